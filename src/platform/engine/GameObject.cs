@@ -1,0 +1,159 @@
+namespace Brindlemoor.Engine;
+
+/// <summary>
+/// An object of the running world: a name, an active flag, a transform and its components.
+/// Objects are made through <see cref="World.CreateObject"/> or an <see cref="ObjectTemplate"/>.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<Behaviour> _components = new();
+    private bool _activeSelf = true;
+
+    internal GameObject(World world, string name)
+    {
+        World = world;
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    public World World { get; }
+    public string Name { get; set; }
+    public Transform Transform { get; }
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Kept when scenes change; the world has one scene, so this is only recorded.</summary>
+    public bool SurvivesSceneLoads { get; set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Active itself and every ancestor active.</summary>
+    public bool ActiveInHierarchy { get; private set; } = true;
+
+    public IReadOnlyList<Behaviour> Components => _components;
+
+    public void SetActive(bool value)
+    {
+        if (IsDestroyed || _activeSelf == value)
+        {
+            return;
+        }
+        _activeSelf = value;
+        RefreshActive();
+    }
+
+    public T AddComponent<T>() where T : Behaviour, new()
+    {
+        var component = new T();
+        Attach(component);
+        return component;
+    }
+
+    /// <summary>Adds a component built by the caller (for components without a parameterless constructor).</summary>
+    public T AddComponent<T>(T component) where T : Behaviour
+    {
+        Attach(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public T GetRequiredComponent<T>() where T : class =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"'{Name}' has no {typeof(T).Name}");
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+        var own = GetComponent<T>();
+        if (own != null)
+        {
+            return own;
+        }
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return;
+        }
+        foreach (var c in _components)
+        {
+            if (c is T t)
+            {
+                into.Add(t);
+            }
+        }
+        foreach (var child in Transform.Children)
+        {
+            child.GameObject.GetComponentsInChildren(into, includeInactive);
+        }
+    }
+
+    public void Destroy() => World.Destroy(this);
+
+    public override string ToString() => Name;
+
+    private void Attach(Behaviour component)
+    {
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"'{Name}' is destroyed");
+        }
+        _components.Add(component);
+        component.Bind(this);
+        World.Register(component);
+    }
+
+    internal void RefreshActive()
+    {
+        var parent = Transform.Parent;
+        var now = _activeSelf && (parent == null || parent.GameObject.ActiveInHierarchy);
+        if (now == ActiveInHierarchy)
+        {
+            return;
+        }
+        ActiveInHierarchy = now;
+        if (now)
+        {
+            foreach (var c in _components.ToArray())
+            {
+                World.NotifyActivated(c);
+            }
+        }
+        else
+        {
+            foreach (var c in _components.ToArray())
+            {
+                World.NotifyDeactivated(c);
+            }
+        }
+        foreach (var child in Transform.Children.ToArray())
+        {
+            child.GameObject.RefreshActive();
+        }
+    }
+
+    internal void RemoveComponent(Behaviour component) => _components.Remove(component);
+}

@@ -1,0 +1,8 @@
+namespace Brindlemoor.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

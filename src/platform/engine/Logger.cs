@@ -1,0 +1,103 @@
+using System.Text;
+
+namespace Brindlemoor.Engine;
+
+/// <summary>
+/// The platform log: info, warning and error lines to standard error and to the log file of the data
+/// folder. Entries are kept in memory so tests and the bot can read what was logged.
+/// </summary>
+public sealed class Logger : IDisposable
+{
+    private const int MaxKept = 10_000;
+    private readonly List<LogEntry> _entries = new();
+    private readonly StreamWriter? _file;
+    private readonly bool _echo;
+    private readonly Lock _gate = new();
+
+    public Logger(string? filePath, bool echo)
+    {
+        _echo = echo;
+        if (filePath == null)
+        {
+            return;
+        }
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
+            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
+            {
+                AutoFlush = true,
+            };
+        }
+        catch (IOException e)
+        {
+            Write(LogLevel.Warning, $"Log file '{filePath}' cannot be opened: {e.Message}");
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            Write(LogLevel.Warning, $"Log file '{filePath}' cannot be opened: {e.Message}");
+        }
+    }
+
+    public int ErrorCount { get; private set; }
+
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _entries.ToArray();
+            }
+        }
+    }
+
+    public event Action<LogEntry>? Logged;
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public bool Contains(string text, LogLevel? level = null)
+    {
+        lock (_gate)
+        {
+            return _entries.Any(e => (level == null || e.Level == level) && e.Message.Contains(text, StringComparison.Ordinal));
+        }
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message);
+        var line = $"[{level.ToString().ToLowerInvariant()}] {message}";
+        lock (_gate)
+        {
+            if (_entries.Count >= MaxKept)
+            {
+                _entries.RemoveRange(0, MaxKept / 2);
+            }
+            _entries.Add(entry);
+            if (level == LogLevel.Error)
+            {
+                ErrorCount++;
+            }
+            if (_echo)
+            {
+                
+#pragma warning disable RS0030 // the log is the one writer to standard error
+                System.Console.Error.WriteLine(line);
+#pragma warning restore RS0030
+            }
+            _file?.WriteLine(line);
+        }
+        Logged?.Invoke(entry);
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+        }
+    }
+}

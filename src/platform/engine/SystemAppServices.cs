@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using System.Net.NetworkInformation;
+
+namespace Brindlemoor.Engine;
+
+/// <summary>
+/// The desktop's services. An address is opened through the platform's opener with the address as
+/// one argument, never through a shell, and only when it is an http or https address.
+/// </summary>
+public sealed class SystemAppServices(Logger log) : IAppServices
+{
+    public bool OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            log.Warning($"Not opening '{url}': only http and https addresses are opened");
+            return false;
+        }
+        var opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var start = new ProcessStartInfo(opener) { UseShellExecute = false };
+        start.ArgumentList.Add(uri.AbsoluteUri);
+        try
+        {
+            using var process = Process.Start(start);
+            return process != null;
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            log.Warning($"Could not open '{uri.AbsoluteUri}' with {opener}: {e.Message}");
+            return false;
+        }
+    }
+
+    public bool IsNetworkReachable
+    {
+        get
+        {
+            try
+            {
+                return NetworkInterface.GetIsNetworkAvailable();
+            }
+            catch (NetworkInformationException)
+            {
+                return false;
+            }
+        }
+    }
+
+    public void Vibrate()
+    {
+    }
+}

@@ -1,0 +1,16 @@
+namespace Brindlemoor.Engine;
+
+/// <summary>What a launch is given by its host.</summary>
+public sealed class WorldOptions
+{
+    public string? DataDirectory { get; init; }
+    public int Seed { get; init; } = 1;
+    public int ScreenWidth { get; init; } = 540;
+    public int ScreenHeight { get; init; } = 960;
+    public DateTime LaunchLocalTime { get; init; } = new(2026, 6, 1, 10, 0, 0, DateTimeKind.Local);
+    public IAudioBackend? AudioBackend { get; init; }
+    public IAppServices? AppServices { get; init; }
+
+    /// <summary>Also write log lines to standard error.</summary>
+    public bool EchoLog { get; init; } = true;
+}

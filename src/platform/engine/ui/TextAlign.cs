@@ -1,0 +1,8 @@
+namespace Brindlemoor.Engine.UI;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Brindlemoor.Engine;
+using Brindlemoor.Engine.UI;
+
+namespace Brindlemoor.Scene;
+
+/// <summary>
+/// The headless host: launches the play screen in a fresh world and drives it at a fixed 1/60 s step.
+/// Used by tests, benchmarks and tools. An error logged by the game fails the next host call unless
+/// the options allow errors or the caller takes them with <see cref="TakeErrors"/>.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+    private int _errorsSeen;
+
+    private GameHost(World world, GameHostOptions options, RecordingAudioBackend audio, RecordingAppServices services)
+    {
+        World = world;
+        Options = options;
+        Audio = audio;
+        AppServices = services;
+    }
+
+    public World World { get; }
+    public GameHostOptions Options { get; }
+    public RecordingAudioBackend Audio { get; }
+    public RecordingAppServices AppServices { get; }
+    public PlayScreen Screen { get; private set; } = null!;
+
+    public static GameHost Start(GameHostOptions options)
+    {
+        Directory.CreateDirectory(options.DataDirectory);
+        var audio = new RecordingAudioBackend();
+        var services = new RecordingAppServices();
+        var world = new World(new WorldOptions
+        {
+            DataDirectory = options.DataDirectory,
+            Seed = options.Seed,
+            ScreenWidth = options.ScreenWidth,
+            ScreenHeight = options.ScreenHeight,
+            LaunchLocalTime = options.LaunchLocalTime,
+            AudioBackend = audio,
+            AppServices = services,
+            EchoLog = options.EchoLog,
+        });
+        var host = new GameHost(world, options, audio, services);
+        try
+        {
+            host.Screen = PlayScreen.Build(world);
+            host.CheckErrors();
+        }
+        catch
+        {
+            world.Dispose();
+            throw;
+        }
+        return host;
+    }
+
+    /// <summary>Advances <paramref name="seconds"/> of frames at 1/60 s (at least one frame).</summary>
+    public void Step(double seconds = FrameSeconds)
+    {
+        var frames = Math.Max(1, (int)Math.Round(seconds / FrameSeconds));
+        for (var i = 0; i < frames; i++)
+        {
+            World.Step(FrameSeconds);
+            CheckErrors();
+        }
+    }
+
+    /// <summary>Steps frames until the condition holds; false when <paramref name="maxSeconds"/> passed first.</summary>
+    public bool StepUntil(Func<bool> condition, double maxSeconds)
+    {
+        var frames = (int)Math.Ceiling(maxSeconds / FrameSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            Step();
+        }
+        return condition();
+    }
+
+    /// <summary>A press and release at a world object's hit shape (or its position), then one frame.</summary>
+    public void Tap(GameObject target)
+    {
+        var camera = World.MainCamera ?? throw new InvalidOperationException("The scene has no camera");
+        var shape = target.GetComponent<HitShape>();
+        var point = shape?.Centre ?? target.Transform.Position;
+        TapAt(camera.WorldToScreen(point));
+    }
+
+    public void Tap(Behaviour target) => Tap(target.GameObject);
+
+    /// <summary>A press and release at the centre of a screen element, then one frame.</summary>
+    public void Click(UIElement element) => TapAt(element.ScreenCentre);
+
+    /// <summary>A press and release at a view pixel, then one frame.</summary>
+    public void TapAt(Vector2 pixel)
+    {
+        World.Input.PointerDown(pixel);
+        World.Input.PointerUp(pixel);
+        Step();
+    }
+
+    public void Pause()
+    {
+        World.Pause();
+        CheckErrors();
+    }
+
+    public void Resume()
+    {
+        World.Resume();
+        CheckErrors();
+    }
+
+    public void Quit()
+    {
+        World.Quit();
+        CheckErrors();
+    }
+
+    /// <summary>The errors logged since the last check, taken so they no longer fail the host.</summary>
+    public IReadOnlyList<string> TakeErrors()
+    {
+        var errors = World.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        _errorsSeen = World.Log.ErrorCount;
+        return errors;
+    }
+
+    public void Dispose() => World.Dispose();
+
+    private void CheckErrors()
+    {
+        if (Options.AllowErrors || World.Log.ErrorCount == _errorsSeen)
+        {
+            return;
+        }
+        var errors = World.Log.Entries.Where(e => e.Level == LogLevel.Error).TakeLast(World.Log.ErrorCount - _errorsSeen);
+        _errorsSeen = World.Log.ErrorCount;
+        throw new GameHostException("The game logged errors:\n" + string.Join("\n", errors.Select(e => e.Message)));
+    }
+}

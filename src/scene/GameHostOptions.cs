@@ -1,0 +1,19 @@
+namespace Brindlemoor.Scene;
+
+/// <summary>What a headless launch is given.</summary>
+public sealed class GameHostOptions
+{
+    /// <summary>The data folder (profile, lists, logs). Required: each host gets its own.</summary>
+    public required string DataDirectory { get; init; }
+
+    public int Seed { get; init; } = 1;
+    public int ScreenWidth { get; init; } = 540;
+    public int ScreenHeight { get; init; } = 960;
+    public DateTime LaunchLocalTime { get; init; } = new(2026, 6, 1, 10, 0, 0, DateTimeKind.Local);
+
+    /// <summary>When false (the default) an error logged in the frame loop fails the next call on the host.</summary>
+    public bool AllowErrors { get; init; }
+
+    /// <summary>Echo the log to standard error.</summary>
+    public bool EchoLog { get; init; }
+}

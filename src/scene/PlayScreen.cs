@@ -1,0 +1,45 @@
+using System.Numerics;
+using Brindlemoor.Engine;
+using Brindlemoor.Engine.UI;
+
+namespace Brindlemoor.Scene;
+
+/// <summary>
+/// Builds the app as an authored scene would: the camera, the background, the screen root. Objects that
+/// wake together are built inside one construction scope so their fields are wired before they wake.
+/// </summary>
+public sealed class PlayScreen
+{
+    /// <summary>Half the view height: 8 world units up and down gives a view 9 units wide at 9:16.</summary>
+    public const float CameraSize = 8f;
+
+    private PlayScreen(World world) => World = world;
+
+    public World World { get; }
+    public Camera Camera { get; private set; } = null!;
+    public SpriteRenderer Background { get; private set; } = null!;
+    public Canvas ScreenRoot { get; private set; } = null!;
+
+    public static PlayScreen Build(World world)
+    {
+        var screen = new PlayScreen(world);
+        using (world.Construct())
+        {
+            var cameraObject = world.CreateObject("Main Camera");
+            cameraObject.Transform.LocalPosition = new Vector3(0, 0, -10);
+            screen.Camera = cameraObject.AddComponent<Camera>();
+            screen.Camera.OrthographicSize = CameraSize;
+            world.MainCamera = screen.Camera;
+
+            var background = world.CreateObject("BackGround");
+            screen.Background = background.AddComponent<SpriteRenderer>();
+            screen.Background.Picture = "bg_gradient";
+            screen.Background.Size = new Vector2(9f, 16f);
+            screen.Background.SortingLayer = -100;
+
+            var canvasObject = world.CreateObject("Canvas");
+            screen.ScreenRoot = canvasObject.AddComponent<Canvas>();
+        }
+        return screen;
+    }
+}
