@@ -1,0 +1,9 @@
+namespace Brindlemoor.Desktop.Bench;
+
+/// <summary>Every benchmark the bench command runs, in order.</summary>
+public static class BenchSuite
+{
+    public static IReadOnlyList<IBenchmark> All { get; } =
+    [
+    ];
+}
