@@ -1,0 +1,94 @@
+using System.Numerics;
+using Brindlemoor.Common;
+using Brindlemoor.Data;
+using Brindlemoor.Engine;
+using Brindlemoor.Profile;
+using Brindlemoor.Screens;
+
+namespace Brindlemoor.Puzzle;
+
+/// <summary>
+/// The play screen's conductor: starts the services and the music once, rebuilds the current level on
+/// request, closes a won level, reschedules the reminders on pause and resume, and measures the screen
+/// once so the background can be stretched to fit.
+/// </summary>
+public sealed class GameController : Behaviour
+{
+    public GamePlayController gamePlayController = null!;
+
+    /// <summary>
+    /// Every piece's stop operation, added at each of its set-ups and never cleared: a pooled piece may be
+    /// registered several times, which is harmless since stopping a stopped flight does nothing.
+    /// </summary>
+    public Action? StopAllSequence;
+
+    public Vector3 SCALE_SIZE_SCREEN;
+
+    /// <summary>The safe area's aspect relative to a 9:16 portrait screen.</summary>
+    public float ratio;
+
+    static GameController() => StaticReset.Register(static () => Ins = null!);
+
+    public static GameController Ins { get; private set; } = null!;
+
+    protected internal override void Awake()
+    {
+        Ins = this;
+        GetRatio();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (Ins == this)
+        {
+            Ins = null!;
+        }
+    }
+
+    protected internal override void Start()
+    {
+        LoadLevel();
+        if (GameManager.Instance!.IsOnSound)
+        {
+            AudioManager.Ins.PlayMusic(MusicType.BG1);
+        }
+    }
+
+    public void GetRatio()
+    {
+        var safe = World.Screen.SafeArea;
+        ratio = safe.Width / safe.Height / 0.5625f;
+        SCALE_SIZE_SCREEN = new Vector3(ratio, ratio, ratio);
+        UI.Ins.BackGroundController.GetPosBackground();
+    }
+
+    /// <summary>Builds the level the profile names as current, from scratch.</summary>
+    public void LoadLevel()
+    {
+        StopAllSequence?.Invoke();
+        GameStates.Ins.gameState = GameState.Playing;
+        gamePlayController.LoadLevel();
+        UI.Ins.GamePlay.LoadLevel();
+        UI.Ins.BackGroundController.LoadBackground();
+        UI.Ins.GamePlay.ActiveAddTube = true;
+    }
+
+    /// <summary>Closes a won level: the win sound, then the <c>Win</c> state with its side effects.</summary>
+    public void LoadNewLevel()
+    {
+        AudioManager.Ins.PlaySound(SoundType.Win);
+        GameStates.Ins.GameState = GameState.Win;
+    }
+
+    /// <summary>Whether this win asks for a store rating: displayed level 3 and every multiple of 15, until the player rated.</summary>
+    public bool CheckRate()
+    {
+        var profile = GameManager.Instance!;
+        if (profile.IsRate)
+        {
+            return false;
+        }
+        var n = profile.Level + 1;
+        return n == 3 || n % 15 == 0;
+    }
+}
