@@ -1,51 +1,61 @@
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Brindlemoor.Engine;
 
 /// <summary>
-/// Files of the data folder, written by replace-on-write: the new text goes to a temporary file beside the
-/// target, is flushed to disk, then renamed over the target. A crash leaves the old file or the new one,
-/// never half of one.
+/// Files of the data folder written by replace-on-write: the new content goes to a temporary file beside
+/// the target, is flushed to disk, and is renamed over the target. A crash at any moment leaves either the
+/// old file or the new one whole, never a torn one.
 /// </summary>
 public static class PersistentFile
 {
-    private static readonly UTF8Encoding Utf8 = new(false);
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    /// <summary>Replaces the file's text; IO failures are thrown and leave the old file as it was.</summary>
-    public static void WriteAllText(string path, string contents)
+    /// <summary>Writes the text as UTF-8 (no byte-order mark, no newline translation).</summary>
+    public static void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8.GetBytes(text));
+
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> content)
     {
         var full = Path.GetFullPath(path);
-        var directory = Path.GetDirectoryName(full)!;
-        Directory.CreateDirectory(directory);
-        var temp = Path.Combine(directory, "." + Path.GetFileName(full) + "." + Guid.NewGuid().ToString("N") + ".tmp");
-        try
+        var temp = full + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Utf8.GetBytes(contents));
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, full, overwrite: true);
+            stream.Write(content);
+            stream.Flush(flushToDisk: true);
         }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
+        File.Move(temp, full, overwrite: true);
+        SyncDirectory(Path.GetDirectoryName(full)!);
     }
 
-    private static void TryDelete(string path)
+    /// <summary>Reads the whole file as UTF-8 text.</summary>
+    public static string ReadAllText(string path) => File.ReadAllText(path, Utf8);
+
+    /// <summary>
+    /// Makes the rename itself durable: on Unix a rename lives in the folder's entry, which needs its own
+    /// sync. Where the folder cannot be opened for it (other systems), the rename is still atomic.
+    /// </summary>
+    private static void SyncDirectory(string directory)
     {
-        try
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD())
         {
-            File.Delete(path);
+            return;
         }
-        catch (IOException)
+        var fd = open(directory, 0);
+        if (fd < 0)
         {
-            // The stray temporary file is harmless; the target is untouched.
+            return;
         }
-        catch (UnauthorizedAccessException)
-        {
-        }
+        fsync(fd);
+        close(fd);
     }
+
+    [DllImport("libc", EntryPoint = "open")]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", EntryPoint = "fsync")]
+    private static extern int fsync(int fd);
+
+    [DllImport("libc", EntryPoint = "close")]
+    private static extern int close(int fd);
 }
