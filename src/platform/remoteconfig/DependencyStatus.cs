@@ -2,7 +2,7 @@ namespace Brindlemoor.RemoteConfig;
 
 /// <summary>
 /// The answer of the service's dependency check. The numbers are fixed so a logged status keeps its
-/// meaning: 0 is available, 7 an unavailability of unspecified cause (what a caller assumes before asking).
+/// meaning: 0 is available, 7 an unavailability of unknown cause (what a caller assumes before asking).
 /// </summary>
 public enum DependencyStatus
 {
