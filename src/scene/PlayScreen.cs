@@ -1,7 +1,10 @@
 using System.Numerics;
+using Brindlemoor.Common;
+using Brindlemoor.Data;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Services;
+using Brindlemoor.Profile;
 
 namespace Brindlemoor.Scene;
 
@@ -25,6 +28,9 @@ public sealed class PlayScreen
         "Coins, new tube themes and a crowd of happy creatures are waiting. Come back and play!",
     ];
 
+    /// <summary>The preference database's file in the data folder.</summary>
+    public const string PreferencesFile = "preferences.db";
+
     private PlayScreen(World world) => World = world;
 
     public World World { get; }
@@ -32,12 +38,28 @@ public sealed class PlayScreen
     public SpriteRenderer Background { get; private set; } = null!;
     public Canvas ScreenRoot { get; private set; } = null!;
     public NotificationManager Notifications { get; private set; } = null!;
+    public GameManager Profile { get; private set; } = null!;
+    public AudioManager Audio { get; private set; } = null!;
 
     public static PlayScreen Build(World world)
     {
         var screen = new PlayScreen(world);
+        var dataDirectory = world.DataDirectory ?? throw new InvalidOperationException("The play screen needs a data folder");
+        world.Preferences ??= new SqlitePreferenceStore(Path.Combine(dataDirectory, PreferencesFile), world.Log);
+        var tables = world.RequireService<GameTables>();
         using (world.Construct())
         {
+            // The profile first: everything after it reads the player's settings when it wakes.
+            var profileObject = world.CreateObject("GameManager");
+            screen.Profile = profileObject.AddComponent<GameManager>();
+            screen.Profile.firstLevelsData = tables.FirstLevels;
+            screen.Profile.randomLevelsData = tables.RandomLevels;
+            screen.Profile.charactersData = tables.CharactersData;
+            screen.Profile.Configs = tables.Configs;
+            screen.Profile.ShopData = tables.ShopData;
+            screen.Profile.ChallengeFirstLevels = tables.ChallengeFirstLevels;
+            screen.Profile.ChallengeRandomLevels = tables.ChallengeRandomLevels;
+
             var cameraObject = world.CreateObject("Main Camera");
             cameraObject.Transform.LocalPosition = new Vector3(0, 0, -10);
             screen.Camera = cameraObject.AddComponent<Camera>();
@@ -56,6 +78,10 @@ public sealed class PlayScreen
             var notifications = world.CreateObject("NotificationManager");
             screen.Notifications = notifications.AddComponent<NotificationManager>();
             screen.Notifications.notifiDescriptions.AddRange(ReminderTexts);
+
+            var audioObject = world.CreateObject("AudioManager");
+            screen.Audio = audioObject.AddComponent<AudioManager>();
+            GameSounds.SetUp(world, screen.Audio);
         }
         return screen;
     }
