@@ -55,6 +55,7 @@ public sealed class World : IDisposable
     public Camera? MainCamera { get; set; }
     public IPreferenceStore? Preferences { get; set; }
     public string? DataDirectory => Options.DataDirectory;
+    public string ApplicationId => Options.ApplicationId;
     public bool IsPaused { get; private set; }
     public bool IsQuitting { get; private set; }
     public IReadOnlyList<GameObject> Roots => _roots;
