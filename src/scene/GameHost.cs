@@ -47,6 +47,10 @@ public sealed class GameHost : IDisposable
         var host = new GameHost(world, options, audio, services);
         try
         {
+            if (options.Tables != null)
+            {
+                world.SetService(options.Tables);
+            }
             host.Screen = PlayScreen.Build(world);
             host.CheckErrors();
         }
