@@ -1,9 +1,6 @@
-<<<<<<< HEAD
+using Brindlemoor.Data;
 using Brindlemoor.Notifications;
 using Brindlemoor.RemoteConfig;
-=======
-using Brindlemoor.Data;
->>>>>>> profile
 
 namespace Brindlemoor.Scene;
 
