@@ -1,10 +1,10 @@
 using System.Numerics;
 using Brindlemoor.Common;
 using Brindlemoor.Engine;
-using Brindlemoor.Pool;
+using Brindlemoor.Pooling;
 using Brindlemoor.Profile;
 using Brindlemoor.Screens;
-using Brindlemoor.Tween;
+using Brindlemoor.Tweening;
 
 namespace Brindlemoor.Puzzle;
 
@@ -56,7 +56,7 @@ public sealed class Box : Behaviour
     /// <summary>The body that rises and falls; at rest its local position is zero.</summary>
     public Transform wood = null!;
 
-    private Sequence? s;
+    private Sequence s;
     private bool isOnSky;
     private Action _drop = null!;
     private Action _fireWork = null!;
@@ -92,13 +92,12 @@ public sealed class Box : Behaviour
     /// <summary>A tube back in the pool must not finish a rise or a drop on the next board.</summary>
     protected internal override void OnDisable()
     {
-        s?.Kill();
-        s = null;
+        s.Kill();
     }
 
     protected internal override void OnTap()
     {
-        AudioManager.Ins.PlaySound(SoundType.Click);
+        AudioManager.Ins!.PlaySound(SoundType.Click);
         var play = GameController.Ins.gamePlayController;
         if (play.IsPeeking)
         {
@@ -125,7 +124,7 @@ public sealed class Box : Behaviour
         var i = 0;
         foreach (var id in stack)
         {
-            var piece = ObjectPool.Spawn(_imposter, targets[i].Position, Quaternion.Identity).GetRequiredComponent<Imposter>();
+            var piece = ObjectPool.Of(World).Spawn<Imposter>(_imposter, targets[i].Position);
             piece.SetUp(id);
             piece.Toptarget = topBox.Position;
             imposters.Push(piece);
@@ -144,17 +143,17 @@ public sealed class Box : Behaviour
     /// <summary>Raises the tube and every piece in it, all showing the picked-up look.</summary>
     public void Select()
     {
-        s?.Kill();
+        s.Kill();
         if (isOnSky)
         {
             return;
         }
         s = Tweens.Sequence();
-        s.Append(wood.DOMoveY(wood.Position.Y + liftUp, 0.1f));
+        s.Append(wood.MoveToY(wood.Position.Y + liftUp, 0.1f));
         foreach (var piece in imposters)
         {
             piece.HeadState = HeadState.Peeked;
-            s.Join(piece.Transform.DOMoveY(piece.Transform.Position.Y + liftUp, 0.1f));
+            s.Join(piece.Transform.MoveToY(piece.Transform.Position.Y + liftUp, 0.1f));
         }
         s.Restart();
         isOnSky = true;
@@ -321,7 +320,7 @@ public sealed class Box : Behaviour
             || imposters.Count == 4;
         if (refused)
         {
-            AudioManager.Ins.PlaySound(SoundType.WrongPick);
+            AudioManager.Ins!.PlaySound(SoundType.WrongPick);
             source.UnSelect(false);
             if (GameManager.Instance!.Level > 3)
             {
@@ -381,7 +380,7 @@ public sealed class Box : Behaviour
 
     private void FireWork()
     {
-        AudioManager.Ins.PlaySound(SoundType.Resolve);
-        ObjectPool.Spawn(FireWorkFX, posFX.Position, Quaternion.Identity);
+        AudioManager.Ins!.PlaySound(SoundType.Resolve);
+        ObjectPool.Of(World).Spawn(FireWorkFX, posFX.Position);
     }
 }

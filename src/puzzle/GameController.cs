@@ -4,6 +4,7 @@ using Brindlemoor.Data;
 using Brindlemoor.Engine;
 using Brindlemoor.Profile;
 using Brindlemoor.Screens;
+using Brindlemoor.Services;
 
 namespace Brindlemoor.Puzzle;
 
@@ -47,11 +48,22 @@ public sealed class GameController : Behaviour
 
     protected internal override void Start()
     {
+        AdvertisementManager.Instance?.Init();
+        AdsManager.Instance?.Init(TarvessaEventName.AdLocSceneLoadData);
+        AdvertisementManager.Instance?.LoadAds();
+        NotificationManager.Instance?.CancelAllNotifications();
         LoadLevel();
         if (GameManager.Instance!.IsOnSound)
         {
-            AudioManager.Ins.PlayMusic(MusicType.BG1);
+            AudioManager.Ins!.PlayMusic(MusicType.BG1);
         }
+    }
+
+    /// <summary>Pausing and resuming alike clear the reminders and schedule them afresh.</summary>
+    protected internal override void OnApplicationPause(bool paused)
+    {
+        NotificationManager.Instance?.CancelAllNotifications();
+        NotificationManager.Instance?.SendNotification();
     }
 
     public void GetRatio()
@@ -76,7 +88,7 @@ public sealed class GameController : Behaviour
     /// <summary>Closes a won level: the win sound, then the <c>Win</c> state with its side effects.</summary>
     public void LoadNewLevel()
     {
-        AudioManager.Ins.PlaySound(SoundType.Win);
+        AudioManager.Ins!.PlaySound(SoundType.Win);
         GameStates.Ins.GameState = GameState.Win;
     }
 

@@ -1,5 +1,6 @@
 using Brindlemoor.Data;
 using Brindlemoor.Engine;
+using Brindlemoor.Pooling;
 using Brindlemoor.Profile;
 using Brindlemoor.Screens;
 
@@ -73,7 +74,7 @@ public sealed class GamePlayController : Behaviour
     /// <summary>Starts a level run from scratch: empty board, counters and history reset, tubes laid out and filled.</summary>
     public void LoadLevel()
     {
-        ObjectPool.ReturnAll();
+        ObjectPool.Of(World).ReturnAll();
         isPeeking = false;
         var profile = GameManager.Instance!;
         profile.IsGiftRewarded = false;

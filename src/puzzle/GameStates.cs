@@ -1,7 +1,9 @@
 using Brindlemoor.Common;
+using Brindlemoor.Data;
 using Brindlemoor.Engine;
 using Brindlemoor.Profile;
 using Brindlemoor.Screens;
+using Brindlemoor.Services;
 
 namespace Brindlemoor.Puzzle;
 
@@ -60,18 +62,18 @@ public sealed class GameStates : Behaviour
         var stage = profile.Level + 1;
         if (profile.GameMode == GameMode.Challenge)
         {
-            AudioManager.Ins.PlayCountDown(3);
-            BaseTracking.EventStageEndChallenge(stage, 1, 0);
+            AudioManager.Ins!.PlayCountDown(3);
+            BaseTracking.Instance?.analytics?.EventStageEndChallenge(stage, 1, 0);
         }
         else
         {
-            BaseTracking.EventStageEnd(stage, 1, 0);
+            BaseTracking.Instance?.analytics?.EventStageEnd(stage, 1, 0);
         }
     }
 
     private static void OnLose()
     {
-        AudioManager.Ins.PlaySound(SoundType.Lose);
+        AudioManager.Ins!.PlaySound(SoundType.Lose);
         var hud = UI.Ins.GamePlay;
         if (!hud.IsContinueShowed)
         {

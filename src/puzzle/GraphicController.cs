@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brindlemoor.Data;
 using Brindlemoor.Engine;
-using Brindlemoor.Pool;
+using Brindlemoor.Pooling;
 using Brindlemoor.Profile;
 using Brindlemoor.Screens;
 
@@ -129,7 +129,7 @@ public sealed class GraphicController : Behaviour
 
     private Box Spawn(Vector3 position)
     {
-        var box = ObjectPool.Spawn(_boxPrefab, position, Quaternion.Identity).GetRequiredComponent<Box>();
+        var box = ObjectPool.Of(World).Spawn<Box>(_boxPrefab, position);
         box.Transform.SetParent(Transform, true);
         Boxes.Add(box);
         return box;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Brindlemoor.Common;
 using Brindlemoor.Engine;
-using Brindlemoor.Pool;
+using Brindlemoor.Pooling;
 using Brindlemoor.Skeleton;
-using Brindlemoor.Tween;
+using Brindlemoor.Tweening;
 
 namespace Brindlemoor.Puzzle;
 
@@ -66,6 +66,13 @@ public sealed class Imposter : Behaviour
         set
         {
             _shapeState = value;
+            _fluffet.Segment = value switch
+            {
+                ShapeState.Head => CreatureSegment.Head,
+                ShapeState.Belly => CreatureSegment.Belly,
+                ShapeState.Foot => CreatureSegment.Foot,
+                _ => CreatureSegment.Whole,
+            };
             var animation = value switch
             {
                 ShapeState.Eat => FLUFFET_FALL,
@@ -103,7 +110,7 @@ public sealed class Imposter : Behaviour
         GameController.Ins.StopAllSequence += _killSequence;
         Transform.LocalScale *= GameController.Ins.gamePlayController.scaleValue;
         this.id = id;
-        _fluffet.SetSkin(_fluffet.SkeletonData.Skins[id].Name);
+        _fluffet.Skeleton.SetSkin(_fluffet.Skeleton.Data.Skins[id].Name);
         HeadState = HeadState.Idle;
     }
 
@@ -118,12 +125,12 @@ public sealed class Imposter : Behaviour
         var sequence = Tweens.Sequence();
         flight.Begin(sequence, toptarget, target1, callback);
         ShapeState = ShapeState.Body;
-        sequence.Append(Transform.DOMove(flight.P0, startTime));
+        sequence.Append(Transform.MoveTo(flight.P0, startTime));
         sequence.AppendCallback(flight.FaceAndJump);
         sequence.AppendCallback(flight.PlayFly);
-        sequence.Append(Transform.DOPath(flight.Path, bonusTime + fixTime, 10).SetEase(Ease.InExpo));
+        sequence.Append(Transform.MoveAlongPath(flight.Path, bonusTime + fixTime, 10).SetEase(Ease.InExpo));
         sequence.AppendCallback(flight.Fall);
-        sequence.Append(Transform.DOMove(target2, fixTime));
+        sequence.Append(Transform.MoveTo(target2, fixTime));
         sequence.AppendCallback(flight.Land);
         sequence.Restart();
     }
@@ -162,7 +169,7 @@ public sealed class Imposter : Behaviour
     private sealed class Flight
     {
         private readonly Imposter _piece;
-        private Sequence? _sequence;
+        private Sequence _sequence;
         private Action? _callback;
 
         public Flight(Imposter piece)
@@ -176,7 +183,7 @@ public sealed class Imposter : Behaviour
 
         public Vector3 P0 => Path[0];
         public Vector3[] Path { get; } = new Vector3[3];
-        public bool Busy => _sequence != null;
+        public bool Busy => _sequence.IsActive;
         public Action FaceAndJump { get; }
         public Action PlayFly { get; }
         public Action Fall { get; }
@@ -197,31 +204,28 @@ public sealed class Imposter : Behaviour
             _piece.ShapeState = ShapeState.Jump;
         }
 
-        private static void OnPlayFly() => AudioManager.Ins.PlaySound(SoundType.Fly);
+        private static void OnPlayFly() => AudioManager.Ins!.PlaySound(SoundType.Fly);
 
         private void OnFall()
         {
             _piece.ShapeState = ShapeState.Eat;
-            AudioManager.Ins.PlaySound(SoundType.Eat);
+            AudioManager.Ins!.PlaySound(SoundType.Eat);
         }
 
         public void Stop()
         {
-            var sequence = _sequence;
-            _sequence = null;
             _callback = null;
-            sequence?.Kill();
+            _sequence.Kill();
         }
 
         private void OnLand()
         {
             var callback = _callback;
-            _sequence = null;
             _callback = null;
             callback?.Invoke();
             var at = _piece.Transform.Position - new Vector3(0f, 0.3f, 0f);
-            var fx = ObjectPool.Spawn(_piece.mathchFx, at, Transform.EulerToQuaternion(new Vector3(-90f, 0f, 0f)));
-            ObjectPool.Return(fx, 1f);
+            var pool = ObjectPool.Of(_piece.World);
+            pool.Return(pool.Spawn(_piece.mathchFx, at, new Vector3(-90f, 0f, 0f)), 1f);
         }
     }
 }
