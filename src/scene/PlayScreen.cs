@@ -5,6 +5,8 @@ using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Services;
 using Brindlemoor.Profile;
+using Brindlemoor.Puzzle;
+using Brindlemoor.Screens;
 
 namespace Brindlemoor.Scene;
 
@@ -28,6 +30,11 @@ public sealed class PlayScreen
         "Coins, new tube themes and a crowd of happy creatures are waiting. Come back and play!",
     ];
 
+    /// <summary>World heights of the tube rows (the bottoms of the tubes): one row, and the upper and lower of two.</summary>
+    public const float RowSingle = -3f;
+    public const float RowDoubleUp = -1.1f;
+    public const float RowDoubleDown = -5.9f;
+
     /// <summary>The preference database's file in the data folder.</summary>
     public const string PreferencesFile = "preferences.db";
 
@@ -40,6 +47,11 @@ public sealed class PlayScreen
     public NotificationManager Notifications { get; private set; } = null!;
     public GameManager Profile { get; private set; } = null!;
     public AudioManager Audio { get; private set; } = null!;
+    public UI UI { get; private set; } = null!;
+    public GameStates GameStates { get; private set; } = null!;
+    public GameController GameController { get; private set; } = null!;
+    public GamePlayController GamePlay { get; private set; } = null!;
+    public GraphicController Graphic { get; private set; } = null!;
 
     public static PlayScreen Build(World world)
     {
@@ -82,7 +94,53 @@ public sealed class PlayScreen
             var audioObject = world.CreateObject("AudioManager");
             screen.Audio = audioObject.AddComponent<AudioManager>();
             GameSounds.SetUp(world, screen.Audio);
+
+            BuildBoard(world, screen, background, canvasObject);
         }
         return screen;
+    }
+
+    /// <summary>
+    /// The background's row markers, the screen root with the HUD, the game state, the board's layout
+    /// object at the origin with the templates, the play rules and the conductor, in the order they must
+    /// wake: the screen root before the conductor, which reaches it while being created.
+    /// </summary>
+    private static void BuildBoard(World world, PlayScreen screen, GameObject background, GameObject canvasObject)
+    {
+        var backGround = background.AddComponent<BackGroundController>();
+        backGround.backGround = screen.Background;
+        backGround.posSingle = Marker(world, "posSingle", background.Transform, RowSingle);
+        backGround.posDoubleUp = Marker(world, "posDoubleUp", background.Transform, RowDoubleUp);
+        backGround.posDoubleDown = Marker(world, "posDoubleDown", background.Transform, RowDoubleDown);
+
+        screen.UI = canvasObject.AddComponent<UI>();
+        screen.UI.BackGroundController = backGround;
+        screen.UI.GamePlay = HudLayout.Build(world, canvasObject.Transform);
+
+        screen.GameStates = world.CreateObject("GameStates").AddComponent<GameStates>();
+
+        var landing = BoardTemplates.Landing();
+        var piece = BoardTemplates.Piece(landing);
+        var tube = BoardTemplates.Tube(piece, BoardTemplates.FireWork());
+        var board = world.CreateObject("Board");
+        screen.Graphic = board.AddComponent<GraphicController>();
+        screen.Graphic._boxPrefab = tube;
+
+        var rules = world.CreateObject("GamePlayController");
+        screen.GamePlay = rules.AddComponent<GamePlayController>();
+        screen.GamePlay.maxValueCols = 4;
+        screen.GamePlay.maxColor = 11;
+        screen.GamePlay.GraphicController = screen.Graphic;
+        screen.GamePlay.DataController = rules.AddComponent<DataController>();
+
+        screen.GameController = world.CreateObject("GameController").AddComponent<GameController>();
+        screen.GameController.gamePlayController = screen.GamePlay;
+    }
+
+    private static Transform Marker(World world, string name, Transform parent, float height)
+    {
+        var marker = world.CreateObject(name, parent).Transform;
+        marker.LocalPosition = new Vector3(0f, height, 0f);
+        return marker;
     }
 }

@@ -9,6 +9,9 @@ public sealed class ClipPlayer : Behaviour
     public float ClipTime { get; private set; }
     public string? CurrentName => Current?.Name;
 
+    /// <summary>A clip started from its beginning each time the object becomes active, as an effect plays its burst when spawned.</summary>
+    public string? PlayOnEnable { get; set; }
+
     public ClipPlayer Add(Clip clip)
     {
         _clips[clip.Name] = clip;
@@ -31,6 +34,14 @@ public sealed class ClipPlayer : Behaviour
     }
 
     public void StopClip() => Current = null;
+
+    protected internal override void OnEnable()
+    {
+        if (PlayOnEnable != null)
+        {
+            Play(PlayOnEnable);
+        }
+    }
 
     protected internal override void Update()
     {
