@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Brindlemoor.Common;
 using Brindlemoor.Engine;
@@ -57,6 +58,8 @@ public sealed class Box : Behaviour
     public Transform wood = null!;
 
     private Sequence s;
+    private Sequence _rise;
+    private TimedTask? _dropAfterRise;
     private bool isOnSky;
     private Action _drop = null!;
     private Action _fireWork = null!;
@@ -93,6 +96,7 @@ public sealed class Box : Behaviour
     protected internal override void OnDisable()
     {
         s.Kill();
+        _rise.Kill();
     }
 
     protected internal override void OnTap()
@@ -144,11 +148,13 @@ public sealed class Box : Behaviour
     public void Select()
     {
         s.Kill();
+        StopTask(_dropAfterRise);
         if (isOnSky)
         {
             return;
         }
         s = Tweens.Sequence();
+        _rise = s;
         s.Append(wood.MoveToY(wood.Position.Y + liftUp, 0.1f));
         foreach (var piece in imposters)
         {
@@ -162,11 +168,39 @@ public sealed class Box : Behaviour
     /// <summary>Drops a raised tube back: after 0.5 s when a move was accepted, at once after a refusal.</summary>
     public void UnSelect(bool isCorrect)
     {
+        if (_rise.IsActive)
+        {
+            // A tap within the 0.1 s rise. After a move the 0.5 s pause outlasts the rise; a refusal
+            // waits for it, as a drop made now would be undone by the rise still moving up.
+            if (isCorrect)
+            {
+                StartDrop(true);
+            }
+            else
+            {
+                _dropAfterRise = StartTask(DropAfterRise());
+            }
+            return;
+        }
         // Rising and falling go through world units on a scaled tube, so rest is compared loosely.
         if (wood.LocalPosition.LengthSquared() < 1e-10f)
         {
             return;
         }
+        StartDrop(isCorrect);
+    }
+
+    private IEnumerator DropAfterRise()
+    {
+        while (_rise.IsActive)
+        {
+            yield return null;
+        }
+        StartDrop(false);
+    }
+
+    private void StartDrop(bool isCorrect)
+    {
         s = Tweens.Sequence();
         if (isCorrect)
         {

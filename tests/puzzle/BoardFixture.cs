@@ -1,0 +1,83 @@
+using Brindlemoor.Data;
+using Brindlemoor.Profile;
+using Brindlemoor.Puzzle;
+using Brindlemoor.Scene;
+
+namespace Brindlemoor.Tests.Puzzle;
+
+/// <summary>
+/// Boards written as text for tests. A column lists one tube's pieces from the top down, a letter per
+/// colour id ('a' = 0 … 'k' = 10); "" is an empty tube.
+/// </summary>
+internal static class BoardFixture
+{
+    public const string Lid = "lid_test";
+
+    /// <summary>Small tables: 30 hand-made normal levels (two tubes, one colour each) for the game's own start.</summary>
+    public static GameTables Tables()
+    {
+        var firstLevels = new FirstLevels { firstLevelsDatas = Enumerable.Range(0, 30).Select(_ => Row(2, "aaaa", "bbbb", "")).ToArray() };
+        return new GameTables
+        {
+            FirstLevels = [firstLevels],
+            RandomLevels = new RandomLevels(),
+            ChallengeFirstLevels = new ChallengeFirstLevels
+            {
+                firstLevelsDatas = Enumerable.Range(0, 30).Select(_ => new ChallengeFirstLevelsData
+                {
+                    fillBox = 2, totalBox = 3, timeValid = 60, boxes = Boxes("aaaa", "bbbb", ""),
+                }).ToArray(),
+            },
+            ChallengeRandomLevels = new ChallengeRandomLevels(),
+            Configs = new Configs(),
+            ShopData = new ShopData
+            {
+                BackgroundDatas = [new BackgroundData { bgID = 0, bgSmall = "bg_small", bgLarge = "bg_large", iconBG = "bg_icon" }],
+                TubeDatas = [new TubeData { tubeID = 0, tubeLid = Lid, tube = "tube", iconTube = "tube_icon" }],
+            },
+            CharactersData = new CharactersData(),
+            RewardDatas = new RewardDatas(),
+        };
+    }
+
+    public static GameHost Launch(GameTables? tables = null) => GameHost.Start(new GameHostOptions
+    {
+        DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName,
+        Tables = tables ?? Tables(),
+    });
+
+    public static FirstLevelsData Row(int fillBox, params string[] columns) => new()
+    {
+        fillBox = fillBox,
+        totalBox = columns.Length,
+        emptyBox = columns.Length - fillBox,
+        boxes = Boxes(columns),
+    };
+
+    /// <summary>Makes <paramref name="columns"/> the normal level <paramref name="level"/>, moves the profile there and loads it.</summary>
+    public static void Play(GameHost host, int level, params string[] columns)
+    {
+        var profile = GameManager.Instance!;
+        profile.FirstLevelsData.firstLevelsDatas[level] = Row(columns.Length, columns);
+        profile.Level = level;
+        GameController.Ins.LoadLevel();
+        host.Step();
+    }
+
+    public static List<Box> Tubes => GameController.Ins.gamePlayController.GraphicController.Boxes;
+
+    /// <summary>The board as columns, top first, from the tubes' stacks.</summary>
+    public static string[] Columns() => Tubes.Select(b => new string(b.imposters.Select(p => (char)('a' + p.id)).ToArray())).ToArray();
+
+    /// <summary>Taps the tubes by index, one frame each.</summary>
+    public static void Tap(GameHost host, params int[] tubes)
+    {
+        foreach (var i in tubes)
+        {
+            host.Tap(Tubes[i]);
+        }
+    }
+
+    private static Boxes[] Boxes(params string[] columns) =>
+        columns.Select(c => new Boxes { box1 = c.Select(ch => ch - 'a').ToArray() }).ToArray();
+}
