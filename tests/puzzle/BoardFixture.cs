@@ -40,11 +40,17 @@ internal static class BoardFixture
         };
     }
 
-    public static GameHost Launch(GameTables? tables = null) => GameHost.Start(new GameHostOptions
+    /// <summary>A fresh launch, one frame in: the play screen has had its first activation and built level 0.</summary>
+    public static GameHost Launch(GameTables? tables = null)
     {
-        DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName,
-        Tables = tables ?? Tables(),
-    });
+        var host = GameHost.Start(new GameHostOptions
+        {
+            DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName,
+            Tables = tables ?? Tables(),
+        });
+        host.Step();
+        return host;
+    }
 
     public static FirstLevelsData Row(int fillBox, params string[] columns) => new()
     {
@@ -61,7 +67,6 @@ internal static class BoardFixture
         profile.FirstLevelsData.firstLevelsDatas[level] = Row(columns.Length, columns);
         profile.Level = level;
         GameController.Ins.LoadLevel();
-        host.Step();
     }
 
     public static List<Box> Tubes => GameController.Ins.gamePlayController.GraphicController.Boxes;

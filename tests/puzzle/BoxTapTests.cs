@@ -81,15 +81,14 @@ public sealed class BoxTapTests
     public void TheLastLockWinsAtOnceWithTheWinSound()
     {
         using var host = BoardFixture.Launch();
-        var profile = Profile.GameManager.Instance!;
-        profile.FirstLevelsData.firstLevelsDatas[5] = BoardFixture.Row(2, "aaa", "abbb", "b");
+        var profile = Brindlemoor.Profile.GameManager.Instance!;
+        profile.FirstLevelsData.firstLevelsDatas[5] = BoardFixture.Row(2, "abbb", "baaa", "");
         profile.Level = 5;
         GameController.Ins.LoadLevel();
-        host.Step();
         host.Audio.Clear();
 
-        BoardFixture.Tap(host, 1, 0);
-        Assert.Equal(GameState.Playing, GameStates.Ins.GameState);
+        BoardFixture.Tap(host, 0, 2, 1, 0);
+        Assert.Equal((GameState.Playing, 1), (GameStates.Ins.GameState, GameController.Ins.gamePlayController.NumberMatch));
         BoardFixture.Tap(host, 2, 1);
 
         Assert.Equal(GameState.Win, GameStates.Ins.GameState);

@@ -44,7 +44,7 @@ public sealed class LevelLoadTests
         GameController.Ins.LoadLevel();
 
         Assert.Equal(GameState.Playing, GameStates.Ins.GameState);
-        Assert.Empty(host.Audio.Played.Where(c => c is GameSounds.Win or GameSounds.Lose));
+        Assert.DoesNotContain(host.Audio.Played, c => c is GameSounds.Win or GameSounds.Lose);
     }
 
     [Theory]
