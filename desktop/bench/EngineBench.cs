@@ -39,7 +39,7 @@ public sealed class EngineBench : IBenchmark
             var busy = Measure(host.World, warmFrames, frames, null);
             rows.Add(new BenchRow($"frame with {TweenCount} tweens + {TaskCount} tasks, median", busy.Median, "µs", $"bare play screen {bare.Median:0.0} µs", "≤ 500 µs", busy.Median <= 500));
             rows.Add(new BenchRow($"frame with {TweenCount} tweens + {TaskCount} tasks, p99", busy.P99, "µs", $"bare play screen {bare.P99:0.0} µs", "≤ 1000 µs", busy.P99 <= 1000));
-            rows.Add(new BenchRow($"allocated per frame, {TweenCount} tweens + {TaskCount} tasks", busy.BytesPerFrame, "B", $"bare play screen {bare.BytesPerFrame:0} B; {playing} tweens playing", "0 B", busy.BytesPerFrame == 0));
+            rows.Add(new BenchRow($"allocated per frame, {TweenCount} tweens + {TaskCount} tasks", busy.BytesPerFrame, "B", $"bare play screen {bare.BytesPerFrame:0} B; runner plays {playing} (400 tweens, 25 sequences of 4)", "0 B", busy.BytesPerFrame == 0));
         }
         using (var host = Launch(options, "churn"))
         {
@@ -181,7 +181,6 @@ public sealed class EngineBench : IBenchmark
                 go.Transform.LocalScale = new Vector3(0.6f);
                 go.AddComponent<SpriteRenderer>().Picture = "coin";
             });
-            Made = 0;
         }
 
         public int Made { get; private set; }

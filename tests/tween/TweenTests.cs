@@ -260,6 +260,21 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void ACallbackThatDestroysTheTargetEndsTheSequenceThere()
+    {
+        using var host = Launch.Host();
+        var go = host.World.CreateObject("coin");
+        var log = new List<string>();
+        Tweens.Sequence()
+            // A move of no length: its update, its completion and the callback would all run in the first frame.
+            .Append(go.Transform.MoveTo(Vector3.One, 0f).OnUpdate(() => go.Destroy()).OnComplete(() => log.Add("move complete")))
+            .AppendCallback(() => log.Add("callback"))
+            .OnComplete(() => log.Add("complete"));
+        host.Frames(30);
+        Assert.Empty(log);
+    }
+
+    [Fact]
     public void AnOldHandleDoesNothingToTheTweenThatReusedItsObject()
     {
         using var host = Launch.Host();
