@@ -149,7 +149,7 @@ public sealed class EngineBench : IBenchmark
             var runner = world.CreateObject("tasks").AddComponent<TaskHost>();
             runner.StartTask(Ticking(new WaitForSeconds(random.Range(0.05f, 0.5f))));
         }
-        return TweenRunner.Of(world).PlayingCount;
+        return TweenRunner.For(world).PlayingCount;
     }
 
     private static IEnumerator Ticking(WaitForSeconds wait)
@@ -175,7 +175,7 @@ public sealed class EngineBench : IBenchmark
         public Churn(World world)
         {
             _world = world;
-            _pool = ObjectPool.Of(world);
+            _pool = ObjectPool.For(world);
             _coin = new ObjectTemplate("coin", static go =>
             {
                 go.Transform.LocalScale = new Vector3(0.6f);

@@ -256,7 +256,7 @@ public sealed class TweenTests
         host.Frames(60);
         Assert.Equal(before, calls);
         Assert.False(tween.IsActive || sequence.IsActive);
-        Assert.Equal(0, TweenRunner.Of(host.World).PlayingCount);
+        Assert.Equal(0, TweenRunner.For(host.World).PlayingCount);
     }
 
     [Fact]
