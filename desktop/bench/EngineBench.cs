@@ -20,6 +20,7 @@ public sealed class EngineBench : IBenchmark
     private const int TweenCount = 500;
     private const int TaskCount = 200;
     private const int SpawnsPerFrame = 6;
+    private const string Budget = "≤ 500 µs (3 % of a 60 Hz frame)";
 
     public string Group => "Engine frame";
 
@@ -37,15 +38,15 @@ public sealed class EngineBench : IBenchmark
         {
             var playing = Populate(host.World);
             var busy = Measure(host.World, warmFrames, frames, null);
-            rows.Add(new BenchRow($"frame with {TweenCount} tweens + {TaskCount} tasks, median", busy.Median, "µs", $"bare play screen {bare.Median:0.0} µs", "≤ 500 µs", busy.Median <= 500));
-            rows.Add(new BenchRow($"frame with {TweenCount} tweens + {TaskCount} tasks, p99", busy.P99, "µs", $"bare play screen {bare.P99:0.0} µs", "≤ 1000 µs", busy.P99 <= 1000));
-            rows.Add(new BenchRow($"allocated per frame, {TweenCount} tweens + {TaskCount} tasks", busy.BytesPerFrame, "B", $"bare play screen {bare.BytesPerFrame:0} B; {playing} tweens playing", "0 B", busy.BytesPerFrame == 0));
+            rows.Add(new BenchRow($"frame with {TweenCount} tweens + {TaskCount} tasks, median", busy.Median, "µs", $"bare play screen {bare.Median:0.0} µs", Budget, busy.Median <= 500));
+            rows.Add(new BenchRow($"frame with {TweenCount} tweens + {TaskCount} tasks, p99", busy.P99, "µs", $"bare play screen {bare.P99:0.0} µs", "≤ 1000 µs (6 % of a 60 Hz frame)", busy.P99 <= 1000));
+            rows.Add(new BenchRow($"allocated per frame, {TweenCount} tweens + {TaskCount} tasks", busy.BytesPerFrame, "B", $"bare play screen {bare.BytesPerFrame:0} B; runner plays {playing} (400 tweens, 25 sequences of 4)", "0 B", busy.BytesPerFrame == 0));
         }
         using (var host = Launch(options, "churn"))
         {
             var churn = new Churn(host.World);
             var result = Measure(host.World, warmFrames, frames, churn.Frame);
-            rows.Add(new BenchRow($"frame with {SpawnsPerFrame} spawns, moves and delayed returns, median", result.Median, "µs", $"{churn.InUse} pooled objects in use", "≤ 500 µs", result.Median <= 500));
+            rows.Add(new BenchRow($"frame with {SpawnsPerFrame} spawns, moves and delayed returns, median", result.Median, "µs", $"bare play screen {bare.Median:0.0} µs; {churn.InUse} pooled objects in use", Budget, result.Median <= 500));
             rows.Add(new BenchRow($"allocated per frame, {SpawnsPerFrame} spawns, moves and delayed returns", result.BytesPerFrame, "B", $"{churn.Made} objects made in all", "0 B", result.BytesPerFrame == 0));
         }
         return rows;
@@ -149,7 +150,7 @@ public sealed class EngineBench : IBenchmark
             var runner = world.CreateObject("tasks").AddComponent<TaskHost>();
             runner.StartTask(Ticking(new WaitForSeconds(random.Range(0.05f, 0.5f))));
         }
-        return TweenRunner.Of(world).PlayingCount;
+        return TweenRunner.For(world).PlayingCount;
     }
 
     private static IEnumerator Ticking(WaitForSeconds wait)
@@ -175,13 +176,12 @@ public sealed class EngineBench : IBenchmark
         public Churn(World world)
         {
             _world = world;
-            _pool = ObjectPool.Of(world);
+            _pool = ObjectPool.For(world);
             _coin = new ObjectTemplate("coin", static go =>
             {
                 go.Transform.LocalScale = new Vector3(0.6f);
                 go.AddComponent<SpriteRenderer>().Picture = "coin";
             });
-            Made = 0;
         }
 
         public int Made { get; private set; }

@@ -27,7 +27,7 @@ public sealed class ObjectPoolTests
     public void SpawnPlacesACopyWithTheTemplateScaleAndReusesReturnedCopies()
     {
         using var host = Launch.Host();
-        var pool = ObjectPool.Of(host.World);
+        var pool = ObjectPool.For(host.World);
         var tube = Template("tube");
         var parent = host.World.CreateObject("board").Transform;
         parent.LocalPosition = new Vector3(10, 0, 0);
@@ -60,7 +60,7 @@ public sealed class ObjectPoolTests
     public void ADelayedReturnCountsGameTimeAndDoesNotTouchALaterUse()
     {
         using var host = Launch.Host();
-        var pool = ObjectPool.Of(host.World);
+        var pool = ObjectPool.For(host.World);
         var fx = Template("fx");
         var effect = pool.Spawn(fx, Vector3.Zero);
         var reused = pool.Spawn(fx, Vector3.Zero);
@@ -84,7 +84,7 @@ public sealed class ObjectPoolTests
     public void ReturnAllReturnsEverythingAndCancelsDelayedReturns()
     {
         using var host = Launch.Host();
-        var pool = ObjectPool.Of(host.World);
+        var pool = ObjectPool.For(host.World);
         var fx = Template("fx");
         var a = pool.Spawn(fx, Vector3.Zero);
         var b = pool.Spawn(Template("coin"), Vector3.Zero);
@@ -108,7 +108,7 @@ public sealed class ObjectPoolTests
     public void AReturnOfSomethingNotInUseIsIgnoredWithAWarning(string how, string warning)
     {
         using var host = Launch.Host();
-        var pool = ObjectPool.Of(host.World);
+        var pool = ObjectPool.For(host.World);
         var fx = Template("fx");
         var go = how == "not pooled" ? host.World.CreateObject("stray") : pool.Spawn(fx, Vector3.Zero);
         if (how != "not pooled")

@@ -28,10 +28,11 @@ public sealed class SequenceTests
             .Append(a.MoveToX(2, 0.25f).SetEase(Ease.Linear))    // 0.5 – 0.75, from where the first move left a
             .AppendInterval(0.25f)                               // to 1.0
             .AppendCallback(() => Note("after the interval"))    // 1.0
+            .Append(b.MoveToX(2, 0.25f).SetDelay(0.25f))         // 1.25 – 1.5, after its own delay
             .Insert(0.25f, c.MoveToX(1, 0.25f).SetEase(Ease.Linear)) // 0.25 – 0.5
             .InsertCallback(0.1f, () => Note("early"))           // 0.1
             .OnComplete(() => Note("complete"));
-        Assert.Equal(1f, s.Duration, 5);
+        Assert.Equal(1.5f, s.Duration, 5);
 
         host.Frames(12);
         Assert.Equal((0.4f, 0.8f, 0f), (MathF.Round(a.Position.X, 3), MathF.Round(b.Position.X, 3), c.Position.X));
@@ -39,11 +40,14 @@ public sealed class SequenceTests
         Assert.Equal((1f, 1f, 1f), (MathF.Round(a.Position.X, 3), b.Position.X, c.Position.X));
         host.Frames(8);
         Assert.Equal(1.5f, a.Position.X, 1);
-        host.Frames(22);
+        host.Frames(36);
+        Assert.Equal(1f, b.Position.X);
+        host.Frames(16);
 
         Assert.Equal(
-            [("early", 6), ("after the moves", 30), ("after the interval", 60), ("complete", 60)],
+            [("early", 6), ("after the moves", 30), ("after the interval", 60), ("complete", 90)],
             log);
+        Assert.Equal(2f, b.Position.X);
         Assert.Equal(2f, a.Position.X);
         Assert.False(s.IsActive);
     }

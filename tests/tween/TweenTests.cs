@@ -256,7 +256,22 @@ public sealed class TweenTests
         host.Frames(60);
         Assert.Equal(before, calls);
         Assert.False(tween.IsActive || sequence.IsActive);
-        Assert.Equal(0, TweenRunner.Of(host.World).PlayingCount);
+        Assert.Equal(0, TweenRunner.For(host.World).PlayingCount);
+    }
+
+    [Fact]
+    public void ACallbackThatDestroysTheTargetEndsTheSequenceThere()
+    {
+        using var host = Launch.Host();
+        var go = host.World.CreateObject("coin");
+        var log = new List<string>();
+        Tweens.Sequence()
+            // A move of no length: its update, its completion and the callback would all run in the first frame.
+            .Append(go.Transform.MoveTo(Vector3.One, 0f).OnUpdate(() => go.Destroy()).OnComplete(() => log.Add("move complete")))
+            .AppendCallback(() => log.Add("callback"))
+            .OnComplete(() => log.Add("complete"));
+        host.Frames(30);
+        Assert.Empty(log);
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public sealed class ObjectPool : IWorldSystem
     private ObjectPool(World world) => _world = world;
 
     /// <summary>The pool of <paramref name="world"/>, registered as one of its systems on first use.</summary>
-    public static ObjectPool Of(World world) => world.GetService<ObjectPool>() ?? world.AddSystem(new ObjectPool(world));
+    public static ObjectPool For(World world) => world.GetService<ObjectPool>() ?? world.AddSystem(new ObjectPool(world));
 
     /// <summary>Spawned objects not yet returned.</summary>
     public int InUseCount => _inUse.Count;

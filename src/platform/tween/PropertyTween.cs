@@ -84,10 +84,10 @@ internal sealed class PropertyTween(TweenRunner runner) : TweenCore(runner)
         }
         var done = end || play >= _duration;
         GotoLocal(done ? _duration : play, done);
-        Runner.Invoke(UpdateCallback);
-        if (done)
+        Call(UpdateCallback);
+        if (done && Owner is { Alive: true })
         {
-            Runner.Invoke(CompleteCallback);
+            Call(CompleteCallback);
         }
         return done;
     }

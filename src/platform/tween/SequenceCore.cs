@@ -108,7 +108,7 @@ internal sealed class SequenceCore(TweenRunner runner) : TweenCore(runner)
                 // Marked first: the callback may restart this sequence, which clears the marks.
                 step.Done = true;
                 _steps[i] = step;
-                Runner.Invoke(step.Callback);
+                Call(step.Callback);
             }
             else if (step.Tween.StepNested(time - step.Start, end) && Epoch == epoch)
             {

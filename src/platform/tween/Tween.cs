@@ -40,10 +40,13 @@ public readonly struct Tween
         return this;
     }
 
-    /// <summary>Seconds to wait before the first play (again after a restart that includes delays).</summary>
+    /// <summary>
+    /// Seconds to wait before the first play (again after a restart that includes delays). Set it before
+    /// the tween is added to a sequence, which places the tween by its delay and duration.
+    /// </summary>
     public Tween SetDelay(float seconds)
     {
-        if (Live is { Alive: true, Ticked: false } core)
+        if (Live is { Alive: true, Ticked: false, Owner: null } core)
         {
             core.Delay = Math.Max(0f, seconds);
         }

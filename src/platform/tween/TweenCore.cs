@@ -131,14 +131,14 @@ internal abstract class TweenCore(TweenRunner runner)
         {
             return;
         }
-        Runner.Invoke(UpdateCallback);
+        Call(UpdateCallback);
         if (Epoch != epoch || !finished)
         {
             return;
         }
         Alive = false;
         Epoch++;
-        Runner.Invoke(CompleteCallback);
+        Call(CompleteCallback);
     }
 
     /// <summary>Ends it where it is: nothing further runs, no completion.</summary>
@@ -150,6 +150,24 @@ internal abstract class TweenCore(TweenRunner runner)
         }
         Alive = false;
         Epoch++;
+    }
+
+    /// <summary>
+    /// Runs a callback of this tween. A callback that destroys what the tween (or its sequence) animates
+    /// ends it there, so nothing further runs against a destroyed object.
+    /// </summary>
+    protected void Call(Action? callback)
+    {
+        if (callback == null)
+        {
+            return;
+        }
+        Runner.Invoke(callback);
+        var root = Owner ?? this;
+        if (root.TargetGone)
+        {
+            root.Stop();
+        }
     }
 
     public void Restart(bool includeDelay)

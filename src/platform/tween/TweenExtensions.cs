@@ -45,7 +45,7 @@ public static class TweenExtensions
     public static Tween MoveAlongPath(this Transform target, ReadOnlySpan<Vector3> points, float duration, int resolution = 10)
     {
         CatmullRomPath.Validate(points, resolution);
-        var core = TweenRunner.Of(target.GameObject.World).Rent(TweenKind.Path, duration);
+        var core = TweenRunner.For(target.GameObject.World).Rent(TweenKind.Path, duration);
         core.Transform = target;
         core.Path.Set(points, resolution);
         return new Tween(core);
@@ -54,7 +54,7 @@ public static class TweenExtensions
     /// <summary>Scales to a local scale.</summary>
     public static Tween ScaleTo(this Transform target, Vector3 scale, float duration)
     {
-        var core = TweenRunner.Of(target.GameObject.World).Rent(TweenKind.Scale, duration);
+        var core = TweenRunner.For(target.GameObject.World).Rent(TweenKind.Scale, duration);
         core.Transform = target;
         core.To = scale;
         return new Tween(core);
@@ -70,7 +70,7 @@ public static class TweenExtensions
     /// </summary>
     public static Tween RotateTo(this Transform target, Vector3 eulerAngles, float duration)
     {
-        var core = TweenRunner.Of(target.GameObject.World).Rent(TweenKind.Rotation, duration);
+        var core = TweenRunner.For(target.GameObject.World).Rent(TweenKind.Rotation, duration);
         core.Transform = target;
         core.To = eulerAngles;
         return new Tween(core);
@@ -79,7 +79,7 @@ public static class TweenExtensions
     /// <summary>Tweens the image's fill amount (0–1).</summary>
     public static Tween FillTo(this Image image, float fillAmount, float duration)
     {
-        var core = TweenRunner.Of(image.World).Rent(TweenKind.Fill, duration);
+        var core = TweenRunner.For(image.World).Rent(TweenKind.Fill, duration);
         core.Image = image;
         core.ToValue = fillAmount;
         return new Tween(core);
@@ -88,7 +88,7 @@ public static class TweenExtensions
     /// <summary>Tweens the group's opacity.</summary>
     public static Tween FadeTo(this CanvasGroup group, float alpha, float duration)
     {
-        var core = TweenRunner.Of(group.World).Rent(TweenKind.Alpha, duration);
+        var core = TweenRunner.For(group.World).Rent(TweenKind.Alpha, duration);
         core.Group = group;
         core.ToValue = alpha;
         return new Tween(core);
@@ -96,7 +96,7 @@ public static class TweenExtensions
 
     private static Tween Move(Transform target, TweenKind kind, Axes axes, Vector3 position, float duration)
     {
-        var core = TweenRunner.Of(target.GameObject.World).Rent(kind, duration);
+        var core = TweenRunner.For(target.GameObject.World).Rent(kind, duration);
         core.Transform = target;
         core.Axes = axes;
         core.To = position;

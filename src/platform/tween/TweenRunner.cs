@@ -18,7 +18,7 @@ public sealed class TweenRunner : IWorldSystem
     public World World { get; }
 
     /// <summary>The runner of <paramref name="world"/>, registered as one of its systems on first use.</summary>
-    public static TweenRunner Of(World world) => world.GetService<TweenRunner>() ?? world.AddSystem(new TweenRunner(world));
+    public static TweenRunner For(World world) => world.GetService<TweenRunner>() ?? world.AddSystem(new TweenRunner(world));
 
     /// <summary>Tweens and sequences playing or waiting, not counting tweens inside sequences.</summary>
     public int PlayingCount

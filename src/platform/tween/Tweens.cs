@@ -12,5 +12,5 @@ public static class Tweens
     public static Tween To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
         Runner.To(getter, setter, endValue, duration);
 
-    private static TweenRunner Runner => TweenRunner.Of(World.Current ?? throw new InvalidOperationException("No world is running"));
+    private static TweenRunner Runner => TweenRunner.For(World.Current ?? throw new InvalidOperationException("No world is running"));
 }
