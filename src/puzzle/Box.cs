@@ -128,7 +128,7 @@ public sealed class Box : Behaviour
         var i = 0;
         foreach (var id in stack)
         {
-            var piece = ObjectPool.Of(World).Spawn<Imposter>(_imposter, targets[i].Position);
+            var piece = ObjectPool.For(World).Spawn<Imposter>(_imposter, targets[i].Position);
             piece.SetUp(id);
             piece.Toptarget = topBox.Position;
             imposters.Push(piece);
@@ -415,6 +415,6 @@ public sealed class Box : Behaviour
     private void FireWork()
     {
         AudioManager.Ins!.PlaySound(SoundType.Resolve);
-        ObjectPool.Of(World).Spawn(FireWorkFX, posFX.Position);
+        ObjectPool.For(World).Spawn(FireWorkFX, posFX.Position);
     }
 }

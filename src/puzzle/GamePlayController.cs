@@ -74,7 +74,7 @@ public sealed class GamePlayController : Behaviour
     /// <summary>Starts a level run from scratch: empty board, counters and history reset, tubes laid out and filled.</summary>
     public void LoadLevel()
     {
-        ObjectPool.Of(World).ReturnAll();
+        ObjectPool.For(World).ReturnAll();
         isPeeking = false;
         var profile = GameManager.Instance!;
         profile.IsGiftRewarded = false;

@@ -129,7 +129,7 @@ public sealed class GraphicController : Behaviour
 
     private Box Spawn(Vector3 position)
     {
-        var box = ObjectPool.Of(World).Spawn<Box>(_boxPrefab, position);
+        var box = ObjectPool.For(World).Spawn<Box>(_boxPrefab, position);
         box.Transform.SetParent(Transform, true);
         Boxes.Add(box);
         return box;

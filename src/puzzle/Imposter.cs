@@ -224,7 +224,7 @@ public sealed class Imposter : Behaviour
             _callback = null;
             callback?.Invoke();
             var at = _piece.Transform.Position - new Vector3(0f, 0.3f, 0f);
-            var pool = ObjectPool.Of(_piece.World);
+            var pool = ObjectPool.For(_piece.World);
             pool.Return(pool.Spawn(_piece.mathchFx, at, new Vector3(-90f, 0f, 0f)), 1f);
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlemoor.Data;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Notifications;
@@ -65,10 +66,7 @@ public sealed class GameHost : IDisposable
             {
                 world.SetService(options.RemoteConfig);
             }
-            if (options.Tables != null)
-            {
-                world.SetService(options.Tables);
-            }
+            world.SetService(options.Tables ?? GameTablesLoader.Load(GameTablesLoader.DefaultDirectory));
             host.Screen = PlayScreen.Build(world);
             host.CheckErrors();
         }

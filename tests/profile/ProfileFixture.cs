@@ -23,10 +23,10 @@ internal static class ProfileFixture
         configure?.Invoke(configs);
         return new GameTables
         {
-            FirstLevels = [new FirstLevels()],
-            RandomLevels = new RandomLevels(),
-            ChallengeFirstLevels = new ChallengeFirstLevels(),
-            ChallengeRandomLevels = new ChallengeRandomLevels(),
+            FirstLevels = FixtureLevels.First(),
+            RandomLevels = FixtureLevels.Random(),
+            ChallengeFirstLevels = FixtureLevels.ChallengeFirst(),
+            ChallengeRandomLevels = FixtureLevels.ChallengeRandom(),
             Configs = configs,
             ShopData = new ShopData
             {
@@ -35,6 +35,7 @@ internal static class ProfileFixture
             },
             CharactersData = new CharactersData(),
             RewardDatas = new RewardDatas(),
+            Sources = FixtureSources.For(),
         };
     }
 

@@ -13,32 +13,23 @@ internal static class BoardFixture
 {
     public const string Lid = "lid_test";
 
-    /// <summary>Small tables: 30 hand-made normal levels (two tubes, one colour each) for the game's own start.</summary>
-    public static GameTables Tables()
+    /// <summary>Small tables: every level a board of two one-colour tubes and an empty one, one tube theme.</summary>
+    public static GameTables Tables() => new()
     {
-        var firstLevels = new FirstLevels { firstLevelsDatas = Enumerable.Range(0, 30).Select(_ => Row(2, "aaaa", "bbbb", "")).ToArray() };
-        return new GameTables
+        FirstLevels = FixtureLevels.First(),
+        RandomLevels = FixtureLevels.Random(),
+        ChallengeFirstLevels = FixtureLevels.ChallengeFirst(),
+        ChallengeRandomLevels = FixtureLevels.ChallengeRandom(),
+        Configs = new Configs(),
+        ShopData = new ShopData
         {
-            FirstLevels = [firstLevels],
-            RandomLevels = new RandomLevels(),
-            ChallengeFirstLevels = new ChallengeFirstLevels
-            {
-                firstLevelsDatas = Enumerable.Range(0, 30).Select(_ => new ChallengeFirstLevelsData
-                {
-                    fillBox = 2, totalBox = 3, timeValid = 60, boxes = Boxes("aaaa", "bbbb", ""),
-                }).ToArray(),
-            },
-            ChallengeRandomLevels = new ChallengeRandomLevels(),
-            Configs = new Configs(),
-            ShopData = new ShopData
-            {
-                BackgroundDatas = [new BackgroundData { bgID = 0, bgSmall = "bg_small", bgLarge = "bg_large", iconBG = "bg_icon" }],
-                TubeDatas = [new TubeData { tubeID = 0, tubeLid = Lid, tube = "tube", iconTube = "tube_icon" }],
-            },
-            CharactersData = new CharactersData(),
-            RewardDatas = new RewardDatas(),
-        };
-    }
+            BackgroundDatas = [new BackgroundData { bgID = 0, bgSmall = "bg_small", bgLarge = "bg_large", iconBG = "bg_icon" }],
+            TubeDatas = [new TubeData { tubeID = 0, tubeLid = Lid, tube = "tube", iconTube = "tube_icon" }],
+        },
+        CharactersData = new CharactersData(),
+        RewardDatas = new RewardDatas(),
+        Sources = FixtureSources.For(),
+    };
 
     /// <summary>A fresh launch, one frame in: the play screen has had its first activation and built level 0.</summary>
     public static GameHost Launch(GameTables? tables = null)

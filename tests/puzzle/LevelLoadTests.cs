@@ -28,7 +28,7 @@ public sealed class LevelLoadTests
         Assert.Equal(stoppedAt, flying.Select(p => p.Transform.Position).ToArray());
         Assert.Equal(0, host.Audio.Count(GameSounds.Eat));
         // Only the new tubes are out of the pool: no landing puff, and no win or loss was played.
-        Assert.Equal(3, ObjectPool.Of(host.World).InUseCount);
+        Assert.Equal(3, ObjectPool.For(host.World).InUseCount);
         Assert.Equal((GameState.Playing, 0, 0), (GameStates.Ins.GameState, host.Audio.Count(GameSounds.Win), host.Audio.Count(GameSounds.Lose)));
     }
 
