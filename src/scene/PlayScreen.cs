@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlemoor.Data;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Services;
@@ -33,9 +34,15 @@ public sealed class PlayScreen
     public Canvas ScreenRoot { get; private set; } = null!;
     public NotificationManager Notifications { get; private set; } = null!;
 
+    /// <summary>The game's tables, also registered as a world service.</summary>
+    public GameTables Tables { get; private set; } = null!;
+
     public static PlayScreen Build(World world)
     {
         var screen = new PlayScreen(world);
+        // A bad table stops the launch here, before any object exists, with the file and row to fix.
+        screen.Tables = GameTablesLoader.Load(world.Options.TablesDirectory ?? GameTablesLoader.DefaultDirectory);
+        world.SetService(screen.Tables);
         using (world.Construct())
         {
             var cameraObject = world.CreateObject("Main Camera");
