@@ -27,7 +27,21 @@ public static class GameTablesLoader
     /// <summary>Hand-made normal set <paramref name="index"/>; the sets are numbered from 0 without gaps.</summary>
     public static string FirstLevelsFile(int index) => $"first_levels_{index}.csv";
 
+    /// <summary>Reads and checks every table; the first problem stops the load (<see cref="TableLoadException"/>).</summary>
     public static GameTables Load(string directory)
+    {
+        var tables = Read(directory);
+        var problems = TableChecks.Check(tables);
+        if (problems.Count > 0)
+        {
+            var more = problems.Count > 1 ? $" (and {problems.Count - 1} more; the check-levels command lists them all)" : "";
+            throw new TableLoadException($"Table {problems[0]}{more} [tables folder {directory}]");
+        }
+        return tables;
+    }
+
+    /// <summary>Reads every table without checking its invariants; a file the reader rejects still stops it.</summary>
+    public static GameTables Read(string directory)
     {
         var firstLevels = new List<FirstLevels>();
         var firstSources = new List<TableSource>();
@@ -44,7 +58,7 @@ public static class GameTablesLoader
         configs.GiftDatas = new GiftDatas { datas = Read<GiftDatas.Data>(directory, GiftsFile, out var giftSource) };
         configs.ThemeDatas = new ThemeDatas { datas = Read<ThemeDatas.Data>(directory, ThemesFile, out var themeSource) };
 
-        var tables = new GameTables
+        return new GameTables
         {
             FirstLevels = firstLevels.ToArray(),
             RandomLevels = new RandomLevels { randomlevelsDatas = Read<RandomLevelsData>(directory, RandomLevelsFile, out var randomSource) },
@@ -80,14 +94,6 @@ public static class GameTablesLoader
                 Characters = charactersSource,
             },
         };
-
-        var problems = TableChecks.Check(tables);
-        if (problems.Count > 0)
-        {
-            var more = problems.Count > 1 ? $" (and {problems.Count - 1} more; the check-levels command lists them all)" : "";
-            throw new TableLoadException($"Table {problems[0]}{more} [tables folder {directory}]");
-        }
-        return tables;
     }
 
     private static T[] Read<T>(string directory, string file, out TableSource source)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brindlemoor.Data;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Notifications;
@@ -56,6 +55,7 @@ public sealed class GameHost : IDisposable
             AudioBackend = audio,
             AppServices = services,
             EchoLog = options.EchoLog,
+            TablesDirectory = options.TablesDirectory,
         });
         var notificationDisplay = options.NotificationDisplay ?? new RecordingNotificationDisplay();
         var host = new GameHost(world, options, audio, services, notificationDisplay);
@@ -66,7 +66,10 @@ public sealed class GameHost : IDisposable
             {
                 world.SetService(options.RemoteConfig);
             }
-            world.SetService(options.Tables ?? GameTablesLoader.Load(GameTablesLoader.DefaultDirectory));
+            if (options.Tables != null)
+            {
+                world.SetService(options.Tables);
+            }
             host.Screen = PlayScreen.Build(world);
             host.CheckErrors();
         }

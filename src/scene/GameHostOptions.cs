@@ -18,11 +18,14 @@ public sealed class GameHostOptions
     /// <summary>When false (the default) an error logged in the frame loop fails the next call on the host.</summary>
     public bool AllowErrors { get; init; }
 
-    /// <summary>Tables to play with instead of the authored ones read from the data folder beside the program (small fixtures of a test).</summary>
+    /// <summary>Tables to play with instead of the authored ones (small fixtures of a test).</summary>
     public GameTables? Tables { get; init; }
 
     /// <summary>Echo the log to standard error.</summary>
     public bool EchoLog { get; init; }
+
+    /// <summary>The folder of the game's CSV tables; null uses the one shipped next to the program.</summary>
+    public string? TablesDirectory { get; init; }
 
     /// <summary>Remote configuration settings; null reads them from the data folder's settings file (or uses none).</summary>
     public RemoteConfigSettings? RemoteConfig { get; init; }
