@@ -43,6 +43,7 @@ public sealed class LevelSolver
     private byte[] _locks = new byte[1024];
     private bool[] _closed = new bool[1024];
     private ushort[] _move = new ushort[1024];
+    private const int InitialSlots = 4096;
     private int[] _slots = [];
     private int _nodes;
     private int _tubes;
@@ -497,14 +498,10 @@ public sealed class LevelSolver
     {
         _nodes = 0;
         _open.Clear();
-        var size = 1024;
-        while (size < NodeBudget * 2)
+        // A search that grew the table leaves it big; a fresh small one is cheaper than clearing it.
+        if (_slots.Length != InitialSlots)
         {
-            size <<= 1;
-        }
-        if (_slots.Length != size)
-        {
-            _slots = new int[size];
+            _slots = new int[InitialSlots];
         }
         else
         {
@@ -512,8 +509,28 @@ public sealed class LevelSolver
         }
     }
 
+    /// <summary>Doubles the board table once it is half full, so probes stay short.</summary>
+    private void GrowSlots()
+    {
+        _slots = new int[_slots.Length * 2];
+        var mask = _slots.Length - 1;
+        for (var node = 0; node < _nodes; node++)
+        {
+            var slot = Hash(_keys.AsSpan(node * 4, 4)) & mask;
+            while (_slots[slot] != 0)
+            {
+                slot = (slot + 1) & mask;
+            }
+            _slots[slot] = node + 1;
+        }
+    }
+
     private int AddNode(ReadOnlySpan<ulong> key, int parent, int depth, int locks)
     {
+        if ((_nodes + 1) * 2 > _slots.Length)
+        {
+            GrowSlots();
+        }
         var node = _nodes++;
         if (node >= _parent.Length)
         {
