@@ -60,16 +60,14 @@ public sealed class GameHost : IDisposable
         var host = new GameHost(world, options, audio, services, notificationDisplay);
         try
         {
-<<<<<<< HEAD
             if (options.Tables != null)
             {
                 world.SetService(options.Tables);
-=======
+            }
             world.SetService(notificationDisplay);
             if (options.RemoteConfig != null)
             {
                 world.SetService(options.RemoteConfig);
->>>>>>> main
             }
             host.Screen = PlayScreen.Build(world);
             host.CheckErrors();
