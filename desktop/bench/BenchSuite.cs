@@ -6,6 +6,7 @@ public static class BenchSuite
     public static IReadOnlyList<IBenchmark> All { get; } =
     [
         new EngineBench(),
+        new WindowBench(),
         new LevelBench(),
     ];
 }
