@@ -7,6 +7,7 @@ public static class BenchSuite
     [
         new EngineBench(),
         new WindowBench(),
+        new LevelBench(),
         new ProfileBench(),
     ];
 }
