@@ -7,6 +7,7 @@ namespace Brindlemoor.Desktop.Art;
 /// <summary>
 /// Every drawing of the creature, painted once into one mipmapped texture so a board of creatures draws
 /// as textured quads from a single texture. Left and right limbs share a drawing (one is mirrored).
+/// Pixels are premultiplied: draw with premultiplied-alpha blending.
 /// </summary>
 public sealed class CreatureAtlas : IDisposable
 {

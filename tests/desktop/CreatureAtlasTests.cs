@@ -1,0 +1,67 @@
+using Brindlemoor.Desktop.Art;
+using Brindlemoor.Skeleton;
+using Raylib_cs;
+using Xunit;
+
+namespace Brindlemoor.Tests.Desktop;
+
+public sealed class CreatureAtlasTests
+{
+    private static readonly CreatureSheet Sheet = CreatureAtlas.Paint(CreatureRig.Data);
+
+    private static byte AlphaAt(Rectangle region, float u, float v)
+    {
+        var x = (int)(region.X + u * (region.Width - 1));
+        var y = (int)(region.Y + v * (region.Height - 1));
+        return Sheet.Pixels[(y * Sheet.Width + x) * 4 + 3];
+    }
+
+    /// <summary>A seam would show wherever a stacked slice's joining edge is not fully opaque across the fur.</summary>
+    [Theory]
+    [InlineData(CreatureSegment.Head, false, true)]
+    [InlineData(CreatureSegment.Belly, true, true)]
+    [InlineData(CreatureSegment.Foot, true, false)]
+    public void StackedSlicesAreOpaqueRightUpToTheirJoiningEdges(CreatureSegment segment, bool top, bool bottom)
+    {
+        foreach (var skin in CreatureRig.Data.Skins)
+        {
+            var region = Sheet.Regions[skin.Index, (int)CreaturePart.Body, (int)segment];
+            for (var u = 0.04f; u <= 0.96f; u += 0.02f)
+            {
+                if (top)
+                {
+                    Assert.Equal(255, AlphaAt(region, u, 0f));
+                }
+                if (bottom)
+                {
+                    Assert.Equal(255, AlphaAt(region, u, 1f));
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void EverySkinHasItsOwnEmblemShape()
+    {
+        var skins = CreatureRig.Data.Skins;
+        var masks = skins.Select(s =>
+        {
+            var region = Sheet.Regions[s.Index, (int)CreaturePart.Emblem, 0];
+            var mask = new bool[24 * 24];
+            for (var i = 0; i < mask.Length; i++)
+            {
+                mask[i] = AlphaAt(region, (i % 24) / 23f, (i / 24) / 23f) > 128;
+            }
+            return mask;
+        }).ToArray();
+        for (var a = 0; a < masks.Length; a++)
+        {
+            Assert.True(masks[a].Count(m => m) > 40, $"{skins[a].Emblem} is nearly empty");
+            for (var b = a + 1; b < masks.Length; b++)
+            {
+                var differing = masks[a].Zip(masks[b]).Count(p => p.First != p.Second);
+                Assert.True(differing > 40, $"{skins[a].Emblem} and {skins[b].Emblem} look alike ({differing} of 576 samples differ)");
+            }
+        }
+    }
+}
