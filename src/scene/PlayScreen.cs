@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
+using Brindlemoor.Services;
 
 namespace Brindlemoor.Scene;
 
@@ -13,12 +14,24 @@ public sealed class PlayScreen
     /// <summary>Half the view height: 8 world units up and down gives a view 9 units wide at 9:16.</summary>
     public const float CameraSize = 8f;
 
+    /// <summary>The daily reminder texts, in the game's own voice.</summary>
+    public static readonly IReadOnlyList<string> ReminderTexts =
+    [
+        "Your little round friends are waiting in their tubes. Come and sort them home!",
+        "A fresh puzzle is ready. Can you get every creature back with its own colour?",
+        "The tubes are getting crowded! Pop in and help the creatures find their match.",
+        "Time for a cosy sorting break: your next level is waiting for you.",
+        "Someone is wobbling about in the wrong tube again. Only you can sort it out!",
+        "Coins, new tube themes and a crowd of happy creatures are waiting. Come back and play!",
+    ];
+
     private PlayScreen(World world) => World = world;
 
     public World World { get; }
     public Camera Camera { get; private set; } = null!;
     public SpriteRenderer Background { get; private set; } = null!;
     public Canvas ScreenRoot { get; private set; } = null!;
+    public NotificationManager Notifications { get; private set; } = null!;
 
     public static PlayScreen Build(World world)
     {
@@ -39,6 +52,10 @@ public sealed class PlayScreen
 
             var canvasObject = world.CreateObject("Canvas");
             screen.ScreenRoot = canvasObject.AddComponent<Canvas>();
+
+            var notifications = world.CreateObject("NotificationManager");
+            screen.Notifications = notifications.AddComponent<NotificationManager>();
+            screen.Notifications.notifiDescriptions.AddRange(ReminderTexts);
         }
         return screen;
     }
