@@ -40,6 +40,34 @@ public sealed class CreatureAtlasTests
         }
     }
 
+    /// <summary>A drawing that runs past its box is cut off with a hard edge where it is drawn.</summary>
+    [Fact]
+    public void DrawingsFitInsideTheirBoxes()
+    {
+        foreach (var part in Enum.GetValues<CreaturePart>())
+        {
+            for (var frame = 0; frame < CreatureRig.FrameCount(part); frame++)
+            {
+                // The slices run on through the edges where they join their neighbours.
+                var segment = (CreatureSegment)frame;
+                var openTop = part == CreaturePart.Body && segment is CreatureSegment.Belly or CreatureSegment.Foot;
+                var openBottom = part == CreaturePart.Body && segment is CreatureSegment.Head or CreatureSegment.Belly;
+                foreach (var skin in CreatureRig.Data.Skins)
+                {
+                    var region = Sheet.Regions[skin.Index, (int)part, frame];
+                    for (var t = 0f; t <= 1f; t += 0.01f)
+                    {
+                        var where = $"{part} frame {frame} of {skin.Name} at {t:F2}";
+                        Assert.True(AlphaAt(region, 0f, t) < 40, $"{where}: left edge");
+                        Assert.True(AlphaAt(region, 1f, t) < 40, $"{where}: right edge");
+                        Assert.True(openTop || AlphaAt(region, t, 0f) < 40, $"{where}: top edge");
+                        Assert.True(openBottom || AlphaAt(region, t, 1f) < 40, $"{where}: bottom edge");
+                    }
+                }
+            }
+        }
+    }
+
     [Fact]
     public void EverySkinHasItsOwnEmblemShape()
     {
