@@ -43,10 +43,8 @@ public sealed class CreatureAtlas : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            texture = Raylib.LoadTextureFromImage(image);
+            texture = TextureUpload.FromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new CreatureAtlas(texture, sheet.Regions);
     }
 
