@@ -1,6 +1,8 @@
 using System.Numerics;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
+using Brindlemoor.Notifications;
+using Brindlemoor.RemoteConfig;
 
 namespace Brindlemoor.Scene;
 
@@ -14,12 +16,13 @@ public sealed class GameHost : IDisposable
     public const double FrameSeconds = 1.0 / 60.0;
     private int _errorsSeen;
 
-    private GameHost(World world, GameHostOptions options, RecordingAudioBackend audio, RecordingAppServices services)
+    private GameHost(World world, GameHostOptions options, RecordingAudioBackend audio, RecordingAppServices services, INotificationDisplay notificationDisplay)
     {
         World = world;
         Options = options;
         Audio = audio;
         AppServices = services;
+        NotificationDisplay = notificationDisplay;
     }
 
     public World World { get; }
@@ -27,6 +30,15 @@ public sealed class GameHost : IDisposable
     public RecordingAudioBackend Audio { get; }
     public RecordingAppServices AppServices { get; }
     public PlayScreen Screen { get; private set; } = null!;
+
+    /// <summary>Where due notifications went: a <see cref="RecordingNotificationDisplay"/> unless the options gave one.</summary>
+    public INotificationDisplay NotificationDisplay { get; }
+
+    /// <summary>The local notification service, with its pending list.</summary>
+    public NotificationService Notifications => NotificationService.For(World);
+
+    /// <summary>The remote configuration service and its source.</summary>
+    public RemoteConfigService RemoteConfig => RemoteConfigService.For(World);
 
     public static GameHost Start(GameHostOptions options)
     {
@@ -44,12 +56,18 @@ public sealed class GameHost : IDisposable
             AppServices = services,
             EchoLog = options.EchoLog,
         });
-        var host = new GameHost(world, options, audio, services);
+        var notificationDisplay = options.NotificationDisplay ?? new RecordingNotificationDisplay();
+        var host = new GameHost(world, options, audio, services, notificationDisplay);
         try
         {
             if (options.Tables != null)
             {
                 world.SetService(options.Tables);
+            }
+            world.SetService(notificationDisplay);
+            if (options.RemoteConfig != null)
+            {
+                world.SetService(options.RemoteConfig);
             }
             host.Screen = PlayScreen.Build(world);
             host.CheckErrors();

@@ -1,4 +1,6 @@
 using Brindlemoor.Data;
+using Brindlemoor.Notifications;
+using Brindlemoor.RemoteConfig;
 
 namespace Brindlemoor.Scene;
 
@@ -21,4 +23,10 @@ public sealed class GameHostOptions
 
     /// <summary>Echo the log to standard error.</summary>
     public bool EchoLog { get; init; }
+
+    /// <summary>Remote configuration settings; null reads them from the data folder's settings file (or uses none).</summary>
+    public RemoteConfigSettings? RemoteConfig { get; init; }
+
+    /// <summary>Where due notifications are shown; null records them (<see cref="GameHost.NotificationDisplay"/>).</summary>
+    public INotificationDisplay? NotificationDisplay { get; init; }
 }

@@ -4,6 +4,7 @@ using Brindlemoor.Data;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Profile;
+using Brindlemoor.Services;
 
 namespace Brindlemoor.Scene;
 
@@ -19,6 +20,17 @@ public sealed class PlayScreen
     /// <summary>The preference database's file in the data folder.</summary>
     public const string PreferencesFile = "preferences.db";
 
+    /// <summary>The daily reminder texts, in the game's own voice.</summary>
+    public static readonly IReadOnlyList<string> ReminderTexts =
+    [
+        "Your little round friends are waiting in their tubes. Come and sort them home!",
+        "A fresh puzzle is ready. Can you get every creature back with its own colour?",
+        "The tubes are getting crowded! Pop in and help the creatures find their match.",
+        "Time for a cosy sorting break: your next level is waiting for you.",
+        "Someone is wobbling about in the wrong tube again. Only you can sort it out!",
+        "Coins, new tube themes and a crowd of happy creatures are waiting. Come back and play!",
+    ];
+
     private PlayScreen(World world) => World = world;
 
     public World World { get; }
@@ -27,6 +39,7 @@ public sealed class PlayScreen
     public Canvas ScreenRoot { get; private set; } = null!;
     public GameManager Profile { get; private set; } = null!;
     public AudioManager Audio { get; private set; } = null!;
+    public NotificationManager Notifications { get; private set; } = null!;
 
     public static PlayScreen Build(World world)
     {
@@ -65,6 +78,10 @@ public sealed class PlayScreen
             var audioObject = world.CreateObject("AudioManager");
             screen.Audio = audioObject.AddComponent<AudioManager>();
             GameSounds.SetUp(world, screen.Audio);
+
+            var notifications = world.CreateObject("NotificationManager");
+            screen.Notifications = notifications.AddComponent<NotificationManager>();
+            screen.Notifications.notifiDescriptions.AddRange(ReminderTexts);
         }
         return screen;
     }

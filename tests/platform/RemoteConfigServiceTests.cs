@@ -1,0 +1,184 @@
+using Brindlemoor.Engine;
+using Brindlemoor.RemoteConfig;
+using Brindlemoor.Scene;
+using Xunit;
+
+namespace Brindlemoor.Tests.Platform;
+
+public sealed class RemoteConfigServiceTests
+{
+    private static readonly Dictionary<string, object> Defaults = new() { ["time_delay_show_inter"] = 25, ["id_first_levels"] = 0 };
+
+    public static TheoryData<string, string?, FetchFailureReason> FileDocuments => new()
+    {
+        { "plain values", """{ "time_delay_show_inter": 60, "id_first_levels": "2", "flag": true }""", FetchFailureReason.None },
+        { "cut short", """{ "time_delay_show_inter": 60""", FetchFailureReason.Invalid },
+        { "an array", "[1, 2]", FetchFailureReason.Invalid },
+        { "a nested value", """{ "time_delay_show_inter": { "seconds": 60 } }""", FetchFailureReason.Invalid },
+        { "a key twice", """{ "id_first_levels": 1, "id_first_levels": 2 }""", FetchFailureReason.Invalid },
+        { "oversized", "{ \"pad\": \"" + new string('x', 70 * 1024) + "\" }", FetchFailureReason.Invalid },
+        { "no such file", null, FetchFailureReason.Error },
+    };
+
+    [Theory]
+    [MemberData(nameof(FileDocuments))]
+    public void AFileDocumentIsFetchedOrRefusedWithItsReason(string what, string? document, FetchFailureReason reason)
+    {
+        var dir = Directory.CreateTempSubdirectory("bm-").FullName;
+        if (document != null)
+        {
+            File.WriteAllText(Path.Combine(dir, "remote.json"), document);
+        }
+        using var host = GameHost.Start(new GameHostOptions { DataDirectory = dir, RemoteConfig = new RemoteConfigSettings { Source = "remote.json" } });
+        var sdk = host.RemoteConfig;
+        HostPump.Until(host, sdk.SetDefaultsAsync(Defaults));
+
+        var fetch = sdk.FetchAsync(TimeSpan.Zero);
+        Assert.False(fetch.IsCompleted); // answers only ever come from the main loop
+        Assert.Equal(FetchStatus.Pending, sdk.Info.LastFetchStatus);
+        HostPump.Until(host, fetch);
+        var activated = HostPump.Result(host, sdk.ActivateAsync());
+
+        if (reason == FetchFailureReason.None)
+        {
+            Assert.True(fetch.IsCompletedSuccessfully, what);
+            Assert.Equal(FetchStatus.Success, sdk.Info.LastFetchStatus);
+            Assert.True(activated);
+            Assert.Equal(("60", "2", "true"), (sdk.GetText("time_delay_show_inter"), sdk.GetText("id_first_levels"), sdk.GetText("flag")));
+        }
+        else
+        {
+            Assert.True(fetch.IsFaulted, what);
+            Assert.Equal(reason, Assert.IsType<RemoteConfigFetchException>(fetch.Exception!.InnerException).Reason);
+            Assert.Equal((FetchStatus.Failure, reason), (sdk.Info.LastFetchStatus, sdk.Info.LastFetchFailureReason));
+            Assert.False(activated);
+            Assert.Equal(("25", "0"), (sdk.GetText("time_delay_show_inter"), sdk.GetText("id_first_levels")));
+            Assert.True(host.World.Log.Contains("remote.json", LogLevel.Warning), what);
+        }
+    }
+
+    [Fact]
+    public void WithoutASourceTheFetchFailsWithReasonError()
+    {
+        using var host = GameHost.Start(new GameHostOptions { DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName });
+        var fetch = host.RemoteConfig.FetchAsync(TimeSpan.Zero);
+        HostPump.Until(host, fetch);
+        Assert.True(fetch.IsFaulted);
+        Assert.Equal((FetchStatus.Failure, FetchFailureReason.Error), (host.RemoteConfig.Info.LastFetchStatus, host.RemoteConfig.Info.LastFetchFailureReason));
+    }
+
+    [Fact]
+    public void ContinuationsRunOnTheMainLoopThread()
+    {
+        var dir = Directory.CreateTempSubdirectory("bm-").FullName;
+        File.WriteAllText(Path.Combine(dir, "remote.json"), "{}");
+        using var host = GameHost.Start(new GameHostOptions { DataDirectory = dir, RemoteConfig = new RemoteConfigSettings { Source = "remote.json" } });
+        int? thread = null;
+        var then = host.RemoteConfig.FetchAsync(TimeSpan.Zero).ContinueOnMainLoop(host.World, _ => thread = Environment.CurrentManagedThreadId);
+        HostPump.Until(host, then);
+        Assert.Equal(Environment.CurrentManagedThreadId, thread);
+    }
+
+    [Fact]
+    public void AFetchYoungerThanTheCacheExpirationKeepsTheValues()
+    {
+        var dir = Directory.CreateTempSubdirectory("bm-").FullName;
+        var document = Path.Combine(dir, "remote.json");
+        File.WriteAllText(document, """{ "time_delay_show_inter": 60 }""");
+        using var host = GameHost.Start(new GameHostOptions { DataDirectory = dir, RemoteConfig = new RemoteConfigSettings { Source = document } });
+        var sdk = host.RemoteConfig;
+        bool FetchAndActivate(TimeSpan expiration)
+        {
+            HostPump.Until(host, sdk.FetchAsync(expiration));
+            return HostPump.Result(host, sdk.ActivateAsync());
+        }
+
+        Assert.True(FetchAndActivate(TimeSpan.Zero));
+        File.WriteAllText(document, """{ "time_delay_show_inter": 90 }""");
+        Assert.False(FetchAndActivate(TimeSpan.FromHours(1)));
+        Assert.Equal("60", sdk.GetText("time_delay_show_inter"));
+
+        host.World.Clock.SetNow(host.World.Clock.Now.AddHours(2));
+        Assert.True(FetchAndActivate(TimeSpan.FromHours(1)));
+        Assert.Equal("90", sdk.GetText("time_delay_show_inter"));
+    }
+
+    public static TheoryData<string, FetchFailureReason> HttpAnswers => new()
+    {
+        { "ok", FetchFailureReason.None },
+        { "server error", FetchFailureReason.Error },
+        { "throttled", FetchFailureReason.Throttled },
+        { "oversized", FetchFailureReason.Invalid },
+    };
+
+    [Theory]
+    [MemberData(nameof(HttpAnswers))]
+    public void ALoopbackAddressIsFetched(string answer, FetchFailureReason reason)
+    {
+        using var server = new LoopbackServer(answer switch
+        {
+            "ok" => LoopbackServer.Text(200, """{ "time_delay_show_inter": 60 }"""),
+            "server error" => LoopbackServer.Text(500, "{}"),
+            "throttled" => LoopbackServer.Text(429, "", r => r.AddHeader("Retry-After", "120")),
+            _ => LoopbackServer.Text(200, "{ \"pad\": \"" + new string('x', 2000) + "\" }"),
+        });
+        using var host = GameHost.Start(new GameHostOptions
+        {
+            DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName,
+            RemoteConfig = new RemoteConfigSettings { Source = server.Address, MaxDocumentBytes = 1024 },
+        });
+        var sdk = host.RemoteConfig;
+        var fetch = sdk.FetchAsync(TimeSpan.Zero);
+        HostPump.Until(host, fetch);
+        Assert.Equal(reason, sdk.Info.LastFetchFailureReason);
+        Assert.Equal(reason == FetchFailureReason.None ? FetchStatus.Success : FetchStatus.Failure, sdk.Info.LastFetchStatus);
+        if (reason == FetchFailureReason.None)
+        {
+            HostPump.Until(host, sdk.ActivateAsync());
+            Assert.Equal("60", sdk.GetText("time_delay_show_inter"));
+        }
+        if (reason == FetchFailureReason.Throttled)
+        {
+            var wait = sdk.Info.ThrottledEndTime - host.World.Clock.Now;
+            Assert.InRange(wait.TotalSeconds, 110, 120);
+            // Until the wait ends the source is not asked again.
+            HostPump.Until(host, sdk.FetchAsync(TimeSpan.Zero));
+            Assert.Equal((1, FetchFailureReason.Throttled), (server.Requests, sdk.Info.LastFetchFailureReason));
+        }
+    }
+
+    [Fact]
+    public void AnAddressThatDoesNotAnswerInTimeFailsWithReasonError()
+    {
+        using var server = new LoopbackServer((_, token) => Task.Delay(TimeSpan.FromSeconds(20), token));
+        using var host = GameHost.Start(new GameHostOptions
+        {
+            DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName,
+            RemoteConfig = new RemoteConfigSettings { Source = server.Address, TimeoutSeconds = 0.3 },
+        });
+        var fetch = host.RemoteConfig.FetchAsync(TimeSpan.Zero);
+        HostPump.Until(host, fetch, realSeconds: 5);
+        Assert.True(fetch.IsFaulted);
+        Assert.Equal(FetchFailureReason.Error, host.RemoteConfig.Info.LastFetchFailureReason);
+        Assert.True(host.World.Log.Contains("did not answer within 0.3 s", LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData(null, DependencyStatus.Available)]
+    [InlineData("""{ "Source": "remote.json", "TimeoutSeconds": 5 }""", DependencyStatus.Available)]
+    [InlineData("""{ "Source": "ftp://example.invalid/remote.json" }""", DependencyStatus.UnavailableInvalid)]
+    [InlineData("""{ "Sorce": "remote.json" }""", DependencyStatus.UnavailableInvalid)]
+    [InlineData("""{ "TimeoutSeconds": 0 }""", DependencyStatus.UnavailableInvalid)]
+    [InlineData("""{ "Source": """, DependencyStatus.UnavailableInvalid)]
+    public void TheDependencyCheckRefusesUnusableSettings(string? settingsFile, DependencyStatus expected)
+    {
+        var dir = Directory.CreateTempSubdirectory("bm-").FullName;
+        if (settingsFile != null)
+        {
+            File.WriteAllText(Path.Combine(dir, RemoteConfigSettings.FileName), settingsFile);
+        }
+        using var host = GameHost.Start(new GameHostOptions { DataDirectory = dir });
+        Assert.Equal(expected, HostPump.Result(host, host.RemoteConfig.CheckDependenciesAsync()));
+        Assert.Equal(expected != DependencyStatus.Available, host.World.Log.Contains("Remote config", LogLevel.Warning));
+    }
+}
