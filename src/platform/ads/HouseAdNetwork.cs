@@ -43,6 +43,10 @@ public sealed class HouseAdNetwork : IWorldSystem
     private double _bannerTime;
     private HouseAdView? _view;
 
+    /// <summary>The world's network, made on first use with the world's <see cref="AdNetworkSettings"/>.</summary>
+    public static HouseAdNetwork For(World world) =>
+        world.GetService<HouseAdNetwork>() ?? world.AddSystem(new HouseAdNetwork(world, AdNetworkSettings.For(world)));
+
     public HouseAdNetwork(World world, AdNetworkSettings settings)
     {
         _world = world;
@@ -111,6 +115,9 @@ public sealed class HouseAdNetwork : IWorldSystem
 
     /// <summary>The banner strip when one is shown, or null.</summary>
     public Button? Banner => _banner?.Strip;
+
+    /// <summary>The application key the network was initialised with, or null.</summary>
+    public string? AppKey => _appKey;
 
     public bool IsInitialised(AdUnit unit) => _initialised.Contains(unit);
 
