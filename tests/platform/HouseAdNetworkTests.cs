@@ -11,7 +11,7 @@ namespace Brindlemoor.Tests.Platform;
 public sealed class HouseAdNetworkTests
 {
     [Fact]
-    public void AFullWindowAdTakesEveryPressAndOnlyItsCloseControlActs()
+    public void AFullWindowAdTakesEveryPressHoldsGameTimeAndOnlyItsCloseControlActs()
     {
         using var host = LaunchWithAds();
         var board = AddBoardProbe(host);
@@ -21,9 +21,12 @@ public sealed class HouseAdNetworkTests
 
         host.Screen.Ads.ShowAds(AdsPlacement.ADS_MAIN, AdsLocation.ADD_TUBE, null, null, null);
         host.Step();
+        var gameTime = host.World.Time.TimeSinceStart;
         host.TapAt(middle);
         Assert.Equal(1, board.Taps);
         Assert.NotNull(host.Ads.Current);
+        host.Step(1);
+        Assert.Equal(gameTime, host.World.Time.TimeSinceStart);
 
         // A game canvas made later (a popup) comes later in the hierarchy but draws below the ad.
         var popup = host.World.CreateObject("Popup Canvas").AddComponent<Canvas>();
@@ -35,6 +38,7 @@ public sealed class HouseAdNetworkTests
         popup.GameObject.Destroy();
         host.TapAt(middle);
         Assert.Equal(2, board.Taps);
+        Assert.True(host.World.Time.TimeSinceStart > gameTime);
     }
 
     [Fact]

@@ -170,9 +170,10 @@ public sealed class AdsManagerTests
         int finished = 0, failed = 0;
         var ads = host.Screen.Ads;
         ads.ShowAds(AdsPlacement.ADS_MAIN, AdsLocation.GIFT_REWARDED, () => finished++, () => failed++, null);
+        host.Ads.CompleteShowing();
+        host.Step();
 
-        // A network that reported both a reward and an early close for the same video.
-        ads.AdCallBackSuccessHandle();
+        // As from a network that also reported an early close for the same video, in the same frame.
         ads.AdSkipCallBackHandle();
         host.Step(0.5);
 
