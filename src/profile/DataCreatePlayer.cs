@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Brindlemoor.Services;
 
 namespace Brindlemoor.Profile;
 
@@ -16,21 +17,33 @@ public sealed class DataCreatePlayer
     public long CreatedTimestamp
     {
         get => createdTimestamp;
-        set => createdTimestamp = value;
+        set
+        {
+            createdTimestamp = value;
+            BaseTracking.Instance?.analytics?.SetProperty_CreatedTimestamp(createdTimestamp);
+        }
     }
 
     [JsonIgnore]
     public int NumberAds
     {
         get => numberAds;
-        set => numberAds = value;
+        set
+        {
+            numberAds = value;
+            BaseTracking.Instance?.analytics?.SetProperty_RewardAdsWatchCount(numberAds);
+        }
     }
 
     [JsonIgnore]
     public int InterstititialAdsCount
     {
         get => interstitialAds;
-        set => interstitialAds = value;
+        set
+        {
+            interstitialAds = value;
+            BaseTracking.Instance?.analytics?.SetProperty_InterstitialAdsCount(interstitialAds);
+        }
     }
 
     [JsonIgnore]

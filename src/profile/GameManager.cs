@@ -1,6 +1,7 @@
 using Brindlemoor.Common;
 using Brindlemoor.Data;
 using Brindlemoor.Engine;
+using Brindlemoor.Services;
 
 namespace Brindlemoor.Profile;
 
@@ -95,6 +96,7 @@ public sealed class GameManager : PersistentSingleton<GameManager>
                 {
                     LevelState = LevelState.RandomLevels;
                 }
+                BaseTracking.Instance?.analytics?.SetProperty_LevelChallenge(challengeLevel + 1);
             }
             else
             {
@@ -104,6 +106,7 @@ public sealed class GameManager : PersistentSingleton<GameManager>
                 {
                     LevelState = LevelState.RandomLevels;
                 }
+                BaseTracking.Instance?.analytics?.SetProperty_Level(level + 1);
             }
         }
     }
@@ -347,6 +350,7 @@ public sealed class GameManager : PersistentSingleton<GameManager>
     protected internal override void Awake()
     {
         World.Time.TargetFrameRate = 60;
+        BaseTracking.Instance?.Init();
         SortThemeData();
         IsFirstPlay();
     }
@@ -414,6 +418,8 @@ public sealed class GameManager : PersistentSingleton<GameManager>
             IsGiftRewarded = false;
             VideoCountTheme = InitVideoCount(ShopData.BackgroundDatas.Count);
             VideoCountTube = InitVideoCount(ShopData.TubeDatas.Count);
+            // The creation time as true Unix seconds of now (the world's clock).
+            BaseTracking.Instance?.analytics?.SetProperty_CreatedTimestamp(new DateTimeOffset(World.Clock.Now).ToUnixTimeSeconds());
             // Marked last: a first start cut short is set up afresh at the next start, instead of being
             // read back as a returning player with keys missing (sound off, for one).
             store.SetBool(Fixed.IS_FIRST_PLAY, true);

@@ -68,21 +68,31 @@ public sealed class InputRouter
         }
     }
 
-    /// <summary>The topmost UI element that takes input at the pixel, or null.</summary>
+    /// <summary>
+    /// The topmost UI element that takes input at the pixel, or null: the highest canvas
+    /// <see cref="Canvas.SortOrder"/> first (canvases draw in that order), then the latest in hierarchy order.
+    /// </summary>
     public UIElement? HitUI(Vector2 pixel)
     {
         var canvasPoint = _world.Screen.ScreenToCanvas(pixel);
         _uiScratch.Clear();
         _world.CollectActive(_uiScratch);
+        UIElement? best = null;
+        var bestOrder = int.MinValue;
         for (var i = _uiScratch.Count - 1; i >= 0; i--)
         {
             var el = _uiScratch[i];
             if (el.IsActiveAndEnabled && el.RaycastTarget && el.TakesInput() && el.ContainsCanvasPoint(canvasPoint))
             {
-                return el;
+                var order = el.Canvas?.SortOrder ?? 0;
+                if (best == null || order > bestOrder)
+                {
+                    best = el;
+                    bestOrder = order;
+                }
             }
         }
-        return null;
+        return best;
     }
 
     public HitShape? HitWorld(Vector2 pixel)

@@ -56,6 +56,7 @@ public sealed class World : IDisposable
     public Camera? MainCamera { get; set; }
     public IPreferenceStore? Preferences { get; set; }
     public string? DataDirectory => Options.DataDirectory;
+    public string ApplicationId => Options.ApplicationId;
 
     /// <summary>The settings file of the data folder, read at its first use in this launch.</summary>
     public GameSettings Settings => _settings ??= GameSettings.Load(DataDirectory, Log);

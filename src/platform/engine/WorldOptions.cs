@@ -11,6 +11,9 @@ public sealed class WorldOptions
     public IAudioBackend? AudioBackend { get; init; }
     public IAppServices? AppServices { get; init; }
 
+    /// <summary>The application's package identifier (the store page names the game by it).</summary>
+    public string ApplicationId { get; init; } = "com.brindlemoor.game";
+
     /// <summary>Also write log lines to standard error.</summary>
     public bool EchoLog { get; init; } = true;
 }

@@ -35,6 +35,22 @@ public class UIElement : Behaviour
         }
     }
 
+    /// <summary>The canvas this element draws on: the nearest <see cref="UI.Canvas"/> on it or above it.</summary>
+    public Canvas? Canvas
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+            {
+                if (t.GameObject.GetComponent<Canvas>() is { } canvas)
+                {
+                    return canvas;
+                }
+            }
+            return null;
+        }
+    }
+
     /// <summary>The unscaled size: the anchors' span of the parent plus <see cref="Size"/>.</summary>
     public Vector2 RectSize
     {

@@ -1,0 +1,11 @@
+namespace Brindlemoor.Ads;
+
+/// <summary>What a full-window showing is.</summary>
+public enum AdShowingKind
+{
+    RewardedVideo,
+    Interstitial,
+
+    /// <summary>The page a banner click opens over the game.</summary>
+    BannerLanding,
+}
