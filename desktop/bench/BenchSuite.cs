@@ -5,5 +5,6 @@ public static class BenchSuite
 {
     public static IReadOnlyList<IBenchmark> All { get; } =
     [
+        new ProfileBench(),
     ];
 }
