@@ -34,7 +34,7 @@ public sealed class AdvertisementService : AdvertisementManager
         }
     }
 
-    private HouseAdNetwork Agent => World.RequireService<HouseAdNetwork>();
+    private HouseAdNetwork Agent => HouseAdNetwork.For(World);
 
     public override void ShowVideo(AdsPlacement placement, Action? finished, Action? failed, Action? skipped)
     {
