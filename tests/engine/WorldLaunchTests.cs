@@ -1,4 +1,5 @@
 using Brindlemoor.Scene;
+using Brindlemoor.Tests.Profile;
 using Xunit;
 
 namespace Brindlemoor.Tests.Engine;
@@ -9,12 +10,12 @@ public sealed class WorldLaunchTests
     public void EachHostIsAFreshLaunch()
     {
         var dir = Directory.CreateTempSubdirectory("bm-").FullName;
-        using (var first = GameHost.Start(new GameHostOptions { DataDirectory = dir }))
+        using (var first = GameHost.Start(new GameHostOptions { DataDirectory = dir, Tables = ProfileFixture.Tables() }))
         {
             first.Step(0.5);
             Assert.Equal(30, first.World.Time.FrameCount);
         }
-        using var second = GameHost.Start(new GameHostOptions { DataDirectory = dir });
+        using var second = GameHost.Start(new GameHostOptions { DataDirectory = dir, Tables = ProfileFixture.Tables() });
         Assert.Equal(0, second.World.Time.FrameCount);
         Assert.Same(second.World, Brindlemoor.Engine.World.Current);
     }
