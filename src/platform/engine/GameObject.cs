@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Brindlemoor.Engine;
 
 /// <summary>
@@ -135,24 +137,39 @@ public sealed class GameObject
             return;
         }
         ActiveInHierarchy = now;
-        if (now)
+        // Callbacks may add components or move children, so walk snapshots; pooled arrays keep a
+        // pool's spawn and return free of allocation.
+        var components = ArrayPool<Behaviour>.Shared.Rent(_components.Count);
+        var componentCount = _components.Count;
+        _components.CopyTo(components);
+        for (var i = 0; i < componentCount; i++)
         {
-            foreach (var c in _components.ToArray())
+            if (now)
             {
-                World.NotifyActivated(c);
+                World.NotifyActivated(components[i]);
+            }
+            else
+            {
+                World.NotifyDeactivated(components[i]);
             }
         }
-        else
+        ArrayPool<Behaviour>.Shared.Return(components, clearArray: true);
+        var children = Transform.Children;
+        var childCount = children.Count;
+        if (childCount == 0)
         {
-            foreach (var c in _components.ToArray())
-            {
-                World.NotifyDeactivated(c);
-            }
+            return;
         }
-        foreach (var child in Transform.Children.ToArray())
+        var snapshot = ArrayPool<Transform>.Shared.Rent(childCount);
+        for (var i = 0; i < childCount; i++)
         {
-            child.GameObject.RefreshActive();
+            snapshot[i] = children[i];
         }
+        for (var i = 0; i < childCount; i++)
+        {
+            snapshot[i].GameObject.RefreshActive();
+        }
+        ArrayPool<Transform>.Shared.Return(snapshot, clearArray: true);
     }
 
     internal void RemoveComponent(Behaviour component) => _components.Remove(component);

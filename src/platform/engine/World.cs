@@ -244,11 +244,11 @@ public sealed class World : IDisposable
             {
                 c.IsEnabledNotified = false;
                 c.StopAllTasks();
-                Guard(c.OnDisable, $"OnDisable of {c.GetType().Name}");
+                Call(c, "OnDisable", static x => x.OnDisable());
             }
             if (c.Awoken)
             {
-                Guard(c.OnDestroy, $"OnDestroy of {c.GetType().Name}");
+                Call(c, "OnDestroy", static x => x.OnDestroy());
             }
             c.IsDestroyed = true;
         }
@@ -308,6 +308,22 @@ public sealed class World : IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs a life-cycle method with the frame loop's guard. The cached static call and a message built
+    /// only on failure keep pooled spawns and returns (which enable and disable) free of allocation.
+    /// </summary>
+    private void Call(Behaviour b, string stage, Action<Behaviour> call)
+    {
+        try
+        {
+            call(b);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{stage} of {b.GetType().Name} on '{b.Name}' failed: {e}");
+        }
+    }
+
     internal int RootIndex(GameObject go) => _roots.IndexOf(go);
 
     internal void AddRoot(GameObject go) => _roots.Add(go);
@@ -339,11 +355,11 @@ public sealed class World : IDisposable
             return; // woken at its first activation
         }
         b.Awoken = true;
-        Guard(b.Awake, $"Awake of {b.GetType().Name} on '{b.Name}'");
+        Call(b, "Awake", static x => x.Awake());
         if (b.IsActiveAndEnabled && !b.IsEnabledNotified)
         {
             b.IsEnabledNotified = true;
-            Guard(b.OnEnable, $"OnEnable of {b.GetType().Name} on '{b.Name}'");
+            Call(b, "OnEnable", static x => x.OnEnable());
             if (!b.Started)
             {
                 _pendingStart.Add(b);
@@ -365,7 +381,7 @@ public sealed class World : IDisposable
         if (b.IsActiveAndEnabled && !b.IsEnabledNotified)
         {
             b.IsEnabledNotified = true;
-            Guard(b.OnEnable, $"OnEnable of {b.GetType().Name} on '{b.Name}'");
+            Call(b, "OnEnable", static x => x.OnEnable());
             if (!b.Started)
             {
                 _pendingStart.Add(b);
@@ -381,7 +397,7 @@ public sealed class World : IDisposable
         }
         b.IsEnabledNotified = false;
         b.StopAllTasks();
-        Guard(b.OnDisable, $"OnDisable of {b.GetType().Name} on '{b.Name}'");
+        Call(b, "OnDisable", static x => x.OnDisable());
     }
 
     private void RunStarts()
@@ -395,7 +411,7 @@ public sealed class World : IDisposable
                 continue;
             }
             b.Started = true;
-            Guard(b.Start, $"Start of {b.GetType().Name} on '{b.Name}'");
+            Call(b, "Start", static x => x.Start());
         }
         _pendingStart.RemoveAll(static b => b.Started || b.IsDestroyed);
     }
