@@ -1,4 +1,5 @@
 using Brindlemoor.Scene;
+using Brindlemoor.Tests.Profile;
 
 namespace Brindlemoor.Tests;
 
@@ -9,6 +10,7 @@ internal static class Launch
     public static GameHost Host(bool allowErrors = false) => GameHost.Start(new GameHostOptions
     {
         DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName,
+        Tables = ProfileFixture.Tables(),
         AllowErrors = allowErrors,
     });
 
