@@ -56,6 +56,7 @@ public sealed class HouseAdNetworkTests
         var canvasHeight = banner.Canvas!.RectSize.Y;
         Assert.Equal(Canvas.ReferenceWidth, rect.Size.X, 0.01);
         Assert.Equal(Canvas.ReferenceWidth * 50 / 728, rect.Size.Y, 0.01);
+        Assert.Equal(rect.Size.Y, HouseAdNetwork.BannerCanvasHeight(AdvertisementService.BannerSize), 0.01);
         Assert.Equal(0, rect.Position.X, 0.01);
         Assert.Equal(canvasHeight, rect.Position.Y + rect.Size.Y, 0.01);
 

@@ -117,6 +117,12 @@ public sealed class HouseAdNetwork : IWorldSystem
     /// <summary>The banner strip when one is shown, or null.</summary>
     public Button? Banner => _banner?.Strip;
 
+    /// <summary>
+    /// The height in canvas units of a banner of that size: banners span the window's width, so screens keep
+    /// this much of the bottom (or top) edge free of their own buttons.
+    /// </summary>
+    public static float BannerCanvasHeight(AdSize size) => Canvas.ReferenceWidth * size.Height / size.Width;
+
     /// <summary>The application key the network was initialised with, or null.</summary>
     public string? AppKey => _appKey;
 
