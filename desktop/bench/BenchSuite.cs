@@ -6,7 +6,8 @@ public static class BenchSuite
     public static IReadOnlyList<IBenchmark> All { get; } =
     [
         new EngineBench(),
-        new ProfileBench(),
         new WindowBench(),
+        new LevelBench(),
+        new ProfileBench(),
     ];
 }
