@@ -1,5 +1,4 @@
 using Brindlemoor.Scene;
-using Brindlemoor.Tests.Profile;
 
 namespace Brindlemoor.Tests;
 
@@ -10,7 +9,6 @@ internal static class Launch
     public static GameHost Host(bool allowErrors = false) => GameHost.Start(new GameHostOptions
     {
         DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName,
-        Tables = ProfileFixture.Tables(),
         AllowErrors = allowErrors,
     });
 

@@ -1,5 +1,4 @@
 using Brindlemoor.Scene;
-using Brindlemoor.Tests.Profile;
 using Xunit;
 
 namespace Brindlemoor.Tests.Engine;
@@ -10,12 +9,12 @@ public sealed class WorldLaunchTests
     public void EachHostIsAFreshLaunch()
     {
         var dir = Directory.CreateTempSubdirectory("bm-").FullName;
-        using (var first = GameHost.Start(new GameHostOptions { DataDirectory = dir, Tables = ProfileFixture.Tables() }))
+        using (var first = GameHost.Start(new GameHostOptions { DataDirectory = dir }))
         {
             first.Step(0.5);
             Assert.Equal(30, first.World.Time.FrameCount);
         }
-        using var second = GameHost.Start(new GameHostOptions { DataDirectory = dir, Tables = ProfileFixture.Tables() });
+        using var second = GameHost.Start(new GameHostOptions { DataDirectory = dir });
         Assert.Equal(0, second.World.Time.FrameCount);
         Assert.Same(second.World, Brindlemoor.Engine.World.Current);
     }

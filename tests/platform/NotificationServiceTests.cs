@@ -1,7 +1,6 @@
 using Brindlemoor.Engine;
 using Brindlemoor.Notifications;
 using Brindlemoor.Scene;
-using Brindlemoor.Tests.Profile;
 using Xunit;
 
 namespace Brindlemoor.Tests.Platform;
@@ -11,7 +10,7 @@ public sealed class NotificationServiceTests
     private static readonly DateTime Launch = new(2026, 6, 1, 10, 0, 0, DateTimeKind.Local);
     private static readonly NotificationChannel Channel = new() { Id = "reminders", Name = "Reminders", Importance = NotificationImportance.High };
 
-    private static GameHost Start(string dir) => GameHost.Start(new GameHostOptions { DataDirectory = dir, LaunchLocalTime = Launch, Tables = ProfileFixture.Tables() });
+    private static GameHost Start(string dir) => GameHost.Start(new GameHostOptions { DataDirectory = dir, LaunchLocalTime = Launch });
 
     private static Notification At(DateTime time, TimeSpan? repeat = null, string text = "Come back!") =>
         new() { Title = "Brindlemoor", Text = text, FireTime = time, RepeatInterval = repeat, ShouldAutoCancel = true };

@@ -1,7 +1,6 @@
 using Brindlemoor.Engine;
 using Brindlemoor.RemoteConfig;
 using Brindlemoor.Scene;
-using Brindlemoor.Tests.Profile;
 using Xunit;
 
 namespace Brindlemoor.Tests.Platform;
@@ -15,7 +14,6 @@ public sealed class RemoteConfigServiceTests
     private static GameHost Launch(string? dir = null, bool allowErrors = false) => GameHost.Start(new GameHostOptions
     {
         DataDirectory = dir ?? Directory.CreateTempSubdirectory("bm-").FullName,
-        Tables = ProfileFixture.Tables(),
         AllowErrors = allowErrors,
     });
 

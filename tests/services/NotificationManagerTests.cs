@@ -2,7 +2,6 @@ using Brindlemoor.Engine;
 using Brindlemoor.Notifications;
 using Brindlemoor.Scene;
 using Brindlemoor.Services;
-using Brindlemoor.Tests.Profile;
 using Xunit;
 
 namespace Brindlemoor.Tests.Services;
@@ -13,7 +12,6 @@ public sealed class NotificationManagerTests
     {
         DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName,
         LaunchLocalTime = new DateTime(2026, 6, 1, hour, minute, 0, DateTimeKind.Local),
-        Tables = ProfileFixture.Tables(),
     });
 
     /// <summary>What the play screen does on every pause and every resume.</summary>

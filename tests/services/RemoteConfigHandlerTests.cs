@@ -17,13 +17,13 @@ public sealed class RemoteConfigHandlerTests
     private const string Succeeded = "Fetch completed successfully!";
     private const string Failed = "Fetch encountered an error.";
 
-    /// <summary>Three hand-made first-level tables, so ids 0 to 2 name one.</summary>
+    /// <summary>The authored tables with three hand-made first-level sets, so ids 0 to 2 name one.</summary>
     private static GameTables Tables()
     {
         var tables = ProfileFixture.Tables();
         return new GameTables
         {
-            FirstLevels = [new FirstLevels(), new FirstLevels(), new FirstLevels()],
+            FirstLevels = [tables.FirstLevels[0], new FirstLevels(), new FirstLevels()],
             RandomLevels = tables.RandomLevels,
             ChallengeFirstLevels = tables.ChallengeFirstLevels,
             ChallengeRandomLevels = tables.ChallengeRandomLevels,
@@ -31,6 +31,7 @@ public sealed class RemoteConfigHandlerTests
             ShopData = tables.ShopData,
             CharactersData = tables.CharactersData,
             RewardDatas = tables.RewardDatas,
+            Sources = tables.Sources,
         };
     }
 
