@@ -6,5 +6,6 @@ public static class BenchSuite
     public static IReadOnlyList<IBenchmark> All { get; } =
     [
         new EngineBench(),
+        new ProfileBench(),
     ];
 }

@@ -60,6 +60,10 @@ public sealed class GameHost : IDisposable
         var host = new GameHost(world, options, audio, services, notificationDisplay);
         try
         {
+            if (options.Tables != null)
+            {
+                world.SetService(options.Tables);
+            }
             world.SetService(notificationDisplay);
             if (options.RemoteConfig != null)
             {

@@ -1,3 +1,4 @@
+using Brindlemoor.Data;
 using Brindlemoor.Notifications;
 using Brindlemoor.RemoteConfig;
 
@@ -16,6 +17,9 @@ public sealed class GameHostOptions
 
     /// <summary>When false (the default) an error logged in the frame loop fails the next call on the host.</summary>
     public bool AllowErrors { get; init; }
+
+    /// <summary>Tables to play with instead of the authored ones (small fixtures of a test).</summary>
+    public GameTables? Tables { get; init; }
 
     /// <summary>Echo the log to standard error.</summary>
     public bool EchoLog { get; init; }

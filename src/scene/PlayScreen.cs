@@ -1,6 +1,9 @@
 using System.Numerics;
+using Brindlemoor.Common;
+using Brindlemoor.Data;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
+using Brindlemoor.Profile;
 using Brindlemoor.Services;
 
 namespace Brindlemoor.Scene;
@@ -13,6 +16,9 @@ public sealed class PlayScreen
 {
     /// <summary>Half the view height: 8 world units up and down gives a view 9 units wide at 9:16.</summary>
     public const float CameraSize = 8f;
+
+    /// <summary>The preference database's file in the data folder.</summary>
+    public const string PreferencesFile = "preferences.db";
 
     /// <summary>The daily reminder texts, in the game's own voice.</summary>
     public static readonly IReadOnlyList<string> ReminderTexts =
@@ -31,13 +37,29 @@ public sealed class PlayScreen
     public Camera Camera { get; private set; } = null!;
     public SpriteRenderer Background { get; private set; } = null!;
     public Canvas ScreenRoot { get; private set; } = null!;
+    public GameManager Profile { get; private set; } = null!;
+    public AudioManager Audio { get; private set; } = null!;
     public NotificationManager Notifications { get; private set; } = null!;
 
     public static PlayScreen Build(World world)
     {
         var screen = new PlayScreen(world);
+        var dataDirectory = world.DataDirectory ?? throw new InvalidOperationException("The play screen needs a data folder");
+        world.Preferences ??= new SqlitePreferenceStore(Path.Combine(dataDirectory, PreferencesFile), world.Log);
+        var tables = world.RequireService<GameTables>();
         using (world.Construct())
         {
+            // The profile first: everything after it reads the player's settings when it wakes.
+            var profileObject = world.CreateObject("GameManager");
+            screen.Profile = profileObject.AddComponent<GameManager>();
+            screen.Profile.firstLevelsData = tables.FirstLevels;
+            screen.Profile.randomLevelsData = tables.RandomLevels;
+            screen.Profile.charactersData = tables.CharactersData;
+            screen.Profile.Configs = tables.Configs;
+            screen.Profile.ShopData = tables.ShopData;
+            screen.Profile.ChallengeFirstLevels = tables.ChallengeFirstLevels;
+            screen.Profile.ChallengeRandomLevels = tables.ChallengeRandomLevels;
+
             var cameraObject = world.CreateObject("Main Camera");
             cameraObject.Transform.LocalPosition = new Vector3(0, 0, -10);
             screen.Camera = cameraObject.AddComponent<Camera>();
@@ -52,6 +74,10 @@ public sealed class PlayScreen
 
             var canvasObject = world.CreateObject("Canvas");
             screen.ScreenRoot = canvasObject.AddComponent<Canvas>();
+
+            var audioObject = world.CreateObject("AudioManager");
+            screen.Audio = audioObject.AddComponent<AudioManager>();
+            GameSounds.SetUp(world, screen.Audio);
 
             var notifications = world.CreateObject("NotificationManager");
             screen.Notifications = notifications.AddComponent<NotificationManager>();

@@ -17,6 +17,7 @@ public sealed class World : IDisposable
     private readonly Dictionary<Type, object> _services = new();
     private readonly ConcurrentQueue<Action> _posted = new();
     private List<Behaviour>? _constructing;
+    private GameSettings? _settings;
     private int _constructDepth;
 
     public World(WorldOptions options)
@@ -55,6 +56,9 @@ public sealed class World : IDisposable
     public Camera? MainCamera { get; set; }
     public IPreferenceStore? Preferences { get; set; }
     public string? DataDirectory => Options.DataDirectory;
+
+    /// <summary>The settings file of the data folder, read at its first use in this launch.</summary>
+    public GameSettings Settings => _settings ??= GameSettings.Load(DataDirectory, Log);
     public bool IsPaused { get; private set; }
     public bool IsQuitting { get; private set; }
     public IReadOnlyList<GameObject> Roots => _roots;

@@ -1,0 +1,574 @@
+using Brindlemoor.Common;
+using Brindlemoor.Data;
+using Brindlemoor.Engine;
+
+namespace Brindlemoor.Profile;
+
+/// <summary>
+/// The persistent player profile: level of each mode, coins, sound and vibration, owned and selected themes,
+/// prices and reward progress, and the references to the data tables. Every stored property writes its
+/// key the moment it changes. Loaded, or set up for a new player, when created.
+/// </summary>
+public sealed class GameManager : PersistentSingleton<GameManager>
+{
+    /// <summary>The player record; no flow fills it, so it stays absent and is stored as empty text.</summary>
+    public DataCreatePlayer? dataCreatePlayer;
+
+    /// <summary>The alternative hand-made normal level sets; <see cref="IdFirstLevel"/> picks one.</summary>
+    public FirstLevels[] firstLevelsData = [];
+    public RandomLevels randomLevelsData = new();
+    public CharactersData charactersData = new();
+    public Configs Configs = new();
+    public ShopData ShopData = new();
+    public ChallengeFirstLevels ChallengeFirstLevels = new();
+    public ChallengeRandomLevels ChallengeRandomLevels = new();
+
+    private int level;
+    private LevelState _levelState;
+    private bool isOnSound;
+    private bool isOnVibrate;
+    private bool isRate;
+    private int gold;
+    private int challengeLevel;
+    private int backgroundSeleced;
+    private int tubeSelected;
+    private List<ItemState> backgroundStates = new();
+    private List<ItemState> tubeStates = new();
+    private int _timeWaitOnline;
+    private int priceBackground;
+    private int priceTube;
+    private GameMode _gameMode;
+    private bool isChallengeUnlocked;
+    private bool isClickOnChallenge;
+    private float rewardBonuspercent;
+    private int idFirstLevel;
+    private bool isGiftRewarded;
+    private List<ThemeDatas.Data> themeDatas = new();
+    private int idThemeReward;
+    private List<int> videoCountTube = new();
+    private List<int> videoCountTheme = new();
+
+    /// <summary>The stored key texts of the profile.</summary>
+    public static class Fixed
+    {
+        public const string IS_FIRST_PLAY = "Is First Play";
+        public const string LEVEL = "Level";
+        public const string IS_ON_SOUND = "Is On Sound";
+        public const string IS_ON_VIBRATE = "Is On Vibrate";
+        public const string IS_RATE = "Is Rate";
+        public const string GOLD = "Gold";
+        public const string CHALLENGE_LEVEL = "Challenge Level";
+        public const string BACKGROUND_SELECTED = "Background Selected";
+        public const string TUBE_SELECTED = "Tube Selected";
+        public const string BACKGROUND_STATE = "Background State";
+        public const string TUBE_STATE = "Tube State";
+        public const string TIME_WAIT_ONLINE = "Time wait online";
+        public const string PRICE_BACKGROUND = "Price Background";
+        public const string PRICE_TUBE = "Price Tube";
+        public const string IS_CHALLENGE_UNLOCKED = "Is Challenge Unlocked";
+        public const string IS_CLICK_ON_CHALLENGE = "Is Click On Challenge";
+        public const string REWARD_BONUS_PERCENT = "Reward bonus percent";
+        public const string ID_FIRST_LEVEL = "Id first level";
+        public const string IS_GIFT_REWARDED = "Is Gift Rewarded";
+        public const string ID_THEME_REWARD = "Id Theme Reward";
+        public const string VIDEO_COUNT_TUBE = "Video count tube";
+        public const string VIDEO_COUNT_THEME = "Video count theme";
+    }
+
+    private IPreferenceStore Store =>
+        World.Preferences ?? throw new InvalidOperationException("The profile needs the world's preference store");
+
+    /// <summary>
+    /// The 0-based level index of the current mode. Writing stores it under that mode's key and raises
+    /// <see cref="LevelState"/> to random levels from 30 on; it never lowers it.
+    /// </summary>
+    public int Level
+    {
+        get => _gameMode == GameMode.Challenge ? challengeLevel : level;
+        set
+        {
+            if (_gameMode == GameMode.Challenge)
+            {
+                challengeLevel = value;
+                Store.SetInt(Fixed.CHALLENGE_LEVEL, challengeLevel);
+                if (challengeLevel >= LevelRows.FirstLevelCount)
+                {
+                    LevelState = LevelState.RandomLevels;
+                }
+            }
+            else
+            {
+                level = value;
+                Store.SetInt(Fixed.LEVEL, level);
+                if (level >= LevelRows.FirstLevelCount)
+                {
+                    LevelState = LevelState.RandomLevels;
+                }
+            }
+        }
+    }
+
+    public LevelState LevelState
+    {
+        get => _levelState;
+        set => _levelState = value;
+    }
+
+    /// <summary>Not stored. Writing picks the level state from the new mode's level index.</summary>
+    public GameMode GameMode
+    {
+        get => _gameMode;
+        set
+        {
+            _gameMode = value;
+            LevelState = Level > LevelRows.FirstLevelCount - 1 ? LevelState.RandomLevels : LevelState.FirstLevels;
+        }
+    }
+
+    /// <summary>Coins; callers do the arithmetic and any value is stored.</summary>
+    public int Gold
+    {
+        get => gold;
+        set
+        {
+            gold = value;
+            Store.SetInt(Fixed.GOLD, gold);
+        }
+    }
+
+    public int ChallengeLevel
+    {
+        get => challengeLevel;
+        set
+        {
+            challengeLevel = value;
+            Store.SetInt(Fixed.CHALLENGE_LEVEL, challengeLevel);
+        }
+    }
+
+    public bool IsOnSound
+    {
+        get => isOnSound;
+        set
+        {
+            isOnSound = value;
+            StoreFlag(Fixed.IS_ON_SOUND, value);
+        }
+    }
+
+    public bool IsOnVibrate
+    {
+        get => isOnVibrate;
+        set
+        {
+            isOnVibrate = value;
+            StoreFlag(Fixed.IS_ON_VIBRATE, value);
+        }
+    }
+
+    public bool IsRate
+    {
+        get => isRate;
+        set
+        {
+            isRate = value;
+            StoreFlag(Fixed.IS_RATE, value);
+        }
+    }
+
+    public int BackgroundSelected
+    {
+        get => backgroundSeleced;
+        set
+        {
+            backgroundSeleced = value;
+            Store.SetInt(Fixed.BACKGROUND_SELECTED, backgroundSeleced);
+        }
+    }
+
+    public int TubeSelected
+    {
+        get => tubeSelected;
+        set
+        {
+            tubeSelected = value;
+            Store.SetInt(Fixed.TUBE_SELECTED, tubeSelected);
+        }
+    }
+
+    /// <summary>One state per background; writing replaces the list and writes its file.</summary>
+    public List<ItemState> BackgroundStates
+    {
+        get => backgroundStates;
+        set
+        {
+            backgroundStates = value;
+            EncryptHelper.SaveList(Fixed.BACKGROUND_STATE, backgroundStates);
+        }
+    }
+
+    /// <summary>One state per tube theme; writing replaces the list and writes its file.</summary>
+    public List<ItemState> TubeStates
+    {
+        get => tubeStates;
+        set
+        {
+            tubeStates = value;
+            EncryptHelper.SaveList(Fixed.TUBE_STATE, tubeStates);
+        }
+    }
+
+    /// <summary>Rewarded videos watched per tube theme; writing replaces the list and writes its file.</summary>
+    public List<int> VideoCountTube
+    {
+        get => videoCountTube;
+        set
+        {
+            videoCountTube = value;
+            EncryptHelper.SaveList(Fixed.VIDEO_COUNT_TUBE, videoCountTube);
+        }
+    }
+
+    /// <summary>Rewarded videos watched per background; writing replaces the list and writes its file.</summary>
+    public List<int> VideoCountTheme
+    {
+        get => videoCountTheme;
+        set
+        {
+            videoCountTheme = value;
+            EncryptHelper.SaveList(Fixed.VIDEO_COUNT_THEME, videoCountTheme);
+        }
+    }
+
+    /// <summary>Seconds left until the online reward is ready.</summary>
+    public int TimeWaitOnline
+    {
+        get => _timeWaitOnline;
+        set
+        {
+            _timeWaitOnline = value;
+            Store.SetInt(Fixed.TIME_WAIT_ONLINE, _timeWaitOnline);
+        }
+    }
+
+    public int PriceBackground
+    {
+        get => priceBackground;
+        set
+        {
+            priceBackground = value;
+            Store.SetInt(Fixed.PRICE_BACKGROUND, priceBackground);
+        }
+    }
+
+    public int PriceTube
+    {
+        get => priceTube;
+        set
+        {
+            priceTube = value;
+            Store.SetInt(Fixed.PRICE_TUBE, priceTube);
+        }
+    }
+
+    public bool IsChallengeUnlocked
+    {
+        get => isChallengeUnlocked;
+        set
+        {
+            isChallengeUnlocked = value;
+            StoreFlag(Fixed.IS_CHALLENGE_UNLOCKED, value);
+        }
+    }
+
+    public bool IsClickOnChallenge
+    {
+        get => isClickOnChallenge;
+        set
+        {
+            isClickOnChallenge = value;
+            StoreFlag(Fixed.IS_CLICK_ON_CHALLENGE, value);
+        }
+    }
+
+    /// <summary>Fill of the level-complete bonus bar, 0 to 100.</summary>
+    public float RewardBonusPercent
+    {
+        get => rewardBonuspercent;
+        set
+        {
+            rewardBonuspercent = value;
+            Store.SetFloat(Fixed.REWARD_BONUS_PERCENT, rewardBonuspercent);
+        }
+    }
+
+    public int IdFirstLevel
+    {
+        get => idFirstLevel;
+        set
+        {
+            idFirstLevel = value;
+            Store.SetInt(Fixed.ID_FIRST_LEVEL, idFirstLevel);
+        }
+    }
+
+    /// <summary>A floating gift was taken in the current level.</summary>
+    public bool IsGiftRewarded
+    {
+        get => isGiftRewarded;
+        set
+        {
+            isGiftRewarded = value;
+            StoreFlag(Fixed.IS_GIFT_REWARDED, value);
+        }
+    }
+
+    /// <summary>Index in the theme reward sequence of the reward being earned.</summary>
+    public int IdThemeReward
+    {
+        get => idThemeReward;
+        set
+        {
+            idThemeReward = value;
+            Store.SetInt(Fixed.ID_THEME_REWARD, idThemeReward);
+        }
+    }
+
+    /// <summary>The game never runs inside an editor; analytics reads this.</summary>
+    public bool IsEditor => false;
+
+    /// <summary>The hand-made normal level set being played.</summary>
+    public FirstLevels FirstLevelsData => firstLevelsData[IdFirstLevel];
+
+    /// <summary>The theme being earned by the level-complete bar; none once every reward has been given.</summary>
+    public ThemeDatas.Data? LevelGift =>
+        idThemeReward >= 0 && idThemeReward < themeDatas.Count ? themeDatas[idThemeReward] : null;
+
+    protected internal override void Awake()
+    {
+        World.Time.TargetFrameRate = 60;
+        SortThemeData();
+        IsFirstPlay();
+    }
+
+    protected internal override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            SaveDataCreatePlayer();
+        }
+    }
+
+    protected internal override void OnApplicationQuit() => SaveDataCreatePlayer();
+
+    /// <summary>Loads a returning player's profile, or sets up and stores a new player's.</summary>
+    public void IsFirstPlay()
+    {
+        var store = Store;
+        if (store.HasKey(Fixed.IS_FIRST_PLAY))
+        {
+            isRate = store.GetInt(Fixed.IS_RATE) == 1;
+            Level = store.GetInt(Fixed.LEVEL);
+            IsOnSound = store.GetInt(Fixed.IS_ON_SOUND) == 1;
+            IsOnVibrate = store.GetInt(Fixed.IS_ON_VIBRATE) == 1;
+            gold = store.GetInt(Fixed.GOLD);
+            challengeLevel = store.GetInt(Fixed.CHALLENGE_LEVEL);
+            backgroundSeleced = store.GetInt(Fixed.BACKGROUND_SELECTED);
+            tubeSelected = store.GetInt(Fixed.TUBE_SELECTED);
+            backgroundStates = EncryptHelper.LoadList(Fixed.BACKGROUND_STATE, InitItemStates(ShopData.BackgroundDatas.Count));
+            tubeStates = EncryptHelper.LoadList(Fixed.TUBE_STATE, InitItemStates(ShopData.TubeDatas.Count));
+            _timeWaitOnline = store.GetInt(Fixed.TIME_WAIT_ONLINE);
+            priceBackground = store.GetInt(Fixed.PRICE_BACKGROUND, Configs.startValueBuyTheme);
+            priceTube = store.GetInt(Fixed.PRICE_TUBE, Configs.startValueBuyTube);
+            isChallengeUnlocked = store.GetInt(Fixed.IS_CHALLENGE_UNLOCKED) == 1;
+            isClickOnChallenge = store.GetInt(Fixed.IS_CLICK_ON_CHALLENGE) == 1;
+            // The one place challenge mode unlocks: a player who reached the level sees it at the next start.
+            if (level >= Configs.levelUnLockChallengeMode - 1 && !isChallengeUnlocked)
+            {
+                IsChallengeUnlocked = true;
+            }
+            rewardBonuspercent = store.GetFloat(Fixed.REWARD_BONUS_PERCENT);
+            idFirstLevel = store.GetInt(Fixed.ID_FIRST_LEVEL);
+            isGiftRewarded = store.GetInt(Fixed.IS_GIFT_REWARDED) == 1;
+        }
+        else
+        {
+            Level = 0;
+            LevelState = LevelState.FirstLevels;
+            IsOnSound = true;
+            IsOnVibrate = true;
+            IsRate = false;
+            Gold = 0;
+            ChallengeLevel = 0;
+            BackgroundSelected = 0;
+            TubeSelected = 0;
+            BackgroundStates = InitItemStates(ShopData.BackgroundDatas.Count);
+            TubeStates = InitItemStates(ShopData.TubeDatas.Count);
+            TimeWaitOnline = 0;
+            PriceBackground = Configs.startValueBuyTheme;
+            PriceTube = Configs.startValueBuyTube;
+            IsChallengeUnlocked = false;
+            IsClickOnChallenge = false;
+            RewardBonusPercent = 0;
+            IdFirstLevel = 0;
+            IsGiftRewarded = false;
+            VideoCountTheme = InitVideoCount(ShopData.BackgroundDatas.Count);
+            VideoCountTube = InitVideoCount(ShopData.TubeDatas.Count);
+            // Marked last: a first start cut short is set up afresh at the next start, instead of being
+            // read back as a returning player with keys missing (sound off, for one).
+            store.SetBool(Fixed.IS_FIRST_PLAY, true);
+        }
+        var firstLoadReward = GetIdThemeRewaredFirstLoad();
+        IdThemeReward = store.GetInt(Fixed.ID_THEME_REWARD, firstLoadReward);
+        videoCountTube = EncryptHelper.LoadList(Fixed.VIDEO_COUNT_TUBE, InitVideoCount(ShopData.TubeDatas.Count));
+        videoCountTheme = EncryptHelper.LoadList(Fixed.VIDEO_COUNT_THEME, InitVideoCount(ShopData.BackgroundDatas.Count));
+    }
+
+    /// <summary>Builds the theme reward sequence from the theme table.</summary>
+    public void SortThemeData() => themeDatas = Configs.ThemeDatas.SortData();
+
+    /// <summary>Deletes every key of the preference store; the list files stay.</summary>
+    public void ResetKey() => Store.DeleteAll();
+
+    /// <summary>Stores the player record (empty text while absent) and flushes the store to disk.</summary>
+    public void SaveDataCreatePlayer()
+    {
+        UtilityGame.SaveUserData(dataCreatePlayer);
+        Store.Flush();
+    }
+
+    /// <summary><paramref name="count"/> locked entries, the first one selected.</summary>
+    public List<ItemState> InitItemStates(int count)
+    {
+        var states = Enumerable.Repeat(ItemState.Locked, count).ToList();
+        states[0] = ItemState.Selected;
+        return states;
+    }
+
+    public List<int> InitVideoCount(int count) => Enumerable.Repeat(0, count).ToList();
+
+    /// <summary>
+    /// The reward index of a profile that has none stored: the first reward whose level is not yet passed;
+    /// every passed reward's theme is marked as offered in the shop. With the key stored, 0 and no change.
+    /// </summary>
+    public int GetIdThemeRewaredFirstLoad()
+    {
+        if (Store.HasKey(Fixed.ID_THEME_REWARD))
+        {
+            return 0;
+        }
+        var marked = false;
+        for (var p = 0; p < themeDatas.Count; p++)
+        {
+            idThemeReward = p;
+            var row = themeDatas[p];
+            if (row.levelUnlock >= Level)
+            {
+                SaveMarked(marked);
+                return p;
+            }
+            var states = row.themeId < 200 ? backgroundStates : tubeStates;
+            var index = row.themeId % 100;
+            // Only a theme not yet owned is offered: an owned or selected one keeps its state.
+            if (states[index] == ItemState.Locked)
+            {
+                states[index] = ItemState.PassCondition;
+                marked = true;
+            }
+        }
+        SaveMarked(marked);
+        return themeDatas.Count - 1;
+    }
+
+    /// <summary>
+    /// The reward bar's fill (0 to 1) before and after the level just won: the level's place between the
+    /// previous reward's level and the current one's, in single precision (a zero span gives infinity or
+    /// not-a-number). Once every reward has been given the bar shows complete: (1, 1).
+    /// </summary>
+    public (float from, float to) GetPercentLevelGift()
+    {
+        if (idThemeReward < 0 || idThemeReward >= themeDatas.Count)
+        {
+            return (1f, 1f);
+        }
+        var cur = themeDatas[idThemeReward].levelUnlock;
+        var prev = idThemeReward >= 1 ? themeDatas[idThemeReward - 1].levelUnlock : 0;
+        var span = (float)(cur - prev);
+        return ((Level - prev) / span, (Level - prev + 1) / span);
+    }
+
+    /// <summary>One more rewarded video watched towards theme <paramref name="id"/>; the list is stored.</summary>
+    public void UpdateVideoCount(int id, ItemType type)
+    {
+        if (type == ItemType.Theme)
+        {
+            videoCountTheme[id]++;
+            VideoCountTheme = videoCountTheme;
+        }
+        else
+        {
+            videoCountTube[id]++;
+            VideoCountTube = videoCountTube;
+        }
+    }
+
+    /// <summary>
+    /// Sets theme <paramref name="id"/> to <paramref name="targetState"/>; selecting it also selects its
+    /// index and turns the previous selection to owned. The list is stored.
+    /// </summary>
+    public void UpdateStateTheme(int id, ItemType type, ItemState targetState)
+    {
+        var isBackground = type == ItemType.Theme;
+        var states = isBackground ? backgroundStates : tubeStates;
+        if (targetState == ItemState.Selected)
+        {
+            int previous;
+            if (isBackground)
+            {
+                previous = BackgroundSelected;
+                BackgroundSelected = id;
+            }
+            else
+            {
+                previous = TubeSelected;
+                TubeSelected = id;
+            }
+            states[previous] = ItemState.Unlocked;
+        }
+        states[id] = targetState;
+        if (isBackground)
+        {
+            BackgroundStates = states;
+        }
+        else
+        {
+            TubeStates = states;
+        }
+    }
+
+    /// <summary>Pays the price of a random purchase of that kind and raises the price; no coin check.</summary>
+    public void BuyItem(ItemType type)
+    {
+        if (type == ItemType.Theme)
+        {
+            Gold -= PriceBackground;
+            PriceBackground += Configs.valueInsPerTheme;
+        }
+        else
+        {
+            Gold -= PriceTube;
+            PriceTube += Configs.valueInsPerTube;
+        }
+    }
+
+    private void StoreFlag(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
+
+    private void SaveMarked(bool marked)
+    {
+        if (marked)
+        {
+            BackgroundStates = backgroundStates;
+            TubeStates = tubeStates;
+        }
+    }
+}
