@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlemoor.Common;
 using Brindlemoor.Data;
+using Brindlemoor.Effects;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Profile;
@@ -40,6 +41,7 @@ public sealed class PlayScreen
     public GameManager Profile { get; private set; } = null!;
     public AudioManager Audio { get; private set; } = null!;
     public NotificationManager Notifications { get; private set; } = null!;
+    public EffectTween Effects { get; private set; } = null!;
 
     public static PlayScreen Build(World world)
     {
@@ -82,6 +84,9 @@ public sealed class PlayScreen
             var notifications = world.CreateObject("NotificationManager");
             screen.Notifications = notifications.AddComponent<NotificationManager>();
             screen.Notifications.notifiDescriptions.AddRange(ReminderTexts);
+
+            // Tween effects: the coin burst's component, its coin and the canvas the coins fly on.
+            screen.Effects = EffectsLayout.Build(world);
         }
         return screen;
     }
