@@ -18,4 +18,7 @@ public sealed class GameTables
     public required ShopData ShopData { get; init; }
     public required CharactersData CharactersData { get; init; }
     public required RewardDatas RewardDatas { get; init; }
+
+    /// <summary>The file and rows each table was read from.</summary>
+    public required TableSources Sources { get; init; }
 }

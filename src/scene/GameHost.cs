@@ -55,6 +55,7 @@ public sealed class GameHost : IDisposable
             AudioBackend = audio,
             AppServices = services,
             EchoLog = options.EchoLog,
+            TablesDirectory = options.TablesDirectory,
         });
         var notificationDisplay = options.NotificationDisplay ?? new RecordingNotificationDisplay();
         var host = new GameHost(world, options, audio, services, notificationDisplay);

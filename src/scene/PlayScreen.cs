@@ -43,12 +43,20 @@ public sealed class PlayScreen
     public NotificationManager Notifications { get; private set; } = null!;
     public EffectTween Effects { get; private set; } = null!;
 
+    /// <summary>The game's tables, also registered as a world service.</summary>
+    public GameTables Tables { get; private set; } = null!;
+
     public static PlayScreen Build(World world)
     {
         var screen = new PlayScreen(world);
+        // A bad table stops the launch here, before any object exists, with the file and row to fix.
+        // Tables the host registered already (a test's small fixture) are played instead.
+        screen.Tables = world.GetService<GameTables>()
+                        ?? GameTablesLoader.Load(world.Options.TablesDirectory ?? GameTablesLoader.DefaultDirectory);
+        world.SetService(screen.Tables);
+        var tables = screen.Tables;
         var dataDirectory = world.DataDirectory ?? throw new InvalidOperationException("The play screen needs a data folder");
         world.Preferences ??= new SqlitePreferenceStore(Path.Combine(dataDirectory, PreferencesFile), world.Log);
-        var tables = world.RequireService<GameTables>();
         using (world.Construct())
         {
             // The profile first: everything after it reads the player's settings when it wakes.

@@ -13,4 +13,7 @@ public sealed class WorldOptions
 
     /// <summary>Also write log lines to standard error.</summary>
     public bool EchoLog { get; init; } = true;
+
+    /// <summary>The folder of the game's authored tables; null means the one shipped next to the program.</summary>
+    public string? TablesDirectory { get; init; }
 }

@@ -1,0 +1,144 @@
+using Brindlemoor.Engine;
+
+namespace Brindlemoor.Puzzle;
+
+/// <summary>
+/// The level builder's column making, apart from the play screen so tools can deal exactly as the game
+/// does. A column is a stack of colour ids whose last pushed id lands in the tube's bottom slot, so
+/// enumerating a column goes from the bottom piece up.
+/// </summary>
+public static class LevelDeal
+{
+    /// <summary>
+    /// Boards the solver may store when it checks a deal: enough to settle nearly every deal at once, small
+    /// enough to keep a level start quick. A deal it cannot settle is kept.
+    /// </summary>
+    public const int DealCheckBudget = 5_000;
+
+    /// <summary>Deals proved unwinnable in a row before the builder keeps one anyway (only bad data gets there).</summary>
+    public const int MaxRedeals = 200;
+
+    /// <summary>
+    /// A full set of <paramref name="maxValueCols"/> pieces per colour, colours 0, 1, 2, … in turn (after
+    /// <paramref name="maxColor"/> − 1 back to 0), shuffled by moving a random element to the end once per
+    /// element, then again until no block of <paramref name="maxValueCols"/> is of one colour.
+    /// </summary>
+    public static List<int> SetUpRandomList(int numberColors, int maxValueCols, int maxColor, GameRandom random)
+    {
+        var list = new List<int>(numberColors * maxValueCols);
+        var colour = 0;
+        for (var i = 0; i < numberColors; i++)
+        {
+            for (var k = 0; k < maxValueCols; k++)
+            {
+                list.Add(colour);
+            }
+            colour = colour < maxColor - 1 ? colour + 1 : 0;
+        }
+        for (var i = 0; i < numberColors * maxValueCols; i++)
+        {
+            ShuffleStep(list, random);
+        }
+        while (!AvailableRandomList(list, maxValueCols))
+        {
+            ShuffleStep(list, random);
+        }
+        return list;
+    }
+
+    /// <summary>A deal is acceptable when no block of <paramref name="maxValueCols"/> consecutive ids, from position 0, holds one colour only.</summary>
+    public static bool AvailableRandomList(List<int> list, int maxValueCols)
+    {
+        for (var start = 0; start < list.Count; start += maxValueCols)
+        {
+            var end = Math.Min(start + maxValueCols, list.Count);
+            var single = true;
+            for (var i = start + 1; i < end; i++)
+            {
+                if (list[i] != list[start])
+                {
+                    single = false;
+                    break;
+                }
+            }
+            if (single)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The columns of a dealt board: tube i &lt; <paramref name="numberCols"/> takes block i of the deal, pushed in order; the rest are empty.</summary>
+    public static List<Stack<int>> DealtColumns(List<int> randomList, int numberCols, int maxCols, int maxValueCols)
+    {
+        var columns = new List<Stack<int>>(maxCols);
+        for (var i = 0; i < maxCols; i++)
+        {
+            var column = new Stack<int>(maxValueCols);
+            if (i < numberCols)
+            {
+                for (var p = i * maxValueCols; p < (i + 1) * maxValueCols; p++)
+                {
+                    column.Push(randomList[p]);
+                }
+            }
+            columns.Add(column);
+        }
+        return columns;
+    }
+
+    /// <summary>
+    /// The columns of a hand-made board: tube i takes its <c>box1</c> pushed in array order when
+    /// <paramref name="fills"/> says so, so <c>box1[0]</c> ends on top of the tube.
+    /// </summary>
+    public static List<Stack<int>> HandMadeColumns(Data.Boxes[] boxes, int maxCols, Func<int, bool> fills)
+    {
+        var columns = new List<Stack<int>>(maxCols);
+        for (var i = 0; i < maxCols; i++)
+        {
+            var column = new Stack<int>();
+            if (fills(i))
+            {
+                foreach (var id in boxes[i].box1)
+                {
+                    column.Push(id);
+                }
+            }
+            columns.Add(column);
+        }
+        return columns;
+    }
+
+    /// <summary>Each column's ids from the bottom piece up, as the solver reads a board.</summary>
+    public static int[][] BottomUp(List<Stack<int>> columns) => columns.Select(c => c.ToArray()).ToArray();
+
+    /// <summary>
+    /// Deals as <see cref="SetUpRandomList"/> does and deals again while the solver proves the board
+    /// unwinnable; a deal the solver cannot settle within its budget is kept. The level must lock all
+    /// <paramref name="numberCols"/> tubes (dealt levels start with no match counted).
+    /// </summary>
+    public static MendedDeal DealWinnable(
+        int numberColors, int numberCols, int maxCols, int maxValueCols, int maxColor, GameRandom random, LevelSolver solver)
+    {
+        var redeals = 0;
+        while (true)
+        {
+            var list = SetUpRandomList(numberColors, maxValueCols, maxColor, random);
+            var columns = DealtColumns(list, numberCols, maxCols, maxValueCols);
+            var result = solver.Solve(BottomUp(columns), numberCols);
+            if (result.Outcome != SolveOutcome.Unsolvable || redeals >= MaxRedeals)
+            {
+                return new MendedDeal(list, columns, result, redeals);
+            }
+            redeals++;
+        }
+    }
+
+    private static void ShuffleStep(List<int> list, GameRandom random)
+    {
+        var p = random.Range(0, list.Count);
+        list.Add(list[p]);
+        list.RemoveAt(p);
+    }
+}

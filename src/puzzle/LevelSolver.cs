@@ -1,0 +1,569 @@
+namespace Brindlemoor.Puzzle;
+
+/// <summary>
+/// Plays a board by the game's move rules and says whether it can be won. A move takes the top run of a
+/// tube that is neither empty nor locked onto the tube tapped next, which must be another tube, not locked,
+/// not holding 4 pieces, and empty or topped by the run's colour; as many pieces move as fit. A tube that
+/// a move leaves holding 4 pieces of one colour locks; the board is won once the required number of tubes
+/// are locked. A tube that starts full of one colour is not locked until a move fills it.
+/// <para>
+/// Boards are stored in a canonical form (locked tubes dropped, tubes sorted, colours renamed by first
+/// appearance), so tube order and colour names never make different boards. Moves that can only lead back
+/// to the same board are not tried: a whole single-colour tube into an empty one, or a run into a second
+/// empty tube. The search is a best-first search on the number of colour runs still to merge; it stores
+/// at most <see cref="NodeBudget"/> boards and answers Unknown when that is not enough.
+/// </para>
+/// An instance reuses its buffers between calls and is not thread-safe.
+/// </summary>
+public sealed class LevelSolver
+{
+    /// <summary>Pieces a tube holds.</summary>
+    public const int Capacity = 4;
+
+    /// <summary>The most tubes a board may have (a board key holds 16 tubes of 16 bits).</summary>
+    public const int MaxTubes = 16;
+
+    /// <summary>Colour ids 0 to 14 fit the four bits a piece has in a board key.</summary>
+    public const int MaxColourId = 14;
+
+    // The quick search leans on the estimate; the shortest search weighs it at 1, which keeps it exact.
+    private const int QuickWeight = 3;
+
+    private readonly byte[] _count = new byte[MaxTubes];
+    private readonly byte[] _pieces = new byte[MaxTubes * Capacity];
+    private readonly bool[] _locked = new bool[MaxTubes];
+    private readonly PriorityQueue<int, long> _open = new();
+    private readonly int[] _entries = new int[MaxTubes];
+    private readonly int[] _codes = new int[MaxTubes];
+
+    private readonly byte[] _rename = new byte[16];
+    private ulong[] _keys = new ulong[4 * 1024];
+    private int[] _parent = new int[1024];
+    private ushort[] _depth = new ushort[1024];
+    private byte[] _locks = new byte[1024];
+    private bool[] _closed = new bool[1024];
+    private ushort[] _move = new ushort[1024];
+    private int[] _slots = [];
+    private int _nodes;
+    private int _tubes;
+    private int _activeTubes;
+    private int _locksToWin;
+    private bool _exactEstimate;
+
+    public LevelSolver(int nodeBudget = 200_000)
+    {
+        if (nodeBudget < 1)
+        {
+            throw new ArgumentOutOfRangeException(nameof(nodeBudget), nodeBudget, "The node budget must be at least 1");
+        }
+        NodeBudget = nodeBudget;
+    }
+
+    /// <summary>The most boards one search stores before it answers Unknown.</summary>
+    public int NodeBudget { get; }
+
+    /// <summary>
+    /// Solves a board. <paramref name="tubes"/> lists each tube's colour ids from the bottom piece up, in
+    /// board order; <paramref name="locksToWin"/> is how many tubes must be locked (the level's filled
+    /// tubes less the matches it starts with). With <paramref name="findShortest"/> a found solution is then
+    /// shortened by an exact search within the same budget.
+    /// </summary>
+    public SolveResult Solve(IReadOnlyList<IReadOnlyList<int>> tubes, int locksToWin, bool findShortest = false)
+    {
+        Load(tubes);
+        if (locksToWin <= 0)
+        {
+            return new SolveResult(SolveOutcome.Solvable, [], 0) { IsShortest = true };
+        }
+        _locksToWin = locksToWin;
+        var pieces = 0;
+        for (var t = 0; t < _tubes; t++)
+        {
+            pieces += _count[t];
+        }
+        // The run estimate counts every set still to lock, so it is a lower bound only when all must lock.
+        _exactEstimate = pieces == locksToWin * Capacity;
+        var quick = Search(tubes, QuickWeight, exact: false, out var quickGoal);
+        if (quickGoal < 0)
+        {
+            return new SolveResult(quick, [], _nodes);
+        }
+        var moves = Replay(tubes, quickGoal);
+        var nodes = _nodes;
+        if (!findShortest)
+        {
+            return new SolveResult(SolveOutcome.Solvable, moves, nodes);
+        }
+        var exact = Search(tubes, _exactEstimate ? 1 : 0, exact: true, out var exactGoal);
+        nodes += _nodes;
+        if (exact == SolveOutcome.Solvable)
+        {
+            return new SolveResult(SolveOutcome.Solvable, Replay(tubes, exactGoal), nodes) { IsShortest = true };
+        }
+        return new SolveResult(SolveOutcome.Solvable, moves, nodes);
+    }
+
+    /// <summary>
+    /// One search from the start board. The quick search tests for the goal when a board is made; the exact
+    /// one when it is taken from the queue, so with a lower-bound estimate its first goal is a shortest one.
+    /// </summary>
+    private SolveOutcome Search(IReadOnlyList<IReadOnlyList<int>> tubes, int weight, bool exact, out int goal)
+    {
+        Load(tubes);
+        Reset();
+        Span<ulong> key = stackalloc ulong[4];
+        CanonicalKey(key, default);
+        var root = AddNode(key, -1, 0, 0);
+        _open.Enqueue(root, Priority(0, weight * Estimate()));
+        Span<byte> top = stackalloc byte[MaxTubes];
+        Span<byte> run = stackalloc byte[MaxTubes];
+        // Per colour, the tubes with that colour on top and room left; bit t is tube t.
+        Span<int> open = stackalloc int[16];
+        goal = -1;
+        while (_open.TryDequeue(out var node, out _))
+        {
+            if (_closed[node])
+            {
+                continue;
+            }
+            _closed[node] = true;
+            Decode(node);
+            var locks = _locks[node];
+            if (exact && locks >= _locksToWin)
+            {
+                goal = node;
+                return SolveOutcome.Solvable;
+            }
+            var depth = _depth[node] + 1;
+            var parentEstimate = weight == 0 ? 0 : Estimate();
+            open.Clear();
+            var firstEmpty = -1;
+            for (var t = 0; t < _activeTubes; t++)
+            {
+                RunOf(t, out top[t], out run[t]);
+                if (_count[t] == 0)
+                {
+                    firstEmpty = firstEmpty < 0 ? t : firstEmpty;
+                }
+                else if (_count[t] < Capacity)
+                {
+                    open[top[t]] |= 1 << t;
+                }
+            }
+            for (var s = 0; s < _activeTubes; s++)
+            {
+                int sourceCount = _count[s];
+                if (sourceCount == 0)
+                {
+                    continue;
+                }
+                var colour = top[s];
+                var targets = open[colour] & ~(1 << s);
+                // All empty tubes are alike, so one is tried; a whole single-colour tube moved into it would be the
+                // same board, unless the tube is full and the move locks it.
+                if (firstEmpty >= 0 && (run[s] < sourceCount || sourceCount == Capacity))
+                {
+                    targets |= 1 << firstEmpty;
+                }
+                while (targets != 0)
+                {
+                    var d = System.Numerics.BitOperations.TrailingZeroCount(targets);
+                    targets &= targets - 1;
+                    int targetCount = _count[d];
+                    var n = Math.Min(run[s], Capacity - targetCount);
+                    var locksMove = targetCount + n == Capacity && (targetCount == 0 || run[d] == targetCount);
+                    ChildKey(s, d, n, colour, locksMove, key);
+                    var childLocks = locks + (locksMove ? 1 : 0);
+                    // Moving a whole run merges or parks it; only a run moved into an empty tube keeps its count.
+                    var estimate = weight == 0 ? 0 : parentEstimate - (n == run[s] ? 1 : 0) + (targetCount == 0 ? 1 : 0);
+                    var known = Find(key);
+                    if (known >= 0)
+                    {
+                        // The exact search keeps the shortest path to a board not yet expanded.
+                        if (exact && !_closed[known] && depth < _depth[known])
+                        {
+                            _parent[known] = node;
+                            _move[known] = (ushort)(s << 8 | d);
+                            _depth[known] = (ushort)depth;
+                            _open.Enqueue(known, Priority(depth, weight * estimate));
+                        }
+                        continue;
+                    }
+                    if (_nodes >= NodeBudget)
+                    {
+                        return SolveOutcome.Unknown;
+                    }
+                    var child = AddNode(key, node, depth, childLocks);
+                    _move[child] = (ushort)(s << 8 | d);
+                    if (!exact && childLocks >= _locksToWin)
+                    {
+                        goal = child;
+                        return SolveOutcome.Solvable;
+                    }
+                    _open.Enqueue(child, Priority(depth, weight * estimate));
+                }
+            }
+        }
+        return SolveOutcome.Unsolvable;
+    }
+
+    // Lower f first; among equals the deeper board, which is nearer a finish.
+    private static long Priority(int depth, int weightedEstimate) => ((long)(depth + weightedEstimate) << 16) + (ushort.MaxValue - depth);
+
+    /// <summary>
+    /// The canonical key of the decoded board after moving <paramref name="n"/> pieces of <paramref name="colour"/>
+    /// from <paramref name="s"/> to <paramref name="d"/>. The decoded board is already in key order, so only the
+    /// two changed codes move; colours are renamed again only when the move changed their first appearance.
+    /// </summary>
+    private void ChildKey(int s, int d, int n, byte colour, bool locksMove, Span<ulong> key)
+    {
+        var entries = _entries;
+        var sourceCount = _count[s];
+        var targetCount = _count[d];
+        // Codes hold the bottom piece in the high nibble; the top n pieces of the source are its lowest filled nibbles.
+        var sourceCode = _codes[s] & ~((1 << (4 * (Capacity - sourceCount + n))) - 1) & 0xFFFF;
+        var targetCode = _codes[d];
+        for (var k = targetCount; k < targetCount + n; k++)
+        {
+            targetCode |= colour << (12 - 4 * k);
+        }
+        var m = 0;
+        for (var t = 0; t < _activeTubes; t++)
+        {
+            if (t == d && locksMove)
+            {
+                continue;
+            }
+            var code = t == s ? sourceCode : t == d ? targetCode : _codes[t];
+            entries[m++] = code << 8 | t;
+        }
+        SortAscending(entries, m);
+        if (Rename(entries, m))
+        {
+            SortAscending(entries, m);
+        }
+        key.Clear();
+        for (var i = 0; i < m; i++)
+        {
+            key[i >> 2] |= (ulong)(entries[i] >> 8) << ((i & 3) * 16);
+        }
+    }
+
+    /// <summary>Renames colours by first appearance over the sorted entries; false when every colour kept its name.</summary>
+    private bool Rename(int[] entries, int m)
+    {
+        var rename = _rename;
+        Array.Clear(rename);
+        byte next = 1;
+        var changed = false;
+        for (var i = 0; i < m; i++)
+        {
+            var code = entries[i] >> 8;
+            var renamed = 0;
+            for (var k = 0; k < Capacity; k++)
+            {
+                var shift = 12 - 4 * k;
+                var nibble = (code >> shift) & 0xF;
+                if (nibble == 0)
+                {
+                    break;
+                }
+                if (rename[nibble] == 0)
+                {
+                    rename[nibble] = next++;
+                }
+                renamed |= rename[nibble] << shift;
+            }
+            changed |= renamed != code;
+            entries[i] = renamed << 8 | (entries[i] & 0xFF);
+        }
+        return changed;
+    }
+
+    /// <summary>Colour runs on the board less the sets still to lock: each move merges at most one run.</summary>
+    private int Estimate()
+    {
+        var runs = 0;
+        var pieces = 0;
+        for (var t = 0; t < _activeTubes; t++)
+        {
+            if (_locked[t])
+            {
+                continue;
+            }
+            int count = _count[t];
+            pieces += count;
+            for (var k = 0; k < count; k++)
+            {
+                if (k == 0 || _pieces[t * Capacity + k] != _pieces[t * Capacity + k - 1])
+                {
+                    runs++;
+                }
+            }
+        }
+        return Math.Max(0, runs - pieces / Capacity);
+    }
+
+    private void RunOf(int t, out byte colour, out byte run)
+    {
+        int count = _count[t];
+        if (count == 0)
+        {
+            colour = 0;
+            run = 0;
+            return;
+        }
+        var baseIndex = t * Capacity;
+        colour = _pieces[baseIndex + count - 1];
+        var length = 1;
+        while (length < count && _pieces[baseIndex + count - 1 - length] == colour)
+        {
+            length++;
+        }
+        run = (byte)length;
+    }
+
+    private void Apply(int s, int d, int n, byte colour)
+    {
+        for (var j = 0; j < n; j++)
+        {
+            _pieces[d * Capacity + _count[d] + j] = colour;
+        }
+        _count[d] += (byte)n;
+        _count[s] -= (byte)n;
+    }
+
+    private void Undo(int s, int d, int n, byte colour)
+    {
+        _count[d] -= (byte)n;
+        for (var j = 0; j < n; j++)
+        {
+            _pieces[s * Capacity + _count[s] + j] = colour;
+        }
+        _count[s] += (byte)n;
+    }
+
+    /// <summary>Fills the work board from the caller's tubes, pieces stored as colour id + 1.</summary>
+    private void Load(IReadOnlyList<IReadOnlyList<int>> tubes)
+    {
+        if (tubes.Count > MaxTubes)
+        {
+            throw new ArgumentException($"A board has at most {MaxTubes} tubes, this one {tubes.Count}", nameof(tubes));
+        }
+        _tubes = tubes.Count;
+        _activeTubes = _tubes;
+        Array.Clear(_locked);
+        for (var t = 0; t < _tubes; t++)
+        {
+            var tube = tubes[t];
+            if (tube.Count > Capacity)
+            {
+                throw new ArgumentException($"Tube {t} holds {tube.Count} pieces, at most {Capacity} fit", nameof(tubes));
+            }
+            _count[t] = (byte)tube.Count;
+            for (var k = 0; k < tube.Count; k++)
+            {
+                if (tube[k] < 0 || tube[k] > MaxColourId)
+                {
+                    throw new ArgumentException($"Tube {t} holds colour {tube[k]}, outside 0 to {MaxColourId}", nameof(tubes));
+                }
+                _pieces[t * Capacity + k] = (byte)(tube[k] + 1);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The canonical key of the work board: unlocked tubes as 16-bit codes (bottom piece in the high bits),
+    /// sorted, colours renamed by first appearance, sorted again. <paramref name="order"/> receives, for each
+    /// position of the key, the work-board tube it came from.
+    /// </summary>
+    private void CanonicalKey(Span<ulong> key, Span<byte> order)
+    {
+        // Each entry is code << 8 | tube, so sorting the entries sorts the codes and carries the tubes along.
+        var entries = _entries;
+        var m = 0;
+        for (var t = 0; t < _activeTubes; t++)
+        {
+            if (_locked[t])
+            {
+                continue;
+            }
+            var code = 0;
+            for (var k = 0; k < _count[t]; k++)
+            {
+                code |= _pieces[t * Capacity + k] << (12 - 4 * k);
+            }
+            entries[m++] = code << 8 | t;
+        }
+        SortAscending(entries, m);
+        Rename(entries, m);
+        SortAscending(entries, m);
+        key.Clear();
+        for (var i = 0; i < m; i++)
+        {
+            key[i >> 2] |= (ulong)(entries[i] >> 8) << ((i & 3) * 16);
+            if (!order.IsEmpty)
+            {
+                order[i] = (byte)(entries[i] & 0xFF);
+            }
+        }
+    }
+
+    private static void SortAscending(int[] entries, int length)
+    {
+        for (var i = 1; i < length; i++)
+        {
+            var value = entries[i];
+            var j = i - 1;
+            while (j >= 0 && entries[j] > value)
+            {
+                entries[j + 1] = entries[j];
+                j--;
+            }
+            entries[j + 1] = value;
+        }
+    }
+
+    /// <summary>Turns a stored board back into the work board; locked tubes are gone, empty tubes fill up the rest.</summary>
+    private void Decode(int node)
+    {
+        _activeTubes = _tubes - _locks[node];
+        Array.Clear(_locked);
+        for (var t = 0; t < _activeTubes; t++)
+        {
+            var code = (int)((_keys[node * 4 + (t >> 2)] >> ((t & 3) * 16)) & 0xFFFF);
+            _codes[t] = code;
+            var count = 0;
+            while (count < Capacity && ((code >> (12 - 4 * count)) & 0xF) != 0)
+            {
+                _pieces[t * Capacity + count] = (byte)((code >> (12 - 4 * count)) & 0xF);
+                count++;
+            }
+            _count[t] = (byte)count;
+        }
+    }
+
+    /// <summary>
+    /// Turns the path to <paramref name="goal"/> into moves of the caller's board. Each stored board is one
+    /// arrangement of the real board; <c>boardTube</c> maps its tubes to the real tubes and is carried
+    /// through every move by the order the canonical key put the tubes in.
+    /// </summary>
+    private List<SolverMove> Replay(IReadOnlyList<IReadOnlyList<int>> tubes, int goal)
+    {
+        var path = new List<int>();
+        for (var n = goal; n > 0; n = _parent[n])
+        {
+            path.Add(n);
+        }
+        path.Reverse();
+        Load(tubes);
+        Span<ulong> key = stackalloc ulong[4];
+        Span<byte> order = stackalloc byte[MaxTubes];
+        Span<byte> boardTube = stackalloc byte[MaxTubes];
+        Span<byte> next = stackalloc byte[MaxTubes];
+        CanonicalKey(key, order);
+        order.CopyTo(boardTube);
+        var moves = new List<SolverMove>(path.Count);
+        foreach (var node in path)
+        {
+            Decode(_parent[node]);
+            int s = _move[node] >> 8;
+            int d = _move[node] & 0xFF;
+            RunOf(s, out var colour, out var run);
+            RunOf(d, out _, out var targetRun);
+            int targetCount = _count[d];
+            var n = Math.Min(run, Capacity - targetCount);
+            moves.Add(new SolverMove(boardTube[s], boardTube[d], n));
+            Apply(s, d, n, colour);
+            _locked[d] = targetCount + n == Capacity && (targetCount == 0 || targetRun == targetCount);
+            CanonicalKey(key, order);
+            if (!SameKey(key, node))
+            {
+                throw new InvalidOperationException("The solver's path does not replay");
+            }
+            for (var i = 0; i < MaxTubes; i++)
+            {
+                next[i] = boardTube[order[i]];
+            }
+            next.CopyTo(boardTube);
+        }
+        return moves;
+    }
+
+    private bool SameKey(ReadOnlySpan<ulong> key, int node) =>
+        key[0] == _keys[node * 4] && key[1] == _keys[node * 4 + 1] && key[2] == _keys[node * 4 + 2] && key[3] == _keys[node * 4 + 3];
+
+    private void Reset()
+    {
+        _nodes = 0;
+        _open.Clear();
+        var size = 1024;
+        while (size < NodeBudget * 2)
+        {
+            size <<= 1;
+        }
+        if (_slots.Length != size)
+        {
+            _slots = new int[size];
+        }
+        else
+        {
+            Array.Clear(_slots);
+        }
+    }
+
+    private int AddNode(ReadOnlySpan<ulong> key, int parent, int depth, int locks)
+    {
+        var node = _nodes++;
+        if (node >= _parent.Length)
+        {
+            var grown = Math.Min(Math.Max(_parent.Length * 2, 1024), NodeBudget + 1);
+            Array.Resize(ref _keys, grown * 4);
+            Array.Resize(ref _parent, grown);
+            Array.Resize(ref _depth, grown);
+            Array.Resize(ref _locks, grown);
+            Array.Resize(ref _closed, grown);
+            Array.Resize(ref _move, grown);
+        }
+        key.CopyTo(_keys.AsSpan(node * 4, 4));
+        _parent[node] = parent;
+        _depth[node] = (ushort)Math.Min(depth, ushort.MaxValue);
+        _locks[node] = (byte)locks;
+        _closed[node] = false;
+        var mask = _slots.Length - 1;
+        for (var slot = Hash(key) & mask; ; slot = (slot + 1) & mask)
+        {
+            if (_slots[slot] == 0)
+            {
+                _slots[slot] = node + 1;
+                return node;
+            }
+        }
+    }
+
+    private int Find(ReadOnlySpan<ulong> key)
+    {
+        var mask = _slots.Length - 1;
+        for (var slot = Hash(key) & mask; ; slot = (slot + 1) & mask)
+        {
+            var entry = _slots[slot];
+            if (entry == 0)
+            {
+                return -1;
+            }
+            if (SameKey(key, entry - 1))
+            {
+                return entry - 1;
+            }
+        }
+    }
+
+    private static int Hash(ReadOnlySpan<ulong> key)
+    {
+        var h = key[0] * 0x9E3779B97F4A7C15UL;
+        h = (h ^ key[1]) * 0xC2B2AE3D27D4EB4FUL;
+        h = (h ^ key[2]) * 0x165667B19E3779F9UL;
+        h = (h ^ key[3]) * 0x9E3779B97F4A7C15UL;
+        return (int)(h >> 33);
+    }
+}
