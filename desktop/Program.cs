@@ -1,11 +1,20 @@
+using System.CommandLine;
+using Brindlemoor.Desktop.Commands;
+
 namespace Brindlemoor.Desktop;
 
+/// <summary>The program: with no command it plays; each tool is a command of its own file in commands/.</summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => CommandLine().Parse(args).Invoke();
+
+    public static RootCommand CommandLine()
     {
-        using var host = Scene.GameHost.Start(new Scene.GameHostOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "brindlemoor-dev") });
-        host.Step(1);
-        return 0;
+        var shared = new GameOptions();
+        var root = new RootCommand("Brindlemoor, a casual tube-sort puzzle. With no command it plays.");
+        shared.AddTo(root);
+        PlayCommand.Attach(root, shared);
+        root.Add(BenchCommand.Create(shared));
+        return root;
     }
 }

@@ -7,5 +7,6 @@ public static class BenchSuite
     [
         new EngineBench(),
         new ProfileBench(),
+        new WindowBench(),
     ];
 }

@@ -5,15 +5,16 @@ namespace Brindlemoor.Engine;
 
 /// <summary>
 /// The desktop's services. An address is opened through the platform's opener with the address as
-/// one argument, never through a shell, and only when it is an http or https address.
+/// one argument, never through a shell, and only when it is an http or https address. Without a
+/// logger of its own it reports to the running world's log.
 /// </summary>
-public sealed class SystemAppServices(Logger log) : IAppServices
+public sealed class SystemAppServices(Logger? log = null) : IAppServices
 {
     public bool OpenUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            log.Warning($"Not opening '{url}': only http and https addresses are opened");
+            Warn($"Not opening '{url}': only http and https addresses are opened");
             return false;
         }
         var opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
@@ -26,7 +27,7 @@ public sealed class SystemAppServices(Logger log) : IAppServices
         }
         catch (System.ComponentModel.Win32Exception e)
         {
-            log.Warning($"Could not open '{uri.AbsoluteUri}' with {opener}: {e.Message}");
+            Warn($"Could not open '{uri.AbsoluteUri}' with {opener}: {e.Message}");
             return false;
         }
     }
@@ -43,6 +44,18 @@ public sealed class SystemAppServices(Logger log) : IAppServices
             {
                 return false;
             }
+        }
+    }
+
+    private void Warn(string message)
+    {
+        if (log != null)
+        {
+            log.Warning(message);
+        }
+        else
+        {
+            Log.Warning(message);
         }
     }
 

@@ -1,0 +1,93 @@
+using Brindlemoor.Engine;
+
+namespace Brindlemoor.Desktop.Art;
+
+/// <summary>
+/// The surface a picture is drawn on, once, before it becomes a texture: shapes filled with paints and
+/// composited in order. Pixels are kept with premultiplied alpha, so edges stay clean when the texture
+/// is filtered, scaled and blended. Coordinates are picture pixels from the top left.
+/// </summary>
+public sealed class PictureCanvas
+{
+    private readonly float[] _rgba;
+
+    public PictureCanvas(string name, int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"Picture '{name}' must have a positive size, not {width} x {height}");
+        }
+        Name = name;
+        Width = width;
+        Height = height;
+        _rgba = new float[width * height * 4];
+    }
+
+    /// <summary>The picture's name, for drawing functions that draw a family of pictures.</summary>
+    public string Name { get; }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>
+    /// Composites the shape over what is drawn. <paramref name="softness"/> widens the edge to that many
+    /// pixels (shadows, glows); 0 gives a crisp anti-aliased edge.
+    /// </summary>
+    public void Fill(Shape shape, Paint paint, float softness = 0f, float opacity = 1f)
+    {
+        var edge = MathF.Max(1f, softness);
+        var b = shape.Bounds;
+        var x0 = Math.Max(0, (int)MathF.Floor(b.MinX - edge));
+        var y0 = Math.Max(0, (int)MathF.Floor(b.MinY - edge));
+        var x1 = Math.Min(Width, (int)MathF.Ceiling(b.MaxX + edge));
+        var y1 = Math.Min(Height, (int)MathF.Ceiling(b.MaxY + edge));
+        for (var y = y0; y < y1; y++)
+        {
+            var py = y + 0.5f;
+            for (var x = x0; x < x1; x++)
+            {
+                var px = x + 0.5f;
+                var t = Math.Clamp(0.5f - shape.Distance(px, py) / edge, 0f, 1f);
+                if (t <= 0f)
+                {
+                    continue;
+                }
+                var coverage = t * t * (3f - 2f * t) * opacity;
+                var c = paint.At(px, py);
+                var a = Math.Clamp(c.A, 0f, 1f) * coverage;
+                if (a <= 0f)
+                {
+                    continue;
+                }
+                var i = (y * Width + x) * 4;
+                var keep = 1f - a;
+                _rgba[i] = Math.Clamp(c.R, 0f, 1f) * a + _rgba[i] * keep;
+                _rgba[i + 1] = Math.Clamp(c.G, 0f, 1f) * a + _rgba[i + 1] * keep;
+                _rgba[i + 2] = Math.Clamp(c.B, 0f, 1f) * a + _rgba[i + 2] * keep;
+                _rgba[i + 3] = a + _rgba[i + 3] * keep;
+            }
+        }
+    }
+
+    /// <summary>Fills the whole picture.</summary>
+    public void FillAll(Paint paint) => Fill(Shape.Rect(-2, -2, Width + 4, Height + 4), paint);
+
+    /// <summary>The colour at a pixel, straight (not premultiplied).</summary>
+    public Color GetPixel(int x, int y)
+    {
+        var i = (y * Width + x) * 4;
+        var a = _rgba[i + 3];
+        return a <= 0f ? Color.Clear : new Color(_rgba[i] / a, _rgba[i + 1] / a, _rgba[i + 2] / a, a);
+    }
+
+    /// <summary>The pixels as premultiplied RGBA bytes, row by row from the top.</summary>
+    public byte[] ToPremultipliedRgba()
+    {
+        var bytes = new byte[_rgba.Length];
+        for (var i = 0; i < _rgba.Length; i++)
+        {
+            bytes[i] = (byte)MathF.Round(Math.Clamp(_rgba[i], 0f, 1f) * 255f);
+        }
+        return bytes;
+    }
+}

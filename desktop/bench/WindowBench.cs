@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using Brindlemoor.Desktop.Window;
+
+namespace Brindlemoor.Desktop.Bench;
+
+/// <summary>
+/// The desktop frame: CPU time and managed allocation of a play-screen frame (step and draw calls, up
+/// to presenting) against a bare frame that only clears the window. Needs a display; none, no rows.
+/// </summary>
+public sealed class WindowBench : IBenchmark
+{
+    public string Group => "window";
+
+    public IEnumerable<BenchRow> Run(BenchOptions options)
+    {
+        if (!GameWindow.DisplayAvailable)
+        {
+            return [];
+        }
+        var frames = options.Quick ? 120 : 600;
+        using var window = GameWindow.Open(new GameWindowOptions
+        {
+            DataDirectory = options.DataDirectory,
+            OpenAudio = false,
+            CapFrameRate = false,
+        });
+        for (var i = 0; i < 60; i++)
+        {
+            window.StepAndDraw();
+            GameWindow.BareFrame();
+        }
+        var (bareMs, bareBytes) = Measure(frames, GameWindow.BareFrame);
+        var (sceneMs, sceneBytes) = Measure(frames, window.StepAndDraw);
+        const double budgetMs = 4;
+        return
+        [
+            new BenchRow("play screen frame, CPU before present", sceneMs, "ms/frame",
+                $"bare frame {bareMs:0.###} ms", $"≤ {budgetMs} ms", sceneMs <= budgetMs),
+            new BenchRow("play screen frame, managed allocation", sceneBytes, "B/frame",
+                $"bare frame {bareBytes:0} B", "0 B once warm", sceneBytes == 0),
+        ];
+    }
+
+    private static (double Ms, double Bytes) Measure(int frames, Func<long> frame)
+    {
+        long ticks = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            ticks += frame();
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (ticks * 1000.0 / Stopwatch.Frequency / frames, (double)bytes / frames);
+    }
+}

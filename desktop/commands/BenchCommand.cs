@@ -1,0 +1,62 @@
+using System.CommandLine;
+using System.Globalization;
+using Brindlemoor.Desktop.Bench;
+
+namespace Brindlemoor.Desktop.Commands;
+
+/// <summary>
+/// <c>bench</c>: runs every benchmark of <see cref="BenchSuite.All"/> and prints one row per figure with
+/// its same-run reference, its goal and whether the goal is met. Benchmarks get a scratch data folder,
+/// never the player's.
+/// </summary>
+public static class BenchCommand
+{
+    public static Command Create(GameOptions shared)
+    {
+        var quick = new Option<bool>("--quick") { Description = "Fewer repetitions: rougher figures, sooner" };
+        var command = new Command("bench", "Measure frame times and allocations; one row per figure") { quick };
+        command.SetAction(result => Run(result.GetValue(quick)));
+        return command;
+    }
+
+    private static int Run(bool quick)
+    {
+        var scratch = Directory.CreateTempSubdirectory("brindlemoor-bench-");
+        try
+        {
+            var rows = new List<string[]> { new[] { "group", "figure", "value", "unit", "reference", "goal", "met" } };
+            foreach (var benchmark in BenchSuite.All)
+            {
+                var dir = Directory.CreateDirectory(Path.Combine(scratch.FullName, rows.Count.ToString(CultureInfo.InvariantCulture))).FullName;
+                foreach (var row in benchmark.Run(new BenchOptions(dir, quick)))
+                {
+                    rows.Add([benchmark.Group, row.Figure, Format(row.Value), row.Unit, row.Reference, row.Goal, row.Met ? "yes" : "no"]);
+                    Print(rows[^1], rows);
+                }
+            }
+            if (rows.Count == 1)
+            {
+                Console.WriteLine("No benchmark produced a figure.");
+            }
+            return 0;
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    private static void Print(string[] row, List<string[]> rows)
+    {
+        if (rows.Count == 2)
+        {
+            Console.WriteLine(string.Join(" | ", rows[0]));
+        }
+        Console.WriteLine(string.Join(" | ", row));
+    }
+
+    private static string Format(double value) =>
+        Math.Abs(value) >= 1000 || value == Math.Floor(value)
+            ? value.ToString("0", CultureInfo.InvariantCulture)
+            : value.ToString("0.###", CultureInfo.InvariantCulture);
+}

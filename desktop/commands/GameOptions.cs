@@ -1,0 +1,59 @@
+using System.CommandLine;
+
+namespace Brindlemoor.Desktop.Commands;
+
+/// <summary>
+/// The options every command shares (the data folder and the random seed). They are recursive: given
+/// before or after a command name, they apply to it.
+/// </summary>
+public sealed class GameOptions
+{
+    public Option<string> DataDir { get; } = new("--data-dir")
+    {
+        Description = "The folder of the profile, lists and log (default: the per-user data folder)",
+        HelpName = "folder",
+        Recursive = true,
+        DefaultValueFactory = _ => DefaultDataDirectory(),
+    };
+
+    public Option<int?> Seed { get; } = new("--seed")
+    {
+        Description = "Seed of the game's random numbers (default: a new one each launch, written to the log)",
+        Recursive = true,
+    };
+
+    public void AddTo(Command root)
+    {
+        root.Add(DataDir);
+        root.Add(Seed);
+    }
+
+    /// <summary>The platform's per-user data folder plus "Brindlemoor" (on Linux ~/.local/share/Brindlemoor).</summary>
+    public static string DefaultDataDirectory()
+    {
+        var baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        return string.IsNullOrEmpty(baseDir) ? "" : Path.Combine(baseDir, "Brindlemoor");
+    }
+
+    /// <summary>The data folder made ready for use, or a message saying why it cannot be.</summary>
+    public static string? PrepareDataDirectory(string path, out string error)
+    {
+        error = "";
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            error = "This system has no per-user data folder: give one with --data-dir";
+            return null;
+        }
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(full);
+            return full;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"--data-dir '{path}' cannot be used: {e.Message}";
+            return null;
+        }
+    }
+}

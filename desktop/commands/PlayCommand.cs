@@ -1,0 +1,106 @@
+using System.CommandLine;
+using Brindlemoor.Desktop.Window;
+
+namespace Brindlemoor.Desktop.Commands;
+
+/// <summary>
+/// What the program does with no command: it plays, in a window. <c>--frames N --screenshot FILE</c>
+/// instead renders N frames, saves the window as a PNG and exits.
+/// </summary>
+public static class PlayCommand
+{
+    public static void Attach(RootCommand root, GameOptions shared)
+    {
+        var size = new Option<WindowSize>("--size")
+        {
+            Description = "Window size in pixels, WIDTHxHEIGHT (the game keeps 9:16 inside it)",
+            HelpName = "WxH",
+            DefaultValueFactory = _ => WindowSize.Default,
+            CustomParser = result =>
+            {
+                var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                if (WindowSize.TryParse(text, out var parsed, out var error))
+                {
+                    return parsed;
+                }
+                result.AddError(error);
+                return default;
+            },
+        };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Render this many frames without input, then exit",
+            HelpName = "N",
+        };
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "With --frames: save the window after the last frame as this PNG file",
+            HelpName = "FILE",
+        };
+        root.Add(size);
+        root.Add(frames);
+        root.Add(screenshot);
+        root.Validators.Add(result =>
+        {
+            var n = result.GetValue(frames);
+            var file = result.GetValue(screenshot);
+            if (n is <= 0)
+            {
+                result.AddError($"--frames must be at least 1, not {n}");
+            }
+            if (file != null && n == null)
+            {
+                result.AddError("--screenshot needs --frames: the number of frames to render before the picture is taken");
+            }
+            if (file != null && !string.Equals(Path.GetExtension(file), ".png", StringComparison.OrdinalIgnoreCase))
+            {
+                result.AddError($"--screenshot '{file}' must be a .png file");
+            }
+        });
+        root.SetAction(result =>
+        {
+            var dataDir = GameOptions.PrepareDataDirectory(result.GetValue(shared.DataDir)!, out var error);
+            if (dataDir == null)
+            {
+                Console.Error.WriteLine(error);
+                return 2;
+            }
+            var file = result.GetValue(screenshot);
+            var options = new GameWindowOptions
+            {
+                DataDirectory = dataDir,
+                Width = result.GetValue(size).Width,
+                Height = result.GetValue(size).Height,
+                Seed = result.GetValue(shared.Seed) ?? Random.Shared.Next(1, int.MaxValue),
+                CapFrameRate = result.GetValue(frames) == null,
+            };
+            return Play(options, result.GetValue(frames), file == null ? null : Path.GetFullPath(file));
+        });
+    }
+
+    private static int Play(GameWindowOptions options, int? frames, string? screenshot)
+    {
+        if (screenshot != null)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(screenshot)!);
+        }
+        try
+        {
+            using var window = GameWindow.Open(options);
+            window.Run(frames, screenshot);
+            var errors = window.World.Log.ErrorCount;
+            if (frames != null && errors > 0)
+            {
+                // A capture of a game that failed is not a success, even with its picture written.
+                Console.Error.WriteLine($"The game logged {errors} error(s) during the {frames} frames");
+                return 1;
+            }
+            return 0;
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+    }
+}

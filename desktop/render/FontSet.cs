@@ -1,0 +1,136 @@
+using System.Diagnostics;
+
+namespace Brindlemoor.Desktop.Render;
+
+/// <summary>
+/// The game's text faces: a system TrueType font (DejaVu Sans through fontconfig on Linux, the system UI
+/// font elsewhere), regular and bold, loaded large so text scales down cleanly; the library's built-in
+/// font when none can be read.
+/// </summary>
+public sealed class FontSet : IDisposable
+{
+    /// <summary>Glyphs are rasterised at this many pixels and scaled down to the size asked for.</summary>
+    public const int LoadSize = 96;
+
+    private FontSet(FontFace regular, FontFace bold)
+    {
+        Regular = regular;
+        Bold = bold;
+    }
+
+    public FontFace Regular { get; }
+
+    /// <summary>The bold face; the regular one when the system has no bold file.</summary>
+    public FontFace Bold { get; }
+
+    public static FontSet Load(Action<string> warn)
+    {
+        var codepoints = Codepoints();
+        var regular = FirstReadable(Candidates(bold: false), codepoints);
+        if (regular == null)
+        {
+            warn("No system TrueType font could be read: text uses the built-in font");
+            var builtIn = FontFace.BuiltIn();
+            return new FontSet(builtIn, builtIn);
+        }
+        var bold = FirstReadable(Candidates(bold: true), codepoints) ?? regular;
+        return new FontSet(regular, bold);
+    }
+
+    private static FontFace? FirstReadable(IEnumerable<string> paths, int[] codepoints)
+    {
+        foreach (var path in paths)
+        {
+            var ext = Path.GetExtension(path).ToLowerInvariant();
+            if ((ext == ".ttf" || ext == ".otf") && File.Exists(path) && FontFace.LoadFile(path, LoadSize, codepoints) is { } face)
+            {
+                return face;
+            }
+        }
+        return null;
+    }
+
+    private static IEnumerable<string> Candidates(bool bold)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            var fonts = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+            yield return Path.Combine(fonts, bold ? "segoeuib.ttf" : "segoeui.ttf");
+            yield return Path.Combine(fonts, bold ? "arialbd.ttf" : "arial.ttf");
+            yield break;
+        }
+        if (OperatingSystem.IsMacOS())
+        {
+            yield return bold ? "/System/Library/Fonts/Supplemental/Arial Bold.ttf" : "/System/Library/Fonts/Supplemental/Arial.ttf";
+            yield return bold ? "/Library/Fonts/Arial Bold.ttf" : "/Library/Fonts/Arial.ttf";
+            yield break;
+        }
+        if (FontConfigMatch(bold ? "DejaVu Sans:style=Bold" : "DejaVu Sans") is { } matched)
+        {
+            yield return matched;
+        }
+        var name = bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf";
+        yield return "/usr/share/fonts/truetype/dejavu/" + name;
+        yield return "/usr/share/fonts/TTF/" + name;
+        yield return "/usr/share/fonts/dejavu/" + name;
+        yield return "/usr/share/fonts/dejavu-sans-fonts/" + name;
+    }
+
+    /// <summary>Asks fontconfig for a font file; the pattern is one argument, no shell is involved.</summary>
+    private static string? FontConfigMatch(string pattern)
+    {
+        var start = new ProcessStartInfo("fc-match")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.ArgumentList.Add("-f");
+        start.ArgumentList.Add("%{file}");
+        start.ArgumentList.Add(pattern);
+        try
+        {
+            using var process = Process.Start(start);
+            if (process == null)
+            {
+                return null;
+            }
+            var output = process.StandardOutput.ReadToEnd();
+            if (!process.WaitForExit(2000) || process.ExitCode != 0)
+            {
+                return null;
+            }
+            var path = output.Trim();
+            return path.Length == 0 ? null : path;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null; // fontconfig is not installed
+        }
+    }
+
+    /// <summary>Printable ASCII, Latin-1 and the few symbols the game's texts use.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+        for (var c = 160; c < 256; c++)
+        {
+            list.Add(c);
+        }
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2605, 0x2665, 0x2713, 0x25B6]);
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (Bold != Regular)
+        {
+            Bold.Dispose();
+        }
+        Regular.Dispose();
+    }
+}

@@ -1,0 +1,209 @@
+using System.Numerics;
+using Brindlemoor.Desktop.Art;
+using Brindlemoor.Desktop.Window;
+using Brindlemoor.Engine;
+using Brindlemoor.Engine.UI;
+using Raylib_cs;
+using Color = Brindlemoor.Engine.Color;
+using Image = Brindlemoor.Engine.UI.Image;
+
+namespace Brindlemoor.Desktop.Render;
+
+/// <summary>
+/// Draws a frame of the world into the letterboxed view: the camera's clear colour, the world
+/// components in sorting order through their drawers, then each root canvas by sort order with its
+/// elements depth first. Drawers are found by the component's exact type; add one with
+/// <see cref="Add(IWorldDrawer)"/> or <see cref="Add(IUiDrawer)"/>. Lists are reused: a steady frame allocates nothing.
+/// </summary>
+public sealed class Renderer
+{
+    private static readonly Color BarColor = Color.FromHex(0x17151F);
+
+    private readonly Dictionary<Type, IWorldDrawer> _worldDrawers = new();
+    private readonly Dictionary<Type, IUiDrawer> _uiDrawers = new();
+    private readonly List<WorldDrawItem> _items = new();
+    private readonly List<Canvas> _canvases = new();
+    private readonly DrawContext _context;
+
+    public Renderer(PictureRegistry pictures, FontSet fonts)
+    {
+        _context = new DrawContext(pictures, fonts);
+        Add(new SpriteDrawer());
+        Add(new ImageDrawer());
+        Add(new TextDrawer());
+        Add(new InputFieldDrawer());
+    }
+
+    public void Add(IWorldDrawer drawer) => _worldDrawers[drawer.ComponentType] = drawer;
+
+    public void Add(IUiDrawer drawer) => _uiDrawers[drawer.ComponentType] = drawer;
+
+    /// <summary>Draws the world; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(World world, Letterbox view)
+    {
+        _context.BeginFrame(world, view);
+        Raylib.ClearBackground(DrawContext.Tint(BarColor));
+        var camera2D = new Camera2D { Offset = new Vector2(view.X, view.Y), Zoom = 1f };
+        Raylib.BeginMode2D(camera2D);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+
+        var camera = world.MainCamera;
+        var clear = camera == null ? BarColor : new Color(camera.ClearR, camera.ClearG, camera.ClearB);
+        Raylib.DrawRectangle(0, 0, view.Width, view.Height, DrawContext.Tint(clear));
+
+        _items.Clear();
+        _canvases.Clear();
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Gather(roots[i]);
+        }
+        if (camera != null)
+        {
+            _items.Sort();
+            foreach (var item in _items)
+            {
+                item.Drawer.Draw(item.Component, _context);
+            }
+        }
+
+        SortCanvases();
+        foreach (var canvas in _canvases)
+        {
+            FindLooks(canvas.GameObject);
+        }
+        foreach (var canvas in _canvases)
+        {
+            DrawUi(canvas.GameObject, 1f);
+        }
+
+        Raylib.EndBlendMode();
+        Raylib.EndMode2D();
+        DrawBars(view);
+    }
+
+    /// <summary>Queues world components and finds the top canvases, depth first.</summary>
+    private void Gather(GameObject go)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is Canvas canvas)
+            {
+                if (canvas.IsActiveAndEnabled)
+                {
+                    _canvases.Add(canvas);
+                }
+                return;
+            }
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsActiveAndEnabled && _worldDrawers.TryGetValue(c.GetType(), out var drawer)
+                && drawer.TryGetSortKey(c, out var layer, out var order))
+            {
+                _items.Add(new WorldDrawItem(drawer, c, layer, order, _items.Count));
+            }
+        }
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Gather(children[i].GameObject);
+        }
+    }
+
+    // Few canvases: a stable insertion sort by sort order, allocation free.
+    private void SortCanvases()
+    {
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            var j = i - 1;
+            while (j >= 0 && _canvases[j].SortOrder > c.SortOrder)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = c;
+        }
+    }
+
+    private void FindLooks(GameObject go)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Selectable { IsActiveAndEnabled: true } selectable
+                && (selectable.TargetGraphic ?? go.GetComponent<Image>()) is { } target)
+            {
+                var look = !selectable.Interactable || !selectable.GroupsInteractable() ? ButtonLook.Disabled
+                    : selectable.IsPressed ? ButtonLook.Pressed
+                    : ButtonLook.Normal;
+                _context.SetLook(target, look);
+            }
+        }
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            FindLooks(children[i].GameObject);
+        }
+    }
+
+    private void DrawUi(GameObject go, float alpha)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (go.GetComponent<CanvasGroup>() is { Enabled: true } group)
+        {
+            alpha *= group.Alpha;
+        }
+        if (alpha <= 0.002f)
+        {
+            return;
+        }
+        DrawElements(go, alpha, overChildren: false);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            DrawUi(children[i].GameObject, alpha);
+        }
+        DrawElements(go, alpha, overChildren: true);
+    }
+
+    private void DrawElements(GameObject go, float alpha, bool overChildren)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UIElement { IsActiveAndEnabled: true } element
+                && _uiDrawers.TryGetValue(element.GetType(), out var drawer)
+                && drawer.DrawsOverChildren == overChildren)
+            {
+                drawer.Draw(element, alpha, _context);
+            }
+        }
+    }
+
+    private static void DrawBars(Letterbox view)
+    {
+        // Whatever spilled past the view is covered by the bars.
+        var bar = DrawContext.Tint(BarColor);
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Raylib.DrawRectangle(0, 0, view.X, h, bar);
+        Raylib.DrawRectangle(view.X + view.Width, 0, w - view.X - view.Width, h, bar);
+        Raylib.DrawRectangle(0, 0, w, view.Y, bar);
+        Raylib.DrawRectangle(0, view.Y + view.Height, w, h - view.Y - view.Height, bar);
+    }
+}

@@ -1,0 +1,19 @@
+namespace Brindlemoor.Desktop.Window;
+
+/// <summary>What the desktop window is opened with.</summary>
+public sealed record GameWindowOptions
+{
+    public required string DataDirectory { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Samples of a sound clip by name and sample rate; null leaves the clip silent.</summary>
+    public Func<string, int, float[]?> SoundSamples { get; init; } = static (_, _) => null;
+
+    /// <summary>False keeps the sound device closed.</summary>
+    public bool OpenAudio { get; init; } = true;
+
+    /// <summary>Hold the frame rate at 60; false runs frames as fast as they come (captures, benchmarks).</summary>
+    public bool CapFrameRate { get; init; } = true;
+}

@@ -1,0 +1,84 @@
+using Brindlemoor.Desktop.Art;
+using Raylib_cs;
+using Xunit;
+
+namespace Brindlemoor.Tests.Desktop;
+
+public sealed class PictureTests
+{
+    public static TheoryData<string> Names()
+    {
+        var data = new TheoryData<string>();
+        foreach (var recipe in PictureBook.Desktop.Recipes)
+        {
+            data.Add(recipe.Name);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void EveryPictureDrawsInkAtItsSize(string name)
+    {
+        Assert.True(PictureBook.Desktop.TryGet(name, out var recipe));
+        var canvas = recipe.Render();
+        Assert.Equal((recipe.Width, recipe.Height), (canvas.Width, canvas.Height));
+        var bytes = canvas.ToPremultipliedRgba();
+        var inked = 0;
+        for (var i = 3; i < bytes.Length; i += 4)
+        {
+            inked += bytes[i] > 0 ? 1 : 0;
+            Assert.True(bytes[i - 1] <= bytes[i] && bytes[i - 2] <= bytes[i] && bytes[i - 3] <= bytes[i], $"'{name}' is not premultiplied at byte {i}");
+        }
+        Assert.True(inked > canvas.Width * canvas.Height / 10, $"'{name}' is nearly empty");
+    }
+
+    [Fact]
+    public void TheFirstPicturesExist()
+    {
+        foreach (var name in new[] { "bg_gradient", "panel", "button", "coin" })
+        {
+            Assert.True(PictureBook.Desktop.TryGet(name, out _), name);
+        }
+    }
+
+    [Fact]
+    public void AnUnknownNameGetsTheFallbackAndOneWarning()
+    {
+        var uploads = new List<string>();
+        var warnings = new List<string>();
+        var registry = new PictureRegistry(PictureBook.Desktop, canvas =>
+        {
+            uploads.Add(canvas.Name);
+            return new Texture2D { Id = (uint)uploads.Count, Width = canvas.Width, Height = canvas.Height };
+        }, _ => { }, warnings.Add);
+
+        var first = registry.Get("no_such_picture");
+        var again = registry.Get("no_such_picture");
+        var other = registry.Get("another_missing");
+        var coin = registry.Get("coin");
+        registry.Get("coin");
+
+        Assert.Same(first, again);
+        Assert.Equal(first.Texture.Id, other.Texture.Id);
+        Assert.Equal(2, warnings.Count);
+        Assert.Contains("'no_such_picture'", warnings[0]);
+        Assert.Equal(["fallback", "coin"], uploads);
+        Assert.NotEqual(first.Texture.Id, coin.Texture.Id);
+    }
+
+    [Fact]
+    public void ShapesAreAntiAliasedAndCompositeInOrder()
+    {
+        var canvas = new PictureCanvas("t", 20, 10);
+        canvas.Fill(Shape.Rect(0, 0, 10.5f, 10), new Brindlemoor.Engine.Color(1, 0, 0));
+        canvas.Fill(Shape.Rect(5, 0, 15, 10), new Brindlemoor.Engine.Color(0, 0, 1, 0.5f));
+        Assert.Equal(new Brindlemoor.Engine.Color(1, 0, 0), canvas.GetPixel(2, 5));
+        var edge = canvas.GetPixel(10, 5); // half covered by red, then half-transparent blue over it
+        Assert.InRange(edge.A, 0.7f, 0.8f);
+        Assert.InRange(canvas.GetPixel(15, 5).A, 0.49f, 0.51f);
+        var mixed = canvas.GetPixel(7, 5);
+        Assert.InRange(mixed.R, 0.49f, 0.51f);
+        Assert.InRange(mixed.B, 0.49f, 0.51f);
+    }
+}

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Brindlemoor.Desktop.Window;
+using Brindlemoor.Engine;
+using Brindlemoor.Engine.UI;
+using Brindlemoor.Scene;
+using Raylib_cs;
+using Xunit;
+using Color = Brindlemoor.Engine.Color;
+using Image = Brindlemoor.Engine.UI.Image;
+using RlColor = Raylib_cs.Color;
+using Transform = Brindlemoor.Engine.Transform;
+
+namespace Brindlemoor.Tests.Desktop;
+
+/// <summary>Frames drawn in a real window (540 × 960: half a canvas unit per pixel), read back pixel by pixel.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class RendererTests(VirtualDisplay display)
+{
+    private static readonly Color Ink = Color.FromHex(0x000080);
+
+    [Theory]
+    [InlineData(null, FillMethod.Horizontal, 0.5f, 0.25f, 0.5f, 0.75f, 0.5f)]
+    [InlineData(null, FillMethod.Vertical, 0.25f, 0.5f, 0.9f, 0.5f, 0.5f)]
+    [InlineData(null, FillMethod.Radial360, 0.25f, 0.75f, 0.25f, 0.25f, 0.25f)]
+    [InlineData(null, FillMethod.Radial360, 0.75f, 0.25f, 0.75f, 0.25f, 0.25f)]
+    [InlineData("coin", FillMethod.Radial360, 0.25f, 0.7f, 0.3f, 0.3f, 0.3f)]
+    [InlineData("coin", FillMethod.Vertical, 0.5f, 0.5f, 0.8f, 0.5f, 0.2f)]
+    [InlineData("panel", FillMethod.Horizontal, 0.5f, 0.25f, 0.5f, 0.75f, 0.5f)]
+    public void ImagesAreCutByTheirFill(string? picture, FillMethod method, float amount, float inX, float inY, float outX, float outY)
+    {
+        var frame = Render(screen =>
+        {
+            var image = Box<Image>(screen.World, screen.ScreenRoot.Transform, 100, 100, 400, 400);
+            image.Picture = picture;
+            image.Color = Ink;
+            image.CornerRadius = picture == null && method == FillMethod.Horizontal ? 40 : 0;
+            image.FillMethod = method;
+            image.FillAmount = amount;
+        });
+        // The image covers pixels 50..250 both ways.
+        Assert.True(IsInk(frame.At(50 + inX * 200, 50 + inY * 200)), $"shown part is {frame.At(50 + inX * 200, 50 + inY * 200)}");
+        Assert.False(IsInk(frame.At(50 + outX * 200, 50 + outY * 200)), $"cut part is {frame.At(50 + outX * 200, 50 + outY * 200)}");
+    }
+
+    [Fact]
+    public void ButtonsShowPressedAndUnusableLooksAndGroupsFade()
+    {
+        var green = new Color(0, 1, 0);
+        var frame = Render(screen =>
+        {
+            var root = screen.ScreenRoot.Transform;
+            Image Tile(float x)
+            {
+                var image = Box<Image>(screen.World, root, x, 100, 200, 200);
+                image.Color = green;
+                return image;
+            }
+            Tile(0);
+            var pressed = Tile(250).GameObject.AddComponent<Button>();
+            pressed.TargetGraphic = pressed.GetComponent<Image>();
+            // A Button is an element with its own rectangle: give it the tile's.
+            pressed.AnchorMin = pressed.AnchorMax = pressed.Pivot = Vector2.Zero;
+            pressed.Size = new Vector2(200, 200);
+            Tile(500).GameObject.AddComponent<Button>().Interactable = false;
+            Tile(750).GameObject.AddComponent<CanvasGroup>().Alpha = 0;
+            screen.World.Input.PointerDown(pressed.ScreenCentre);
+        });
+        RlColor normal = frame.At(50, 100), pressed = frame.At(175, 100), disabled = frame.At(300, 100), hidden = frame.At(425, 100);
+        Assert.True(normal.G > 240 && normal.R < 15, $"normal {normal}");
+        Assert.True(pressed.G < normal.G - 30 && pressed.R < 15, $"pressed {pressed}");
+        Assert.True(Math.Abs(disabled.G - disabled.R) < (normal.G - normal.R) / 2, $"unusable {disabled} is not greyed");
+        Assert.False(hidden.G > 200 && hidden.R < 100, $"a group of opacity 0 still shows {hidden}");
+    }
+
+    [Fact]
+    public void DrawingFollowsSortingOrderThenCanvasOrderUiOverWorld()
+    {
+        var frame = Render(screen =>
+        {
+            var world = screen.World;
+            Sprite(world, new Vector3(-2.5f, 4, 0), new Color(1, 0, 0), order: 1);
+            Sprite(world, new Vector3(-2.5f, 4, 0), new Color(0, 0, 1), order: 0);
+            Sprite(world, new Vector3(2.5f, 4, 0), new Color(1, 0, 0), order: 0);
+
+            var front = world.CreateObject("Front").AddComponent<Canvas>();
+            front.SortOrder = 1;
+            var back = world.CreateObject("Back").AddComponent<Canvas>();
+            Box<Image>(world, front.Transform, 100, 1200, 300, 300).Color = new Color(0, 1, 0);
+            Box<Image>(world, back.Transform, 100, 1200, 300, 300).Color = new Color(0, 0, 1);
+            // Over the right-hand sprite: screen UI draws after the world.
+            Box<Image>(world, back.Transform, 690, 260, 300, 300).Color = new Color(0, 0, 1);
+        });
+        var overlap = frame.At(135, 240);
+        Assert.True(overlap.R > 200 && overlap.B < 60, $"the higher sorting order is not on top: {overlap}");
+        var canvases = frame.At(125, 675);
+        Assert.True(canvases.G > 200 && canvases.B < 60, $"the higher canvas order is not on top: {canvases}");
+        var ui = frame.At(420, 205);
+        Assert.True(ui.B > 200 && ui.R < 60, $"the world is drawn over screen UI: {ui}");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LongTextShrinksToItsRectangleWhenAsked(bool shrink)
+    {
+        var frame = Render(screen =>
+        {
+            var text = Box<Text>(screen.World, screen.ScreenRoot.Transform, 340, 400, 400, 200);
+            text.Value = "WWWWWWWWWWWW";
+            text.FontSize = 100;
+            text.Color = Ink;
+            text.ShrinkToFit = shrink;
+        });
+        // The rectangle spans pixels 170..370 across and 200..300 down.
+        Assert.True(frame.CountInk(170, 200, 370, 300) > 200, "no text inside its rectangle");
+        var spill = frame.CountInk(0, 200, 165, 300) + frame.CountInk(375, 200, 540, 300);
+        Assert.Equal(shrink, spill == 0);
+    }
+
+    [Fact]
+    public void AWideWindowLetterboxesTheView()
+    {
+        var frame = Render(_ => { }, 800, 900);
+        Assert.Equal((800, 900), (frame.Width, frame.Height));
+        // A 506 × 900 view at x 147, with dark bars either side.
+        Assert.True(IsDark(frame.At(20, 450)) && IsDark(frame.At(780, 450)), "no bars beside the view");
+        Assert.False(IsDark(frame.At(160, 450)) || IsDark(frame.At(640, 450)), "the view does not reach its edges");
+    }
+
+    // The navy ink (or a picture tinted with it) is dark; the background is light everywhere.
+    private static bool IsInk(RlColor c) => c.R < 60 && c.G < 60;
+
+    private static bool IsDark(RlColor c) => c.R < 40 && c.G < 40 && c.B < 50;
+
+    private static void Sprite(World world, Vector3 at, Color color, int order)
+    {
+        var sprite = world.CreateObject("Sprite").AddComponent<SpriteRenderer>();
+        sprite.Transform.LocalPosition = at;
+        sprite.Picture = "coin";
+        sprite.Size = new Vector2(2, 2);
+        sprite.Color = color;
+        sprite.SortingOrder = order;
+    }
+
+    private static T Box<T>(World world, Transform parent, float x, float y, float w, float h) where T : UIElement, new()
+    {
+        var element = world.CreateObject(typeof(T).Name, parent).AddComponent<T>();
+        element.AnchorMin = Vector2.Zero;
+        element.AnchorMax = Vector2.Zero;
+        element.Pivot = Vector2.Zero;
+        element.Size = new Vector2(w, h);
+        element.Transform.LocalPosition = new Vector3(x, y, 0);
+        return element;
+    }
+
+    private Frame Render(Action<PlayScreen> build, int width = 540, int height = 960)
+    {
+        Assert.False(string.IsNullOrEmpty(display.Name) && OperatingSystem.IsLinux());
+        var dir = Directory.CreateTempSubdirectory("bm-").FullName;
+        var shot = Path.Combine(dir, "frame.png");
+        using (var window = GameWindow.Open(new GameWindowOptions { DataDirectory = dir, Width = width, Height = height, OpenAudio = false, CapFrameRate = false }))
+        {
+            build(window.Screen);
+            window.Run(frames: 1, screenshot: shot);
+            Assert.Equal(0, window.World.Log.ErrorCount);
+        }
+        return new Frame(shot);
+    }
+
+    private sealed class Frame
+    {
+        private readonly RlColor[] _pixels;
+
+        public Frame(string path)
+        {
+            var image = Raylib.LoadImage(path);
+            Width = image.Width;
+            Height = image.Height;
+            _pixels = new RlColor[Width * Height];
+            for (var y = 0; y < Height; y++)
+            {
+                for (var x = 0; x < Width; x++)
+                {
+                    _pixels[y * Width + x] = Raylib.GetImageColor(image, x, y);
+                }
+            }
+            Raylib.UnloadImage(image);
+        }
+
+        public int Width { get; }
+        public int Height { get; }
+
+        public RlColor At(float x, float y) => _pixels[(int)y * Width + (int)x];
+
+        public int CountInk(int x0, int y0, int x1, int y1)
+        {
+            var n = 0;
+            for (var y = y0; y < y1; y++)
+            {
+                for (var x = x0; x < x1; x++)
+                {
+                    n += IsInk(_pixels[y * Width + x]) ? 1 : 0;
+                }
+            }
+            return n;
+        }
+    }
+}
