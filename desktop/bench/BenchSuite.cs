@@ -7,6 +7,7 @@ public static class BenchSuite
     [
         new EngineBench(),
         new ProfileBench(),
+        new EffectsBench(),
         new WindowBench(),
     ];
 }
