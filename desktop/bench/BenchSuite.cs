@@ -9,5 +9,6 @@ public static class BenchSuite
         new ProfileBench(),
         new EffectsBench(),
         new WindowBench(),
+        new LevelBench(),
     ];
 }

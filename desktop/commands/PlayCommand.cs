@@ -97,7 +97,7 @@ public static class PlayCommand
             }
             return 0;
         }
-        catch (Exception e) when (e is InvalidOperationException or IOException)
+        catch (Exception e) when (e is InvalidOperationException or IOException or Data.TableLoadException)
         {
             Console.Error.WriteLine(e.Message);
             return 1;

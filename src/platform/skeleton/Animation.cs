@@ -1,0 +1,29 @@
+namespace Brindlemoor.Skeleton;
+
+/// <summary>
+/// A named animation of the creature: a function of its time in seconds, from 0 to <see cref="Duration"/>.
+/// Every animation ends in the pose it began with, so it loops without a jump.
+/// </summary>
+public sealed class Animation
+{
+    private readonly MotionFunction _motion;
+
+    internal Animation(string name, float duration, MotionFunction motion)
+    {
+        if (duration <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(duration), $"Animation \"{name}\" needs a positive duration");
+        }
+        Name = name;
+        Duration = duration;
+        _motion = motion;
+    }
+
+    public string Name { get; }
+    public float Duration { get; }
+
+    /// <summary>Writes the motion at <paramref name="time"/>; <paramref name="phase"/> in [0, 1) is the rig's own offset, so that a crowd does not blink in step.</summary>
+    internal void Apply(float time, float phase, ref Motion motion) => _motion(time, phase, ref motion);
+}
+
+internal delegate void MotionFunction(float time, float phase, ref Motion motion);
