@@ -6,9 +6,9 @@ public static class BenchSuite
     public static IReadOnlyList<IBenchmark> All { get; } =
     [
         new EngineBench(),
-        new ProfileBench(),
-        new EffectsBench(),
         new WindowBench(),
         new LevelBench(),
+        new ProfileBench(),
+        new EffectsBench(),
     ];
 }
