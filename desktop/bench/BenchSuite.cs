@@ -9,5 +9,6 @@ public static class BenchSuite
         new WindowBench(),
         new LevelBench(),
         new ProfileBench(),
+        new EffectsBench(),
     ];
 }

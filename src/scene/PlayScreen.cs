@@ -2,6 +2,7 @@ using System.Numerics;
 using Brindlemoor.Ads;
 using Brindlemoor.Common;
 using Brindlemoor.Data;
+using Brindlemoor.Effects;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Profile;
@@ -44,6 +45,7 @@ public sealed class PlayScreen
     public BaseTracking Tracking { get; private set; } = null!;
     public AdvertisementManager Advertisement { get; private set; } = null!;
     public AdsManager Ads { get; private set; } = null!;
+    public EffectTween Effects { get; private set; } = null!;
 
     /// <summary>The game's tables, also registered as a world service.</summary>
     public GameTables Tables { get; private set; } = null!;
@@ -105,6 +107,9 @@ public sealed class PlayScreen
             var notifications = world.CreateObject("NotificationManager");
             screen.Notifications = notifications.AddComponent<NotificationManager>();
             screen.Notifications.notifiDescriptions.AddRange(ReminderTexts);
+
+            // Tween effects: the coin burst's component, its coin and the canvas the coins fly on.
+            screen.Effects = EffectsLayout.Build(world);
         }
         return screen;
     }
