@@ -7,6 +7,9 @@ public static class BenchSuite
     [
         new EngineBench(),
         new WindowBench(),
+        new LevelBench(),
+        new ProfileBench(),
+        new EffectsBench(),
         new PuzzleBench(),
     ];
 }

@@ -1,3 +1,4 @@
+using Brindlemoor.Ads;
 using Brindlemoor.Data;
 using Brindlemoor.Notifications;
 using Brindlemoor.RemoteConfig;
@@ -23,6 +24,9 @@ public sealed class GameHostOptions
 
     /// <summary>Echo the log to standard error.</summary>
     public bool EchoLog { get; init; }
+
+    /// <summary>Ad network settings; null reads them from the data folder's ad settings file (or uses the defaults).</summary>
+    public AdNetworkSettings? AdSettings { get; init; }
 
     /// <summary>The folder of the game's CSV tables; null uses the one shipped next to the program.</summary>
     public string? TablesDirectory { get; init; }

@@ -27,7 +27,7 @@ public sealed class SkeletonData
     public IReadOnlyList<Skin> Skins { get; }
     public IReadOnlyList<Animation> Animations { get; }
 
-    // Indexed loops: enumerating the read-only list interface would allocate on every pose change.
+    // Indexed loops: a piece sets its animation many times a move, and enumerating the interface allocates.
     public Skin? FindSkin(string name)
     {
         for (var i = 0; i < Skins.Count; i++)
