@@ -19,8 +19,8 @@ public static class HudLayout
     public const string CountPicture = "hud_count";
     public const string WarningPicture = "hud_warning";
 
-    /// <summary>Canvas height from the bottom edge to the centre of the bottom buttons.</summary>
-    private const float BottomRow = 120f;
+    /// <summary>Canvas height from the bottom edge to the centre of the bottom buttons, clear of the banner ad.</summary>
+    private const float BottomRow = 190f;
 
     public static UIGamePlay Build(World world, Transform canvas)
     {

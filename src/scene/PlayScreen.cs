@@ -26,8 +26,8 @@ public sealed class PlayScreen
 
     /// <summary>World heights of the tube rows (the bottoms of the tubes): one row, and the upper and lower of two.</summary>
     public const float RowSingle = -3f;
-    public const float RowDoubleUp = -0.6f;
-    public const float RowDoubleDown = -6.1f;
+    public const float RowDoubleUp = -0.3f;
+    public const float RowDoubleDown = -5.6f;
 
     /// <summary>The daily reminder texts, in the game's own voice.</summary>
     public static readonly IReadOnlyList<string> ReminderTexts =
