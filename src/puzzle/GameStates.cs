@@ -71,13 +71,10 @@ public sealed class GameStates : Behaviour
         }
     }
 
+    /// <summary>The loss sound; the continue offer is counted as made for this level run.</summary>
     private static void OnLose()
     {
         AudioManager.Ins!.PlaySound(SoundType.Lose);
-        var hud = UI.Ins.GamePlay;
-        if (!hud.IsContinueShowed)
-        {
-            hud.IsContinueShowed = true;
-        }
+        UI.Ins.GamePlay.IsContinueShowed = true;
     }
 }
