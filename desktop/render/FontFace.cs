@@ -15,23 +15,19 @@ public sealed unsafe class FontFace : IDisposable
     private readonly bool _ownsFont;
     private readonly Dictionary<int, int> _glyphs = new();
     private readonly int _fallbackGlyph;
+    private readonly float _spacing;
 
-    private FontFace(Font font, bool ownsFont, string source)
+    private FontFace(Font font, bool ownsFont, float spacing)
     {
         _font = font;
         _ownsFont = ownsFont;
-        Source = source;
+        _spacing = spacing;
         for (var i = 0; i < font.GlyphCount; i++)
         {
             _glyphs.TryAdd(font.Glyphs[i].Value, i);
         }
         _fallbackGlyph = _glyphs.GetValueOrDefault('?', 0);
     }
-
-    /// <summary>Where the font came from: a file path, or "built-in".</summary>
-    public string Source { get; }
-
-    public float BaseSize => _font.BaseSize;
 
     /// <summary>Loads a TrueType or OpenType file at a large size; null when the library cannot read it.</summary>
     public static FontFace? LoadFile(string path, int size, int[] codepoints)
@@ -41,11 +37,11 @@ public sealed unsafe class FontFace : IDisposable
         {
             return null;
         }
-        return new FontFace(Premultiplied(font, unloadOriginal: true), ownsFont: true, path);
+        return new FontFace(Premultiplied(font, unloadOriginal: true), ownsFont: true, spacing: 0);
     }
 
-    /// <summary>The library's small built-in font, for when no system font can be read.</summary>
-    public static FontFace BuiltIn() => new(Premultiplied(Raylib.GetFontDefault(), unloadOriginal: false), ownsFont: false, "built-in");
+    /// <summary>The library's small built-in font, for when no system font can be read; its glyphs need a pixel between them.</summary>
+    public static FontFace BuiltIn() => new(Premultiplied(Raylib.GetFontDefault(), unloadOriginal: false), ownsFont: false, spacing: 1);
 
     private static Font Premultiplied(Font font, bool unloadOriginal)
     {
@@ -70,7 +66,7 @@ public sealed unsafe class FontFace : IDisposable
     {
         var i = GlyphOf(codepoint);
         var advance = _font.Glyphs[i].AdvanceX;
-        return (advance == 0 ? _font.Recs[i].Width : advance) * size / _font.BaseSize;
+        return ((advance == 0 ? _font.Recs[i].Width : advance) + _spacing) * size / _font.BaseSize;
     }
 
     /// <summary>Width of one line of text at a size in pixels.</summary>
@@ -105,7 +101,7 @@ public sealed unsafe class FontFace : IDisposable
                     (rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale);
                 Raylib.DrawTexturePro(_font.Texture, source, dest, System.Numerics.Vector2.Zero, 0, tint);
             }
-            x += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale;
+            x += ((glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) + _spacing) * scale;
         }
         return x;
     }

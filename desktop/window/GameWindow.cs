@@ -64,8 +64,6 @@ public sealed class GameWindow : IDisposable
 
     public World World { get; }
     public PlayScreen Screen { get; }
-    public Renderer Renderer => _renderer;
-    public Letterbox View => _view;
 
     /// <summary>
     /// A display to open a window on is there: always on Windows and macOS, on Linux when DISPLAY or

@@ -53,6 +53,8 @@ public abstract class Behaviour
         }
     }
 
+    internal bool IsAttached => _gameObject != null;
+
     internal void Bind(GameObject owner) => _gameObject = owner;
 
     protected internal virtual void Awake() { }

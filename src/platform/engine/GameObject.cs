@@ -59,8 +59,9 @@ public sealed class GameObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components)
+        for (var ci = 0; ci < _components.Count; ci++)
         {
+            var c = _components[ci];
             if (c is T t)
             {
                 return t;
@@ -83,9 +84,10 @@ public sealed class GameObject
         {
             return own;
         }
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null)
             {
                 return found;
@@ -100,16 +102,18 @@ public sealed class GameObject
         {
             return;
         }
-        foreach (var c in _components)
+        for (var ci = 0; ci < _components.Count; ci++)
         {
+            var c = _components[ci];
             if (c is T t)
             {
                 into.Add(t);
             }
         }
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.GameObject.GetComponentsInChildren(into, includeInactive);
+            children[i].GameObject.GetComponentsInChildren(into, includeInactive);
         }
     }
 

@@ -9,12 +9,42 @@ namespace Brindlemoor.Engine.UI;
 /// </summary>
 public class UIElement : Behaviour
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    private UIElement? _rectOwner;
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _size = new(100, 100);
+
+    /// <summary>
+    /// All screen components on one object share one rectangle: the first one added holds it, so an
+    /// image and the button on it always cover the same area.
+    /// </summary>
+    private UIElement RectOwner => IsAttached ? _rectOwner ??= GameObject.GetComponent<UIElement>() ?? this : this;
+
+    public Vector2 AnchorMin
+    {
+        get => RectOwner._anchorMin;
+        set => RectOwner._anchorMin = value;
+    }
+
+    public Vector2 AnchorMax
+    {
+        get => RectOwner._anchorMax;
+        set => RectOwner._anchorMax = value;
+    }
+
+    public Vector2 Pivot
+    {
+        get => RectOwner._pivot;
+        set => RectOwner._pivot = value;
+    }
 
     /// <summary>Size in canvas units added to the anchors' span (the whole size when anchors meet).</summary>
-    public Vector2 Size { get; set; } = new(100, 100);
+    public Vector2 Size
+    {
+        get => RectOwner._size;
+        set => RectOwner._size = value;
+    }
 
     /// <summary>Takes presses (and so blocks what lies below).</summary>
     public bool RaycastTarget { get; set; }
