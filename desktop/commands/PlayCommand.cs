@@ -37,9 +37,25 @@ public static class PlayCommand
             Description = "With --frames: save the window after the last frame as this PNG file",
             HelpName = "FILE",
         };
+        var taps = new Option<ScriptedTaps?>("--taps")
+        {
+            Description = "With --frames: tap tubes during the capture, FRAME:TUBE,FRAME:TUBE,... (tubes numbered from 0)",
+            HelpName = "LIST",
+            CustomParser = result =>
+            {
+                var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                if (ScriptedTaps.TryParse(text, out var parsed, out var error))
+                {
+                    return parsed;
+                }
+                result.AddError(error);
+                return null;
+            },
+        };
         root.Add(size);
         root.Add(frames);
         root.Add(screenshot);
+        root.Add(taps);
         root.Validators.Add(result =>
         {
             var n = result.GetValue(frames);
@@ -47,6 +63,10 @@ public static class PlayCommand
             if (n is <= 0)
             {
                 result.AddError($"--frames must be at least 1, not {n}");
+            }
+            if (result.GetValue(taps) != null && n == null)
+            {
+                result.AddError("--taps needs --frames: taps are given by frame of a capture");
             }
             if (file != null && n == null)
             {
@@ -74,11 +94,11 @@ public static class PlayCommand
                 Seed = result.GetValue(shared.Seed) ?? Random.Shared.Next(1, int.MaxValue),
                 CapFrameRate = result.GetValue(frames) == null,
             };
-            return Play(options, result.GetValue(frames), file == null ? null : Path.GetFullPath(file));
+            return Play(options, result.GetValue(frames), file == null ? null : Path.GetFullPath(file), result.GetValue(taps));
         });
     }
 
-    private static int Play(GameWindowOptions options, int? frames, string? screenshot)
+    private static int Play(GameWindowOptions options, int? frames, string? screenshot, ScriptedTaps? taps)
     {
         if (screenshot != null)
         {
@@ -87,7 +107,7 @@ public static class PlayCommand
         try
         {
             using var window = GameWindow.Open(options);
-            window.Run(frames, screenshot);
+            window.Run(frames, screenshot, taps == null ? null : frame => taps.BeforeFrame(window, frame));
             var errors = window.World.Log.ErrorCount;
             if (frames != null && errors > 0)
             {

@@ -35,6 +35,8 @@ public sealed class LevelSolver
     private readonly PriorityQueue<int, long> _open = new();
     private readonly int[] _entries = new int[MaxTubes];
     private readonly int[] _codes = new int[MaxTubes];
+    private readonly long[] _byPattern = new long[MaxTubes];
+    private readonly long[] _baseOrder = new long[MaxTubes];
 
     private readonly byte[] _rename = new byte[16];
     private ulong[] _keys = new ulong[4 * 1024];
@@ -43,6 +45,7 @@ public sealed class LevelSolver
     private byte[] _locks = new byte[1024];
     private bool[] _closed = new bool[1024];
     private ushort[] _move = new ushort[1024];
+    private const int InitialSlots = 4096;
     private int[] _slots = [];
     private int _nodes;
     private int _tubes;
@@ -212,8 +215,7 @@ public sealed class LevelSolver
 
     /// <summary>
     /// The canonical key of the decoded board after moving <paramref name="n"/> pieces of <paramref name="colour"/>
-    /// from <paramref name="s"/> to <paramref name="d"/>. The decoded board is already in key order, so only the
-    /// two changed codes move; colours are renamed again only when the move changed their first appearance.
+    /// from <paramref name="s"/> to <paramref name="d"/>, made from the decoded codes with only the two changed ones redone.
     /// </summary>
     private void ChildKey(int s, int d, int n, byte colour, bool locksMove, Span<ulong> key)
     {
@@ -227,58 +229,24 @@ public sealed class LevelSolver
         {
             targetCode |= colour << (12 - 4 * k);
         }
+        // The decoded board's tubes are kept in pattern order; the two changed ones are put back in place below.
+        var byPattern = _byPattern;
         var m = 0;
-        for (var t = 0; t < _activeTubes; t++)
+        for (var i = 0; i < _activeTubes; i++)
         {
+            var entry = _baseOrder[i];
+            var t = (int)(entry & 0xFF);
             if (t == d && locksMove)
             {
                 continue;
             }
-            var code = t == s ? sourceCode : t == d ? targetCode : _codes[t];
-            entries[m++] = code << 8 | t;
+            byPattern[m++] = t == s ? Entry(sourceCode, s) : t == d ? Entry(targetCode, d) : entry;
         }
-        SortAscending(entries, m);
-        if (Rename(entries, m))
-        {
-            SortAscending(entries, m);
-        }
-        key.Clear();
-        for (var i = 0; i < m; i++)
-        {
-            key[i >> 2] |= (ulong)(entries[i] >> 8) << ((i & 3) * 16);
-        }
+        SortAscending(byPattern, m);
+        FinishKey(m, key, default);
     }
 
-    /// <summary>Renames colours by first appearance over the sorted entries; false when every colour kept its name.</summary>
-    private bool Rename(int[] entries, int m)
-    {
-        var rename = _rename;
-        Array.Clear(rename);
-        byte next = 1;
-        var changed = false;
-        for (var i = 0; i < m; i++)
-        {
-            var code = entries[i] >> 8;
-            var renamed = 0;
-            for (var k = 0; k < Capacity; k++)
-            {
-                var shift = 12 - 4 * k;
-                var nibble = (code >> shift) & 0xF;
-                if (nibble == 0)
-                {
-                    break;
-                }
-                if (rename[nibble] == 0)
-                {
-                    rename[nibble] = next++;
-                }
-                renamed |= rename[nibble] << shift;
-            }
-            changed |= renamed != code;
-            entries[i] = renamed << 8 | (entries[i] & 0xFF);
-        }
-        return changed;
-    }
+    private static long Entry(int code, int tube) => (long)Pattern(code) << 24 | (uint)(code << 8 | tube);
 
     /// <summary>Colour runs on the board less the sets still to lock: each move merges at most one run.</summary>
     private int Estimate()
@@ -379,8 +347,6 @@ public sealed class LevelSolver
     /// </summary>
     private void CanonicalKey(Span<ulong> key, Span<byte> order)
     {
-        // Each entry is code << 8 | tube, so sorting the entries sorts the codes and carries the tubes along.
-        var entries = _entries;
         var m = 0;
         for (var t = 0; t < _activeTubes; t++)
         {
@@ -393,10 +359,46 @@ public sealed class LevelSolver
             {
                 code |= _pieces[t * Capacity + k] << (12 - 4 * k);
             }
-            entries[m++] = code << 8 | t;
+            _byPattern[m++] = Entry(code, t);
         }
-        SortAscending(entries, m);
-        Rename(entries, m);
+        SortAscending(_byPattern, m);
+        FinishKey(m, key, order);
+    }
+
+    /// <summary>
+    /// Turns the <paramref name="m"/> sorted pattern entries (pattern, code, tube) into the key. Colours are renamed by first
+    /// appearance over the tubes ordered by their pattern (which pieces of a tube share a colour, whatever the
+    /// colours are called), so a board and its recoloured copy get the same names; then the renamed codes are
+    /// sorted, which makes the key blind to tube order. <paramref name="order"/> receives the tube of each position.
+    /// </summary>
+    private void FinishKey(int m, Span<ulong> key, Span<byte> order)
+    {
+        // Entries are code << 8 | tube, so sorting them sorts the codes and carries the tubes along.
+        var entries = _entries;
+        var byPattern = _byPattern;
+        var rename = _rename;
+        Array.Clear(rename);
+        byte next = 1;
+        for (var i = 0; i < m; i++)
+        {
+            var code = (int)(byPattern[i] >> 8) & 0xFFFF;
+            var renamed = 0;
+            for (var k = 0; k < Capacity; k++)
+            {
+                var shift = 12 - 4 * k;
+                var nibble = (code >> shift) & 0xF;
+                if (nibble == 0)
+                {
+                    break;
+                }
+                if (rename[nibble] == 0)
+                {
+                    rename[nibble] = next++;
+                }
+                renamed |= rename[nibble] << shift;
+            }
+            entries[i] = renamed << 8 | (int)(byPattern[i] & 0xFF);
+        }
         SortAscending(entries, m);
         key.Clear();
         for (var i = 0; i < m; i++)
@@ -406,6 +408,58 @@ public sealed class LevelSolver
             {
                 order[i] = (byte)(entries[i] & 0xFF);
             }
+        }
+    }
+
+    /// <summary>A tube's code with each colour replaced by its rank of first appearance in the tube, bottom up.</summary>
+    private static int Pattern(int code)
+    {
+        int first = 0, second = 0, third = 0, pattern = 0;
+        for (var k = 0; k < Capacity; k++)
+        {
+            var shift = 12 - 4 * k;
+            var nibble = (code >> shift) & 0xF;
+            if (nibble == 0)
+            {
+                break;
+            }
+            int rank;
+            if (nibble == first || first == 0)
+            {
+                first = nibble;
+                rank = 1;
+            }
+            else if (nibble == second || second == 0)
+            {
+                second = nibble;
+                rank = 2;
+            }
+            else if (nibble == third || third == 0)
+            {
+                third = nibble;
+                rank = 3;
+            }
+            else
+            {
+                rank = 4;
+            }
+            pattern |= rank << shift;
+        }
+        return pattern;
+    }
+
+    private static void SortAscending(long[] entries, int length)
+    {
+        for (var i = 1; i < length; i++)
+        {
+            var value = entries[i];
+            var j = i - 1;
+            while (j >= 0 && entries[j] > value)
+            {
+                entries[j + 1] = entries[j];
+                j--;
+            }
+            entries[j + 1] = value;
         }
     }
 
@@ -433,6 +487,7 @@ public sealed class LevelSolver
         {
             var code = (int)((_keys[node * 4 + (t >> 2)] >> ((t & 3) * 16)) & 0xFFFF);
             _codes[t] = code;
+            _baseOrder[t] = Entry(code, t);
             var count = 0;
             while (count < Capacity && ((code >> (12 - 4 * count)) & 0xF) != 0)
             {
@@ -441,6 +496,7 @@ public sealed class LevelSolver
             }
             _count[t] = (byte)count;
         }
+        SortAscending(_baseOrder, _activeTubes);
     }
 
     /// <summary>
@@ -497,14 +553,10 @@ public sealed class LevelSolver
     {
         _nodes = 0;
         _open.Clear();
-        var size = 1024;
-        while (size < NodeBudget * 2)
+        // A search that grew the table leaves it big; a fresh small one is cheaper than clearing it.
+        if (_slots.Length != InitialSlots)
         {
-            size <<= 1;
-        }
-        if (_slots.Length != size)
-        {
-            _slots = new int[size];
+            _slots = new int[InitialSlots];
         }
         else
         {
@@ -512,8 +564,28 @@ public sealed class LevelSolver
         }
     }
 
+    /// <summary>Doubles the board table once it is half full, so probes stay short.</summary>
+    private void GrowSlots()
+    {
+        _slots = new int[_slots.Length * 2];
+        var mask = _slots.Length - 1;
+        for (var node = 0; node < _nodes; node++)
+        {
+            var slot = Hash(_keys.AsSpan(node * 4, 4)) & mask;
+            while (_slots[slot] != 0)
+            {
+                slot = (slot + 1) & mask;
+            }
+            _slots[slot] = node + 1;
+        }
+    }
+
     private int AddNode(ReadOnlySpan<ulong> key, int parent, int depth, int locks)
     {
+        if ((_nodes + 1) * 2 > _slots.Length)
+        {
+            GrowSlots();
+        }
         var node = _nodes++;
         if (node >= _parent.Length)
         {

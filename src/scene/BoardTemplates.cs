@@ -101,7 +101,7 @@ public static class BoardTemplates
         handSr.Picture = HandPicture;
         handSr.Size = new Vector2(0.95f, 1.1f);
         handSr.SortingLayer = OverlayLayer;
-        var handRest = new Vector3(0.45f, 0.9f, 0f);
+        var handRest = new Vector3(0.55f, -0.2f, 0f);
         hand.Transform.LocalPosition = handRest;
         var bob = hand.AddComponent<ClipPlayer>().Add(new Clip("HandTap", 0.9f, true, (o, t) =>
         {

@@ -20,7 +20,7 @@ public static class HudLayout
     public const string WarningPicture = "hud_warning";
 
     /// <summary>Canvas height from the bottom edge to the centre of the bottom buttons.</summary>
-    private const float BottomRow = 170f;
+    private const float BottomRow = 120f;
 
     public static UIGamePlay Build(World world, Transform canvas)
     {

@@ -32,8 +32,8 @@ public sealed class PlayScreen
 
     /// <summary>World heights of the tube rows (the bottoms of the tubes): one row, and the upper and lower of two.</summary>
     public const float RowSingle = -3f;
-    public const float RowDoubleUp = -1.1f;
-    public const float RowDoubleDown = -5.9f;
+    public const float RowDoubleUp = -0.6f;
+    public const float RowDoubleDown = -6.1f;
 
     /// <summary>The preference database's file in the data folder.</summary>
     public const string PreferencesFile = "preferences.db";

@@ -434,7 +434,7 @@ public static class CsvReader
         }
         catch (Exception e) when (e is FormatException or OverflowException or ArgumentException or InvalidCastException)
         {
-            throw new CsvException($"Cell \"{text}\" of {fieldName} is not a {type.Name}", null, e);
+            throw new CsvException($"Cell \"{text}\" of {fieldName} is not a valid {type.Name}", null, e);
         }
     }
 }

@@ -1,0 +1,100 @@
+using Brindlemoor.Data;
+using Brindlemoor.Engine;
+using Brindlemoor.Puzzle;
+using Xunit;
+
+namespace Brindlemoor.Tests.Puzzle;
+
+public sealed class LevelDealTests
+{
+    [Fact]
+    public void ADealHoldsFullSetsAndNoTubeStartsComplete()
+    {
+        for (var seed = 0; seed < 200; seed++)
+        {
+            var random = new GameRandom(seed);
+
+            var list = LevelDeal.SetUpRandomList(3, 4, 11, random);
+            var columns = LevelDeal.DealtColumns(list, 3, 5, 4);
+
+            Assert.Equal([0, 1, 2], list.Order().Distinct());
+            Assert.All(list.GroupBy(c => c), g => Assert.Equal(4, g.Count()));
+            Assert.Equal([4, 4, 4, 0, 0], columns.Select(c => c.Count));
+            Assert.All(columns.Take(3), c => Assert.True(c.Distinct().Count() > 1));
+        }
+    }
+
+    [Fact]
+    public void MoreThanElevenColoursStartAgainAtZero()
+    {
+        var list = LevelDeal.SetUpRandomList(12, 4, 11, new GameRandom(4));
+
+        Assert.Equal(8, list.Count(c => c == 0));
+        Assert.All(Enumerable.Range(1, 10), c => Assert.Equal(4, list.Count(x => x == c)));
+    }
+
+    [Theory]
+    [InlineData(new[] { 0, 0, 0, 0, 1, 2, 1, 2 }, false)]
+    [InlineData(new[] { 0, 1, 0, 0, 1, 2, 2, 2 }, true)]
+    [InlineData(new[] { 0, 1, 0, 0, 1, 2, 2, 2, 1 }, false)] // the short last block counts too
+    public void EveryBlockOfTheDealIsTested(int[] list, bool acceptable)
+    {
+        Assert.Equal(acceptable, LevelDeal.AvailableRandomList(list.ToList(), 4));
+    }
+
+    [Fact]
+    public void AHandMadeColumnPutsItsFirstCellOnTop()
+    {
+        Boxes[] boxes = [new() { box1 = [1, 0, 0] }, new() { box1 = [0, 1, 1, 1] }];
+
+        var columns = LevelDeal.HandMadeColumns(boxes, 4, t => t < 2);
+
+        // Bottom piece first: tube 0 shows 1 on top of two 0s, tube 1 shows 0 on top of three 1s.
+        Assert.Equal([[0, 0, 1], [1, 1, 1, 0], [], []], LevelDeal.BottomUp(columns));
+    }
+
+    [Fact]
+    public void TheBuilderDealsAgainWhileTheDealIsProvedUnwinnable()
+    {
+        // Two colours in two tubes with one empty tube: some deals cannot be won.
+        var plainUnwinnable = 0;
+        var redealt = 0;
+        var solver = new LevelSolver(LevelDeal.DealCheckBudget);
+        for (var seed = 0; seed < 200; seed++)
+        {
+            var plain = LevelDeal.DealtColumns(LevelDeal.SetUpRandomList(2, 4, 11, new GameRandom(seed)), 2, 3, 4);
+            if (solver.Solve(LevelDeal.BottomUp(plain), 2).Outcome == SolveOutcome.Unsolvable)
+            {
+                plainUnwinnable++;
+            }
+
+            var mended = LevelDeal.DealWinnable(2, 2, 3, 4, 11, new GameRandom(seed), solver);
+
+            Assert.Equal(SolveOutcome.Solvable, mended.Check.Outcome);
+            Assert.Equal(SolveOutcome.Solvable, solver.Solve(LevelDeal.BottomUp(mended.Columns), 2).Outcome);
+            Assert.True(LevelDeal.AvailableRandomList(mended.RandomList, 4));
+            redealt += mended.Redeals;
+        }
+        Assert.True(plainUnwinnable > 0);
+        Assert.True(redealt >= plainUnwinnable);
+    }
+
+    [Fact]
+    public void ADealTheSolverCannotSettleIsKept()
+    {
+        var mended = LevelDeal.DealWinnable(12, 12, 14, 4, 11, new GameRandom(2), new LevelSolver(nodeBudget: 1));
+
+        Assert.Equal(SolveOutcome.Unknown, mended.Check.Outcome);
+        Assert.Equal(0, mended.Redeals);
+    }
+
+    [Fact]
+    public void ARowThatCanNeverBeWonStopsDealingAfterTheCap()
+    {
+        // No empty tube: no move is ever possible.
+        var mended = LevelDeal.DealWinnable(3, 3, 3, 4, 11, new GameRandom(5), new LevelSolver(LevelDeal.DealCheckBudget));
+
+        Assert.Equal(SolveOutcome.Unsolvable, mended.Check.Outcome);
+        Assert.Equal(LevelDeal.MaxRedeals, mended.Redeals);
+    }
+}
