@@ -7,5 +7,6 @@ public static class BenchSuite
     [
         new EngineBench(),
         new WindowBench(),
+        new ProfileBench(),
     ];
 }

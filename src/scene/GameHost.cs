@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brindlemoor.Ads;
+using Brindlemoor.Analytics;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Notifications;
@@ -40,6 +42,12 @@ public sealed class GameHost : IDisposable
     /// <summary>The remote configuration service and its source.</summary>
     public RemoteConfigService RemoteConfig => RemoteConfigService.For(World);
 
+    /// <summary>The house ad network, with its test controls and the calls the game made.</summary>
+    public HouseAdNetwork Ads => HouseAdNetwork.For(World);
+
+    /// <summary>The analytics service: the events and user properties the game recorded.</summary>
+    public AnalyticsEventStore Analytics => AnalyticsEventStore.For(World);
+
     public static GameHost Start(GameHostOptions options)
     {
         Directory.CreateDirectory(options.DataDirectory);
@@ -62,6 +70,10 @@ public sealed class GameHost : IDisposable
         try
         {
             world.SetService(notificationDisplay);
+            if (options.AdSettings != null)
+            {
+                world.SetService(options.AdSettings);
+            }
             if (options.RemoteConfig != null)
             {
                 world.SetService(options.RemoteConfig);

@@ -1,3 +1,4 @@
+using Brindlemoor.Ads;
 using Brindlemoor.Data;
 using Brindlemoor.Notifications;
 using Brindlemoor.RemoteConfig;
@@ -26,6 +27,9 @@ public sealed class GameHostOptions
 
     /// <summary>The folder of the game's CSV tables; null uses the one shipped next to the program.</summary>
     public string? TablesDirectory { get; init; }
+
+    /// <summary>Ad network settings; null reads them from the data folder's ad settings file (or uses the defaults).</summary>
+    public AdNetworkSettings? AdSettings { get; init; }
 
     /// <summary>Remote configuration settings; null reads them from the data folder's settings file (or uses none).</summary>
     public RemoteConfigSettings? RemoteConfig { get; init; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlemoor.Ads;
 using Brindlemoor.Common;
 using Brindlemoor.Data;
 using Brindlemoor.Engine;
@@ -55,6 +56,9 @@ public sealed class PlayScreen
 
     /// <summary>The game's tables, also registered as a world service.</summary>
     public GameTables Tables { get; private set; } = null!;
+    public BaseTracking Tracking { get; private set; } = null!;
+    public AdvertisementManager Advertisement { get; private set; } = null!;
+    public AdsManager Ads { get; private set; } = null!;
 
     public static PlayScreen Build(World world)
     {
@@ -79,6 +83,17 @@ public sealed class PlayScreen
             screen.Profile.ShopData = tables.ShopData;
             screen.Profile.ChallengeFirstLevels = tables.ChallengeFirstLevels;
             screen.Profile.ChallengeRandomLevels = tables.ChallengeRandomLevels;
+
+            // The ad and analytics managers: the profile starts analytics when it wakes, the play screen
+            // controller starts the ad network when it first becomes active.
+            var adSettings = AdNetworkSettings.For(world);
+            screen.Tracking = world.CreateObject("BaseTracking").AddComponent<TarvessaTracking>();
+            screen.Advertisement = world.CreateObject("AdvertisementManager").AddComponent<AdvertisementService>();
+            screen.Advertisement.freeMediationAppKey = adSettings.AppKey;
+            screen.Ads = world.CreateObject("AdsManager").AddComponent<AdsManager>();
+            screen.Ads.URL_RATE = adSettings.RateUrl;
+            screen.Ads.testMode = false;
+            screen.Ads.bannerInStart = true;
 
             var cameraObject = world.CreateObject("Main Camera");
             cameraObject.Transform.LocalPosition = new Vector3(0, 0, -10);

@@ -11,6 +11,9 @@ namespace Brindlemoor.Services;
 /// </summary>
 public sealed class AdvertisementService : AdvertisementManager
 {
+    /// <summary>The banner's size; it sits at the bottom edge.</summary>
+    public static readonly AdSize BannerSize = new(728, 50);
+
     private Action? finishVideo;
     private Action? skipVideo;
     private Action? failVideo;
@@ -34,7 +37,7 @@ public sealed class AdvertisementService : AdvertisementManager
         }
     }
 
-    private HouseAdNetwork Agent => World.RequireService<HouseAdNetwork>();
+    private HouseAdNetwork Agent => HouseAdNetwork.For(World);
 
     public override void ShowVideo(AdsPlacement placement, Action? finished, Action? failed, Action? skipped)
     {
@@ -90,7 +93,7 @@ public sealed class AdvertisementService : AdvertisementManager
         RequestInterstitial();
     }
 
-    public override void LoadBanner() => Agent.LoadBanner(new AdSize(728, 50), BannerPosition.Bottom);
+    public override void LoadBanner() => Agent.LoadBanner(BannerSize, BannerPosition.Bottom);
 
     protected internal override void OnApplicationPause(bool paused) => Agent.OnApplicationPause(paused);
 

@@ -26,7 +26,7 @@ public abstract class BaseTracking : PersistentSingleton<BaseTracking>
     /// <summary>Creates the writer and starts the dependency check; its answer arrives on the main loop.</summary>
     public virtual void Init()
     {
-        var sdk = World.RequireService<AnalyticsEventStore>();
+        var sdk = AnalyticsEventStore.For(World);
         var writer = new TarvessaAnalyticsTracking(this, sdk);
         _analytics = writer;
         sdk.CheckAndFixDependencies(status =>

@@ -16,7 +16,7 @@ namespace Brindlemoor.Ads;
 /// </example>
 public sealed record AdNetworkSettings
 {
-    public const string FileName = "ads.json";
+    public const string FileName = "ads-settings.json";
     public const string DefaultAppKey = "b7c4e1d9";
     public const string DefaultRateUrl = "https://play.google.com/store/apps/details?id=";
 
@@ -37,6 +37,21 @@ public sealed record AdNetworkSettings
 
     /// <summary>The store page address prefix; the application's package identifier is appended to it.</summary>
     public string RateUrl { get; init; } = DefaultRateUrl;
+
+    /// <summary>
+    /// The world's ad settings: the host's <see cref="AdNetworkSettings"/> service when it set one, else read
+    /// once from <see cref="FileName"/> in the data folder and kept as the service.
+    /// </summary>
+    public static AdNetworkSettings For(World world)
+    {
+        var settings = world.GetService<AdNetworkSettings>();
+        if (settings == null)
+        {
+            settings = Read(world.DataDirectory, world.Log);
+            world.SetService(settings);
+        }
+        return settings;
+    }
 
     public static bool IsValidAppKey(string? key) => key is { Length: 8 } && key.All(Uri.IsHexDigit);
 

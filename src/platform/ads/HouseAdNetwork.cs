@@ -9,7 +9,7 @@ namespace Brindlemoor.Ads;
 /// with an application key, loads take time and may find no fill, showings may fail, and every answer is an
 /// event delivered on the main loop at the start of a later frame. Loads asked before their unit is
 /// initialised are kept and started at its initialisation. Timing runs on real time and stops while the app
-/// is paused.
+/// is paused. While a full-window ad is up the game's time scale is 0, as a phone stops the game under an ad.
 /// <para>Tests drive it through <see cref="CompleteShowing"/>, <see cref="CloseShowing"/>,
 /// <see cref="FailShowing"/>, <see cref="SetRewardedAvailable"/>, <see cref="SetInterstitialReady"/> and
 /// the runtime settings (<see cref="Fill"/> …), and read what the game asked in <see cref="Calls"/>.</para>
@@ -42,6 +42,11 @@ public sealed class HouseAdNetwork : IWorldSystem
     private HouseBannerView? _banner;
     private double _bannerTime;
     private HouseAdView? _view;
+    private float _timeScaleUnderAd = 1;
+
+    /// <summary>The world's network, made on first use with the world's <see cref="AdNetworkSettings"/>.</summary>
+    public static HouseAdNetwork For(World world) =>
+        world.GetService<HouseAdNetwork>() ?? world.AddSystem(new HouseAdNetwork(world, AdNetworkSettings.For(world)));
 
     public HouseAdNetwork(World world, AdNetworkSettings settings)
     {
@@ -111,6 +116,15 @@ public sealed class HouseAdNetwork : IWorldSystem
 
     /// <summary>The banner strip when one is shown, or null.</summary>
     public Button? Banner => _banner?.Strip;
+
+    /// <summary>
+    /// The height in canvas units of a banner of that size: banners span the window's width, so screens keep
+    /// this much of the bottom (or top) edge free of their own buttons.
+    /// </summary>
+    public static float BannerCanvasHeight(AdSize size) => Canvas.ReferenceWidth * size.Height / size.Width;
+
+    /// <summary>The application key the network was initialised with, or null.</summary>
+    public string? AppKey => _appKey;
 
     public bool IsInitialised(AdUnit unit) => _initialised.Contains(unit);
 
@@ -368,6 +382,9 @@ public sealed class HouseAdNetwork : IWorldSystem
     {
         var showing = new AdShowing(kind, placementName, VideoSeconds);
         Current = showing;
+        // A full-window ad covers the app as the system would: the game's time stands still under it.
+        _timeScaleUnderAd = _world.Time.TimeScale;
+        _world.Time.TimeScale = 0;
         _view = new HouseAdView(_world, kind, Close, () => AdClicked(showing), kind == AdShowingKind.BannerLanding ? Visit : null);
         _view.Refresh(showing);
     }
@@ -410,6 +427,7 @@ public sealed class HouseAdNetwork : IWorldSystem
     private void TakeDown()
     {
         Current = null;
+        _world.Time.TimeScale = _timeScaleUnderAd;
         if (_view is { IsGone: false })
         {
             _view.Destroy();

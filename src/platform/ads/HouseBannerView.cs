@@ -17,7 +17,7 @@ internal sealed class HouseBannerView
 
     public HouseBannerView(World world, AdSize size, BannerPosition position, Action click)
     {
-        var height = Canvas.ReferenceWidth * size.Height / size.Width;
+        var height = HouseAdNetwork.BannerCanvasHeight(size);
         var edge = position == BannerPosition.Bottom ? 1f : 0f;
         using (world.Construct())
         {

@@ -30,6 +30,10 @@ public sealed partial class AnalyticsEventStore : IWorldSystem, IDisposable
     private StreamWriter? _eventsFile;
     private bool _fileFailed;
 
+    /// <summary>The world's analytics service, made on first use.</summary>
+    public static AnalyticsEventStore For(World world) =>
+        world.GetService<AnalyticsEventStore>() ?? world.AddSystem(new AnalyticsEventStore(world));
+
     public AnalyticsEventStore(World world)
     {
         _world = world;
@@ -222,25 +226,15 @@ public sealed partial class AnalyticsEventStore : IWorldSystem, IDisposable
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    // Replace-on-write, so a crash leaves the previous file whole.
     private void SaveUser()
     {
         if (_userPath == null)
         {
             return;
         }
-        var text = JsonSerializer.Serialize(new { userId = UserId, properties = _properties });
-        var temporary = _userPath + ".tmp";
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write))
-            using (var writer = new StreamWriter(stream, new UTF8Encoding(false)))
-            {
-                writer.Write(text);
-                writer.Flush();
-                stream.Flush(true);
-            }
-            File.Move(temporary, _userPath, true);
+            PersistentFile.WriteAllText(_userPath, JsonSerializer.Serialize(new { userId = UserId, properties = _properties }));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
