@@ -381,6 +381,8 @@ public sealed class GameManager : PersistentSingleton<GameManager>
             tubeSelected = store.GetInt(Fixed.TUBE_SELECTED);
             backgroundStates = EncryptHelper.LoadList(Fixed.BACKGROUND_STATE, InitItemStates(ShopData.BackgroundDatas.Count));
             tubeStates = EncryptHelper.LoadList(Fixed.TUBE_STATE, InitItemStates(ShopData.TubeDatas.Count));
+            CompleteSelection(ItemType.Theme);
+            CompleteSelection(ItemType.Tube);
             _timeWaitOnline = store.GetInt(Fixed.TIME_WAIT_ONLINE);
             priceBackground = store.GetInt(Fixed.PRICE_BACKGROUND, Configs.startValueBuyTheme);
             priceTube = store.GetInt(Fixed.PRICE_TUBE, Configs.startValueBuyTube);
@@ -568,6 +570,44 @@ public sealed class GameManager : PersistentSingleton<GameManager>
     }
 
     private void StoreFlag(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
+
+    /// <summary>
+    /// A selection stores its index, then its state list: a crash between the two leaves the list naming
+    /// the earlier choice. The index is the player's latest choice, so the list is brought in line with it
+    /// (that entry selected, any other selected entry owned) and stored; a consistent list is left alone.
+    /// </summary>
+    private void CompleteSelection(ItemType type)
+    {
+        var isBackground = type == ItemType.Theme;
+        var states = isBackground ? backgroundStates : tubeStates;
+        var selected = isBackground ? backgroundSeleced : tubeSelected;
+        if (selected < 0 || selected >= states.Count)
+        {
+            return;
+        }
+        var changed = false;
+        for (var i = 0; i < states.Count; i++)
+        {
+            var wanted = i == selected ? ItemState.Selected : states[i] == ItemState.Selected ? ItemState.Unlocked : states[i];
+            if (states[i] != wanted)
+            {
+                states[i] = wanted;
+                changed = true;
+            }
+        }
+        if (!changed)
+        {
+            return;
+        }
+        if (isBackground)
+        {
+            BackgroundStates = states;
+        }
+        else
+        {
+            TubeStates = states;
+        }
+    }
 
     private void SaveMarked(bool marked)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brindlemoor.Ads;
 using Brindlemoor.Common;
 using Brindlemoor.Data;
+using Brindlemoor.Effects;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Services;
@@ -53,6 +54,7 @@ public sealed class PlayScreen
     public GameController GameController { get; private set; } = null!;
     public GamePlayController GamePlay { get; private set; } = null!;
     public GraphicController Graphic { get; private set; } = null!;
+    public EffectTween Effects { get; private set; } = null!;
 
     /// <summary>The game's tables, also registered as a world service.</summary>
     public GameTables Tables { get; private set; } = null!;
@@ -117,6 +119,9 @@ public sealed class PlayScreen
             var audioObject = world.CreateObject("AudioManager");
             screen.Audio = audioObject.AddComponent<AudioManager>();
             GameSounds.SetUp(world, screen.Audio);
+
+            // Tween effects: the coin burst's component, its coin and the canvas the coins fly on.
+            screen.Effects = EffectsLayout.Build(world);
 
             BuildBoard(world, screen, background, canvasObject);
         }

@@ -10,9 +10,6 @@ namespace Brindlemoor.ProfileChurn;
 /// </summary>
 public static class ChurnProfile
 {
-    public const int Backgrounds = 5;
-    public const int Tubes = 4;
-
     /// <summary>The keys of a round in the order they are written; <see cref="WroteIn"/> reads them back.</summary>
     public static readonly string[] Keys =
     [
@@ -22,50 +19,39 @@ public static class ChurnProfile
         GameManager.Fixed.IS_GIFT_REWARDED,
     ];
 
-    public static GameTables Tables() => new()
-    {
-        FirstLevels = [new FirstLevels()],
-        RandomLevels = new RandomLevels(),
-        ChallengeFirstLevels = new ChallengeFirstLevels(),
-        ChallengeRandomLevels = new ChallengeRandomLevels(),
-        Configs = new Configs(),
-        ShopData = new ShopData
-        {
-            BackgroundDatas = Enumerable.Range(0, Backgrounds).Select(i => new BackgroundData { bgID = i, bgSmall = "s", bgLarge = "l", iconBG = "i" }).ToList(),
-            TubeDatas = Enumerable.Range(0, Tubes).Select(i => new TubeData { tubeID = i, tubeLid = "l", tube = "t", iconTube = "i" }).ToList(),
-        },
-        CharactersData = new CharactersData(),
-        RewardDatas = new RewardDatas(),
-    };
-
     public static void Round(GameManager p, int n)
     {
+        var (backgrounds, tubes) = Counts(p);
         p.Level = n;
         p.RewardBonusPercent = n % 100 + 0.5f;
-        p.UpdateStateTheme(n % Backgrounds, ItemType.Theme, ItemState.Selected);
-        p.UpdateStateTheme(n % Tubes, ItemType.Tube, ItemState.Selected);
-        p.VideoCountTube = Enumerable.Repeat(n, Tubes).ToList();
-        p.VideoCountTheme = Enumerable.Repeat(n, Backgrounds).ToList();
+        p.UpdateStateTheme(n % backgrounds, ItemType.Theme, ItemState.Selected);
+        p.UpdateStateTheme(n % tubes, ItemType.Tube, ItemState.Selected);
+        p.VideoCountTube = Enumerable.Repeat(n, tubes).ToList();
+        p.VideoCountTheme = Enumerable.Repeat(n, backgrounds).ToList();
         p.PriceTube = 1800 + n;
         p.IsGiftRewarded = n % 2 == 1;
         p.Gold = n;
     }
 
     /// <summary>Whether the loaded value of <paramref name="key"/> is the one round <paramref name="n"/> wrote.</summary>
-    public static bool WroteIn(GameManager p, string key, int n) => key switch
+    public static bool WroteIn(GameManager p, string key, int n)
     {
-        GameManager.Fixed.LEVEL => p.Level == n,
-        GameManager.Fixed.REWARD_BONUS_PERCENT => p.RewardBonusPercent == n % 100 + 0.5f,
-        GameManager.Fixed.BACKGROUND_SELECTED => p.BackgroundSelected == n % Backgrounds,
-        GameManager.Fixed.BACKGROUND_STATE => p.BackgroundStates.Count == Backgrounds && p.BackgroundStates.IndexOf(ItemState.Selected) == n % Backgrounds,
-        GameManager.Fixed.TUBE_SELECTED => p.TubeSelected == n % Tubes,
-        GameManager.Fixed.TUBE_STATE => p.TubeStates.Count == Tubes && p.TubeStates.IndexOf(ItemState.Selected) == n % Tubes,
-        GameManager.Fixed.VIDEO_COUNT_TUBE => p.VideoCountTube.SequenceEqual(Enumerable.Repeat(n, Tubes)),
-        GameManager.Fixed.VIDEO_COUNT_THEME => p.VideoCountTheme.SequenceEqual(Enumerable.Repeat(n, Backgrounds)),
-        GameManager.Fixed.PRICE_TUBE => p.PriceTube == 1800 + n,
-        GameManager.Fixed.IS_GIFT_REWARDED => p.IsGiftRewarded == (n % 2 == 1),
-        _ => throw new ArgumentException($"'{key}' is not written by a round", nameof(key)),
-    };
+        var (backgrounds, tubes) = Counts(p);
+        return key switch
+        {
+            GameManager.Fixed.LEVEL => p.Level == n,
+            GameManager.Fixed.REWARD_BONUS_PERCENT => p.RewardBonusPercent == n % 100 + 0.5f,
+            GameManager.Fixed.BACKGROUND_SELECTED => p.BackgroundSelected == n % backgrounds,
+            GameManager.Fixed.BACKGROUND_STATE => OnlySelected(p.BackgroundStates, backgrounds, n % backgrounds),
+            GameManager.Fixed.TUBE_SELECTED => p.TubeSelected == n % tubes,
+            GameManager.Fixed.TUBE_STATE => OnlySelected(p.TubeStates, tubes, n % tubes),
+            GameManager.Fixed.VIDEO_COUNT_TUBE => p.VideoCountTube.SequenceEqual(Enumerable.Repeat(n, tubes)),
+            GameManager.Fixed.VIDEO_COUNT_THEME => p.VideoCountTheme.SequenceEqual(Enumerable.Repeat(n, backgrounds)),
+            GameManager.Fixed.PRICE_TUBE => p.PriceTube == 1800 + n,
+            GameManager.Fixed.IS_GIFT_REWARDED => p.IsGiftRewarded == (n % 2 == 1),
+            _ => throw new ArgumentException($"'{key}' is not written by a round", nameof(key)),
+        };
+    }
 
     /// <summary>
     /// Checks a profile loaded after a kill, given the last round the child reported complete. The coins
@@ -98,4 +84,9 @@ public static class ChurnProfile
         }
         return null;
     }
+
+    private static bool OnlySelected(List<ItemState> states, int count, int selected) =>
+        states.Count == count && states.Count(s => s == ItemState.Selected) == 1 && states[selected] == ItemState.Selected;
+
+    private static (int Backgrounds, int Tubes) Counts(GameManager p) => (p.ShopData.BackgroundDatas.Count, p.ShopData.TubeDatas.Count);
 }

@@ -2,14 +2,14 @@ using Brindlemoor.ProfileChurn;
 using Brindlemoor.Scene;
 
 // Usage: Brindlemoor.ProfileChurn DATA_FOLDER
-// Starts the game on the folder and changes the profile round after round, printing each completed
+// Starts the game (with its authored tables) on the folder and changes the profile round after round, printing each completed
 // round's number, until it is killed.
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: Brindlemoor.ProfileChurn DATA_FOLDER");
     return 2;
 }
-using var host = GameHost.Start(new GameHostOptions { DataDirectory = args[0], Tables = ChurnProfile.Tables() });
+using var host = GameHost.Start(new GameHostOptions { DataDirectory = args[0] });
 var profile = host.Screen.Profile;
 var round = profile.Gold;
 Console.Out.WriteLine("ready " + round);

@@ -157,6 +157,7 @@ public sealed class GameManagerTests
         {
             s.SetBool(Fixed.IS_FIRST_PLAY, true);
             s.SetInt(Fixed.LEVEL, level);
+            s.SetInt(Fixed.BACKGROUND_SELECTED, Array.IndexOf(storedBackgrounds, ItemState.Selected));
         });
         var themes = new[] { ProfileFixture.Theme(101, 3), ProfileFixture.Theme(102, 6), ProfileFixture.Theme(201, 7), ProfileFixture.Theme(202, 10) };
         var tables = ProfileFixture.Tables(backgrounds: 3, tubes: 3, themes: themes);
@@ -232,6 +233,26 @@ public sealed class GameManagerTests
         var store = host.World.Preferences!;
         Assert.Equal((gold, priceBackground, priceTube), (p.Gold, p.PriceBackground, p.PriceTube));
         Assert.Equal((gold, priceBackground, priceTube), (store.GetInt(Fixed.GOLD), store.GetInt(Fixed.PRICE_BACKGROUND), store.GetInt(Fixed.PRICE_TUBE)));
+    }
+
+    [Fact]
+    public void ASelectionCutShortBeforeItsListWasStoredIsCompletedAtTheNextStart()
+    {
+        // The index of the new background was stored; the list still names the old one.
+        var dir = ProfileFixture.NewDataDirectory();
+        ProfileFixture.StorePreferences(dir, s =>
+        {
+            s.SetBool(Fixed.IS_FIRST_PLAY, true);
+            s.SetInt(Fixed.BACKGROUND_SELECTED, 2);
+        });
+        ProfileFixture.InWorld(dir, _ => EncryptHelper.SaveList(Fixed.BACKGROUND_STATE,
+            new List<ItemState> { ItemState.Selected, ItemState.Unlocked, ItemState.PassCondition }));
+        var tables = ProfileFixture.Tables(backgrounds: 3);
+        using (ProfileFixture.Launch(dir, tables))
+        {
+        }
+        var stored = ProfileFixture.InWorld(dir, _ => EncryptHelper.LoadList(Fixed.BACKGROUND_STATE, new List<ItemState>()));
+        Assert.Equal([ItemState.Unlocked, ItemState.Unlocked, ItemState.Selected], stored);
     }
 
     [Fact]

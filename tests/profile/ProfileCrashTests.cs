@@ -25,7 +25,7 @@ public sealed class ProfileCrashTests
             {
                 reported = lastReport;
             }
-            using var host = GameHost.Start(new GameHostOptions { DataDirectory = dir, Tables = ChurnProfile.Tables() });
+            using var host = GameHost.Start(new GameHostOptions { DataDirectory = dir });
             var profile = host.Screen.Profile;
             Assert.Null(ChurnProfile.Check(profile, reported));
             Assert.False(host.World.Log.Contains("damaged"), $"kill {kill}: {string.Join("\n", host.World.Log.Entries)}");

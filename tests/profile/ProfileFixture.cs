@@ -17,26 +17,19 @@ internal static class ProfileFixture
         themeSprite = $"theme_{themeId}",
     };
 
+    /// <summary>The authored tables with the shop's size, the theme rewards and tuning values of a test.</summary>
     public static GameTables Tables(int backgrounds = 5, int tubes = 5, ThemeDatas.Data[]? themes = null, Action<Configs>? configure = null)
     {
-        var configs = new Configs { ThemeDatas = new ThemeDatas { datas = themes ?? [] } };
-        configure?.Invoke(configs);
-        return new GameTables
-        {
-            FirstLevels = FixtureLevels.First(),
-            RandomLevels = FixtureLevels.Random(),
-            ChallengeFirstLevels = FixtureLevels.ChallengeFirst(),
-            ChallengeRandomLevels = FixtureLevels.ChallengeRandom(),
-            Configs = configs,
-            ShopData = new ShopData
-            {
-                BackgroundDatas = Enumerable.Range(0, backgrounds).Select(i => new BackgroundData { bgID = i, bgSmall = "s", bgLarge = "l", iconBG = "i" }).ToList(),
-                TubeDatas = Enumerable.Range(0, tubes).Select(i => new TubeData { tubeID = i, tubeLid = "l", tube = "t", iconTube = "i" }).ToList(),
-            },
-            CharactersData = new CharactersData(),
-            RewardDatas = new RewardDatas(),
-            Sources = FixtureSources.For(),
-        };
+        var tables = GameTablesLoader.Load(GameTablesLoader.DefaultDirectory);
+        tables.ShopData.BackgroundDatas = tables.ShopData.BackgroundDatas.Take(backgrounds).ToList();
+        tables.ShopData.TubeDatas = tables.ShopData.TubeDatas.Take(tubes).ToList();
+        tables.Configs.ThemeDatas = new ThemeDatas { datas = themes ?? [] };
+        tables.Configs.startValueBuyTheme = 2000;
+        tables.Configs.startValueBuyTube = 1800;
+        tables.Configs.valueInsPerTheme = 1000;
+        tables.Configs.valueInsPerTube = 1000;
+        configure?.Invoke(tables.Configs);
+        return tables;
     }
 
     public static string NewDataDirectory() => Directory.CreateTempSubdirectory("bm-").FullName;

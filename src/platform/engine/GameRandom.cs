@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Brindlemoor.Engine;
 
 /// <summary>The seedable random source of a world: the same seed replays the same run.</summary>
@@ -22,4 +24,17 @@ public sealed class GameRandom
     public float Value => (float)_random.NextDouble();
 
     public double NextDouble() => _random.NextDouble();
+
+    /// <summary>A point spread evenly over the disc of radius 1 about the origin.</summary>
+    public Vector2 InsideUnitCircle()
+    {
+        while (true)
+        {
+            var p = new Vector2(Range(-1f, 1f), Range(-1f, 1f));
+            if (p.LengthSquared() <= 1f)
+            {
+                return p;
+            }
+        }
+    }
 }
