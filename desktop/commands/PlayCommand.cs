@@ -52,10 +52,26 @@ public static class PlayCommand
                 return null;
             },
         };
+        var clicks = new Option<ScriptedClicks?>("--clicks")
+        {
+            Description = "With --frames: click screen buttons during the capture, FRAME:NAME,FRAME:NAME,... (the buttons' object names)",
+            HelpName = "LIST",
+            CustomParser = result =>
+            {
+                var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                if (ScriptedClicks.TryParse(text, out var parsed, out var error))
+                {
+                    return parsed;
+                }
+                result.AddError(error);
+                return null;
+            },
+        };
         root.Add(size);
         root.Add(frames);
         root.Add(screenshot);
         root.Add(taps);
+        root.Add(clicks);
         root.Validators.Add(result =>
         {
             var n = result.GetValue(frames);
@@ -67,6 +83,10 @@ public static class PlayCommand
             if (result.GetValue(taps) != null && n == null)
             {
                 result.AddError("--taps needs --frames: taps are given by frame of a capture");
+            }
+            if (result.GetValue(clicks) != null && n == null)
+            {
+                result.AddError("--clicks needs --frames: clicks are given by frame of a capture");
             }
             if (file != null && n == null)
             {
@@ -94,11 +114,11 @@ public static class PlayCommand
                 Seed = result.GetValue(shared.Seed) ?? Random.Shared.Next(1, int.MaxValue),
                 CapFrameRate = result.GetValue(frames) == null,
             };
-            return Play(options, result.GetValue(frames), file == null ? null : Path.GetFullPath(file), result.GetValue(taps));
+            return Play(options, result.GetValue(frames), file == null ? null : Path.GetFullPath(file), result.GetValue(taps), result.GetValue(clicks));
         });
     }
 
-    private static int Play(GameWindowOptions options, int? frames, string? screenshot, ScriptedTaps? taps)
+    private static int Play(GameWindowOptions options, int? frames, string? screenshot, ScriptedTaps? taps, ScriptedClicks? clicks)
     {
         if (screenshot != null)
         {
@@ -107,7 +127,11 @@ public static class PlayCommand
         try
         {
             using var window = GameWindow.Open(options);
-            window.Run(frames, screenshot, taps == null ? null : frame => taps.BeforeFrame(window, frame));
+            window.Run(frames, screenshot, taps == null && clicks == null ? null : frame =>
+            {
+                taps?.BeforeFrame(window, frame);
+                clicks?.BeforeFrame(window, frame);
+            });
             var errors = window.World.Log.ErrorCount;
             if (frames != null && errors > 0)
             {

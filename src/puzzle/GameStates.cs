@@ -75,9 +75,15 @@ public sealed class GameStates : Behaviour
     {
         AudioManager.Ins!.PlaySound(SoundType.Lose);
         var hud = UI.Ins.GamePlay;
-        if (!hud.IsContinueShowed)
+        var popups = UI.Ins.Popup;
+        if (hud.IsContinueShowed)
+        {
+            popups.OnShow(popups.ChallengeRestart);
+        }
+        else
         {
             hud.IsContinueShowed = true;
+            popups.OnShow(popups.ChallengeContinue);
         }
     }
 }

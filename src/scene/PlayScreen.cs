@@ -8,6 +8,7 @@ using Brindlemoor.Engine.UI;
 using Brindlemoor.Services;
 using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
+using Brindlemoor.Scene.Popups;
 using Brindlemoor.Screens;
 
 namespace Brindlemoor.Scene;
@@ -31,6 +32,9 @@ public sealed class PlayScreen
         "Someone is wobbling about in the wrong tube again. Only you can sort it out!",
         "Coins, new tube themes and a crowd of happy creatures are waiting. Come back and play!",
     ];
+
+    /// <summary>The toast's line; nothing in the play flow shows it.</summary>
+    public const string ToastText = "Nice sorting!";
 
     /// <summary>World heights of the tube rows (the bottoms of the tubes): one row, and the upper and lower of two.</summary>
     public const float RowSingle = -3f;
@@ -144,6 +148,9 @@ public sealed class PlayScreen
         screen.UI = canvasObject.AddComponent<UI>();
         screen.UI.BackGroundController = backGround;
         screen.UI.GamePlay = HudLayout.Build(world, canvasObject.Transform);
+        screen.UI.giftTarget = screen.UI.GamePlay.shopBtn.Transform;
+        screen.UI.Popup = PopupHostView.Build(world, canvasObject.Transform);
+        screen.UI.Notification = NotificationView.Build(world, canvasObject.Transform, ToastText);
 
         screen.GameStates = world.CreateObject("GameStates").AddComponent<GameStates>();
 
