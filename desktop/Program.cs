@@ -15,6 +15,7 @@ public static class Program
         shared.AddTo(root);
         PlayCommand.Attach(root, shared);
         root.Add(BenchCommand.Create(shared));
+        root.Add(CheckLevelsCommand.Create());
         root.Add(AutoplayCommand.Create(shared));
         return root;
     }

@@ -85,7 +85,7 @@ internal static class CreatureArt
             CreatureSegment.Whole => p => Sdf.RoundBox(p, new Vector2(0.5f, 0.45f), new Vector2(0.485f, 0.44f), 0.38f),
             CreatureSegment.Head => p => Sdf.RoundBox(p, new Vector2(0.5f, 0.04f), new Vector2(0.485f, 0.95f), 0.46f),
             CreatureSegment.Belly => p => MathF.Abs(p.X - 0.5f) - 0.485f,
-            _ => p => Sdf.RoundBox(p, new Vector2(0.5f, 0.96f), new Vector2(0.485f, 0.95f), 0.32f),
+            _ => p => Sdf.RoundBox(p, new Vector2(0.5f, 0.975f), new Vector2(0.485f, 0.95f), 0.32f),
         };
 
         Vector4 Fur(Vector2 p, float _)
@@ -148,8 +148,8 @@ internal static class CreatureArt
         var shade = ToVector(skin.Shade);
         var bobble = Mix(ToVector(skin.Body), ToVector(skin.Light), 0.2f);
         var centre = new Vector2(0.13f, 0.19f);
-        canvas.Fill(p => Sdf.Capsule(p, new Vector2(0.13f, -0.02f), new Vector2(0.13f, 0.15f), 0.026f), OutlineOf(shade));
-        canvas.Fill(p => Sdf.Capsule(p, new Vector2(0.13f, -0.02f), new Vector2(0.13f, 0.15f), 0.026f - Outline * 0.6f), shade);
+        canvas.Fill(p => Sdf.Capsule(p, new Vector2(0.13f, 0.04f), new Vector2(0.13f, 0.15f), 0.026f), OutlineOf(shade));
+        canvas.Fill(p => Sdf.Capsule(p, new Vector2(0.13f, 0.04f), new Vector2(0.13f, 0.15f), 0.026f - Outline * 0.6f), shade);
         canvas.Fill(p => Sdf.Circle(p, centre, 0.068f), OutlineOf(shade));
         canvas.Fill(p => Sdf.Circle(p, centre, 0.068f - Outline), (p, _) => Mix(bobble, shade, 0.35f * Math.Clamp((centre.Y - p.Y) / 0.05f, 0f, 1f)));
         canvas.Fill(p => Sdf.Circle(p, centre + new Vector2(-0.02f, 0.022f), 0.018f), White with { W = 0.8f }, 0.008f);
@@ -160,10 +160,10 @@ internal static class CreatureArt
     {
         var shade = ToVector(skin.Shade);
         var top = Mix(shade, ToVector(skin.Body), 0.45f);
-        Func<Vector2, float> shape = p => Sdf.Ellipse(p, new Vector2(0.15f, 0.085f), 0.125f, 0.072f);
+        Func<Vector2, float> shape = p => Sdf.Ellipse(p, new Vector2(0.14f, 0.085f), 0.12f, 0.07f);
         canvas.Fill(shape, OutlineOf(shade));
         canvas.Fill(p => shape(p) + Outline, (p, _) => Mix(top, shade, (0.13f - p.Y) / 0.1f));
-        canvas.Fill(p => Sdf.Ellipse(p, new Vector2(0.2f, 0.11f), 0.035f, 0.018f), White with { W = 0.45f }, 0.01f);
+        canvas.Fill(p => Sdf.Ellipse(p, new Vector2(0.19f, 0.11f), 0.035f, 0.018f), White with { W = 0.45f }, 0.01f);
     }
 
     /// <summary>A round nub pointing right from its shoulder.</summary>
@@ -171,16 +171,16 @@ internal static class CreatureArt
     {
         var body = ToVector(skin.Body);
         var shade = ToVector(skin.Shade);
-        Func<Vector2, float> shape = p => Sdf.Capsule(p, new Vector2(0.03f, 0.075f), new Vector2(0.15f, 0.075f), 0.056f);
+        Func<Vector2, float> shape = p => Sdf.Capsule(p, new Vector2(0.066f, 0.075f), new Vector2(0.15f, 0.075f), 0.056f);
         canvas.Fill(shape, OutlineOf(shade));
         canvas.Fill(p => shape(p) + Outline, (p, _) => Mix(body, shade, 0.5f * Math.Clamp((0.09f - p.Y) / 0.05f, 0f, 1f)));
     }
 
     private static void PaintCheeks(PartCanvas canvas)
     {
-        foreach (var x in new[] { 0.08f, 0.66f })
+        foreach (var x in new[] { 0.11f, 0.69f })
         {
-            canvas.Fill(p => Sdf.Ellipse(p, new Vector2(x, 0.055f), 0.066f, 0.036f), Blush, 0.02f);
+            canvas.Fill(p => Sdf.Ellipse(p, new Vector2(x, 0.07f), 0.066f, 0.036f), Blush, 0.02f);
         }
     }
 
@@ -207,10 +207,10 @@ internal static class CreatureArt
 
     private static void PaintPupils(PartCanvas canvas)
     {
-        foreach (var x in new[] { 0.075f, 0.385f })
+        foreach (var x in new[] { 0.105f, 0.415f })
         {
-            var c = new Vector2(x, 0.11f);
-            canvas.Fill(p => Sdf.Ellipse(p, c, 0.092f, 0.105f), (p, _) => Mix(Ink, PupilLow, (0.14f - p.Y) / 0.12f));
+            var c = new Vector2(x, 0.12f);
+            canvas.Fill(p => Sdf.Ellipse(p, c, 0.092f, 0.105f), (p, _) => Mix(Ink, PupilLow, (0.15f - p.Y) / 0.12f));
             canvas.Fill(p => Sdf.Circle(p, c + new Vector2(-0.03f, 0.04f), 0.03f), White);
             canvas.Fill(p => Sdf.Circle(p, c + new Vector2(0.035f, -0.045f), 0.014f), White with { W = 0.9f });
         }

@@ -7,6 +7,7 @@ namespace Brindlemoor.Desktop.Art;
 /// <summary>
 /// Every drawing of the creature, painted once into one mipmapped texture so a board of creatures draws
 /// as textured quads from a single texture. Left and right limbs share a drawing (one is mirrored).
+/// Pixels are premultiplied: draw with premultiplied-alpha blending.
 /// </summary>
 public sealed class CreatureAtlas : IDisposable
 {
@@ -42,10 +43,8 @@ public sealed class CreatureAtlas : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            texture = Raylib.LoadTextureFromImage(image);
+            texture = TextureUpload.FromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new CreatureAtlas(texture, sheet.Regions);
     }
 

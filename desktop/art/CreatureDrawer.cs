@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlemoor.Desktop.Render;
 using Brindlemoor.Engine;
 using Brindlemoor.Skeleton;
 using Raylib_cs;
@@ -6,10 +7,11 @@ using Raylib_cs;
 namespace Brindlemoor.Desktop.Art;
 
 /// <summary>
-/// Draws a <see cref="SkeletonAnimation"/>'s pose as textured quads from the <see cref="CreatureAtlas"/>:
-/// about ten quads per creature from one texture, so a full board batches well.
+/// Draws <see cref="SkeletonAnimation"/>s, sorted with the sprites by their sorting layer and order: the
+/// pose as textured quads from the <see cref="CreatureAtlas"/>, about ten per creature from one texture,
+/// so a full board batches well.
 /// </summary>
-public sealed class CreatureDrawer : IDisposable
+public sealed class CreatureDrawer : IWorldDrawer, IDisposable
 {
     private readonly CreatureAtlas _atlas;
 
@@ -58,13 +60,23 @@ public sealed class CreatureDrawer : IDisposable
         }
     }
 
-    /// <summary>Draws the creature where its object stands, as <paramref name="camera"/> shows it on a screen of its world.</summary>
-    public void Draw(SkeletonAnimation rig, Engine.Camera camera, Vector2 screenOffset)
+    public Type ComponentType => typeof(SkeletonAnimation);
+
+    public bool TryGetSortKey(Behaviour component, out int sortingLayer, out int sortingOrder)
     {
+        var rig = (SkeletonAnimation)component;
+        sortingLayer = rig.SortingLayer;
+        sortingOrder = rig.SortingOrder;
+        return true;
+    }
+
+    /// <summary>Draws the creature where its object stands, at its world scale and angle.</summary>
+    public void Draw(Behaviour component, DrawContext context)
+    {
+        var rig = (SkeletonAnimation)component;
         var t = rig.Transform;
-        var perUnit = camera.World.Screen.Height / camera.ViewHeight;
         var scale = t.LossyScale;
-        Draw(rig, camera.WorldToScreen(t.Position) + screenOffset, new Vector2(scale.X, scale.Y) * perUnit, t.EulerAngles.Z);
+        Draw(rig, context.WorldToView(t.Position), new Vector2(scale.X, scale.Y) * context.PixelsPerWorldUnit, t.EulerAngles.Z);
     }
 
     public void Dispose() => _atlas.Dispose();

@@ -9,7 +9,7 @@ namespace Brindlemoor.Desktop.Art;
 /// </summary>
 internal static class EmblemArt
 {
-    private const float Radius = 0.115f;
+    private const float Radius = 0.108f;
     private static readonly Vector2 Centre = new(0.13f, 0.13f);
 
     public static void Paint(PartCanvas canvas, Skin skin)
@@ -26,7 +26,7 @@ internal static class EmblemArt
 
     private static Func<Vector2, float> Shape(Emblem emblem) => emblem switch
     {
-        Emblem.Heart => p => Sdf.Heart((p + new Vector2(0f, 0.95f)) / 1.75f) * 1.75f,
+        Emblem.Heart => p => Sdf.Heart((p + new Vector2(0f, 0.9f)) / 1.65f) * 1.65f,
         Emblem.Star => p => Sdf.Polygon(p, Star) - 0.1f,
         Emblem.Bolt => p => Sdf.Polygon(p, Bolt) - 0.06f,
         Emblem.Leaf => p =>

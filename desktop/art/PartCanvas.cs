@@ -60,89 +60,22 @@ internal sealed class PartCanvas
     public void Fill(Func<Vector2, float> shape, Vector4 colour, float soft = 0f) => Fill(shape, (_, _) => colour, soft);
 
     /// <summary>
-    /// Writes straight-alpha RGBA bytes into <paramref name="target"/> (row stride <paramref name="stride"/>
-    /// pixels) at (<paramref name="x"/>, <paramref name="y"/>). Clear pixels take the colour of painted
-    /// neighbours, so filtering never pulls a dark fringe into an edge.
+    /// Writes premultiplied RGBA bytes into <paramref name="target"/> (row stride <paramref name="stride"/>
+    /// pixels) at (<paramref name="x"/>, <paramref name="y"/>). Premultiplied pixels filter and blend
+    /// without dark fringes at the edges.
     /// </summary>
     public void CopyTo(Span<byte> target, int stride, int x, int y)
     {
-        var rgb = new Vector3[_pixels.Length];
-        var known = new bool[_pixels.Length];
-        for (var i = 0; i < _pixels.Length; i++)
-        {
-            var p = _pixels[i];
-            if (p.W > 0f)
-            {
-                rgb[i] = new Vector3(p.X, p.Y, p.Z) / p.W;
-                known[i] = true;
-            }
-        }
-        Bleed(rgb, known, _padding + 2);
         for (var row = 0; row < Height; row++)
         {
             for (var col = 0; col < Width; col++)
             {
-                var i = row * Width + col;
+                var p = _pixels[row * Width + col];
                 var o = ((y + row) * stride + x + col) * 4;
-                target[o] = ToByte(rgb[i].X);
-                target[o + 1] = ToByte(rgb[i].Y);
-                target[o + 2] = ToByte(rgb[i].Z);
-                target[o + 3] = ToByte(_pixels[i].W);
-            }
-        }
-    }
-
-    private void Bleed(Vector3[] rgb, bool[] known, int passes)
-    {
-        var next = new List<(int Index, Vector3 Colour)>();
-        for (var pass = 0; pass < passes; pass++)
-        {
-            next.Clear();
-            for (var row = 0; row < Height; row++)
-            {
-                for (var col = 0; col < Width; col++)
-                {
-                    var i = row * Width + col;
-                    if (known[i])
-                    {
-                        continue;
-                    }
-                    var sum = Vector3.Zero;
-                    var n = 0;
-                    void Take(int j)
-                    {
-                        if (known[j])
-                        {
-                            sum += rgb[j];
-                            n++;
-                        }
-                    }
-                    if (col > 0)
-                    {
-                        Take(i - 1);
-                    }
-                    if (col < Width - 1)
-                    {
-                        Take(i + 1);
-                    }
-                    if (row > 0)
-                    {
-                        Take(i - Width);
-                    }
-                    if (row < Height - 1)
-                    {
-                        Take(i + Width);
-                    }
-                    if (n > 0)
-                    {
-                        next.Add((i, sum / n));
-                    }
-                }
-            }
-            foreach (var (index, colour) in next)
-            {
-                rgb[index] = colour;
-                known[index] = true;
+                target[o] = ToByte(p.X);
+                target[o + 1] = ToByte(p.Y);
+                target[o + 2] = ToByte(p.Z);
+                target[o + 3] = ToByte(p.W);
             }
         }
     }

@@ -96,12 +96,6 @@ internal static class Sdf
 
     public static float Intersect(float a, float b) => MathF.Max(a, b);
 
-    public static float SmoothUnion(float a, float b, float k)
-    {
-        var h = Math.Clamp(0.5f + 0.5f * (b - a) / k, 0f, 1f);
-        return float.Lerp(b, a, h) - k * h * (1f - h);
-    }
-
     public static Vector2 Rotate(Vector2 p, float degrees)
     {
         var r = degrees * (MathF.PI / 180f);

@@ -7,6 +7,8 @@ public static class BenchSuite
     [
         new EngineBench(),
         new WindowBench(),
+        new LevelBench(),
         new ProfileBench(),
+        new EffectsBench(),
     ];
 }

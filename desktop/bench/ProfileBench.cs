@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Brindlemoor.Data;
 using Brindlemoor.Engine;
 using Brindlemoor.Profile;
+using Brindlemoor.Scene;
 
 namespace Brindlemoor.Desktop.Bench;
 
@@ -28,18 +29,20 @@ public sealed class ProfileBench : IBenchmark
         Directory.CreateDirectory(dir);
         var writes = options.Quick ? 200 : 2000;
         var loads = options.Quick ? 10 : 50;
+        var tables = GameTablesLoader.Load(GameTablesLoader.DefaultDirectory);
 
-        var floor = Median(FlushFloor(dir, writes));
-        var reference = $"bare flush to disk {floor:F3} ms";
-        Load(dir); // the new player's first start writes the profile that the loads below read
-        var firstLoad = Load(dir);
-        var loadTimes = Enumerable.Range(0, loads).Select(_ => Load(dir)).ToList();
-        var (keyWrites, listWrites) = Writes(dir, writes);
+        var flushes = FlushFloor(dir, writes);
+        var reference = $"bare flush to disk, median {Median(flushes):F3} ms";
+        var referenceP99 = $"bare flush to disk, p99 {Percentile(flushes, 0.99):F3} ms";
+        Load(dir, tables); // the new player's first start writes the profile that the loads below read
+        var firstLoad = Load(dir, tables);
+        var loadTimes = Enumerable.Range(0, loads).Select(_ => Load(dir, tables)).ToList();
+        var (keyWrites, listWrites) = Writes(dir, tables, writes);
 
         yield return Row("profile key write, median", Median(keyWrites), reference, WriteGoalMs);
-        yield return Row("profile key write, p99", Percentile(keyWrites, 0.99), reference, WriteGoalMs);
+        yield return Row("profile key write, p99", Percentile(keyWrites, 0.99), referenceP99, WriteGoalMs);
         yield return Row("profile list write, median", Median(listWrites), reference, WriteGoalMs);
-        yield return Row("profile list write, p99", Percentile(listWrites, 0.99), reference, WriteGoalMs);
+        yield return Row("profile list write, p99", Percentile(listWrites, 0.99), referenceP99, WriteGoalMs);
         var loadReference = $"median of {loads} launches {Median(loadTimes):F2} ms";
         yield return Row("profile cold load (first returning load in process)", firstLoad, loadReference, LoadGoalMs);
         yield return Row("profile load, median of launches", Median(loadTimes), $"first in process {firstLoad:F2} ms", LoadGoalMs);
@@ -49,31 +52,31 @@ public sealed class ProfileBench : IBenchmark
         new(figure, Math.Round(ms, 3), "ms", reference, $"< {goal} ms", ms < goal);
 
     /// <summary>A launch of a returning player: open the store and build the profile, which loads every key and list.</summary>
-    private static double Load(string dir)
+    private static double Load(string dir, GameTables tables)
     {
         using var world = new World(new WorldOptions { DataDirectory = dir, EchoLog = false });
         var clock = Stopwatch.StartNew();
-        world.Preferences = new SqlitePreferenceStore(Path.Combine(dir, "preferences.db"), world.Log);
-        using (world.Construct())
-        {
-            var profile = world.CreateObject("GameManager").AddComponent<GameManager>();
-            profile.Configs = new Configs();
-            profile.ShopData = Shop();
-        }
+        Profile(world, dir, tables);
         return clock.Elapsed.TotalMilliseconds;
     }
 
-    private static (List<double> Keys, List<double> Lists) Writes(string dir, int count)
+    /// <summary>Opens the store and builds the profile as the play screen does; building it loads it.</summary>
+    private static GameManager Profile(World world, string dir, GameTables tables)
     {
-        using var world = new World(new WorldOptions { DataDirectory = dir, EchoLog = false });
-        world.Preferences = new SqlitePreferenceStore(Path.Combine(dir, "preferences.db"), world.Log);
-        GameManager profile;
+        world.Preferences = new SqlitePreferenceStore(Path.Combine(dir, PlayScreen.PreferencesFile), world.Log);
         using (world.Construct())
         {
-            profile = world.CreateObject("GameManager").AddComponent<GameManager>();
-            profile.Configs = new Configs();
-            profile.ShopData = Shop();
+            var profile = world.CreateObject("GameManager").AddComponent<GameManager>();
+            profile.Configs = tables.Configs;
+            profile.ShopData = tables.ShopData;
+            return profile;
         }
+    }
+
+    private static (List<double> Keys, List<double> Lists) Writes(string dir, GameTables tables, int count)
+    {
+        using var world = new World(new WorldOptions { DataDirectory = dir, EchoLog = false });
+        var profile = Profile(world, dir, tables);
         var keys = new List<double>(count);
         var lists = new List<double>(count);
         var clock = new Stopwatch();
@@ -103,13 +106,6 @@ public sealed class ProfileBench : IBenchmark
         }
         return times;
     }
-
-    /// <summary>A shop of ten backgrounds and ten tubes.</summary>
-    private static ShopData Shop() => new()
-    {
-        BackgroundDatas = Enumerable.Range(0, 10).Select(i => new BackgroundData { bgID = i }).ToList(),
-        TubeDatas = Enumerable.Range(0, 10).Select(i => new TubeData { tubeID = i }).ToList(),
-    };
 
     private static double Median(List<double> values) => Percentile(values, 0.5);
 

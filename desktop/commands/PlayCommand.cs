@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Brindlemoor.Desktop.Art;
 using Brindlemoor.Desktop.Window;
 
 namespace Brindlemoor.Desktop.Commands;
@@ -113,6 +114,7 @@ public static class PlayCommand
                 Height = result.GetValue(size).Height,
                 Seed = result.GetValue(shared.Seed) ?? Random.Shared.Next(1, int.MaxValue),
                 CapFrameRate = result.GetValue(frames) == null,
+                SoundSamples = Sounds.Synthesize,
             };
             return Play(options, result.GetValue(frames), file == null ? null : Path.GetFullPath(file), result.GetValue(taps), result.GetValue(clicks));
         });
@@ -141,7 +143,7 @@ public static class PlayCommand
             }
             return 0;
         }
-        catch (Exception e) when (e is InvalidOperationException or IOException)
+        catch (Exception e) when (e is InvalidOperationException or IOException or Data.TableLoadException)
         {
             Console.Error.WriteLine(e.Message);
             return 1;

@@ -27,6 +27,7 @@ public sealed class GameWindow : IDisposable
     private readonly FontSet _fonts;
     private readonly PictureRegistry _pictures;
     private readonly Renderer _renderer;
+    private readonly CreatureDrawer _creatures;
     private Letterbox _view;
     private bool _resumeFromGap;
     private bool _disposed;
@@ -52,6 +53,8 @@ public sealed class GameWindow : IDisposable
             _fonts = FontSet.Load(World.Log.Warning);
             _pictures = PictureRegistry.ForWindow(PictureBook.Desktop, World.Log.Warning);
             _renderer = new Renderer(_pictures, _fonts);
+            _creatures = new CreatureDrawer();
+            _renderer.Add(_creatures);
             Screen = PlayScreen.Build(World);
         }
         catch

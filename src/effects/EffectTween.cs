@@ -45,7 +45,6 @@ public sealed class EffectTween : Behaviour
     private readonly List<CoinFlight> flights = new();
     private readonly Stack<CoinFlight> freeFlights = new();
     private Vector3[] pathPoints = new Vector3[8];
-    private Sequence s;
     private Sequence sMove;
     private TimedTask? iWait;
     private Action? markDone;
@@ -108,11 +107,11 @@ public sealed class EffectTween : Behaviour
             t.LocalScale = new Vector3(World.Random.Range(0.5f, 0.8f));
             var scatter = new Vector3(new Vector2(pos.X, pos.Y) + World.Random.InsideUnitCircle() * canvasUnitsPerUnit, 0f);
             var end = CanvasPoint(target);
-            s = Runner.Sequence()
+            var sequence = Runner.Sequence()
                 .Append(t.MoveLocalTo(scatter, a + 0.1f))
                 .Append(t.MoveLocalTo(end, 0.75f))
                 .Join(t.ScaleTo(0.1f, 0.75f));
-            Fly(coin, target, s);
+            Fly(coin, target, sequence);
             a += 0.05f;
         }
     }
@@ -128,13 +127,13 @@ public sealed class EffectTween : Behaviour
         t.LocalScale = Vector3.One;
         // The zero-length first step sets scale 1 again as the pulse begins, so a pulse still running
         // from an earlier coin, which plays first in that frame, cannot shift where this one starts.
-        s = Runner.Sequence()
+        var sequence = Runner.Sequence()
             .Append(t.ScaleTo(1f, 0f))
             .Append(t.ScaleTo(1.1f, 0.2f).SetEase(Ease.Linear))
             .Append(t.ScaleTo(0.9f, 0.15f).SetEase(Ease.Linear))
             .Append(t.ScaleTo(1.05f, 0.1f).SetEase(Ease.Linear))
             .Append(t.ScaleTo(1f, 0.1f).SetEase(Ease.Linear));
-        WhenComplete(s, method);
+        WhenComplete(sequence, method);
     }
 
     /// <summary>
@@ -145,14 +144,13 @@ public sealed class EffectTween : Behaviour
     public void CloseButton(GameObject obj, Action? method, float timeWait)
     {
         var t = obj.Transform;
-        var restore = Vector3.One;
-        s = Runner.Sequence()
+        Runner.Sequence()
             .Append(t.ScaleTo(t.LocalScale * 1.2f, 0.2f).SetEase(Ease.Linear))
             .Append(t.ScaleTo(0f, 0.3f).SetEase(Ease.Linear))
             .SetDelay(timeWait)
             .OnComplete(() =>
             {
-                t.LocalScale = restore;
+                t.LocalScale = Vector3.One;
                 method?.Invoke();
             });
     }
@@ -161,7 +159,7 @@ public sealed class EffectTween : Behaviour
     public void Click(GameObject obj, Vector3 startScale)
     {
         var t = obj.Transform;
-        s = Runner.Sequence()
+        Runner.Sequence()
             .Append(t.ScaleTo(startScale * 0.8f, 0.1f).SetEase(Ease.Linear))
             .Append(t.ScaleTo(startScale, 0.1f).SetEase(Ease.Linear));
     }
@@ -170,7 +168,7 @@ public sealed class EffectTween : Behaviour
     public void ShowButton(GameObject obj, float time)
     {
         var t = obj.Transform;
-        s = Runner.Sequence()
+        Runner.Sequence()
             .Append(t.ScaleTo(1.5f, time + 0.2f).SetEase(Ease.Linear))
             .Append(t.ScaleTo(0.9f, 0.15f).SetEase(Ease.Linear))
             .Append(t.ScaleTo(1.2f, 0.1f).SetEase(Ease.Linear))
@@ -223,16 +221,16 @@ public sealed class EffectTween : Behaviour
     /// <summary>A linear move to <paramref name="target"/> in 0.5 s, then <paramref name="callback"/>.</summary>
     public void SpawnBall(GameObject obj, Vector3 target, Action? callback)
     {
-        s = Runner.Sequence().Append(obj.Transform.MoveTo(target, 0.5f).SetEase(Ease.Linear));
-        ThenCall(s, callback);
+        var sequence = Runner.Sequence().Append(obj.Transform.MoveTo(target, 0.5f).SetEase(Ease.Linear));
+        ThenCall(sequence, callback);
     }
 
     /// <summary>From where the object is through <paramref name="path"/> on a Catmull-Rom curve in <paramref name="time"/> s (linear), then <paramref name="callback"/>.</summary>
     public void ChangeBallFollowPath(GameObject obj, IReadOnlyList<Vector3> path, Action? callback, float time)
     {
         var t = obj.Transform;
-        s = Runner.Sequence().Append(t.MoveAlongPath(FromHere(t, path), time, 10).SetEase(Ease.Linear));
-        ThenCall(s, callback);
+        var sequence = Runner.Sequence().Append(t.MoveAlongPath(FromHere(t, path), time, 10).SetEase(Ease.Linear));
+        ThenCall(sequence, callback);
     }
 
     /// <summary>
@@ -247,12 +245,12 @@ public sealed class EffectTween : Behaviour
         var away = p0 - pushPos;
         var d = away.LengthSquared() > 1e-10f ? Vector3.Normalize(away) : Vector3.Zero;
         isDone = false;
-        s = Runner.Sequence()
+        var sequence = Runner.Sequence()
             .Append(t.MoveTo(p0 + 0.1f * d, 0.15f).SetEase(Ease.OutQuart))
             .Append(t.MoveTo(p0 - 0.05f * d, 0.15f).SetEase(Ease.Linear))
             .Append(t.MoveTo(p0, 0.15f).SetEase(Ease.Linear));
-        ThenCall(s, callback);
-        s.OnComplete(markDone ??= () => isDone = true);
+        ThenCall(sequence, callback);
+        sequence.OnComplete(markDone ??= () => isDone = true);
     }
 
     /// <summary>A loop about <paramref name="target"/> (up, left, down, right, one unit out) ending on it, in 0.5 s (out-quad), then <paramref name="callback"/>.</summary>
@@ -268,22 +266,22 @@ public sealed class EffectTween : Behaviour
             target + Vector3.UnitX,
             target,
         ];
-        s = Runner.Sequence().Append(t.MoveAlongPath(points, 0.5f, 10).SetEase(Ease.OutQuad));
-        WhenComplete(s, callback);
+        var sequence = Runner.Sequence().Append(t.MoveAlongPath(points, 0.5f, 10).SetEase(Ease.OutQuad));
+        WhenComplete(sequence, callback);
     }
 
     /// <summary>Turns to <paramref name="target"/> (Euler degrees) the shortest way in <paramref name="time"/> s (in-out-circ), then <paramref name="callback"/>.</summary>
     public void SpinRotate(GameObject obj, float time, Vector3 target, Action? callback)
     {
-        s = Runner.Sequence().Append(obj.Transform.RotateTo(target, time).SetEase(Ease.InOutCirc));
-        WhenComplete(s, callback);
+        var sequence = Runner.Sequence().Append(obj.Transform.RotateTo(target, time).SetEase(Ease.InOutCirc));
+        WhenComplete(sequence, callback);
     }
 
     /// <summary>Fades the group out in 0.2 s, then <paramref name="callback"/>.</summary>
     public void FadePage(CanvasGroup page, Action? callback)
     {
-        s = Runner.Sequence().Append(page.FadeTo(0f, 0.2f).SetEase(Ease.Linear));
-        WhenComplete(s, callback);
+        var sequence = Runner.Sequence().Append(page.FadeTo(0f, 0.2f).SetEase(Ease.Linear));
+        WhenComplete(sequence, callback);
     }
 
     /// <summary>
@@ -293,11 +291,11 @@ public sealed class EffectTween : Behaviour
     public void StarEffect(GameObject obj, IReadOnlyList<Vector3> path, Action? callback)
     {
         var t = obj.Transform;
-        s = Runner.Sequence()
+        var sequence = Runner.Sequence()
             .Append(t.MoveAlongPath(FromHere(t, path), 2f, 10).SetEase(Ease.InExpo))
             .Join(t.RotateTo(new Vector3(0f, 0f, -1080f), 2f).SetEase(Ease.InExpo))
             .SetLoops(-1);
-        WhenComplete(s, callback);
+        WhenComplete(sequence, callback);
     }
 
     /// <summary>Runs <paramref name="callBack"/> on the first frame after the call at which <see cref="isDone"/> is true.</summary>
@@ -368,10 +366,10 @@ public sealed class EffectTween : Behaviour
             var t = coin.Transform;
             t.LocalScale = new Vector3(0.8f);
             var end = CanvasPoint(target) - new Vector3(0.7f * canvasUnitsPerUnit, 0f, 0f);
-            s = Runner.Sequence()
+            var sequence = Runner.Sequence()
                 .Append(t.MoveLocalTo(end, 1f))
                 .Join(t.ScaleTo(0.1f, 1f));
-            Fly(coin, target, s);
+            Fly(coin, target, sequence);
             number--;
         }
         yield return BurstSettle;

@@ -354,6 +354,7 @@ public sealed class GameManager : PersistentSingleton<GameManager>
     {
         World.Time.TargetFrameRate = 60;
         BaseTracking.Instance?.Init();
+        RemoteConfigHandler.CheckApp();
         SortThemeData();
         IsFirstPlay();
     }

@@ -25,11 +25,11 @@ public sealed class GameHostOptions
     /// <summary>Echo the log to standard error.</summary>
     public bool EchoLog { get; init; }
 
-    /// <summary>The folder of the game's CSV tables; null uses the one shipped next to the program.</summary>
-    public string? TablesDirectory { get; init; }
-
     /// <summary>Ad network settings; null reads them from the data folder's ad settings file (or uses the defaults).</summary>
     public AdNetworkSettings? AdSettings { get; init; }
+
+    /// <summary>The folder of the game's CSV tables; null uses the one shipped next to the program.</summary>
+    public string? TablesDirectory { get; init; }
 
     /// <summary>Remote configuration settings; null reads them from the data folder's settings file (or uses none).</summary>
     public RemoteConfigSettings? RemoteConfig { get; init; }

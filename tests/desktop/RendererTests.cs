@@ -3,6 +3,7 @@ using Brindlemoor.Desktop.Window;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Scene;
+using Brindlemoor.Skeleton;
 using Raylib_cs;
 using Xunit;
 using Color = Brindlemoor.Engine.Color;
@@ -96,6 +97,34 @@ public sealed class RendererTests(VirtualDisplay display)
         Assert.True(canvases.G > 200 && canvases.B < 60, $"the higher canvas order is not on top: {canvases}");
         var ui = frame.At(420, 205);
         Assert.True(ui.B > 200 && ui.R < 60, $"the world is drawn over screen UI: {ui}");
+    }
+
+    [Fact]
+    public void CreaturesShowInTheirSkinSortedWithSprites()
+    {
+        var frame = Render(screen =>
+        {
+            var world = screen.World;
+            foreach (var (x, order) in new[] { (-2f, 3), (2f, 1) })
+            {
+                var sprite = world.CreateObject("Sprite").AddComponent<SpriteRenderer>();
+                sprite.Transform.LocalPosition = new Vector3(x, 3, 0);
+                sprite.Picture = "bg_gradient";
+                sprite.Size = new Vector2(2.5f, 2.5f);
+                sprite.Color = new Color(1, 0, 0);
+                sprite.SortingOrder = 2;
+                var rig = world.CreateObject("Creature").AddComponent<SkeletonAnimation>();
+                rig.Transform.LocalPosition = new Vector3(x, 3, 0);
+                rig.Transform.LocalScale = new Vector3(2, 2, 1);
+                rig.Skeleton.SetSkin("lime");
+                rig.AnimationState.SetAnimation(0, "Idle", true);
+                rig.SortingOrder = order;
+            }
+        });
+        // Fur left of the tummy, at rig point (-0.38, -0.2) of each creature: 60 pixels per world unit.
+        RlColor front = frame.At(270 + (-2f - 0.76f) * 60, 480 - 2.6f * 60), behind = frame.At(270 + (2f - 0.76f) * 60, 480 - 2.6f * 60);
+        Assert.True(front.G > front.R + 40 && front.G > front.B + 40, $"the creature in front shows {front}, not its green fur");
+        Assert.True(behind.R > behind.G + 40 && behind.R > behind.B + 40, $"the sprite in front shows {behind}, not red");
     }
 
     [Theory]

@@ -27,7 +27,16 @@ public sealed class EffectTweenTests
         return (label.GameObject, counter.GameObject);
     }
 
-    private static bool IsFirstPulseFrame(GameObject counter) => MathF.Abs(counter.Transform.LocalScale.X - FirstPulseFrame) < 1e-4f;
+    /// <summary>Pulses that began from scale 1: the first frame of one, still rising on the next (a pulse's end passes that scale falling).</summary>
+    private static int PulseStarts(IReadOnlyList<float> scales)
+    {
+        var starts = 0;
+        for (var i = 0; i + 1 < scales.Count; i++)
+        {
+            starts += MathF.Abs(scales[i] - FirstPulseFrame) < 1e-4f && scales[i + 1] > scales[i] ? 1 : 0;
+        }
+        return starts;
+    }
 
     [Fact]
     public void TenCoinRewardRunsTheFollowUpFirstThenPulsesTheCounterAtEachOfTenLandings()
@@ -50,16 +59,16 @@ public sealed class EffectTweenTests
         Assert.All(coins, c => Assert.InRange(c.Transform.LocalScale.X, 0.5f, 0.8f));
 
         var inFlight = new List<int>();
-        var pulseStarts = 0;
+        var scales = new List<float>();
         for (var frame = 1; frame <= 96; frame++)
         {
             host.Step();
             inFlight.Add(pool.InUseCount);
-            pulseStarts += IsFirstPulseFrame(counter) ? 1 : 0;
+            scales.Add(counter.Transform.LocalScale.X);
         }
 
         // The first coin lands at 1.05 s, then one every 0.05 s, the last at 1.5 s; each pulse starts from scale 1.
-        Assert.Equal(10, pulseStarts);
+        Assert.Equal(10, PulseStarts(scales));
         Assert.Equal(10, inFlight[61]);
         Assert.Equal(1, inFlight[88]);
         Assert.Equal(0, inFlight[90]);
@@ -89,22 +98,22 @@ public sealed class EffectTweenTests
 
         effects.SpawnCoinReward(check, EffectTween.CanvasPoint(label), counter, number, () => ranAt = host.World.Time.TimeSinceStart - start);
 
-        var pulseStarts = 0;
+        var scales = new List<float>();
         var mostInFlight = 0;
         for (var frame = 0; frame < 150; frame++)
         {
             host.Step();
-            pulseStarts += IsFirstPulseFrame(counter) ? 1 : 0;
+            scales.Add(counter.Transform.LocalScale.X);
             mostInFlight = Math.Max(mostInFlight, ObjectPool.For(host.World).InUseCount);
         }
 
         // A paced wait ends on a frame, so each of the coin waits and the last wait may add up to one frame.
         Assert.NotNull(ranAt);
         Assert.InRange(ranAt.Value, followUpAt - 1e-6, followUpAt + (number + 1) / 60.0 + 1e-6);
-        Assert.Equal(number, pulseStarts);
-        Assert.Equal(check ? Math.Min(number, 1) : number, mostInFlight);
+        Assert.Equal(number, PulseStarts(scales));
+        Assert.Equal(number, mostInFlight);
         var coins = effects.coinLayer.Children;
-        Assert.Equal(check ? Math.Min(number, 1) : number, coins.Count);
+        Assert.Equal(number, coins.Count);
         var landing = EffectTween.CanvasPoint(counter) - new Vector3(unitsLeftOfTarget * 120f, 0, 0);
         Assert.All(coins, c => Assert.True(Vector3.Distance(landing, c.LocalPosition) < 1e-3f));
     }
@@ -125,14 +134,14 @@ public sealed class EffectTweenTests
         Assert.Equal(10, effects.coinLayer.Children.Count);
 
         // The first burst's flights would have landed, returning the reused coins, 0.55 to 1 s from now.
-        var pulseStarts = 0;
+        var scales = new List<float>();
         for (var frame = 0; frame < 60; frame++)
         {
             host.Step();
-            pulseStarts += IsFirstPulseFrame(counter) ? 1 : 0;
+            scales.Add(counter.Transform.LocalScale.X);
         }
         Assert.Equal(10, pool.InUseCount);
-        Assert.Equal(0, pulseStarts);
+        Assert.All(scales, x => Assert.Equal(1f, x));
         host.Step(0.6);
         Assert.Equal(0, pool.InUseCount);
         Assert.DoesNotContain(host.World.Log.Entries, e => e.Level != LogLevel.Info);

@@ -7,6 +7,16 @@ namespace Brindlemoor.Tests.Platform;
 
 public sealed class RemoteConfigServiceTests
 {
+    /// <summary>
+    /// A running game without a remote source. Each test reads through a service of its own, so the game's
+    /// start-up fetch neither joins the test's fetches nor asks the test's source.
+    /// </summary>
+    private static GameHost Launch(string? dir = null, bool allowErrors = false) => GameHost.Start(new GameHostOptions
+    {
+        DataDirectory = dir ?? Directory.CreateTempSubdirectory("bm-").FullName,
+        AllowErrors = allowErrors,
+    });
+
     private static readonly Dictionary<string, object> Defaults = new() { ["time_delay_show_inter"] = 25, ["id_first_levels"] = 0 };
 
     public static TheoryData<string, string?, FetchFailureReason> FileDocuments => new()
@@ -29,8 +39,8 @@ public sealed class RemoteConfigServiceTests
         {
             File.WriteAllText(Path.Combine(dir, "remote.json"), document);
         }
-        using var host = GameHost.Start(new GameHostOptions { DataDirectory = dir, RemoteConfig = new RemoteConfigSettings { Source = "remote.json" } });
-        var sdk = host.RemoteConfig;
+        using var host = Launch(dir);
+        using var sdk = new RemoteConfigService(host.World, new RemoteConfigSettings { Source = "remote.json" });
         HostPump.Until(host, sdk.SetDefaultsAsync(Defaults));
 
         var fetch = sdk.FetchAsync(TimeSpan.Zero);
@@ -60,11 +70,12 @@ public sealed class RemoteConfigServiceTests
     [Fact]
     public void WithoutASourceTheFetchFailsWithReasonError()
     {
-        using var host = GameHost.Start(new GameHostOptions { DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName });
-        var fetch = host.RemoteConfig.FetchAsync(TimeSpan.Zero);
+        using var host = Launch();
+        using var sdk = new RemoteConfigService(host.World, new RemoteConfigSettings());
+        var fetch = sdk.FetchAsync(TimeSpan.Zero);
         HostPump.Until(host, fetch);
         Assert.True(fetch.IsFaulted);
-        Assert.Equal((FetchStatus.Failure, FetchFailureReason.Error), (host.RemoteConfig.Info.LastFetchStatus, host.RemoteConfig.Info.LastFetchFailureReason));
+        Assert.Equal((FetchStatus.Failure, FetchFailureReason.Error), (sdk.Info.LastFetchStatus, sdk.Info.LastFetchFailureReason));
     }
 
     [Fact]
@@ -72,9 +83,10 @@ public sealed class RemoteConfigServiceTests
     {
         var dir = Directory.CreateTempSubdirectory("bm-").FullName;
         File.WriteAllText(Path.Combine(dir, "remote.json"), "{}");
-        using var host = GameHost.Start(new GameHostOptions { DataDirectory = dir, RemoteConfig = new RemoteConfigSettings { Source = "remote.json" } });
+        using var host = Launch(dir);
+        using var sdk = new RemoteConfigService(host.World, new RemoteConfigSettings { Source = "remote.json" });
         int? thread = null;
-        var then = host.RemoteConfig.FetchAsync(TimeSpan.Zero).ContinueOnMainLoop(host.World, _ => thread = Environment.CurrentManagedThreadId);
+        var then = sdk.FetchAsync(TimeSpan.Zero).ContinueOnMainLoop(host.World, _ => thread = Environment.CurrentManagedThreadId);
         HostPump.Until(host, then);
         Assert.Equal(Environment.CurrentManagedThreadId, thread);
     }
@@ -85,8 +97,8 @@ public sealed class RemoteConfigServiceTests
         var dir = Directory.CreateTempSubdirectory("bm-").FullName;
         var document = Path.Combine(dir, "remote.json");
         File.WriteAllText(document, """{ "time_delay_show_inter": 60 }""");
-        using var host = GameHost.Start(new GameHostOptions { DataDirectory = dir, RemoteConfig = new RemoteConfigSettings { Source = document } });
-        var sdk = host.RemoteConfig;
+        using var host = Launch(dir);
+        using var sdk = new RemoteConfigService(host.World, new RemoteConfigSettings { Source = document });
         bool FetchAndActivate(TimeSpan expiration)
         {
             HostPump.Until(host, sdk.FetchAsync(expiration));
@@ -122,12 +134,8 @@ public sealed class RemoteConfigServiceTests
             "throttled" => LoopbackServer.Text(429, "", r => r.AddHeader("Retry-After", "120")),
             _ => LoopbackServer.Text(200, "{ \"pad\": \"" + new string('x', 2000) + "\" }"),
         });
-        using var host = GameHost.Start(new GameHostOptions
-        {
-            DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName,
-            RemoteConfig = new RemoteConfigSettings { Source = server.Address, MaxDocumentBytes = 1024 },
-        });
-        var sdk = host.RemoteConfig;
+        using var host = Launch();
+        using var sdk = new RemoteConfigService(host.World, new RemoteConfigSettings { Source = server.Address, MaxDocumentBytes = 1024 });
         var fetch = sdk.FetchAsync(TimeSpan.Zero);
         HostPump.Until(host, fetch);
         Assert.Equal(reason, sdk.Info.LastFetchFailureReason);
@@ -151,15 +159,12 @@ public sealed class RemoteConfigServiceTests
     public void AnAddressThatDoesNotAnswerInTimeFailsWithReasonError()
     {
         using var server = new LoopbackServer((_, token) => Task.Delay(TimeSpan.FromSeconds(20), token));
-        using var host = GameHost.Start(new GameHostOptions
-        {
-            DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName,
-            RemoteConfig = new RemoteConfigSettings { Source = server.Address, TimeoutSeconds = 0.3 },
-        });
-        var fetch = host.RemoteConfig.FetchAsync(TimeSpan.Zero);
+        using var host = Launch();
+        using var sdk = new RemoteConfigService(host.World, new RemoteConfigSettings { Source = server.Address, TimeoutSeconds = 0.3 });
+        var fetch = sdk.FetchAsync(TimeSpan.Zero);
         HostPump.Until(host, fetch, realSeconds: 5);
         Assert.True(fetch.IsFaulted);
-        Assert.Equal(FetchFailureReason.Error, host.RemoteConfig.Info.LastFetchFailureReason);
+        Assert.Equal(FetchFailureReason.Error, sdk.Info.LastFetchFailureReason);
         Assert.True(host.World.Log.Contains("did not answer within 0.3 s", LogLevel.Warning));
     }
 
@@ -170,15 +175,21 @@ public sealed class RemoteConfigServiceTests
     [InlineData("""{ "Sorce": "remote.json" }""", DependencyStatus.UnavailableInvalid)]
     [InlineData("""{ "TimeoutSeconds": 0 }""", DependencyStatus.UnavailableInvalid)]
     [InlineData("""{ "Source": """, DependencyStatus.UnavailableInvalid)]
-    public void TheDependencyCheckRefusesUnusableSettings(string? settingsFile, DependencyStatus expected)
+    public void TheDependencyCheckRefusesUnusableSettingsAndTheGameGoesOnWithoutRemoteValues(string? settingsFile, DependencyStatus expected)
     {
+        const string Unresolved = "Could not resolve all remote config dependencies: ";
         var dir = Directory.CreateTempSubdirectory("bm-").FullName;
         if (settingsFile != null)
         {
             File.WriteAllText(Path.Combine(dir, RemoteConfigSettings.FileName), settingsFile);
         }
-        using var host = GameHost.Start(new GameHostOptions { DataDirectory = dir });
+        // The game's own start-up check reads the same settings file and logs an error when it is unusable.
+        using var host = Launch(dir, allowErrors: true);
         Assert.Equal(expected, HostPump.Result(host, host.RemoteConfig.CheckDependenciesAsync()));
-        Assert.Equal(expected != DependencyStatus.Available, host.World.Log.Contains("Remote config", LogLevel.Warning));
+        var unavailable = expected != DependencyStatus.Available;
+        HostPump.Until(host, () => host.World.Log.Contains(Unresolved) || host.World.Log.Contains("Fetch encountered an error."));
+        Assert.Equal(unavailable, host.World.Log.Entries.Any(e => e.Level == LogLevel.Warning
+            && (e.Message.StartsWith("Remote config setting", StringComparison.Ordinal) || e.Message.StartsWith("Remote config source", StringComparison.Ordinal))));
+        Assert.Equal(unavailable ? [Unresolved + expected] : [], host.TakeErrors());
     }
 }

@@ -19,8 +19,10 @@ public sealed class ProfileCrashTests
         var killedMidRound = 0;
         for (var kill = 0; kill < Kills; kill++)
         {
-            // From the process start: some kills land in the child's own start-up, most inside its rounds.
-            var lastReport = RunAndKill(dir, TimeSpan.FromMilliseconds(random.Next(100, 900)));
+            // Every other kill counts from the child's start, so it may land in its own loading; the rest
+            // count from its first round, so the rounds are hit however slow the machine is.
+            var fromReady = kill % 2 == 0;
+            var lastReport = RunAndKill(dir, fromReady, TimeSpan.FromMilliseconds(fromReady ? random.Next(0, 300) : random.Next(0, 700)));
             if (lastReport > reported)
             {
                 reported = lastReport;
@@ -41,8 +43,11 @@ public sealed class ProfileCrashTests
         Assert.True(killedMidRound > 0, "no kill landed inside a round");
     }
 
-    /// <summary>Starts the churn child, kills it with SIGKILL after the delay, and gives the last round it reported.</summary>
-    private static int RunAndKill(string dir, TimeSpan delay)
+    /// <summary>
+    /// Starts the churn child, kills it with SIGKILL after the delay (counted from its start or from when it
+    /// is ready), and gives the last round it reported.
+    /// </summary>
+    private static int RunAndKill(string dir, bool fromReady, TimeSpan delay)
     {
         var child = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Brindlemoor.ProfileChurn.exe" : "Brindlemoor.ProfileChurn");
         var start = new ProcessStartInfo(child)
@@ -55,11 +60,16 @@ public sealed class ProfileCrashTests
         using var process = Process.Start(start)!;
         var last = 0;
         var errors = new System.Text.StringBuilder();
+        using var ready = new ManualResetEventSlim();
         process.OutputDataReceived += (_, e) =>
         {
             if (int.TryParse(e.Data, out var round))
             {
                 Volatile.Write(ref last, round);
+            }
+            else if (e.Data?.StartsWith("ready", StringComparison.Ordinal) == true)
+            {
+                ready.Set();
             }
         };
         process.ErrorDataReceived += (_, e) =>
@@ -71,6 +81,11 @@ public sealed class ProfileCrashTests
         };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
+        var deadline = Environment.TickCount64 + 30_000;
+        while (fromReady && !ready.Wait(20) && !process.HasExited && Environment.TickCount64 < deadline)
+        {
+            // Polled, so a child that ends early is noticed at once.
+        }
         Thread.Sleep(delay);
         var endedByItself = process.HasExited;
         if (!endedByItself)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
 using System.Text;
@@ -20,6 +21,8 @@ public static class CsvReader
     public const int ElementColumnLimit = 16;
 
     private const BindingFlags InstanceFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<string, Type?> TypeCache = new();
 
     public static T[] Deserialize<T>(string text, char separator = ',') => Deserialize<T>(ParseCsv(text, separator));
 
@@ -134,7 +137,7 @@ public static class CsvReader
     {
         var record = NewRecord(type, index);
         var row = rows[index];
-        foreach (var field in type.GetFields(InstanceFields))
+        foreach (var field in FieldsOf(type))
         {
             if (IsPrimitive(field))
             {
@@ -171,7 +174,7 @@ public static class CsvReader
     {
         var element = NewRecord(type, index);
         var cell = rows[index][idx + FirstElementColumn];
-        foreach (var field in type.GetFields(InstanceFields))
+        foreach (var field in FieldsOf(type))
         {
             if (IsPrimitive(field))
             {
@@ -201,7 +204,7 @@ public static class CsvReader
             }
         }
         var record = NewRecord(type, null);
-        foreach (var field in type.GetFields(InstanceFields))
+        foreach (var field in FieldsOf(type))
         {
             if (!IsPrimitive(field))
             {
@@ -251,16 +254,19 @@ public static class CsvReader
     /// Finds a type by its full name: among the game's own types, then the runtime's, then every loaded module.
     /// </summary>
     public static Type GetType(string strFullyQualifiedName) =>
-        typeof(CsvReader).Assembly.GetType(strFullyQualifiedName)
-        ?? Type.GetType(strFullyQualifiedName)
-        ?? AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetType(strFullyQualifiedName)).FirstOrDefault(t => t != null)
+        TypeCache.GetOrAdd(strFullyQualifiedName, static name => FindType(name))
         ?? throw new CsvException("Type is null: " + strFullyQualifiedName);
+
+    private static Type? FindType(string name) =>
+        typeof(CsvReader).Assembly.GetType(name)
+        ?? Type.GetType(name)
+        ?? AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetType(name)).FirstOrDefault(t => t != null);
 
     /// <summary>The smallest header column among the fields of <paramref name="type"/>, or −1 when none is in the header.</summary>
     public static int GetObjectIndex(Type type, Dictionary<string, int> table)
     {
         var first = -1;
-        foreach (var field in type.GetFields(InstanceFields))
+        foreach (var field in FieldsOf(type))
         {
             if (table.TryGetValue(field.Name, out var column) && (first < 0 || column < first))
             {
@@ -366,6 +372,9 @@ public static class CsvReader
         var name = type.FullName ?? type.Name;
         return GetType(name.EndsWith("[]", StringComparison.Ordinal) ? name[..^2] : name);
     }
+
+    // Reflection results never change, so they are kept for every later table of the same record type.
+    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t => t.GetFields(InstanceFields));
 
     private static Dictionary<string, int> CreateHeaderTable(List<string[]> rows)
     {

@@ -29,6 +29,7 @@ internal sealed class HouseAdView
     private readonly Text _countdown;
     private readonly Image? _progress;
     private readonly Text _title;
+    private readonly Text _cross;
     private readonly Image[] _pieces = new Image[6];
     private readonly List<int>[] _stacks = [new(), new(), new(), new()];
 
@@ -82,7 +83,8 @@ internal sealed class HouseAdView
 
             CloseButton = Element<Button>(root, "Close", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-36, 30), new Vector2(120, 120));
             CloseButton.TargetGraphic = Image(CloseButton.Transform, "Disc", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 120), Color.Black.WithAlpha(0.45f), 60);
-            Label(CloseButton.Transform, "Cross", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 120), "X", 64, Color.White).Bold = true;
+            _cross = Label(CloseButton.Transform, "Cross", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 120), "X", 64, Color.White);
+            _cross.Bold = true;
             CloseButton.AddListener(close);
 
             if (visit != null)
@@ -111,6 +113,7 @@ internal sealed class HouseAdView
             return;
         }
         CloseButton.Interactable = showing.CanClose;
+        _cross.Color = Color.White.WithAlpha(showing.CanClose ? 1 : 0.3f);
         _countdown.Value = _kind switch
         {
             AdShowingKind.RewardedVideo => showing.Ended ? "Reward earned!" : $"Reward in {Math.Ceiling(showing.SecondsLeft):0} s",

@@ -9,7 +9,7 @@ public sealed class AnimationState
     public const int TrackCount = 1;
 
     private readonly SkeletonData _data;
-    private readonly TrackEntry _track = new(0);
+    private readonly TrackEntry _track = new();
 
     internal AnimationState(SkeletonData data) => _data = data;
 

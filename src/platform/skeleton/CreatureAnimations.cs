@@ -72,7 +72,7 @@ internal static class CreatureAnimations
         m.StretchY = 1.1f + 0.02f * Wave(s);
         m.StretchX = 0.92f;
         m.Tilt = -10f;
-        m.ArmLeft = m.ArmRight = 105f + 15f * Wave(2f * s);
+        m.ArmLeft = m.ArmRight = 85f + 12f * Wave(2f * s);
         m.FootLift = 0.07f;
         m.FootLeftAngle = m.FootRightAngle = -25f;
         m.Tuft = 28f + 6f * Wave(2f * s);
@@ -87,8 +87,8 @@ internal static class CreatureAnimations
         var s = t / 0.4f;
         m.StretchY = 1.07f + 0.02f * Wave(s);
         m.StretchX = 0.95f;
-        m.ArmRight = 140f + 12f * Wave(2f * s);
-        m.ArmLeft = 140f - 12f * Wave(2f * s);
+        m.ArmRight = 100f + 12f * Wave(2f * s);
+        m.ArmLeft = 100f - 12f * Wave(2f * s);
         m.FootLift = -0.02f;
         m.FootLeftAngle = 8f * Wave(s);
         m.FootRightAngle = -8f * Wave(s);

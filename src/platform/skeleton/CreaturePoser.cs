@@ -9,7 +9,10 @@ namespace Brindlemoor.Skeleton;
 /// </summary>
 internal static class CreaturePoser
 {
-    /// <summary>An arm at rest hangs this many degrees below the horizontal.</summary>
+    /// <summary>
+    /// An arm at rest hangs this many degrees below the horizontal. Animations raise arms at most about
+    /// 100° from here: further up they would hide behind the body, which is drawn over them.
+    /// </summary>
     private const float ArmRest = -35f;
 
     private static readonly Layout[] Layouts =
@@ -20,8 +23,8 @@ internal static class CreaturePoser
             (CreaturePart.Tuft, new Vector2(0.03f, 0.41f)),
             (CreaturePart.FootLeft, new Vector2(-0.21f, -0.38f)),
             (CreaturePart.FootRight, new Vector2(0.21f, -0.38f)),
-            (CreaturePart.ArmLeft, new Vector2(-0.42f, -0.12f)),
-            (CreaturePart.ArmRight, new Vector2(0.42f, -0.12f)),
+            (CreaturePart.ArmLeft, new Vector2(-0.45f, -0.12f)),
+            (CreaturePart.ArmRight, new Vector2(0.45f, -0.12f)),
             (CreaturePart.Emblem, new Vector2(0f, -0.295f)),
             (CreaturePart.Cheeks, new Vector2(0f, -0.06f)),
             (CreaturePart.Eyes, new Vector2(0f, 0.09f)),
@@ -32,8 +35,8 @@ internal static class CreaturePoser
         new(new Vector2(0f, -0.5f), 1f,
         [
             (CreaturePart.Tuft, new Vector2(0.03f, 0.46f)),
-            (CreaturePart.ArmLeft, new Vector2(-0.42f, -0.24f)),
-            (CreaturePart.ArmRight, new Vector2(0.42f, -0.24f)),
+            (CreaturePart.ArmLeft, new Vector2(-0.45f, -0.24f)),
+            (CreaturePart.ArmRight, new Vector2(0.45f, -0.24f)),
             (CreaturePart.Emblem, new Vector2(0f, -0.34f)),
             (CreaturePart.Cheeks, new Vector2(0f, -0.02f)),
             (CreaturePart.Eyes, new Vector2(0f, 0.14f)),

@@ -32,11 +32,11 @@ public static class CreatureRig
         CreaturePart.Tuft => new PartBox(new Vector2(0.26f, 0.28f), new Vector2(0.5f, 0.05f)),
         CreaturePart.FootLeft or CreaturePart.FootRight => new PartBox(new Vector2(0.28f, 0.17f), new Vector2(0.5f, 1f)),
         // An arm is drawn pointing right from its shoulder; the left one is the same drawing mirrored.
-        CreaturePart.ArmLeft or CreaturePart.ArmRight => new PartBox(new Vector2(0.22f, 0.15f), new Vector2(0.12f, 0.5f)),
+        CreaturePart.ArmLeft or CreaturePart.ArmRight => new PartBox(new Vector2(0.22f, 0.15f), new Vector2(0.3f, 0.5f)),
         CreaturePart.Emblem => new PartBox(new Vector2(0.26f, 0.26f), new Vector2(0.5f, 0.5f)),
-        CreaturePart.Cheeks => new PartBox(new Vector2(0.74f, 0.11f), new Vector2(0.5f, 0.5f)),
+        CreaturePart.Cheeks => new PartBox(new Vector2(0.8f, 0.14f), new Vector2(0.5f, 0.5f)),
         CreaturePart.Eyes => new PartBox(new Vector2(0.62f, 0.34f), new Vector2(0.5f, 0.5f)),
-        CreaturePart.Pupils => new PartBox(new Vector2(0.46f, 0.22f), new Vector2(0.5f, 0.5f)),
+        CreaturePart.Pupils => new PartBox(new Vector2(0.52f, 0.24f), new Vector2(0.5f, 0.5f)),
         CreaturePart.Mouth => new PartBox(new Vector2(0.2f, 0.13f), new Vector2(0.5f, 0.5f)),
         _ => throw new ArgumentOutOfRangeException(nameof(part), part, "Not a part of the creature"),
     };

@@ -27,13 +27,14 @@ public sealed class SkeletonData
     public IReadOnlyList<Skin> Skins { get; }
     public IReadOnlyList<Animation> Animations { get; }
 
+    // Indexed loops: a piece sets its animation many times a move, and enumerating the interface allocates.
     public Skin? FindSkin(string name)
     {
-        foreach (var skin in Skins)
+        for (var i = 0; i < Skins.Count; i++)
         {
-            if (skin.Name == name)
+            if (Skins[i].Name == name)
             {
-                return skin;
+                return Skins[i];
             }
         }
         return null;
@@ -41,11 +42,11 @@ public sealed class SkeletonData
 
     public Animation? FindAnimation(string name)
     {
-        foreach (var animation in Animations)
+        for (var i = 0; i < Animations.Count; i++)
         {
-            if (animation.Name == name)
+            if (Animations[i].Name == name)
             {
-                return animation;
+                return Animations[i];
             }
         }
         return null;

@@ -3,9 +3,10 @@ namespace Brindlemoor.Skeleton;
 /// <summary>What a track plays: the animation, whether it loops, and how long it has played (game time).</summary>
 public sealed class TrackEntry
 {
-    internal TrackEntry(int trackIndex) => TrackIndex = trackIndex;
+    internal TrackEntry()
+    {
+    }
 
-    public int TrackIndex { get; }
     public Animation? Animation { get; private set; }
     public bool Loop { get; private set; }
 

@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using System.Numerics;
+using Brindlemoor.Common;
+using Brindlemoor.Effects;
+using Brindlemoor.Engine;
+using Brindlemoor.Engine.UI;
+using Brindlemoor.Pooling;
+using Brindlemoor.Scene;
+
+namespace Brindlemoor.Desktop.Bench;
+
+/// <summary>
+/// The headless frame during coin rewards: a ten-coin burst from a label to the coin counter every
+/// second, so one or two bursts (10–20 coins and the counter's pulses) are always in the air, starts
+/// and landings included. Time per frame is compared with the bare play screen's frame in the same run;
+/// the allocation goal is nothing per frame once the pool is warm.
+/// </summary>
+public sealed class EffectsBench : IBenchmark
+{
+    private const int BurstEveryFrames = 60;
+    private const string Budget = "≤ 500 µs (3 % of a 60 Hz frame)";
+
+    public string Group => "effects";
+
+    public IEnumerable<BenchRow> Run(BenchOptions options)
+    {
+        var warmFrames = options.Quick ? 240 : 600;
+        var frames = options.Quick ? 300 : 3000;
+        Result bare;
+        using (var host = Launch(options, "bare"))
+        {
+            bare = Measure(host.World, warmFrames, frames, null);
+        }
+        using var busy = Launch(options, "bursts");
+        // The headless host records every sound it plays (an object each); with the sound switched off
+        // the figure is the effect's own.
+        AudioManager.Ins!.TurnOffSound();
+        var rewards = new Rewards(busy);
+        var result = Measure(busy.World, warmFrames, frames, rewards.Frame);
+        var reference = $"bare play screen {bare.Median:0.0} µs";
+        return
+        [
+            new BenchRow("frame with ten-coin bursts in flight, median", result.Median, "µs", reference, Budget, result.Median <= 500),
+            new BenchRow("frame with ten-coin bursts in flight, p99", result.P99, "µs", $"bare play screen {bare.P99:0.0} µs", "≤ 1000 µs (6 % of a 60 Hz frame)", result.P99 <= 1000),
+            new BenchRow("allocated per frame, ten-coin bursts", result.BytesPerFrame, "B",
+                $"bare play screen {bare.BytesPerFrame:0} B; {rewards.Bursts} bursts, {rewards.CoinsMade} coins made in all", "0 B", result.BytesPerFrame == 0),
+        ];
+    }
+
+    private static GameHost Launch(BenchOptions options, string name) => GameHost.Start(new GameHostOptions
+    {
+        DataDirectory = Path.Combine(options.DataDirectory, "effects-bench-" + name),
+        EchoLog = false,
+    });
+
+    private static Result Measure(World world, int warmFrames, int frames, Action? beforeFrame)
+    {
+        for (var i = 0; i < warmFrames; i++)
+        {
+            beforeFrame?.Invoke();
+            world.Step(GameHost.FrameSeconds);
+        }
+        var ticks = new long[frames];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            beforeFrame?.Invoke();
+            world.Step(GameHost.FrameSeconds);
+            ticks[i] = Stopwatch.GetTimestamp() - start;
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(ticks);
+        var toMicro = 1_000_000.0 / Stopwatch.Frequency;
+        return new Result(
+            ticks[frames / 2] * toMicro,
+            ticks[Math.Min(frames - 1, (int)(frames * 0.99))] * toMicro,
+            (double)bytes / frames);
+    }
+
+    private readonly record struct Result(double Median, double P99, double BytesPerFrame);
+
+    /// <summary>Starts a burst every <see cref="BurstEveryFrames"/> frames, as a reward popup does, with the popup's follow-up.</summary>
+    private sealed class Rewards
+    {
+        private readonly GameHost _host;
+        private readonly GameObject _label;
+        private readonly GameObject _counter;
+        private readonly Action _followUp;
+        private int _frame;
+        private int _followUps;
+
+        public Rewards(GameHost host)
+        {
+            _host = host;
+            var canvas = host.Screen.ScreenRoot.Transform;
+            _label = host.World.CreateObject("goldTxt", canvas);
+            _label.AddComponent<Text>().Value = "+100";
+            _label.Transform.LocalPosition = new Vector3(0, 150, 0);
+            _counter = host.World.CreateObject("currentGoldTxt", canvas);
+            var counter = _counter.AddComponent<Text>();
+            counter.AnchorMin = counter.AnchorMax = new Vector2(1, 0);
+            counter.Value = "1250";
+            _counter.Transform.LocalPosition = new Vector3(-180, 90, 0);
+            _followUp = () => _followUps++;
+        }
+
+        public int Bursts => _followUps;
+
+        public int CoinsMade => EffectTween.Ins!.coinLayer.Children.Count;
+
+        public void Frame()
+        {
+            if (_frame++ % BurstEveryFrames == 0)
+            {
+                var effects = EffectTween.Ins!;
+                effects.SpawnCoinReward(false, EffectTween.CanvasPoint(_label), _counter, 10, _followUp);
+            }
+        }
+    }
+}
