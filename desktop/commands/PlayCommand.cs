@@ -42,32 +42,28 @@ public static class PlayCommand
         {
             Description = "With --frames: tap tubes during the capture, FRAME:TUBE,FRAME:TUBE,... (tubes numbered from 0)",
             HelpName = "LIST",
-            CustomParser = result =>
-            {
-                var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-                if (ScriptedTaps.TryParse(text, out var parsed, out var error))
-                {
-                    return parsed;
-                }
-                result.AddError(error);
-                return null;
-            },
+            CustomParser = result => ScriptedTaps.TryParse(result.Tokens.Count > 0 ? result.Tokens[0].Value : "", out var parsed, out _) ? parsed : null,
         };
+        taps.Validators.Add(result =>
+        {
+            if (!ScriptedTaps.TryParse(TokenOf(result), out _, out var error))
+            {
+                result.AddError(error);
+            }
+        });
         var clicks = new Option<ScriptedClicks?>("--clicks")
         {
             Description = "With --frames: click screen buttons during the capture, FRAME:NAME,FRAME:NAME,... (the buttons' object names)",
             HelpName = "LIST",
-            CustomParser = result =>
-            {
-                var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-                if (ScriptedClicks.TryParse(text, out var parsed, out var error))
-                {
-                    return parsed;
-                }
-                result.AddError(error);
-                return null;
-            },
+            CustomParser = result => ScriptedClicks.TryParse(result.Tokens.Count > 0 ? result.Tokens[0].Value : "", out var parsed, out _) ? parsed : null,
         };
+        clicks.Validators.Add(result =>
+        {
+            if (!ScriptedClicks.TryParse(TokenOf(result), out _, out var error))
+            {
+                result.AddError(error);
+            }
+        });
         root.Add(size);
         root.Add(frames);
         root.Add(screenshot);
@@ -81,7 +77,7 @@ public static class PlayCommand
             {
                 result.AddError($"--frames must be at least 1, not {n}");
             }
-            if (result.GetValue(taps) != null && n == null)
+            if (result.GetResult(taps) != null && n == null)
             {
                 result.AddError("--taps needs --frames: taps are given by frame of a capture");
             }
@@ -119,6 +115,8 @@ public static class PlayCommand
             return Play(options, result.GetValue(frames), file == null ? null : Path.GetFullPath(file), result.GetValue(taps), result.GetValue(clicks));
         });
     }
+
+    private static string TokenOf(System.CommandLine.Parsing.OptionResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
 
     private static int Play(GameWindowOptions options, int? frames, string? screenshot, ScriptedTaps? taps, ScriptedClicks? clicks)
     {

@@ -15,7 +15,7 @@ namespace Brindlemoor.Desktop.Render;
 /// elements depth first. Drawers are found by the component's exact type; add one with
 /// <see cref="Add(IWorldDrawer)"/> or <see cref="Add(IUiDrawer)"/>. Lists are reused: a steady frame allocates nothing.
 /// </summary>
-public sealed class Renderer : IDisposable
+public sealed class Renderer
 {
     private static readonly Color BarColor = Color.FromHex(0x17151F);
 
@@ -32,7 +32,6 @@ public sealed class Renderer : IDisposable
         Add(new ImageDrawer());
         Add(new TextDrawer());
         Add(new InputFieldDrawer());
-        Add(new CreatureRigDrawer());
     }
 
     public void Add(IWorldDrawer drawer) => _worldDrawers[drawer.ComponentType] = drawer;
@@ -194,19 +193,6 @@ public sealed class Renderer : IDisposable
             {
                 drawer.Draw(element, alpha, _context);
             }
-        }
-    }
-
-    /// <summary>Releases what drawers hold on the GPU; call before the window closes.</summary>
-    public void Dispose()
-    {
-        foreach (var drawer in _worldDrawers.Values)
-        {
-            (drawer as IDisposable)?.Dispose();
-        }
-        foreach (var drawer in _uiDrawers.Values)
-        {
-            (drawer as IDisposable)?.Dispose();
         }
     }
 

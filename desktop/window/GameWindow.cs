@@ -239,7 +239,7 @@ public sealed class GameWindow : IDisposable
         _disposed = true;
         World.Dispose();
         _audio.Dispose();
-        _renderer.Dispose();
+        _creatures.Dispose();
         _pictures.Dispose();
         _fonts.Dispose();
         Raylib.CloseWindow();

@@ -71,6 +71,7 @@ public sealed class GameStates : Behaviour
         }
     }
 
+    /// <summary>The loss sound; the continue offer is counted as made for this level run.</summary>
     private static void OnLose()
     {
         AudioManager.Ins!.PlaySound(SoundType.Lose);

@@ -37,7 +37,6 @@ public static class BoardTemplates
 
     private const int SparkCount = 14;
     private const float SparkSeconds = 1f;
-    private const int PuffCount = 6;
     private const float PuffSeconds = 0.45f;
 
     private static readonly Color[] SparkColours =
@@ -163,34 +162,24 @@ public static class BoardTemplates
     });
 
     /// <summary>
-    /// A few soft puffs where a piece lands. The piece spawns it turned −90° about x; the drawing sits under
-    /// a child turned back, so the puffs lie flat in the picture plane whatever the effect's turn.
+    /// A soft puff of dust where a piece lands, growing and fading. The piece spawns it turned −90° about x;
+    /// the drawing sits under a child turned back, so it lies flat in the picture plane whatever the turn.
     /// </summary>
     public static ObjectTemplate Landing() => new("mathchFx", go =>
     {
-        var visual = go.World.CreateObject("puffs", go.Transform);
+        var visual = go.World.CreateObject("puff", go.Transform);
         visual.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        for (var i = 0; i < PuffCount; i++)
-        {
-            var puff = go.World.CreateObject("puff", visual.Transform).AddComponent<SpriteRenderer>();
-            puff.Picture = PuffPicture;
-            puff.Size = new Vector2(0.3f, 0.3f);
-            puff.SortingLayer = OverlayLayer;
-        }
+        var puff = visual.AddComponent<SpriteRenderer>();
+        puff.Picture = PuffPicture;
+        puff.Size = new Vector2(1.3f, 0.55f);
+        puff.SortingLayer = OverlayLayer;
         var player = visual.AddComponent<ClipPlayer>().Add(new Clip("Puff", PuffSeconds, false, static (o, t) =>
         {
             var u = Math.Clamp(t / PuffSeconds, 0f, 1f);
             var spread = 1f - (1f - u) * (1f - u);
-            var children = o.Transform.Children;
-            for (var i = 0; i < children.Count; i++)
-            {
-                // Half a fan, low and wide, as dust kicked up on both sides of the feet.
-                var angle = MathF.PI * (i + 0.5f) / children.Count;
-                children[i].LocalPosition = new Vector3(MathF.Cos(angle) * 0.7f, MathF.Sin(angle) * 0.25f, 0f) * spread;
-                children[i].LocalScale = new Vector3(0.6f + 0.8f * u);
-                var sr = children[i].GameObject.GetRequiredComponent<SpriteRenderer>();
-                sr.Color = Color.White.WithAlpha(0.85f * (1f - u));
-            }
+            o.Transform.LocalScale = new Vector3(0.5f + 0.7f * spread, 0.7f + 0.3f * spread, 1f);
+            var sr = o.GetRequiredComponent<SpriteRenderer>();
+            sr.Color = Color.White.WithAlpha(0.9f * (1f - u));
         }));
         player.PlayOnEnable = "Puff";
     });

@@ -69,6 +69,10 @@ public sealed class GameHost : IDisposable
         var host = new GameHost(world, options, audio, services, notificationDisplay);
         try
         {
+            if (options.Tables != null)
+            {
+                world.SetService(options.Tables);
+            }
             world.SetService(notificationDisplay);
             if (options.AdSettings != null)
             {
@@ -77,10 +81,6 @@ public sealed class GameHost : IDisposable
             if (options.RemoteConfig != null)
             {
                 world.SetService(options.RemoteConfig);
-            }
-            if (options.Tables != null)
-            {
-                world.SetService(options.Tables);
             }
             host.Screen = PlayScreen.Build(world);
             host.CheckErrors();

@@ -5,11 +5,11 @@ using Brindlemoor.Data;
 using Brindlemoor.Effects;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
-using Brindlemoor.Services;
 using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
 using Brindlemoor.Scene.Popups;
 using Brindlemoor.Screens;
+using Brindlemoor.Services;
 
 namespace Brindlemoor.Scene;
 
@@ -22,6 +22,17 @@ public sealed class PlayScreen
     /// <summary>Half the view height: 8 world units up and down gives a view 9 units wide at 9:16.</summary>
     public const float CameraSize = 8f;
 
+    /// <summary>The preference database's file in the data folder.</summary>
+    public const string PreferencesFile = "preferences.db";
+
+    /// <summary>World heights of the tube rows (the bottoms of the tubes): one row, and the upper and lower of two.</summary>
+    public const float RowSingle = -3f;
+    public const float RowDoubleUp = -0.3f;
+    public const float RowDoubleDown = -5.6f;
+
+    /// <summary>The toast's line; nothing in the play flow shows it.</summary>
+    public const string ToastText = "Nice sorting!";
+
     /// <summary>The daily reminder texts, in the game's own voice.</summary>
     public static readonly IReadOnlyList<string> ReminderTexts =
     [
@@ -33,50 +44,39 @@ public sealed class PlayScreen
         "Coins, new tube themes and a crowd of happy creatures are waiting. Come back and play!",
     ];
 
-    /// <summary>The toast's line; nothing in the play flow shows it.</summary>
-    public const string ToastText = "Nice sorting!";
-
-    /// <summary>World heights of the tube rows (the bottoms of the tubes): one row, and the upper and lower of two.</summary>
-    public const float RowSingle = -3f;
-    public const float RowDoubleUp = -0.6f;
-    public const float RowDoubleDown = -6.1f;
-
-    /// <summary>The preference database's file in the data folder.</summary>
-    public const string PreferencesFile = "preferences.db";
-
     private PlayScreen(World world) => World = world;
 
     public World World { get; }
     public Camera Camera { get; private set; } = null!;
     public SpriteRenderer Background { get; private set; } = null!;
     public Canvas ScreenRoot { get; private set; } = null!;
-    public NotificationManager Notifications { get; private set; } = null!;
     public GameManager Profile { get; private set; } = null!;
     public AudioManager Audio { get; private set; } = null!;
+    public NotificationManager Notifications { get; private set; } = null!;
+    public BaseTracking Tracking { get; private set; } = null!;
+    public AdvertisementManager Advertisement { get; private set; } = null!;
+    public AdsManager Ads { get; private set; } = null!;
+    public EffectTween Effects { get; private set; } = null!;
     public UI UI { get; private set; } = null!;
     public GameStates GameStates { get; private set; } = null!;
     public GameController GameController { get; private set; } = null!;
     public GamePlayController GamePlay { get; private set; } = null!;
     public GraphicController Graphic { get; private set; } = null!;
-    public EffectTween Effects { get; private set; } = null!;
 
     /// <summary>The game's tables, also registered as a world service.</summary>
     public GameTables Tables { get; private set; } = null!;
-    public BaseTracking Tracking { get; private set; } = null!;
-    public AdvertisementManager Advertisement { get; private set; } = null!;
-    public AdsManager Ads { get; private set; } = null!;
 
     public static PlayScreen Build(World world)
     {
         var screen = new PlayScreen(world);
-        var dataDirectory = world.DataDirectory ?? throw new InvalidOperationException("The play screen needs a data folder");
-        world.Preferences ??= new SqlitePreferenceStore(Path.Combine(dataDirectory, PreferencesFile), world.Log);
-        // Tables a test or tool gave the world, else the authored ones. A bad table stops the launch here,
-        // before any object exists, with the file and row to fix.
+        // A bad table stops the launch here, before any object exists, with the file and row to fix.
+        // Tables the host registered already (a test's small fixture) are played instead.
         screen.Tables = world.GetService<GameTables>()
-            ?? GameTablesLoader.Load(world.Options.TablesDirectory ?? GameTablesLoader.DefaultDirectory);
+                        ?? GameTablesLoader.Load(world.Options.TablesDirectory ?? GameTablesLoader.DefaultDirectory);
         world.SetService(screen.Tables);
         var tables = screen.Tables;
+        var dataDirectory = world.DataDirectory ?? throw new InvalidOperationException("The play screen needs a data folder");
+        world.Preferences ??= new SqlitePreferenceStore(Path.Combine(dataDirectory, PreferencesFile), world.Log);
         using (world.Construct())
         {
             // The profile first: everything after it reads the player's settings when it wakes.
@@ -116,13 +116,13 @@ public sealed class PlayScreen
             var canvasObject = world.CreateObject("Canvas");
             screen.ScreenRoot = canvasObject.AddComponent<Canvas>();
 
-            var notifications = world.CreateObject("NotificationManager");
-            screen.Notifications = notifications.AddComponent<NotificationManager>();
-            screen.Notifications.notifiDescriptions.AddRange(ReminderTexts);
-
             var audioObject = world.CreateObject("AudioManager");
             screen.Audio = audioObject.AddComponent<AudioManager>();
             GameSounds.SetUp(world, screen.Audio);
+
+            var notifications = world.CreateObject("NotificationManager");
+            screen.Notifications = notifications.AddComponent<NotificationManager>();
+            screen.Notifications.notifiDescriptions.AddRange(ReminderTexts);
 
             // Tween effects: the coin burst's component, its coin and the canvas the coins fly on.
             screen.Effects = EffectsLayout.Build(world);

@@ -1,5 +1,6 @@
 using Brindlemoor.Ads;
 using Brindlemoor.Data;
+using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
 using Brindlemoor.Scene;
 using Brindlemoor.Screens;
@@ -15,15 +16,38 @@ internal static class PopupFlow
 
     public static UIGamePlay Hud => UI.Ins.GamePlay;
 
-    /// <summary>A fixture launch with its rewarded video loaded.</summary>
-    public static GameHost Launch(GameTables? tables = null)
+    /// <summary>A launch on the authored tables, one frame in, with its rewarded video loaded.</summary>
+    public static GameHost Launch()
     {
-        var host = BoardFixture.Launch(tables);
+        var host = BoardFixture.Launch();
         host.Step(1.5);
         return host;
     }
 
-    /// <summary>Wins a fixture board (two full one-colour tubes and an empty one) by filling the empty tube, then the emptied one.</summary>
+    /// <summary>
+    /// Makes level <paramref name="level"/> of the current mode a board of two full one-colour tubes and an
+    /// empty one (two locks to win), moves the profile there and loads it.
+    /// </summary>
+    public static void Board(int level)
+    {
+        var profile = GameManager.Instance!;
+        var row = BoardFixture.Row(2, "aaaa", "bbbb", "");
+        if (profile.GameMode == GameMode.Challenge)
+        {
+            profile.ChallengeFirstLevels.firstLevelsDatas[level] = new ChallengeFirstLevelsData
+            {
+                fillBox = row.fillBox, totalBox = row.totalBox, emptyBox = row.emptyBox, boxes = row.boxes, timeValid = 60,
+            };
+        }
+        else
+        {
+            profile.FirstLevelsData.firstLevelsDatas[level] = row;
+        }
+        profile.Level = level;
+        GameController.Ins.LoadLevel();
+    }
+
+    /// <summary>Wins a <see cref="Board"/>: the empty tube is filled, then the emptied one (one move on the first normal level).</summary>
     public static void Win(GameHost host)
     {
         BoardFixture.Tap(host, 0, 2);

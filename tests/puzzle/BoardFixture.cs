@@ -11,34 +11,11 @@ namespace Brindlemoor.Tests.Puzzle;
 /// </summary>
 internal static class BoardFixture
 {
-    public const string Lid = "lid_test";
-
-    /// <summary>Small tables: every level a board of two one-colour tubes and an empty one, one tube theme.</summary>
-    public static GameTables Tables() => new()
-    {
-        FirstLevels = FixtureLevels.First(),
-        RandomLevels = FixtureLevels.Random(),
-        ChallengeFirstLevels = FixtureLevels.ChallengeFirst(),
-        ChallengeRandomLevels = FixtureLevels.ChallengeRandom(),
-        Configs = new Configs(),
-        ShopData = new ShopData
-        {
-            BackgroundDatas = [new BackgroundData { bgID = 0, bgSmall = "bg_small", bgLarge = "bg_large", iconBG = "bg_icon" }],
-            TubeDatas = [new TubeData { tubeID = 0, tubeLid = Lid, tube = "tube", iconTube = "tube_icon" }],
-        },
-        CharactersData = new CharactersData(),
-        RewardDatas = new RewardDatas(),
-        Sources = FixtureSources.For(),
-    };
-
     /// <summary>A fresh launch, one frame in: the play screen has had its first activation and built level 0.</summary>
-    public static GameHost Launch(GameTables? tables = null)
+    /// <remarks>It plays the authored tables; a test makes the board it needs with <see cref="Play"/>.</remarks>
+    public static GameHost Launch()
     {
-        var host = GameHost.Start(new GameHostOptions
-        {
-            DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName,
-            Tables = tables ?? Tables(),
-        });
+        var host = GameHost.Start(new GameHostOptions { DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName });
         host.Step();
         return host;
     }

@@ -67,8 +67,7 @@ public sealed class HudTests
     public void DuringTheWaitAfterAWinOnlyTheShopButtonActs(string button)
     {
         using var host = PopupFlow.Launch();
-        GameManager.Instance!.Level = 4;
-        GameController.Ins.LoadLevel();
+        Board(4);
         Hud.IsShowRewinPlus = true;
         Win(host);
         var board = BoardFixture.Tubes.ToList();
@@ -129,10 +128,13 @@ public sealed class HudTests
     public void TheLastUndoOffersFiveMoreForAVideoAndTheVideoGivesThem()
     {
         using var host = PopupFlow.Launch();
-        GameManager.Instance!.Level = 1;
+        var profile = GameManager.Instance!;
+        profile.FirstLevelsData.firstLevelsDatas[1] = BoardFixture.Row(2, "abab", "baba", "");
+        profile.Level = 1;
         GameController.Ins.LoadLevel();
         GameController.Ins.gamePlayController.RestStepRewind = 1;
         BoardFixture.Tap(host, 0, 2);
+        Assert.Equal(["bab", "baba", "a"], BoardFixture.Columns());
 
         host.Click(Hud.rewindBtn);
         Assert.Equal("0", Hud.numberRewindTxt.Value);

@@ -65,7 +65,7 @@ public sealed class LevelLoadTests
         if (hand)
         {
             BoardFixture.Tap(host, 1);
-            Assert.Equal(new[] { true, false, true }, BoardFixture.Tubes.Select(t => t.hand.ActiveSelf).ToArray());
+            Assert.Equal(BoardFixture.Tubes.Select((_, i) => i != 1).ToArray(), BoardFixture.Tubes.Select(t => t.hand.ActiveSelf).ToArray());
         }
     }
 }

@@ -32,10 +32,16 @@ public static class BoardEffects
         c.Fill(Shape.Star(32, 32, 16, 5, 4, 45), Color.White.WithAlpha(0.8f));
     }
 
-    [Picture("puff", 64, 64)]
+    [Picture("puff", 192, 80)]
     public static void Puff(PictureCanvas c)
     {
-        c.Fill(Shape.Circle(32, 34, 22), Color.White.WithAlpha(0.9f), softness: 10);
-        c.Fill(Shape.Circle(25, 27, 8), Color.White, softness: 4);
+        // Little clouds kicked up on both sides of the feet, lowest at the ends.
+        for (var i = 0; i < 6; i++)
+        {
+            var x = 22f + i * 29.6f;
+            var lift = MathF.Sin((i + 0.5f) / 6f * MathF.PI);
+            var r = 11f + 6f * lift;
+            c.Fill(Shape.Circle(x, 62 - 26 * lift, r), Color.White.WithAlpha(0.9f), softness: 7);
+        }
     }
 }

@@ -34,7 +34,8 @@ public static class TubePicture
         c.Fill(Shape.RoundedRect(Inset + 14, 30, 16, Height - 110, 8), Color.White.WithAlpha(0.5f), softness: 4);
         c.Fill(Shape.RoundedRect(Inset + 20, 40, 6, Height * 0.35f, 3), Color.White.WithAlpha(0.75f));
         c.Fill(Shape.RoundedRect(Width - Inset - 26, 60, 9, Height * 0.25f, 4.5f), Color.White.WithAlpha(0.35f), softness: 3);
-        c.Fill(Shape.Ring(Width / 2f, Height - Inset - Radius, Radius - 6, 4).Intersect(Shape.Rect(Inset, Height - Inset - Radius + 8, Width - Inset * 2, Radius)), Color.White.WithAlpha(0.45f), softness: 2);
+        // The lower half of a ring: a glint along the round bottom.
+        c.Fill(Shape.Ring(Width / 2f, Height - Inset - Radius, Radius - 6, 4).Minus(Shape.Rect(0, 0, Width, Height - Inset - Radius + 8)), Color.White.WithAlpha(0.45f), softness: 2);
     }
 
     /// <summary>The tube's outline shrunk by <paramref name="inset"/>: straight sides, open top, a round bottom.</summary>

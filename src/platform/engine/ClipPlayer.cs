@@ -50,7 +50,13 @@ public sealed class ClipPlayer : Behaviour
         {
             return;
         }
+        // A one-time clip past its end holds the pose it was last given; it need not be given again.
+        var ended = !clip.Loop && ClipTime >= clip.Duration;
         ClipTime += World.Time.DeltaTime;
+        if (ended)
+        {
+            return;
+        }
         var t = ClipTime;
         if (clip.Duration > 0)
         {
