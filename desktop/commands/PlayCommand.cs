@@ -51,10 +51,24 @@ public static class PlayCommand
                 result.AddError(error);
             }
         });
+        var clicks = new Option<ScriptedClicks?>("--clicks")
+        {
+            Description = "With --frames: click screen buttons during the capture, FRAME:NAME,FRAME:NAME,... (the buttons' object names)",
+            HelpName = "LIST",
+            CustomParser = result => ScriptedClicks.TryParse(result.Tokens.Count > 0 ? result.Tokens[0].Value : "", out var parsed, out _) ? parsed : null,
+        };
+        clicks.Validators.Add(result =>
+        {
+            if (!ScriptedClicks.TryParse(TokenOf(result), out _, out var error))
+            {
+                result.AddError(error);
+            }
+        });
         root.Add(size);
         root.Add(frames);
         root.Add(screenshot);
         root.Add(taps);
+        root.Add(clicks);
         root.Validators.Add(result =>
         {
             var n = result.GetValue(frames);
@@ -66,6 +80,10 @@ public static class PlayCommand
             if (result.GetResult(taps) != null && n == null)
             {
                 result.AddError("--taps needs --frames: taps are given by frame of a capture");
+            }
+            if (result.GetValue(clicks) != null && n == null)
+            {
+                result.AddError("--clicks needs --frames: clicks are given by frame of a capture");
             }
             if (file != null && n == null)
             {
@@ -94,13 +112,13 @@ public static class PlayCommand
                 CapFrameRate = result.GetValue(frames) == null,
                 SoundSamples = Sounds.Synthesize,
             };
-            return Play(options, result.GetValue(frames), file == null ? null : Path.GetFullPath(file), result.GetValue(taps));
+            return Play(options, result.GetValue(frames), file == null ? null : Path.GetFullPath(file), result.GetValue(taps), result.GetValue(clicks));
         });
     }
 
     private static string TokenOf(System.CommandLine.Parsing.OptionResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
 
-    private static int Play(GameWindowOptions options, int? frames, string? screenshot, ScriptedTaps? taps)
+    private static int Play(GameWindowOptions options, int? frames, string? screenshot, ScriptedTaps? taps, ScriptedClicks? clicks)
     {
         if (screenshot != null)
         {
@@ -109,7 +127,11 @@ public static class PlayCommand
         try
         {
             using var window = GameWindow.Open(options);
-            window.Run(frames, screenshot, taps == null ? null : frame => taps.BeforeFrame(window, frame));
+            window.Run(frames, screenshot, taps == null && clicks == null ? null : frame =>
+            {
+                taps?.BeforeFrame(window, frame);
+                clicks?.BeforeFrame(window, frame);
+            });
             var errors = window.World.Log.ErrorCount;
             if (frames != null && errors > 0)
             {

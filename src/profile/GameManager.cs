@@ -254,6 +254,9 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         }
     }
 
+    /// <summary>The online coin reward is ready to be taken. Not stored: a new launch counts down first.</summary>
+    public bool IsOnline { get; private set; }
+
     public int PriceBackground
     {
         get => priceBackground;

@@ -85,11 +85,19 @@ public sealed class GameController : Behaviour
         UI.Ins.GamePlay.ActiveAddTube = true;
     }
 
-    /// <summary>Closes a won level: the win sound, then the <c>Win</c> state with its side effects.</summary>
+    /// <summary>
+    /// Closes a won level: the win sound, the <c>Win</c> state with its side effects, and 3 s later the
+    /// rating request or the level-complete popup. The level is advanced by that popup.
+    /// </summary>
     public void LoadNewLevel()
     {
         AudioManager.Ins!.PlaySound(SoundType.Win);
         GameStates.Ins.GameState = GameState.Win;
+        this.StartDelayMethod(3f, () =>
+        {
+            var popups = UI.Ins.Popup;
+            popups.OnShow(CheckRate() ? popups.Rate : popups.LevelComplete);
+        });
     }
 
     /// <summary>Whether this win asks for a store rating: displayed level 3 and every multiple of 15, until the player rated.</summary>

@@ -75,6 +75,16 @@ public sealed class GameStates : Behaviour
     private static void OnLose()
     {
         AudioManager.Ins!.PlaySound(SoundType.Lose);
-        UI.Ins.GamePlay.IsContinueShowed = true;
+        var hud = UI.Ins.GamePlay;
+        var popups = UI.Ins.Popup;
+        if (hud.IsContinueShowed)
+        {
+            popups.OnShow(popups.ChallengeRestart);
+        }
+        else
+        {
+            hud.IsContinueShowed = true;
+            popups.OnShow(popups.ChallengeContinue);
+        }
     }
 }

@@ -1,15 +1,18 @@
 using System.Numerics;
+using Brindlemoor.Ads;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Puzzle;
+using Brindlemoor.Services;
 using Color = Brindlemoor.Engine.Color;
 
 namespace Brindlemoor.Scene;
 
 /// <summary>
-/// The in-play HUD as laid out on the 1080-wide canvas: the level label and tutorial line at the top, the
-/// challenge clock with its warning at the top right, and the undo (with its count and the extra-undo
-/// offer) and add-tube buttons at the bottom. The suggestion clip pulses the undo and add-tube buttons.
+/// The in-play HUD as laid out on the 1080-wide canvas: menu and restart at the top left, the level label
+/// in the middle with the challenge clock (and its warning) and the tutorial line under it, the shop at
+/// the top right; undo (with its count and the extra-undo offer) and add-tube at the bottom, clear of
+/// the banner. The menu and shop buttons carry the badges; the suggestion clip pulses undo and add-tube.
 /// </summary>
 public static class HudLayout
 {
@@ -18,48 +21,56 @@ public static class HudLayout
     public const string AddTubePicture = "hud_add_tube";
     public const string CountPicture = "hud_count";
     public const string WarningPicture = "hud_warning";
+    public const string MenuPicture = "hud_menu";
+    public const string RestartPicture = "hud_restart";
+    public const string ShopPicture = "hud_shop";
+    public const string LevelPlatePicture = "hud_plate";
 
-    /// <summary>Canvas height from the bottom edge to the centre of the bottom buttons, clear of the banner ad.</summary>
-    private const float BottomRow = 190f;
+    /// <summary>Canvas height from the top edge to the centre of the top buttons.</summary>
+    private const float TopRow = 130f;
+
+    /// <summary>Canvas height from the bottom edge to the centre of the bottom buttons: above the banner strip.</summary>
+    private static readonly float BottomRow = HouseAdNetwork.BannerCanvasHeight(AdvertisementService.BannerSize) + 100f;
 
     public static UIGamePlay Build(World world, Transform canvas)
     {
-        var root = world.CreateObject("GamePlay", canvas);
-        var rootEl = root.AddComponent<UIElement>();
-        rootEl.Stretch();
+        var root = UiKit.Screen(world, canvas, "GamePlay");
         var hud = root.AddComponent<UIGamePlay>();
 
-        hud.level = Label(world, root.Transform, "Level", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(700f, 110f), 76f);
-        hud.level.Bold = true;
-        hud.level.Outline = 5f;
-        hud.tutorialTxt = Label(world, root.Transform, "Tutorial", new Vector2(0.5f, 0f), new Vector2(0f, 235f), new Vector2(980f, 80f), 42f);
-        hud.tutorialTxt.Value = "Tap a tube, then tap another: the creatures on top hop across to their own colour.";
-        hud.tutorialTxt.Outline = 3f;
-        hud.tutorialTxt.GameObject.SetActive(false);
+        hud.menuBtn = UiKit.RoundButton(world, root.Transform, "Menu", MenuPicture, Vector2.Zero, new Vector2(110f, TopRow), 150f);
+        hud.notification = UiKit.Badge(world, hud.menuBtn.Transform, "Notification");
+        hud.restartBtn = UiKit.RoundButton(world, root.Transform, "Restart", RestartPicture, Vector2.Zero, new Vector2(270f, TopRow), 150f);
+        hud.shopBtn = UiKit.RoundButton(world, root.Transform, "Shop", ShopPicture, new Vector2(1f, 0f), new Vector2(-110f, TopRow), 150f);
+        hud.shopNotification = UiKit.Badge(world, hud.shopBtn.Transform, "ShopNotification");
 
-        var warning = world.CreateObject("Warning", root.Transform);
-        var warningImg = warning.AddComponent<Image>();
-        Place(warningImg, new Vector2(1f, 0f), new Vector2(-170f, 120f), new Vector2(270f, 110f));
-        warningImg.Picture = WarningPicture;
-        warningImg.RaycastTarget = false;
-        warning.SetActive(false);
-        hud.warningImg = warning;
-        hud.timeTxt = Label(world, root.Transform, "Time", new Vector2(1f, 0f), new Vector2(-170f, 120f), new Vector2(260f, 100f), 64f);
+        var plate = UiKit.Picture(world, root.Transform, "LevelPlate", LevelPlatePicture, UiKit.Top, new Vector2(90f, TopRow), new Vector2(360f, 120f));
+        hud.level = UiKit.Label(world, plate.Transform, "Level", "Level", UiKit.Centre, new Vector2(0f, -4f), new Vector2(320f, 100f), 64f, Color.White);
+        hud.level.Bold = true;
+        hud.level.Outline = 4f;
+        hud.level.OutlineColor = UiKit.Ink.WithAlpha(0.6f);
+
+        var warning = UiKit.Picture(world, root.Transform, "Warning", WarningPicture, UiKit.Top, new Vector2(90f, TopRow + 125f), new Vector2(250f, 104f));
+        warning.GameObject.SetActive(false);
+        hud.warningImg = warning.GameObject;
+        hud.timeTxt = UiKit.Label(world, root.Transform, "Time", "00:00", UiKit.Top, new Vector2(90f, TopRow + 122f), new Vector2(240f, 96f), 64f, Color.White);
         hud.timeTxt.Bold = true;
         hud.timeTxt.Outline = 4f;
         hud.timeTxt.GameObject.SetActive(false);
 
-        hud.rewindBtn = IconButton(world, root.Transform, "Rewind", UndoPicture, new Vector2(-170f, -BottomRow));
-        var count = world.CreateObject("Count", hud.rewindBtn.Transform);
-        var countImg = count.AddComponent<Image>();
-        Place(countImg, new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(82f, 82f));
-        countImg.Picture = CountPicture;
-        countImg.RaycastTarget = false;
-        hud.numberRewindTxt = Label(world, count.Transform, "Number", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 80f), 46f);
+        hud.tutorialTxt = UiKit.Label(world, root.Transform, "Tutorial",
+            "Tap a tube, then tap another:\nthe creatures on top hop across to their own colour.",
+            UiKit.Top, new Vector2(0f, TopRow + 250f), new Vector2(1000f, 130f), 44f, Color.White);
+        hud.tutorialTxt.Outline = 4f;
+        hud.tutorialTxt.OutlineColor = UiKit.Ink.WithAlpha(0.7f);
+        hud.tutorialTxt.GameObject.SetActive(false);
+
+        hud.rewindBtn = UiKit.RoundButton(world, root.Transform, "Rewind", UndoPicture, UiKit.Bottom, new Vector2(-170f, -BottomRow), 170f);
+        var count = UiKit.Picture(world, hud.rewindBtn.Transform, "Count", CountPicture, new Vector2(1f, 0f), new Vector2(-14f, 16f), new Vector2(80f, 80f));
+        hud.numberRewindTxt = UiKit.Label(world, count.Transform, "Number", "5", UiKit.Centre, new Vector2(0f, -2f), new Vector2(70f, 70f), 46f, Color.White);
         hud.numberRewindTxt.Bold = true;
-        hud.rewinPlusBtn = IconButton(world, hud.rewindBtn.Transform, "RewinPlus", UndoPlusPicture, new Vector2(0f, -170f), new Vector2(0.5f, 0.5f), 130f);
+        hud.rewinPlusBtn = UiKit.RoundButton(world, hud.rewindBtn.Transform, "RewinPlus", UndoPlusPicture, UiKit.Centre, Vector2.Zero, 170f);
         hud.rewinPlusBtn.GameObject.SetActive(false);
-        hud.addTubeBtn = IconButton(world, root.Transform, "AddTube", AddTubePicture, new Vector2(170f, -BottomRow));
+        hud.addTubeBtn = UiKit.RoundButton(world, root.Transform, "AddTube", AddTubePicture, UiKit.Bottom, new Vector2(170f, -BottomRow), 170f);
 
         var rewind = hud.rewindBtn.Transform;
         var addTube = hud.addTubeBtn.Transform;
@@ -76,38 +87,5 @@ public static class HudLayout
                 addTube.LocalScale = Vector3.One;
             }));
         return hud;
-    }
-
-    private static Text Label(World world, Transform parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, float fontSize)
-    {
-        var text = world.CreateObject(name, parent).AddComponent<Text>();
-        Place(text, anchor, offset, size);
-        text.FontSize = fontSize;
-        text.Color = Color.White;
-        return text;
-    }
-
-    private static Button IconButton(World world, Transform parent, string name, string picture, Vector2 offset,
-        Vector2? anchor = null, float size = 170f)
-    {
-        var go = world.CreateObject(name, parent);
-        var button = go.AddComponent<Button>();
-        Place(button, anchor ?? new Vector2(0.5f, 1f), offset, new Vector2(size, size));
-        var icon = world.CreateObject("Icon", go.Transform).AddComponent<Image>();
-        icon.Stretch();
-        icon.Picture = picture;
-        // The button takes the press; its picture must not catch it first.
-        icon.RaycastTarget = false;
-        button.TargetGraphic = icon;
-        return button;
-    }
-
-    private static void Place(UIElement element, Vector2 anchor, Vector2 offset, Vector2 size)
-    {
-        element.AnchorMin = anchor;
-        element.AnchorMax = anchor;
-        element.Pivot = new Vector2(0.5f, 0.5f);
-        element.Size = size;
-        element.Transform.LocalPosition = new Vector3(offset, 0f);
     }
 }

@@ -7,6 +7,7 @@ using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
+using Brindlemoor.Scene.Popups;
 using Brindlemoor.Screens;
 using Brindlemoor.Services;
 
@@ -28,6 +29,9 @@ public sealed class PlayScreen
     public const float RowSingle = -3f;
     public const float RowDoubleUp = -0.3f;
     public const float RowDoubleDown = -5.6f;
+
+    /// <summary>The toast's line; nothing in the play flow shows it.</summary>
+    public const string ToastText = "Nice sorting!";
 
     /// <summary>The daily reminder texts, in the game's own voice.</summary>
     public static readonly IReadOnlyList<string> ReminderTexts =
@@ -144,6 +148,9 @@ public sealed class PlayScreen
         screen.UI = canvasObject.AddComponent<UI>();
         screen.UI.BackGroundController = backGround;
         screen.UI.GamePlay = HudLayout.Build(world, canvasObject.Transform);
+        screen.UI.giftTarget = screen.UI.GamePlay.shopBtn.Transform;
+        screen.UI.Popup = PopupHostView.Build(world, canvasObject.Transform);
+        screen.UI.Notification = NotificationView.Build(world, canvasObject.Transform, ToastText);
 
         screen.GameStates = world.CreateObject("GameStates").AddComponent<GameStates>();
 

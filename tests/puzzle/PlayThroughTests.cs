@@ -1,6 +1,7 @@
 using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
 using Brindlemoor.Scene;
+using Brindlemoor.Screens;
 using Xunit;
 
 namespace Brindlemoor.Tests.Puzzle;
@@ -36,8 +37,28 @@ public sealed class PlayThroughTests
             // The won board stays while its last pieces land and the fireworks go off.
             host.Step(3);
             Assert.Equal(GameState.Win, GameStates.Ins.GameState);
-            profile.Level = level + 1;
-            GameController.Ins.LoadLevel();
+            MoveOn(host);
+        }
+    }
+
+    /// <summary>On to the next level as a player goes: past the rating request, taking the coins, closing an interstitial.</summary>
+    private static void MoveOn(GameHost host)
+    {
+        var popups = UI.Ins.Popup;
+        Assert.True(host.StepUntil(() => popups.GameObject.ActiveSelf, 1));
+        host.Step();
+        if (popups.currentPopup == popups.Rate)
+        {
+            host.Click(popups.Rate.noBtn);
+            host.Step();
+        }
+        host.Click(popups.LevelComplete.nextBtn);
+        Assert.True(host.StepUntil(() => GameStates.Ins.GameState == GameState.Playing && !popups.GameObject.ActiveSelf, 2));
+        host.Step();
+        if (host.Ads.Current != null)
+        {
+            Assert.True(host.StepUntil(() => host.Ads.Current!.CanClose, 3));
+            host.Click(host.Ads.CloseButton!);
         }
     }
 }

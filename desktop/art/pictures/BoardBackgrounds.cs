@@ -54,7 +54,7 @@ public static class BoardBackgrounds
         c.Fill(Shape.Ellipse(w * 0.5f, h * (1.16f - 0.05f * hill), w * 0.95f, h * 0.17f * hill), p.HillFront, softness: 6);
     }
 
-    private static Palette PaletteOf(string theme) => theme switch
+    internal static Palette PaletteOf(string theme) => theme switch
     {
         "bg_dusk" => new(0xFFB27A, 0xE48BB0, 0x7D62B8, 0xFFE0A8, 0xFFF0E0, 0x6C4F9E, 0x54407F),
         "bg_lagoon" => new(0x7FE6E0, 0x5CC2D9, 0x2F8FB8, 0xE8FFFA, 0xFFFFFF, 0x2B7F9E, 0x1F6B88),
@@ -66,7 +66,7 @@ public static class BoardBackgrounds
         _ => new(0x8FD8FF, 0xBDE8FF, 0xCFF5C4, 0xFFFFFF, 0xFFFFFF, 0x8FD485, 0x6FBE68),
     };
 
-    private sealed record Palette(Color Top, Color Middle, Color Bottom, Color Glow, Color Bokeh, Color HillBack, Color HillFront, bool Starry = false)
+    internal sealed record Palette(Color Top, Color Middle, Color Bottom, Color Glow, Color Bokeh, Color HillBack, Color HillFront, bool Starry = false)
     {
         public Palette(uint top, uint middle, uint bottom, uint glow, uint bokeh, uint hillBack, uint hillFront, bool starry = false)
             : this(Color.FromHex(top), Color.FromHex(middle), Color.FromHex(bottom), Color.FromHex(glow), Color.FromHex(bokeh),

@@ -51,7 +51,7 @@ public static class HudPictures
         c.Fill(Shape.RoundedRect(14, 14, c.Width - 28, c.Height - 28, 36), Color.FromHex(0xE8324A));
     }
 
-    private static void Round(PictureCanvas c, Color face, Color lip)
+    internal static void Round(PictureCanvas c, Color face, Color lip)
     {
         c.Fill(Shape.Circle(80, 86, 70), Color.Black.WithAlpha(0.22f), softness: 6);
         c.Fill(Shape.Circle(80, 84, 70), lip);

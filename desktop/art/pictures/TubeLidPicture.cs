@@ -30,7 +30,7 @@ public static class TubeLidPicture
         }
     }
 
-    private static (Color Main, Color Dark) Colours(string name) => name switch
+    internal static (Color Main, Color Dark) Colours(string name) => name switch
     {
         "tube_mint_lid" => (Color.FromHex(0x4ED6AE), Color.FromHex(0x239C7A)),
         "tube_coral_lid" => (Color.FromHex(0xFF7F6B), Color.FromHex(0xC9493A)),
