@@ -15,5 +15,10 @@ public interface IWorldDrawer
     /// <summary>False when the component shows nothing this frame; otherwise where it sorts.</summary>
     bool TryGetSortKey(Behaviour component, out int sortingLayer, out int sortingOrder);
 
+    /// <summary>Loads what the component will draw with (pictures), before the window's drawing begins.</summary>
+    void Prepare(Behaviour component, DrawContext context)
+    {
+    }
+
     void Draw(Behaviour component, DrawContext context);
 }

@@ -13,9 +13,13 @@ namespace Brindlemoor.Desktop.Render;
 /// Draws a frame of the world into the letterboxed view: the camera's clear colour, the world
 /// components in sorting order through their drawers, then each root canvas by sort order with its
 /// elements depth first. Drawers are found by the component's exact type; add one with
-/// <see cref="Add(IWorldDrawer)"/> or <see cref="Add(IUiDrawer)"/>. Lists are reused: a steady frame allocates nothing.
+/// <see cref="Add(IWorldDrawer)"/> or <see cref="Add(IUiDrawer)"/>.
+/// A frame is <see cref="Prepare"/>d before the window's drawing begins and <see cref="Draw"/>n inside
+/// it: preparing lists what to draw and uploads pictures seen for the first time, because a texture made
+/// while the software driver is recording a frame makes it stop and restart that frame every time the
+/// texture is drawn later. Lists are reused: a steady frame allocates nothing.
 /// </summary>
-public sealed class Renderer
+public sealed class Renderer : IDisposable
 {
     private static readonly Color BarColor = Color.FromHex(0x17151F);
 
@@ -23,11 +27,17 @@ public sealed class Renderer
     private readonly Dictionary<Type, IUiDrawer> _uiDrawers = new();
     private readonly List<WorldDrawItem> _items = new();
     private readonly List<Canvas> _canvases = new();
+    private readonly List<UiDrawItem> _ui = new();
+    private readonly QuadBatch _quads;
     private readonly DrawContext _context;
+    private Letterbox _view;
+    private bool _prepared;
 
+    /// <summary>Needs the window's graphics context.</summary>
     public Renderer(PictureRegistry pictures, FontSet fonts)
     {
-        _context = new DrawContext(pictures, fonts);
+        _quads = new QuadBatch();
+        _context = new DrawContext(pictures, fonts, _quads);
         Add(new SpriteDrawer());
         Add(new ImageDrawer());
         Add(new TextDrawer());
@@ -38,35 +48,27 @@ public sealed class Renderer
 
     public void Add(IUiDrawer drawer) => _uiDrawers[drawer.ComponentType] = drawer;
 
-    /// <summary>Draws the world; call between BeginDrawing and EndDrawing.</summary>
-    public void Draw(World world, Letterbox view)
+    /// <summary>Lists the frame's drawing and loads what it needs; call before BeginDrawing.</summary>
+    public void Prepare(World world, Letterbox view)
     {
+        _view = view;
         _context.BeginFrame(world, view);
-        Raylib.ClearBackground(DrawContext.Tint(BarColor));
-        var camera2D = new Camera2D { Offset = new Vector2(view.X, view.Y), Zoom = 1f };
-        Raylib.BeginMode2D(camera2D);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-
-        var camera = world.MainCamera;
-        var clear = camera == null ? BarColor : new Color(camera.ClearR, camera.ClearG, camera.ClearB);
-        Raylib.DrawRectangle(0, 0, view.Width, view.Height, DrawContext.Tint(clear));
-
         _items.Clear();
         _canvases.Clear();
+        _ui.Clear();
         var roots = world.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
             Gather(roots[i]);
         }
-        if (camera != null)
+        if (_context.Camera != null)
         {
             _items.Sort();
             foreach (var item in _items)
             {
-                item.Drawer.Draw(item.Component, _context);
+                item.Drawer.Prepare(item.Component, _context);
             }
         }
-
         SortCanvases();
         foreach (var canvas in _canvases)
         {
@@ -74,13 +76,48 @@ public sealed class Renderer
         }
         foreach (var canvas in _canvases)
         {
-            DrawUi(canvas.GameObject, 1f);
+            GatherUi(canvas.GameObject, 1f);
         }
+        _prepared = true;
+    }
+
+    /// <summary>Draws the prepared frame; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw()
+    {
+        if (!_prepared)
+        {
+            throw new InvalidOperationException("Draw needs a prepared frame: call Prepare before BeginDrawing");
+        }
+        _prepared = false;
+        var view = _view;
+        _context.BeginDrawing();
+        Raylib.ClearBackground(DrawContext.Tint(BarColor));
+        var camera2D = new Camera2D { Offset = new Vector2(view.X, view.Y), Zoom = 1f };
+        Raylib.BeginMode2D(camera2D);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+
+        var camera = _context.Camera;
+        var clear = camera == null ? BarColor : new Color(camera.ClearR, camera.ClearG, camera.ClearB);
+        _context.DrawRect(new Rectangle(0, 0, view.Width, view.Height), DrawContext.Tint(clear));
+        if (camera != null)
+        {
+            foreach (var item in _items)
+            {
+                item.Drawer.Draw(item.Component, _context);
+            }
+        }
+        foreach (var item in _ui)
+        {
+            item.Drawer.Draw(item.Element, item.Alpha, _context);
+        }
+        _quads.Flush();
 
         Raylib.EndBlendMode();
         Raylib.EndMode2D();
         DrawBars(view);
     }
+
+    public void Dispose() => _quads.Dispose();
 
     /// <summary>Queues world components and finds the top canvases, depth first.</summary>
     private void Gather(GameObject go)
@@ -159,7 +196,8 @@ public sealed class Renderer
         }
     }
 
-    private void DrawUi(GameObject go, float alpha)
+    /// <summary>Lists the elements to draw under a canvas, depth first, with the opacity of the groups above.</summary>
+    private void GatherUi(GameObject go, float alpha)
     {
         if (!go.ActiveInHierarchy)
         {
@@ -173,16 +211,16 @@ public sealed class Renderer
         {
             return;
         }
-        DrawElements(go, alpha, overChildren: false);
+        GatherElements(go, alpha, overChildren: false);
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            DrawUi(children[i].GameObject, alpha);
+            GatherUi(children[i].GameObject, alpha);
         }
-        DrawElements(go, alpha, overChildren: true);
+        GatherElements(go, alpha, overChildren: true);
     }
 
-    private void DrawElements(GameObject go, float alpha, bool overChildren)
+    private void GatherElements(GameObject go, float alpha, bool overChildren)
     {
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
@@ -191,7 +229,8 @@ public sealed class Renderer
                 && _uiDrawers.TryGetValue(element.GetType(), out var drawer)
                 && drawer.DrawsOverChildren == overChildren)
             {
-                drawer.Draw(element, alpha, _context);
+                drawer.Prepare(element, _context);
+                _ui.Add(new UiDrawItem(drawer, element, alpha));
             }
         }
     }
@@ -206,4 +245,6 @@ public sealed class Renderer
         Raylib.DrawRectangle(0, 0, w, view.Y, bar);
         Raylib.DrawRectangle(0, view.Y + view.Height, w, h - view.Y - view.Height, bar);
     }
+
+    private readonly record struct UiDrawItem(IUiDrawer Drawer, UIElement Element, float Alpha);
 }
