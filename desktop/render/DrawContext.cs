@@ -242,7 +242,11 @@ public sealed class DrawContext
         }
     }
 
-    /// <summary>A rectangle of the current space with rounded corners (radius in view pixels).</summary>
+    /// <summary>
+    /// A rectangle of the current space with rounded corners (radius in view pixels), made as the
+    /// library's DrawRectangleRounded makes it: corner fans of as many segments as keep the error under
+    /// half a pixel, an upper, right, lower, left and middle band, on the white of its shapes texture.
+    /// </summary>
     public void DrawRoundedRect(Rectangle rect, float radius, RlColor tint)
     {
         var shorter = MathF.Min(rect.Width, rect.Height);
@@ -251,22 +255,65 @@ public sealed class DrawContext
             DrawRect(rect, tint);
             return;
         }
-        // The library's own corner fans; it transforms them into the current space itself.
-        Quads.Flush();
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        var m = _local;
-        Span<float> columns = [m.M11, m.M12, 0, 0, m.M21, m.M22, 0, 0, 0, 0, 1, 0, m.M31, m.M32, 0, 1];
-        unsafe
+        var roundness = MathF.Min(1f, radius * 2f / shorter);
+        var r = rect.Width > rect.Height ? rect.Height * roundness / 2 : rect.Width * roundness / 2;
+        if (r <= 0f)
         {
-            fixed (float* f = columns)
-            {
-                Rlgl.MultMatrixf(f);
-            }
+            return;
         }
-        Raylib.DrawRectangleRounded(rect, MathF.Min(1f, radius * 2f / shorter), 0, tint);
-        Rlgl.PopMatrix();
+        const float errorRate = 0.5f;
+        var th = MathF.Acos(2 * MathF.Pow(1 - errorRate / r, 2) - 1);
+        var segments = (int)(MathF.Ceiling(2 * MathF.PI / th) / 4.0f);
+        if (segments <= 0)
+        {
+            segments = 4;
+        }
+        var step = 90.0f / segments;
+        float x = rect.X, y = rect.Y, w = rect.Width, h = rect.Height;
+        var p0 = new Vector2(x + r, y);
+        var p1 = new Vector2(x + w - r, y);
+        var p2 = new Vector2(x + w, y + r);
+        var p3 = new Vector2(x + w, y + h - r);
+        var p4 = new Vector2(x + w - r, y + h);
+        var p5 = new Vector2(x + r, y + h);
+        var p6 = new Vector2(x, y + h - r);
+        var p7 = new Vector2(x, y + r);
+        var p8 = new Vector2(x + r, y + r);
+        var p9 = new Vector2(x + w - r, y + r);
+        var p10 = new Vector2(x + w - r, y + h - r);
+        var p11 = new Vector2(x + r, y + h - r);
+        Corner(p8, 180f, r, step, segments, tint);
+        Corner(p9, 270f, r, step, segments, tint);
+        Corner(p10, 0f, r, step, segments, tint);
+        Corner(p11, 90f, r, step, segments, tint);
+        Band(p0, p8, p9, p1, tint);
+        Band(p2, p9, p10, p3, tint);
+        Band(p11, p5, p4, p10, tint);
+        Band(p7, p6, p11, p8, tint);
+        Band(p8, p11, p10, p9, tint);
     }
+
+    // One corner as quads of two segments each (and a last single segment when their number is odd).
+    private void Corner(Vector2 centre, float angle, float r, float step, int segments, RlColor tint)
+    {
+        const float toRad = MathF.PI / 180.0f;
+        var c = Place(centre.X, centre.Y);
+        Vector2 At(float degrees) => Place(centre.X + MathF.Cos(toRad * degrees) * r, centre.Y + MathF.Sin(toRad * degrees) * r);
+        for (var i = 0; i < segments / 2; i++)
+        {
+            Quads.Add(_shapes.Id, c, At(angle + step * 2), At(angle + step), At(angle), _shapesUv.X, _shapesUv.Y, _shapesUv.Z, _shapesUv.W, tint);
+            angle += step * 2;
+        }
+        if (segments % 2 == 1)
+        {
+            Quads.AddTriangle(_shapes.Id, c, At(angle + step), At(angle),
+                new Vector2(_shapesUv.X, _shapesUv.Y), new Vector2(_shapesUv.Z, _shapesUv.W), new Vector2(_shapesUv.X, _shapesUv.W), tint);
+        }
+    }
+
+    private void Band(Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, RlColor tint) =>
+        Quads.Add(_shapes.Id, Place(topLeft.X, topLeft.Y), Place(bottomLeft.X, bottomLeft.Y), Place(bottomRight.X, bottomRight.Y), Place(topRight.X, topRight.Y),
+            _shapesUv.X, _shapesUv.Y, _shapesUv.Z, _shapesUv.W, tint);
 
     /// <summary>
     /// Limits drawing to an upright rectangle of view pixels until <see cref="EndClip"/>. Clips are not

@@ -26,12 +26,18 @@ public sealed class Renderer : IDisposable
     private readonly Dictionary<Type, IWorldDrawer> _worldDrawers = new();
     private readonly Dictionary<Type, IUiDrawer> _uiDrawers = new();
     private readonly List<WorldDrawItem> _items = new();
+    private readonly List<(IWorldDrawer Drawer, Behaviour Component)> _candidates = new();
+    private readonly List<int> _order = new();
+    private readonly List<(int Layer, int Order, bool Shown)> _keys = new();
+    private readonly List<Canvas> _worldCanvases = new();
     private readonly List<Canvas> _canvases = new();
     private readonly List<UiDrawItem> _ui = new();
     private readonly QuadBatch _quads;
     private readonly DrawContext _context;
     private Letterbox _view;
     private bool _prepared;
+    private World? _gathered;
+    private int _gatheredVersion;
 
     /// <summary>Needs the window's graphics context.</summary>
     public Renderer(PictureRegistry pictures, FontSet fonts)
@@ -53,22 +59,35 @@ public sealed class Renderer : IDisposable
     {
         _view = view;
         _context.BeginFrame(world, view);
-        _items.Clear();
-        _canvases.Clear();
-        _ui.Clear();
-        var roots = world.Roots;
-        for (var i = 0; i < roots.Count; i++)
+        if (world != _gathered || world.HierarchyVersion != _gatheredVersion)
         {
-            Gather(roots[i]);
+            _candidates.Clear();
+            _worldCanvases.Clear();
+            var roots = world.Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                Gather(roots[i]);
+            }
+            _order.Clear();
+            for (var i = 0; i < _candidates.Count; i++)
+            {
+                _order.Add(i);
+            }
+            _gathered = world;
+            _gatheredVersion = world.HierarchyVersion;
         }
+        _items.Clear();
         if (_context.Camera != null)
         {
-            _items.Sort();
+            SortWorld();
             foreach (var item in _items)
             {
                 item.Drawer.Prepare(item.Component, _context);
             }
         }
+        _canvases.Clear();
+        _canvases.AddRange(_worldCanvases);
+        _ui.Clear();
         SortCanvases();
         foreach (var canvas in _canvases)
         {
@@ -90,15 +109,20 @@ public sealed class Renderer : IDisposable
         }
         _prepared = false;
         var view = _view;
+        var camera = _context.Camera;
+        var clear = camera == null ? BarColor : new Color(camera.ClearR, camera.ClearG, camera.ClearB);
+        // A view that fills the window is cleared to the camera's colour; otherwise the bars' colour
+        // is cleared and the view filled with the camera's.
+        var bars = view.X > 0 || view.Y > 0 || view.Width < Raylib.GetScreenWidth() || view.Height < Raylib.GetScreenHeight();
         _context.BeginDrawing();
-        Raylib.ClearBackground(DrawContext.Tint(BarColor));
+        Raylib.ClearBackground(DrawContext.Tint(bars ? BarColor : clear));
         var camera2D = new Camera2D { Offset = new Vector2(view.X, view.Y), Zoom = 1f };
         Raylib.BeginMode2D(camera2D);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-
-        var camera = _context.Camera;
-        var clear = camera == null ? BarColor : new Color(camera.ClearR, camera.ClearG, camera.ClearB);
-        _context.DrawRect(new Rectangle(0, 0, view.Width, view.Height), DrawContext.Tint(clear));
+        if (bars)
+        {
+            _context.DrawRect(new Rectangle(0, 0, view.Width, view.Height), DrawContext.Tint(clear));
+        }
         if (camera != null)
         {
             foreach (var item in _items)
@@ -114,12 +138,15 @@ public sealed class Renderer : IDisposable
 
         Raylib.EndBlendMode();
         Raylib.EndMode2D();
-        DrawBars(view);
+        if (bars)
+        {
+            DrawBars(view);
+        }
     }
 
     public void Dispose() => _quads.Dispose();
 
-    /// <summary>Queues world components and finds the top canvases, depth first.</summary>
+    /// <summary>Lists the world components that have a drawer, and the top canvases, depth first.</summary>
     private void Gather(GameObject go)
     {
         if (!go.ActiveInHierarchy)
@@ -134,7 +161,7 @@ public sealed class Renderer : IDisposable
             {
                 if (canvas.IsActiveAndEnabled)
                 {
-                    _canvases.Add(canvas);
+                    _worldCanvases.Add(canvas);
                 }
                 return;
             }
@@ -142,10 +169,9 @@ public sealed class Renderer : IDisposable
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.IsActiveAndEnabled && _worldDrawers.TryGetValue(c.GetType(), out var drawer)
-                && drawer.TryGetSortKey(c, out var layer, out var order))
+            if (c.IsActiveAndEnabled && _worldDrawers.TryGetValue(c.GetType(), out var drawer))
             {
-                _items.Add(new WorldDrawItem(drawer, c, layer, order, _items.Count));
+                _candidates.Add((drawer, c));
             }
         }
         var children = go.Transform.Children;
@@ -153,6 +179,46 @@ public sealed class Renderer : IDisposable
         {
             Gather(children[i].GameObject);
         }
+    }
+
+    /// <summary>
+    /// Orders the shown world components by layer, order, then hierarchy. The order changes little from
+    /// frame to frame, so an insertion sort starting from last frame's order does next to no work.
+    /// </summary>
+    private void SortWorld()
+    {
+        _keys.Clear();
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var (drawer, component) = _candidates[i];
+            var shown = drawer.TryGetSortKey(component, out var layer, out var order);
+            _keys.Add((layer, order, shown));
+        }
+        for (var i = 1; i < _order.Count; i++)
+        {
+            var c = _order[i];
+            var j = i - 1;
+            while (j >= 0 && Before(c, _order[j]))
+            {
+                _order[j + 1] = _order[j];
+                j--;
+            }
+            _order[j + 1] = c;
+        }
+        foreach (var i in _order)
+        {
+            if (_keys[i].Shown)
+            {
+                _items.Add(new WorldDrawItem(_candidates[i].Drawer, _candidates[i].Component));
+            }
+        }
+    }
+
+    private bool Before(int a, int b)
+    {
+        var ka = _keys[a];
+        var kb = _keys[b];
+        return ka.Layer != kb.Layer ? ka.Layer < kb.Layer : ka.Order != kb.Order ? ka.Order < kb.Order : a < b;
     }
 
     // Few canvases: a stable insertion sort by sort order, allocation free.
@@ -240,10 +306,18 @@ public sealed class Renderer : IDisposable
         // Whatever spilled past the view is covered by the bars.
         var bar = DrawContext.Tint(BarColor);
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        Raylib.DrawRectangle(0, 0, view.X, h, bar);
-        Raylib.DrawRectangle(view.X + view.Width, 0, w - view.X - view.Width, h, bar);
-        Raylib.DrawRectangle(0, 0, w, view.Y, bar);
-        Raylib.DrawRectangle(0, view.Y + view.Height, w, h - view.Y - view.Height, bar);
+        Bar(0, 0, view.X, h, bar);
+        Bar(view.X + view.Width, 0, w - view.X - view.Width, h, bar);
+        Bar(0, 0, w, view.Y, bar);
+        Bar(0, view.Y + view.Height, w, h - view.Y - view.Height, bar);
+    }
+
+    private static void Bar(int x, int y, int width, int height, Raylib_cs.Color color)
+    {
+        if (width > 0 && height > 0)
+        {
+            Raylib.DrawRectangle(x, y, width, height, color);
+        }
     }
 
     private readonly record struct UiDrawItem(IUiDrawer Drawer, UIElement Element, float Alpha);

@@ -96,6 +96,7 @@ public sealed class Transform
         {
             parent._children.Add(this);
         }
+        GameObject.World.NoteHierarchyChange();
         if (keepWorldPosition)
         {
             Position = worldPosition;
@@ -119,6 +120,7 @@ public sealed class Transform
         }
         Parent._children.Remove(this);
         Parent._children.Add(this);
+        GameObject.World.NoteHierarchyChange();
     }
 
     public Transform? Find(string name)

@@ -63,6 +63,13 @@ public sealed class World : IDisposable
     public bool IsPaused { get; private set; }
     public bool IsQuitting { get; private set; }
     public IReadOnlyList<GameObject> Roots => _roots;
+
+    /// <summary>
+    /// Changes whenever an object is made or destroyed, a component added or removed, an object moved
+    /// in the hierarchy, or an object's activity or a component's enabled flag changes: a walk of the
+    /// hierarchy may keep what it found while this stays the same.
+    /// </summary>
+    public int HierarchyVersion { get; private set; }
     public bool IsDisposed { get; private set; }
 
     public GameObject CreateObject(string name, Transform? parent = null)
@@ -71,6 +78,7 @@ public sealed class World : IDisposable
         if (parent == null)
         {
             _roots.Add(go);
+            NoteHierarchyChange();
         }
         else
         {
@@ -253,6 +261,7 @@ public sealed class World : IDisposable
             c.IsDestroyed = true;
         }
         go.IsDestroyed = true;
+        NoteHierarchyChange();
         if (go.Transform.Parent == null)
         {
             _roots.Remove(go);
@@ -326,9 +335,19 @@ public sealed class World : IDisposable
 
     internal int RootIndex(GameObject go) => _roots.IndexOf(go);
 
-    internal void AddRoot(GameObject go) => _roots.Add(go);
+    internal void AddRoot(GameObject go)
+    {
+        _roots.Add(go);
+        NoteHierarchyChange();
+    }
 
-    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+    internal void RemoveRoot(GameObject go)
+    {
+        _roots.Remove(go);
+        NoteHierarchyChange();
+    }
+
+    internal void NoteHierarchyChange() => HierarchyVersion++;
 
     internal void AddTask(TimedTask task) => _tasks.Add(task);
 
