@@ -1,6 +1,9 @@
+using System.Collections;
 using Brindlemoor.Common;
 using Brindlemoor.Data;
 using Brindlemoor.Engine;
+using Brindlemoor.Puzzle;
+using Brindlemoor.Screens;
 using Brindlemoor.Services;
 
 namespace Brindlemoor.Profile;
@@ -48,6 +51,11 @@ public sealed class GameManager : PersistentSingleton<GameManager>
     private int idThemeReward;
     private List<int> videoCountTube = new();
     private List<int> videoCountTheme = new();
+    private TimedTask? onlineCt;
+    private bool _isOnline;
+
+    /// <summary>Seconds between two online rewards.</summary>
+    public const int ONLINE_REWARD_WAIT = 300;
 
     /// <summary>The stored key texts of the profile.</summary>
     public static class Fixed
@@ -179,6 +187,7 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         }
     }
 
+    /// <summary>Stores the background in use; the board shows it from the next frame on.</summary>
     public int BackgroundSelected
     {
         get => backgroundSeleced;
@@ -186,9 +195,11 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         {
             backgroundSeleced = value;
             Store.SetInt(Fixed.BACKGROUND_SELECTED, backgroundSeleced);
+            this.StartDelayMethod(0f, () => UI.Ins?.BackGroundController.LoadBackground());
         }
     }
 
+    /// <summary>Stores the tube theme in use; every tube of the board wears it from the next frame on.</summary>
     public int TubeSelected
     {
         get => tubeSelected;
@@ -196,6 +207,7 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         {
             tubeSelected = value;
             Store.SetInt(Fixed.TUBE_SELECTED, tubeSelected);
+            this.StartDelayMethod(0f, () => GameController.Ins?.gamePlayController.GraphicController.SetUpSpriteBoxes());
         }
     }
 
@@ -243,7 +255,10 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         }
     }
 
-    /// <summary>Seconds left until the online reward is ready.</summary>
+    /// <summary>The online coin reward is ready to be taken. Not stored: every launch counts down first.</summary>
+    public bool IsOnline => _isOnline;
+
+    /// <summary>Seconds left until the online reward is ready; stored at every tick of the countdown.</summary>
     public int TimeWaitOnline
     {
         get => _timeWaitOnline;
@@ -354,6 +369,19 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         RemoteConfigHandler.CheckApp();
         SortThemeData();
         IsFirstPlay();
+    }
+
+    /// <summary>
+    /// The online countdown starts with the profile and counts on while the shop is closed; a challenge
+    /// mode that is unlocked but never entered gets its mark.
+    /// </summary>
+    protected internal override void Start()
+    {
+        StartCoroutineOnline();
+        if (IsChallengeUnlocked && !IsClickOnChallenge && ChallengeLevel == 0)
+        {
+            UI.Ins.OnNotification(TypeNotification.ChallengeModeUnclocked, true);
+        }
     }
 
     protected internal override void OnApplicationPause(bool paused)
@@ -568,6 +596,51 @@ public sealed class GameManager : PersistentSingleton<GameManager>
             Gold -= PriceTube;
             PriceTube += Configs.valueInsPerTube;
         }
+    }
+
+    /// <summary>Starts the online countdown afresh (at most one runs); the reward is not ready while it counts.</summary>
+    public void StartCoroutineOnline()
+    {
+        if (onlineCt != null)
+        {
+            StopTask(onlineCt);
+        }
+        _isOnline = false;
+        onlineCt = StartTask(CountDownOnline());
+    }
+
+    /// <summary>Pays the online reward and starts the next wait; the shop's reward marks go down.</summary>
+    public void RewardOnline()
+    {
+        _isOnline = false;
+        TimeWaitOnline = ONLINE_REWARD_WAIT;
+        StartCoroutineOnline();
+        Gold += Configs.goldShopReward;
+        UI.Ins.OnNotification(TypeNotification.ShopRewardAds, false);
+    }
+
+    /// <summary>
+    /// One tick at once and one per second of game time, each stored, so a restart resumes within a second
+    /// of where it stopped. The tick that takes the time below 0 makes the reward ready and ends the task.
+    /// </summary>
+    private IEnumerator CountDownOnline()
+    {
+        var wait = new WaitForSeconds(1);
+        var shop = UI.Ins.Popup.Shop;
+        shop.ChangeStateOnlineReward(_isOnline);
+        while (true)
+        {
+            TimeWaitOnline -= 1;
+            shop.UpdateTimeOnline(TimeWaitOnline);
+            if (TimeWaitOnline < 0)
+            {
+                break;
+            }
+            yield return wait;
+        }
+        _isOnline = true;
+        UI.Ins.OnNotification(TypeNotification.ShopRewardAds, true);
+        shop.ChangeStateOnlineReward(true);
     }
 
     private void StoreFlag(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
