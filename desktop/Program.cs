@@ -16,6 +16,7 @@ public static class Program
         PlayCommand.Attach(root, shared);
         root.Add(BenchCommand.Create(shared));
         root.Add(CheckLevelsCommand.Create());
+        root.Add(AutoplayCommand.Create(shared));
         return root;
     }
 }

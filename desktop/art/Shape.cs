@@ -5,6 +5,9 @@ public readonly record struct ShapeBounds(float MinX, float MinY, float MaxX, fl
 {
     public ShapeBounds Union(ShapeBounds other) =>
         new(MathF.Min(MinX, other.MinX), MathF.Min(MinY, other.MinY), MathF.Max(MaxX, other.MaxX), MathF.Max(MaxY, other.MaxY));
+
+    public ShapeBounds Intersect(ShapeBounds other) =>
+        new(MathF.Max(MinX, other.MinX), MathF.Max(MinY, other.MinY), MathF.Min(MaxX, other.MaxX), MathF.Min(MaxY, other.MaxY));
 }
 
 /// <summary>
@@ -52,6 +55,8 @@ public abstract class Shape
     public Shape Minus(Shape other) => new CombinedShape(this, other, CombinedShape.Kind.Minus);
 
     public Shape Union(Shape other) => new CombinedShape(this, other, CombinedShape.Kind.Union);
+
+    public Shape Intersect(Shape other) => new CombinedShape(this, other, CombinedShape.Kind.Intersect);
 
     private static float Length(float x, float y) => MathF.Sqrt(x * x + y * y);
 
@@ -156,17 +161,20 @@ public abstract class Shape
         {
             Minus,
             Union,
+            Intersect,
         }
 
         public override ShapeBounds Bounds => kind switch
         {
             Kind.Union => a.Bounds.Union(b.Bounds),
+            Kind.Intersect => a.Bounds.Intersect(b.Bounds),
             _ => a.Bounds,
         };
 
         public override float Distance(float x, float y) => kind switch
         {
             Kind.Union => MathF.Min(a.Distance(x, y), b.Distance(x, y)),
+            Kind.Intersect => MathF.Max(a.Distance(x, y), b.Distance(x, y)),
             _ => MathF.Max(a.Distance(x, y), -b.Distance(x, y)),
         };
     }

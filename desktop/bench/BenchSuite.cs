@@ -10,5 +10,6 @@ public static class BenchSuite
         new LevelBench(),
         new ProfileBench(),
         new EffectsBench(),
+        new PuzzleBench(),
     ];
 }

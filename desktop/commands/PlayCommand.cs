@@ -38,9 +38,37 @@ public static class PlayCommand
             Description = "With --frames: save the window after the last frame as this PNG file",
             HelpName = "FILE",
         };
+        var taps = new Option<ScriptedTaps?>("--taps")
+        {
+            Description = "With --frames: tap tubes during the capture, FRAME:TUBE,FRAME:TUBE,... (tubes numbered from 0)",
+            HelpName = "LIST",
+            CustomParser = result => ScriptedTaps.TryParse(result.Tokens.Count > 0 ? result.Tokens[0].Value : "", out var parsed, out _) ? parsed : null,
+        };
+        taps.Validators.Add(result =>
+        {
+            if (!ScriptedTaps.TryParse(TokenOf(result), out _, out var error))
+            {
+                result.AddError(error);
+            }
+        });
+        var clicks = new Option<ScriptedClicks?>("--clicks")
+        {
+            Description = "With --frames: click screen buttons during the capture, FRAME:NAME,FRAME:NAME,... (the buttons' object names)",
+            HelpName = "LIST",
+            CustomParser = result => ScriptedClicks.TryParse(result.Tokens.Count > 0 ? result.Tokens[0].Value : "", out var parsed, out _) ? parsed : null,
+        };
+        clicks.Validators.Add(result =>
+        {
+            if (!ScriptedClicks.TryParse(TokenOf(result), out _, out var error))
+            {
+                result.AddError(error);
+            }
+        });
         root.Add(size);
         root.Add(frames);
         root.Add(screenshot);
+        root.Add(taps);
+        root.Add(clicks);
         root.Validators.Add(result =>
         {
             var n = result.GetValue(frames);
@@ -48,6 +76,14 @@ public static class PlayCommand
             if (n is <= 0)
             {
                 result.AddError($"--frames must be at least 1, not {n}");
+            }
+            if (result.GetResult(taps) != null && n == null)
+            {
+                result.AddError("--taps needs --frames: taps are given by frame of a capture");
+            }
+            if (result.GetValue(clicks) != null && n == null)
+            {
+                result.AddError("--clicks needs --frames: clicks are given by frame of a capture");
             }
             if (file != null && n == null)
             {
@@ -76,11 +112,13 @@ public static class PlayCommand
                 CapFrameRate = result.GetValue(frames) == null,
                 SoundSamples = Sounds.Synthesize,
             };
-            return Play(options, result.GetValue(frames), file == null ? null : Path.GetFullPath(file));
+            return Play(options, result.GetValue(frames), file == null ? null : Path.GetFullPath(file), result.GetValue(taps), result.GetValue(clicks));
         });
     }
 
-    private static int Play(GameWindowOptions options, int? frames, string? screenshot)
+    private static string TokenOf(System.CommandLine.Parsing.OptionResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+
+    private static int Play(GameWindowOptions options, int? frames, string? screenshot, ScriptedTaps? taps, ScriptedClicks? clicks)
     {
         if (screenshot != null)
         {
@@ -89,7 +127,11 @@ public static class PlayCommand
         try
         {
             using var window = GameWindow.Open(options);
-            window.Run(frames, screenshot);
+            window.Run(frames, screenshot, taps == null && clicks == null ? null : frame =>
+            {
+                taps?.BeforeFrame(window, frame);
+                clicks?.BeforeFrame(window, frame);
+            });
             var errors = window.World.Log.ErrorCount;
             if (frames != null && errors > 0)
             {

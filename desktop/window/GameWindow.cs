@@ -110,9 +110,10 @@ public sealed class GameWindow : IDisposable
     /// <summary>
     /// Plays until the window closes or the game quits. With <paramref name="frames"/>, plays that many
     /// frames of <see cref="FixedStep"/> without input instead, then saves the window to
-    /// <paramref name="screenshot"/> when given.
+    /// <paramref name="screenshot"/> when given; <paramref name="beforeFrame"/> is told each such frame's
+    /// number (from 1) before it is stepped, to script input.
     /// </summary>
-    public void Run(int? frames = null, string? screenshot = null)
+    public void Run(int? frames = null, string? screenshot = null, Action<int>? beforeFrame = null)
     {
         var count = 0;
         while (!World.IsQuitting && !Raylib.WindowShouldClose())
@@ -134,6 +135,7 @@ public sealed class GameWindow : IDisposable
             }
             else
             {
+                beforeFrame?.Invoke(count + 1);
                 seconds = FixedStep;
             }
             World.Step(seconds);

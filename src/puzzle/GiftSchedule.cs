@@ -13,7 +13,6 @@ namespace Brindlemoor.Puzzle;
 /// </summary>
 public sealed class GiftSchedule : Behaviour
 {
-    public Gift gift = null!;
     public int fromLevel = 5;
     public float delay = 6f;
 
@@ -27,7 +26,7 @@ public sealed class GiftSchedule : Behaviour
     {
         StopTask(_pending);
         _pending = null;
-        gift.Hide();
+        GameController.Ins.gamePlayController.HideGiftPrefab();
         if (GameManager.Instance!.Level < fromLevel || World.Random.Value >= chance)
         {
             return;
@@ -43,6 +42,6 @@ public sealed class GiftSchedule : Behaviour
             yield return null;
         }
         _pending = null;
-        gift.OnShow(true);
+        GameController.Ins.gamePlayController._gift.OnShow(true);
     }
 }

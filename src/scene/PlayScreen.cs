@@ -6,7 +6,11 @@ using Brindlemoor.Effects;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Profile;
+using Brindlemoor.Puzzle;
+using Brindlemoor.Scene.Popups;
+using Brindlemoor.Screens;
 using Brindlemoor.Services;
+using Brindlemoor.Tweening;
 
 namespace Brindlemoor.Scene;
 
@@ -21,6 +25,20 @@ public sealed class PlayScreen
 
     /// <summary>The preference database's file in the data folder.</summary>
     public const string PreferencesFile = "preferences.db";
+
+    /// <summary>World heights of the tube rows (the bottoms of the tubes): one row, and the upper and lower of two.</summary>
+    public const float RowSingle = -3f;
+    public const float RowDoubleUp = -0.3f;
+    public const float RowDoubleDown = -5.6f;
+
+    /// <summary>The floating gift's picture and when it comes: from this level index, so many seconds into a level run, with this chance per run.</summary>
+    public const string GiftPicture = "gift";
+    public const int GiftFromLevel = 5;
+    public const float GiftDelay = 6f;
+    public const float GiftChance = 0.5f;
+
+    /// <summary>The toast's line; nothing in the play flow shows it.</summary>
+    public const string ToastText = "Nice sorting!";
 
     /// <summary>The daily reminder texts, in the game's own voice.</summary>
     public static readonly IReadOnlyList<string> ReminderTexts =
@@ -46,6 +64,11 @@ public sealed class PlayScreen
     public AdvertisementManager Advertisement { get; private set; } = null!;
     public AdsManager Ads { get; private set; } = null!;
     public EffectTween Effects { get; private set; } = null!;
+    public UI UI { get; private set; } = null!;
+    public GameStates GameStates { get; private set; } = null!;
+    public GameController GameController { get; private set; } = null!;
+    public GamePlayController GamePlay { get; private set; } = null!;
+    public GraphicController Graphic { get; private set; } = null!;
 
     /// <summary>The game's tables, also registered as a world service.</summary>
     public GameTables Tables { get; private set; } = null!;
@@ -110,7 +133,87 @@ public sealed class PlayScreen
 
             // Tween effects: the coin burst's component, its coin and the canvas the coins fly on.
             screen.Effects = EffectsLayout.Build(world);
+
+            BuildBoard(world, screen, background, canvasObject);
         }
         return screen;
+    }
+
+    /// <summary>
+    /// The background's row markers, the screen root with the HUD, the game state, the board's layout
+    /// object at the origin with the templates, the play rules and the conductor, in the order they must
+    /// wake: the screen root before the conductor, which reaches it while being created.
+    /// </summary>
+    private static void BuildBoard(World world, PlayScreen screen, GameObject background, GameObject canvasObject)
+    {
+        var backGround = background.AddComponent<BackGroundController>();
+        backGround.backGround = screen.Background;
+        backGround.posSingle = Marker(world, "posSingle", background.Transform, RowSingle);
+        backGround.posDoubleUp = Marker(world, "posDoubleUp", background.Transform, RowDoubleUp);
+        backGround.posDoubleDown = Marker(world, "posDoubleDown", background.Transform, RowDoubleDown);
+
+        screen.UI = canvasObject.AddComponent<UI>();
+        screen.UI.BackGroundController = backGround;
+        screen.UI.GamePlay = HudLayout.Build(world, canvasObject.Transform);
+        screen.UI.giftTarget = screen.UI.GamePlay.shopBtn.Transform;
+        screen.UI.Popup = PopupHostView.Build(world, canvasObject.Transform);
+        screen.UI.Notification = NotificationView.Build(world, canvasObject.Transform, ToastText);
+
+        screen.GameStates = world.CreateObject("GameStates").AddComponent<GameStates>();
+
+        var landing = BoardTemplates.Landing();
+        var piece = BoardTemplates.Piece(landing);
+        var tube = BoardTemplates.Tube(piece, BoardTemplates.FireWork());
+        var board = world.CreateObject("Board");
+        screen.Graphic = board.AddComponent<GraphicController>();
+        screen.Graphic._boxPrefab = tube;
+
+        var rules = world.CreateObject("GamePlayController");
+        screen.GamePlay = rules.AddComponent<GamePlayController>();
+        screen.GamePlay.maxValueCols = 4;
+        screen.GamePlay.maxColor = 11;
+        screen.GamePlay.GraphicController = screen.Graphic;
+        screen.GamePlay.DataController = rules.AddComponent<DataController>();
+        screen.GamePlay._gift = BuildGift(world);
+        screen.GamePlay.GiftSchedule = rules.AddComponent<GiftSchedule>();
+        screen.GamePlay.GiftSchedule.fromLevel = GiftFromLevel;
+        screen.GamePlay.GiftSchedule.delay = GiftDelay;
+        screen.GamePlay.GiftSchedule.chance = GiftChance;
+
+        screen.GameController = world.CreateObject("GameController").AddComponent<GameController>();
+        screen.GameController.gamePlayController = screen.GamePlay;
+    }
+
+    /// <summary>
+    /// The floating gift at the world's root (so its position and its local position agree), over the board
+    /// and above the tubes for taps, hidden until a level run brings it.
+    /// </summary>
+    private static Gift BuildGift(World world)
+    {
+        var go = world.CreateObject("Gift");
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.Picture = GiftPicture;
+        sprite.Size = new Vector2(5f, 5f);
+        sprite.SortingLayer = BoardTemplates.OverlayLayer;
+        sprite.SortingOrder = 10;
+        var hit = go.AddComponent<HitShape>();
+        hit.Size = new Vector2(6f, 6f);
+        hit.Priority = 10;
+        var gift = go.AddComponent<Gift>();
+        gift.posInArray = 0f;
+        gift.speedMoveY = 2f;
+        gift.speedMoveX = 0.5f;
+        gift.amplitude = 1f;
+        gift.isStatic = false;
+        gift._ease = Ease.InOutCirc;
+        go.SetActive(false);
+        return gift;
+    }
+
+    private static Transform Marker(World world, string name, Transform parent, float height)
+    {
+        var marker = world.CreateObject(name, parent).Transform;
+        marker.LocalPosition = new Vector3(0f, height, 0f);
+        return marker;
     }
 }

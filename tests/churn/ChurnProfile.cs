@@ -72,6 +72,12 @@ public static class ChurnProfile
         var cut = false;
         foreach (var key in Keys)
         {
+            // Every level load forgets a caught gift, and the play screen's start loads a level: a stored
+            // false may come from the start of the child that was killed.
+            if (key == GameManager.Fixed.IS_GIFT_REWARDED && !p.IsGiftRewarded)
+            {
+                continue;
+            }
             if (!cut && WroteIn(p, key, g + 1))
             {
                 continue;

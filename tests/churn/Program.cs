@@ -10,6 +10,8 @@ if (args.Length != 1)
     return 2;
 }
 using var host = GameHost.Start(new GameHostOptions { DataDirectory = args[0] });
+// The play screen's first frame loads the level, which stores that no gift is caught; the rounds follow it.
+host.Step();
 var profile = host.Screen.Profile;
 var round = profile.Gold;
 Console.Out.WriteLine("ready " + round);

@@ -13,6 +13,8 @@ public sealed class AudioManagerTests
     {
         var host = ProfileFixture.Launch(ProfileFixture.NewDataDirectory());
         host.Step();
+        // The play screen started the music at its first activation; each test counts its own plays.
+        host.Audio.Clear();
         return host;
     }
 

@@ -16,6 +16,10 @@ public sealed class CommandLineTests
     [InlineData("--screenshot shot.png", "--screenshot needs --frames")]
     [InlineData("--frames 0", "--frames must be at least 1")]
     [InlineData("--frames 5 --screenshot shot.bmp", "must be a .png")]
+    [InlineData("--frames 90 --taps 20:0,21:1 --screenshot shot.png", "")]
+    [InlineData("--taps 20:0", "--taps needs --frames")]
+    [InlineData("--frames 90 --taps 20-0", "is not FRAME:TUBE")]
+    [InlineData("--frames 90 --taps 0:1", "is not FRAME:TUBE")]
     public void OptionsAreCheckedWithAClearMessage(string line, string expected)
     {
         var args = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

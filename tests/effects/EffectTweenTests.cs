@@ -42,14 +42,16 @@ public sealed class EffectTweenTests
     public void TenCoinRewardRunsTheFollowUpFirstThenPulsesTheCounterAtEachOfTenLandings()
     {
         using var host = Launch.Host();
+        host.Step(); // the play screen's first frame builds the board, whose tubes and pieces are pooled too
         var (label, counter) = Labels(host);
         var pool = ObjectPool.For(host.World);
+        var board = pool.InUseCount;
         var effects = EffectTween.Ins!;
         var from = EffectTween.CanvasPoint(label);
         Assert.Equal(new Vector3(540, 1160, 0), from);
         int? coinsWhenFollowUpRan = null;
 
-        effects.SpawnCoinReward(false, from, counter, 10, () => coinsWhenFollowUpRan = pool.InUseCount);
+        effects.SpawnCoinReward(false, from, counter, 10, () => coinsWhenFollowUpRan = pool.InUseCount - board);
 
         Assert.Equal(0, coinsWhenFollowUpRan);
         Assert.Equal(1, host.Audio.Count(GameSounds.Coin));
@@ -63,7 +65,7 @@ public sealed class EffectTweenTests
         for (var frame = 1; frame <= 96; frame++)
         {
             host.Step();
-            inFlight.Add(pool.InUseCount);
+            inFlight.Add(pool.InUseCount - board);
             scales.Add(counter.Transform.LocalScale.X);
         }
 
@@ -91,7 +93,9 @@ public sealed class EffectTweenTests
     public void EachModeRunsTheFollowUpAtItsTimeAndLandsEveryCoin(bool check, int number, double followUpAt, float unitsLeftOfTarget)
     {
         using var host = Launch.Host();
+        host.Step(); // the play screen's first frame builds the board, whose tubes and pieces are pooled too
         var (label, counter) = Labels(host);
+        var board = ObjectPool.For(host.World).InUseCount;
         var effects = EffectTween.Ins!;
         var start = host.World.Time.TimeSinceStart;
         double? ranAt = null;
@@ -104,7 +108,7 @@ public sealed class EffectTweenTests
         {
             host.Step();
             scales.Add(counter.Transform.LocalScale.X);
-            mostInFlight = Math.Max(mostInFlight, ObjectPool.For(host.World).InUseCount);
+            mostInFlight = Math.Max(mostInFlight, ObjectPool.For(host.World).InUseCount - board);
         }
 
         // A paced wait ends on a frame, so each of the coin waits and the last wait may add up to one frame.

@@ -46,11 +46,10 @@ public sealed class HouseAdNetworkTests
     {
         using var host = Launch();
         var board = AddBoardProbe(host);
-        host.Step(2); // the ad manager asks for the banner when it starts, before the network is initialised
+        // The ad manager asks for the banner when it starts, before the play screen initialises the network
+        // later in the same first frame; the banner comes once the network is up.
+        host.Step(2);
         Assert.Equal(1, host.Ads.Count("loadBanner"));
-        Assert.Null(host.Ads.Banner);
-
-        StartAds(host);
         var banner = host.Ads.Banner!;
         var rect = banner.GetCanvasRect();
         var canvasHeight = banner.Canvas!.RectSize.Y;

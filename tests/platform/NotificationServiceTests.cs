@@ -58,6 +58,7 @@ public sealed class NotificationServiceTests
     public void ADueNotificationIsShownOnceThenMovedOnOrRemoved(bool daily, double hoursLate, DateTime? next)
     {
         using var host = Start(Directory.CreateTempSubdirectory("bm-").FullName);
+        host.Step(); // the play screen's first activation clears the reminders it finds
         var display = (RecordingNotificationDisplay)host.NotificationDisplay;
         host.Notifications.RegisterChannel(Channel);
         host.Notifications.SendNotification(At(Launch.AddHours(1), daily ? TimeSpan.FromDays(1) : null), "reminders");

@@ -60,6 +60,7 @@ public sealed class ObjectPoolTests
     public void ADelayedReturnCountsGameTimeAndDoesNotTouchALaterUse()
     {
         using var host = Launch.Host();
+        host.Step(); // the play screen's first activation returns every pooled object
         var pool = ObjectPool.For(host.World);
         var fx = Template("fx");
         var effect = pool.Spawn(fx, Vector3.Zero);
@@ -84,6 +85,7 @@ public sealed class ObjectPoolTests
     public void ReturnAllReturnsEverythingAndCancelsDelayedReturns()
     {
         using var host = Launch.Host();
+        host.Step(); // the play screen's first activation returns every pooled object
         var pool = ObjectPool.For(host.World);
         var fx = Template("fx");
         var a = pool.Spawn(fx, Vector3.Zero);
@@ -108,6 +110,7 @@ public sealed class ObjectPoolTests
     public void AReturnOfSomethingNotInUseIsIgnoredWithAWarning(string how, string warning)
     {
         using var host = Launch.Host();
+        host.Step(); // the play screen's first activation returns every pooled object
         var pool = ObjectPool.For(host.World);
         var fx = Template("fx");
         var go = how == "not pooled" ? host.World.CreateObject("stray") : pool.Spawn(fx, Vector3.Zero);

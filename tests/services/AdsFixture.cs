@@ -18,14 +18,8 @@ internal static class AdsFixture
         AllowErrors = allowErrors,
     });
 
-    /// <summary>The play screen controller's start of ads, then time for the first loads (1 s by default).</summary>
-    public static void StartAds(GameHost host)
-    {
-        host.Screen.Advertisement.Init();
-        host.Screen.Ads.Init(TarvessaEventName.AdLocSceneLoadData);
-        host.Screen.Advertisement.LoadAds();
-        host.Step(1.2);
-    }
+    /// <summary>The play screen controller starts the ads at its first frame; this gives the first loads time (1 s by default).</summary>
+    public static void StartAds(GameHost host) => host.Step(1.2);
 
     public static GameHost LaunchWithAds(AdNetworkSettings? settings = null)
     {

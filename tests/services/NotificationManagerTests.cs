@@ -8,11 +8,17 @@ namespace Brindlemoor.Tests.Services;
 
 public sealed class NotificationManagerTests
 {
-    private static GameHost Start(int hour, int minute) => GameHost.Start(new GameHostOptions
+    /// <summary>A launch one frame in: the play screen's first activation has cleared the reminders it found.</summary>
+    private static GameHost Start(int hour, int minute)
     {
-        DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName,
-        LaunchLocalTime = new DateTime(2026, 6, 1, hour, minute, 0, DateTimeKind.Local),
-    });
+        var host = GameHost.Start(new GameHostOptions
+        {
+            DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName,
+            LaunchLocalTime = new DateTime(2026, 6, 1, hour, minute, 0, DateTimeKind.Local),
+        });
+        host.Step();
+        return host;
+    }
 
     /// <summary>What the play screen does on every pause and every resume.</summary>
     private static void PauseOrResume()

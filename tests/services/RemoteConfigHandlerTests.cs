@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json;
+using Brindlemoor.Ads;
 using Brindlemoor.Data;
 using Brindlemoor.Engine;
 using Brindlemoor.Profile;
@@ -17,13 +18,13 @@ public sealed class RemoteConfigHandlerTests
     private const string Succeeded = "Fetch completed successfully!";
     private const string Failed = "Fetch encountered an error.";
 
-    /// <summary>The authored tables with three hand-made first-level sets, so ids 0 to 2 name one.</summary>
+    /// <summary>The authored tables with three hand-made first-level sets (each a playable copy of the first), so ids 0 to 2 name one.</summary>
     private static GameTables Tables()
     {
         var tables = ProfileFixture.Tables();
         return new GameTables
         {
-            FirstLevels = [tables.FirstLevels[0], new FirstLevels(), new FirstLevels()],
+            FirstLevels = [tables.FirstLevels[0], ProfileFixture.Tables().FirstLevels[0], ProfileFixture.Tables().FirstLevels[0]],
             RandomLevels = tables.RandomLevels,
             ChallengeFirstLevels = tables.ChallengeFirstLevels,
             ChallengeRandomLevels = tables.ChallengeRandomLevels,
@@ -35,11 +36,12 @@ public sealed class RemoteConfigHandlerTests
         };
     }
 
-    private static GameHost Launch(string dir, GameTables tables, string? source = null) => GameHost.Start(new GameHostOptions
+    private static GameHost Launch(string dir, GameTables tables, string? source = null, AdNetworkSettings? ads = null) => GameHost.Start(new GameHostOptions
     {
         DataDirectory = dir,
         Tables = tables,
         RemoteConfig = source == null ? null : new RemoteConfigSettings { Source = source },
+        AdSettings = ads,
     });
 
     /// <summary>A returning player whose stored first-level set is 1.</summary>
@@ -114,7 +116,8 @@ public sealed class RemoteConfigHandlerTests
     {
         var dir = ProfileFixture.NewDataDirectory();
         File.WriteAllText(Path.Combine(dir, "remote.json"), """{ "time_delay_show_inter": 60 }""");
-        using var host = Launch(dir, Tables(), "remote.json");
+        // A network without fill: the play screen starts it, but no interstitial ever loads.
+        using var host = Launch(dir, Tables(), "remote.json", new AdNetworkSettings { Fill = 0 });
         var ads = host.Screen.Ads;
         HostPump.Until(host, () => ads.timeShowAds == 60);
         Assert.InRange(host.World.Time.TimeSinceStart, 0, 5);
@@ -124,7 +127,7 @@ public sealed class RemoteConfigHandlerTests
         host.Step(0.4);
         Assert.True(ads.isShowAds);
 
-        // Nothing is loaded (the network was never started), yet the attempt starts the next cooldown.
+        // Nothing is loaded, yet the attempt starts the next cooldown.
         Assert.False(ads.ShowInterstitialAds(AdsLocation.LEVEL_COMPLETE_INTER));
         host.Step(59.8);
         Assert.False(ads.isShowAds);

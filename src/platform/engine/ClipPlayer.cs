@@ -9,6 +9,9 @@ public sealed class ClipPlayer : Behaviour
     public float ClipTime { get; private set; }
     public string? CurrentName => Current?.Name;
 
+    /// <summary>A clip started from its beginning each time the object becomes active, as an effect plays its burst when spawned.</summary>
+    public string? PlayOnEnable { get; set; }
+
     public ClipPlayer Add(Clip clip)
     {
         _clips[clip.Name] = clip;
@@ -32,6 +35,14 @@ public sealed class ClipPlayer : Behaviour
 
     public void StopClip() => Current = null;
 
+    protected internal override void OnEnable()
+    {
+        if (PlayOnEnable != null)
+        {
+            Play(PlayOnEnable);
+        }
+    }
+
     protected internal override void Update()
     {
         var clip = Current;
@@ -39,7 +50,13 @@ public sealed class ClipPlayer : Behaviour
         {
             return;
         }
+        // A one-time clip past its end holds the pose it was last given; it need not be given again.
+        var ended = !clip.Loop && ClipTime >= clip.Duration;
         ClipTime += World.Time.DeltaTime;
+        if (ended)
+        {
+            return;
+        }
         var t = ClipTime;
         if (clip.Duration > 0)
         {

@@ -35,4 +35,4 @@ public sealed class RecordingAudioBackend : IAudioBackend
 }
 
 /// <summary>One recorded play: the source, the clip's name, the volume it played at, and whether it was a one-shot.</summary>
-public sealed record RecordedPlay(AudioSource Source, string Clip, float Volume, bool OneShot);
+public readonly record struct RecordedPlay(AudioSource Source, string Clip, float Volume, bool OneShot);

@@ -36,7 +36,7 @@ public static class ShopView
     private const float GridTop = 330f;
     private static readonly Vector2 PreviewArea = new(190f, 310f);
 
-    public static Shop Build(World world, Transform host, ShopData shopData, ThemeDatas themes)
+    public static Shop Build(World world, Transform host, ShopData shopData)
     {
         var (popup, panel) = UiKit.Popup<Shop>(world, host, PanelSize, "Shop");
         popup.closeBtn = UiKit.CloseButton(world, panel);
@@ -52,8 +52,8 @@ public static class ShopView
         var tabSystem = tabs.GameObject.AddComponent<TabSystem>();
         popup._tabSystem = tabSystem;
 
-        popup.backgroundList = Page(world, panel.Transform, popup, ItemType.Theme, shopData, themes);
-        popup.tubeList = Page(world, panel.Transform, popup, ItemType.Tube, shopData, themes);
+        popup.backgroundList = Page(world, panel.Transform, ItemType.Theme, shopData);
+        popup.tubeList = Page(world, panel.Transform, ItemType.Tube, shopData);
         tabSystem.tabItems = [Tab(world, tabSystem, "Backgrounds", -228f), Tab(world, tabSystem, "Tubes", 228f)];
         tabSystem.pages = [popup.backgroundList.GameObject, popup.tubeList.GameObject];
         // The first tab opens when the shop is first shown; until then only its page is visible.
@@ -99,7 +99,7 @@ public static class ShopView
     }
 
     /// <summary>A tab page: the list, its grid, the rows and their cards (each card three levels under the list).</summary>
-    private static ShopList Page(World world, Transform panel, Shop popup, ItemType type, ShopData shopData, ThemeDatas themes)
+    private static ShopList Page(World world, Transform panel, ItemType type, ShopData shopData)
     {
         var gridSize = new Vector2(Columns * CardSize.X + (Columns - 1) * CardGap, 2 * CardSize.Y + CardGap);
         var page = UiKit.Place(world.CreateObject(type == ItemType.Theme ? "Backgrounds" : "Tubes", panel).AddComponent<UIElement>(),
@@ -119,8 +119,7 @@ public static class ShopView
                 row = rowElement.Transform;
             }
             var x = (id % Columns - (Columns - 1) / 2f) * (CardSize.X + CardGap);
-            var data = themes.GetData(id, type, shopData.BackgroundDatas.Count);
-            var card = Card(world, row!, x, type, data);
+            var card = Card(world, row!, x, type);
             card.SetUpImageItem(type == ItemType.Theme ? shopData.BackgroundDatas[id].bgSmall : TubeCardPicture(shopData.TubeDatas[id]));
             list._shopItems.Add(card);
         }
@@ -128,7 +127,7 @@ public static class ShopView
     }
 
     /// <summary>One card: face, preview through a rounded window, name, the lock or the unlock controls, and the in-use ring.</summary>
-    private static ShopItem Card(World world, Transform row, float x, ItemType type, ThemeDatas.Data data)
+    private static ShopItem Card(World world, Transform row, float x, ItemType type)
     {
         var button = UiKit.Place(world.CreateObject("Card", row).AddComponent<Button>(), UiKit.Centre, new Vector2(x, 0f), CardSize);
         var face = world.CreateObject("Face", button.Transform).AddComponent<Image>();
@@ -154,8 +153,8 @@ public static class ShopView
         UiKit.Picture(world, locked.Transform, "Lock", LockPicture, UiKit.Centre, new Vector2(0f, 0f), new Vector2(110f, 110f));
         item.locked = locked.GameObject;
 
-        var name = UiKit.Label(world, button.Transform, "Name", data.name, UiKit.Top, new Vector2(0f, 370f), new Vector2(214f, 48f), 38f, UiKit.Ink);
-        name.Bold = true;
+        item.nameTxt = UiKit.Label(world, button.Transform, "Name", "", UiKit.Top, new Vector2(0f, 370f), new Vector2(214f, 48f), 38f, UiKit.Ink);
+        item.nameTxt.Bold = true;
         item.conditionUnlockTxt = UiKit.Label(world, button.Transform, "Condition", "", UiKit.Top, new Vector2(0f, 445f), new Vector2(214f, 60f), 32f,
             UiKit.Ink.WithAlpha(0.75f));
 

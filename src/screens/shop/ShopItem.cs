@@ -28,6 +28,8 @@ public sealed class ShopItem : Behaviour
     public Image itemImg = null!;
     public ItemType _itemType;
     public ItemState _itemState;
+    /// <summary>The theme's name, from its row.</summary>
+    public Text nameTxt = null!;
     public Text conditionUnlockTxt = null!;
     public Text priceTxt = null!;
     public Text videoCountTxt = null!;
@@ -76,10 +78,11 @@ public sealed class ShopItem : Behaviour
 
     protected internal override void Awake() => _shopList ??= Transform.Parent!.Parent!.Parent!.GameObject.GetRequiredComponent<ShopList>();
 
-    /// <summary>Takes the card's row; the coin unlock is usable exactly when the player has its price.</summary>
+    /// <summary>Takes the card's row (its name, price and level); the coin unlock is usable exactly when the player has its price.</summary>
     public void UpdateData(ThemeDatas.Data data)
     {
         _data = data;
+        nameTxt.Value = data.name;
         priceTxt.Value = data.price.ToString(CultureInfo.InvariantCulture);
         conditionUnlockTxt.Value = "unlock at lv " + data.levelUnlock.ToString(CultureInfo.InvariantCulture);
         unlockCoinBtn.Interactable = GameManager.Instance!.Gold >= data.price;

@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using Brindlemoor.Desktop.Window;
+using Brindlemoor.Scene;
+
+namespace Brindlemoor.Desktop.Bench;
+
+/// <summary>
+/// The largest board in play: 14 tubes and 56 pieces, every piece in flight (<see cref="FlightBurst"/>).
+/// Headless: time and managed allocation per frame, against the play screen's first level at rest in the
+/// same run. In a window (under Xvfb when there is no display): the game thread's CPU time per frame of
+/// the board, stepped, drawn and presented, against a bare frame that only clears and presents the same
+/// window (<see cref="ThreadCpuClock"/>).
+/// </summary>
+public sealed class PuzzleBench : IBenchmark
+{
+    private const double HeadlessBudgetMicros = 50;
+    private const double WindowBudgetRatio = 2.5;
+
+    public string Group => "Puzzle board";
+
+    public IEnumerable<BenchRow> Run(BenchOptions options)
+    {
+        // Warm long enough for the runtime to finish optimising the frame's code, not only for the pools.
+        var warmFrames = options.Quick ? 210 : 420;
+        var warmSeconds = options.Quick ? 1.0 : 2.0;
+        var frames = options.Quick ? 420 : 2100;
+        var rows = new List<BenchRow>();
+        using (var host = GameHost.Start(new GameHostOptions { DataDirectory = Path.Combine(options.DataDirectory, "puzzle-headless") }))
+        {
+            host.Step();
+            var rest = Measure(host, warmFrames, warmSeconds, frames, null);
+            var burst = FlightBurst.Load();
+            var flying = Measure(host, warmFrames, warmSeconds, frames, burst.BeforeFrame);
+            var reference = $"first level at rest {rest.Median:0.0} µs, {rest.BytesPerFrame:0} B";
+            rows.Add(new BenchRow($"headless frame, {FlightBurst.Tubes} tubes and {FlightBurst.Pieces} pieces all in flight, median", flying.Median, "µs", reference, $"< {HeadlessBudgetMicros} µs", flying.Median < HeadlessBudgetMicros));
+            rows.Add(new BenchRow("headless frame, same board, p99 (the frames that start a burst)", flying.P99, "µs", $"mean {flying.Mean:0.0} µs; first level at rest p99 {rest.P99:0.0} µs", "shown for spread", true));
+            rows.Add(new BenchRow("headless allocation per frame, same board", flying.BytesPerFrame, "B", $"{FlightBurst.Pieces} flights started every {FlightBurst.BurstFrames} frames", "0 B once warm", flying.BytesPerFrame == 0));
+        }
+        if (GameWindow.DisplayAvailable)
+        {
+            rows.AddRange(RunWindow(options, warmFrames, frames));
+        }
+        return rows;
+    }
+
+    private IEnumerable<BenchRow> RunWindow(BenchOptions options, int warmFrames, int frames)
+    {
+        using var window = GameWindow.Open(new GameWindowOptions
+        {
+            DataDirectory = Path.Combine(options.DataDirectory, "puzzle-window"),
+            OpenAudio = false,
+            CapFrameRate = false,
+        });
+        window.World.Step(GameWindow.FixedStep);
+        var burst = FlightBurst.Load();
+        for (var i = 0; i < warmFrames; i++)
+        {
+            BoardFrame(window, burst);
+            BareFrame();
+        }
+        var bare = CpuPerFrame(frames, BareFrame);
+        var board = CpuPerFrame(frames, () => BoardFrame(window, burst));
+        var ratio = board / bare;
+        var clock = ThreadCpuClock.PerThread ? "game thread CPU" : "process CPU";
+        return
+        [
+            new BenchRow($"window frame, {FlightBurst.Pieces} pieces in flight, {clock}", board, "µs", $"bare frame (clear and present) {bare:0} µs", "shown with the ratio below", true),
+            new BenchRow("window frame against the bare frame", ratio, "×", $"bare frame {bare:0} µs", $"≤ {WindowBudgetRatio} ×", ratio <= WindowBudgetRatio),
+        ];
+    }
+
+    private static void BoardFrame(GameWindow window, FlightBurst burst)
+    {
+        burst.BeforeFrame();
+        window.StepAndDraw();
+    }
+
+    private static void BareFrame() => GameWindow.BareFrame();
+
+    /// <summary>CPU microseconds per frame on the game's thread.</summary>
+    private static double CpuPerFrame(int frames, Action frame)
+    {
+        var before = ThreadCpuClock.Seconds;
+        for (var i = 0; i < frames; i++)
+        {
+            frame();
+        }
+        return (ThreadCpuClock.Seconds - before) * 1e6 / frames;
+    }
+
+    private static Result Measure(GameHost host, int warmFrames, double warmSeconds, int frames, Action? beforeFrame)
+    {
+        var world = host.World;
+        var warm = Stopwatch.StartNew();
+        for (var i = 0; i < warmFrames || warm.Elapsed.TotalSeconds < warmSeconds; i++)
+        {
+            beforeFrame?.Invoke();
+            world.Step(GameHost.FrameSeconds);
+            host.Audio.Clear();
+        }
+        var ticks = new long[frames];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            beforeFrame?.Invoke();
+            world.Step(GameHost.FrameSeconds);
+            ticks[i] = Stopwatch.GetTimestamp() - start;
+            // The headless host records every sound; forgetting them keeps its lists at their warm size.
+            host.Audio.Clear();
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (world.Log.ErrorCount > 0)
+        {
+            throw new InvalidOperationException("The board logged errors during the bench");
+        }
+        Array.Sort(ticks);
+        var toMicro = 1_000_000.0 / Stopwatch.Frequency;
+        return new Result(ticks[frames / 2] * toMicro, ticks[Math.Min(frames - 1, (int)(frames * 0.99))] * toMicro, ticks.Average() * toMicro, (double)bytes / frames);
+    }
+
+    private readonly record struct Result(double Median, double P99, double Mean, double BytesPerFrame);
+}

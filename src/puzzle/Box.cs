@@ -1,0 +1,420 @@
+using System.Collections;
+using System.Numerics;
+using Brindlemoor.Common;
+using Brindlemoor.Engine;
+using Brindlemoor.Pooling;
+using Brindlemoor.Profile;
+using Brindlemoor.Screens;
+using Brindlemoor.Tweening;
+
+namespace Brindlemoor.Puzzle;
+
+/// <summary>Whether a tube is still in play or complete (full of one colour).</summary>
+public enum BoxState
+{
+    Normal = 0,
+    Locked = 1,
+}
+
+/// <summary>
+/// One tube: a stack of pieces that the player taps. Its tap handler carries out the rules of a move
+/// (select a run, refuse or perform a drop, record it for undo, lock when full of one colour). It rises
+/// when selected, shows the selected tube theme's lid, the first level's hint hand and fireworks on a lock.
+/// Pieces are not its children: whenever the tube moves, it moves them itself.
+/// </summary>
+public sealed class Box : Behaviour
+{
+    public const string PRE_TUBE_LID_IDLE = "TubeLidIdle";
+    public const string PRE_TUBE_RED_IDLE = "TubeRedIdle";
+    public const string PRE_TUBE_LID_LOCK = "TubeLidLock";
+    public const string PRE_TUBE_RED_WARNING = "TubeRedWarning";
+
+    public BoxState _boxState;
+
+    /// <summary>Slot positions, bottom slot first.</summary>
+    public List<Transform> targets = new();
+
+    public ObjectTemplate _imposter = null!;
+
+    /// <summary>The pieces, top piece last pushed; enumeration runs from the top down.</summary>
+    public Stack<Imposter> imposters = new();
+
+    /// <summary>Above the tube's mouth: where a piece leaving or entering passes.</summary>
+    public Transform topBox = null!;
+
+    public ClipPlayer _animation = null!;
+    public ClipPlayer _boxAnimation = null!;
+    public bool isSelected;
+    public Transform posFX = null!;
+    public ObjectTemplate FireWorkFX = null!;
+    public GameObject hand = null!;
+    public bool isSuggesting;
+    public SpriteRenderer lidSr = null!;
+
+    /// <summary>How far a selected tube rises, in world units.</summary>
+    public float liftUp = 2f;
+
+    /// <summary>The body that rises and falls; at rest its local position is zero.</summary>
+    public Transform wood = null!;
+
+    private Sequence s;
+    private Sequence _rise;
+    private TimedTask? _dropAfterRise;
+    private bool isOnSky;
+    private Action _drop = null!;
+    private Action _fireWork = null!;
+    private Action _reLoad = null!;
+
+    public BoxState BoxState => _boxState;
+
+    public bool IsSelected
+    {
+        get => isSelected;
+        set => isSelected = value;
+    }
+
+    public bool IsSuggesting
+    {
+        get => isSuggesting;
+        set
+        {
+            isSuggesting = value;
+            hand.SetActive(value);
+        }
+    }
+
+    public bool IsOnSky => isOnSky;
+
+    protected internal override void Awake()
+    {
+        _drop = Lower;
+        _fireWork = FireWork;
+        _reLoad = ReLoadImposters;
+    }
+
+    /// <summary>A tube back in the pool must not finish a rise or a drop on the next board.</summary>
+    protected internal override void OnDisable()
+    {
+        s.Kill();
+        _rise.Kill();
+    }
+
+    protected internal override void OnTap()
+    {
+        AudioManager.Ins!.PlaySound(SoundType.Click);
+        var play = GameController.Ins.gamePlayController;
+        if (play.IsPeeking)
+        {
+            DecideMove(play);
+        }
+        else if (_boxState != BoxState.Locked && imposters.Count > 0)
+        {
+            SelectRun(play);
+        }
+    }
+
+    /// <summary>Prepares the tube for a new level with its starting column, read from the column's top down into the slots from the bottom up.</summary>
+    public void SetUp(Stack<int> stack)
+    {
+        SetUpSriptes();
+        wood.LocalPosition = Vector3.Zero;
+        isOnSky = false;
+        Transform.LocalScale *= GameController.Ins.gamePlayController.scaleValue;
+        _boxState = BoxState.Normal;
+        IsSuggesting = false;
+        _boxAnimation.Play(PRE_TUBE_LID_IDLE);
+        _animation.Play(PRE_TUBE_RED_IDLE);
+        imposters = new Stack<Imposter>();
+        var i = 0;
+        foreach (var id in stack)
+        {
+            var piece = ObjectPool.For(World).Spawn<Imposter>(_imposter, targets[i].Position);
+            piece.SetUp(id);
+            piece.Toptarget = topBox.Position;
+            imposters.Push(piece);
+            i++;
+        }
+        ReLoadImposters();
+    }
+
+    /// <summary>Puts the selected tube theme's lid picture on the lid.</summary>
+    public void SetUpSriptes()
+    {
+        var profile = GameManager.Instance!;
+        lidSr.Picture = profile.ShopData.TubeDatas[profile.TubeSelected].tubeLid;
+    }
+
+    /// <summary>Raises the tube and every piece in it, all showing the picked-up look.</summary>
+    public void Select()
+    {
+        s.Kill();
+        StopTask(_dropAfterRise);
+        if (isOnSky)
+        {
+            return;
+        }
+        s = Tweens.Sequence();
+        _rise = s;
+        s.Append(wood.MoveToY(wood.Position.Y + liftUp, 0.1f));
+        foreach (var piece in imposters)
+        {
+            piece.HeadState = HeadState.Peeked;
+            s.Join(piece.Transform.MoveToY(piece.Transform.Position.Y + liftUp, 0.1f));
+        }
+        s.Restart();
+        isOnSky = true;
+    }
+
+    /// <summary>Drops a raised tube back: after 0.5 s when a move was accepted, at once after a refusal.</summary>
+    public void UnSelect(bool isCorrect)
+    {
+        if (_rise.IsActive)
+        {
+            // A tap within the 0.1 s rise. After a move the 0.5 s pause outlasts the rise; a refusal
+            // waits for it, as a drop made now would be undone by the rise still moving up.
+            if (isCorrect)
+            {
+                StartDrop(true);
+            }
+            else
+            {
+                _dropAfterRise = StartTask(DropAfterRise());
+            }
+            return;
+        }
+        // Rising and falling go through world units on a scaled tube, so rest is compared loosely.
+        if (wood.LocalPosition.LengthSquared() < 1e-10f)
+        {
+            return;
+        }
+        StartDrop(isCorrect);
+    }
+
+    private IEnumerator DropAfterRise()
+    {
+        while (_rise.IsActive)
+        {
+            yield return null;
+        }
+        StartDrop(false);
+    }
+
+    private void StartDrop(bool isCorrect)
+    {
+        s = Tweens.Sequence();
+        if (isCorrect)
+        {
+            s.AppendInterval(0.5f);
+        }
+        s.AppendCallback(_drop);
+        s.Restart();
+    }
+
+    /// <summary>Takes <paramref name="number"/> pieces off the top (0: as many as the held run), then redraws.</summary>
+    public void GetImposterPeeked(int number)
+    {
+        if (number == 0)
+        {
+            number = GameController.Ins.gamePlayController.currentImposter.Count;
+        }
+        for (var i = 0; i < number; i++)
+        {
+            imposters.Pop();
+        }
+        ReLoadImposters();
+    }
+
+    /// <summary>Puts a piece on top; its flight was started just before from its old tube's mouth.</summary>
+    public void PushImposter(Imposter imposter)
+    {
+        imposter.Toptarget = topBox.Position;
+        imposters.Push(imposter);
+    }
+
+    /// <summary>Gives every piece its look and drawing order: a lone piece is a whole body, a stack reads head, bellies, foot.</summary>
+    public void ReLoadImposters()
+    {
+        var count = imposters.Count;
+        if (count == 0)
+        {
+            return;
+        }
+        if (count == 1)
+        {
+            imposters.Peek().ShapeState = ShapeState.Body;
+            return;
+        }
+        var i = 0;
+        foreach (var piece in imposters)
+        {
+            if (i == 0)
+            {
+                piece.ShapeState = ShapeState.Head;
+                piece.UpdateSortLayer(5);
+            }
+            else if (i == count - 1)
+            {
+                piece.ShapeState = ShapeState.Foot;
+                piece.UpdateSortLayer(1);
+            }
+            else
+            {
+                piece.ShapeState = ShapeState.Belly;
+                piece.UpdateSortLayer(5 - i);
+            }
+            i++;
+        }
+    }
+
+    /// <summary>After the tube moved sideways: its pieces stand over it again and know its new mouth.</summary>
+    public void ResetPosImposters()
+    {
+        var x = Transform.Position.X;
+        foreach (var piece in imposters)
+        {
+            var p = piece.Transform.Position;
+            piece.Transform.Position = new Vector3(x, p.Y, p.Z);
+            piece.Toptarget = topBox.Position;
+        }
+    }
+
+    /// <summary>First half of an undo, on the tube that received the move: unlock it and hold its top pieces.</summary>
+    public void SelectRewindImposters(int number)
+    {
+        var play = GameController.Ins.gamePlayController;
+        if (_boxState == BoxState.Locked)
+        {
+            _boxState = BoxState.Normal;
+            _boxAnimation.Play(PRE_TUBE_LID_IDLE);
+            play.NumberMatch = play.NumberMatch - 1;
+        }
+        play.currentImposter.Clear();
+        play.currentBox = this;
+        var i = 0;
+        foreach (var piece in imposters)
+        {
+            if (i++ == number)
+            {
+                break;
+            }
+            play.currentImposter.Enqueue(piece);
+        }
+    }
+
+    /// <summary>Second half of an undo, on the tube the pieces came from: they fly back in their old order.</summary>
+    public void PushRewindImposters()
+    {
+        var play = GameController.Ins.gamePlayController;
+        var n = play.currentImposter.Count;
+        play.currentBox!.GetImposterPeeked(n);
+        Receive(play, n);
+    }
+
+    /// <summary>The completion effect: a second after the lock, the resolve sound and fireworks.</summary>
+    public void ShowFireWork() => this.StartDelayMethod(1f, _fireWork);
+
+    /// <summary>Vibrates once when the player allows it.</summary>
+    public void PlayVibrate()
+    {
+        if (GameManager.Instance!.IsOnVibrate)
+        {
+            World.AppServices.Vibrate();
+        }
+    }
+
+    private void SelectRun(GamePlayController play)
+    {
+        play.currentImposter.Clear();
+        play.isPeeking = true;
+        play.currentBox = this;
+        var top = imposters.Peek();
+        foreach (var piece in imposters)
+        {
+            if (piece.id != top.id)
+            {
+                break;
+            }
+            play.currentImposter.Enqueue(piece);
+        }
+        isSelected = true;
+        Select();
+        play.GraphicController.ChangeSuggestingBox();
+    }
+
+    private void DecideMove(GamePlayController play)
+    {
+        var source = play.currentBox!;
+        play.isPeeking = false;
+        source.isSelected = false;
+        var held = play.currentImposter.Peek();
+        held.HeadState = HeadState.Idle;
+        var refused = (imposters.Count > 0 && imposters.Peek().id != held.id)
+            || source == this
+            || _boxState == BoxState.Locked
+            || imposters.Count == 4;
+        if (refused)
+        {
+            AudioManager.Ins!.PlaySound(SoundType.WrongPick);
+            source.UnSelect(false);
+            if (GameManager.Instance!.Level > 3)
+            {
+                UI.Ins.OnNotification(TypeNotification.SuggestNotification, true);
+            }
+            return;
+        }
+        source.UnSelect(true);
+        var n = Math.Min(play.currentImposter.Count, play.maxValueCols - imposters.Count);
+        play.ReWindSteps.Push(new ReWindStep(n, source, this));
+        source.GetImposterPeeked(n);
+        Receive(play, n);
+        isSelected = false;
+        if (imposters.Count >= play.maxValueCols && IsOneColour())
+        {
+            _boxState = BoxState.Locked;
+            ShowFireWork();
+            play.NumberMatch = play.NumberMatch + 1;
+        }
+    }
+
+    /// <summary>Flies the next <paramref name="n"/> pieces of the held run into the free slots, 0.1 s apart.</summary>
+    private void Receive(GamePlayController play, int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            var piece = play.currentImposter.Dequeue();
+            var k = imposters.Count;
+            piece.MoveTotarget(0.1f * k + 0.1f, topBox.Position, targets[k].Position, _reLoad, 0.25f);
+            PushImposter(piece);
+        }
+    }
+
+    private bool IsOneColour()
+    {
+        var top = imposters.Peek().id;
+        foreach (var piece in imposters)
+        {
+            if (piece.id != top)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private void Lower()
+    {
+        isOnSky = false;
+        var down = new Vector3(0f, liftUp, 0f);
+        wood.Position -= down;
+        foreach (var piece in imposters)
+        {
+            piece.Transform.Position -= down;
+        }
+    }
+
+    private void FireWork()
+    {
+        AudioManager.Ins!.PlaySound(SoundType.Resolve);
+        ObjectPool.For(World).Spawn(FireWorkFX, posFX.Position);
+    }
+}

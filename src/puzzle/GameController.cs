@@ -1,0 +1,124 @@
+using System.Numerics;
+using Brindlemoor.Common;
+using Brindlemoor.Data;
+using Brindlemoor.Engine;
+using Brindlemoor.Profile;
+using Brindlemoor.Screens;
+using Brindlemoor.Services;
+
+namespace Brindlemoor.Puzzle;
+
+/// <summary>
+/// The play screen's conductor: starts the services and the music once, rebuilds the current level on
+/// request, closes a won level, reschedules the reminders on pause and resume, and measures the screen
+/// once so the background can be stretched to fit.
+/// </summary>
+public sealed class GameController : Behaviour
+{
+    public GamePlayController gamePlayController = null!;
+
+    /// <summary>
+    /// Every piece's stop operation, added at each of its set-ups and never cleared: a pooled piece may be
+    /// registered several times, which is harmless since stopping a stopped flight does nothing.
+    /// </summary>
+    public Action? StopAllSequence;
+
+    public Vector3 SCALE_SIZE_SCREEN;
+
+    /// <summary>The safe area's aspect relative to a 9:16 portrait screen.</summary>
+    public float ratio;
+
+    static GameController() => StaticReset.Register(static () => Ins = null!);
+
+    public static GameController Ins { get; private set; } = null!;
+
+    protected internal override void Awake()
+    {
+        Ins = this;
+        GetRatio();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (Ins == this)
+        {
+            Ins = null!;
+        }
+    }
+
+    protected internal override void Start()
+    {
+        AdvertisementManager.Instance?.Init();
+        AdsManager.Instance?.Init(TarvessaEventName.AdLocSceneLoadData);
+        AdvertisementManager.Instance?.LoadAds();
+        NotificationManager.Instance?.CancelAllNotifications();
+        LoadLevel();
+        if (GameManager.Instance!.IsOnSound)
+        {
+            AudioManager.Ins!.PlayMusic(MusicType.BG1);
+        }
+    }
+
+    /// <summary>Pausing and resuming alike clear the reminders and schedule them afresh.</summary>
+    protected internal override void OnApplicationPause(bool paused)
+    {
+        NotificationManager.Instance?.CancelAllNotifications();
+        NotificationManager.Instance?.SendNotification();
+    }
+
+    public void GetRatio()
+    {
+        var safe = World.Screen.SafeArea;
+        ratio = safe.Width / safe.Height / 0.5625f;
+        SCALE_SIZE_SCREEN = new Vector3(ratio, ratio, ratio);
+        UI.Ins.BackGroundController.GetPosBackground();
+    }
+
+    /// <summary>Builds the level the profile names as current, from scratch.</summary>
+    public void LoadLevel()
+    {
+        StopAllSequence?.Invoke();
+        GameStates.Ins.gameState = GameState.Playing;
+        gamePlayController.LoadLevel();
+        UI.Ins.GamePlay.LoadLevel();
+        UI.Ins.BackGroundController.LoadBackground();
+        UI.Ins.GamePlay.ActiveAddTube = true;
+    }
+
+    /// <summary>
+    /// Closes a won level: the win sound, the <c>Win</c> state with its side effects, and 3 s later the
+    /// rating request, the bonus gift on gift levels, or the level-complete popup, which advances the level.
+    /// </summary>
+    public void LoadNewLevel()
+    {
+        AudioManager.Ins!.PlaySound(SoundType.Win);
+        GameStates.Ins.GameState = GameState.Win;
+        this.StartDelayMethod(3f, () =>
+        {
+            var popups = UI.Ins.Popup;
+            popups.OnShow(CheckRate() ? popups.Rate : CheckBonusGift() ? popups.Rewarded : popups.LevelComplete);
+        });
+    }
+
+    /// <summary>
+    /// Whether this win offers the bonus gift before the level-complete popup: the displayed levels of the
+    /// gift table. The offer comes first so the level-complete popup, which moves the gift bar on, opens once.
+    /// </summary>
+    public static bool CheckBonusGift()
+    {
+        var profile = GameManager.Instance!;
+        return profile.Configs.GiftDatas.CheckLevelShowGift(profile.Level + 1);
+    }
+
+    /// <summary>Whether this win asks for a store rating: displayed level 3 and every multiple of 15, until the player rated.</summary>
+    public bool CheckRate()
+    {
+        var profile = GameManager.Instance!;
+        if (profile.IsRate)
+        {
+            return false;
+        }
+        var n = profile.Level + 1;
+        return n == 3 || n % 15 == 0;
+    }
+}

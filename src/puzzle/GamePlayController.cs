@@ -1,0 +1,164 @@
+using Brindlemoor.Common;
+using Brindlemoor.Data;
+using Brindlemoor.Engine;
+using Brindlemoor.Pooling;
+using Brindlemoor.Profile;
+using Brindlemoor.Screens;
+
+namespace Brindlemoor.Puzzle;
+
+/// <summary>
+/// The level being played: its shape, the selection of a first tap, the locked-tube count, the move
+/// history and the undos left. Tubes carry out taps and write the selection, history and count directly.
+/// </summary>
+public sealed class GamePlayController : Behaviour
+{
+    /// <summary>Tube capacity. The slots of the tube template and the hand-made levels are drawn for 4.</summary>
+    public int maxValueCols = 4;
+
+    /// <summary>Tubes that start filled; the level is won when this many are locked.</summary>
+    public int numberCols;
+
+    /// <summary>Tubes on the board when the level starts.</summary>
+    public int maxCols;
+
+    /// <summary>Colour ids the dealer cycles through; never more than the piece skins.</summary>
+    public int maxColor = 11;
+
+    public DataController DataController = null!;
+    public GraphicController GraphicController = null!;
+
+    /// <summary>The floating gift of the play screen.</summary>
+    public Gift _gift = null!;
+
+    /// <summary>Decides at each level load whether and when the gift comes in this run.</summary>
+    public GiftSchedule GiftSchedule = null!;
+
+    public bool isPeeking;
+    public int numberMatch;
+
+    /// <summary>(colour id, tube index) of a pick in the level builder's column model.</summary>
+    public (int x, int y) currentPeek;
+
+    public Box? currentBox;
+    public Queue<Imposter> currentImposter = new();
+    public Stack<ReWindStep> ReWindSteps = new();
+    public int restStepRewind;
+
+    /// <summary>Size factor of this level's tubes and pieces: 1 up to 10 tubes, then 5 over the wider row's count.</summary>
+    public float scaleValue = 1f;
+
+    public bool IsPeeking
+    {
+        get => isPeeking;
+        set => isPeeking = value;
+    }
+
+    /// <summary>Writing the count of filled tubes ends the level (the win call runs inside this write).</summary>
+    public int NumberMatch
+    {
+        get => numberMatch;
+        set
+        {
+            numberMatch = value;
+            if (value == numberCols)
+            {
+                GameController.Ins.LoadNewLevel();
+            }
+        }
+    }
+
+    public int RestStepRewind
+    {
+        get => restStepRewind;
+        set
+        {
+            restStepRewind = value;
+            UI.Ins.GamePlay.UpdateNumberRewind(value);
+        }
+    }
+
+    /// <summary>Starts a level run from scratch: empty board, counters and history reset, tubes laid out and filled.</summary>
+    public void LoadLevel()
+    {
+        ObjectPool.For(World).ReturnAll();
+        isPeeking = false;
+        var profile = GameManager.Instance!;
+        profile.IsGiftRewarded = false;
+        // The level's counts first: the start count is compared with them, and the counts left from no
+        // level at all (a returning player's first load) would end the level before it is built.
+        GetDataBox();
+        NumberMatch = profile.Level == 0 && profile.GameMode == GameMode.Normal ? 1 : 0;
+        RestStepRewind = 5;
+        UI.Ins.GamePlay.IsShowRewinPlus = false;
+        ReWindSteps = new Stack<ReWindStep>();
+        scaleValue = ScaleFor(maxCols);
+        GraphicController.SpawnBoxes();
+        var columns = DataController.LoadLevel();
+        GraphicController.SetUp(columns);
+        GiftSchedule.OnLevelLoaded();
+    }
+
+    /// <summary>Takes the floating gift off the board (the level-complete popup does, as it opens).</summary>
+    public void HideGiftPrefab() => _gift.Hide();
+
+    /// <summary>Undoes the newest move, if an undo is left and there is a move to undo.</summary>
+    public void Rewind()
+    {
+        if (restStepRewind <= 0 || ReWindSteps.Count == 0)
+        {
+            return;
+        }
+        RestStepRewind = restStepRewind - 1;
+        if (currentBox != null)
+        {
+            currentBox.isSelected = false;
+        }
+        isPeeking = false;
+        var step = ReWindSteps.Pop();
+        step.targetBox.SelectRewindImposters(step.numberImposter);
+        step.startBox.PushRewindImposters();
+        if (restStepRewind == 0)
+        {
+            UI.Ins.GamePlay.IsShowRewinPlus = true;
+        }
+    }
+
+    /// <summary>The size factor for a board of <paramref name="tubes"/> tubes.</summary>
+    public static float ScaleFor(int tubes) => tubes <= 10 ? 1f : 5f / ((tubes + 1) / 2);
+
+    private void GetDataBox()
+    {
+        var profile = GameManager.Instance!;
+        var level = profile.Level;
+        var challenge = profile.GameMode == GameMode.Challenge;
+        if (profile.LevelState == LevelState.RandomLevels)
+        {
+            var row = LevelRows.RandomRow(level);
+            if (challenge)
+            {
+                var record = profile.ChallengeRandomLevels.randomlevelsDatas[row];
+                numberCols = record.fillBox;
+                maxCols = record.totalBox;
+            }
+            else
+            {
+                var record = profile.randomLevelsData.randomlevelsDatas[row];
+                numberCols = record.fillBox;
+                maxCols = record.totalBox;
+            }
+        }
+        else if (challenge)
+        {
+            var record = profile.ChallengeFirstLevels.firstLevelsDatas[level];
+            numberCols = record.fillBox;
+            maxCols = record.totalBox;
+        }
+        else
+        {
+            var record = profile.FirstLevelsData.firstLevelsDatas[level];
+            numberCols = record.fillBox;
+            maxCols = record.totalBox;
+        }
+    }
+}

@@ -1,0 +1,231 @@
+using System.Numerics;
+using Brindlemoor.Common;
+using Brindlemoor.Engine;
+using Brindlemoor.Pooling;
+using Brindlemoor.Skeleton;
+using Brindlemoor.Tweening;
+
+namespace Brindlemoor.Puzzle;
+
+/// <summary>How a piece is drawn: its place in a stack (head, belly, foot, or a lone body) or a pose of its flight.</summary>
+public enum ShapeState
+{
+    Head = 0,
+    Body = 1,
+    Eat = 2,
+    Jump = 3,
+    Foot = 4,
+    Belly = 5,
+}
+
+/// <summary>Whether a piece shows the picked-up look of a raised tube.</summary>
+public enum HeadState
+{
+    Idle = 0,
+    Peeked = 1,
+}
+
+/// <summary>
+/// One piece: a little creature of one colour id. It knows nothing of the rules; the tube tells it its
+/// pose, its drawing order, and when to fly: a rise to its old tube's mouth, a hop along an arc, a drop
+/// into the new slot and a small landing puff, with sounds and pose changes at fixed points.
+/// </summary>
+public sealed class Imposter : Behaviour
+{
+    public const string FLUFFET_FALL = "Fall";
+    public const string FLUFFET_IDLE = "Idle";
+    public const string FLUFFET_JUMP = "Jump";
+    public const string FLUFFET_PICKUP = "Pick up";
+    public const string IDLE_STATE = "Idle";
+    public const string IDLE2_STATE = "Idle2";
+    public const string PICK_STATE = "Pick_Action";
+
+    /// <summary>Colour id, 0 to 10.</summary>
+    public int id;
+
+    public ObjectTemplate mathchFx = null!;
+
+    /// <summary>Skeletons of the template; element 3 (the index of <see cref="Puzzle.ShapeState.Jump"/>) faces the flight.</summary>
+    public SkeletonAnimation[] _skeletonAnimation = [];
+
+    /// <summary>Extra seconds of the arc.</summary>
+    public float bonusTime = 0.25f;
+
+    /// <summary>The visible character: its skin shows the colour, its track 0 the pose.</summary>
+    public SkeletonAnimation _fluffet = null!;
+
+    private ShapeState _shapeState;
+    private HeadState _headState;
+    private Vector3 toptarget;
+    private readonly List<Flight> _flights = new();
+    private Action? _killSequence;
+
+    public ShapeState ShapeState
+    {
+        get => _shapeState;
+        set
+        {
+            _shapeState = value;
+            _fluffet.Segment = value switch
+            {
+                ShapeState.Head => CreatureSegment.Head,
+                ShapeState.Belly => CreatureSegment.Belly,
+                ShapeState.Foot => CreatureSegment.Foot,
+                _ => CreatureSegment.Whole,
+            };
+            var animation = value switch
+            {
+                ShapeState.Eat => FLUFFET_FALL,
+                ShapeState.Jump => FLUFFET_JUMP,
+                _ => FLUFFET_IDLE,
+            };
+            _fluffet.AnimationState.SetAnimation(0, animation, true);
+        }
+    }
+
+    public HeadState HeadState
+    {
+        get => _headState;
+        set
+        {
+            _headState = value;
+            _fluffet.AnimationState.SetAnimation(0, value == HeadState.Peeked ? FLUFFET_PICKUP : FLUFFET_IDLE, true);
+        }
+    }
+
+    /// <summary>The mouth of the tube this piece belongs to.</summary>
+    public Vector3 Toptarget
+    {
+        get => toptarget;
+        set => toptarget = value;
+    }
+
+    /// <summary>The drawing order of the character within its layer; higher is in front.</summary>
+    public void UpdateSortLayer(int layer) => _fluffet.SortingOrder = layer;
+
+    /// <summary>Prepares a freshly spawned piece: registers its stop with the level load, sizes and skins it.</summary>
+    public void SetUp(int id)
+    {
+        _killSequence ??= KillSequence;
+        GameController.Ins.StopAllSequence += _killSequence;
+        Transform.LocalScale *= GameController.Ins.gamePlayController.scaleValue;
+        this.id = id;
+        _fluffet.Skeleton.SetSkin(_fluffet.Skeleton.Data.Skins[id].Name);
+        HeadState = HeadState.Idle;
+    }
+
+    /// <summary>
+    /// Flies from the mouth of the tube the piece is leaving (its <see cref="Toptarget"/> now) over an arc to
+    /// <paramref name="target1"/>, then drops to <paramref name="target2"/> and runs <paramref name="callback"/>.
+    /// A flight still running from an earlier call is not stopped.
+    /// </summary>
+    public void MoveTotarget(float startTime, Vector3 target1, Vector3 target2, Action? callback, float fixTime)
+    {
+        var flight = TakeFlight();
+        var sequence = Tweens.Sequence();
+        flight.Begin(sequence, toptarget, target1, callback);
+        ShapeState = ShapeState.Body;
+        sequence.Append(Transform.MoveTo(flight.P0, startTime));
+        sequence.AppendCallback(flight.FaceAndJump);
+        sequence.AppendCallback(flight.PlayFly);
+        sequence.Append(Transform.MoveAlongPath(flight.Path, bonusTime + fixTime, 10).SetEase(Ease.InExpo));
+        sequence.AppendCallback(flight.Fall);
+        sequence.Append(Transform.MoveTo(target2, fixTime));
+        sequence.AppendCallback(flight.Land);
+        sequence.Restart();
+    }
+
+    /// <summary>
+    /// Stops the piece's flights where they are; none of their later steps or callbacks run. An earlier
+    /// flight that still overlaps the latest (an undo while the move flies) is stopped too, so nothing of
+    /// an old board lands on the next one.
+    /// </summary>
+    public void KillSequence()
+    {
+        foreach (var flight in _flights)
+        {
+            flight.Stop();
+        }
+    }
+
+    private Flight TakeFlight()
+    {
+        foreach (var flight in _flights)
+        {
+            if (!flight.Busy)
+            {
+                return flight;
+            }
+        }
+        var added = new Flight(this);
+        _flights.Add(added);
+        return added;
+    }
+
+    /// <summary>
+    /// The values of one flight and its steps, bound once and reused so a flight allocates nothing once
+    /// warm. Overlapping flights (an undo while the move still flies) each keep their own.
+    /// </summary>
+    private sealed class Flight
+    {
+        private readonly Imposter _piece;
+        private Sequence _sequence;
+        private Action? _callback;
+
+        public Flight(Imposter piece)
+        {
+            _piece = piece;
+            FaceAndJump = OnFaceAndJump;
+            PlayFly = OnPlayFly;
+            Fall = OnFall;
+            Land = OnLand;
+        }
+
+        public Vector3 P0 => Path[0];
+        public Vector3[] Path { get; } = new Vector3[3];
+        public bool Busy => _sequence.IsActive;
+        public Action FaceAndJump { get; }
+        public Action PlayFly { get; }
+        public Action Fall { get; }
+        public Action Land { get; }
+
+        public void Begin(Sequence sequence, Vector3 p0, Vector3 p2, Action? callback)
+        {
+            _sequence = sequence;
+            Path[0] = p0;
+            Path[1] = new Vector3((p0.X + p2.X) / 2f, p0.Y + 1f, 0f);
+            Path[2] = p2;
+            _callback = callback;
+        }
+
+        private void OnFaceAndJump()
+        {
+            _piece._skeletonAnimation[3].Skeleton.ScaleX = Path[2].X < Path[0].X ? -1f : 1f;
+            _piece.ShapeState = ShapeState.Jump;
+        }
+
+        private static void OnPlayFly() => AudioManager.Ins!.PlaySound(SoundType.Fly);
+
+        private void OnFall()
+        {
+            _piece.ShapeState = ShapeState.Eat;
+            AudioManager.Ins!.PlaySound(SoundType.Eat);
+        }
+
+        public void Stop()
+        {
+            _callback = null;
+            _sequence.Kill();
+        }
+
+        private void OnLand()
+        {
+            var callback = _callback;
+            _callback = null;
+            callback?.Invoke();
+            var at = _piece.Transform.Position - new Vector3(0f, 0.3f, 0f);
+            var pool = ObjectPool.For(_piece.World);
+            pool.Return(pool.Spawn(_piece.mathchFx, at, new Vector3(-90f, 0f, 0f)), 1f);
+        }
+    }
+}

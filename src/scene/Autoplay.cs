@@ -1,0 +1,540 @@
+using Brindlemoor.Ads;
+using Brindlemoor.Data;
+using Brindlemoor.Engine;
+using Brindlemoor.Engine.UI;
+using Brindlemoor.Profile;
+using Brindlemoor.Puzzle;
+using Brindlemoor.Screens;
+using Brindlemoor.Services;
+
+namespace Brindlemoor.Scene;
+
+/// <summary>What the autoplay bot is asked to do.</summary>
+public sealed record AutoplayOptions
+{
+    /// <summary>A fresh data folder for the bot's profile.</summary>
+    public required string DataDirectory { get; init; }
+
+    public int Levels { get; init; } = 10;
+    public GameMode Mode { get; init; } = GameMode.Normal;
+
+    /// <summary>Mix refused taps, undos, restarts, menu openings, added tubes and videos in with the solver's moves.</summary>
+    public bool Chaos { get; init; }
+
+    /// <summary>Seeds both the game and the bot's own choices.</summary>
+    public int Seed { get; init; } = 1;
+}
+
+/// <summary>What an autoplay run did; <see cref="Failure"/> names the first broken rule, or is null.</summary>
+public sealed record AutoplayReport(int LevelsWon, int Taps, int Clicks, int Undos, int Restarts, int MenuOpenings, int Videos,
+    int Coins, long Frames, string? Failure)
+{
+    public bool Passed => Failure == null;
+}
+
+/// <summary>
+/// A headless player: it plays levels through real taps on the tubes and clicks on the HUD and the popups,
+/// following the solver's moves, and moves on through the level-complete flow (the rating request, the
+/// coins, the interstitials' close controls). With chaos it also makes refused moves, undoes, restarts,
+/// opens the menu, adds a tube and watches videos, then solves again from where the board stands. After
+/// every action it checks the board: each colour keeps its pieces, a locked tube holds four of one colour,
+/// and the match count is the locked tubes plus the level's starting count. An error logged in the frame
+/// loop ends the run as a failure.
+/// </summary>
+public sealed class Autoplay
+{
+    /// <summary>Longest wait for a step of the flow (a popup, a video, a level load) before the run fails.</summary>
+    private const double StepTimeout = 30;
+
+    /// <summary>Moves and disturbances in one level before the run fails: far more than any level needs.</summary>
+    private const int MaxActionsPerLevel = 3000;
+
+    private readonly AutoplayOptions _options;
+    private readonly GameHost _host;
+    private readonly GameRandom _random;
+    private readonly LevelSolver _solver = new();
+    private readonly int[] _colourCounts = new int[16];
+    private readonly int[] _seen = new int[16];
+    private int _startMatches;
+    private int _taps;
+    private int _clicks;
+    private int _undos;
+    private int _restarts;
+    private int _menus;
+    private int _videos;
+    private int _won;
+
+    private Autoplay(AutoplayOptions options, GameHost host)
+    {
+        _options = options;
+        _host = host;
+        _random = new GameRandom(options.Seed * 7919 + 17);
+    }
+
+    public static AutoplayReport Run(AutoplayOptions options)
+    {
+        using var host = GameHost.Start(new GameHostOptions { DataDirectory = options.DataDirectory, Seed = options.Seed });
+        var bot = new Autoplay(options, host);
+        string? failure;
+        try
+        {
+            failure = bot.Play();
+        }
+        catch (GameHostException e)
+        {
+            failure = e.Message;
+        }
+        return bot.Report(failure);
+    }
+
+    private static GamePlayController Rules => GameController.Ins.gamePlayController;
+
+    private static List<Box> Tubes => Rules.GraphicController.Boxes;
+
+    private static UIGamePlay Hud => UI.Ins.GamePlay;
+
+    private static UIPopup Popups => UI.Ins.Popup;
+
+    private AutoplayReport Report(string? failure) =>
+        new(_won, _taps, _clicks, _undos, _restarts, _menus, _videos, GameManager.Instance?.Gold ?? 0, _host.World.Time.FrameCount, failure);
+
+    private string? Play()
+    {
+        _host.Step();
+        var profile = GameManager.Instance!;
+        if (_options.Mode != profile.GameMode)
+        {
+            profile.GameMode = _options.Mode;
+            GameController.Ins.LoadLevel();
+            _host.Step();
+        }
+        // The rewarded videos and the interstitials load in a second or so.
+        _host.Step(1.5);
+        while (_won < _options.Levels)
+        {
+            var failure = PlayLevel();
+            if (failure != null)
+            {
+                return failure;
+            }
+        }
+        return null;
+    }
+
+    private string? PlayLevel()
+    {
+        var profile = GameManager.Instance!;
+        var level = profile.Level;
+        var failure = StartRun();
+        var misses = 0;
+        var actions = 0;
+        while (failure == null && GameStates.Ins.gameState != GameState.Win)
+        {
+            if (++actions > MaxActionsPerLevel)
+            {
+                return $"level index {level}: not won after {MaxActionsPerLevel} actions; the board is {Snapshot()}";
+            }
+            if (_host.Ads.Current != null)
+            {
+                // An interstitial asked for as the level started opens a moment later.
+                failure = ClearCover();
+                continue;
+            }
+            if (GameStates.Ins.gameState == GameState.Lose)
+            {
+                // Out of time: leave the offer and replay the level.
+                failure = ClearCover() ?? Restart();
+                continue;
+            }
+            if (_options.Chaos && _random.Value < 0.3f)
+            {
+                failure = Mischief();
+                continue;
+            }
+            var move = NextMove();
+            if (move == null)
+            {
+                // A board the solver cannot settle in its budget: start the level again.
+                if (++misses > 5)
+                {
+                    return $"level index {level}: the solver found no way through the board, even after restarts";
+                }
+                failure = Restart();
+                continue;
+            }
+            failure = Move(move.Value.From, move.Value.To);
+        }
+        if (failure != null)
+        {
+            return $"level index {level}: {failure}";
+        }
+        return FinishLevel(level);
+    }
+
+    /// <summary>Begins a level run: nothing covers the board and the colour counts are taken.</summary>
+    private string? StartRun()
+    {
+        var failure = ClearCover();
+        if (failure != null)
+        {
+            return failure;
+        }
+        var profile = GameManager.Instance!;
+        _startMatches = profile.Level == 0 && profile.GameMode == GameMode.Normal ? 1 : 0;
+        Array.Clear(_colourCounts);
+        foreach (var tube in Tubes)
+        {
+            foreach (var piece in tube.imposters)
+            {
+                if (piece.id < 0 || piece.id >= _colourCounts.Length)
+                {
+                    return $"a piece has colour id {piece.id}";
+                }
+                _colourCounts[piece.id]++;
+            }
+        }
+        return Check();
+    }
+
+    /// <summary>The solver's first move from the board as it stands, in board indices; null when it finds none.</summary>
+    private (int From, int To)? NextMove()
+    {
+        var open = new List<int>();
+        var board = new List<IReadOnlyList<int>>();
+        for (var i = 0; i < Tubes.Count; i++)
+        {
+            if (Tubes[i].BoxState == BoxState.Locked)
+            {
+                continue;
+            }
+            open.Add(i);
+            board.Add(Tubes[i].imposters.Reverse().Select(p => p.id).ToArray());
+        }
+        var result = _solver.Solve(board, Rules.numberCols - Rules.NumberMatch);
+        if (result.Outcome != SolveOutcome.Solvable || result.Moves.Count == 0)
+        {
+            return null;
+        }
+        var move = result.Moves[0];
+        return (open[move.From], open[move.To]);
+    }
+
+    private string? Move(int from, int to)
+    {
+        TapTube(from);
+        TapTube(to);
+        return Check();
+    }
+
+    /// <summary>One random disturbance of the play, each done as a player would through the screen.</summary>
+    private string? Mischief()
+    {
+        var roll = _random.Range(0, 100);
+        if (roll < 35)
+        {
+            return RefusedMove();
+        }
+        if (roll < 65)
+        {
+            return Undo();
+        }
+        if (roll < 75)
+        {
+            return Restart();
+        }
+        if (roll < 88)
+        {
+            return OpenMenu();
+        }
+        return AddTube();
+    }
+
+    /// <summary>Picks a run and drops it where it does not fit: nothing changes but the refusal.</summary>
+    private string? RefusedMove()
+    {
+        var tubes = Tubes;
+        for (var attempt = 0; attempt < 8; attempt++)
+        {
+            var a = _random.Range(0, tubes.Count);
+            var b = _random.Range(0, tubes.Count);
+            if (a == b || !Playable(tubes[a]) || !Playable(tubes[b]))
+            {
+                continue;
+            }
+            var full = tubes[b].imposters.Count >= Rules.maxValueCols;
+            if (full || tubes[b].imposters.Peek().id != tubes[a].imposters.Peek().id)
+            {
+                var before = Snapshot();
+                TapTube(a);
+                TapTube(b);
+                if (Snapshot() != before)
+                {
+                    return $"a drop from tube {a} onto tube {b} should have been refused, but the board went from {before} to {Snapshot()}";
+                }
+                return Check();
+            }
+        }
+        return null;
+    }
+
+    private static bool Playable(Box tube) => tube.BoxState != BoxState.Locked && tube.imposters.Count > 0;
+
+    private string? Undo()
+    {
+        if (Rules.RestStepRewind == 0)
+        {
+            // The offer of five more undos for a video.
+            return Hud.rewinPlusBtn.GameObject.ActiveInHierarchy && _host.Ads.IsRewardedVideoAvailable() ? WatchVideo(Hud.rewinPlusBtn) : null;
+        }
+        if (Rules.ReWindSteps.Count == 0)
+        {
+            return null;
+        }
+        var left = Rules.RestStepRewind;
+        Click(Hud.rewindBtn);
+        _undos++;
+        if (Rules.RestStepRewind != left - 1)
+        {
+            return $"an undo left {Rules.RestStepRewind} undos, not {left - 1}";
+        }
+        return Check();
+    }
+
+    private string? Restart()
+    {
+        Click(Hud.restartBtn);
+        _restarts++;
+        // The restart's interstitial, if one is due, opens a frame later.
+        _host.Step();
+        return StartRun();
+    }
+
+    private string? OpenMenu()
+    {
+        Click(Hud.menuBtn);
+        _menus++;
+        if (Popups.currentPopup != Popups.Menu || !Popups.Menu.GameObject.ActiveInHierarchy)
+        {
+            return "the menu button did not open the menu";
+        }
+        _host.Step();
+        // An interstitial due from an earlier restart may open over the menu.
+        var failure = CloseAds();
+        if (failure != null)
+        {
+            return failure;
+        }
+        Click(Popups.Menu.closeBtn);
+        return Popups.GameObject.ActiveSelf ? "the menu's close control left the popups up" : Check();
+    }
+
+    private string? AddTube()
+    {
+        if (GameManager.Instance!.Level <= 3 || !Hud.addTubeBtn.Interactable || !_host.Ads.IsRewardedVideoAvailable())
+        {
+            return null;
+        }
+        var count = Tubes.Count;
+        var failure = WatchVideo(Hud.addTubeBtn);
+        if (failure != null)
+        {
+            return failure;
+        }
+        if (Tubes.Count != count + 1 || Hud.addTubeBtn.Interactable)
+        {
+            return $"the watched add-tube video left {Tubes.Count} tubes (was {count}) and the button usable: {Hud.addTubeBtn.Interactable}";
+        }
+        return Check();
+    }
+
+    /// <summary>Presses a button that asks for a video (one is ready), watches it to its end and closes it.</summary>
+    private string? WatchVideo(Button button)
+    {
+        Click(button);
+        if (_host.Ads.Current is not { Kind: AdShowingKind.RewardedVideo })
+        {
+            return $"'{button.Name}' did not start a video";
+        }
+        if (!_host.StepUntil(() => _host.Ads.Current is not { Ended: false }, StepTimeout))
+        {
+            return "a rewarded video did not end";
+        }
+        CloseAd();
+        _videos++;
+        // The reward is paid about a frame after the network reports it.
+        return _host.StepUntil(() => AdsManager.Instance!.finishAds == null, StepTimeout) ? null : "a watched video paid nothing";
+    }
+
+    /// <summary>After the last lock: the checks, the 3 s wait, the rating request and the level-complete popup.</summary>
+    private string? FinishLevel(int level)
+    {
+        var failure = Check();
+        if (failure != null)
+        {
+            return $"level index {level}: {failure}";
+        }
+        var profile = GameManager.Instance!;
+        if (!_host.StepUntil(() => Popups.GameObject.ActiveSelf, StepTimeout))
+        {
+            return $"level index {level}: no popup came after the win";
+        }
+        _host.Step();
+        if (Popups.currentPopup == Popups.Rate)
+        {
+            Click(_options.Chaos && _random.Value < 0.5f ? Popups.Rate.noBtn : Popups.Rate.rateBtn);
+            _host.Step();
+        }
+        if (Popups.currentPopup != Popups.LevelComplete)
+        {
+            return $"level index {level}: the popup after the win is {Popups.currentPopup?.Name ?? "none"}, not the level complete";
+        }
+        var gold = profile.Gold;
+        var complete = Popups.LevelComplete;
+        var paid = complete.GoldValueReward;
+        if (_options.Chaos && _random.Value < 0.3f && _host.Ads.IsRewardedVideoAvailable())
+        {
+            failure = WatchVideo(complete.rewardBtn);
+            paid = complete.GoldValueBonus;
+        }
+        else
+        {
+            Click(complete.nextBtn);
+        }
+        if (failure != null)
+        {
+            return $"level index {level}: {failure}";
+        }
+        if (profile.Gold != gold + paid)
+        {
+            return $"level index {level}: the reward of {paid} took the coins from {gold} to {profile.Gold}";
+        }
+        if (!_host.StepUntil(() => !Popups.GameObject.ActiveSelf && GameStates.Ins.gameState == GameState.Playing, StepTimeout))
+        {
+            return $"level index {level}: the level complete did not move on";
+        }
+        if (profile.Level != level + 1)
+        {
+            return $"level index {level}: the next level is index {profile.Level}";
+        }
+        _won++;
+        return null;
+    }
+
+    /// <summary>Closes what covers the board: an ad's overlay once it may be closed, a popup by its close control.</summary>
+    private string? ClearCover()
+    {
+        for (var guard = 0; guard < 10; guard++)
+        {
+            if (_host.Ads.Current != null)
+            {
+                var failure = CloseAds();
+                if (failure != null)
+                {
+                    return failure;
+                }
+                continue;
+            }
+            if (Popups.GameObject.ActiveSelf && Popups.currentPopup is { } popup)
+            {
+                _host.Step();
+                var close = popup switch
+                {
+                    ChallengeContinue c => c.closeBtn,
+                    ChallengeRestart r => r.closeBtn,
+                    _ => null,
+                };
+                if (close == null)
+                {
+                    return $"the {popup.Name} popup covers the board";
+                }
+                Click(close);
+                continue;
+            }
+            return null;
+        }
+        return "the board stayed covered";
+    }
+
+    /// <summary>Closes the ad on screen, if any, as soon as its close control may be used.</summary>
+    private string? CloseAds()
+    {
+        if (_host.Ads.Current == null)
+        {
+            return null;
+        }
+        if (!_host.StepUntil(() => _host.Ads.Current is not { CanClose: false }, StepTimeout))
+        {
+            return "an ad could not be closed";
+        }
+        CloseAd();
+        return null;
+    }
+
+    private void CloseAd()
+    {
+        if (_host.Ads.CloseButton is { } close)
+        {
+            Click(close);
+        }
+    }
+
+    private void TapTube(int index)
+    {
+        _host.Tap(Tubes[index]);
+        _taps++;
+    }
+
+    private void Click(UIElement element)
+    {
+        _host.Click(element);
+        _clicks++;
+    }
+
+    /// <summary>The board as text, for telling whether a refused move changed it.</summary>
+    private static string Snapshot() => string.Join("|", Tubes.Select(t => string.Join(",", t.imposters.Select(p => p.id))));
+
+    /// <summary>The board's rules, checked while no run is held.</summary>
+    private string? Check()
+    {
+        if (Rules.IsPeeking)
+        {
+            return null;
+        }
+        Array.Clear(_seen);
+        var locked = 0;
+        for (var i = 0; i < Tubes.Count; i++)
+        {
+            var tube = Tubes[i];
+            foreach (var piece in tube.imposters)
+            {
+                if (piece.id < 0 || piece.id >= _seen.Length)
+                {
+                    return $"tube {i} holds a piece of colour id {piece.id}";
+                }
+                _seen[piece.id]++;
+            }
+            if (tube.BoxState != BoxState.Locked)
+            {
+                continue;
+            }
+            locked++;
+            var first = tube.imposters.Count > 0 ? tube.imposters.Peek().id : -1;
+            if (tube.imposters.Count != Rules.maxValueCols || tube.imposters.Any(p => p.id != first))
+            {
+                return $"locked tube {i} holds {Snapshot().Split('|')[i]}, not {Rules.maxValueCols} of one colour";
+            }
+        }
+        for (var c = 0; c < _seen.Length; c++)
+        {
+            if (_seen[c] != _colourCounts[c])
+            {
+                return $"colour {c} has {_seen[c]} pieces on the board, the level started with {_colourCounts[c]}";
+            }
+        }
+        if (Rules.NumberMatch != locked + _startMatches)
+        {
+            return $"the match count is {Rules.NumberMatch}, with {locked} locked tubes and {_startMatches} counted at the start";
+        }
+        return null;
+    }
+}

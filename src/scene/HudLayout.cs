@@ -1,0 +1,91 @@
+using System.Numerics;
+using Brindlemoor.Ads;
+using Brindlemoor.Engine;
+using Brindlemoor.Engine.UI;
+using Brindlemoor.Puzzle;
+using Brindlemoor.Services;
+using Color = Brindlemoor.Engine.Color;
+
+namespace Brindlemoor.Scene;
+
+/// <summary>
+/// The in-play HUD as laid out on the 1080-wide canvas: menu and restart at the top left, the level label
+/// in the middle with the challenge clock (and its warning) and the tutorial line under it, the shop at
+/// the top right; undo (with its count and the extra-undo offer) and add-tube at the bottom, clear of
+/// the banner. The menu and shop buttons carry the badges; the suggestion clip pulses undo and add-tube.
+/// </summary>
+public static class HudLayout
+{
+    public const string UndoPicture = "hud_undo";
+    public const string UndoPlusPicture = "hud_undo_plus";
+    public const string AddTubePicture = "hud_add_tube";
+    public const string CountPicture = "hud_count";
+    public const string WarningPicture = "hud_warning";
+    public const string MenuPicture = "hud_menu";
+    public const string RestartPicture = "hud_restart";
+    public const string ShopPicture = "hud_shop";
+    public const string LevelPlatePicture = "hud_plate";
+
+    /// <summary>Canvas height from the top edge to the centre of the top buttons.</summary>
+    private const float TopRow = 130f;
+
+    /// <summary>Canvas height from the bottom edge to the centre of the bottom buttons: above the banner strip.</summary>
+    private static readonly float BottomRow = HouseAdNetwork.BannerCanvasHeight(AdvertisementService.BannerSize) + 100f;
+
+    public static UIGamePlay Build(World world, Transform canvas)
+    {
+        var root = UiKit.Screen(world, canvas, "GamePlay");
+        var hud = root.AddComponent<UIGamePlay>();
+
+        hud.menuBtn = UiKit.RoundButton(world, root.Transform, "Menu", MenuPicture, Vector2.Zero, new Vector2(110f, TopRow), 150f);
+        hud.notification = UiKit.Badge(world, hud.menuBtn.Transform, "Notification");
+        hud.restartBtn = UiKit.RoundButton(world, root.Transform, "Restart", RestartPicture, Vector2.Zero, new Vector2(270f, TopRow), 150f);
+        hud.shopBtn = UiKit.RoundButton(world, root.Transform, "Shop", ShopPicture, new Vector2(1f, 0f), new Vector2(-110f, TopRow), 150f);
+        hud.shopNotification = UiKit.Badge(world, hud.shopBtn.Transform, "ShopNotification");
+
+        var plate = UiKit.Picture(world, root.Transform, "LevelPlate", LevelPlatePicture, UiKit.Top, new Vector2(90f, TopRow), new Vector2(360f, 120f));
+        hud.level = UiKit.Label(world, plate.Transform, "Level", "Level", UiKit.Centre, new Vector2(0f, -4f), new Vector2(320f, 100f), 64f, Color.White);
+        hud.level.Bold = true;
+        hud.level.Outline = 4f;
+        hud.level.OutlineColor = UiKit.Ink.WithAlpha(0.6f);
+
+        var warning = UiKit.Picture(world, root.Transform, "Warning", WarningPicture, UiKit.Top, new Vector2(90f, TopRow + 125f), new Vector2(250f, 104f));
+        warning.GameObject.SetActive(false);
+        hud.warningImg = warning.GameObject;
+        hud.timeTxt = UiKit.Label(world, root.Transform, "Time", "00:00", UiKit.Top, new Vector2(90f, TopRow + 122f), new Vector2(240f, 96f), 64f, Color.White);
+        hud.timeTxt.Bold = true;
+        hud.timeTxt.Outline = 4f;
+        hud.timeTxt.GameObject.SetActive(false);
+
+        hud.tutorialTxt = UiKit.Label(world, root.Transform, "Tutorial",
+            "Tap a tube, then tap another:\nthe creatures on top hop across to their own colour.",
+            UiKit.Top, new Vector2(0f, TopRow + 250f), new Vector2(1000f, 130f), 44f, Color.White);
+        hud.tutorialTxt.Outline = 4f;
+        hud.tutorialTxt.OutlineColor = UiKit.Ink.WithAlpha(0.7f);
+        hud.tutorialTxt.GameObject.SetActive(false);
+
+        hud.rewindBtn = UiKit.RoundButton(world, root.Transform, "Rewind", UndoPicture, UiKit.Bottom, new Vector2(-170f, -BottomRow), 170f);
+        var count = UiKit.Picture(world, hud.rewindBtn.Transform, "Count", CountPicture, new Vector2(1f, 0f), new Vector2(-14f, 16f), new Vector2(80f, 80f));
+        hud.numberRewindTxt = UiKit.Label(world, count.Transform, "Number", "5", UiKit.Centre, new Vector2(0f, -2f), new Vector2(70f, 70f), 46f, Color.White);
+        hud.numberRewindTxt.Bold = true;
+        hud.rewinPlusBtn = UiKit.RoundButton(world, hud.rewindBtn.Transform, "RewinPlus", UndoPlusPicture, UiKit.Centre, Vector2.Zero, 170f);
+        hud.rewinPlusBtn.GameObject.SetActive(false);
+        hud.addTubeBtn = UiKit.RoundButton(world, root.Transform, "AddTube", AddTubePicture, UiKit.Bottom, new Vector2(170f, -BottomRow), 170f);
+
+        var rewind = hud.rewindBtn.Transform;
+        var addTube = hud.addTubeBtn.Transform;
+        hud._animation = root.AddComponent<ClipPlayer>()
+            .Add(new Clip(UIGamePlay.ANIM_SUGGEST, 0.8f, true, (_, t) =>
+            {
+                var pulse = new Vector3(1f + 0.12f * MathF.Sin(t / 0.8f * MathF.Tau));
+                rewind.LocalScale = pulse;
+                addTube.LocalScale = pulse;
+            }))
+            .Add(new Clip(UIGamePlay.ANIM_SUGGEST_IDLE, 0f, false, (_, _) =>
+            {
+                rewind.LocalScale = Vector3.One;
+                addTube.LocalScale = Vector3.One;
+            }));
+        return hud;
+    }
+}
