@@ -30,7 +30,7 @@ public sealed class Shop : IPopup
     public ItemType typeSelected;
     public int price;
 
-    /// <summary>The visible tab's type; the random unlock's price and its label follow it.</summary>
+    /// <summary>The visible tab's type; the random unlock's price, its label and its look follow it.</summary>
     public ItemType TypeSelected
     {
         get => typeSelected;
@@ -40,6 +40,7 @@ public sealed class Shop : IPopup
             var profile = GameManager.Instance!;
             price = value == ItemType.Theme ? profile.PriceBackground : profile.PriceTube;
             priceTxt.Value = price.ToString(CultureInfo.InvariantCulture);
+            ShowAffordable();
         }
     }
 
@@ -64,7 +65,11 @@ public sealed class Shop : IPopup
         UI.Ins.GamePlay.CheckChallenge();
     }
 
-    public void UpdateGoldText() => coinTxt.Value = GameManager.Instance!.Gold.ToString(CultureInfo.InvariantCulture);
+    public void UpdateGoldText()
+    {
+        coinTxt.Value = GameManager.Instance!.Gold.ToString(CultureInfo.InvariantCulture);
+        ShowAffordable();
+    }
 
     /// <summary>The random unlock of the visible tab, when the player has its price; otherwise nothing.</summary>
     public void BuyItem()
@@ -126,6 +131,9 @@ public sealed class Shop : IPopup
         var shop = GameManager.Instance!.ShopData;
         return type == ItemType.Theme ? shop.BackgroundDatas[id].iconBG : shop.TubeDatas[id].iconTube;
     }
+
+    /// <summary>The random unlock looks usable only with its price in coins (a press without them does nothing either way).</summary>
+    private void ShowAffordable() => unlockRandomBtn.Interactable = GameManager.Instance!.Gold >= price;
 
     private ShopList ListOf(ItemType type) => type == ItemType.Theme ? backgroundList : tubeList;
 }
