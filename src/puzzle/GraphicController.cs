@@ -86,8 +86,9 @@ public sealed class GraphicController : Behaviour
     }
 
     /// <summary>
-    /// Adds one empty tube at the end of the lower row and re-spaces that row to make room; a second
-    /// call in the same level run is ignored. The level's counts do not change.
+    /// Adds one empty tube at the end of the lower row and re-spaces that row to make room (on a one-row
+    /// board, at the end of that row); a second call in the same level run is ignored. The level's counts
+    /// do not change.
     /// </summary>
     public void AddBox()
     {
@@ -99,6 +100,21 @@ public sealed class GraphicController : Behaviour
         var n = GameController.Ins.gamePlayController.maxCols;
         var rows = UI.Ins.BackGroundController;
         var x0 = GameHelper.bottomLeft.X;
+        if (n < 6)
+        {
+            // A one-row board takes the tube into its own row, all re-spaced with equal gaps: the lower-row
+            // spacing below would move tubes onto their neighbours there.
+            var gap = width / (n + 2);
+            for (var i = 0; i < n; i++)
+            {
+                var moved = Boxes[i];
+                var at = moved.Transform.Position;
+                moved.Transform.Position = new Vector3(x0 + gap * (i + 1), at.Y, at.Z);
+                moved.ResetPosImposters();
+            }
+            Spawn(new Vector3(x0 + gap * (n + 1), rows.ySingle, 0)).SetUp(new Stack<int>());
+            return;
+        }
         var y = GameManager.Instance!.Level > 3 ? rows.yDoubleDown : rows.ySingle;
         var e = width / (colPerRow + 1);
         for (var i = 0; i < colPerRow; i++)
