@@ -86,9 +86,8 @@ public sealed class GraphicController : Behaviour
     }
 
     /// <summary>
-    /// Adds one empty tube at the end of the lower row and re-spaces that row to make room (on a one-row
-    /// board, at the end of that row); a second call in the same level run is ignored. The level's counts
-    /// do not change.
+    /// Adds one empty tube at the end of the lower row and re-spaces that row to make room; a second
+    /// call in the same level run is ignored. The level's counts do not change.
     /// </summary>
     public void AddBox()
     {
@@ -102,17 +101,16 @@ public sealed class GraphicController : Behaviour
         var x0 = GameHelper.bottomLeft.X;
         if (n < 6)
         {
-            // A one-row board takes the tube into its own row, all re-spaced with equal gaps: the lower-row
-            // spacing below would move tubes onto their neighbours there.
-            var gap = width / (n + 2);
+            // A one-row board (the authored tables have some after level index 3): the row makes room
+            // for the new tube at its end, instead of moving tubes of a lower row it does not have onto others.
+            var f = width / (n + 2);
             for (var i = 0; i < n; i++)
             {
-                var moved = Boxes[i];
-                var at = moved.Transform.Position;
-                moved.Transform.Position = new Vector3(x0 + gap * (i + 1), at.Y, at.Z);
-                moved.ResetPosImposters();
+                var p = Boxes[i].Transform.Position;
+                Boxes[i].Transform.Position = new Vector3(x0 + f * (i + 1), p.Y, p.Z);
+                Boxes[i].ResetPosImposters();
             }
-            Spawn(new Vector3(x0 + gap * (n + 1), rows.ySingle, 0)).SetUp(new Stack<int>());
+            Spawn(new Vector3(x0 + f * (n + 1), rows.ySingle, 0)).SetUp(new Stack<int>());
             return;
         }
         var y = GameManager.Instance!.Level > 3 ? rows.yDoubleDown : rows.ySingle;
