@@ -81,10 +81,9 @@ public sealed class RewardPopupTests
         var popup = PopupHost.Rewarded;
         popup._rewardDatas = Table((1, TypeReward.Coin, [50, 100]));
         Board(1);
-        WinAndWait(host);
+        WinAndWaitForFirstPopup(host);
         Assert.Equal(popup, PopupHost.currentPopup);
         Assert.False(popup.reward.ActiveSelf);
-        host.Step();
 
         host.Ads.SetRewardedAvailable(true);
         host.Click(popup.claimBtn);
