@@ -45,7 +45,7 @@ public static class GiftRewardView
         times.Outline = 3f;
         times.OutlineColor = Color.Black.WithAlpha(0.3f);
 
-        popup.nothankBtn = UiKit.Button(world, panel.Transform, "Collect", "Collect", UiKit.Go, UiKit.Bottom, new Vector2(0f, -95f), new Vector2(440f, 130f));
+        popup.nothankBtn = UiKit.Button(world, panel.Transform, "CollectGift", "Collect", UiKit.Go, UiKit.Bottom, new Vector2(0f, -95f), new Vector2(440f, 130f));
         return popup;
     }
 }
