@@ -94,6 +94,10 @@ public static class AutoplayCommand
         output.WriteLine(string.Create(c, $"restarts     {report.Restarts}"));
         output.WriteLine(string.Create(c, $"menus        {report.MenuOpenings}"));
         output.WriteLine(string.Create(c, $"videos       {report.Videos}"));
+        if (options.Mode == GameMode.Challenge)
+        {
+            output.WriteLine(string.Create(c, $"time-outs    {report.TimeOuts} ({report.Continues} continued for a video)"));
+        }
         output.WriteLine(string.Create(c, $"coins        {report.Coins}"));
         output.WriteLine(string.Create(c, $"frames       {report.Frames} ({report.Frames / Math.Max(1, report.LevelsWon)} per level)"));
         output.WriteLine(string.Create(c, $"wall time    {wall:0.00} s ({wall * 1000 / Math.Max(1, report.LevelsWon):0.0} ms per level)"));

@@ -87,7 +87,9 @@ public sealed class GameController : Behaviour
 
     /// <summary>
     /// Closes a won level: the win sound, the <c>Win</c> state with its side effects, and 3 s later the
-    /// rating request or the level-complete popup. The level is advanced by that popup.
+    /// rating request or the level-complete popup. The level is advanced by that popup. The first such
+    /// popup after a start that unlocked challenge mode is the note that it is open, which leads to level
+    /// complete itself; a rating request due at that win goes first and the note waits for the next one.
     /// </summary>
     public void LoadNewLevel()
     {
@@ -96,7 +98,20 @@ public sealed class GameController : Behaviour
         this.StartDelayMethod(3f, () =>
         {
             var popups = UI.Ins.Popup;
-            popups.OnShow(CheckRate() ? popups.Rate : popups.LevelComplete);
+            var profile = GameManager.Instance!;
+            if (CheckRate())
+            {
+                popups.OnShow(popups.Rate);
+            }
+            else if (profile.IsUnlockChallengeNotePending)
+            {
+                profile.IsUnlockChallengeNotePending = false;
+                popups.OnShow(popups.UnlockChallenge);
+            }
+            else
+            {
+                popups.OnShow(popups.LevelComplete);
+            }
         });
     }
 

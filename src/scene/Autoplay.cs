@@ -27,7 +27,7 @@ public sealed record AutoplayOptions
 
 /// <summary>What an autoplay run did; <see cref="Failure"/> names the first broken rule, or is null.</summary>
 public sealed record AutoplayReport(int LevelsWon, int Taps, int Clicks, int Undos, int Restarts, int MenuOpenings, int Videos,
-    int Coins, long Frames, string? Failure)
+    int TimeOuts, int Continues, int Coins, long Frames, string? Failure)
 {
     public bool Passed => Failure == null;
 }
@@ -36,7 +36,9 @@ public sealed record AutoplayReport(int LevelsWon, int Taps, int Clicks, int Und
 /// A headless player: it plays levels through real taps on the tubes and clicks on the HUD and the popups,
 /// following the solver's moves, and moves on through the level-complete flow (the rating request, the
 /// coins, the interstitials' close controls). With chaos it also makes refused moves, undoes, restarts,
-/// opens the menu, adds a tube and watches videos, then solves again from where the board stands. After
+/// opens the menu, adds a tube and watches videos, and in challenge mode lets the clock run out, then
+/// answers the continue offer (a video, or no) and the replay popup (replay, or leave through the menu);
+/// it then solves again from where the board stands. After
 /// every action it checks the board: each colour keeps its pieces, a locked tube holds four of one colour,
 /// and the match count is the locked tubes plus the level's starting count. An error logged in the frame
 /// loop ends the run as a failure.
@@ -62,6 +64,8 @@ public sealed class Autoplay
     private int _restarts;
     private int _menus;
     private int _videos;
+    private int _timeOuts;
+    private int _continues;
     private int _won;
 
     private Autoplay(AutoplayOptions options, GameHost host)
@@ -96,7 +100,8 @@ public sealed class Autoplay
     private static UIPopup Popups => UI.Ins.Popup;
 
     private AutoplayReport Report(string? failure) =>
-        new(_won, _taps, _clicks, _undos, _restarts, _menus, _videos, GameManager.Instance?.Gold ?? 0, _host.World.Time.FrameCount, failure);
+        new(_won, _taps, _clicks, _undos, _restarts, _menus, _videos, _timeOuts, _continues, GameManager.Instance?.Gold ?? 0,
+            _host.World.Time.FrameCount, failure);
 
     private string? Play()
     {
@@ -104,8 +109,8 @@ public sealed class Autoplay
         var profile = GameManager.Instance!;
         if (_options.Mode != profile.GameMode)
         {
+            // Choosing the mode rebuilds its level.
             profile.GameMode = _options.Mode;
-            GameController.Ins.LoadLevel();
             _host.Step();
         }
         // The rewarded videos and the interstitials load in a second or so.
@@ -142,8 +147,8 @@ public sealed class Autoplay
             }
             if (GameStates.Ins.gameState == GameState.Lose)
             {
-                // Out of time: leave the offer and replay the level.
-                failure = ClearCover() ?? Restart();
+                // Out of time: the popups it opened are answered, then play goes on from the board as it stands.
+                failure = ClearCover() ?? StartRun();
                 continue;
             }
             if (_options.Chaos && _random.Value < 0.3f)
@@ -242,12 +247,88 @@ public sealed class Autoplay
         {
             return Restart();
         }
-        if (roll < 88)
+        if (roll < 85)
         {
             return OpenMenu();
         }
-        return AddTube();
+        if (roll < 95 || GameManager.Instance!.GameMode != GameMode.Challenge)
+        {
+            return AddTube();
+        }
+        return LetTimeRunOut();
     }
+
+    /// <summary>Waits with the board untouched until the challenge clock runs out.</summary>
+    private string? LetTimeRunOut()
+    {
+        var left = Hud.restTime;
+        return _host.StepUntil(() => GameStates.Ins.gameState == GameState.Lose, left + 1)
+            ? null
+            : $"the clock showed {Hud.timeTxt.Value} {left + 1:0.0} s after {left:0.0} s were left";
+    }
+
+    /// <summary>
+    /// Answers a time-out: the continue offer, the first in a level run, by a watched video (the clock gets
+    /// the bonus time) or by "no"; the replay popup by replaying, or by leaving to the menu and closing it,
+    /// which restarts the level. Either way the same level is played with a full clock.
+    /// </summary>
+    private string? AnswerTimeOut()
+    {
+        _timeOuts++;
+        var profile = GameManager.Instance!;
+        var level = profile.Level;
+        var timeOut = Popups.currentPopup;
+        Settle();
+        if (timeOut == Popups.ChallengeContinue)
+        {
+            if (_options.Chaos && _random.Value < 0.5f && _host.Ads.IsRewardedVideoAvailable())
+            {
+                var failure = WatchVideo(Popups.ChallengeContinue.continueBtn);
+                if (failure != null)
+                {
+                    return failure;
+                }
+                var bonus = profile.Configs.bonusTimeRewardAds;
+                if (Popups.GameObject.ActiveSelf || GameStates.Ins.gameState != GameState.Playing || Hud.restTime > bonus || Hud.restTime < bonus - 1)
+                {
+                    return $"a watched continue video left the popups up: {Popups.GameObject.ActiveSelf}, the state {GameStates.Ins.gameState} and {Hud.restTime:0.0} s";
+                }
+                _continues++;
+                return Check();
+            }
+            Click(Popups.ChallengeContinue.noBtn);
+            Settle();
+        }
+        if (Popups.currentPopup != Popups.ChallengeRestart)
+        {
+            return $"a time-out led to the {Popups.currentPopup?.Name ?? "no"} popup, not the replay popup";
+        }
+        if (!_options.Chaos || _random.Value < 0.5f)
+        {
+            Click(Popups.ChallengeRestart.yesBtn);
+        }
+        else
+        {
+            Click(Popups.ChallengeRestart.noBtn);
+            Settle();
+            if (Popups.currentPopup != Popups.Menu || GameManager.Instance!.GameMode != GameMode.Challenge)
+            {
+                return $"leaving the challenge opened the {Popups.currentPopup?.Name ?? "no"} popup in {GameManager.Instance!.GameMode} mode";
+            }
+            Click(Popups.Menu.closeBtn);
+        }
+        _restarts++;
+        if (Popups.GameObject.ActiveSelf || GameStates.Ins.gameState != GameState.Playing || profile.Level != level || Hud.restTime <= 0)
+        {
+            return $"after a time-out the level is index {profile.Level} (was {level}) in state {GameStates.Ins.gameState} with {Hud.restTime:0.0} s";
+        }
+        // The replay's interstitial, if one is due, opens a frame later.
+        _host.Step();
+        return null;
+    }
+
+    /// <summary>A popup's panel takes a quarter second to pop in; clicks wait for it.</summary>
+    private void Settle() => _host.Step(0.3);
 
     /// <summary>Picks a run and drops it where it does not fit: nothing changes but the refusal.</summary>
     private string? RefusedMove()
@@ -436,18 +517,15 @@ public sealed class Autoplay
             }
             if (Popups.GameObject.ActiveSelf && Popups.currentPopup is { } popup)
             {
-                _host.Step();
-                var close = popup switch
-                {
-                    ChallengeContinue c => c.closeBtn,
-                    ChallengeRestart r => r.closeBtn,
-                    _ => null,
-                };
-                if (close == null)
+                if (popup is not (ChallengeContinue or ChallengeRestart))
                 {
                     return $"the {popup.Name} popup covers the board";
                 }
-                Click(close);
+                var failure = AnswerTimeOut();
+                if (failure != null)
+                {
+                    return failure;
+                }
                 continue;
             }
             return null;
