@@ -258,13 +258,16 @@ public sealed class Autoplay
         return LetTimeRunOut();
     }
 
-    /// <summary>Waits with the board untouched until the challenge clock runs out.</summary>
+    /// <summary>
+    /// Waits with the board untouched until the challenge clock runs out, or until an interstitial asked
+    /// for a moment ago opens (it stops game time, so the clock with it; the play loop closes it).
+    /// </summary>
     private string? LetTimeRunOut()
     {
         var left = Hud.restTime;
-        return _host.StepUntil(() => GameStates.Ins.gameState == GameState.Lose, left + 1)
+        return _host.StepUntil(() => GameStates.Ins.gameState == GameState.Lose || _host.Ads.Current != null, left + 1)
             ? null
-            : $"the clock showed {Hud.timeTxt.Value} {left + 1:0.0} s after {left:0.0} s were left";
+            : $"the clock showed {Hud.timeTxt.Value} in state {GameStates.Ins.gameState} {left + 1:0.0} s after {left:0.0} s were left";
     }
 
     /// <summary>
