@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brindlemoor.Data;
 using Brindlemoor.Pooling;
 using Brindlemoor.Profile;
@@ -16,8 +17,11 @@ public sealed class LevelLoadTests
         using var host = BoardFixture.Launch();
         BoardFixture.Play(host, 5, "aab", "", "c");
         BoardFixture.Tap(host, 0, 1);
-        host.Step(0.3);
+        host.Step(0.2);
         var flying = BoardFixture.Tubes[1].imposters.ToArray();
+        // An undo while the move still flies: each piece has two flights at once, and both must stop.
+        GameController.Ins.gamePlayController.Rewind();
+        host.Step(0.1);
         var stoppedAt = flying.Select(p => p.Transform.Position).ToArray();
         host.Audio.Clear();
         // The next board has no pieces, so the stopped ones stay in the pool untouched.
@@ -31,6 +35,22 @@ public sealed class LevelLoadTests
         // Only the new tubes are out of the pool: no landing puff, and no win or loss was played.
         Assert.Equal(3, ObjectPool.For(host.World).InUseCount);
         Assert.Equal((GameState.Playing, 0, 0), (GameStates.Ins.GameState, host.Audio.Count(GameSounds.Win), host.Audio.Count(GameSounds.Lose)));
+    }
+
+    [Fact]
+    public void ARestartRightAfterAMoveLeavesTheReusedTubesAtRest()
+    {
+        using var host = BoardFixture.Launch();
+        BoardFixture.Play(host, 5, "aab", "", "c");
+        BoardFixture.Tap(host, 0, 1);
+
+        // The source tube would drop 0.5 s after the move; the same pooled tubes make the next board.
+        GameController.Ins.LoadLevel();
+        host.Step(1);
+
+        Assert.All(BoardFixture.Tubes, t => Assert.Equal((false, 0f), (t.IsOnSky, t.wood.LocalPosition.Y)));
+        Assert.All(BoardFixture.Tubes, t => Assert.All(t.imposters.Reverse().Select((piece, slot) => (piece, slot)),
+            p => Assert.True(Vector3.Distance(t.targets[p.slot].Position, p.piece.Transform.Position) < 1e-4f)));
     }
 
     [Theory]
