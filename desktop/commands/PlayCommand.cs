@@ -81,7 +81,7 @@ public static class PlayCommand
             {
                 result.AddError("--taps needs --frames: taps are given by frame of a capture");
             }
-            if (result.GetValue(clicks) != null && n == null)
+            if (result.GetResult(clicks) != null && n == null)
             {
                 result.AddError("--clicks needs --frames: clicks are given by frame of a capture");
             }

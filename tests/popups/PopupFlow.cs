@@ -57,11 +57,11 @@ internal static class PopupFlow
         }
     }
 
-    /// <summary>Wins and waits for the popup that follows (3 s), one frame more so its buttons are wired.</summary>
+    /// <summary>Wins and waits for the popup that follows 3 s later, and one frame more so its buttons are wired.</summary>
     public static void WinAndWait(GameHost host)
     {
         Win(host);
-        host.Step(3);
+        Xunit.Assert.True(host.StepUntil(() => PopupHost.GameObject.ActiveSelf, 3.1));
         host.Step();
     }
 
