@@ -31,6 +31,11 @@ public sealed class AutoplayTests
         {
             Assert.True(report.Undos + report.Restarts + report.MenuOpenings > 0);
         }
+        if (chaos && mode == GameMode.Challenge)
+        {
+            // The clock was let run out on purpose and the popups it opened were answered.
+            Assert.True(report.TimeOuts > 0);
+        }
     }
 
     [Fact]
