@@ -136,7 +136,8 @@ public sealed class ChallengeModeTests
     [Fact]
     public void EnteringChallengeModeLowersEveryChallengeMarkStoresTheClickAndPlaysTheChallengeLevel()
     {
-        using var host = Launch(s => s.SetInt(GameManager.Fixed.IS_CHALLENGE_UNLOCKED, 1));
+        // Reaching level 10 unlocks the mode at this start.
+        using var host = Launch(s => s.SetInt(GameManager.Fixed.LEVEL, 9));
         var menu = PopupHost.Menu;
         var select = menu._selectMode;
         GameObjectsShown(true, Hud.notification, Hud.shopNotification, menu.playNotification, select.notification);
@@ -148,6 +149,8 @@ public sealed class ChallengeModeTests
 
         GameObjectsShown(false, Hud.notification, Hud.shopNotification, menu.playNotification, select.notification);
         Assert.Equal(1, host.World.Preferences!.GetInt(GameManager.Fixed.IS_CLICK_ON_CHALLENGE));
+        // Found on their own: no note that the mode is open at the next level complete.
+        Assert.False(GameManager.Instance!.IsUnlockChallengeNotePending);
         Assert.False(PopupHost.GameObject.ActiveSelf);
         Assert.Equal((GameMode.Challenge, GameState.Playing, true), (GameManager.Instance!.GameMode, GameStates.Ins.GameState, Hud.timeTxt.GameObject.ActiveSelf));
 
