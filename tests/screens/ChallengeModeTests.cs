@@ -26,7 +26,7 @@ public sealed class ChallengeModeTests
 
         var labels = new List<string>();
         var fills = new List<float>();
-        while (Shows(offer))
+        while (Shows(offer) && fills.Count < 600)
         {
             if (labels.Count == 0 || labels[^1] != offer.timeCountdown.Value)
             {
