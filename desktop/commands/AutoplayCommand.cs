@@ -98,6 +98,10 @@ public static class AutoplayCommand
         output.WriteLine(string.Create(c, $"purchases    {report.Purchases}"));
         output.WriteLine(string.Create(c, $"selections   {report.Selections}"));
         output.WriteLine(string.Create(c, $"gifts caught {report.GiftsCaught}"));
+        if (options.Mode == GameMode.Challenge)
+        {
+            output.WriteLine(string.Create(c, $"time-outs    {report.TimeOuts} ({report.Continues} continued for a video)"));
+        }
         output.WriteLine(string.Create(c, $"coins        {report.Coins}"));
         output.WriteLine(string.Create(c, $"frames       {report.Frames} ({report.Frames / Math.Max(1, report.LevelsWon)} per level)"));
         output.WriteLine(string.Create(c, $"wall time    {wall:0.00} s ({wall * 1000 / Math.Max(1, report.LevelsWon):0.0} ms per level)"));

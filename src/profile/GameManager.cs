@@ -44,6 +44,7 @@ public sealed class GameManager : PersistentSingleton<GameManager>
     private GameMode _gameMode;
     private bool isChallengeUnlocked;
     private bool isClickOnChallenge;
+    private bool isUnlockChallengeNotePending;
     private float rewardBonuspercent;
     private int idFirstLevel;
     private bool isGiftRewarded;
@@ -125,7 +126,17 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         set => _levelState = value;
     }
 
-    /// <summary>Not stored. Writing picks the level state from the new mode's level index.</summary>
+    /// <summary>
+    /// Whether the current level is read from the random tables. Only a level index of 30 or more has a row
+    /// there; a level set lower while <see cref="LevelState"/> stays random (a developer jump) plays its
+    /// hand-made row. Every level lookup of the board and the HUD asks this.
+    /// </summary>
+    public bool PlaysRandomLevels => _levelState == LevelState.RandomLevels && Level >= LevelRows.FirstLevelCount;
+
+    /// <summary>
+    /// Not stored. Writing picks the level state from the new mode's level index, then rebuilds the board
+    /// with that mode's level, even when the mode is unchanged.
+    /// </summary>
     public GameMode GameMode
     {
         get => _gameMode;
@@ -133,6 +144,7 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         {
             _gameMode = value;
             LevelState = Level > LevelRows.FirstLevelCount - 1 ? LevelState.RandomLevels : LevelState.FirstLevels;
+            GameController.Ins.LoadLevel();
         }
     }
 
@@ -309,6 +321,16 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         }
     }
 
+    /// <summary>
+    /// Not stored: set by the start that unlocked challenge mode, so the note that it is open comes once,
+    /// at the next level complete; cleared when the note is shown or the player enters the mode first.
+    /// </summary>
+    public bool IsUnlockChallengeNotePending
+    {
+        get => isUnlockChallengeNotePending;
+        set => isUnlockChallengeNotePending = value;
+    }
+
     /// <summary>Fill of the level-complete bonus bar, 0 to 100.</summary>
     public float RewardBonusPercent
     {
@@ -372,13 +394,13 @@ public sealed class GameManager : PersistentSingleton<GameManager>
     }
 
     /// <summary>
-    /// The online countdown starts with the profile and counts on while the shop is closed; a challenge
-    /// mode that is unlocked but never entered gets its mark.
+    /// The online countdown starts with the profile and counts on while the shop is closed; a player who
+    /// has challenge mode open and has not tried it gets its marks.
     /// </summary>
     protected internal override void Start()
     {
         StartCoroutineOnline();
-        if (IsChallengeUnlocked && !IsClickOnChallenge && ChallengeLevel == 0)
+        if (isChallengeUnlocked && !isClickOnChallenge && challengeLevel == 0)
         {
             UI.Ins.OnNotification(TypeNotification.ChallengeModeUnclocked, true);
         }
@@ -421,6 +443,7 @@ public sealed class GameManager : PersistentSingleton<GameManager>
             if (level >= Configs.levelUnLockChallengeMode - 1 && !isChallengeUnlocked)
             {
                 IsChallengeUnlocked = true;
+                isUnlockChallengeNotePending = true;
             }
             rewardBonuspercent = store.GetFloat(Fixed.REWARD_BONUS_PERCENT);
             idFirstLevel = store.GetInt(Fixed.ID_FIRST_LEVEL);

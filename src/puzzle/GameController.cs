@@ -87,7 +87,10 @@ public sealed class GameController : Behaviour
 
     /// <summary>
     /// Closes a won level: the win sound, the <c>Win</c> state with its side effects, and 3 s later the
-    /// rating request, the bonus gift on gift levels, or the level-complete popup, which advances the level.
+    /// rating request, the bonus gift on gift levels, or the level-complete popup. The level is advanced by
+    /// that popup. The first such popup after a start that unlocked challenge mode is the note that it is
+    /// open, which leads to level complete itself; a rating request due at that win goes first and the note
+    /// waits for the next one.
     /// </summary>
     public void LoadNewLevel()
     {
@@ -96,7 +99,20 @@ public sealed class GameController : Behaviour
         this.StartDelayMethod(3f, () =>
         {
             var popups = UI.Ins.Popup;
-            popups.OnShow(CheckRate() ? popups.Rate : CheckBonusGift() ? popups.Rewarded : popups.LevelComplete);
+            var profile = GameManager.Instance!;
+            if (CheckRate())
+            {
+                popups.OnShow(popups.Rate);
+            }
+            else if (profile.IsUnlockChallengeNotePending)
+            {
+                profile.IsUnlockChallengeNotePending = false;
+                popups.OnShow(popups.UnlockChallenge);
+            }
+            else
+            {
+                popups.OnShow(CheckBonusGift() ? popups.Rewarded : popups.LevelComplete);
+            }
         });
     }
 

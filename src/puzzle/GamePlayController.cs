@@ -85,10 +85,9 @@ public sealed class GamePlayController : Behaviour
         isPeeking = false;
         var profile = GameManager.Instance!;
         profile.IsGiftRewarded = false;
-        // The level's counts first: the start count is compared with them, and the counts left from no
-        // level at all (a returning player's first load) would end the level before it is built.
-        GetDataBox();
-        NumberMatch = profile.Level == 0 && profile.GameMode == GameMode.Normal ? 1 : 0;
+        // The start count goes into the field: the win test of the property would compare it with the last
+        // level's tube count (0 at launch), and a level that has not started cannot be won.
+        numberMatch = profile.Level == 0 && profile.GameMode == GameMode.Normal ? 1 : 0;
         RestStepRewind = 5;
         UI.Ins.GamePlay.IsShowRewinPlus = false;
         ReWindSteps = new Stack<ReWindStep>();
@@ -132,7 +131,7 @@ public sealed class GamePlayController : Behaviour
         var profile = GameManager.Instance!;
         var level = profile.Level;
         var challenge = profile.GameMode == GameMode.Challenge;
-        if (profile.LevelState == LevelState.RandomLevels)
+        if (profile.PlaysRandomLevels)
         {
             var row = LevelRows.RandomRow(level);
             if (challenge)

@@ -31,7 +31,7 @@ public sealed record AutoplayOptions
 
 /// <summary>What an autoplay run did; <see cref="Failure"/> names the first broken rule, or is null.</summary>
 public sealed record AutoplayReport(int LevelsWon, int Taps, int Clicks, int Undos, int Restarts, int MenuOpenings, int Videos,
-    int ShopVisits, int Purchases, int Selections, int GiftsCaught, int Coins, long Frames, string? Failure)
+    int ShopVisits, int Purchases, int Selections, int GiftsCaught, int TimeOuts, int Continues, int Coins, long Frames, string? Failure)
 {
     public bool Passed => Failure == null;
 }
@@ -41,8 +41,10 @@ public sealed record AutoplayReport(int LevelsWon, int Taps, int Clicks, int Und
 /// following the solver's moves, and moves on through the level-complete flow (the rating request, the
 /// bonus gift of gift levels, the coins, the floating gift's reward, the interstitials' close controls).
 /// With chaos it also makes refused moves, undoes, restarts, opens the menu, adds a tube, watches videos,
-/// visits the shop (switching tabs, buying, unlocking and choosing themes, taking the online reward) and
-/// catches floating gifts, then solves again from where the board stands. After
+/// visits the shop (switching tabs, buying, unlocking and choosing themes, taking the online reward),
+/// catches floating gifts, and in challenge mode lets the clock run out, then answers the continue offer
+/// (a video, or no) and the replay popup (replay, or leave through the menu); it then solves again from
+/// where the board stands. After
 /// every action it checks the board: each colour keeps its pieces, a locked tube holds four of one colour,
 /// and the match count is the locked tubes plus the level's starting count. An error logged in the frame
 /// loop ends the run as a failure.
@@ -75,6 +77,8 @@ public sealed class Autoplay
     private int _purchases;
     private int _selections;
     private int _gifts;
+    private int _timeOuts;
+    private int _continues;
     private int _won;
 
     private Autoplay(AutoplayOptions options, GameHost host)
@@ -109,7 +113,8 @@ public sealed class Autoplay
     private static UIPopup Popups => UI.Ins.Popup;
 
     private AutoplayReport Report(string? failure) =>
-        new(_won, _taps, _clicks, _undos, _restarts, _menus, _videos, _shops, _purchases, _selections, _gifts, GameManager.Instance?.Gold ?? 0,
+        new(_won, _taps, _clicks, _undos, _restarts, _menus, _videos, _shops, _purchases, _selections, _gifts, _timeOuts, _continues,
+            GameManager.Instance?.Gold ?? 0,
             _host.World.Time.FrameCount, failure);
 
     private string? Play()
@@ -118,8 +123,8 @@ public sealed class Autoplay
         var profile = GameManager.Instance!;
         if (_options.Mode != profile.GameMode)
         {
+            // Choosing the mode rebuilds its level.
             profile.GameMode = _options.Mode;
-            GameController.Ins.LoadLevel();
             _host.Step();
         }
         if (_options.Chaos)
@@ -165,8 +170,8 @@ public sealed class Autoplay
             }
             if (GameStates.Ins.gameState == GameState.Lose)
             {
-                // Out of time: leave the offer and replay the level.
-                failure = ClearCover() ?? Restart();
+                // Out of time: the popups it opened are answered, then play goes on from the board as it stands.
+                failure = ClearCover() ?? StartRun();
                 continue;
             }
             if (_options.Chaos && Rules._gift is { isTaken: false } gift && gift.GameObject.ActiveSelf && _random.Value < 0.5f)
@@ -282,9 +287,13 @@ public sealed class Autoplay
         {
             return VisitShop();
         }
-        // Dawdling lets a level run's floating gift come by.
-        _host.Step(_random.Range(1f, 6f));
-        return Check();
+        if (roll < 95 || GameManager.Instance!.GameMode != GameMode.Challenge)
+        {
+            // Dawdling lets a level run's floating gift come by.
+            _host.Step(_random.Range(1f, 6f));
+            return Check();
+        }
+        return LetTimeRunOut();
     }
 
     /// <summary>Taps the drifting gift: the profile must hold it at once.</summary>
@@ -299,6 +308,81 @@ public sealed class Autoplay
         _gifts++;
         return Check();
     }
+
+    /// <summary>
+    /// Waits with the board untouched until the challenge clock runs out, or until an interstitial asked
+    /// for a moment ago opens (it stops game time, so the clock with it; the play loop closes it).
+    /// </summary>
+    private string? LetTimeRunOut()
+    {
+        var left = Hud.restTime;
+        return _host.StepUntil(() => GameStates.Ins.gameState == GameState.Lose || _host.Ads.Current != null, left + 1)
+            ? null
+            : $"the clock showed {Hud.timeTxt.Value} in state {GameStates.Ins.gameState} {left + 1:0.0} s after {left:0.0} s were left";
+    }
+
+    /// <summary>
+    /// Answers a time-out: the continue offer, the first in a level run, by a watched video (the clock gets
+    /// the bonus time) or by "no"; the replay popup by replaying, or by leaving to the menu and closing it,
+    /// which restarts the level. Either way the same level is played with a full clock.
+    /// </summary>
+    private string? AnswerTimeOut()
+    {
+        _timeOuts++;
+        var profile = GameManager.Instance!;
+        var level = profile.Level;
+        var timeOut = Popups.currentPopup;
+        Settle();
+        if (timeOut == Popups.ChallengeContinue)
+        {
+            if (_options.Chaos && _random.Value < 0.5f && _host.Ads.IsRewardedVideoAvailable())
+            {
+                var failure = WatchVideo(Popups.ChallengeContinue.continueBtn);
+                if (failure != null)
+                {
+                    return failure;
+                }
+                var bonus = profile.Configs.bonusTimeRewardAds;
+                if (Popups.GameObject.ActiveSelf || GameStates.Ins.gameState != GameState.Playing || Hud.restTime > bonus || Hud.restTime < bonus - 1)
+                {
+                    return $"a watched continue video left the popups up: {Popups.GameObject.ActiveSelf}, the state {GameStates.Ins.gameState} and {Hud.restTime:0.0} s";
+                }
+                _continues++;
+                return Check();
+            }
+            Click(Popups.ChallengeContinue.noBtn);
+            Settle();
+        }
+        if (Popups.currentPopup != Popups.ChallengeRestart)
+        {
+            return $"a time-out led to the {Popups.currentPopup?.Name ?? "no"} popup, not the replay popup";
+        }
+        if (!_options.Chaos || _random.Value < 0.5f)
+        {
+            Click(Popups.ChallengeRestart.yesBtn);
+        }
+        else
+        {
+            Click(Popups.ChallengeRestart.noBtn);
+            Settle();
+            if (Popups.currentPopup != Popups.Menu || GameManager.Instance!.GameMode != GameMode.Challenge)
+            {
+                return $"leaving the challenge opened the {Popups.currentPopup?.Name ?? "no"} popup in {GameManager.Instance!.GameMode} mode";
+            }
+            Click(Popups.Menu.closeBtn);
+        }
+        _restarts++;
+        if (Popups.GameObject.ActiveSelf || GameStates.Ins.gameState != GameState.Playing || profile.Level != level || Hud.restTime <= 0)
+        {
+            return $"after a time-out the level is index {profile.Level} (was {level}) in state {GameStates.Ins.gameState} with {Hud.restTime:0.0} s";
+        }
+        // The replay's interstitial, if one is due, opens a frame later.
+        _host.Step();
+        return null;
+    }
+
+    /// <summary>A popup's panel takes a quarter second to pop in; clicks wait for it.</summary>
+    private void Settle() => _host.Step(0.3);
 
     /// <summary>Picks a run and drops it where it does not fit: nothing changes but the refusal.</summary>
     private string? RefusedMove()
@@ -522,7 +606,12 @@ public sealed class Autoplay
         {
             _selections++;
         }
-        return _host.StepUntil(() => Popups.currentPopup == Popups.LevelComplete, StepTimeout) ? Settle() : "the bonus gift did not go on to the level complete";
+        if (!_host.StepUntil(() => Popups.currentPopup == Popups.LevelComplete, StepTimeout))
+        {
+            return "the bonus gift did not go on to the level complete";
+        }
+        Settle();
+        return null;
     }
 
     /// <summary>The floating gift's reward after the level's coins: the plain gift or three times it for a video, then the next level.</summary>
@@ -725,13 +814,6 @@ public sealed class Autoplay
             : $"the {type} states {string.Join(",", states)} do not have exactly item {selected} in use";
     }
 
-    /// <summary>One frame for a popup just shown to wire its controls.</summary>
-    private string? Settle()
-    {
-        _host.Step();
-        return null;
-    }
-
     /// <summary>Closes what covers the board: an ad's overlay once it may be closed, a popup by its close control.</summary>
     private string? ClearCover()
     {
@@ -748,18 +830,15 @@ public sealed class Autoplay
             }
             if (Popups.GameObject.ActiveSelf && Popups.currentPopup is { } popup)
             {
-                _host.Step();
-                var close = popup switch
-                {
-                    ChallengeContinue c => c.closeBtn,
-                    ChallengeRestart r => r.closeBtn,
-                    _ => null,
-                };
-                if (close == null)
+                if (popup is not (ChallengeContinue or ChallengeRestart))
                 {
                     return $"the {popup.Name} popup covers the board";
                 }
-                Click(close);
+                var failure = AnswerTimeOut();
+                if (failure != null)
+                {
+                    return failure;
+                }
                 continue;
             }
             return null;
