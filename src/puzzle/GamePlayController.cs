@@ -91,6 +91,7 @@ public sealed class GamePlayController : Behaviour
         RestStepRewind = 5;
         UI.Ins.GamePlay.IsShowRewinPlus = false;
         ReWindSteps = new Stack<ReWindStep>();
+        GetDataBox();
         scaleValue = ScaleFor(maxCols);
         GraphicController.SpawnBoxes();
         var columns = DataController.LoadLevel();

@@ -136,8 +136,12 @@ public sealed class ChallengeModeTests
     [Fact]
     public void EnteringChallengeModeLowersEveryChallengeMarkStoresTheClickAndPlaysTheChallengeLevel()
     {
-        // Reaching level 10 unlocks the mode at this start.
-        using var host = Launch(s => s.SetInt(GameManager.Fixed.LEVEL, 9));
+        // Reaching level 10 unlocks the mode at this start; the online reward, which shares the badges, still waits.
+        using var host = Launch(s =>
+        {
+            s.SetInt(GameManager.Fixed.LEVEL, 9);
+            s.SetInt(GameManager.Fixed.TIME_WAIT_ONLINE, 300);
+        });
         var menu = PopupHost.Menu;
         var select = menu._selectMode;
         GameObjectsShown(true, Hud.notification, Hud.shopNotification, menu.playNotification, select.notification);
