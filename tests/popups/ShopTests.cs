@@ -168,6 +168,26 @@ public sealed class ShopTests
         }
     }
 
+    /// <summary>The shop opened while a won level waits for its popup: the level complete takes its place, and the HUD is back with it.</summary>
+    [Fact]
+    public void APopupTakingTheShopsPlaceBringsTheHudBack()
+    {
+        using var host = Launch();
+        Board(6);
+        Win(host);
+        host.Step(0.5);
+        host.Click(Hud.shopBtn);
+        Assert.False(Hud.GameObject.ActiveSelf);
+
+        Assert.True(host.StepUntil(() => PopupHost.currentPopup == PopupHost.LevelComplete, 3));
+        Assert.True(Hud.GameObject.ActiveSelf);
+        Assert.False(Shop.GameObject.ActiveSelf);
+        host.Step(0.3);
+        host.Click(PopupHost.LevelComplete.nextBtn);
+        Assert.True(host.StepUntil(() => !PopupHost.GameObject.ActiveSelf, 2));
+        Assert.True(Hud.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void TheTabsShowTheirOwnGridAndThePriceOfTheirKind()
     {
