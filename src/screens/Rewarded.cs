@@ -33,6 +33,7 @@ public sealed class Rewarded : IPopup
     {
         base.OnShow();
         reward.Hide();
+        claimBtn.Interactable = true;
     }
 
     public void Close() => UI.Ins.Popup.OnShow(UI.Ins.Popup.LevelComplete);
@@ -41,6 +42,8 @@ public sealed class Rewarded : IPopup
     public void Reward() =>
         AdsManager.Instance?.ShowAds(AdsPlacement.ADS_MAIN, AdsLocation.GIFT_REWARDED, () =>
         {
+            // One reward per showing: a second video during the 2 s the reward is shown pays nothing more.
+            claimBtn.Interactable = false;
             var row = Choose(_rewardDatas.datas);
             var amount = row.value is { Length: >= 2 } range ? World.Random.Range(range[0], range[1]) : 0;
             DefaultReward(new RewardData(row.typeReward, amount));

@@ -93,6 +93,13 @@ public sealed class RewardPopupTests
         Assert.Equal("+" + Profile.Gold.ToString(CultureInfo.InvariantCulture), popup.coinTxt.Value);
         Assert.Contains(host.Analytics.Events, e => e.Name == TarvessaEventName.BUTTON_CLICK && e.Parameter(TarvessaParamNames.NAME)?.StringValue == ButtonName.GIFT_REWARD);
 
+        // A second press while the reward shows starts no second video and pays nothing more.
+        var paid = Profile.Gold;
+        host.Ads.SetRewardedAvailable(true);
+        host.Click(popup.claimBtn);
+        Assert.Null(host.Ads.Current);
+        Assert.Equal(paid, Profile.Gold);
+
         host.Step(1.9);
         Assert.Equal(popup, PopupHost.currentPopup);
         host.Step(0.2);
