@@ -116,6 +116,7 @@ public sealed class LevelComplete : IPopup
     public override void OnShow()
     {
         base.OnShow();
+        GameController.Ins.gamePlayController.HideGiftPrefab();
         var profile = GameManager.Instance!;
         currentVideoCount = 0;
         isRewarded = false;

@@ -67,6 +67,12 @@ public sealed class LevelCompleteTests
         Board(level);
         Win(host);
         Assert.True(host.StepUntil(() => PopupHost.GameObject.ActiveSelf, 3.1));
+        if (PopupHost.currentPopup == PopupHost.Rewarded)
+        {
+            // A gift level: the bonus gift comes first; declining it opens the level complete at once.
+            host.Step();
+            host.Click(PopupHost.Rewarded.nothanksBtn);
+        }
         var bar = PopupHost.LevelComplete.ProcessGift;
 
         Assert.Equal(startFill, bar.percentImg.FillAmount, 3);

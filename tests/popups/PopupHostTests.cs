@@ -10,7 +10,7 @@ namespace Brindlemoor.Tests.Popups;
 public sealed class PopupHostTests
 {
     [Fact]
-    public void OnePopupAtATimeAndTheHudHiddenExactlyWhileTheShopIsCurrent()
+    public void OnePopupAtATimeAndTheHudHiddenExactlyWhileTheShopIsShown()
     {
         using var host = PopupFlow.Launch();
         var popups = PopupHost;
@@ -35,10 +35,10 @@ public sealed class PopupHostTests
         Assert.False(popups.Shop.GameObject.ActiveSelf);
         Assert.Equal(popups.Shop, popups.currentPopup);
 
-        // Replaced directly by another popup, the shop does not bring the HUD back.
+        // Replaced directly by another popup, the shop gives the HUD back with it (else nothing would).
         popups.OnShow(popups.Shop);
         popups.OnShow(popups.Sorry);
-        Assert.False(Hud.GameObject.ActiveSelf);
+        Assert.True(Hud.GameObject.ActiveSelf);
         Assert.Single(AllPopups(popups), p => p.GameObject.ActiveSelf);
     }
 

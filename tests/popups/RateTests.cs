@@ -7,11 +7,11 @@ namespace Brindlemoor.Tests.Popups;
 
 public sealed class RateTests
 {
-    /// <summary>Level index won, whether the player rated before, and whether the rating request comes 3 s later.</summary>
+    /// <summary>Level index won (none a gift level, whose bonus gift would come instead), whether the player rated before, and whether the rating request comes 3 s later.</summary>
     [Theory]
     [InlineData(2, false, true)]
     [InlineData(14, false, true)]
-    [InlineData(1, false, false)]
+    [InlineData(5, false, false)]
     [InlineData(15, false, false)]
     [InlineData(2, true, false)]
     public void TheRatingRequestComesBetweenTheWinAndTheLevelCompleteAtItsLevels(int level, bool rated, bool asks)

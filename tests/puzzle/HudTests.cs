@@ -178,6 +178,8 @@ public sealed class HudTests
     {
         using var host = PopupFlow.Launch();
         var profile = GameManager.Instance!;
+        // A new player's online reward is ready at once; taken, it waits again and holds no badge.
+        profile.RewardOnline();
         profile.IsChallengeUnlocked = unlocked;
         profile.IsClickOnChallenge = clicked;
         UI.Ins.OnNotification(lowered, true);

@@ -30,6 +30,12 @@ public sealed class AutoplayTests
         if (chaos)
         {
             Assert.True(report.Undos + report.Restarts + report.MenuOpenings > 0);
+            Assert.True(report.ShopVisits > 0 && report.Purchases > 0, $"{report.ShopVisits} shop visits, {report.Purchases} purchases");
+        }
+        if (chaos && mode == GameMode.Challenge)
+        {
+            // The clock was let run out on purpose and the popups it opened were answered.
+            Assert.True(report.TimeOuts > 0);
         }
     }
 
