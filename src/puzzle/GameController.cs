@@ -86,6 +86,27 @@ public sealed class GameController : Behaviour
     }
 
     /// <summary>
+    /// Moves on from a won level: the profile's level of the current mode goes up by one, the board is
+    /// rebuilt, the popups are closed and the stage start is logged. The popups that end a level call it.
+    /// </summary>
+    public void PlayNextLevel()
+    {
+        var profile = GameManager.Instance!;
+        profile.Level += 1;
+        LoadLevel();
+        UI.Ins.Popup.OnHide();
+        var analytics = BaseTracking.Instance?.analytics;
+        if (profile.GameMode == GameMode.Challenge)
+        {
+            analytics?.EventStageStartChallenge(profile.Level + 1);
+        }
+        else
+        {
+            analytics?.EventStageStart(profile.Level + 1);
+        }
+    }
+
+    /// <summary>
     /// Closes a won level: the win sound, the <c>Win</c> state with its side effects, and 3 s later the
     /// rating request, the bonus gift on gift levels, or the level-complete popup. The level is advanced by
     /// that popup. The first such popup after a start that unlocked challenge mode is the note that it is

@@ -83,18 +83,7 @@ public sealed class GiftReward : IPopup
     public void NextLevel() => this.StartDelayMethod(2f, () =>
     {
         var profile = GameManager.Instance!;
-        profile.Level += 1;
-        GameController.Ins.LoadLevel();
-        UI.Ins.Popup.OnHide();
-        var analytics = BaseTracking.Instance?.analytics;
-        if (profile.GameMode == GameMode.Challenge)
-        {
-            analytics?.EventStageStartChallenge(profile.Level + 1);
-        }
-        else
-        {
-            analytics?.EventStageStart(profile.Level + 1);
-        }
+        GameController.Ins.PlayNextLevel();
         if (!isGetRewarded)
         {
             AdsManager.Instance?.ShowInterstitialAds(AdsLocation.LEVEL_COMPLETE_INTER);
