@@ -708,6 +708,12 @@ public sealed class Autoplay
         var gold = profile.Gold;
         var price = shop.price;
         var locked = States(type).Count(s => s == ItemState.Locked);
+        // A won item's overlay takes presses while it shows; a player waits for it, and so does the bot.
+        _host.StepUntil(() => !shop._shopItemReward.GameObject.ActiveInHierarchy, 3);
+        if (UI.Ins.Popup.currentPopup != shop)
+        {
+            return null; // the challenge clock runs on in the shop and ran out while the bot waited
+        }
         Click(shop.unlockRandomBtn);
         var buys = gold >= price && locked > 0;
         var after = States(type).Count(s => s == ItemState.Locked);
