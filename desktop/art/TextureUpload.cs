@@ -20,13 +20,73 @@ public static class TextureUpload
         }
     }
 
-    /// <summary>Uploads an RGBA image (the caller keeps and unloads it).</summary>
-    public static Texture2D FromImage(Image image)
+    /// <summary>Uploads an RGBA image (the caller keeps and unloads it) with its mipmaps.</summary>
+    /// <remarks>
+    /// The mipmaps are made here, each level the 2 × 2 average of the one above (the pixels are
+    /// premultiplied, so averaging them is right), and uploaded with the picture. Left to the driver, a
+    /// software renderer remade them at every draw of the newest texture, some milliseconds each.
+    /// </remarks>
+    public static unsafe Texture2D FromImage(Image image)
     {
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+        {
+            throw new ArgumentException($"Textures are uploaded from 8-bit RGBA images, not {image.Format}", nameof(image));
+        }
+        var chain = MipChain(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height, out var levels);
+        Texture2D texture;
+        fixed (byte* data = chain)
+        {
+            texture = Raylib.LoadTextureFromImage(new Image
+            {
+                Data = data,
+                Width = image.Width,
+                Height = image.Height,
+                Mipmaps = levels,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
+    }
+
+    /// <summary>The image followed by each smaller level down to 1 × 1, sized as the library reads them (halved, at least 1).</summary>
+    public static byte[] MipChain(ReadOnlySpan<byte> rgba, int width, int height, out int levels)
+    {
+        levels = 1;
+        var total = width * height * 4;
+        for (int w = width, h = height; w > 1 || h > 1; levels++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            total += w * h * 4;
+        }
+        var chain = new byte[total];
+        rgba.CopyTo(chain);
+        var from = 0;
+        var to = width * height * 4;
+        for (int w = width, h = height; w > 1 || h > 1;)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            for (var y = 0; y < nh; y++)
+            {
+                int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
+                for (var x = 0; x < nw; x++)
+                {
+                    int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
+                    for (var c = 0; c < 4; c++)
+                    {
+                        var sum = chain[from + (y0 * w + x0) * 4 + c] + chain[from + (y0 * w + x1) * 4 + c]
+                            + chain[from + (y1 * w + x0) * 4 + c] + chain[from + (y1 * w + x1) * 4 + c];
+                        chain[to + (y * nw + x) * 4 + c] = (byte)((sum + 2) / 4);
+                    }
+                }
+            }
+            from = to;
+            to += nw * nh * 4;
+            w = nw;
+            h = nh;
+        }
+        return chain;
     }
 }

@@ -10,6 +10,7 @@ public static class BenchSuite
         new LevelBench(),
         new ProfileBench(),
         new EffectsBench(),
+        new PopupBench(),
         new PuzzleBench(),
     ];
 }

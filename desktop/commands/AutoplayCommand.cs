@@ -42,7 +42,7 @@ public static class AutoplayCommand
         };
         var chaos = new Option<bool>("--chaos")
         {
-            Description = "Mix refused moves, undos, restarts, menu openings, added tubes and videos in with the solver's moves",
+            Description = "Mix refused moves, undos, restarts, menu openings, added tubes, videos, shop visits and caught gifts in with the solver's moves",
         };
         var command = new Command("autoplay", "Play levels headless through real taps and clicks, checking the board's rules (a new profile in a temporary folder)")
         {
@@ -94,6 +94,14 @@ public static class AutoplayCommand
         output.WriteLine(string.Create(c, $"restarts     {report.Restarts}"));
         output.WriteLine(string.Create(c, $"menus        {report.MenuOpenings}"));
         output.WriteLine(string.Create(c, $"videos       {report.Videos}"));
+        output.WriteLine(string.Create(c, $"shop visits  {report.ShopVisits}"));
+        output.WriteLine(string.Create(c, $"purchases    {report.Purchases}"));
+        output.WriteLine(string.Create(c, $"selections   {report.Selections}"));
+        output.WriteLine(string.Create(c, $"gifts caught {report.GiftsCaught}"));
+        if (options.Mode == GameMode.Challenge)
+        {
+            output.WriteLine(string.Create(c, $"time-outs    {report.TimeOuts} ({report.Continues} continued for a video)"));
+        }
         output.WriteLine(string.Create(c, $"coins        {report.Coins}"));
         output.WriteLine(string.Create(c, $"frames       {report.Frames} ({report.Frames / Math.Max(1, report.LevelsWon)} per level)"));
         output.WriteLine(string.Create(c, $"wall time    {wall:0.00} s ({wall * 1000 / Math.Max(1, report.LevelsWon):0.0} ms per level)"));

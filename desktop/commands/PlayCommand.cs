@@ -40,7 +40,7 @@ public static class PlayCommand
         };
         var taps = new Option<ScriptedTaps?>("--taps")
         {
-            Description = "With --frames: tap tubes during the capture, FRAME:TUBE,FRAME:TUBE,... (tubes numbered from 0)",
+            Description = "With --frames: tap tubes during the capture, FRAME:TUBE,FRAME:TUBE,... (tubes numbered from 0; \"gift\" taps the floating gift)",
             HelpName = "LIST",
             CustomParser = result => ScriptedTaps.TryParse(result.Tokens.Count > 0 ? result.Tokens[0].Value : "", out var parsed, out _) ? parsed : null,
         };
@@ -81,7 +81,7 @@ public static class PlayCommand
             {
                 result.AddError("--taps needs --frames: taps are given by frame of a capture");
             }
-            if (result.GetValue(clicks) != null && n == null)
+            if (result.GetResult(clicks) != null && n == null)
             {
                 result.AddError("--clicks needs --frames: clicks are given by frame of a capture");
             }

@@ -1,6 +1,9 @@
+using System.Collections;
 using Brindlemoor.Common;
 using Brindlemoor.Data;
 using Brindlemoor.Engine;
+using Brindlemoor.Puzzle;
+using Brindlemoor.Screens;
 using Brindlemoor.Services;
 
 namespace Brindlemoor.Profile;
@@ -41,6 +44,7 @@ public sealed class GameManager : PersistentSingleton<GameManager>
     private GameMode _gameMode;
     private bool isChallengeUnlocked;
     private bool isClickOnChallenge;
+    private bool isUnlockChallengeNotePending;
     private float rewardBonuspercent;
     private int idFirstLevel;
     private bool isGiftRewarded;
@@ -48,6 +52,11 @@ public sealed class GameManager : PersistentSingleton<GameManager>
     private int idThemeReward;
     private List<int> videoCountTube = new();
     private List<int> videoCountTheme = new();
+    private TimedTask? onlineCt;
+    private bool _isOnline;
+
+    /// <summary>Seconds between two online rewards.</summary>
+    public const int ONLINE_REWARD_WAIT = 300;
 
     /// <summary>The stored key texts of the profile.</summary>
     public static class Fixed
@@ -117,7 +126,17 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         set => _levelState = value;
     }
 
-    /// <summary>Not stored. Writing picks the level state from the new mode's level index.</summary>
+    /// <summary>
+    /// Whether the current level is read from the random tables. Only a level index of 30 or more has a row
+    /// there; a level set lower while <see cref="LevelState"/> stays random (a developer jump) plays its
+    /// hand-made row. Every level lookup of the board and the HUD asks this.
+    /// </summary>
+    public bool PlaysRandomLevels => _levelState == LevelState.RandomLevels && Level >= LevelRows.FirstLevelCount;
+
+    /// <summary>
+    /// Not stored. Writing picks the level state from the new mode's level index, then rebuilds the board
+    /// with that mode's level, even when the mode is unchanged.
+    /// </summary>
     public GameMode GameMode
     {
         get => _gameMode;
@@ -125,6 +144,7 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         {
             _gameMode = value;
             LevelState = Level > LevelRows.FirstLevelCount - 1 ? LevelState.RandomLevels : LevelState.FirstLevels;
+            GameController.Ins.LoadLevel();
         }
     }
 
@@ -179,6 +199,7 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         }
     }
 
+    /// <summary>Stores the background in use; the board shows it from the next frame on.</summary>
     public int BackgroundSelected
     {
         get => backgroundSeleced;
@@ -186,9 +207,11 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         {
             backgroundSeleced = value;
             Store.SetInt(Fixed.BACKGROUND_SELECTED, backgroundSeleced);
+            this.StartDelayMethod(0f, () => UI.Ins?.BackGroundController.LoadBackground());
         }
     }
 
+    /// <summary>Stores the tube theme in use; every tube of the board wears it from the next frame on.</summary>
     public int TubeSelected
     {
         get => tubeSelected;
@@ -196,6 +219,7 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         {
             tubeSelected = value;
             Store.SetInt(Fixed.TUBE_SELECTED, tubeSelected);
+            this.StartDelayMethod(0f, () => GameController.Ins?.gamePlayController.GraphicController.SetUpSpriteBoxes());
         }
     }
 
@@ -243,7 +267,10 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         }
     }
 
-    /// <summary>Seconds left until the online reward is ready.</summary>
+    /// <summary>The online coin reward is ready to be taken. Not stored: every launch counts down first.</summary>
+    public bool IsOnline => _isOnline;
+
+    /// <summary>Seconds left until the online reward is ready; stored at every tick of the countdown.</summary>
     public int TimeWaitOnline
     {
         get => _timeWaitOnline;
@@ -253,9 +280,6 @@ public sealed class GameManager : PersistentSingleton<GameManager>
             Store.SetInt(Fixed.TIME_WAIT_ONLINE, _timeWaitOnline);
         }
     }
-
-    /// <summary>The online coin reward is ready to be taken. Not stored: a new launch counts down first.</summary>
-    public bool IsOnline { get; private set; }
 
     public int PriceBackground
     {
@@ -295,6 +319,16 @@ public sealed class GameManager : PersistentSingleton<GameManager>
             isClickOnChallenge = value;
             StoreFlag(Fixed.IS_CLICK_ON_CHALLENGE, value);
         }
+    }
+
+    /// <summary>
+    /// Not stored: set by the start that unlocked challenge mode, so the note that it is open comes once,
+    /// at the next level complete; cleared when the note is shown or the player enters the mode first.
+    /// </summary>
+    public bool IsUnlockChallengeNotePending
+    {
+        get => isUnlockChallengeNotePending;
+        set => isUnlockChallengeNotePending = value;
     }
 
     /// <summary>Fill of the level-complete bonus bar, 0 to 100.</summary>
@@ -359,6 +393,19 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         IsFirstPlay();
     }
 
+    /// <summary>
+    /// The online countdown starts with the profile and counts on while the shop is closed; a player who
+    /// has challenge mode open and has not tried it gets its marks.
+    /// </summary>
+    protected internal override void Start()
+    {
+        StartCoroutineOnline();
+        if (isChallengeUnlocked && !isClickOnChallenge && challengeLevel == 0)
+        {
+            UI.Ins.OnNotification(TypeNotification.ChallengeModeUnclocked, true);
+        }
+    }
+
     protected internal override void OnApplicationPause(bool paused)
     {
         if (paused)
@@ -396,6 +443,7 @@ public sealed class GameManager : PersistentSingleton<GameManager>
             if (level >= Configs.levelUnLockChallengeMode - 1 && !isChallengeUnlocked)
             {
                 IsChallengeUnlocked = true;
+                isUnlockChallengeNotePending = true;
             }
             rewardBonuspercent = store.GetFloat(Fixed.REWARD_BONUS_PERCENT);
             idFirstLevel = store.GetInt(Fixed.ID_FIRST_LEVEL);
@@ -571,6 +619,51 @@ public sealed class GameManager : PersistentSingleton<GameManager>
             Gold -= PriceTube;
             PriceTube += Configs.valueInsPerTube;
         }
+    }
+
+    /// <summary>Starts the online countdown afresh (at most one runs); the reward is not ready while it counts.</summary>
+    public void StartCoroutineOnline()
+    {
+        if (onlineCt != null)
+        {
+            StopTask(onlineCt);
+        }
+        _isOnline = false;
+        onlineCt = StartTask(CountDownOnline());
+    }
+
+    /// <summary>Pays the online reward and starts the next wait; the shop's reward marks go down.</summary>
+    public void RewardOnline()
+    {
+        _isOnline = false;
+        TimeWaitOnline = ONLINE_REWARD_WAIT;
+        StartCoroutineOnline();
+        Gold += Configs.goldShopReward;
+        UI.Ins.OnNotification(TypeNotification.ShopRewardAds, false);
+    }
+
+    /// <summary>
+    /// One tick at once and one per second of game time, each stored, so a restart resumes within a second
+    /// of where it stopped. The tick that takes the time below 0 makes the reward ready and ends the task.
+    /// </summary>
+    private IEnumerator CountDownOnline()
+    {
+        var wait = new WaitForSeconds(1);
+        var shop = UI.Ins.Popup.Shop;
+        shop.ChangeStateOnlineReward(_isOnline);
+        while (true)
+        {
+            TimeWaitOnline -= 1;
+            shop.UpdateTimeOnline(TimeWaitOnline);
+            if (TimeWaitOnline < 0)
+            {
+                break;
+            }
+            yield return wait;
+        }
+        _isOnline = true;
+        UI.Ins.OnNotification(TypeNotification.ShopRewardAds, true);
+        shop.ChangeStateOnlineReward(true);
     }
 
     private void StoreFlag(string key, bool value) => Store.SetInt(key, value ? 1 : 0);

@@ -31,7 +31,7 @@ public sealed class DataController : Behaviour
         listCols = new List<Stack<int>>();
         var profile = GameManager.Instance!;
         var play = GameController.Ins.gamePlayController;
-        if (profile.LevelState == LevelState.RandomLevels)
+        if (profile.PlaysRandomLevels)
         {
             Deal(profile, play);
         }

@@ -86,8 +86,32 @@ public sealed class GameController : Behaviour
     }
 
     /// <summary>
+    /// Moves on from a won level: the profile's level of the current mode goes up by one, the board is
+    /// rebuilt, the popups are closed and the stage start is logged. The popups that end a level call it.
+    /// </summary>
+    public void PlayNextLevel()
+    {
+        var profile = GameManager.Instance!;
+        profile.Level += 1;
+        LoadLevel();
+        UI.Ins.Popup.OnHide();
+        var analytics = BaseTracking.Instance?.analytics;
+        if (profile.GameMode == GameMode.Challenge)
+        {
+            analytics?.EventStageStartChallenge(profile.Level + 1);
+        }
+        else
+        {
+            analytics?.EventStageStart(profile.Level + 1);
+        }
+    }
+
+    /// <summary>
     /// Closes a won level: the win sound, the <c>Win</c> state with its side effects, and 3 s later the
-    /// rating request or the level-complete popup. The level is advanced by that popup.
+    /// rating request, the bonus gift on gift levels, or the level-complete popup. The level is advanced by
+    /// that popup. The first such popup after a start that unlocked challenge mode is the note that it is
+    /// open, which leads to level complete itself; a rating request due at that win goes first and the note
+    /// waits for the next one.
     /// </summary>
     public void LoadNewLevel()
     {
@@ -96,8 +120,31 @@ public sealed class GameController : Behaviour
         this.StartDelayMethod(3f, () =>
         {
             var popups = UI.Ins.Popup;
-            popups.OnShow(CheckRate() ? popups.Rate : popups.LevelComplete);
+            var profile = GameManager.Instance!;
+            if (CheckRate())
+            {
+                popups.OnShow(popups.Rate);
+            }
+            else if (profile.IsUnlockChallengeNotePending)
+            {
+                profile.IsUnlockChallengeNotePending = false;
+                popups.OnShow(popups.UnlockChallenge);
+            }
+            else
+            {
+                popups.OnShow(CheckBonusGift() ? popups.Rewarded : popups.LevelComplete);
+            }
         });
+    }
+
+    /// <summary>
+    /// Whether this win offers the bonus gift before the level-complete popup: the displayed levels of the
+    /// gift table. The offer comes first so the level-complete popup, which moves the gift bar on, opens once.
+    /// </summary>
+    public static bool CheckBonusGift()
+    {
+        var profile = GameManager.Instance!;
+        return profile.Configs.GiftDatas.CheckLevelShowGift(profile.Level + 1);
     }
 
     /// <summary>Whether this win asks for a store rating: displayed level 3 and every multiple of 15, until the player rated.</summary>

@@ -1,3 +1,4 @@
+using Brindlemoor.Common;
 using Brindlemoor.Data;
 using Brindlemoor.Engine;
 using Brindlemoor.Pooling;
@@ -26,6 +27,12 @@ public sealed class GamePlayController : Behaviour
 
     public DataController DataController = null!;
     public GraphicController GraphicController = null!;
+
+    /// <summary>The floating gift of the play screen.</summary>
+    public Gift _gift = null!;
+
+    /// <summary>Decides at each level load whether and when the gift comes in this run.</summary>
+    public GiftSchedule GiftSchedule = null!;
 
     public bool isPeeking;
     public int numberMatch;
@@ -78,7 +85,9 @@ public sealed class GamePlayController : Behaviour
         isPeeking = false;
         var profile = GameManager.Instance!;
         profile.IsGiftRewarded = false;
-        NumberMatch = profile.Level == 0 && profile.GameMode == GameMode.Normal ? 1 : 0;
+        // The start count goes into the field: the win test of the property would compare it with the last
+        // level's tube count (0 at launch), and a level that has not started cannot be won.
+        numberMatch = profile.Level == 0 && profile.GameMode == GameMode.Normal ? 1 : 0;
         RestStepRewind = 5;
         UI.Ins.GamePlay.IsShowRewinPlus = false;
         ReWindSteps = new Stack<ReWindStep>();
@@ -87,7 +96,11 @@ public sealed class GamePlayController : Behaviour
         GraphicController.SpawnBoxes();
         var columns = DataController.LoadLevel();
         GraphicController.SetUp(columns);
+        GiftSchedule.OnLevelLoaded();
     }
+
+    /// <summary>Takes the floating gift off the board (the level-complete popup does, as it opens).</summary>
+    public void HideGiftPrefab() => _gift.Hide();
 
     /// <summary>Undoes the newest move, if an undo is left and there is a move to undo.</summary>
     public void Rewind()
@@ -119,7 +132,7 @@ public sealed class GamePlayController : Behaviour
         var profile = GameManager.Instance!;
         var level = profile.Level;
         var challenge = profile.GameMode == GameMode.Challenge;
-        if (profile.LevelState == LevelState.RandomLevels)
+        if (profile.PlaysRandomLevels)
         {
             var row = LevelRows.RandomRow(level);
             if (challenge)

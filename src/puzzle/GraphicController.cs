@@ -99,6 +99,20 @@ public sealed class GraphicController : Behaviour
         var n = GameController.Ins.gamePlayController.maxCols;
         var rows = UI.Ins.BackGroundController;
         var x0 = GameHelper.bottomLeft.X;
+        if (n < 6)
+        {
+            // A one-row board (the authored tables have some after level index 3): the row makes room
+            // for the new tube at its end, instead of moving tubes of a lower row it does not have onto others.
+            var f = width / (n + 2);
+            for (var i = 0; i < n; i++)
+            {
+                var p = Boxes[i].Transform.Position;
+                Boxes[i].Transform.Position = new Vector3(x0 + f * (i + 1), p.Y, p.Z);
+                Boxes[i].ResetPosImposters();
+            }
+            Spawn(new Vector3(x0 + f * (n + 1), rows.ySingle, 0)).SetUp(new Stack<int>());
+            return;
+        }
         var y = GameManager.Instance!.Level > 3 ? rows.yDoubleDown : rows.ySingle;
         var e = width / (colPerRow + 1);
         for (var i = 0; i < colPerRow; i++)

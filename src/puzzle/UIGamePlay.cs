@@ -216,7 +216,7 @@ public sealed class UIGamePlay : Behaviour
             return;
         }
         timeTxt.Show();
-        restTime = profile.LevelState == LevelState.RandomLevels
+        restTime = profile.PlaysRandomLevels
             ? profile.ChallengeRandomLevels.randomlevelsDatas[LevelRows.RandomRow(profile.Level)].timeValid
             : profile.ChallengeFirstLevels.firstLevelsDatas[profile.Level].timeValid;
     }

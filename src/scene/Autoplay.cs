@@ -18,7 +18,11 @@ public sealed record AutoplayOptions
     public int Levels { get; init; } = 10;
     public GameMode Mode { get; init; } = GameMode.Normal;
 
-    /// <summary>Mix refused taps, undos, restarts, menu openings, added tubes and videos in with the solver's moves.</summary>
+    /// <summary>
+    /// Mix refused taps, undos, restarts, menu openings, added tubes, videos, shop visits and caught gifts in
+    /// with the solver's moves. The bot's fresh profile then starts with <see cref="Autoplay.ChaosCoins"/> coins and
+    /// the first two themes of each kind offered, so the shop's purchases come up.
+    /// </summary>
     public bool Chaos { get; init; }
 
     /// <summary>Seeds both the game and the bot's own choices.</summary>
@@ -27,7 +31,7 @@ public sealed record AutoplayOptions
 
 /// <summary>What an autoplay run did; <see cref="Failure"/> names the first broken rule, or is null.</summary>
 public sealed record AutoplayReport(int LevelsWon, int Taps, int Clicks, int Undos, int Restarts, int MenuOpenings, int Videos,
-    int Coins, long Frames, string? Failure)
+    int ShopVisits, int Purchases, int Selections, int GiftsCaught, int TimeOuts, int Continues, int Coins, long Frames, string? Failure)
 {
     public bool Passed => Failure == null;
 }
@@ -35,8 +39,12 @@ public sealed record AutoplayReport(int LevelsWon, int Taps, int Clicks, int Und
 /// <summary>
 /// A headless player: it plays levels through real taps on the tubes and clicks on the HUD and the popups,
 /// following the solver's moves, and moves on through the level-complete flow (the rating request, the
-/// coins, the interstitials' close controls). With chaos it also makes refused moves, undoes, restarts,
-/// opens the menu, adds a tube and watches videos, then solves again from where the board stands. After
+/// bonus gift of gift levels, the coins, the floating gift's reward, the interstitials' close controls).
+/// With chaos it also makes refused moves, undoes, restarts, opens the menu, adds a tube, watches videos,
+/// visits the shop (switching tabs, buying, unlocking and choosing themes, taking the online reward),
+/// catches floating gifts, and in challenge mode lets the clock run out, then answers the continue offer
+/// (a video, or no) and the replay popup (replay, or leave through the menu); it then solves again from
+/// where the board stands. After
 /// every action it checks the board: each colour keeps its pieces, a locked tube holds four of one colour,
 /// and the match count is the locked tubes plus the level's starting count. An error logged in the frame
 /// loop ends the run as a failure.
@@ -48,6 +56,9 @@ public sealed class Autoplay
 
     /// <summary>Moves and disturbances in one level before the run fails: far more than any level needs.</summary>
     private const int MaxActionsPerLevel = 3000;
+
+    /// <summary>The coins a chaos run's fresh profile starts with.</summary>
+    public const int ChaosCoins = 20000;
 
     private readonly AutoplayOptions _options;
     private readonly GameHost _host;
@@ -62,6 +73,12 @@ public sealed class Autoplay
     private int _restarts;
     private int _menus;
     private int _videos;
+    private int _shops;
+    private int _purchases;
+    private int _selections;
+    private int _gifts;
+    private int _timeOuts;
+    private int _continues;
     private int _won;
 
     private Autoplay(AutoplayOptions options, GameHost host)
@@ -96,7 +113,9 @@ public sealed class Autoplay
     private static UIPopup Popups => UI.Ins.Popup;
 
     private AutoplayReport Report(string? failure) =>
-        new(_won, _taps, _clicks, _undos, _restarts, _menus, _videos, GameManager.Instance?.Gold ?? 0, _host.World.Time.FrameCount, failure);
+        new(_won, _taps, _clicks, _undos, _restarts, _menus, _videos, _shops, _purchases, _selections, _gifts, _timeOuts, _continues,
+            GameManager.Instance?.Gold ?? 0,
+            _host.World.Time.FrameCount, failure);
 
     private string? Play()
     {
@@ -104,9 +123,18 @@ public sealed class Autoplay
         var profile = GameManager.Instance!;
         if (_options.Mode != profile.GameMode)
         {
+            // Choosing the mode rebuilds its level.
             profile.GameMode = _options.Mode;
-            GameController.Ins.LoadLevel();
             _host.Step();
+        }
+        if (_options.Chaos)
+        {
+            profile.Gold = ChaosCoins;
+            foreach (var type in new[] { ItemType.Theme, ItemType.Tube })
+            {
+                profile.UpdateStateTheme(1, type, ItemState.PassCondition);
+                profile.UpdateStateTheme(2, type, ItemState.PassCondition);
+            }
         }
         // The rewarded videos and the interstitials load in a second or so.
         _host.Step(1.5);
@@ -142,8 +170,13 @@ public sealed class Autoplay
             }
             if (GameStates.Ins.gameState == GameState.Lose)
             {
-                // Out of time: leave the offer and replay the level.
-                failure = ClearCover() ?? Restart();
+                // Out of time: the popups it opened are answered, then play goes on from the board as it stands.
+                failure = ClearCover() ?? StartRun();
+                continue;
+            }
+            if (_options.Chaos && Rules._gift is { isTaken: false } gift && gift.GameObject.ActiveSelf && _random.Value < 0.5f)
+            {
+                failure = CatchGift(gift);
                 continue;
             }
             if (_options.Chaos && _random.Value < 0.3f)
@@ -230,24 +263,126 @@ public sealed class Autoplay
     private string? Mischief()
     {
         var roll = _random.Range(0, 100);
-        if (roll < 35)
+        if (roll < 30)
         {
             return RefusedMove();
         }
-        if (roll < 65)
+        if (roll < 54)
         {
             return Undo();
         }
-        if (roll < 75)
+        if (roll < 61)
         {
             return Restart();
         }
-        if (roll < 88)
+        if (roll < 70)
         {
             return OpenMenu();
         }
-        return AddTube();
+        if (roll < 79)
+        {
+            return AddTube();
+        }
+        if (roll < 90)
+        {
+            return VisitShop();
+        }
+        if (roll < 95 || GameManager.Instance!.GameMode != GameMode.Challenge)
+        {
+            // Dawdling lets a level run's floating gift come by.
+            _host.Step(_random.Range(1f, 6f));
+            return Check();
+        }
+        return LetTimeRunOut();
     }
+
+    /// <summary>Taps the drifting gift: the profile must hold it at once.</summary>
+    private string? CatchGift(Gift gift)
+    {
+        _host.Tap(gift);
+        _taps++;
+        if (!gift.isTaken || !GameManager.Instance!.IsGiftRewarded)
+        {
+            return "a tapped floating gift was not caught";
+        }
+        _gifts++;
+        return Check();
+    }
+
+    /// <summary>
+    /// Waits with the board untouched until the challenge clock runs out, or until an interstitial asked
+    /// for a moment ago opens (it stops game time, so the clock with it; the play loop closes it).
+    /// </summary>
+    private string? LetTimeRunOut()
+    {
+        var left = Hud.restTime;
+        return _host.StepUntil(() => GameStates.Ins.gameState == GameState.Lose || _host.Ads.Current != null, left + 1)
+            ? null
+            : $"the clock showed {Hud.timeTxt.Value} in state {GameStates.Ins.gameState} {left + 1:0.0} s after {left:0.0} s were left";
+    }
+
+    /// <summary>
+    /// Answers a time-out: the continue offer, the first in a level run, by a watched video (the clock gets
+    /// the bonus time) or by "no"; the replay popup by replaying, or by leaving to the menu and closing it,
+    /// which restarts the level. Either way the same level is played with a full clock.
+    /// </summary>
+    private string? AnswerTimeOut()
+    {
+        _timeOuts++;
+        var profile = GameManager.Instance!;
+        var level = profile.Level;
+        var timeOut = Popups.currentPopup;
+        Settle();
+        if (timeOut == Popups.ChallengeContinue)
+        {
+            if (_options.Chaos && _random.Value < 0.5f && _host.Ads.IsRewardedVideoAvailable())
+            {
+                var failure = WatchVideo(Popups.ChallengeContinue.continueBtn);
+                if (failure != null)
+                {
+                    return failure;
+                }
+                var bonus = profile.Configs.bonusTimeRewardAds;
+                if (Popups.GameObject.ActiveSelf || GameStates.Ins.gameState != GameState.Playing || Hud.restTime > bonus || Hud.restTime < bonus - 1)
+                {
+                    return $"a watched continue video left the popups up: {Popups.GameObject.ActiveSelf}, the state {GameStates.Ins.gameState} and {Hud.restTime:0.0} s";
+                }
+                _continues++;
+                return Check();
+            }
+            Click(Popups.ChallengeContinue.noBtn);
+            Settle();
+        }
+        if (Popups.currentPopup != Popups.ChallengeRestart)
+        {
+            return $"a time-out led to the {Popups.currentPopup?.Name ?? "no"} popup, not the replay popup";
+        }
+        if (!_options.Chaos || _random.Value < 0.5f)
+        {
+            Click(Popups.ChallengeRestart.yesBtn);
+        }
+        else
+        {
+            Click(Popups.ChallengeRestart.noBtn);
+            Settle();
+            if (Popups.currentPopup != Popups.Menu || GameManager.Instance!.GameMode != GameMode.Challenge)
+            {
+                return $"leaving the challenge opened the {Popups.currentPopup?.Name ?? "no"} popup in {GameManager.Instance!.GameMode} mode";
+            }
+            Click(Popups.Menu.closeBtn);
+        }
+        _restarts++;
+        if (Popups.GameObject.ActiveSelf || GameStates.Ins.gameState != GameState.Playing || profile.Level != level || Hud.restTime <= 0)
+        {
+            return $"after a time-out the level is index {profile.Level} (was {level}) in state {GameStates.Ins.gameState} with {Hud.restTime:0.0} s";
+        }
+        // The replay's interstitial, if one is due, opens a frame later.
+        _host.Step();
+        return null;
+    }
+
+    /// <summary>A popup's panel takes a quarter second to pop in; clicks wait for it.</summary>
+    private void Settle() => _host.Step(0.3);
 
     /// <summary>Picks a run and drops it where it does not fit: nothing changes but the refusal.</summary>
     private string? RefusedMove()
@@ -379,10 +514,19 @@ public sealed class Autoplay
             return $"level index {level}: no popup came after the win";
         }
         _host.Step();
+        var gift = profile.IsGiftRewarded;
         if (Popups.currentPopup == Popups.Rate)
         {
             Click(_options.Chaos && _random.Value < 0.5f ? Popups.Rate.noBtn : Popups.Rate.rateBtn);
             _host.Step();
+        }
+        else if (GameController.CheckBonusGift())
+        {
+            failure = BonusGift();
+            if (failure != null)
+            {
+                return $"level index {level}: {failure}";
+            }
         }
         if (Popups.currentPopup != Popups.LevelComplete)
         {
@@ -408,6 +552,14 @@ public sealed class Autoplay
         {
             return $"level index {level}: the reward of {paid} took the coins from {gold} to {profile.Gold}";
         }
+        if (gift)
+        {
+            failure = GiftReward();
+            if (failure != null)
+            {
+                return $"level index {level}: {failure}";
+            }
+        }
         if (!_host.StepUntil(() => !Popups.GameObject.ActiveSelf && GameStates.Ins.gameState == GameState.Playing, StepTimeout))
         {
             return $"level index {level}: the level complete did not move on";
@@ -418,6 +570,254 @@ public sealed class Autoplay
         }
         _won++;
         return null;
+    }
+
+    /// <summary>The bonus gift of a gift level: opened for a video (its draw paid and shown) or declined; the level complete follows.</summary>
+    private string? BonusGift()
+    {
+        var rewarded = Popups.Rewarded;
+        if (Popups.currentPopup != rewarded)
+        {
+            return $"a gift level opened {Popups.currentPopup?.Name ?? "nothing"}, not the bonus gift";
+        }
+        if (!_options.Chaos || _random.Value < 0.5f || !_host.Ads.IsRewardedVideoAvailable())
+        {
+            Click(rewarded.nothanksBtn);
+            return null;
+        }
+        var profile = GameManager.Instance!;
+        var gold = profile.Gold;
+        var owned = Owned(ItemType.Theme) + Owned(ItemType.Tube);
+        var failure = WatchVideo(rewarded.claimBtn);
+        if (failure != null)
+        {
+            return failure;
+        }
+        if (!rewarded.reward.ActiveSelf)
+        {
+            return "the bonus gift's video showed no reward";
+        }
+        var coins = rewarded.coin.ActiveSelf;
+        if (coins ? rewarded.coinTxt.Value != "+" + (profile.Gold - gold) : Owned(ItemType.Theme) + Owned(ItemType.Tube) != owned + 1)
+        {
+            return $"the bonus gift showed {(coins ? rewarded.coinTxt.Value : rewarded._image.Picture)} but the coins went from {gold} to {profile.Gold}";
+        }
+        if (!coins)
+        {
+            _selections++;
+        }
+        if (!_host.StepUntil(() => Popups.currentPopup == Popups.LevelComplete, StepTimeout))
+        {
+            return "the bonus gift did not go on to the level complete";
+        }
+        Settle();
+        return null;
+    }
+
+    /// <summary>The floating gift's reward after the level's coins: the plain gift or three times it for a video, then the next level.</summary>
+    private string? GiftReward()
+    {
+        if (!_host.StepUntil(() => Popups.currentPopup == Popups.GiftReward, StepTimeout))
+        {
+            return "a caught gift brought no gift reward";
+        }
+        _host.Step();
+        var popup = Popups.GiftReward;
+        var profile = GameManager.Instance!;
+        var gold = profile.Gold;
+        string? failure = null;
+        var paid = popup.valueClaim;
+        if (_options.Chaos && _random.Value < 0.5f && _host.Ads.IsRewardedVideoAvailable())
+        {
+            failure = WatchVideo(popup.claimBtn);
+            paid *= 3;
+        }
+        else
+        {
+            Click(popup.nothankBtn);
+        }
+        if (failure != null)
+        {
+            return failure;
+        }
+        return profile.Gold == gold + paid ? null : $"the gift reward of {paid} took the coins from {gold} to {profile.Gold}";
+    }
+
+    /// <summary>
+    /// A few of a player's doings in the shop, then closing it: the board must show the selections, each
+    /// kind must have exactly its selected item in use, and every purchase must cost what it said.
+    /// </summary>
+    private string? VisitShop()
+    {
+        Click(Hud.shopBtn);
+        var shop = Popups.Shop;
+        if (Popups.currentPopup != shop || !shop.GameObject.ActiveInHierarchy || Hud.GameObject.ActiveSelf)
+        {
+            return "the shop button did not open the shop over a hidden HUD";
+        }
+        _shops++;
+        _host.Step();
+        var failure = CloseAds();
+        for (var i = _random.Range(1, 6); i > 0 && failure == null; i--)
+        {
+            var roll = _random.Range(0, 100);
+            failure = roll < 20 ? SwitchTab(shop)
+                : roll < 40 ? BuyRandom(shop)
+                : roll < 60 ? TapCard(shop)
+                : roll < 75 ? UnlockCard(shop, BuyType.Coin)
+                : roll < 90 ? UnlockCard(shop, BuyType.Video)
+                : TakeOnlineReward(shop);
+            failure ??= Consistent(shop.typeSelected);
+        }
+        if (failure != null)
+        {
+            return failure;
+        }
+        Click(shop.closeBtn);
+        if (Popups.GameObject.ActiveSelf || !Hud.GameObject.ActiveSelf)
+        {
+            return "the shop's close control left the popups up or the HUD hidden";
+        }
+        // The board takes a new selection a frame after it is made.
+        _host.Step();
+        var profile = GameManager.Instance!;
+        var lid = profile.ShopData.TubeDatas[profile.TubeSelected].tubeLid;
+        var background = profile.ShopData.GetBG(profile.BackgroundSelected, Rules.maxCols);
+        if (Tubes.Any(t => t.lidSr.Picture != lid) || UI.Ins.BackGroundController.backGround.Picture != background)
+        {
+            return $"the board does not show the selected lid {lid} and background {background}";
+        }
+        return Consistent(ItemType.Theme) ?? Consistent(ItemType.Tube) ?? Check();
+    }
+
+    private string? SwitchTab(Shop shop)
+    {
+        var other = shop._tabSystem.tabItems.First(t => !t.Active);
+        Click(other.button);
+        var profile = GameManager.Instance!;
+        var price = shop.typeSelected == ItemType.Theme ? profile.PriceBackground : profile.PriceTube;
+        return shop.priceTxt.Value == price.ToString(System.Globalization.CultureInfo.InvariantCulture) ? null
+            : $"the {shop.typeSelected} tab shows the price {shop.priceTxt.Value}, not {price}";
+    }
+
+    /// <summary>The random unlock: with the price and a locked item it pays the price and puts one in use; otherwise nothing changes.</summary>
+    private string? BuyRandom(Shop shop)
+    {
+        var profile = GameManager.Instance!;
+        var type = shop.typeSelected;
+        var gold = profile.Gold;
+        var price = shop.price;
+        var locked = States(type).Count(s => s == ItemState.Locked);
+        // A won item's overlay takes presses while it shows; a player waits for it, and so does the bot.
+        _host.StepUntil(() => !shop._shopItemReward.GameObject.ActiveInHierarchy, 3);
+        if (UI.Ins.Popup.currentPopup != shop)
+        {
+            return null; // the challenge clock runs on in the shop and ran out while the bot waited
+        }
+        Click(shop.unlockRandomBtn);
+        var buys = gold >= price && locked > 0;
+        var after = States(type).Count(s => s == ItemState.Locked);
+        if (profile.Gold != (buys ? gold - price : gold) || after != (buys ? locked - 1 : locked))
+        {
+            return $"a random {type} for {price} took the coins from {gold} to {profile.Gold} and the locked items from {locked} to {after}";
+        }
+        if (buys)
+        {
+            _purchases++;
+        }
+        return null;
+    }
+
+    /// <summary>A tap on a card of the visible tab: an owned card not in use becomes the one in use; any other stays as it is.</summary>
+    private string? TapCard(Shop shop)
+    {
+        var type = shop.typeSelected;
+        var cards = (type == ItemType.Theme ? shop.backgroundList : shop.tubeList)._shopItems;
+        var id = _random.Range(0, cards.Count);
+        var before = States(type).ToList();
+        Click(cards[id]._button);
+        var selected = type == ItemType.Theme ? GameManager.Instance!.BackgroundSelected : GameManager.Instance!.TubeSelected;
+        if (before[id] == ItemState.Unlocked)
+        {
+            _selections++;
+            return selected == id ? null : $"a tap on the owned {type} {id} left {selected} in use";
+        }
+        return States(type).SequenceEqual(before) ? null : $"a tap on the {before[id]} {type} {id} changed the states";
+    }
+
+    /// <summary>Buys an offered card of the visible tab for its coins (when usable) or counts a video towards it.</summary>
+    private string? UnlockCard(Shop shop, BuyType how)
+    {
+        var type = shop.typeSelected;
+        var cards = (type == ItemType.Theme ? shop.backgroundList : shop.tubeList)._shopItems;
+        var card = cards.FirstOrDefault(c => c.ItemState == ItemState.PassCondition);
+        if (card == null)
+        {
+            return null;
+        }
+        var profile = GameManager.Instance!;
+        var id = cards.IndexOf(card);
+        var gold = profile.Gold;
+        if (how == BuyType.Coin)
+        {
+            if (!card.unlockCoinBtn.Interactable)
+            {
+                return gold >= card._data.price ? $"the coin unlock of {type} {id} is not usable with {gold} coins" : null;
+            }
+            Click(card.unlockCoinBtn);
+            _purchases++;
+            return profile.Gold == gold - card._data.price && States(type)[id] == ItemState.Selected ? null
+                : $"the coin unlock of {type} {id} for {card._data.price} took the coins from {gold} to {profile.Gold}";
+        }
+        if (!_host.Ads.IsRewardedVideoAvailable())
+        {
+            return null;
+        }
+        var count = card.VideoCount;
+        var failure = WatchVideo(card.unlockVideoBtn);
+        if (failure != null)
+        {
+            return failure;
+        }
+        var bought = count + 1 >= card._data.numberVideo;
+        if (bought)
+        {
+            _purchases++;
+        }
+        return card.VideoCount == count + 1 && States(type)[id] == (bought ? ItemState.Selected : ItemState.PassCondition) && profile.Gold == gold ? null
+            : $"a video towards {type} {id} left it at {card.VideoCount} videos, {States(type)[id]}, {profile.Gold} coins";
+    }
+
+    private string? TakeOnlineReward(Shop shop)
+    {
+        if (!shop.rewardGoldBtn.Interactable || !_host.Ads.IsRewardedVideoAvailable())
+        {
+            return null;
+        }
+        var profile = GameManager.Instance!;
+        var gold = profile.Gold;
+        var failure = WatchVideo(shop.rewardGoldBtn);
+        if (failure != null)
+        {
+            return failure;
+        }
+        return profile.Gold == gold + profile.Configs.goldShopReward && !profile.IsOnline && !shop.rewardGoldBtn.Interactable ? null
+            : $"the online reward took the coins from {gold} to {profile.Gold} and left it ready: {profile.IsOnline}";
+    }
+
+    private static List<ItemState> States(ItemType type) =>
+        type == ItemType.Theme ? GameManager.Instance!.BackgroundStates : GameManager.Instance!.TubeStates;
+
+    private static int Owned(ItemType type) => States(type).Count(s => s is ItemState.Unlocked or ItemState.Selected);
+
+    /// <summary>Exactly one item of the kind is in use, the one the profile names.</summary>
+    private static string? Consistent(ItemType type)
+    {
+        var profile = GameManager.Instance!;
+        var selected = type == ItemType.Theme ? profile.BackgroundSelected : profile.TubeSelected;
+        var states = States(type);
+        return states.Count(s => s == ItemState.Selected) == 1 && states[selected] == ItemState.Selected ? null
+            : $"the {type} states {string.Join(",", states)} do not have exactly item {selected} in use";
     }
 
     /// <summary>Closes what covers the board: an ad's overlay once it may be closed, a popup by its close control.</summary>
@@ -436,18 +836,15 @@ public sealed class Autoplay
             }
             if (Popups.GameObject.ActiveSelf && Popups.currentPopup is { } popup)
             {
-                _host.Step();
-                var close = popup switch
-                {
-                    ChallengeContinue c => c.closeBtn,
-                    ChallengeRestart r => r.closeBtn,
-                    _ => null,
-                };
-                if (close == null)
+                if (popup is not (ChallengeContinue or ChallengeRestart))
                 {
                     return $"the {popup.Name} popup covers the board";
                 }
-                Click(close);
+                var failure = AnswerTimeOut();
+                if (failure != null)
+                {
+                    return failure;
+                }
                 continue;
             }
             return null;

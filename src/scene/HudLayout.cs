@@ -3,6 +3,7 @@ using Brindlemoor.Ads;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Puzzle;
+using Brindlemoor.Scene.Popups;
 using Brindlemoor.Services;
 using Color = Brindlemoor.Engine.Color;
 
@@ -86,6 +87,7 @@ public static class HudLayout
                 rewind.LocalScale = Vector3.One;
                 addTube.LocalScale = Vector3.One;
             }));
+        CheatView.Opener(world, root.Transform);
         return hud;
     }
 }

@@ -10,6 +10,7 @@ using Brindlemoor.Puzzle;
 using Brindlemoor.Scene.Popups;
 using Brindlemoor.Screens;
 using Brindlemoor.Services;
+using Brindlemoor.Tweening;
 
 namespace Brindlemoor.Scene;
 
@@ -29,6 +30,12 @@ public sealed class PlayScreen
     public const float RowSingle = -3f;
     public const float RowDoubleUp = -0.3f;
     public const float RowDoubleDown = -5.6f;
+
+    /// <summary>The floating gift's picture and when it comes: from this level index, so many seconds into a level run, with this chance per run.</summary>
+    public const string GiftPicture = "gift";
+    public const int GiftFromLevel = 5;
+    public const float GiftDelay = 6f;
+    public const float GiftChance = 0.5f;
 
     /// <summary>The toast's line; nothing in the play flow shows it.</summary>
     public const string ToastText = "Nice sorting!";
@@ -167,9 +174,40 @@ public sealed class PlayScreen
         screen.GamePlay.maxColor = 11;
         screen.GamePlay.GraphicController = screen.Graphic;
         screen.GamePlay.DataController = rules.AddComponent<DataController>();
+        screen.GamePlay._gift = BuildGift(world);
+        screen.GamePlay.GiftSchedule = rules.AddComponent<GiftSchedule>();
+        screen.GamePlay.GiftSchedule.fromLevel = GiftFromLevel;
+        screen.GamePlay.GiftSchedule.delay = GiftDelay;
+        screen.GamePlay.GiftSchedule.chance = GiftChance;
 
         screen.GameController = world.CreateObject("GameController").AddComponent<GameController>();
         screen.GameController.gamePlayController = screen.GamePlay;
+    }
+
+    /// <summary>
+    /// The floating gift at the world's root (so its position and its local position agree), over the board
+    /// and above the tubes for taps, hidden until a level run brings it.
+    /// </summary>
+    private static Gift BuildGift(World world)
+    {
+        var go = world.CreateObject("Gift");
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.Picture = GiftPicture;
+        sprite.Size = new Vector2(5f, 5f);
+        sprite.SortingLayer = BoardTemplates.OverlayLayer;
+        sprite.SortingOrder = 10;
+        var hit = go.AddComponent<HitShape>();
+        hit.Size = new Vector2(6f, 6f);
+        hit.Priority = 10;
+        var gift = go.AddComponent<Gift>();
+        gift.posInArray = 0f;
+        gift.speedMoveY = 2f;
+        gift.speedMoveX = 0.5f;
+        gift.amplitude = 1f;
+        gift.isStatic = false;
+        gift._ease = Ease.InOutCirc;
+        go.SetActive(false);
+        return gift;
     }
 
     private static Transform Marker(World world, string name, Transform parent, float height)

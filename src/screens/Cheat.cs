@@ -1,12 +1,38 @@
+using System.Globalization;
 using Brindlemoor.Common;
 using Brindlemoor.Engine.UI;
+using Brindlemoor.Profile;
+using Brindlemoor.Puzzle;
 
 namespace Brindlemoor.Screens;
 
-/// <summary>The developer level jump. For now its panel and close control.</summary>
+/// <summary>
+/// The developer level jump: the entered level index becomes the current mode's level and is played at
+/// once. An entry that is not a whole decimal number of 0 or more changes nothing and leaves the panel open.
+/// </summary>
 public sealed class Cheat : IPopup
 {
+    public Button goBtn = null!;
+    public InputField input = null!;
+
+    /// <summary>Leaves the panel without a jump.</summary>
     public Button closeBtn = null!;
 
-    protected internal override void Start() => ButtonCallBack.AddListener(closeBtn, () => UI.Ins.Popup.OnHide());
+    protected internal override void Start()
+    {
+        ButtonCallBack.AddListener(goBtn, GoToLevel);
+        ButtonCallBack.AddListener(closeBtn, () => UI.Ins.Popup.OnHide());
+    }
+
+    public void GoToLevel()
+    {
+        // A negative index has no level row, so it is refused like any other bad entry.
+        if (!int.TryParse(input.Text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) || n < 0)
+        {
+            return;
+        }
+        GameManager.Instance!.Level = n;
+        GameController.Ins.LoadLevel();
+        UI.Ins.Popup.OnHide();
+    }
 }

@@ -116,6 +116,7 @@ public sealed class LevelComplete : IPopup
     public override void OnShow()
     {
         base.OnShow();
+        GameController.Ins.gamePlayController.HideGiftPrefab();
         var profile = GameManager.Instance!;
         currentVideoCount = 0;
         isRewarded = false;
@@ -227,18 +228,7 @@ public sealed class LevelComplete : IPopup
             UI.Ins.Popup.OnShow(UI.Ins.Popup.GiftReward);
             return;
         }
-        profile.Level += 1;
-        GameController.Ins.LoadLevel();
-        UI.Ins.Popup.OnHide();
-        var analytics = BaseTracking.Instance?.analytics;
-        if (profile.GameMode == GameMode.Challenge)
-        {
-            analytics?.EventStageStartChallenge(profile.Level + 1);
-        }
-        else
-        {
-            analytics?.EventStageStart(profile.Level + 1);
-        }
+        GameController.Ins.PlayNextLevel();
         if (withInterstitial && profile.Level >= 2)
         {
             AdsManager.Instance?.ShowInterstitialAds(AdsLocation.LEVEL_COMPLETE_INTER);

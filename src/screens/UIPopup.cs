@@ -31,6 +31,12 @@ public sealed class UIPopup : Behaviour
     /// </summary>
     public void OnShow(IPopup popup)
     {
+        // A popup that takes the shop's place (the level complete after a win, opened over the shop) brings
+        // the HUD back; only closing the host would otherwise, and this host stays up.
+        if (currentPopup == Shop && popup != Shop && GameObject.ActiveSelf)
+        {
+            UI.Ins.GamePlay.Show();
+        }
         currentPopup?.OnHide();
         this.Show();
         currentPopup = popup;

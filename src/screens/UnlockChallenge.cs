@@ -1,12 +1,16 @@
 using Brindlemoor.Common;
-using Brindlemoor.Engine.UI;
 
 namespace Brindlemoor.Screens;
 
-/// <summary>The note that challenge mode is open. For now its panel and close control.</summary>
+/// <summary>The note that challenge mode is open: it raises the challenge marks and leads to level complete after 2 s.</summary>
 public sealed class UnlockChallenge : IPopup
 {
-    public Button closeBtn = null!;
+    public const float ShowSeconds = 2f;
 
-    protected internal override void Start() => ButtonCallBack.AddListener(closeBtn, () => UI.Ins.Popup.OnHide());
+    public override void OnShow()
+    {
+        base.OnShow();
+        UI.Ins.OnNotification(TypeNotification.ChallengeModeUnclocked, true);
+        this.StartDelayMethod(ShowSeconds, () => UI.Ins.Popup.OnShow(UI.Ins.Popup.LevelComplete));
+    }
 }

@@ -20,6 +20,8 @@ public sealed class CommandLineTests
     [InlineData("--taps 20:0", "--taps needs --frames")]
     [InlineData("--frames 90 --taps 20-0", "is not FRAME:TUBE")]
     [InlineData("--frames 90 --taps 0:1", "is not FRAME:TUBE")]
+    [InlineData("--frames 90 --taps 20:gift,30:2", "")]
+    [InlineData("--frames 90 --taps 20:present", "is not FRAME:TUBE")]
     public void OptionsAreCheckedWithAClearMessage(string line, string expected)
     {
         var args = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

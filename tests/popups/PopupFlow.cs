@@ -57,11 +57,25 @@ internal static class PopupFlow
         }
     }
 
-    /// <summary>Wins and waits for the popup that follows (3 s), one frame more so its buttons are wired.</summary>
+    /// <summary>
+    /// Wins and waits for the popup that follows 3 s later, and one frame more so its buttons are wired. The
+    /// bonus gift of a gift level is declined, so the level complete (or the rating request) is up.
+    /// </summary>
     public static void WinAndWait(GameHost host)
     {
+        WinAndWaitForFirstPopup(host);
+        if (PopupHost.currentPopup == PopupHost.Rewarded)
+        {
+            host.Click(PopupHost.Rewarded.nothanksBtn);
+            host.Step();
+        }
+    }
+
+    /// <summary>Wins and waits for the first popup after the win, the bonus gift included, its buttons wired.</summary>
+    public static void WinAndWaitForFirstPopup(GameHost host)
+    {
         Win(host);
-        host.Step(3);
+        Xunit.Assert.True(host.StepUntil(() => PopupHost.GameObject.ActiveSelf, 3.1));
         host.Step();
     }
 

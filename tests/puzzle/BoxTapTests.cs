@@ -37,7 +37,7 @@ public sealed class BoxTapTests
         Assert.Equal(taps.Length, host.Audio.Count(GameSounds.Click));
         Assert.Equal(refused ? 1 : 0, host.Audio.Count(GameSounds.WrongPick));
         // Level index 5 is past the first four: a refusal raises the suggestion on the HUD.
-        Assert.Equal(refused ? UIGamePlay.ANIM_SUGGEST : UIGamePlay.ANIM_SUGGEST_IDLE, Screens.UI.Ins.GamePlay._animation.CurrentName);
+        Assert.Equal(refused ? UIGamePlay.ANIM_SUGGEST : UIGamePlay.ANIM_SUGGEST_IDLE, Brindlemoor.Screens.UI.Ins.GamePlay._animation.CurrentName);
         Assert.Equal(refused ? movesBefore - 1 : movesBefore, play.ReWindSteps.Count);
         Assert.All(BoardFixture.Tubes, t => Assert.False(t.IsOnSky));
         Assert.All(BoardFixture.Tubes, t => Assert.Equal(0f, t.wood.LocalPosition.Y, 4));

@@ -115,6 +115,11 @@ public sealed class HudTests
         WatchVideo(host);
         Assert.Equal(tubes + 1, BoardFixture.Tubes.Count);
         Assert.Empty(BoardFixture.Tubes[^1].imposters);
+        // The authored level index 4 is one row of 5: the extra tube joins the row, evenly spaced, none on another.
+        var xs = BoardFixture.Tubes.Select(t => t.Transform.Position.X).ToArray();
+        var gap = xs[1] - xs[0];
+        Assert.All(xs.Zip(xs.Skip(1)), p => Assert.Equal(gap, p.Second - p.First, 3));
+        Assert.Single(BoardFixture.Tubes.Select(t => t.Transform.Position.Y).Distinct());
         Assert.False(Hud.addTubeBtn.Interactable);
         Assert.Contains(host.Analytics.Events, e => e.Name == TarvessaEventName.BUTTON_CLICK && e.Parameter(TarvessaParamNames.NAME)?.StringValue == ButtonName.ADD_TUBE);
 
@@ -173,6 +178,8 @@ public sealed class HudTests
     {
         using var host = PopupFlow.Launch();
         var profile = GameManager.Instance!;
+        // A new player's online reward is ready at once; taken, it waits again and holds no badge.
+        profile.RewardOnline();
         profile.IsChallengeUnlocked = unlocked;
         profile.IsClickOnChallenge = clicked;
         UI.Ins.OnNotification(lowered, true);

@@ -6,10 +6,10 @@ namespace Brindlemoor.Tests.Puzzle;
 
 public sealed class LayoutTests
 {
-    /// <summary>Tubes, then the x of each tube as a fraction of the view width from its left edge: upper (or only) row, lower row, lower row after the extra tube.</summary>
+    /// <summary>Tubes, then the x of each tube as a fraction of the view width from its left edge: upper (or only) row, lower row, lower (or only) row after the extra tube.</summary>
     public static TheoryData<int, string, string, string> Rows => new()
     {
-        { 5, "1/6 2/6 3/6 4/6 5/6", "", "" },
+        { 5, "1/6 2/6 3/6 4/6 5/6", "", "1/7 2/7 3/7 4/7 5/7 6/7" },
         { 6, "1/6 3/6 5/6", "1/6 3/6 5/6", "1/8 3/8 5/8 7/8" },
         { 7, "1/8 3/8 5/8 7/8", "1/6 3/6 5/6", "1/8 3/8 5/8 7/8" },
         { 8, "1/8 3/8 5/8 7/8", "1/8 3/8 5/8 7/8", "1/10 3/10 5/10 7/10 9/10" },
@@ -17,7 +17,7 @@ public sealed class LayoutTests
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void TubesSpreadOverTheWidthAndTheExtraTubeJoinsTheLowerRow(int tubes, string upper, string lower, string lowerAfterAdd)
+    public void TubesSpreadOverTheWidthAndTheExtraTubeJoinsTheLowerOrOnlyRow(int tubes, string upper, string lower, string lowerAfterAdd)
     {
         using var host = BoardFixture.Launch();
         BoardFixture.Play(host, 5, Enumerable.Range(0, tubes).Select(i => ((char)('a' + i)).ToString()).ToArray());
@@ -31,17 +31,21 @@ public sealed class LayoutTests
 
         AssertRow(graphic.Boxes.Take(upperRow.Length), upperRow, lowerRow.Length == 0 ? rows.ySingle : rows.yDoubleUp);
         AssertRow(graphic.Boxes.Skip(upperRow.Length), lowerRow, rows.yDoubleDown);
-        if (tubes < 6)
-        {
-            return;
-        }
 
         graphic.AddBox();
         graphic.AddBox();
 
         Assert.Equal(tubes + 1, graphic.Boxes.Count);
-        AssertRow(graphic.Boxes.Take(upperRow.Length), upperRow, rows.yDoubleUp);
-        AssertRow(graphic.Boxes.Skip(upperRow.Length), Fractions(lowerAfterAdd), rows.yDoubleDown);
+        if (lowerRow.Length == 0)
+        {
+            // A one-row board takes the extra tube into its row, clear of the others.
+            AssertRow(graphic.Boxes, Fractions(lowerAfterAdd), rows.ySingle);
+        }
+        else
+        {
+            AssertRow(graphic.Boxes.Take(upperRow.Length), upperRow, rows.yDoubleUp);
+            AssertRow(graphic.Boxes.Skip(upperRow.Length), Fractions(lowerAfterAdd), rows.yDoubleDown);
+        }
         Assert.Empty(graphic.Boxes[^1].imposters);
         Assert.All(graphic.Boxes, b => Assert.All(b.imposters, p => Assert.Equal(b.Transform.Position.X, p.Transform.Position.X, 4)));
         Assert.All(graphic.Boxes, b => Assert.All(b.imposters, p => Assert.Equal(b.topBox.Position, p.Toptarget)));

@@ -4,6 +4,7 @@ using Brindlemoor.Pooling;
 using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
 using Brindlemoor.Scene;
+using Brindlemoor.Tests.Profile;
 using Xunit;
 
 namespace Brindlemoor.Tests.Puzzle;
@@ -87,5 +88,21 @@ public sealed class LevelLoadTests
             BoardFixture.Tap(host, 1);
             Assert.Equal(BoardFixture.Tubes.Select((_, i) => i != 1).ToArray(), BoardFixture.Tubes.Select(t => t.hand.ActiveSelf).ToArray());
         }
+    }
+
+    [Fact]
+    public void AReturningPlayersLevelIsNotWonByBeingLoaded()
+    {
+        var dir = Directory.CreateTempSubdirectory("bm-").FullName;
+        ProfileFixture.StorePreferences(dir, s =>
+        {
+            s.SetBool(GameManager.Fixed.IS_FIRST_PLAY, true);
+            s.SetInt(GameManager.Fixed.LEVEL, 5);
+        });
+        using var host = GameHost.Start(new GameHostOptions { DataDirectory = dir, Tables = ProfileFixture.Tables() });
+        host.Step(4);
+
+        Assert.Equal((GameState.Playing, 0), (GameStates.Ins.GameState, host.Audio.Count(GameSounds.Win)));
+        Assert.False(Brindlemoor.Screens.UI.Ins.Popup.GameObject.ActiveSelf);
     }
 }

@@ -41,7 +41,7 @@ public sealed class PlayThroughTests
         }
     }
 
-    /// <summary>On to the next level as a player goes: past the rating request, taking the coins, closing an interstitial.</summary>
+    /// <summary>On to the next level as a player goes: past the rating request and the bonus gift, taking the coins, closing an interstitial.</summary>
     private static void MoveOn(GameHost host)
     {
         var popups = UI.Ins.Popup;
@@ -50,6 +50,11 @@ public sealed class PlayThroughTests
         if (popups.currentPopup == popups.Rate)
         {
             host.Click(popups.Rate.noBtn);
+            host.Step();
+        }
+        if (popups.currentPopup == popups.Rewarded)
+        {
+            host.Click(popups.Rewarded.nothanksBtn);
             host.Step();
         }
         host.Click(popups.LevelComplete.nextBtn);

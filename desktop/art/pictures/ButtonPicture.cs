@@ -2,10 +2,14 @@ using Brindlemoor.Engine;
 
 namespace Brindlemoor.Desktop.Art.Pictures;
 
-/// <summary>A rounded candy button: a darker lip below a light face with a gloss; near white so it tints.</summary>
+/// <summary>
+/// A rounded candy button: a darker lip below a light face with a gloss; near white so it tints. The slice
+/// holds each end's whole curve (the face's bottom corners start 66 pixels from the bottom), so a short
+/// button, whose ends meet, shows no step at its sides.
+/// </summary>
 public static class ButtonPicture
 {
-    [Picture("button", 192, 160, Slice = 60)]
+    [Picture("button", 192, 160, Slice = 70)]
     public static void Draw(PictureCanvas c)
     {
         const float inset = 6f, radius = 48f, lip = 12f;

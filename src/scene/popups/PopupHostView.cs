@@ -1,3 +1,4 @@
+using Brindlemoor.Data;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Screens;
@@ -20,7 +21,8 @@ public static class PopupHostView
         backdrop.GameObject.AddComponent<PopIn>();
 
         var parent = root.Transform;
-        host.Shop = ShopView.Build(world, parent);
+        var tables = world.RequireService<GameTables>();
+        host.Shop = ShopView.Build(world, parent, tables.ShopData);
         host.Menu = MenuView.Build(world, parent);
         host.LevelComplete = LevelCompleteView.Build(world, parent);
         host.Rate = RateView.Build(world, parent);
@@ -28,7 +30,7 @@ public static class PopupHostView
         host.UnlockChallenge = UnlockChallengeView.Build(world, parent);
         host.ChallengeContinue = ChallengeContinueView.Build(world, parent);
         host.ChallengeRestart = ChallengeRestartView.Build(world, parent);
-        host.Rewarded = RewardedView.Build(world, parent);
+        host.Rewarded = RewardedView.Build(world, parent, tables.RewardDatas);
         host.Cheat = CheatView.Build(world, parent);
         host.GiftReward = GiftRewardView.Build(world, parent);
         return host;

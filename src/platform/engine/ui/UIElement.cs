@@ -151,6 +151,20 @@ public class UIElement : Behaviour
         }
     }
 
+    /// <summary>
+    /// The point of the main camera's world under the element's centre (z 0): where a world object must
+    /// go to be seen on the element.
+    /// </summary>
+    public Vector3 WorldCentre
+    {
+        get
+        {
+            var camera = World.MainCamera ?? throw new InvalidOperationException($"'{Name}' has no camera to place it in the world");
+            var point = camera.ScreenToWorld(ScreenCentre);
+            return new Vector3(point.X, point.Y, 0f);
+        }
+    }
+
     /// <summary>The product of the opacities of the groups above and on this element.</summary>
     public float GroupAlpha
     {

@@ -1,0 +1,181 @@
+using System.Diagnostics;
+using Brindlemoor.Common;
+using Brindlemoor.Desktop.Commands;
+using Brindlemoor.Desktop.Window;
+using Brindlemoor.Effects;
+using Brindlemoor.Engine;
+using Brindlemoor.Scene;
+using Brindlemoor.Screens;
+
+namespace Brindlemoor.Desktop.Bench;
+
+/// <summary>
+/// The screens' figures. A frame with the level-complete popup up and a ten-coin burst from its reward
+/// label to its coin counter every second (so one or two bursts always fly), headless and, with a
+/// display, drawn in the window; each against the bare play screen's frame of the same run, and held to
+/// nothing allocated per frame once warm. Then the autoplay bot: wall time and frames per won level,
+/// the time against the frames' own share of it.
+/// </summary>
+public sealed class PopupBench : IBenchmark
+{
+    private const int BurstEveryFrames = 60;
+
+    public string Group => "popups";
+
+    public IEnumerable<BenchRow> Run(BenchOptions options)
+    {
+        var warm = options.Quick ? 240 : 600;
+        var frames = options.Quick ? 300 : 3000;
+        var rows = new List<BenchRow>();
+
+        Result bare;
+        using (var host = Launch(options, "bare"))
+        {
+            bare = Measure(warm, frames, () => host.World.Step(GameHost.FrameSeconds));
+        }
+        using (var host = Launch(options, "popup"))
+        {
+            var bursts = new Bursts(host.World);
+            var still = Measure(warm, frames, () => host.World.Step(GameHost.FrameSeconds));
+            var popup = Measure(warm, frames, () =>
+            {
+                bursts.Frame();
+                host.World.Step(GameHost.FrameSeconds);
+            });
+            rows.Add(new BenchRow("headless frame, level complete up, ten-coin bursts, median", popup.Median, "µs",
+                $"bare play screen {bare.Median:0.0} µs", "≤ 500 µs (3 % of a 60 Hz frame)", popup.Median <= 500));
+            rows.Add(new BenchRow("headless frame, level complete up, ten-coin bursts, allocated", popup.Bytes, "B/frame",
+                $"popup without bursts {still.Bytes:0} B, bare play screen {bare.Bytes:0} B", "0 B once warm", popup.Bytes == 0));
+        }
+
+        if (GameWindow.DisplayAvailable)
+        {
+            rows.AddRange(Window(options, warm, options.Quick ? 120 : 600));
+        }
+
+        rows.AddRange(AutoplayRows(options.Quick ? 30 : 200, bare.Median));
+        return rows;
+    }
+
+    private static IEnumerable<BenchRow> Window(BenchOptions options, int warm, int frames)
+    {
+        using var window = GameWindow.Open(new GameWindowOptions
+        {
+            DataDirectory = Path.Combine(options.DataDirectory, "popup-bench-window"),
+            OpenAudio = false,
+            CapFrameRate = false,
+        });
+        var plain = MeasureWindow(warm, frames, window.StepAndDraw);
+        var bursts = new Bursts(window.World);
+        var still = MeasureWindow(warm, frames, window.StepAndDraw);
+        var popup = MeasureWindow(warm, frames, () =>
+        {
+            bursts.Frame();
+            return window.StepAndDraw();
+        });
+        return
+        [
+            new BenchRow("window frame, level complete up, ten-coin bursts, CPU before present", popup.Ms, "ms/frame",
+                $"popup without bursts {still.Ms:0.###} ms, play screen alone {plain.Ms:0.###} ms", "≤ 4 ms", popup.Ms <= 4),
+            new BenchRow("window frame, level complete up, ten-coin bursts, allocated", popup.Bytes, "B/frame",
+                $"popup without bursts {still.Bytes:0} B, play screen alone {plain.Bytes:0} B", "0 B once warm", popup.Bytes == 0),
+        ];
+    }
+
+    private static IEnumerable<BenchRow> AutoplayRows(int levels, double bareFrameMicros)
+    {
+        var folder = Directory.CreateTempSubdirectory("brindlemoor-bench-autoplay-").FullName;
+        var output = new StringWriter();
+        var clock = Stopwatch.StartNew();
+        var code = AutoplayCommand.Run(new AutoplayOptions { DataDirectory = folder, Levels = levels, Seed = 1 }, output);
+        var wallMs = clock.Elapsed.TotalMilliseconds / levels;
+        var report = output.ToString();
+        var framesPerLevel = FramesPerLevel(report);
+        var frameShare = framesPerLevel * bareFrameMicros / 1000;
+        return
+        [
+            new BenchRow($"autoplay --levels {levels}, wall time per level", wallMs, "ms",
+                $"{framesPerLevel:0} bare frames {frameShare:0.0} ms; {(code == 0 ? "passed" : "FAILED")}", "≤ 100 ms", code == 0 && wallMs <= 100),
+            new BenchRow($"autoplay --levels {levels}, frames per level", framesPerLevel, "frames",
+                "3 s win wait + 1.5 s collect = 270 frames", "≤ 600 (10 s of play)", code == 0 && framesPerLevel <= 600),
+        ];
+    }
+
+    private static double FramesPerLevel(string report)
+    {
+        var line = report.Split('\n').First(l => l.StartsWith("frames", StringComparison.Ordinal));
+        var open = line.IndexOf('(', StringComparison.Ordinal);
+        return double.Parse(line[(open + 1)..line.IndexOf(' ', open)], System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static GameHost Launch(BenchOptions options, string name)
+    {
+        var host = GameHost.Start(new GameHostOptions { DataDirectory = Path.Combine(options.DataDirectory, "popup-bench-" + name) });
+        // The headless host records every sound it plays (an object each); without sound the figure is the screens' own.
+        host.Step();
+        AudioManager.Ins!.TurnOffSound();
+        return host;
+    }
+
+    private static Result Measure(int warm, int frames, Action frame)
+    {
+        for (var i = 0; i < warm; i++)
+        {
+            frame();
+        }
+        var ticks = new long[frames];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            frame();
+            ticks[i] = Stopwatch.GetTimestamp() - start;
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(ticks);
+        return new Result(ticks[frames / 2] * 1_000_000.0 / Stopwatch.Frequency, (double)bytes / frames);
+    }
+
+    private static (double Ms, double Bytes) MeasureWindow(int warm, int frames, Func<long> frame)
+    {
+        for (var i = 0; i < warm; i++)
+        {
+            frame();
+        }
+        long ticks = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            ticks += frame();
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (ticks * 1000.0 / Stopwatch.Frequency / frames, (double)bytes / frames);
+    }
+
+    private readonly record struct Result(double Median, double Bytes);
+
+    /// <summary>Shows the level-complete popup once, then flies a ten-coin burst from its reward to its counter every second.</summary>
+    private sealed class Bursts
+    {
+        private readonly LevelComplete _popup;
+        private readonly Action _followUp;
+        private int _frame;
+
+        public Bursts(World world)
+        {
+            world.Step(GameHost.FrameSeconds);
+            var popups = UI.Ins.Popup;
+            popups.OnShow(popups.LevelComplete);
+            _popup = popups.LevelComplete;
+            _followUp = () => { };
+        }
+
+        public void Frame()
+        {
+            if (_frame++ % BurstEveryFrames == 0)
+            {
+                EffectTween.Ins!.SpawnCoinReward(false, EffectTween.CanvasPoint(_popup.goldTxt.GameObject), _popup.currentGoldTxt.GameObject, 10, _followUp);
+            }
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using Brindlemoor.Desktop.Art;
+using Xunit;
+
+namespace Brindlemoor.Tests.Desktop;
+
+public sealed class TextureUploadTests
+{
+    [Fact]
+    public void EachMipLevelIsTheTwoByTwoAverageOfTheOneAboveDownToOnePixel()
+    {
+        // 3 × 2: the odd column is averaged with itself; then 1 × 1.
+        byte[] pixels =
+        [
+            0, 0, 0, 0, 100, 100, 100, 100, 40, 40, 40, 40,
+            200, 200, 200, 200, 100, 100, 100, 100, 80, 80, 80, 80,
+        ];
+
+        var chain = TextureUpload.MipChain(pixels, 3, 2, out var levels);
+
+        Assert.Equal(2, levels);
+        Assert.Equal(pixels.Length + 4, chain.Length);
+        Assert.Equal(pixels, chain[..pixels.Length]);
+        Assert.All(chain[pixels.Length..], v => Assert.Equal(100, v));
+    }
+
+    [Theory]
+    [InlineData(128, 128, 8)]
+    [InlineData(192, 160, 8)]
+    [InlineData(540, 64, 10)]
+    [InlineData(1, 1, 1)]
+    public void TheChainHasAsManyLevelsAsTheLibraryReads(int width, int height, int levels)
+    {
+        var chain = TextureUpload.MipChain(new byte[width * height * 4], width, height, out var count);
+
+        Assert.Equal(levels, count);
+        var expected = 0;
+        for (int w = width, h = height, i = 0; i < count; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            expected += w * h * 4;
+        }
+        Assert.Equal(expected, chain.Length);
+    }
+}

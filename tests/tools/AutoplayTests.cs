@@ -1,0 +1,76 @@
+using Brindlemoor.Data;
+using Brindlemoor.Desktop;
+using Brindlemoor.Desktop.Commands;
+using Brindlemoor.Scene;
+using Xunit;
+
+namespace Brindlemoor.Tests.Tools;
+
+public sealed class AutoplayTests
+{
+    /// <summary>Short runs of the bot: straight play, and play with every disturbance mixed in, in both modes.</summary>
+    [Theory]
+    [InlineData(GameMode.Normal, false, 8)]
+    [InlineData(GameMode.Normal, true, 8)]
+    [InlineData(GameMode.Challenge, true, 5)]
+    public void TheBotWinsLevelsThroughTheScreensWithTheBoardsRulesKept(GameMode mode, bool chaos, int levels)
+    {
+        var report = Autoplay.Run(new AutoplayOptions
+        {
+            DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName,
+            Levels = levels,
+            Mode = mode,
+            Chaos = chaos,
+            Seed = 3,
+        });
+
+        Assert.True(report.Passed, report.Failure);
+        Assert.Equal(levels, report.LevelsWon);
+        Assert.True(report.Coins > 0);
+        if (chaos)
+        {
+            Assert.True(report.Undos + report.Restarts + report.MenuOpenings > 0);
+            Assert.True(report.ShopVisits > 0 && report.Purchases > 0, $"{report.ShopVisits} shop visits, {report.Purchases} purchases");
+        }
+        if (chaos && mode == GameMode.Challenge)
+        {
+            // The clock was let run out on purpose and the popups it opened were answered.
+            Assert.True(report.TimeOuts > 0);
+        }
+    }
+
+    [Fact]
+    public void TheCommandPrintsWhatTheBotDidAndRemovesItsFolder()
+    {
+        var folder = Directory.CreateTempSubdirectory("bm-").FullName;
+        var output = new StringWriter();
+
+        var code = AutoplayCommand.Run(new AutoplayOptions { DataDirectory = folder, Levels = 2 }, output);
+
+        var text = output.ToString();
+        Assert.True(code == 0, text);
+        Assert.Contains("levels won   2 of 2", text);
+        Assert.Matches(@"frames +\d+ \(\d+ per level\)", text);
+        Assert.EndsWith("passed" + Environment.NewLine, text);
+        Assert.False(Directory.Exists(folder));
+    }
+
+    [Theory]
+    [InlineData("autoplay --levels 3 --mode challenge --chaos --seed 2", "")]
+    [InlineData("autoplay --mode hard", "--mode 'hard' is not normal or challenge")]
+    [InlineData("--frames 90 --clicks 30:Collect,40:RateNow", "")]
+    [InlineData("--frames 90 --clicks 30", "is not FRAME:NAME")]
+    [InlineData("--clicks 30:Collect", "--clicks needs --frames")]
+    public void TheOptionsAreCheckedWithAClearMessage(string line, string expected)
+    {
+        var errors = string.Join("\n", Program.CommandLine().Parse(line.Split(' ')).Errors.Select(e => e.Message));
+        if (expected.Length == 0)
+        {
+            Assert.Equal("", errors);
+        }
+        else
+        {
+            Assert.Contains(expected, errors);
+        }
+    }
+}
