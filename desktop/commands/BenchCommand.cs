@@ -5,7 +5,7 @@ using Brindlemoor.Desktop.Bench;
 namespace Brindlemoor.Desktop.Commands;
 
 /// <summary>
-/// <c>bench</c>: runs every benchmark of <see cref="BenchSuite.All"/> and prints one row per figure with
+/// <c>bench</c>: runs every benchmark of <see cref="BenchSuite.All"/> (or those <c>--only</c> names) and prints one row per figure with
 /// its same-run reference, its goal and whether the goal is met. Benchmarks get a scratch data folder,
 /// never the player's.
 /// </summary>
@@ -14,18 +14,25 @@ public static class BenchCommand
     public static Command Create(GameOptions shared)
     {
         var quick = new Option<bool>("--quick") { Description = "Fewer repetitions: rougher figures, sooner" };
-        var command = new Command("bench", "Measure frame times and allocations; one row per figure") { quick };
-        command.SetAction(result => Run(result.GetValue(quick)));
+        var only = new Option<string?>("--only") { Description = "Run only the benchmarks whose group contains this text (any case)" };
+        var command = new Command("bench", "Measure frame times and allocations; one row per figure") { quick, only };
+        command.SetAction(result => Run(result.GetValue(quick), result.GetValue(only)));
         return command;
     }
 
-    private static int Run(bool quick)
+    private static int Run(bool quick, string? only)
     {
+        var chosen = BenchSuite.All.Where(b => only is null || b.Group.Contains(only, StringComparison.OrdinalIgnoreCase)).ToList();
+        if (chosen.Count == 0)
+        {
+            Console.Error.WriteLine($"No benchmark group contains \"{only}\"; the groups are: {string.Join(", ", BenchSuite.All.Select(b => b.Group))}.");
+            return 2;
+        }
         var scratch = Directory.CreateTempSubdirectory("brindlemoor-bench-");
         try
         {
             var rows = new List<string[]> { new[] { "group", "figure", "value", "unit", "reference", "goal", "met" } };
-            foreach (var benchmark in BenchSuite.All)
+            foreach (var benchmark in chosen)
             {
                 var dir = Directory.CreateDirectory(Path.Combine(scratch.FullName, rows.Count.ToString(CultureInfo.InvariantCulture))).FullName;
                 foreach (var row in benchmark.Run(new BenchOptions(dir, quick)))
