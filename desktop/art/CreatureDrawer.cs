@@ -66,6 +66,8 @@ public sealed class CreatureDrawer : IWorldDrawer, IDisposable
 
     public Type ComponentType => typeof(SkeletonAnimation);
 
+    public bool ChangesEveryFrame => true;
+
     public bool TryGetSortKey(Behaviour component, out int sortingLayer, out int sortingOrder)
     {
         var rig = (SkeletonAnimation)component;

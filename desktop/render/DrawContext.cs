@@ -65,8 +65,8 @@ public sealed class DrawContext
         _local = Matrix3x2.Identity;
     }
 
-    /// <summary>Called once drawing has begun: the library's white texture for plain shapes.</summary>
-    internal void BeginDrawing()
+    /// <summary>Finds the library's white texture for plain shapes (the window must be open).</summary>
+    internal void FindShapesTexture()
     {
         _shapes = Raylib.GetShapesTexture();
         var r = Raylib.GetShapesTextureRectangle();
@@ -321,19 +321,14 @@ public sealed class DrawContext
     /// </summary>
     public void BeginClip(float x, float y, float width, float height)
     {
-        Quads.Flush();
-        var left = (int)MathF.Floor(View.X + x);
-        var top = (int)MathF.Floor(View.Y + y);
-        var right = (int)MathF.Ceiling(View.X + x + width);
-        var bottom = (int)MathF.Ceiling(View.Y + y + height);
-        Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+        var left = (int)MathF.Floor(x);
+        var top = (int)MathF.Floor(y);
+        var right = (int)MathF.Ceiling(x + width);
+        var bottom = (int)MathF.Ceiling(y + height);
+        Quads.SetClip(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
 
-    public void EndClip()
-    {
-        Quads.Flush();
-        Raylib.EndScissorMode();
-    }
+    public void EndClip() => Quads.ClearClip();
 
     /// <summary>
     /// Fills the clockwise sweep from the top of a rectangle of the current space (centred on the origin

@@ -14,10 +14,5 @@ public interface IUiDrawer
     /// <summary>Drawn over the element's children rather than under them (an input field's caret).</summary>
     bool DrawsOverChildren => false;
 
-    /// <summary>Loads what the element will draw with (pictures), before the window's drawing begins.</summary>
-    void Prepare(UIElement element, DrawContext context)
-    {
-    }
-
     void Draw(UIElement element, float alpha, DrawContext context);
 }

@@ -15,14 +15,6 @@ public sealed class ImageDrawer : IUiDrawer
 {
     public Type ComponentType => typeof(Image);
 
-    public void Prepare(UIElement element, DrawContext context)
-    {
-        if (((Image)element).Picture is { } name)
-        {
-            context.Pictures.Get(name);
-        }
-    }
-
     public void Draw(UIElement element, float alpha, DrawContext context)
     {
         var image = (Image)element;

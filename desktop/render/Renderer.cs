@@ -31,10 +31,12 @@ public sealed class Renderer : IDisposable
     private readonly List<(int Layer, int Order, bool Shown)> _keys = new();
     private readonly List<Canvas> _worldCanvases = new();
     private readonly List<Canvas> _canvases = new();
-    private readonly List<UiDrawItem> _ui = new();
     private readonly QuadBatch _quads;
+    private readonly LayerCache _layers;
     private readonly DrawContext _context;
     private Letterbox _view;
+    private bool _bars;
+    private Color _clear;
     private bool _prepared;
     private World? _gathered;
     private int _gatheredVersion;
@@ -43,6 +45,7 @@ public sealed class Renderer : IDisposable
     public Renderer(PictureRegistry pictures, FontSet fonts)
     {
         _quads = new QuadBatch();
+        _layers = new LayerCache(_quads);
         _context = new DrawContext(pictures, fonts, _quads);
         Add(new SpriteDrawer());
         Add(new ImageDrawer());
@@ -54,11 +57,14 @@ public sealed class Renderer : IDisposable
 
     public void Add(IUiDrawer drawer) => _uiDrawers[drawer.ComponentType] = drawer;
 
-    /// <summary>Lists the frame's drawing and loads what it needs; call before BeginDrawing.</summary>
+    /// <summary>Records the frame's drawing and loads what it needs; call before BeginDrawing.</summary>
     public void Prepare(World world, Letterbox view)
     {
         _view = view;
         _context.BeginFrame(world, view);
+        _quads.Clear();
+        _context.FindShapesTexture();
+        _layers.BeginFrame(view.Width, view.Height);
         if (world != _gathered || world.HierarchyVersion != _gatheredVersion)
         {
             _candidates.Clear();
@@ -76,26 +82,52 @@ public sealed class Renderer : IDisposable
             _gathered = world;
             _gatheredVersion = world.HierarchyVersion;
         }
+
+        var camera = _context.Camera;
+        var clear = camera == null ? BarColor : new Color(camera.ClearR, camera.ClearG, camera.ClearB);
+        // A view that fills the window is cleared to the camera's colour; otherwise the bars' colour
+        // is cleared and the view filled with the camera's.
+        _bars = view.X > 0 || view.Y > 0 || view.Width < Raylib.GetScreenWidth() || view.Height < Raylib.GetScreenHeight();
+        _clear = _bars ? BarColor : clear;
+        _layers.Begin();
+        if (_bars)
+        {
+            _context.DrawRect(new Rectangle(0, 0, view.Width, view.Height), DrawContext.Tint(clear));
+        }
         _items.Clear();
-        if (_context.Camera != null)
+        if (camera != null)
         {
             SortWorld();
             foreach (var item in _items)
             {
-                item.Drawer.Prepare(item.Component, _context);
+                // What moves nearly every frame is drawn as it is and splits the steady stretches around it.
+                if (item.Drawer.ChangesEveryFrame)
+                {
+                    _layers.End();
+                    item.Drawer.Draw(item.Component, _context);
+                }
+                else
+                {
+                    _layers.Extend();
+                    item.Drawer.Draw(item.Component, _context);
+                }
             }
         }
+        _layers.End();
+
         _canvases.Clear();
         _canvases.AddRange(_worldCanvases);
-        _ui.Clear();
         SortCanvases();
         foreach (var canvas in _canvases)
         {
             FindLooks(canvas.GameObject);
         }
+        // Each canvas is a stretch of its own: a popup that animates leaves the screen under it kept.
         foreach (var canvas in _canvases)
         {
-            GatherUi(canvas.GameObject, 1f);
+            _layers.Begin();
+            DrawUi(canvas.GameObject, 1f);
+            _layers.End();
         }
         _prepared = true;
     }
@@ -109,42 +141,27 @@ public sealed class Renderer : IDisposable
         }
         _prepared = false;
         var view = _view;
-        var camera = _context.Camera;
-        var clear = camera == null ? BarColor : new Color(camera.ClearR, camera.ClearG, camera.ClearB);
-        // A view that fills the window is cleared to the camera's colour; otherwise the bars' colour
-        // is cleared and the view filled with the camera's.
-        var bars = view.X > 0 || view.Y > 0 || view.Width < Raylib.GetScreenWidth() || view.Height < Raylib.GetScreenHeight();
-        _context.BeginDrawing();
-        Raylib.ClearBackground(DrawContext.Tint(bars ? BarColor : clear));
+        Raylib.ClearBackground(DrawContext.Tint(_clear));
         var camera2D = new Camera2D { Offset = new Vector2(view.X, view.Y), Zoom = 1f };
         Raylib.BeginMode2D(camera2D);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        if (bars)
-        {
-            _context.DrawRect(new Rectangle(0, 0, view.Width, view.Height), DrawContext.Tint(clear));
-        }
-        if (camera != null)
-        {
-            foreach (var item in _items)
-            {
-                item.Drawer.Draw(item.Component, _context);
-            }
-        }
-        foreach (var item in _ui)
-        {
-            item.Drawer.Draw(item.Element, item.Alpha, _context);
-        }
-        _quads.Flush();
-
+        _quads.Draw(view.X, view.Y, Raylib.GetRenderHeight());
         Raylib.EndBlendMode();
         Raylib.EndMode2D();
-        if (bars)
+        if (_bars)
         {
             DrawBars(view);
         }
     }
 
-    public void Dispose() => _quads.Dispose();
+    /// <summary>Stretches of the last frame drawn from kept pictures rather than quad by quad.</summary>
+    public int KeptLayers => _layers.KeptLastFrame;
+
+    public void Dispose()
+    {
+        _layers.Dispose();
+        _quads.Dispose();
+    }
 
     /// <summary>Lists the world components that have a drawer, and the top canvases, depth first.</summary>
     private void Gather(GameObject go)
@@ -262,8 +279,8 @@ public sealed class Renderer : IDisposable
         }
     }
 
-    /// <summary>Lists the elements to draw under a canvas, depth first, with the opacity of the groups above.</summary>
-    private void GatherUi(GameObject go, float alpha)
+    /// <summary>Draws the elements under a canvas, depth first, with the opacity of the groups above.</summary>
+    private void DrawUi(GameObject go, float alpha)
     {
         if (!go.ActiveInHierarchy)
         {
@@ -277,16 +294,16 @@ public sealed class Renderer : IDisposable
         {
             return;
         }
-        GatherElements(go, alpha, overChildren: false);
+        DrawElements(go, alpha, overChildren: false);
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            GatherUi(children[i].GameObject, alpha);
+            DrawUi(children[i].GameObject, alpha);
         }
-        GatherElements(go, alpha, overChildren: true);
+        DrawElements(go, alpha, overChildren: true);
     }
 
-    private void GatherElements(GameObject go, float alpha, bool overChildren)
+    private void DrawElements(GameObject go, float alpha, bool overChildren)
     {
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
@@ -295,8 +312,7 @@ public sealed class Renderer : IDisposable
                 && _uiDrawers.TryGetValue(element.GetType(), out var drawer)
                 && drawer.DrawsOverChildren == overChildren)
             {
-                drawer.Prepare(element, _context);
-                _ui.Add(new UiDrawItem(drawer, element, alpha));
+                drawer.Draw(element, alpha, _context);
             }
         }
     }
@@ -319,6 +335,4 @@ public sealed class Renderer : IDisposable
             Raylib.DrawRectangle(x, y, width, height, color);
         }
     }
-
-    private readonly record struct UiDrawItem(IUiDrawer Drawer, UIElement Element, float Alpha);
 }

@@ -16,8 +16,6 @@ public sealed class SpriteDrawer : IWorldDrawer
         return sprite.Picture != null && sprite.Color.A > 0.002f;
     }
 
-    public void Prepare(Behaviour component, DrawContext context) => context.Pictures.Get(((SpriteRenderer)component).Picture!);
-
     public void Draw(Behaviour component, DrawContext context)
     {
         var sprite = (SpriteRenderer)component;

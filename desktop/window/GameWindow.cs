@@ -66,6 +66,9 @@ public sealed class GameWindow : IDisposable
     }
 
     public World World { get; }
+
+    /// <summary>Steady stretches of the last frame drawn from kept pictures (<see cref="LayerCache"/>).</summary>
+    public int KeptLayers => _renderer.KeptLayers;
     public PlayScreen Screen { get; }
 
     /// <summary>
