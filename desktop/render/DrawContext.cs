@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlemoor.Desktop.Art;
+using Brindlemoor.Desktop.Art.Pictures;
 using Brindlemoor.Desktop.Window;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
@@ -27,6 +28,7 @@ public sealed class DrawContext
     private Matrix3x2 _local = Matrix3x2.Identity;
     private Texture2D _shapes;
     private Vector4 _shapesUv;
+    private Picture? _disc;
 
     internal DrawContext(PictureRegistry pictures, FontSet fonts, QuadBatch quads)
     {
@@ -243,9 +245,9 @@ public sealed class DrawContext
     }
 
     /// <summary>
-    /// A rectangle of the current space with rounded corners (radius in view pixels), made as the
-    /// library's DrawRectangleRounded makes it: corner fans of as many segments as keep the error under
-    /// half a pixel, an upper, right, lower, left and middle band, on the white of its shapes texture.
+    /// A rectangle of the current space with rounded corners (radius in view pixels): nine parts of a
+    /// white disc picture, so any rounding costs at most nine quads (a circle one) and its edge is
+    /// smooth at every size.
     /// </summary>
     public void DrawRoundedRect(Rectangle rect, float radius, RlColor tint)
     {
@@ -255,65 +257,30 @@ public sealed class DrawContext
             DrawRect(rect, tint);
             return;
         }
-        var roundness = MathF.Min(1f, radius * 2f / shorter);
-        var r = rect.Width > rect.Height ? rect.Height * roundness / 2 : rect.Width * roundness / 2;
-        if (r <= 0f)
+        _disc ??= Pictures.Get(ShapePictures.Disc);
+        var id = _disc.Texture.Id;
+        var r = MathF.Min(radius, shorter / 2);
+        if (rect.Width == rect.Height && r * 2 >= rect.Width)
         {
+            DrawTexture(id, rect, 0, 0, 1, 1, tint);
             return;
         }
-        const float errorRate = 0.5f;
-        var th = MathF.Acos(2 * MathF.Pow(1 - errorRate / r, 2) - 1);
-        var segments = (int)(MathF.Ceiling(2 * MathF.PI / th) / 4.0f);
-        if (segments <= 0)
+        Span<float> xs = [rect.X, rect.X + r, rect.X + rect.Width - r, rect.X + rect.Width];
+        Span<float> ys = [rect.Y, rect.Y + r, rect.Y + rect.Height - r, rect.Y + rect.Height];
+        // The corners are the disc's quarters; the bands between them its opaque middle.
+        Span<float> uv = [0f, 0.5f, 0.5f, 1f];
+        for (var row = 0; row < 3; row++)
         {
-            segments = 4;
-        }
-        var step = 90.0f / segments;
-        float x = rect.X, y = rect.Y, w = rect.Width, h = rect.Height;
-        var p0 = new Vector2(x + r, y);
-        var p1 = new Vector2(x + w - r, y);
-        var p2 = new Vector2(x + w, y + r);
-        var p3 = new Vector2(x + w, y + h - r);
-        var p4 = new Vector2(x + w - r, y + h);
-        var p5 = new Vector2(x + r, y + h);
-        var p6 = new Vector2(x, y + h - r);
-        var p7 = new Vector2(x, y + r);
-        var p8 = new Vector2(x + r, y + r);
-        var p9 = new Vector2(x + w - r, y + r);
-        var p10 = new Vector2(x + w - r, y + h - r);
-        var p11 = new Vector2(x + r, y + h - r);
-        Corner(p8, 180f, r, step, segments, tint);
-        Corner(p9, 270f, r, step, segments, tint);
-        Corner(p10, 0f, r, step, segments, tint);
-        Corner(p11, 90f, r, step, segments, tint);
-        Band(p0, p8, p9, p1, tint);
-        Band(p2, p9, p10, p3, tint);
-        Band(p11, p5, p4, p10, tint);
-        Band(p7, p6, p11, p8, tint);
-        Band(p8, p11, p10, p9, tint);
-    }
-
-    // One corner as quads of two segments each (and a last single segment when their number is odd).
-    private void Corner(Vector2 centre, float angle, float r, float step, int segments, RlColor tint)
-    {
-        const float toRad = MathF.PI / 180.0f;
-        var c = Place(centre.X, centre.Y);
-        Vector2 At(float degrees) => Place(centre.X + MathF.Cos(toRad * degrees) * r, centre.Y + MathF.Sin(toRad * degrees) * r);
-        for (var i = 0; i < segments / 2; i++)
-        {
-            Quads.Add(_shapes.Id, c, At(angle + step * 2), At(angle + step), At(angle), _shapesUv.X, _shapesUv.Y, _shapesUv.Z, _shapesUv.W, tint);
-            angle += step * 2;
-        }
-        if (segments % 2 == 1)
-        {
-            Quads.AddTriangle(_shapes.Id, c, At(angle + step), At(angle),
-                new Vector2(_shapesUv.X, _shapesUv.Y), new Vector2(_shapesUv.Z, _shapesUv.W), new Vector2(_shapesUv.X, _shapesUv.W), tint);
+            for (var col = 0; col < 3; col++)
+            {
+                float x0 = xs[col], x1 = xs[col + 1], y0 = ys[row], y1 = ys[row + 1];
+                if (x1 - x0 > 0.001f && y1 - y0 > 0.001f)
+                {
+                    Quads.Add(id, Place(x0, y0), Place(x0, y1), Place(x1, y1), Place(x1, y0), uv[col], uv[row], uv[col + 1], uv[row + 1], tint);
+                }
+            }
         }
     }
-
-    private void Band(Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, RlColor tint) =>
-        Quads.Add(_shapes.Id, Place(topLeft.X, topLeft.Y), Place(bottomLeft.X, bottomLeft.Y), Place(bottomRight.X, bottomRight.Y), Place(topRight.X, topRight.Y),
-            _shapesUv.X, _shapesUv.Y, _shapesUv.Z, _shapesUv.W, tint);
 
     /// <summary>
     /// Limits drawing to an upright rectangle of view pixels until <see cref="EndClip"/>. Clips are not

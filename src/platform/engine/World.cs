@@ -11,6 +11,11 @@ public sealed class World : IDisposable
 {
     private readonly List<GameObject> _roots = new();
     private readonly List<Behaviour> _behaviours = new();
+
+    // The behaviours with an Update of their own, in the order they came: most components (every screen
+    // element) have none, and a frame walks only these.
+    private readonly List<Behaviour> _updating = new();
+    private bool _destroyedSinceSweep;
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<TimedTask> _tasks = new();
     private readonly List<IWorldSystem> _systems = new();
@@ -136,11 +141,11 @@ public sealed class World : IDisposable
         }
         Input.ProcessQueued();
         RunStarts();
-        var count = _behaviours.Count;
+        var count = _updating.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
-            if (b.HasUpdate && b.Started && b.IsActiveAndEnabled)
+            var b = _updating[i];
+            if (b.Started && b.IsActiveAndEnabled)
             {
                 try
                 {
@@ -169,7 +174,12 @@ public sealed class World : IDisposable
                 Log.Error($"{system.GetType().Name} failed: {e}");
             }
         }
-        _behaviours.RemoveAll(static b => b.IsDestroyed);
+        if (_destroyedSinceSweep)
+        {
+            _destroyedSinceSweep = false;
+            _behaviours.RemoveAll(static b => b.IsDestroyed);
+            _updating.RemoveAll(static b => b.IsDestroyed);
+        }
     }
 
     public void Pause() => SetPaused(true);
@@ -259,6 +269,7 @@ public sealed class World : IDisposable
                 Call(c, "OnDestroy", static x => x.OnDestroy());
             }
             c.IsDestroyed = true;
+            _destroyedSinceSweep = true;
         }
         go.IsDestroyed = true;
         NoteHierarchyChange();
@@ -355,6 +366,10 @@ public sealed class World : IDisposable
     {
         b.HasUpdate = UpdateOverrides.Has(b.GetType());
         _behaviours.Add(b);
+        if (b.HasUpdate)
+        {
+            _updating.Add(b);
+        }
         if (_constructDepth > 0)
         {
             _constructing!.Add(b);
