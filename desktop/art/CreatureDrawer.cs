@@ -19,12 +19,14 @@ public sealed class CreatureDrawer : IWorldDrawer, IDisposable
     public CreatureDrawer() => _atlas = CreatureAtlas.Load(CreatureRig.Data);
 
     /// <summary>
-    /// Draws the creature with its rig origin at <paramref name="origin"/> (window pixels, y down).
+    /// Draws the creature with its rig origin at <paramref name="origin"/> (view pixels, y down).
     /// <paramref name="pixelsPerUnit"/> is the size of one rig unit on screen on each axis (a negative x
     /// mirrors the drawing); <paramref name="rotation"/> turns it counter-clockwise, in degrees.
     /// </summary>
-    public void Draw(SkeletonAnimation rig, Vector2 origin, Vector2 pixelsPerUnit, float rotation = 0f)
+    public void Draw(DrawContext context, SkeletonAnimation rig, Vector2 origin, Vector2 pixelsPerUnit, float rotation = 0f)
     {
+        var texture = _atlas.Texture;
+        float tw = texture.Width, th = texture.Height;
         var pose = rig.Pose;
         var skin = rig.Skeleton.Skin.Index;
         var mirror = pixelsPerUnit.X < 0f;
@@ -52,15 +54,19 @@ public sealed class CreatureDrawer : IWorldDrawer, IDisposable
             var flipX = p.Scale.X < 0f;
             var flipY = p.Scale.Y < 0f;
             var region = _atlas.Region(skin, part, p.Frame);
-            var source = new Rectangle(region.X, region.Y, flipX ? -region.Width : region.Width, flipY ? -region.Height : region.Height);
+            float left = region.X / tw, right = (region.X + region.Width) / tw;
+            float top = region.Y / th, bottom = (region.Y + region.Height) / th;
             var pivot = new Vector2((flipX ? 1f - box.Pivot.X : box.Pivot.X) * w, (flipY ? box.Pivot.Y : 1f - box.Pivot.Y) * h);
             var offset = new Vector2(cos * p.Offset.X - sin * p.Offset.Y, sin * p.Offset.X + cos * p.Offset.Y);
             var at = origin + new Vector2(offset.X * k.X, -offset.Y * k.Y);
-            Raylib.DrawTexturePro(_atlas.Texture, source, new Rectangle(at.X, at.Y, w, h), pivot, -(p.Rotation + rotation), Raylib_cs.Color.White);
+            context.DrawTextureTurned(texture.Id, new Rectangle(at.X, at.Y, w, h), pivot, -(p.Rotation + rotation),
+                flipX ? right : left, flipY ? bottom : top, flipX ? left : right, flipY ? top : bottom, Raylib_cs.Color.White);
         }
     }
 
     public Type ComponentType => typeof(SkeletonAnimation);
+
+    public bool ChangesEveryFrame => true;
 
     public bool TryGetSortKey(Behaviour component, out int sortingLayer, out int sortingOrder)
     {
@@ -76,7 +82,7 @@ public sealed class CreatureDrawer : IWorldDrawer, IDisposable
         var rig = (SkeletonAnimation)component;
         var t = rig.Transform;
         var scale = t.LossyScale;
-        Draw(rig, context.WorldToView(t.Position), new Vector2(scale.X, scale.Y) * context.PixelsPerWorldUnit, t.EulerAngles.Z);
+        Draw(context, rig, context.WorldToView(t.Position), new Vector2(scale.X, scale.Y) * context.PixelsPerWorldUnit, t.EulerAngles.Z);
     }
 
     public void Dispose() => _atlas.Dispose();

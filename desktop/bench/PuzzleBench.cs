@@ -9,12 +9,14 @@ namespace Brindlemoor.Desktop.Bench;
 /// Headless: time and managed allocation per frame, against the play screen's first level at rest in the
 /// same run. In a window (under Xvfb when there is no display): the game thread's CPU time per frame of
 /// the board, stepped, drawn and presented, against a bare frame that only clears and presents the same
-/// window (<see cref="ThreadCpuClock"/>).
+/// window (<see cref="ThreadCpuClock"/>). The two are measured in alternating blocks and compared block
+/// by block, so a machine that gets busier or quieter during the run moves both alike.
 /// </summary>
 public sealed class PuzzleBench : IBenchmark
 {
     private const double HeadlessBudgetMicros = 50;
     private const double WindowBudgetRatio = 2.5;
+    private const double BlockAllocationBudget = 256;
 
     public string Group => "Puzzle board";
 
@@ -38,12 +40,12 @@ public sealed class PuzzleBench : IBenchmark
         }
         if (GameWindow.DisplayAvailable)
         {
-            rows.AddRange(RunWindow(options, warmFrames, frames));
+            rows.AddRange(RunWindow(options, warmFrames, warmSeconds, options.Quick ? 7 : 21, options.Quick ? 60 : 100));
         }
         return rows;
     }
 
-    private IEnumerable<BenchRow> RunWindow(BenchOptions options, int warmFrames, int frames)
+    private IEnumerable<BenchRow> RunWindow(BenchOptions options, int warmFrames, double warmSeconds, int blocks, int blockFrames)
     {
         using var window = GameWindow.Open(new GameWindowOptions
         {
@@ -53,19 +55,36 @@ public sealed class PuzzleBench : IBenchmark
         });
         window.World.Step(GameWindow.FixedStep);
         var burst = FlightBurst.Load();
-        for (var i = 0; i < warmFrames; i++)
+        // As long as the headless warm-up: the runtime finishes optimising the frame's code meanwhile.
+        var warm = Stopwatch.StartNew();
+        for (var i = 0; i < warmFrames || warm.Elapsed.TotalSeconds < warmSeconds; i++)
         {
             BoardFrame(window, burst);
             BareFrame();
         }
-        var bare = CpuPerFrame(frames, BareFrame);
-        var board = CpuPerFrame(frames, () => BoardFrame(window, burst));
-        var ratio = board / bare;
+        var bare = new double[blocks];
+        var board = new double[blocks];
+        var ratios = new double[blocks];
+        Action boardFrame = () => BoardFrame(window, burst);
+        var blockBytes = new double[blocks];
+        for (var b = 0; b < blocks; b++)
+        {
+            bare[b] = CpuPerFrame(blockFrames, BareFrame);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            board[b] = CpuPerFrame(blockFrames, boardFrame);
+            blockBytes[b] = GC.GetAllocatedBytesForCurrentThread() - before;
+            ratios[b] = board[b] / bare[b];
+        }
+        var ratio = Median(ratios);
         var clock = ThreadCpuClock.PerThread ? "game thread CPU" : "process CPU";
+        var spread = $"{blocks} blocks of {blockFrames} frames each, ratio {ratios.Min():0.00}–{ratios.Max():0.00}";
         return
         [
-            new BenchRow($"window frame, {FlightBurst.Pieces} pieces in flight, {clock}", board, "µs", $"bare frame (clear and present) {bare:0} µs", "shown with the ratio below", true),
-            new BenchRow("window frame against the bare frame", ratio, "×", $"bare frame {bare:0} µs", $"≤ {WindowBudgetRatio} ×", ratio <= WindowBudgetRatio),
+            new BenchRow($"window frame, {FlightBurst.Pieces} pieces in flight, {clock}, median", Median(board), "µs", $"bare frame (clear and present) {Median(bare):0} µs", "shown with the ratio below", true),
+            new BenchRow("window frame against the bare frame, median of blocks", ratio, "×", $"bare frame {Median(bare):0} µs; {spread}", $"≤ {WindowBudgetRatio} ×", ratio <= WindowBudgetRatio),
+            // The game's real-time timers (the ad network's) allocate a little when they fire: per block, not per frame.
+            new BenchRow($"window allocation per block of {blockFrames} frames, median", Median(blockBytes), "B",
+                $"step, draw and present; largest block {blockBytes.Max():0} B", $"< {BlockAllocationBudget} B (no garbage per frame)", Median(blockBytes) < BlockAllocationBudget),
         ];
     }
 
@@ -86,6 +105,13 @@ public sealed class PuzzleBench : IBenchmark
             frame();
         }
         return (ThreadCpuClock.Seconds - before) * 1e6 / frames;
+    }
+
+    private static double Median(double[] values)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
     }
 
     private static Result Measure(GameHost host, int warmFrames, double warmSeconds, int frames, Action? beforeFrame)

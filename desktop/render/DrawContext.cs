@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlemoor.Desktop.Art;
+using Brindlemoor.Desktop.Art.Pictures;
 using Brindlemoor.Desktop.Window;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
@@ -13,16 +14,30 @@ namespace Brindlemoor.Desktop.Render;
 /// <summary>
 /// What drawers draw with: the frame's world, camera and view, the pictures and fonts, and helpers
 /// that draw pictures and shapes in view pixels. The whole frame blends with premultiplied alpha.
+/// Textured quads, plain rectangles and fills go into one <see cref="QuadBatch"/>; the local space of
+/// <see cref="PushLocal"/> is applied here, so the library only transforms what it draws itself
+/// (rounded rectangles).
 /// </summary>
 public sealed class DrawContext
 {
-    private readonly Dictionary<Image, ButtonLook> _looks = new();
+    private const int MaxDepth = 32;
 
-    internal DrawContext(PictureRegistry pictures, FontSet fonts)
+    private readonly Dictionary<Image, ButtonLook> _looks = new();
+    private readonly Matrix3x2[] _stack = new Matrix3x2[MaxDepth];
+    private int _depth;
+    private Matrix3x2 _local = Matrix3x2.Identity;
+    private Texture2D _shapes;
+    private Vector4 _shapesUv;
+    private Picture? _disc;
+
+    internal DrawContext(PictureRegistry pictures, FontSet fonts, QuadBatch quads)
     {
         Pictures = pictures;
         Fonts = fonts;
+        Quads = quads;
     }
+
+    internal QuadBatch Quads { get; }
 
     public PictureRegistry Pictures { get; }
     public FontSet Fonts { get; }
@@ -48,6 +63,16 @@ public sealed class DrawContext
         Camera = world.MainCamera;
         View = view;
         _looks.Clear();
+        _depth = 0;
+        _local = Matrix3x2.Identity;
+    }
+
+    /// <summary>Finds the library's white texture for plain shapes (the window must be open).</summary>
+    internal void FindShapesTexture()
+    {
+        _shapes = Raylib.GetShapesTexture();
+        var r = Raylib.GetShapesTextureRectangle();
+        _shapesUv = new Vector4(r.X / _shapes.Width, r.Y / _shapes.Height, (r.X + r.Width) / _shapes.Width, (r.Y + r.Height) / _shapes.Height);
     }
 
     internal void SetLook(Image image, ButtonLook look) => _looks[image] = look;
@@ -78,15 +103,22 @@ public sealed class DrawContext
     /// <summary>Moves the origin to a view pixel and turns it counter-clockwise by degrees (as seen), until <see cref="PopLocal"/>.</summary>
     public void PushLocal(Vector2 centre, float degrees)
     {
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(centre.X, centre.Y, 0);
+        if (_depth == MaxDepth)
+        {
+            throw new InvalidOperationException($"More than {MaxDepth} local spaces pushed: a drawer does not pop its own");
+        }
+        _stack[_depth++] = _local;
+        var local = Matrix3x2.CreateTranslation(centre);
         if (degrees != 0)
         {
-            Rlgl.Rotatef(-degrees, 0, 0, 1);
+            // The same sine and cosine, in the same precision, as the library's own rotation.
+            var (sin, cos) = MathF.SinCos(-degrees * (MathF.PI / 180f));
+            local = new Matrix3x2(cos, sin, -sin, cos, 0, 0) * local;
         }
+        _local = local * _local;
     }
 
-    public void PopLocal() => Rlgl.PopMatrix();
+    public void PopLocal() => _local = _stack[--_depth];
 
     /// <summary>Draws a picture into a rectangle of the current space; nine-slice pictures keep their edges.</summary>
     public void DrawPicture(Picture picture, Rectangle dest, RlColor tint, bool flipX = false, bool flipY = false)
@@ -102,20 +134,59 @@ public sealed class DrawContext
     /// <summary>Draws the part (u0, v0)–(u1, v1) of a picture, in 0–1 from its top left, into a rectangle.</summary>
     public void DrawPicturePart(Picture picture, Rectangle dest, float u0, float v0, float u1, float v1, RlColor tint, bool flipX = false, bool flipY = false)
     {
-        var t = picture.Texture;
-        var source = new Rectangle(u0 * t.Width, v0 * t.Height, (u1 - u0) * t.Width, (v1 - v0) * t.Height);
         if (flipX)
         {
-            source.X = (1 - u1) * t.Width;
-            source.Width = -source.Width;
+            (u0, u1) = (1 - u0, 1 - u1);
         }
         if (flipY)
         {
-            source.Y = (1 - v1) * t.Height;
-            source.Height = -source.Height;
+            (v0, v1) = (1 - v0, 1 - v1);
         }
-        Raylib.DrawTexturePro(t, source, dest, Vector2.Zero, 0, tint);
+        DrawTexture(picture.Texture.Id, dest, u0, v0, u1, v1, tint);
     }
+
+    /// <summary>
+    /// Draws the texture's (u0, v0)–(u1, v1) into an upright rectangle of the current space (negative
+    /// sizes count as positive); u0 &gt; u1 or v0 &gt; v1 mirrors it.
+    /// </summary>
+    public void DrawTexture(uint texture, Rectangle dest, float u0, float v0, float u1, float v1, RlColor tint)
+    {
+        float x = dest.X, y = dest.Y, w = MathF.Abs(dest.Width), h = MathF.Abs(dest.Height);
+        Quads.Add(texture, Place(x, y), Place(x, y + h), Place(x + w, y + h), Place(x + w, y), u0, v0, u1, v1, tint);
+    }
+
+    /// <summary>
+    /// Draws the texture's (u0, v0)–(u1, v1) into <paramref name="dest"/> of the current space turned by
+    /// <paramref name="degrees"/> (clockwise as seen) about <paramref name="origin"/>, a point of the
+    /// rectangle measured from its top left that lands on the rectangle's x and y: the placement, to the
+    /// last bit, of the library's DrawTexturePro.
+    /// </summary>
+    public void DrawTextureTurned(uint texture, Rectangle dest, Vector2 origin, float degrees, float u0, float v0, float u1, float v1, RlColor tint)
+    {
+        float w = MathF.Abs(dest.Width), h = MathF.Abs(dest.Height);
+        if (degrees == 0f)
+        {
+            float x = dest.X - origin.X, y = dest.Y - origin.Y;
+            Quads.Add(texture, Place(x, y), Place(x, y + h), Place(x + w, y + h), Place(x + w, y), u0, v0, u1, v1, tint);
+            return;
+        }
+        var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
+        float dx = -origin.X, dy = -origin.Y;
+        var topLeft = Place(dest.X + dx * cos - dy * sin, dest.Y + dx * sin + dy * cos);
+        var topRight = Place(dest.X + (dx + w) * cos - dy * sin, dest.Y + (dx + w) * sin + dy * cos);
+        var bottomLeft = Place(dest.X + dx * cos - (dy + h) * sin, dest.Y + dx * sin + (dy + h) * cos);
+        var bottomRight = Place(dest.X + (dx + w) * cos - (dy + h) * sin, dest.Y + (dx + w) * sin + (dy + h) * cos);
+        Quads.Add(texture, topLeft, bottomLeft, bottomRight, topRight, u0, v0, u1, v1, tint);
+    }
+
+    /// <summary>A plain rectangle of the current space.</summary>
+    public void DrawRect(Rectangle rect, RlColor tint) =>
+        DrawTexture(_shapes.Id, rect, _shapesUv.X, _shapesUv.Y, _shapesUv.Z, _shapesUv.W, tint);
+
+    /// <summary>A point of the current space in view pixels.</summary>
+    public Vector2 Place(float x, float y) => new(
+        _local.M11 * x + _local.M21 * y + _local.M31,
+        _local.M12 * x + _local.M22 * y + _local.M32);
 
     private void DrawSliced(Picture picture, Rectangle dest, RlColor tint)
     {
@@ -130,33 +201,85 @@ public sealed class DrawContext
         {
             return;
         }
+        // Nine quads on a grid, laid out in picture pixels as the library's nine-patch does: the corners
+        // keep their size, the edges and the middle stretch, and borders wider than the patch share it.
         var t = picture.Texture;
-        var info = new NPatchInfo
+        float tw = t.Width, th = t.Height;
+        var width = (int)(dest.Width / scale) <= 0 ? 0f : dest.Width / scale;
+        var height = (int)(dest.Height / scale) <= 0 ? 0f : dest.Height / scale;
+        float left = picture.Slice, right = picture.Slice, top = picture.Slice, bottom = picture.Slice;
+        bool centre = true, middle = true;
+        if (width <= left + right)
         {
-            Source = new Rectangle(0, 0, t.Width, t.Height),
-            Left = picture.Slice,
-            Top = picture.Slice,
-            Right = picture.Slice,
-            Bottom = picture.Slice,
-            Layout = NPatchLayout.NinePatch,
-        };
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(dest.X, dest.Y, 0);
-        Rlgl.Scalef(scale, scale, 1);
-        Raylib.DrawTextureNPatch(t, info, new Rectangle(0, 0, dest.Width / scale, dest.Height / scale), Vector2.Zero, 0, tint);
-        Rlgl.PopMatrix();
+            centre = false;
+            left = left / (left + right) * width;
+            right = width - left;
+        }
+        if (height <= top + bottom)
+        {
+            middle = false;
+            top = top / (top + bottom) * height;
+            bottom = height - top;
+        }
+        Span<float> xs = [0, left, width - right, width];
+        Span<float> ys = [0, top, height - bottom, height];
+        Span<float> us = [0, left / tw, (tw - right) / tw, 1];
+        Span<float> vs = [0, top / th, (th - bottom) / th, 1];
+        for (var row = 0; row < 3; row++)
+        {
+            if (row == 1 && !middle)
+            {
+                continue;
+            }
+            for (var col = 0; col < 3; col++)
+            {
+                if (col == 1 && !centre)
+                {
+                    continue;
+                }
+                float x0 = dest.X + xs[col] * scale, x1 = dest.X + xs[col + 1] * scale;
+                float y0 = dest.Y + ys[row] * scale, y1 = dest.Y + ys[row + 1] * scale;
+                Quads.Add(t.Id, Place(x0, y0), Place(x0, y1), Place(x1, y1), Place(x1, y0), us[col], vs[row], us[col + 1], vs[row + 1], tint);
+            }
+        }
     }
 
-    /// <summary>A rectangle of the current space with rounded corners (radius in view pixels).</summary>
-    public static void DrawRoundedRect(Rectangle rect, float radius, RlColor tint)
+    /// <summary>
+    /// A rectangle of the current space with rounded corners (radius in view pixels): nine parts of a
+    /// white disc picture, so any rounding costs at most nine quads (a circle one) and its edge is
+    /// smooth at every size.
+    /// </summary>
+    public void DrawRoundedRect(Rectangle rect, float radius, RlColor tint)
     {
         var shorter = MathF.Min(rect.Width, rect.Height);
         if (radius <= 0.5f || shorter <= 0)
         {
-            Raylib.DrawRectangleRec(rect, tint);
+            DrawRect(rect, tint);
             return;
         }
-        Raylib.DrawRectangleRounded(rect, MathF.Min(1f, radius * 2f / shorter), 0, tint);
+        _disc ??= Pictures.Get(ShapePictures.Disc);
+        var id = _disc.Texture.Id;
+        var r = MathF.Min(radius, shorter / 2);
+        if (rect.Width == rect.Height && r * 2 >= rect.Width)
+        {
+            DrawTexture(id, rect, 0, 0, 1, 1, tint);
+            return;
+        }
+        Span<float> xs = [rect.X, rect.X + r, rect.X + rect.Width - r, rect.X + rect.Width];
+        Span<float> ys = [rect.Y, rect.Y + r, rect.Y + rect.Height - r, rect.Y + rect.Height];
+        // The corners are the disc's quarters; the bands between them its opaque middle.
+        Span<float> uv = [0f, 0.5f, 0.5f, 1f];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                float x0 = xs[col], x1 = xs[col + 1], y0 = ys[row], y1 = ys[row + 1];
+                if (x1 - x0 > 0.001f && y1 - y0 > 0.001f)
+                {
+                    Quads.Add(id, Place(x0, y0), Place(x0, y1), Place(x1, y1), Place(x1, y0), uv[col], uv[row], uv[col + 1], uv[row + 1], tint);
+                }
+            }
+        }
     }
 
     /// <summary>
@@ -165,21 +288,21 @@ public sealed class DrawContext
     /// </summary>
     public void BeginClip(float x, float y, float width, float height)
     {
-        var left = (int)MathF.Floor(View.X + x);
-        var top = (int)MathF.Floor(View.Y + y);
-        var right = (int)MathF.Ceiling(View.X + x + width);
-        var bottom = (int)MathF.Ceiling(View.Y + y + height);
-        Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+        var left = (int)MathF.Floor(x);
+        var top = (int)MathF.Floor(y);
+        var right = (int)MathF.Ceiling(x + width);
+        var bottom = (int)MathF.Ceiling(y + height);
+        Quads.SetClip(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
 
-    public static void EndClip() => Raylib.EndScissorMode();
+    public void EndClip() => Quads.ClearClip();
 
     /// <summary>
     /// Fills the clockwise sweep from the top of a rectangle of the current space (centred on the origin
     /// with half size <paramref name="half"/>), <paramref name="amount"/> of a full turn, with the texture
-    /// (or plain colour for texture id 0).
+    /// (or plain colour without one).
     /// </summary>
-    public static void DrawRadial(Vector2 half, float amount, Texture2D? texture, RlColor tint, bool flipX = false)
+    public void DrawRadial(Vector2 half, float amount, Texture2D? texture, RlColor tint, bool flipX = false)
     {
         if (amount <= 0f)
         {
@@ -200,20 +323,17 @@ public sealed class DrawContext
         }
         points[count++] = RimPoint(half, end);
 
-        Rlgl.CheckRenderBatchLimit(count * 3);
-        // The texture is set after Begin: beginning another mode resets the batch's texture.
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        var id = texture?.Id ?? Rlgl.GetTextureIdDefault();
         for (var i = 0; i < count - 1; i++)
         {
-            // Counter-clockwise as seen, or the triangle is culled.
-            Vertex(Vector2.Zero, half, flipX);
-            Vertex(points[i + 1], half, flipX);
-            Vertex(points[i], half, flipX);
+            // A triangle as a quad whose last corner repeats its third: centre, next rim point, this rim
+            // point, counter-clockwise as the frame sees it.
+            var (u0, v0) = Uv(Vector2.Zero, half, flipX);
+            var (u1, v1) = Uv(points[i + 1], half, flipX);
+            var (u2, v2) = Uv(points[i], half, flipX);
+            Quads.AddTriangle(id, Place(0, 0), Place(points[i + 1].X, points[i + 1].Y), Place(points[i].X, points[i].Y),
+                new Vector2(u0, v0), new Vector2(u1, v1), new Vector2(u2, v2), tint);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private static Vector2 RimPoint(Vector2 half, float angle)
@@ -224,11 +344,10 @@ public sealed class DrawContext
         return dir * MathF.Min(tx, ty);
     }
 
-    private static void Vertex(Vector2 p, Vector2 half, bool flipX)
+    private static (float U, float V) Uv(Vector2 p, Vector2 half, bool flipX)
     {
         var u = half.X == 0 ? 0.5f : (p.X + half.X) / (2 * half.X);
         var v = half.Y == 0 ? 0.5f : (p.Y + half.Y) / (2 * half.Y);
-        Rlgl.TexCoord2f(flipX ? 1 - u : u, v);
-        Rlgl.Vertex2f(p.X, p.Y);
+        return (flipX ? 1 - u : u, v);
     }
 }

@@ -82,11 +82,13 @@ public sealed unsafe class FontFace : IDisposable
         return width;
     }
 
-    /// <summary>Draws one line with its top left at (x, y); returns the pen position after it.</summary>
-    public float DrawLine(ReadOnlySpan<char> line, float x, float y, float size, RlColor tint)
+    /// <summary>Draws one line with its top left at (x, y) of the current space; returns the pen position after it.</summary>
+    public float DrawLine(DrawContext context, ReadOnlySpan<char> line, float x, float y, float size, RlColor tint)
     {
         var scale = size / _font.BaseSize;
         var pad = _font.GlyphPadding;
+        var texture = _font.Texture;
+        float tw = texture.Width, th = texture.Height;
         while (!line.IsEmpty)
         {
             Rune.DecodeFromUtf16(line, out var rune, out var used);
@@ -99,7 +101,7 @@ public sealed unsafe class FontFace : IDisposable
                 var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
                 var dest = new Rectangle(x + (glyph.OffsetX - pad) * scale, y + (glyph.OffsetY - pad) * scale,
                     (rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale);
-                Raylib.DrawTexturePro(_font.Texture, source, dest, System.Numerics.Vector2.Zero, 0, tint);
+                context.DrawTexture(texture.Id, dest, source.X / tw, source.Y / th, (source.X + source.Width) / tw, (source.Y + source.Height) / th, tint);
             }
             x += ((glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) + _spacing) * scale;
         }

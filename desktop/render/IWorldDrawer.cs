@@ -15,5 +15,11 @@ public interface IWorldDrawer
     /// <summary>False when the component shows nothing this frame; otherwise where it sorts.</summary>
     bool TryGetSortKey(Behaviour component, out int sortingLayer, out int sortingOrder);
 
+    /// <summary>
+    /// True when what the component draws changes nearly every frame (an animated creature): it is
+    /// never kept as part of a steady stretch (<see cref="LayerCache"/>).
+    /// </summary>
+    bool ChangesEveryFrame => false;
+
     void Draw(Behaviour component, DrawContext context);
 }

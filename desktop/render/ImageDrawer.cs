@@ -44,12 +44,12 @@ public sealed class ImageDrawer : IUiDrawer
             }
             else
             {
-                DrawContext.DrawRoundedRect(whole, radius, tint);
+                context.DrawRoundedRect(whole, radius, tint);
             }
         }
         else if (image.FillMethod == FillMethod.Radial360)
         {
-            DrawContext.DrawRadial(new Vector2(w / 2, h / 2), fill, picture?.Texture, tint);
+            context.DrawRadial(new Vector2(w / 2, h / 2), fill, picture?.Texture, tint);
         }
         else
         {
@@ -64,7 +64,7 @@ public sealed class ImageDrawer : IUiDrawer
             }
             else if (picture == null && radius <= 0.5f)
             {
-                Raylib.DrawRectangleRec(part, tint);
+                context.DrawRect(part, tint);
             }
             else
             {
@@ -76,9 +76,9 @@ public sealed class ImageDrawer : IUiDrawer
                 }
                 else
                 {
-                    DrawContext.DrawRoundedRect(whole, radius, tint);
+                    context.DrawRoundedRect(whole, radius, tint);
                 }
-                DrawContext.EndClip();
+                context.EndClip();
             }
         }
         context.PopLocal();

@@ -13,21 +13,40 @@ namespace Brindlemoor.Desktop.Render;
 /// Draws a frame of the world into the letterboxed view: the camera's clear colour, the world
 /// components in sorting order through their drawers, then each root canvas by sort order with its
 /// elements depth first. Drawers are found by the component's exact type; add one with
-/// <see cref="Add(IWorldDrawer)"/> or <see cref="Add(IUiDrawer)"/>. Lists are reused: a steady frame allocates nothing.
+/// <see cref="Add(IWorldDrawer)"/> or <see cref="Add(IUiDrawer)"/>.
+/// A frame is <see cref="Prepare"/>d before the window's drawing begins and <see cref="Draw"/>n inside
+/// it: preparing lists what to draw and uploads pictures seen for the first time, because a texture made
+/// while the software driver is recording a frame makes it stop and restart that frame every time the
+/// texture is drawn later. Lists are reused: a steady frame allocates nothing.
 /// </summary>
-public sealed class Renderer
+public sealed class Renderer : IDisposable
 {
     private static readonly Color BarColor = Color.FromHex(0x17151F);
 
     private readonly Dictionary<Type, IWorldDrawer> _worldDrawers = new();
     private readonly Dictionary<Type, IUiDrawer> _uiDrawers = new();
     private readonly List<WorldDrawItem> _items = new();
+    private readonly List<(IWorldDrawer Drawer, Behaviour Component)> _candidates = new();
+    private readonly List<int> _order = new();
+    private readonly List<(int Layer, int Order, bool Shown)> _keys = new();
+    private readonly List<Canvas> _worldCanvases = new();
     private readonly List<Canvas> _canvases = new();
+    private readonly QuadBatch _quads;
+    private readonly LayerCache _layers;
     private readonly DrawContext _context;
+    private Letterbox _view;
+    private bool _bars;
+    private Color _clear;
+    private bool _prepared;
+    private World? _gathered;
+    private int _gatheredVersion;
 
+    /// <summary>Needs the window's graphics context.</summary>
     public Renderer(PictureRegistry pictures, FontSet fonts)
     {
-        _context = new DrawContext(pictures, fonts);
+        _quads = new QuadBatch();
+        _layers = new LayerCache(_quads);
+        _context = new DrawContext(pictures, fonts, _quads);
         Add(new SpriteDrawer());
         Add(new ImageDrawer());
         Add(new TextDrawer());
@@ -38,51 +57,113 @@ public sealed class Renderer
 
     public void Add(IUiDrawer drawer) => _uiDrawers[drawer.ComponentType] = drawer;
 
-    /// <summary>Draws the world; call between BeginDrawing and EndDrawing.</summary>
-    public void Draw(World world, Letterbox view)
+    /// <summary>Records the frame's drawing and loads what it needs; call before BeginDrawing.</summary>
+    public void Prepare(World world, Letterbox view)
     {
+        _view = view;
         _context.BeginFrame(world, view);
-        Raylib.ClearBackground(DrawContext.Tint(BarColor));
-        var camera2D = new Camera2D { Offset = new Vector2(view.X, view.Y), Zoom = 1f };
-        Raylib.BeginMode2D(camera2D);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-
-        var camera = world.MainCamera;
-        var clear = camera == null ? BarColor : new Color(camera.ClearR, camera.ClearG, camera.ClearB);
-        Raylib.DrawRectangle(0, 0, view.Width, view.Height, DrawContext.Tint(clear));
-
-        _items.Clear();
-        _canvases.Clear();
-        var roots = world.Roots;
-        for (var i = 0; i < roots.Count; i++)
+        _quads.Clear();
+        _context.FindShapesTexture();
+        _layers.BeginFrame(view.Width, view.Height);
+        if (world != _gathered || world.HierarchyVersion != _gatheredVersion)
         {
-            Gather(roots[i]);
+            _candidates.Clear();
+            _worldCanvases.Clear();
+            var roots = world.Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                Gather(roots[i]);
+            }
+            _order.Clear();
+            for (var i = 0; i < _candidates.Count; i++)
+            {
+                _order.Add(i);
+            }
+            _gathered = world;
+            _gatheredVersion = world.HierarchyVersion;
         }
+
+        var camera = _context.Camera;
+        var clear = camera == null ? BarColor : new Color(camera.ClearR, camera.ClearG, camera.ClearB);
+        // A view that fills the window is cleared to the camera's colour; otherwise the bars' colour
+        // is cleared and the view filled with the camera's.
+        _bars = view.X > 0 || view.Y > 0 || view.Width < Raylib.GetScreenWidth() || view.Height < Raylib.GetScreenHeight();
+        _clear = _bars ? BarColor : clear;
+        _layers.Begin();
+        if (_bars)
+        {
+            _context.DrawRect(new Rectangle(0, 0, view.Width, view.Height), DrawContext.Tint(clear));
+        }
+        _items.Clear();
         if (camera != null)
         {
-            _items.Sort();
+            SortWorld();
             foreach (var item in _items)
             {
-                item.Drawer.Draw(item.Component, _context);
+                // What moves nearly every frame is drawn as it is and splits the steady stretches around it.
+                if (item.Drawer.ChangesEveryFrame)
+                {
+                    _layers.End();
+                    item.Drawer.Draw(item.Component, _context);
+                }
+                else
+                {
+                    _layers.Extend();
+                    item.Drawer.Draw(item.Component, _context);
+                }
             }
         }
+        _layers.End();
 
+        _canvases.Clear();
+        _canvases.AddRange(_worldCanvases);
         SortCanvases();
         foreach (var canvas in _canvases)
         {
             FindLooks(canvas.GameObject);
         }
+        // Each canvas is a stretch of its own: a popup that animates leaves the screen under it kept.
         foreach (var canvas in _canvases)
         {
+            _layers.Begin();
             DrawUi(canvas.GameObject, 1f);
+            _layers.End();
         }
-
-        Raylib.EndBlendMode();
-        Raylib.EndMode2D();
-        DrawBars(view);
+        _prepared = true;
     }
 
-    /// <summary>Queues world components and finds the top canvases, depth first.</summary>
+    /// <summary>Draws the prepared frame; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw()
+    {
+        if (!_prepared)
+        {
+            throw new InvalidOperationException("Draw needs a prepared frame: call Prepare before BeginDrawing");
+        }
+        _prepared = false;
+        var view = _view;
+        Raylib.ClearBackground(DrawContext.Tint(_clear));
+        var camera2D = new Camera2D { Offset = new Vector2(view.X, view.Y), Zoom = 1f };
+        Raylib.BeginMode2D(camera2D);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        _quads.Draw(view.X, view.Y, Raylib.GetRenderHeight());
+        Raylib.EndBlendMode();
+        Raylib.EndMode2D();
+        if (_bars)
+        {
+            DrawBars(view);
+        }
+    }
+
+    /// <summary>Stretches of the last frame drawn from kept pictures rather than quad by quad.</summary>
+    public int KeptLayers => _layers.KeptLastFrame;
+
+    public void Dispose()
+    {
+        _layers.Dispose();
+        _quads.Dispose();
+    }
+
+    /// <summary>Lists the world components that have a drawer, and the top canvases, depth first.</summary>
     private void Gather(GameObject go)
     {
         if (!go.ActiveInHierarchy)
@@ -97,7 +178,7 @@ public sealed class Renderer
             {
                 if (canvas.IsActiveAndEnabled)
                 {
-                    _canvases.Add(canvas);
+                    _worldCanvases.Add(canvas);
                 }
                 return;
             }
@@ -105,10 +186,9 @@ public sealed class Renderer
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.IsActiveAndEnabled && _worldDrawers.TryGetValue(c.GetType(), out var drawer)
-                && drawer.TryGetSortKey(c, out var layer, out var order))
+            if (c.IsActiveAndEnabled && _worldDrawers.TryGetValue(c.GetType(), out var drawer))
             {
-                _items.Add(new WorldDrawItem(drawer, c, layer, order, _items.Count));
+                _candidates.Add((drawer, c));
             }
         }
         var children = go.Transform.Children;
@@ -116,6 +196,46 @@ public sealed class Renderer
         {
             Gather(children[i].GameObject);
         }
+    }
+
+    /// <summary>
+    /// Orders the shown world components by layer, order, then hierarchy. The order changes little from
+    /// frame to frame, so an insertion sort starting from last frame's order does next to no work.
+    /// </summary>
+    private void SortWorld()
+    {
+        _keys.Clear();
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var (drawer, component) = _candidates[i];
+            var shown = drawer.TryGetSortKey(component, out var layer, out var order);
+            _keys.Add((layer, order, shown));
+        }
+        for (var i = 1; i < _order.Count; i++)
+        {
+            var c = _order[i];
+            var j = i - 1;
+            while (j >= 0 && Before(c, _order[j]))
+            {
+                _order[j + 1] = _order[j];
+                j--;
+            }
+            _order[j + 1] = c;
+        }
+        foreach (var i in _order)
+        {
+            if (_keys[i].Shown)
+            {
+                _items.Add(new WorldDrawItem(_candidates[i].Drawer, _candidates[i].Component));
+            }
+        }
+    }
+
+    private bool Before(int a, int b)
+    {
+        var ka = _keys[a];
+        var kb = _keys[b];
+        return ka.Layer != kb.Layer ? ka.Layer < kb.Layer : ka.Order != kb.Order ? ka.Order < kb.Order : a < b;
     }
 
     // Few canvases: a stable insertion sort by sort order, allocation free.
@@ -159,6 +279,7 @@ public sealed class Renderer
         }
     }
 
+    /// <summary>Draws the elements under a canvas, depth first, with the opacity of the groups above.</summary>
     private void DrawUi(GameObject go, float alpha)
     {
         if (!go.ActiveInHierarchy)
@@ -201,9 +322,17 @@ public sealed class Renderer
         // Whatever spilled past the view is covered by the bars.
         var bar = DrawContext.Tint(BarColor);
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        Raylib.DrawRectangle(0, 0, view.X, h, bar);
-        Raylib.DrawRectangle(view.X + view.Width, 0, w - view.X - view.Width, h, bar);
-        Raylib.DrawRectangle(0, 0, w, view.Y, bar);
-        Raylib.DrawRectangle(0, view.Y + view.Height, w, h - view.Y - view.Height, bar);
+        Bar(0, 0, view.X, h, bar);
+        Bar(view.X + view.Width, 0, w - view.X - view.Width, h, bar);
+        Bar(0, 0, w, view.Y, bar);
+        Bar(0, view.Y + view.Height, w, h - view.Y - view.Height, bar);
+    }
+
+    private static void Bar(int x, int y, int width, int height, Raylib_cs.Color color)
+    {
+        if (width > 0 && height > 0)
+        {
+            Raylib.DrawRectangle(x, y, width, height, color);
+        }
     }
 }

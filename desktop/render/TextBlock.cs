@@ -69,17 +69,17 @@ public readonly struct TextBlock
     }
 
     /// <summary>Draws the block; the outline, when given, is drawn behind it in eight directions.</summary>
-    public void Draw(RlColor tint, float outline, RlColor outlineTint)
+    public void Draw(DrawContext context, RlColor tint, float outline, RlColor outlineTint)
     {
         if (outline > 0 && outlineTint.A > 0)
         {
             for (var i = 0; i < 8; i++)
             {
                 var a = i * MathF.PI / 4f;
-                DrawAt(MathF.Cos(a) * outline, MathF.Sin(a) * outline, outlineTint);
+                DrawAt(context, MathF.Cos(a) * outline, MathF.Sin(a) * outline, outlineTint);
             }
         }
-        DrawAt(0, 0, tint);
+        DrawAt(context, 0, 0, tint);
     }
 
     /// <summary>Where the pen stands after the last character: the place of a caret.</summary>
@@ -100,7 +100,7 @@ public readonly struct TextBlock
         }
     }
 
-    private void DrawAt(float dx, float dy, RlColor tint)
+    private void DrawAt(DrawContext context, float dx, float dy, RlColor tint)
     {
         var rest = _text.AsSpan();
         var y = Top;
@@ -108,7 +108,7 @@ public readonly struct TextBlock
         {
             var cut = rest.IndexOf('\n');
             var line = cut < 0 ? rest : rest[..cut];
-            _face.DrawLine(line, LineStart(_face.Measure(line, Size)) + dx, y + dy, Size, tint);
+            _face.DrawLine(context, line, LineStart(_face.Measure(line, Size)) + dx, y + dy, Size, tint);
             if (cut < 0)
             {
                 return;

@@ -66,6 +66,9 @@ public sealed class GameWindow : IDisposable
     }
 
     public World World { get; }
+
+    /// <summary>Steady stretches of the last frame drawn from kept pictures (<see cref="LayerCache"/>).</summary>
+    public int KeptLayers => _renderer.KeptLayers;
     public PlayScreen Screen { get; }
 
     /// <summary>
@@ -139,8 +142,9 @@ public sealed class GameWindow : IDisposable
                 seconds = FixedStep;
             }
             World.Step(seconds);
+            _renderer.Prepare(World, _view);
             Raylib.BeginDrawing();
-            _renderer.Draw(World, _view);
+            _renderer.Draw();
             var last = frames != null && ++count >= frames;
             if (last && screenshot != null)
             {
@@ -176,8 +180,9 @@ public sealed class GameWindow : IDisposable
     {
         var start = Stopwatch.GetTimestamp();
         World.Step(FixedStep);
+        _renderer.Prepare(World, _view);
         Raylib.BeginDrawing();
-        _renderer.Draw(World, _view);
+        _renderer.Draw();
         var spent = Stopwatch.GetTimestamp() - start;
         Raylib.EndDrawing();
         return spent;
@@ -239,6 +244,7 @@ public sealed class GameWindow : IDisposable
         _disposed = true;
         World.Dispose();
         _audio.Dispose();
+        _renderer.Dispose();
         _creatures.Dispose();
         _pictures.Dispose();
         _fonts.Dispose();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlemoor.Desktop.Render;
 using Brindlemoor.Desktop.Window;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
@@ -144,6 +145,47 @@ public sealed class RendererTests(VirtualDisplay display)
         Assert.True(frame.CountInk(170, 200, 370, 300) > 200, "no text inside its rectangle");
         var spill = frame.CountInk(0, 200, 165, 300) + frame.CountInk(375, 200, 540, 300);
         Assert.Equal(shrink, spill == 0);
+    }
+
+    [Fact]
+    public void SteadyDrawingIsKeptAsAPictureThatLooksTheSameAndAChangeShowsAtOnce()
+    {
+        var dir = Directory.CreateTempSubdirectory("bm-").FullName;
+        using var window = GameWindow.Open(new GameWindowOptions { DataDirectory = dir, OpenAudio = false, CapFrameRate = false });
+        var root = window.Screen.ScreenRoot.Transform;
+        // A plain box and a half-filled one (drawn through a clip), at pixels 50..150 and 200..300 across.
+        var plain = Box<Image>(window.World, root, 100, 1500, 200, 200);
+        plain.Color = Ink;
+        var cut = Box<Image>(window.World, root, 400, 1500, 200, 200);
+        cut.Color = Ink;
+        cut.FillMethod = FillMethod.Horizontal;
+        cut.FillAmount = 0.5f;
+
+        Frame Shot(int frames)
+        {
+            var path = Path.Combine(dir, $"frame{Guid.NewGuid():N}.png");
+            window.Run(frames, path);
+            return new Frame(path);
+        }
+        var direct = Shot(1);
+        Assert.Equal(0, window.KeptLayers);
+        var kept = Shot(LayerCache.SteadyFrames + 2);
+        Assert.True(window.KeptLayers > 0, "nothing steady was kept");
+        for (var y = 730; y < 870; y += 3)
+        {
+            for (var x = 30; x < 320; x += 3)
+            {
+                var (a, b) = (direct.At(x, y), kept.At(x, y));
+                Assert.True(Math.Abs(a.R - b.R) <= 3 && Math.Abs(a.G - b.G) <= 3 && Math.Abs(a.B - b.B) <= 3,
+                    $"pixel {x},{y} is {b} from the kept picture but {a} drawn directly");
+            }
+        }
+        Assert.True(IsInk(kept.At(220, 800)) && !IsInk(kept.At(280, 800)), "the kept picture lost the fill's cut");
+
+        plain.Color = new Color(0, 1, 0);
+        var changed = Shot(1);
+        Assert.True(changed.At(100, 800) is { G: > 200, R: < 60 }, $"the change shows {changed.At(100, 800)}");
+        Assert.Equal(0, window.World.Log.ErrorCount);
     }
 
     [Fact]

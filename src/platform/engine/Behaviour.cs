@@ -42,6 +42,7 @@ public abstract class Behaviour
             {
                 return;
             }
+            World.NoteHierarchyChange();
             if (value)
             {
                 World.NotifyActivated(this);

@@ -128,6 +128,7 @@ public sealed class GameObject
             throw new InvalidOperationException($"'{Name}' is destroyed");
         }
         _components.Add(component);
+        World.NoteHierarchyChange();
         component.Bind(this);
         World.Register(component);
     }
@@ -141,6 +142,7 @@ public sealed class GameObject
             return;
         }
         ActiveInHierarchy = now;
+        World.NoteHierarchyChange();
         // Callbacks may add components or move children, so walk snapshots; pooled arrays keep a
         // pool's spawn and return free of allocation.
         var components = ArrayPool<Behaviour>.Shared.Rent(_components.Count);
@@ -176,5 +178,9 @@ public sealed class GameObject
         ArrayPool<Transform>.Shared.Return(snapshot, clearArray: true);
     }
 
-    internal void RemoveComponent(Behaviour component) => _components.Remove(component);
+    internal void RemoveComponent(Behaviour component)
+    {
+        _components.Remove(component);
+        World.NoteHierarchyChange();
+    }
 }

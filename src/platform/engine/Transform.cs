@@ -30,9 +30,19 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(LocalScale)
-                * Matrix4x4.CreateFromQuaternion(LocalRotation)
-                * Matrix4x4.CreateTranslation(LocalPosition);
+            // Most objects are not turned: then the rotation is the identity and the product needs no trigonometry.
+            Matrix4x4 local;
+            if (LocalEulerAngles == Vector3.Zero)
+            {
+                local = Matrix4x4.CreateScale(LocalScale);
+                local.Translation = LocalPosition;
+            }
+            else
+            {
+                local = Matrix4x4.CreateScale(LocalScale)
+                    * Matrix4x4.CreateFromQuaternion(LocalRotation)
+                    * Matrix4x4.CreateTranslation(LocalPosition);
+            }
             return Parent == null ? local : local * Parent.LocalToWorld;
         }
     }
@@ -96,6 +106,7 @@ public sealed class Transform
         {
             parent._children.Add(this);
         }
+        GameObject.World.NoteHierarchyChange();
         if (keepWorldPosition)
         {
             Position = worldPosition;
@@ -119,6 +130,7 @@ public sealed class Transform
         }
         Parent._children.Remove(this);
         Parent._children.Add(this);
+        GameObject.World.NoteHierarchyChange();
     }
 
     public Transform? Find(string name)

@@ -11,6 +11,11 @@ public sealed class World : IDisposable
 {
     private readonly List<GameObject> _roots = new();
     private readonly List<Behaviour> _behaviours = new();
+
+    // The behaviours with an Update of their own, in the order they came: most components (every screen
+    // element) have none, and a frame walks only these.
+    private readonly List<Behaviour> _updating = new();
+    private bool _destroyedSinceSweep;
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<TimedTask> _tasks = new();
     private readonly List<IWorldSystem> _systems = new();
@@ -63,6 +68,13 @@ public sealed class World : IDisposable
     public bool IsPaused { get; private set; }
     public bool IsQuitting { get; private set; }
     public IReadOnlyList<GameObject> Roots => _roots;
+
+    /// <summary>
+    /// Changes whenever an object is made or destroyed, a component added or removed, an object moved
+    /// in the hierarchy, or an object's activity or a component's enabled flag changes: a walk of the
+    /// hierarchy may keep what it found while this stays the same.
+    /// </summary>
+    public int HierarchyVersion { get; private set; }
     public bool IsDisposed { get; private set; }
 
     public GameObject CreateObject(string name, Transform? parent = null)
@@ -71,6 +83,7 @@ public sealed class World : IDisposable
         if (parent == null)
         {
             _roots.Add(go);
+            NoteHierarchyChange();
         }
         else
         {
@@ -128,11 +141,11 @@ public sealed class World : IDisposable
         }
         Input.ProcessQueued();
         RunStarts();
-        var count = _behaviours.Count;
+        var count = _updating.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
-            if (b.HasUpdate && b.Started && b.IsActiveAndEnabled)
+            var b = _updating[i];
+            if (b.Started && b.IsActiveAndEnabled)
             {
                 try
                 {
@@ -161,7 +174,12 @@ public sealed class World : IDisposable
                 Log.Error($"{system.GetType().Name} failed: {e}");
             }
         }
-        _behaviours.RemoveAll(static b => b.IsDestroyed);
+        if (_destroyedSinceSweep)
+        {
+            _destroyedSinceSweep = false;
+            _behaviours.RemoveAll(static b => b.IsDestroyed);
+            _updating.RemoveAll(static b => b.IsDestroyed);
+        }
     }
 
     public void Pause() => SetPaused(true);
@@ -251,8 +269,10 @@ public sealed class World : IDisposable
                 Call(c, "OnDestroy", static x => x.OnDestroy());
             }
             c.IsDestroyed = true;
+            _destroyedSinceSweep = true;
         }
         go.IsDestroyed = true;
+        NoteHierarchyChange();
         if (go.Transform.Parent == null)
         {
             _roots.Remove(go);
@@ -326,9 +346,19 @@ public sealed class World : IDisposable
 
     internal int RootIndex(GameObject go) => _roots.IndexOf(go);
 
-    internal void AddRoot(GameObject go) => _roots.Add(go);
+    internal void AddRoot(GameObject go)
+    {
+        _roots.Add(go);
+        NoteHierarchyChange();
+    }
 
-    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+    internal void RemoveRoot(GameObject go)
+    {
+        _roots.Remove(go);
+        NoteHierarchyChange();
+    }
+
+    internal void NoteHierarchyChange() => HierarchyVersion++;
 
     internal void AddTask(TimedTask task) => _tasks.Add(task);
 
@@ -336,6 +366,10 @@ public sealed class World : IDisposable
     {
         b.HasUpdate = UpdateOverrides.Has(b.GetType());
         _behaviours.Add(b);
+        if (b.HasUpdate)
+        {
+            _updating.Add(b);
+        }
         if (_constructDepth > 0)
         {
             _constructing!.Add(b);

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Brindlemoor.Desktop.Render;
+
+/// <summary>
+/// Keeps stretches of a frame's drawing that come out the same frame after frame (the background and
+/// the tubes, the screen's buttons) as pictures of their own, so a steady stretch costs one quad instead
+/// of all of its quads. The renderer marks each stretch with <see cref="Begin"/> and <see cref="End"/>
+/// while it records; a stretch recorded exactly as in the last <see cref="SteadyFrames"/> frames is drawn
+/// once into its picture and replaced in the recording by that picture. Anything that changes, even one
+/// vertex, is drawn as recorded that frame, so a kept picture can never show something stale. Pictures
+/// are made and drawn into before the window's frame begins.
+/// </summary>
+public sealed class LayerCache : IDisposable
+{
+    /// <summary>Frames a stretch must come out the same before it is kept.</summary>
+    public const int SteadyFrames = 2;
+
+    /// <summary>Stretches of fewer quads are cheaper to draw as they are than through a picture.</summary>
+    public const int MinQuads = 4;
+
+    /// <summary>Stretches kept at most (each keeps a picture the size of the view).</summary>
+    public const int MaxLayers = 8;
+
+    private readonly QuadBatch _quads;
+    private readonly KeptLayer[] _layers = new KeptLayer[MaxLayers];
+    private RenderTexture2D _scratch;
+    private bool _hasScratch;
+    private int _next;
+    private int _startQuad = -1;
+    private int _startRun;
+    private int _width;
+    private int _height;
+
+    public LayerCache(QuadBatch quads)
+    {
+        _quads = quads;
+        for (var i = 0; i < MaxLayers; i++)
+        {
+            _layers[i] = new KeptLayer();
+        }
+    }
+
+    private int _kept;
+
+    /// <summary>Stretches drawn from a kept picture in the last frame.</summary>
+    public int KeptLastFrame { get; private set; }
+
+    /// <summary>Starts a frame's recording in a view of this size (a new size forgets every picture).</summary>
+    public void BeginFrame(int viewWidth, int viewHeight)
+    {
+
+        if (viewWidth != _width || viewHeight != _height)
+        {
+            Forget();
+            _width = viewWidth;
+            _height = viewHeight;
+        }
+        _next = 0;
+        _startQuad = -1;
+        KeptLastFrame = _kept;
+        _kept = 0;
+    }
+
+    /// <summary>Starts a stretch (ending the one open, if any).</summary>
+    public void Begin()
+    {
+        End();
+        _startQuad = _quads.QuadCount;
+        _startRun = _quads.RunCount;
+        _quads.BreakRun();
+    }
+
+    /// <summary>Starts a stretch if none is open; otherwise the open one goes on.</summary>
+    public void Extend()
+    {
+        if (_startQuad < 0)
+        {
+            Begin();
+        }
+    }
+
+    /// <summary>Ends the open stretch, if any: compares it with the last frames' and draws it from its picture when steady.</summary>
+    public void End()
+    {
+        if (_startQuad < 0)
+        {
+            return;
+        }
+        int from = _startQuad, to = _quads.QuadCount, fromRun = _startRun, toRun = _quads.RunCount;
+        _startQuad = -1;
+        if (_next == MaxLayers || to - from < MinQuads)
+        {
+            return;
+        }
+        var layer = _layers[_next++];
+        if (!layer.Matches(_quads, from, to, fromRun, toRun))
+        {
+            layer.Store(_quads, from, to, fromRun, toRun);
+            return;
+        }
+        if (++layer.SteadyFor < SteadyFrames)
+        {
+            return;
+        }
+        if (!layer.Drawn)
+        {
+            if (!_hasScratch)
+            {
+                _scratch = Raylib.LoadRenderTexture(_width, _height);
+                _hasScratch = true;
+            }
+            layer.DrawFrom(_quads, from, to, fromRun, toRun, _scratch);
+        }
+        _quads.Rewind(from, fromRun);
+        _quads.BreakRun();
+        var (x, y, w, h) = layer.Bounds;
+        float u0 = (float)x / _width, u1 = (float)(x + w) / _width;
+        // A drawn picture stands upside down in its texture.
+        float v0 = 1f - (float)y / _height, v1 = 1f - (float)(y + h) / _height;
+        _quads.Add(layer.TextureId, new Vector2(x, y), new Vector2(x, y + h), new Vector2(x + w, y + h), new Vector2(x + w, y),
+            u0, v0, u1, v1, Raylib_cs.Color.White);
+        _kept++;
+    }
+
+    public void Dispose() => Forget();
+
+    private void Forget()
+    {
+        foreach (var layer in _layers)
+        {
+            layer.Forget();
+        }
+        if (_hasScratch)
+        {
+            Raylib.UnloadRenderTexture(_scratch);
+            _hasScratch = false;
+        }
+    }
+}
