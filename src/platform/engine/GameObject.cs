@@ -177,10 +177,4 @@ public sealed class GameObject
         }
         ArrayPool<Transform>.Shared.Return(snapshot, clearArray: true);
     }
-
-    internal void RemoveComponent(Behaviour component)
-    {
-        _components.Remove(component);
-        World.NoteHierarchyChange();
-    }
 }
