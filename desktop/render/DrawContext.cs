@@ -14,9 +14,8 @@ namespace Brindlemoor.Desktop.Render;
 /// <summary>
 /// What drawers draw with: the frame's world, camera and view, the pictures and fonts, and helpers
 /// that draw pictures and shapes in view pixels. The whole frame blends with premultiplied alpha.
-/// Textured quads, plain rectangles and fills go into one <see cref="QuadBatch"/>; the local space of
-/// <see cref="PushLocal"/> is applied here, so the library only transforms what it draws itself
-/// (rounded rectangles).
+/// Everything drawn goes into one <see cref="QuadBatch"/> as quads; the local space of
+/// <see cref="PushLocal"/> is applied here.
 /// </summary>
 public sealed class DrawContext
 {

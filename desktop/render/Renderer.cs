@@ -15,9 +15,11 @@ namespace Brindlemoor.Desktop.Render;
 /// elements depth first. Drawers are found by the component's exact type; add one with
 /// <see cref="Add(IWorldDrawer)"/> or <see cref="Add(IUiDrawer)"/>.
 /// A frame is <see cref="Prepare"/>d before the window's drawing begins and <see cref="Draw"/>n inside
-/// it: preparing lists what to draw and uploads pictures seen for the first time, because a texture made
-/// while the software driver is recording a frame makes it stop and restart that frame every time the
-/// texture is drawn later. Lists are reused: a steady frame allocates nothing.
+/// it: preparing runs the drawers into one <see cref="QuadBatch"/> (uploading pictures seen for the
+/// first time, because a texture made while the software driver is recording a frame makes it stop and
+/// restart that frame every time the texture is drawn later) and lets the <see cref="LayerCache"/> swap
+/// steady stretches for their kept pictures; drawing hands the batch to the driver. Lists are reused: a
+/// steady frame allocates nothing.
 /// </summary>
 public sealed class Renderer : IDisposable
 {
@@ -104,13 +106,12 @@ public sealed class Renderer : IDisposable
                 if (item.Drawer.ChangesEveryFrame)
                 {
                     _layers.End();
-                    item.Drawer.Draw(item.Component, _context);
                 }
                 else
                 {
                     _layers.Extend();
-                    item.Drawer.Draw(item.Component, _context);
                 }
+                item.Drawer.Draw(item.Component, _context);
             }
         }
         _layers.End();
