@@ -26,17 +26,21 @@ public sealed class EffectsBench : IBenchmark
     {
         var warmFrames = options.Quick ? 240 : 600;
         var frames = options.Quick ? 300 : 3000;
-        Result bare;
+        FrameTimes bare;
         using (var host = Launch(options, "bare"))
         {
-            bare = Measure(host.World, warmFrames, frames, null);
+            bare = FrameTimes.Measure(() => host.World.Step(GameHost.FrameSeconds), warmFrames, frames);
         }
         using var busy = Launch(options, "bursts");
         // The headless host records every sound it plays (an object each); with the sound switched off
         // the figure is the effect's own.
         AudioManager.Ins!.TurnOffSound();
         var rewards = new Rewards(busy);
-        var result = Measure(busy.World, warmFrames, frames, rewards.Frame);
+        var result = FrameTimes.Measure(() =>
+        {
+            rewards.Frame();
+            busy.World.Step(GameHost.FrameSeconds);
+        }, warmFrames, frames);
         var reference = $"bare play screen {bare.Median:0.0} µs";
         return
         [
@@ -53,32 +57,6 @@ public sealed class EffectsBench : IBenchmark
         EchoLog = false,
     });
 
-    private static Result Measure(World world, int warmFrames, int frames, Action? beforeFrame)
-    {
-        for (var i = 0; i < warmFrames; i++)
-        {
-            beforeFrame?.Invoke();
-            world.Step(GameHost.FrameSeconds);
-        }
-        var ticks = new long[frames];
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            beforeFrame?.Invoke();
-            world.Step(GameHost.FrameSeconds);
-            ticks[i] = Stopwatch.GetTimestamp() - start;
-        }
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(ticks);
-        var toMicro = 1_000_000.0 / Stopwatch.Frequency;
-        return new Result(
-            ticks[frames / 2] * toMicro,
-            ticks[Math.Min(frames - 1, (int)(frames * 0.99))] * toMicro,
-            (double)bytes / frames);
-    }
-
-    private readonly record struct Result(double Median, double P99, double BytesPerFrame);
 
     /// <summary>Starts a burst every <see cref="BurstEveryFrames"/> frames, as a reward popup does, with the popup's follow-up.</summary>
     private sealed class Rewards

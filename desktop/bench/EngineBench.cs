@@ -29,15 +29,15 @@ public sealed class EngineBench : IBenchmark
         var warmFrames = options.Quick ? 120 : 600;
         var frames = options.Quick ? 300 : 2000;
         var rows = new List<BenchRow>();
-        Result bare;
+        FrameTimes bare;
         using (var host = Launch(options, "bare"))
         {
-            bare = Measure(host.World, warmFrames, frames, null);
+            bare = FrameTimes.Measure(() => host.World.Step(GameHost.FrameSeconds), warmFrames, frames);
         }
         using (var host = Launch(options, "loaded"))
         {
             var playing = Populate(host.World);
-            var busy = Measure(host.World, warmFrames, frames, null);
+            var busy = FrameTimes.Measure(() => host.World.Step(GameHost.FrameSeconds), warmFrames, frames);
             rows.Add(new BenchRow($"frame with {TweenCount} tweens + {TaskCount} tasks, median", busy.Median, "µs", $"bare play screen {bare.Median:0.0} µs", Budget, busy.Median <= 500));
             rows.Add(new BenchRow($"frame with {TweenCount} tweens + {TaskCount} tasks, p99", busy.P99, "µs", $"bare play screen {bare.P99:0.0} µs", "≤ 1000 µs (6 % of a 60 Hz frame)", busy.P99 <= 1000));
             rows.Add(new BenchRow($"allocated per frame, {TweenCount} tweens + {TaskCount} tasks", busy.BytesPerFrame, "B", $"bare play screen {bare.BytesPerFrame:0} B; runner plays {playing} (400 tweens, 25 sequences of 4)", "0 B", busy.BytesPerFrame == 0));
@@ -45,7 +45,11 @@ public sealed class EngineBench : IBenchmark
         using (var host = Launch(options, "churn"))
         {
             var churn = new Churn(host.World);
-            var result = Measure(host.World, warmFrames, frames, churn.Frame);
+            var result = FrameTimes.Measure(() =>
+        {
+            churn.Frame();
+            host.World.Step(GameHost.FrameSeconds);
+        }, warmFrames, frames);
             rows.Add(new BenchRow($"frame with {SpawnsPerFrame} spawns, moves and delayed returns, median", result.Median, "µs", $"bare play screen {bare.Median:0.0} µs; {churn.InUse} pooled objects in use", Budget, result.Median <= 500));
             rows.Add(new BenchRow($"allocated per frame, {SpawnsPerFrame} spawns, moves and delayed returns", result.BytesPerFrame, "B", $"{churn.Made} objects made in all", "0 B", result.BytesPerFrame == 0));
         }
@@ -57,31 +61,6 @@ public sealed class EngineBench : IBenchmark
         DataDirectory = Path.Combine(options.DataDirectory, "engine-bench-" + name),
         EchoLog = false,
     });
-
-    private static Result Measure(World world, int warmFrames, int frames, Action? beforeFrame)
-    {
-        for (var i = 0; i < warmFrames; i++)
-        {
-            beforeFrame?.Invoke();
-            world.Step(GameHost.FrameSeconds);
-        }
-        var ticks = new long[frames];
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            beforeFrame?.Invoke();
-            world.Step(GameHost.FrameSeconds);
-            ticks[i] = Stopwatch.GetTimestamp() - start;
-        }
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(ticks);
-        var toMicro = 1_000_000.0 / Stopwatch.Frequency;
-        return new Result(
-            ticks[frames / 2] * toMicro,
-            ticks[Math.Min(frames - 1, (int)(frames * 0.99))] * toMicro,
-            (double)bytes / frames);
-    }
 
     /// <summary>Starts the tweens and tasks; gives how many the runner reports playing.</summary>
     private static int Populate(World world)
@@ -162,7 +141,6 @@ public sealed class EngineBench : IBenchmark
         }
     }
 
-    private readonly record struct Result(double Median, double P99, double BytesPerFrame);
 
     private sealed class TaskHost : Behaviour;
 

@@ -28,24 +28,24 @@ public sealed class PopupBench : IBenchmark
         var frames = options.Quick ? 300 : 3000;
         var rows = new List<BenchRow>();
 
-        Result bare;
+        FrameTimes bare;
         using (var host = Launch(options, "bare"))
         {
-            bare = Measure(warm, frames, () => host.World.Step(GameHost.FrameSeconds));
+            bare = FrameTimes.Measure(() => host.World.Step(GameHost.FrameSeconds), warm, frames);
         }
         using (var host = Launch(options, "popup"))
         {
             var bursts = new Bursts(host.World);
-            var still = Measure(warm, frames, () => host.World.Step(GameHost.FrameSeconds));
-            var popup = Measure(warm, frames, () =>
+            var still = FrameTimes.Measure(() => host.World.Step(GameHost.FrameSeconds), warm, frames);
+            var popup = FrameTimes.Measure(() =>
             {
                 bursts.Frame();
                 host.World.Step(GameHost.FrameSeconds);
-            });
+            }, warm, frames);
             rows.Add(new BenchRow("headless frame, level complete up, ten-coin bursts, median", popup.Median, "µs",
                 $"bare play screen {bare.Median:0.0} µs", "≤ 500 µs (3 % of a 60 Hz frame)", popup.Median <= 500));
-            rows.Add(new BenchRow("headless frame, level complete up, ten-coin bursts, allocated", popup.Bytes, "B/frame",
-                $"popup without bursts {still.Bytes:0} B, bare play screen {bare.Bytes:0} B", "0 B once warm", popup.Bytes == 0));
+            rows.Add(new BenchRow("headless frame, level complete up, ten-coin bursts, allocated", popup.BytesPerFrame, "B/frame",
+                $"popup without bursts {still.BytesPerFrame:0} B, bare play screen {bare.BytesPerFrame:0} B", "0 B once warm", popup.BytesPerFrame == 0));
         }
 
         if (GameWindow.DisplayAvailable)
@@ -65,20 +65,20 @@ public sealed class PopupBench : IBenchmark
             OpenAudio = false,
             CapFrameRate = false,
         });
-        var plain = MeasureWindow(warm, frames, window.StepAndDraw);
+        var plain = FrameTimes.MeasureTicks(window.StepAndDraw, warm, frames);
         var bursts = new Bursts(window.World);
-        var still = MeasureWindow(warm, frames, window.StepAndDraw);
-        var popup = MeasureWindow(warm, frames, () =>
+        var still = FrameTimes.MeasureTicks(window.StepAndDraw, warm, frames);
+        var popup = FrameTimes.MeasureTicks(() =>
         {
             bursts.Frame();
             return window.StepAndDraw();
-        });
+        }, warm, frames);
         return
         [
             new BenchRow("window frame, level complete up, ten-coin bursts, CPU before present", popup.Ms, "ms/frame",
                 $"popup without bursts {still.Ms:0.###} ms, play screen alone {plain.Ms:0.###} ms", "≤ 4 ms", popup.Ms <= 4),
-            new BenchRow("window frame, level complete up, ten-coin bursts, allocated", popup.Bytes, "B/frame",
-                $"popup without bursts {still.Bytes:0} B, play screen alone {plain.Bytes:0} B", "0 B once warm", popup.Bytes == 0),
+            new BenchRow("window frame, level complete up, ten-coin bursts, allocated", popup.BytesPerFrame, "B/frame",
+                $"popup without bursts {still.BytesPerFrame:0} B, play screen alone {plain.BytesPerFrame:0} B", "0 B once warm", popup.BytesPerFrame == 0),
         ];
     }
 
@@ -116,43 +116,6 @@ public sealed class PopupBench : IBenchmark
         AudioManager.Ins!.TurnOffSound();
         return host;
     }
-
-    private static Result Measure(int warm, int frames, Action frame)
-    {
-        for (var i = 0; i < warm; i++)
-        {
-            frame();
-        }
-        var ticks = new long[frames];
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            frame();
-            ticks[i] = Stopwatch.GetTimestamp() - start;
-        }
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(ticks);
-        return new Result(ticks[frames / 2] * 1_000_000.0 / Stopwatch.Frequency, (double)bytes / frames);
-    }
-
-    private static (double Ms, double Bytes) MeasureWindow(int warm, int frames, Func<long> frame)
-    {
-        for (var i = 0; i < warm; i++)
-        {
-            frame();
-        }
-        long ticks = 0;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
-        {
-            ticks += frame();
-        }
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return (ticks * 1000.0 / Stopwatch.Frequency / frames, (double)bytes / frames);
-    }
-
-    private readonly record struct Result(double Median, double Bytes);
 
     /// <summary>Shows the level-complete popup once, then flies a ten-coin burst from its reward to its counter every second.</summary>
     private sealed class Bursts

@@ -30,9 +30,18 @@ public sealed class PuzzleBench : IBenchmark
         using (var host = GameHost.Start(new GameHostOptions { DataDirectory = Path.Combine(options.DataDirectory, "puzzle-headless") }))
         {
             host.Step();
-            var rest = Measure(host, warmFrames, warmSeconds, frames, null);
+            // The headless host records every sound; forgetting them keeps its lists at their warm size.
+            var rest = FrameTimes.Measure(() => host.World.Step(GameHost.FrameSeconds), warmFrames, frames, warmSeconds, host.Audio.Clear);
             var burst = FlightBurst.Load();
-            var flying = Measure(host, warmFrames, warmSeconds, frames, burst.BeforeFrame);
+            var flying = FrameTimes.Measure(() =>
+            {
+                burst.BeforeFrame();
+                host.World.Step(GameHost.FrameSeconds);
+            }, warmFrames, frames, warmSeconds, host.Audio.Clear);
+            if (host.World.Log.ErrorCount > 0)
+            {
+                throw new InvalidOperationException("The board logged errors during the bench");
+            }
             var reference = $"first level at rest {rest.Median:0.0} µs, {rest.BytesPerFrame:0} B";
             rows.Add(new BenchRow($"headless frame, {FlightBurst.Tubes} tubes and {FlightBurst.Pieces} pieces all in flight, median", flying.Median, "µs", reference, $"< {HeadlessBudgetMicros} µs", flying.Median < HeadlessBudgetMicros));
             rows.Add(new BenchRow("headless frame, same board, p99 (the frames that start a burst)", flying.P99, "µs", $"mean {flying.Mean:0.0} µs; first level at rest p99 {rest.P99:0.0} µs", "shown for spread", true));
@@ -113,37 +122,4 @@ public sealed class PuzzleBench : IBenchmark
         Array.Sort(sorted);
         return sorted[sorted.Length / 2];
     }
-
-    private static Result Measure(GameHost host, int warmFrames, double warmSeconds, int frames, Action? beforeFrame)
-    {
-        var world = host.World;
-        var warm = Stopwatch.StartNew();
-        for (var i = 0; i < warmFrames || warm.Elapsed.TotalSeconds < warmSeconds; i++)
-        {
-            beforeFrame?.Invoke();
-            world.Step(GameHost.FrameSeconds);
-            host.Audio.Clear();
-        }
-        var ticks = new long[frames];
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            beforeFrame?.Invoke();
-            world.Step(GameHost.FrameSeconds);
-            ticks[i] = Stopwatch.GetTimestamp() - start;
-            // The headless host records every sound; forgetting them keeps its lists at their warm size.
-            host.Audio.Clear();
-        }
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        if (world.Log.ErrorCount > 0)
-        {
-            throw new InvalidOperationException("The board logged errors during the bench");
-        }
-        Array.Sort(ticks);
-        var toMicro = 1_000_000.0 / Stopwatch.Frequency;
-        return new Result(ticks[frames / 2] * toMicro, ticks[Math.Min(frames - 1, (int)(frames * 0.99))] * toMicro, ticks.Average() * toMicro, (double)bytes / frames);
-    }
-
-    private readonly record struct Result(double Median, double P99, double Mean, double BytesPerFrame);
 }

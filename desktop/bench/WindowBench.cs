@@ -29,8 +29,8 @@ public sealed class WindowBench : IBenchmark
             window.StepAndDraw();
             GameWindow.BareFrame();
         }
-        var (bareMs, bareBytes) = Measure(frames, GameWindow.BareFrame);
-        var (sceneMs, sceneBytes) = Measure(frames, window.StepAndDraw);
+        var (bareMs, bareBytes) = FrameTimes.MeasureTicks(GameWindow.BareFrame, 0, frames);
+        var (sceneMs, sceneBytes) = FrameTimes.MeasureTicks(window.StepAndDraw, 0, frames);
         const double budgetMs = 4;
         return
         [
@@ -39,17 +39,5 @@ public sealed class WindowBench : IBenchmark
             new BenchRow("play screen frame, managed allocation", sceneBytes, "B/frame",
                 $"bare frame {bareBytes:0} B", "0 B once warm", sceneBytes == 0),
         ];
-    }
-
-    private static (double Ms, double Bytes) Measure(int frames, Func<long> frame)
-    {
-        long ticks = 0;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
-        {
-            ticks += frame();
-        }
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return (ticks * 1000.0 / Stopwatch.Frequency / frames, (double)bytes / frames);
     }
 }

@@ -207,40 +207,21 @@ public sealed class DrawContext
         var width = (int)(dest.Width / scale) <= 0 ? 0f : dest.Width / scale;
         var height = (int)(dest.Height / scale) <= 0 ? 0f : dest.Height / scale;
         float left = picture.Slice, right = picture.Slice, top = picture.Slice, bottom = picture.Slice;
-        bool centre = true, middle = true;
         if (width <= left + right)
         {
-            centre = false;
             left = left / (left + right) * width;
             right = width - left;
         }
         if (height <= top + bottom)
         {
-            middle = false;
             top = top / (top + bottom) * height;
             bottom = height - top;
         }
-        Span<float> xs = [0, left, width - right, width];
-        Span<float> ys = [0, top, height - bottom, height];
+        Span<float> xs = [dest.X, dest.X + left * scale, dest.X + (width - right) * scale, dest.X + width * scale];
+        Span<float> ys = [dest.Y, dest.Y + top * scale, dest.Y + (height - bottom) * scale, dest.Y + height * scale];
         Span<float> us = [0, left / tw, (tw - right) / tw, 1];
         Span<float> vs = [0, top / th, (th - bottom) / th, 1];
-        for (var row = 0; row < 3; row++)
-        {
-            if (row == 1 && !middle)
-            {
-                continue;
-            }
-            for (var col = 0; col < 3; col++)
-            {
-                if (col == 1 && !centre)
-                {
-                    continue;
-                }
-                float x0 = dest.X + xs[col] * scale, x1 = dest.X + xs[col + 1] * scale;
-                float y0 = dest.Y + ys[row] * scale, y1 = dest.Y + ys[row + 1] * scale;
-                Quads.Add(t.Id, Place(x0, y0), Place(x0, y1), Place(x1, y1), Place(x1, y0), us[col], vs[row], us[col + 1], vs[row + 1], tint);
-            }
-        }
+        DrawNineParts(t.Id, xs, ys, us, vs, tint);
     }
 
     /// <summary>
@@ -268,6 +249,15 @@ public sealed class DrawContext
         Span<float> ys = [rect.Y, rect.Y + r, rect.Y + rect.Height - r, rect.Y + rect.Height];
         // The corners are the disc's quarters; the bands between them its opaque middle.
         Span<float> uv = [0f, 0.5f, 0.5f, 1f];
+        DrawNineParts(id, xs, ys, uv, uv, tint);
+    }
+
+    /// <summary>
+    /// The cells of a three-by-three grid of the current space (<paramref name="xs"/>, <paramref name="ys"/>:
+    /// four lines each), each showing the matching cell of the texture's grid; cells without area are left out.
+    /// </summary>
+    private void DrawNineParts(uint texture, ReadOnlySpan<float> xs, ReadOnlySpan<float> ys, ReadOnlySpan<float> us, ReadOnlySpan<float> vs, RlColor tint)
+    {
         for (var row = 0; row < 3; row++)
         {
             for (var col = 0; col < 3; col++)
@@ -275,7 +265,7 @@ public sealed class DrawContext
                 float x0 = xs[col], x1 = xs[col + 1], y0 = ys[row], y1 = ys[row + 1];
                 if (x1 - x0 > 0.001f && y1 - y0 > 0.001f)
                 {
-                    Quads.Add(id, Place(x0, y0), Place(x0, y1), Place(x1, y1), Place(x1, y0), uv[col], uv[row], uv[col + 1], uv[row + 1], tint);
+                    Quads.Add(texture, Place(x0, y0), Place(x0, y1), Place(x1, y1), Place(x1, y0), us[col], vs[row], us[col + 1], vs[row + 1], tint);
                 }
             }
         }

@@ -32,6 +32,7 @@ public sealed class LayerCache : IDisposable
     private int _startRun;
     private int _width;
     private int _height;
+    private int _kept;
 
     public LayerCache(QuadBatch quads)
     {
@@ -42,15 +43,12 @@ public sealed class LayerCache : IDisposable
         }
     }
 
-    private int _kept;
-
     /// <summary>Stretches drawn from a kept picture in the last frame.</summary>
     public int KeptLastFrame { get; private set; }
 
     /// <summary>Starts a frame's recording in a view of this size (a new size forgets every picture).</summary>
     public void BeginFrame(int viewWidth, int viewHeight)
     {
-
         if (viewWidth != _width || viewHeight != _height)
         {
             Forget();
