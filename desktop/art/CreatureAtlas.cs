@@ -120,6 +120,9 @@ public sealed class CreatureAtlas : IDisposable
     /// <summary>Where a drawing lies in the texture, in pixels (the part's box, without padding).</summary>
     public Rectangle Region(int skinIndex, CreaturePart part, int frame) => _regions[skinIndex, (int)part, frame];
 
+    /// <summary>The texture with every drawing's region.</summary>
+    internal PartSource Parts => new(Texture.Id, Texture.Width, Texture.Height, _regions);
+
     public void Dispose()
     {
         if (_disposed)

@@ -154,30 +154,6 @@ public sealed class DrawContext
         Quads.Add(texture, Place(x, y), Place(x, y + h), Place(x + w, y + h), Place(x + w, y), u0, v0, u1, v1, tint);
     }
 
-    /// <summary>
-    /// Draws the texture's (u0, v0)–(u1, v1) into <paramref name="dest"/> of the current space turned by
-    /// <paramref name="degrees"/> (clockwise as seen) about <paramref name="origin"/>, a point of the
-    /// rectangle measured from its top left that lands on the rectangle's x and y: the placement, to the
-    /// last bit, of the library's DrawTexturePro.
-    /// </summary>
-    public void DrawTextureTurned(uint texture, Rectangle dest, Vector2 origin, float degrees, float u0, float v0, float u1, float v1, RlColor tint)
-    {
-        float w = MathF.Abs(dest.Width), h = MathF.Abs(dest.Height);
-        if (degrees == 0f)
-        {
-            float x = dest.X - origin.X, y = dest.Y - origin.Y;
-            Quads.Add(texture, Place(x, y), Place(x, y + h), Place(x + w, y + h), Place(x + w, y), u0, v0, u1, v1, tint);
-            return;
-        }
-        var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
-        float dx = -origin.X, dy = -origin.Y;
-        var topLeft = Place(dest.X + dx * cos - dy * sin, dest.Y + dx * sin + dy * cos);
-        var topRight = Place(dest.X + (dx + w) * cos - dy * sin, dest.Y + (dx + w) * sin + dy * cos);
-        var bottomLeft = Place(dest.X + dx * cos - (dy + h) * sin, dest.Y + dx * sin + (dy + h) * cos);
-        var bottomRight = Place(dest.X + (dx + w) * cos - (dy + h) * sin, dest.Y + (dx + w) * sin + (dy + h) * cos);
-        Quads.Add(texture, topLeft, bottomLeft, bottomRight, topRight, u0, v0, u1, v1, tint);
-    }
-
     /// <summary>A plain rectangle of the current space.</summary>
     public void DrawRect(Rectangle rect, RlColor tint) =>
         DrawTexture(_shapes.Id, rect, _shapesUv.X, _shapesUv.Y, _shapesUv.Z, _shapesUv.W, tint);

@@ -21,5 +21,10 @@ public interface IWorldDrawer
     /// </summary>
     bool ChangesEveryFrame => false;
 
+    /// <summary>Called once per frame before any <see cref="Draw"/>, outside the window's drawing.</summary>
+    void BeginFrame()
+    {
+    }
+
     void Draw(Behaviour component, DrawContext context);
 }

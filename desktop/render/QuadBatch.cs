@@ -109,6 +109,31 @@ public sealed unsafe class QuadBatch : IDisposable
         v[3] = new Vertex(topRight, u1, v0, color);
     }
 
+    /// <summary>
+    /// Adds the texture's (u0, v0)–(u1, v1) drawn <paramref name="width"/> × <paramref name="height"/> view
+    /// pixels and turned by <paramref name="degrees"/> (clockwise as seen) about <paramref name="pivot"/>, a
+    /// point of the rectangle measured from its top left that lands on <paramref name="at"/>: the placement,
+    /// to the last bit, of the library's DrawTexturePro.
+    /// </summary>
+    public void AddTurned(uint texture, Vector2 at, float width, float height, Vector2 pivot, float degrees,
+        float u0, float v0, float u1, float v1, RlColor tint)
+    {
+        float w = MathF.Abs(width), h = MathF.Abs(height);
+        if (degrees == 0f)
+        {
+            float x = at.X - pivot.X, y = at.Y - pivot.Y;
+            Add(texture, new Vector2(x, y), new Vector2(x, y + h), new Vector2(x + w, y + h), new Vector2(x + w, y), u0, v0, u1, v1, tint);
+            return;
+        }
+        var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
+        float dx = -pivot.X, dy = -pivot.Y;
+        var topLeft = new Vector2(at.X + dx * cos - dy * sin, at.Y + dx * sin + dy * cos);
+        var topRight = new Vector2(at.X + (dx + w) * cos - dy * sin, at.Y + (dx + w) * sin + dy * cos);
+        var bottomLeft = new Vector2(at.X + dx * cos - (dy + h) * sin, at.Y + dx * sin + (dy + h) * cos);
+        var bottomRight = new Vector2(at.X + (dx + w) * cos - (dy + h) * sin, at.Y + (dx + w) * sin + (dy + h) * cos);
+        Add(texture, topLeft, bottomLeft, bottomRight, topRight, u0, v0, u1, v1, tint);
+    }
+
     /// <summary>Adds a triangle (a quad whose last corner repeats its third), counter-clockwise as seen.</summary>
     public void AddTriangle(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, RlColor tint)
     {
@@ -127,24 +152,30 @@ public sealed unsafe class QuadBatch : IDisposable
     internal (uint Texture, Clip Clip, int FirstQuad) RunAt(int run, int firstQuad) =>
         (_runs[run].Texture, _runs[run].Clip, _runs[run].FirstQuad - firstQuad);
 
+    /// <summary>The corners of the smallest upright rectangle holding quads [<paramref name="from"/>, <paramref name="to"/>).</summary>
+    internal (Vector2 Min, Vector2 Max) Extent(int from, int to)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var v in _vertices.AsSpan(from * 4, (to - from) * 4))
+        {
+            min = Vector2.Min(min, v.Position);
+            max = Vector2.Max(max, v.Position);
+        }
+        return (min, max);
+    }
+
     /// <summary>
     /// The smallest upright rectangle of whole view pixels holding quads [<paramref name="from"/>,
     /// <paramref name="to"/>), cut to the view.
     /// </summary>
     internal (int X, int Y, int Width, int Height) Bounds(int from, int to, int viewWidth, int viewHeight)
     {
-        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
-        foreach (var v in _vertices.AsSpan(from * 4, (to - from) * 4))
-        {
-            left = MathF.Min(left, v.Position.X);
-            top = MathF.Min(top, v.Position.Y);
-            right = MathF.Max(right, v.Position.X);
-            bottom = MathF.Max(bottom, v.Position.Y);
-        }
-        var x = Math.Clamp((int)MathF.Floor(left), 0, viewWidth);
-        var y = Math.Clamp((int)MathF.Floor(top), 0, viewHeight);
-        var r = Math.Clamp((int)MathF.Ceiling(right), 0, viewWidth);
-        var b = Math.Clamp((int)MathF.Ceiling(bottom), 0, viewHeight);
+        var (min, max) = Extent(from, to);
+        var x = Math.Clamp((int)MathF.Floor(min.X), 0, viewWidth);
+        var y = Math.Clamp((int)MathF.Floor(min.Y), 0, viewHeight);
+        var r = Math.Clamp((int)MathF.Ceiling(max.X), 0, viewWidth);
+        var b = Math.Clamp((int)MathF.Ceiling(max.Y), 0, viewHeight);
         return (x, y, r - x, b - y);
     }
 

@@ -67,6 +67,10 @@ public sealed class Renderer : IDisposable
         _quads.Clear();
         _context.FindShapesTexture();
         _layers.BeginFrame(view.Width, view.Height);
+        foreach (var drawer in _worldDrawers.Values)
+        {
+            drawer.BeginFrame();
+        }
         if (world != _gathered || world.HierarchyVersion != _gatheredVersion)
         {
             _candidates.Clear();

@@ -69,6 +69,9 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Steady stretches of the last frame drawn from kept pictures (<see cref="LayerCache"/>).</summary>
     public int KeptLayers => _renderer.KeptLayers;
+
+    /// <summary>Creatures drawn from pictures of their pose in the last frame.</summary>
+    public int CreaturesFromPoseSheet => _creatures.FromSheetLastFrame;
     public PlayScreen Screen { get; }
 
     /// <summary>

@@ -191,4 +191,40 @@ public sealed class SkeletonAnimationTests : IDisposable
         }
         Assert.True(differs);
     }
+
+    [Fact]
+    public void EveryRigShowsTheSharedPoseSavedWhatItsPhaseMoves()
+    {
+        // A front end draws the shared pose once for a crowd: any part it draws that moves with the
+        // phase would show one rig's blink on every rig.
+        var shared = new Pose();
+        var rigs = Enumerable.Range(0, 7).Select(_ => NewRig()).ToArray();
+        foreach (var animation in CreatureRig.Data.Animations)
+        {
+            foreach (var segment in Enum.GetValues<CreatureSegment>())
+            {
+                for (var i = 0; i < rigs.Length; i++)
+                {
+                    rigs[i].AnimationState.SetAnimation(0, animation.Name, true);
+                    rigs[i].Segment = segment;
+                    rigs[i].Seed = i * 5 + 1;
+                }
+                for (var step = 0; step < 60; step++)
+                {
+                    _host.Step(animation.Duration / 60);
+                    CreatureRig.PoseAt(shared, segment, animation, rigs[0].AnimationState.GetCurrent(0)!.AnimationTime);
+                    var end = animation.UsesPhase ? (int)CreatureRig.FirstPhasePart : Pose.PartCount;
+                    foreach (var rig in rigs)
+                    {
+                        for (var part = 0; part < end; part++)
+                        {
+                            Assert.True(shared[(CreaturePart)part] == rig.Pose[(CreaturePart)part],
+                                $"{animation.Name} {segment} step {step}: {(CreaturePart)part} of seed {rig.Seed} is not the shared pose");
+                        }
+                    }
+                }
+            }
+        }
+        Assert.Contains(CreatureRig.Data.Animations, a => a.UsesPhase);
+    }
 }

@@ -20,7 +20,7 @@ internal static class CreatureAnimations
 
     public static IReadOnlyList<Animation> All { get; } =
     [
-        new(Idle, IdleLength, IdleMotion),
+        new(Idle, IdleLength, IdleMotion, usesPhase: true),
         new(PickUp, 0.6f, PickUpMotion),
         new(Jump, 0.5f, JumpMotion),
         new(Fall, 0.4f, FallMotion),

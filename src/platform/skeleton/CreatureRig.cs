@@ -41,6 +41,21 @@ public static class CreatureRig
         _ => throw new ArgumentOutOfRangeException(nameof(part), part, "Not a part of the creature"),
     };
 
+    /// <summary>
+    /// The first part, in drawing order, that a rig's phase can move: an animation that
+    /// <see cref="Animation.UsesPhase">uses it</see> only decides with it when the eyes blink and where
+    /// they look. Every part drawn before this one shows the same for every rig at the same time.
+    /// </summary>
+    public const CreaturePart FirstPhasePart = CreaturePart.Eyes;
+
+    /// <summary>
+    /// Writes the unmirrored pose of <paramref name="segment"/> playing <paramref name="animation"/> at
+    /// <paramref name="time"/> that every rig shows then: all of it for an animation that does not use the
+    /// rig's phase, the parts before <see cref="FirstPhasePart"/> for one that does.
+    /// </summary>
+    public static void PoseAt(Pose pose, CreatureSegment segment, Animation animation, float time) =>
+        CreaturePoser.Compute(pose, segment, animation, time, 0f, 1f);
+
     /// <summary>How many drawings (frames) a part has.</summary>
     public static int FrameCount(CreaturePart part) => part switch
     {

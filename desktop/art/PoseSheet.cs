@@ -1,0 +1,446 @@
+using System.Numerics;
+using Brindlemoor.Desktop.Render;
+using Brindlemoor.Skeleton;
+using Raylib_cs;
+
+namespace Brindlemoor.Desktop.Art;
+
+/// <summary>
+/// Pictures of whole creatures in the pose every rig shows at a moment of an animation, one per skin,
+/// segment, animation and sixtieth of a second of its time, painted at the size creatures are drawn. A
+/// creature found here is one quad instead of one per part: the software driver spends about half a
+/// microsecond of the game's thread on every quad, and a full board has 56 creatures of eleven parts.
+/// For an animation that <see cref="Animation.UsesPhase">uses the rig's phase</see> the picture stops
+/// before <see cref="CreatureRig.FirstPhasePart"/>, and the rig's own eyes and mouth are drawn over it
+/// from drawings kept on the same sheet, so a creature never needs a second texture.
+/// </summary>
+/// <remarks>
+/// A pose asked for the first time is drawn part by part that frame; it and the rest of its animation
+/// are painted before the next frame: their parts are drawn with the same atlas and blending into a
+/// scratch target, read back and copied into the sheet (drawing from a texture the driver still lists as
+/// a render target would make it finish its frame early, every frame; see <see cref="KeptLayer"/>).
+/// Moments that look the same (a loop within the loop) share one picture. The sheet keeps one size:
+/// creatures of another size are drawn part by part, and a frame that asks only for another size starts
+/// the sheet again at that size. Once its pages are full, further poses are drawn part by part.
+/// </remarks>
+public sealed unsafe class PoseSheet : IDisposable
+{
+    /// <summary>Moments of an animation's time with a picture, per second: one per frame at 60 frames a second.</summary>
+    public const float StepsPerSecond = 60f;
+
+    /// <summary>Width and height of a page, in pixels.</summary>
+    public const int PageSize = 2048;
+
+    /// <summary>Pages at most (16 MB each), made as they are needed.</summary>
+    public const int MaxPages = 4;
+
+    /// <summary>Cells larger than this are not worth a sheet: a view that large is drawn part by part.</summary>
+    private const int MaxCell = 512;
+
+    /// <summary>Transparent pixels around each drawing, so filtering never reaches a neighbour.</summary>
+    private const int Padding = 2;
+
+    private const int ScratchSize = 1024;
+
+    /// <summary>A moment whose picture is not painted yet.</summary>
+    private const int Waiting = -1;
+
+    private readonly CreatureAtlas _atlas;
+    private readonly Dictionary<PoseKey, int> _steps = new();
+    private readonly Dictionary<long, int> _looks = new();
+    private readonly List<(PoseKey Key, int Cell)> _toPaint = new();
+    private readonly List<(PoseKey Key, int Cell)> _waiting = new();
+    private readonly List<bool> _painted = new();
+    private readonly List<Texture2D> _pages = new();
+    private readonly Pose _pose = new();
+    private readonly QuadBatch _bake = new();
+    private readonly Vector2 _extentMin;
+    private readonly Vector2 _extentMax;
+    private readonly Rectangle[,,] _faces;
+    private byte[] _cellPixels = [];
+    private RenderTexture2D _scratch;
+    private bool _hasScratch;
+    private float _scale;
+    private int _cellWidth;
+    private int _cellHeight;
+    private Vector2 _origin;
+    private int _columns;
+    private int _cellsPerPage;
+    private int _capacity;
+    private bool _askedAtScale;
+    private float _askedOther;
+
+    /// <summary>Needs the window's graphics context.</summary>
+    public PoseSheet(CreatureAtlas atlas)
+    {
+        for (var part = CreatureRig.FirstPhasePart; (int)part < Pose.PartCount; part++)
+        {
+            if (CreatureArt.IsSkinned(part))
+            {
+                throw new InvalidOperationException($"{part} is drawn over shared pictures, so it must look the same in every skin");
+            }
+        }
+        _atlas = atlas;
+        var maxFrames = Enum.GetValues<CreaturePart>().Max(p => CreatureRig.FrameCount(p));
+        _faces = new Rectangle[CreatureRig.Data.Skins.Count, Pose.PartCount, maxFrames];
+        (_extentMin, _extentMax) = MeasurePoses();
+    }
+
+    /// <summary>Pictures painted at the present size.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>The moment of <paramref name="animation"/>'s time a picture shows at <paramref name="time"/> (its end is its start).</summary>
+    public static int StepAt(Animation animation, float time)
+    {
+        var steps = Steps(animation);
+        var step = (int)MathF.Round(time * StepsPerSecond);
+        return step >= steps ? step % steps : Math.Max(step, 0);
+    }
+
+    /// <summary>
+    /// Paints the poses asked for last frame, and moves to another size when only that was asked for.
+    /// Call before a frame's recording, outside the window's drawing.
+    /// </summary>
+    public void BeginFrame()
+    {
+        if (!_askedAtScale && _askedOther > 0f)
+        {
+            Restart(_askedOther);
+        }
+        _askedAtScale = false;
+        _askedOther = 0f;
+        if (_toPaint.Count > 0)
+        {
+            PaintPending();
+        }
+    }
+
+    /// <summary>
+    /// Adds the pose's picture as one quad with its rig origin at <paramref name="origin"/> (view pixels),
+    /// <paramref name="pixelsPerUnit"/> pixels to a rig unit, mirrored and turned as a creature drawn part by
+    /// part would be. <paramref name="rest"/> holds the drawings of the parts from
+    /// <see cref="CreatureRig.FirstPhasePart"/> on, on the same texture. False when the sheet has no
+    /// picture yet (it is painted before the next frame, if there is room).
+    /// </summary>
+    internal bool TryDraw(QuadBatch quads, PoseKey key, Vector2 origin, float pixelsPerUnit, bool mirror, float rotation, out PartSource rest)
+    {
+        rest = default;
+        if (_scale <= 0f || MathF.Abs(pixelsPerUnit - _scale) > _scale * 0.002f)
+        {
+            _askedOther = pixelsPerUnit;
+            return false;
+        }
+        _askedAtScale = true;
+        if (!_steps.TryGetValue(key, out var cell))
+        {
+            Queue(key);
+            return false;
+        }
+        if (cell == Waiting)
+        {
+            return false;
+        }
+        var page = _pages[cell / _cellsPerPage];
+        var index = cell % _cellsPerPage;
+        var x = index % _columns * _cellWidth;
+        var y = index / _columns * _cellHeight;
+        float u0 = (float)x / PageSize, u1 = (float)(x + _cellWidth) / PageSize;
+        float v0 = (float)y / PageSize, v1 = (float)(y + _cellHeight) / PageSize;
+        var pivot = new Vector2(mirror ? _cellWidth - _origin.X : _origin.X, _origin.Y);
+        quads.AddTurned(page.Id, origin, _cellWidth, _cellHeight, pivot, -rotation, mirror ? u1 : u0, v0, mirror ? u0 : u1, v1, Raylib_cs.Color.White);
+        rest = new PartSource(page.Id, PageSize, PageSize, _faces);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in _pages)
+        {
+            Raylib.UnloadTexture(page);
+        }
+        _pages.Clear();
+        if (_hasScratch)
+        {
+            Raylib.UnloadRenderTexture(_scratch);
+            _hasScratch = false;
+        }
+        _bake.Dispose();
+    }
+
+    private static int Steps(Animation animation) => Math.Max(1, (int)MathF.Round(animation.Duration * StepsPerSecond));
+
+    private static int SharedParts(Animation animation) => animation.UsesPhase ? (int)CreatureRig.FirstPhasePart : Pose.PartCount;
+
+    /// <summary>
+    /// Gives every moment of the key's animation a picture: one that looks the same as a moment already
+    /// kept shares its picture, the others are painted by <see cref="PaintPending"/> while there is room.
+    /// </summary>
+    private void Queue(PoseKey key)
+    {
+        var shared = SharedParts(key.Animation);
+        for (var step = 0; step < Steps(key.Animation); step++)
+        {
+            var moment = key with { Step = step };
+            if (_steps.ContainsKey(moment))
+            {
+                continue;
+            }
+            CreatureRig.PoseAt(_pose, key.Segment, key.Animation, step / StepsPerSecond);
+            var look = LookOf(key.Skin, shared);
+            if (!_looks.TryGetValue(look, out var cell))
+            {
+                // A page's first cell holds the drawings of the parts drawn over the pictures.
+                if (_painted.Count % _cellsPerPage == 0)
+                {
+                    _painted.Add(false);
+                }
+                if (_painted.Count >= _capacity)
+                {
+                    return;
+                }
+                cell = _painted.Count;
+                _painted.Add(false);
+                _looks[look] = cell;
+                _toPaint.Add((moment, cell));
+            }
+            if (_painted[cell])
+            {
+                _steps[moment] = cell;
+            }
+            else
+            {
+                _steps[moment] = Waiting;
+                _waiting.Add((moment, cell));
+            }
+        }
+    }
+
+    /// <summary>What the first <paramref name="parts"/> parts of the pose look like, to a tenth of a pixel at the sheet's size.</summary>
+    private long LookOf(int skin, int parts)
+    {
+        var q = _scale * 10f;
+        var hash = new HashCode();
+        hash.Add(skin);
+        hash.Add(parts);
+        for (var i = 0; i < parts; i++)
+        {
+            var p = _pose[(CreaturePart)i];
+            if (!p.Visible)
+            {
+                hash.Add(-1);
+                continue;
+            }
+            hash.Add(p.Frame);
+            hash.Add((int)MathF.Round(p.Offset.X * q));
+            hash.Add((int)MathF.Round(p.Offset.Y * q));
+            hash.Add((int)MathF.Round(p.Scale.X * 1000f));
+            hash.Add((int)MathF.Round(p.Scale.Y * 1000f));
+            hash.Add((int)MathF.Round(p.Rotation * 10f));
+        }
+        // Two 32-bit hashes of different seeds make a collision (a wrong picture) too unlikely to meet.
+        var low = hash.ToHashCode();
+        hash.Add(0x5bd1e995);
+        return (long)hash.ToHashCode() << 32 | (uint)low;
+    }
+
+    /// <summary>The rectangle (rig units, y down, about the rig origin) that holds every shared picture.</summary>
+    private (Vector2 Min, Vector2 Max) MeasurePoses()
+    {
+        // Measured large: parts smaller than a pixel are left out of a drawing.
+        const float scale = 100f;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var parts = _atlas.Parts;
+        foreach (var animation in CreatureRig.Data.Animations)
+        {
+            for (var step = 0; step < Steps(animation); step++)
+            {
+                foreach (var segment in Enum.GetValues<CreatureSegment>())
+                {
+                    CreatureRig.PoseAt(_pose, segment, animation, step / StepsPerSecond);
+                    _bake.Clear();
+                    CreatureDrawer.AddParts(_bake, parts, _pose, 0, Vector2.Zero, new Vector2(scale), 0f, 0, SharedParts(animation));
+                    if (_bake.QuadCount > 0)
+                    {
+                        var (a, b) = _bake.Extent(0, _bake.QuadCount);
+                        min = Vector2.Min(min, a);
+                        max = Vector2.Max(max, b);
+                    }
+                }
+            }
+        }
+        _bake.Clear();
+        return (min / scale, max / scale);
+    }
+
+    /// <summary>Forgets every picture and lays the sheet out for creatures <paramref name="scale"/> pixels to a rig unit.</summary>
+    private void Restart(float scale)
+    {
+        _steps.Clear();
+        _looks.Clear();
+        _toPaint.Clear();
+        _waiting.Clear();
+        _painted.Clear();
+        Count = 0;
+        _scale = scale;
+        _cellWidth = (int)MathF.Ceiling((_extentMax.X - _extentMin.X) * scale) + 2 * Padding;
+        _cellHeight = (int)MathF.Ceiling((_extentMax.Y - _extentMin.Y) * scale) + 2 * Padding;
+        _origin = new Vector2(-_extentMin.X * scale + Padding, -_extentMin.Y * scale + Padding);
+        _columns = PageSize / _cellWidth;
+        _cellsPerPage = _columns * (PageSize / _cellHeight);
+        // A view so large that a cell outgrows the scratch target is drawn part by part.
+        _capacity = _cellWidth > MaxCell || _cellHeight > MaxCell || !LayOutFaces() ? 0 : MaxPages * _cellsPerPage;
+        if (_capacity == 0)
+        {
+            return;
+        }
+        if (!_hasScratch)
+        {
+            _scratch = Raylib.LoadRenderTexture(ScratchSize, ScratchSize);
+            _hasScratch = true;
+        }
+        _cellPixels = new byte[_cellWidth * _cellHeight * 4];
+    }
+
+    /// <summary>Places the drawings of the parts drawn over pictures in a page's first cell; false when they do not fit.</summary>
+    private bool LayOutFaces()
+    {
+        int x = Padding, y = Padding, shelf = 0;
+        for (var part = CreatureRig.FirstPhasePart; (int)part < Pose.PartCount; part++)
+        {
+            for (var frame = 0; frame < CreatureRig.FrameCount(part); frame++)
+            {
+                var size = CreatureRig.Box(part, frame).Size * _scale;
+                int w = Math.Max(1, (int)MathF.Round(size.X)), h = Math.Max(1, (int)MathF.Round(size.Y));
+                if (x + w + Padding > _cellWidth)
+                {
+                    x = Padding;
+                    y += shelf + Padding;
+                    shelf = 0;
+                }
+                if (x + w + Padding > _cellWidth || y + h + Padding > _cellHeight)
+                {
+                    return false;
+                }
+                for (var skin = 0; skin < _faces.GetLength(0); skin++)
+                {
+                    _faces[skin, (int)part, frame] = new Rectangle(x, y, w, h);
+                }
+                x += w + Padding;
+                shelf = Math.Max(shelf, h);
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Paints as many waiting pictures as the scratch target holds, in one pass, and copies each into its cell.</summary>
+    private void PaintPending()
+    {
+        var columns = ScratchSize / _cellWidth;
+        var count = Math.Min(_toPaint.Count, columns * (ScratchSize / _cellHeight));
+        _bake.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            var key = _toPaint[i].Key;
+            CreatureRig.PoseAt(_pose, key.Segment, key.Animation, key.Step / StepsPerSecond);
+            var at = new Vector2(i % columns * _cellWidth, i / columns * _cellHeight) + _origin;
+            CreatureDrawer.AddParts(_bake, _atlas.Parts, _pose, key.Skin, at, new Vector2(_scale), 0f, 0, SharedParts(key.Animation));
+        }
+        var pixels = PaintScratch();
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var cell = _toPaint[i].Cell;
+                CopyCell(pixels, i % columns * _cellWidth, i / columns * _cellHeight, cell);
+                _painted[cell] = true;
+                Count++;
+            }
+        }
+        finally
+        {
+            Raylib.MemFree(pixels);
+        }
+        _toPaint.RemoveRange(0, count);
+        for (var i = _waiting.Count - 1; i >= 0; i--)
+        {
+            var (key, cell) = _waiting[i];
+            if (_painted[cell])
+            {
+                _steps[key] = cell;
+                _waiting[i] = _waiting[^1];
+                _waiting.RemoveAt(_waiting.Count - 1);
+            }
+        }
+    }
+
+    /// <summary>Draws the batch into the scratch target and reads it back (rows bottom first); free with MemFree.</summary>
+    private byte* PaintScratch()
+    {
+        Raylib.BeginTextureMode(_scratch);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        _bake.Draw(0, 0, ScratchSize);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        return (byte*)Rlgl.ReadTexturePixels(_scratch.Texture.Id, ScratchSize, ScratchSize, PixelFormat.UncompressedR8G8B8A8);
+    }
+
+    /// <summary>Copies the scratch cell at (<paramref name="sx"/>, <paramref name="sy"/>) into <paramref name="cell"/>, making its page when it is new.</summary>
+    private void CopyCell(byte* pixels, int sx, int sy, int cell)
+    {
+        var pageIndex = cell / _cellsPerPage;
+        if (pageIndex == _pages.Count)
+        {
+            NewPage();
+        }
+        var rowBytes = _cellWidth * 4;
+        for (var row = 0; row < _cellHeight; row++)
+        {
+            // The target's rows come bottom first; a cell is stored top first.
+            new ReadOnlySpan<byte>(pixels + ((ScratchSize - 1 - (sy + row)) * ScratchSize + sx) * 4, rowBytes)
+                .CopyTo(_cellPixels.AsSpan(row * rowBytes, rowBytes));
+        }
+        var index = cell % _cellsPerPage;
+        var place = new Rectangle(index % _columns * _cellWidth, index / _columns * _cellHeight, _cellWidth, _cellHeight);
+        fixed (byte* data = _cellPixels)
+        {
+            Raylib.UpdateTextureRec(_pages[pageIndex], place, data);
+        }
+    }
+
+    /// <summary>Makes a page and paints the drawings of the parts drawn over pictures into its first cell.</summary>
+    private void NewPage()
+    {
+        var blank = Raylib.GenImageColor(PageSize, PageSize, new Color(0, 0, 0, 0));
+        var page = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        Raylib.SetTextureFilter(page, TextureFilter.Bilinear);
+        _pages.Add(page);
+
+        // The pictures waiting in the scratch target are read back already: it is free for the drawings.
+        var atlas = _atlas.Parts;
+        _bake.Clear();
+        for (var part = CreatureRig.FirstPhasePart; (int)part < Pose.PartCount; part++)
+        {
+            for (var frame = 0; frame < CreatureRig.FrameCount(part); frame++)
+            {
+                var to = _faces[0, (int)part, frame];
+                var from = atlas.Region(0, part, frame);
+                _bake.Add(atlas.Texture, new Vector2(to.X, to.Y), new Vector2(to.X, to.Y + to.Height),
+                    new Vector2(to.X + to.Width, to.Y + to.Height), new Vector2(to.X + to.Width, to.Y),
+                    from.X / atlas.Width, from.Y / atlas.Height, (from.X + from.Width) / atlas.Width, (from.Y + from.Height) / atlas.Height,
+                    Raylib_cs.Color.White);
+            }
+        }
+        var pixels = PaintScratch();
+        try
+        {
+            CopyCell(pixels, 0, 0, (_pages.Count - 1) * _cellsPerPage);
+        }
+        finally
+        {
+            Raylib.MemFree(pixels);
+        }
+    }
+}
