@@ -67,13 +67,13 @@ public sealed class CreatureDrawer : IWorldDrawer, IDisposable
         var track = rig.AnimationState.GetCurrent(0);
         var facing = rig.Skeleton.ScaleX;
         if (track?.Animation is { } animation && MathF.Abs(facing) == 1f && MathF.Abs(pixelsPerUnit.X) == pixelsPerUnit.Y
-            && _sheet.TryDraw(quads, new PoseKey(skin, rig.Segment, animation, PoseSheet.StepAt(animation, track.AnimationTime)),
-                origin, pixelsPerUnit.Y, (facing < 0f) != (pixelsPerUnit.X < 0f), rotation, out var rest))
+            && _sheet.TryDraw(quads, skin, rig.Segment, animation, track.AnimationTime, origin, pixelsPerUnit.Y,
+                (facing < 0f) != (pixelsPerUnit.X < 0f), rotation, out var shift, out var rest))
         {
-            // What the rig's own phase moves (its blink and glance) is drawn over the shared picture.
+            // What the rig's own phase moves (its blink and glance) is drawn over the shared picture, where it went.
             if (animation.UsesPhase)
             {
-                AddParts(quads, rest, rig.Pose, skin, origin, pixelsPerUnit, rotation, (int)CreatureRig.FirstPhasePart);
+                AddParts(quads, rest, rig.Pose, skin, origin + shift, pixelsPerUnit, rotation, (int)CreatureRig.FirstPhasePart);
             }
             _fromSheet++;
             return;

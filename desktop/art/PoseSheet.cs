@@ -25,8 +25,14 @@ namespace Brindlemoor.Desktop.Art;
 /// </remarks>
 public sealed unsafe class PoseSheet : IDisposable
 {
-    /// <summary>Moments of an animation's time with a picture, per second: one per frame at 60 frames a second.</summary>
-    public const float StepsPerSecond = 60f;
+    /// <summary>The finest step of an animation's time that has its own picture: one frame at 60 frames a second.</summary>
+    public const float FramesPerSecond = 60f;
+
+    /// <summary>A picture stands for up to this many frames of a slow animation...</summary>
+    private const int MaxStride = 4;
+
+    /// <summary>...as long as no corner of a part moves further than this many pixels meanwhile.</summary>
+    private const float MaxStepMotion = 0.25f;
 
     /// <summary>Width and height of a page, in pixels.</summary>
     public const int PageSize = 2048;
@@ -37,8 +43,11 @@ public sealed unsafe class PoseSheet : IDisposable
     /// <summary>Cells larger than this are not worth a sheet: a view that large is drawn part by part.</summary>
     private const int MaxCell = 512;
 
-    /// <summary>Transparent pixels around each drawing, so filtering never reaches a neighbour.</summary>
+    /// <summary>Transparent pixels around each picture, so filtering never reaches a neighbour.</summary>
     private const int Padding = 2;
+
+    /// <summary>Transparent pixels around each face drawing, which keeps the atlas's size and is seen through mipmaps like it.</summary>
+    private const int FacePadding = 8;
 
     private const int ScratchSize = 1024;
 
@@ -47,6 +56,7 @@ public sealed unsafe class PoseSheet : IDisposable
 
     private readonly CreatureAtlas _atlas;
     private readonly Dictionary<PoseKey, int> _steps = new();
+    private readonly Dictionary<Animation, int> _strides = new();
     private readonly Dictionary<long, int> _looks = new();
     private readonly List<(PoseKey Key, int Cell)> _toPaint = new();
     private readonly List<(PoseKey Key, int Cell)> _waiting = new();
@@ -57,6 +67,8 @@ public sealed unsafe class PoseSheet : IDisposable
     private readonly Vector2 _extentMin;
     private readonly Vector2 _extentMax;
     private readonly Rectangle[,,] _faces;
+    private readonly int _faceStripWidth;
+    private readonly int _faceStripHeight;
     private byte[] _cellPixels = [];
     private RenderTexture2D _scratch;
     private bool _hasScratch;
@@ -83,19 +95,12 @@ public sealed unsafe class PoseSheet : IDisposable
         _atlas = atlas;
         var maxFrames = Enum.GetValues<CreaturePart>().Max(p => CreatureRig.FrameCount(p));
         _faces = new Rectangle[CreatureRig.Data.Skins.Count, Pose.PartCount, maxFrames];
+        (_faceStripWidth, _faceStripHeight) = LayOutFaces();
         (_extentMin, _extentMax) = MeasurePoses();
     }
 
     /// <summary>Pictures painted at the present size.</summary>
     public int Count { get; private set; }
-
-    /// <summary>The moment of <paramref name="animation"/>'s time a picture shows at <paramref name="time"/> (its end is its start).</summary>
-    public static int StepAt(Animation animation, float time)
-    {
-        var steps = Steps(animation);
-        var step = (int)MathF.Round(time * StepsPerSecond);
-        return step >= steps ? step % steps : Math.Max(step, 0);
-    }
 
     /// <summary>
     /// Paints the poses asked for last frame, and moves to another size when only that was asked for.
@@ -116,14 +121,18 @@ public sealed unsafe class PoseSheet : IDisposable
     }
 
     /// <summary>
-    /// Adds the pose's picture as one quad with its rig origin at <paramref name="origin"/> (view pixels),
+    /// Adds the picture of <paramref name="segment"/> of <paramref name="skin"/> playing
+    /// <paramref name="animation"/> at <paramref name="time"/> as one quad with its rig origin at <paramref name="origin"/> (view pixels),
     /// <paramref name="pixelsPerUnit"/> pixels to a rig unit, mirrored and turned as a creature drawn part by
-    /// part would be. <paramref name="rest"/> holds the drawings of the parts from
-    /// <see cref="CreatureRig.FirstPhasePart"/> on, on the same texture. False when the sheet has no
-    /// picture yet (it is painted before the next frame, if there is room).
+    /// part would be; an upright picture is laid on whole pixels, so it shows exactly as painted, and
+    /// <paramref name="shift"/> says how far it moved. <paramref name="rest"/> holds the drawings of the
+    /// parts from <see cref="CreatureRig.FirstPhasePart"/> on, on the same texture. False when the sheet has
+    /// no picture yet (it is painted before the next frame, if there is room).
     /// </summary>
-    internal bool TryDraw(QuadBatch quads, PoseKey key, Vector2 origin, float pixelsPerUnit, bool mirror, float rotation, out PartSource rest)
+    internal bool TryDraw(QuadBatch quads, int skin, CreatureSegment segment, Animation animation, float time,
+        Vector2 origin, float pixelsPerUnit, bool mirror, float rotation, out Vector2 shift, out PartSource rest)
     {
+        shift = Vector2.Zero;
         rest = default;
         if (_scale <= 0f || MathF.Abs(pixelsPerUnit - _scale) > _scale * 0.002f)
         {
@@ -131,6 +140,7 @@ public sealed unsafe class PoseSheet : IDisposable
             return false;
         }
         _askedAtScale = true;
+        var key = new PoseKey(skin, segment, animation, StepAt(animation, time));
         if (!_steps.TryGetValue(key, out var cell))
         {
             Queue(key);
@@ -143,11 +153,16 @@ public sealed unsafe class PoseSheet : IDisposable
         var page = _pages[cell / _cellsPerPage];
         var index = cell % _cellsPerPage;
         var x = index % _columns * _cellWidth;
-        var y = index / _columns * _cellHeight;
+        var y = _faceStripHeight + index / _columns * _cellHeight;
         float u0 = (float)x / PageSize, u1 = (float)(x + _cellWidth) / PageSize;
         float v0 = (float)y / PageSize, v1 = (float)(y + _cellHeight) / PageSize;
         var pivot = new Vector2(mirror ? _cellWidth - _origin.X : _origin.X, _origin.Y);
-        quads.AddTurned(page.Id, origin, _cellWidth, _cellHeight, pivot, -rotation, mirror ? u1 : u0, v0, mirror ? u0 : u1, v1, Raylib_cs.Color.White);
+        if (rotation == 0f)
+        {
+            var topLeft = origin - pivot;
+            shift = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)) - topLeft;
+        }
+        quads.AddTurned(page.Id, origin + shift, _cellWidth, _cellHeight, pivot, -rotation, mirror ? u1 : u0, v0, mirror ? u0 : u1, v1, Raylib_cs.Color.White);
         rest = new PartSource(page.Id, PageSize, PageSize, _faces);
         return true;
     }
@@ -167,7 +182,23 @@ public sealed unsafe class PoseSheet : IDisposable
         _bake.Dispose();
     }
 
-    private static int Steps(Animation animation) => Math.Max(1, (int)MathF.Round(animation.Duration * StepsPerSecond));
+    private static int Frames(Animation animation) => Math.Max(1, (int)MathF.Round(animation.Duration * FramesPerSecond));
+
+    private int Stride(Animation animation) => _strides.TryGetValue(animation, out var stride) ? stride : 1;
+
+    /// <summary>How many pictures the animation has at the present size.</summary>
+    private int Steps(Animation animation) => (Frames(animation) + Stride(animation) - 1) / Stride(animation);
+
+    /// <summary>The time a picture of the animation shows.</summary>
+    private float TimeOf(Animation animation, int step) => step * Stride(animation) / FramesPerSecond;
+
+    /// <summary>The picture of the animation that shows <paramref name="time"/> (its end is its start).</summary>
+    private int StepAt(Animation animation, float time)
+    {
+        var steps = Steps(animation);
+        var step = (int)MathF.Round(time * FramesPerSecond / Stride(animation));
+        return step >= steps ? step % steps : Math.Max(step, 0);
+    }
 
     private static int SharedParts(Animation animation) => animation.UsesPhase ? (int)CreatureRig.FirstPhasePart : Pose.PartCount;
 
@@ -185,15 +216,10 @@ public sealed unsafe class PoseSheet : IDisposable
             {
                 continue;
             }
-            CreatureRig.PoseAt(_pose, key.Segment, key.Animation, step / StepsPerSecond);
+            CreatureRig.PoseAt(_pose, key.Segment, key.Animation, TimeOf(key.Animation, step));
             var look = LookOf(key.Skin, shared);
             if (!_looks.TryGetValue(look, out var cell))
             {
-                // A page's first cell holds the drawings of the parts drawn over the pictures.
-                if (_painted.Count % _cellsPerPage == 0)
-                {
-                    _painted.Add(false);
-                }
                 if (_painted.Count >= _capacity)
                 {
                     return;
@@ -253,11 +279,11 @@ public sealed unsafe class PoseSheet : IDisposable
         var parts = _atlas.Parts;
         foreach (var animation in CreatureRig.Data.Animations)
         {
-            for (var step = 0; step < Steps(animation); step++)
+            for (var frame = 0; frame < Frames(animation); frame++)
             {
                 foreach (var segment in Enum.GetValues<CreatureSegment>())
                 {
-                    CreatureRig.PoseAt(_pose, segment, animation, step / StepsPerSecond);
+                    CreatureRig.PoseAt(_pose, segment, animation, frame / FramesPerSecond);
                     _bake.Clear();
                     CreatureDrawer.AddParts(_bake, parts, _pose, 0, Vector2.Zero, new Vector2(scale), 0f, 0, SharedParts(animation));
                     if (_bake.QuadCount > 0)
@@ -286,10 +312,11 @@ public sealed unsafe class PoseSheet : IDisposable
         _cellWidth = (int)MathF.Ceiling((_extentMax.X - _extentMin.X) * scale) + 2 * Padding;
         _cellHeight = (int)MathF.Ceiling((_extentMax.Y - _extentMin.Y) * scale) + 2 * Padding;
         _origin = new Vector2(-_extentMin.X * scale + Padding, -_extentMin.Y * scale + Padding);
+        MeasureStrides();
         _columns = PageSize / _cellWidth;
-        _cellsPerPage = _columns * (PageSize / _cellHeight);
+        _cellsPerPage = _columns * ((PageSize - _faceStripHeight) / _cellHeight);
         // A view so large that a cell outgrows the scratch target is drawn part by part.
-        _capacity = _cellWidth > MaxCell || _cellHeight > MaxCell || !LayOutFaces() ? 0 : MaxPages * _cellsPerPage;
+        _capacity = _cellWidth > MaxCell || _cellHeight > MaxCell ? 0 : MaxPages * _cellsPerPage;
         if (_capacity == 0)
         {
             return;
@@ -302,35 +329,94 @@ public sealed unsafe class PoseSheet : IDisposable
         _cellPixels = new byte[_cellWidth * _cellHeight * 4];
     }
 
-    /// <summary>Places the drawings of the parts drawn over pictures in a page's first cell; false when they do not fit.</summary>
-    private bool LayOutFaces()
+    /// <summary>
+    /// Lets a picture of a slow animation stand for as many frames (up to <see cref="MaxStride"/>) as its
+    /// parts take to move <see cref="MaxStepMotion"/> pixels at the present size, so an idle board needs a
+    /// few pictures a second rather than sixty.
+    /// </summary>
+    private void MeasureStrides()
     {
-        int x = Padding, y = Padding, shelf = 0;
+        _strides.Clear();
+        var parts = _atlas.Parts;
+        foreach (var animation in CreatureRig.Data.Animations)
+        {
+            var frames = Frames(animation);
+            var motion = new float[frames];
+            foreach (var segment in Enum.GetValues<CreatureSegment>())
+            {
+                for (var frame = 0; frame < frames; frame++)
+                {
+                    _bake.Clear();
+                    CreatureRig.PoseAt(_pose, segment, animation, frame / FramesPerSecond);
+                    CreatureDrawer.AddParts(_bake, parts, _pose, 0, Vector2.Zero, new Vector2(_scale), 0f, 0, SharedParts(animation));
+                    var quads = _bake.QuadCount;
+                    CreatureRig.PoseAt(_pose, segment, animation, (frame + 1) % frames / FramesPerSecond);
+                    CreatureDrawer.AddParts(_bake, parts, _pose, 0, Vector2.Zero, new Vector2(_scale), 0f, 0, SharedParts(animation));
+                    motion[frame] = Math.Max(motion[frame], _bake.QuadCount != 2 * quads ? float.MaxValue : _bake.LargestMove(quads));
+                }
+            }
+            var stride = 1;
+            while (stride < MaxStride && Windows(motion, stride + 1) <= MaxStepMotion)
+            {
+                stride++;
+            }
+            _strides[animation] = stride;
+        }
+        _bake.Clear();
+    }
+
+    /// <summary>The most the corners move over any <paramref name="length"/> frames in a row (at most the sum of each frame's move).</summary>
+    private static float Windows(float[] motion, int length)
+    {
+        var most = 0f;
+        for (var start = 0; start < motion.Length; start++)
+        {
+            var sum = 0f;
+            for (var i = 0; i < length - 1; i++)
+            {
+                sum += motion[(start + i) % motion.Length];
+            }
+            most = Math.Max(most, sum);
+        }
+        return most;
+    }
+
+    /// <summary>
+    /// Places the drawings of the parts drawn over pictures along the top of a page, at the atlas's own
+    /// size; returns the strip's size.
+    /// </summary>
+    private (int Width, int Height) LayOutFaces()
+    {
+        var places = new List<(CreaturePart Part, int Frame, int X, int Y, int W, int H)>();
+        int x = FacePadding, y = FacePadding, shelf = 0, width = 0;
+        var atlas = _atlas.Parts;
         for (var part = CreatureRig.FirstPhasePart; (int)part < Pose.PartCount; part++)
         {
             for (var frame = 0; frame < CreatureRig.FrameCount(part); frame++)
             {
-                var size = CreatureRig.Box(part, frame).Size * _scale;
-                int w = Math.Max(1, (int)MathF.Round(size.X)), h = Math.Max(1, (int)MathF.Round(size.Y));
-                if (x + w + Padding > _cellWidth)
+                var from = atlas.Region(0, part, frame);
+                int w = (int)from.Width, h = (int)from.Height;
+                if (x + w + FacePadding > ScratchSize)
                 {
-                    x = Padding;
-                    y += shelf + Padding;
+                    x = FacePadding;
+                    y += shelf + FacePadding;
                     shelf = 0;
                 }
-                if (x + w + Padding > _cellWidth || y + h + Padding > _cellHeight)
-                {
-                    return false;
-                }
-                for (var skin = 0; skin < _faces.GetLength(0); skin++)
-                {
-                    _faces[skin, (int)part, frame] = new Rectangle(x, y, w, h);
-                }
-                x += w + Padding;
+                places.Add((part, frame, x, y, w, h));
+                x += w + FacePadding;
+                width = Math.Max(width, x);
                 shelf = Math.Max(shelf, h);
             }
         }
-        return true;
+        var height = y + shelf + FacePadding;
+        foreach (var (part, frame, px, py, w, h) in places)
+        {
+            for (var skin = 0; skin < _faces.GetLength(0); skin++)
+            {
+                _faces[skin, (int)part, frame] = new Rectangle(px, py, w, h);
+            }
+        }
+        return (width, height);
     }
 
     /// <summary>Paints as many waiting pictures as the scratch target holds, in one pass, and copies each into its cell.</summary>
@@ -342,7 +428,7 @@ public sealed unsafe class PoseSheet : IDisposable
         for (var i = 0; i < count; i++)
         {
             var key = _toPaint[i].Key;
-            CreatureRig.PoseAt(_pose, key.Segment, key.Animation, key.Step / StepsPerSecond);
+            CreatureRig.PoseAt(_pose, key.Segment, key.Animation, TimeOf(key.Animation, key.Step));
             var at = new Vector2(i % columns * _cellWidth, i / columns * _cellHeight) + _origin;
             CreatureDrawer.AddParts(_bake, _atlas.Parts, _pose, key.Skin, at, new Vector2(_scale), 0f, 0, SharedParts(key.Animation));
         }
@@ -402,22 +488,20 @@ public sealed unsafe class PoseSheet : IDisposable
                 .CopyTo(_cellPixels.AsSpan(row * rowBytes, rowBytes));
         }
         var index = cell % _cellsPerPage;
-        var place = new Rectangle(index % _columns * _cellWidth, index / _columns * _cellHeight, _cellWidth, _cellHeight);
+        var place = new Rectangle(index % _columns * _cellWidth, _faceStripHeight + index / _columns * _cellHeight, _cellWidth, _cellHeight);
         fixed (byte* data = _cellPixels)
         {
             Raylib.UpdateTextureRec(_pages[pageIndex], place, data);
         }
     }
 
-    /// <summary>Makes a page and paints the drawings of the parts drawn over pictures into its first cell.</summary>
+    /// <summary>
+    /// Makes a page with the drawings of the parts drawn over pictures in its top strip, and mipmaps, so
+    /// they shrink as smoothly as from the atlas. Pictures are drawn at their own size, which reads only a
+    /// cell's full-size pixels.
+    /// </summary>
     private void NewPage()
     {
-        var blank = Raylib.GenImageColor(PageSize, PageSize, new Color(0, 0, 0, 0));
-        var page = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
-        Raylib.SetTextureFilter(page, TextureFilter.Bilinear);
-        _pages.Add(page);
-
         // The pictures waiting in the scratch target are read back already: it is free for the drawings.
         var atlas = _atlas.Parts;
         _bake.Clear();
@@ -427,20 +511,26 @@ public sealed unsafe class PoseSheet : IDisposable
             {
                 var to = _faces[0, (int)part, frame];
                 var from = atlas.Region(0, part, frame);
-                _bake.Add(atlas.Texture, new Vector2(to.X, to.Y), new Vector2(to.X, to.Y + to.Height),
-                    new Vector2(to.X + to.Width, to.Y + to.Height), new Vector2(to.X + to.Width, to.Y),
+                float x0 = to.X, y0 = to.Y, x1 = to.X + to.Width, y1 = to.Y + to.Height;
+                _bake.Add(atlas.Texture, new Vector2(x0, y0), new Vector2(x0, y1), new Vector2(x1, y1), new Vector2(x1, y0),
                     from.X / atlas.Width, from.Y / atlas.Height, (from.X + from.Width) / atlas.Width, (from.Y + from.Height) / atlas.Height,
                     Raylib_cs.Color.White);
             }
         }
         var pixels = PaintScratch();
+        var rowBytes = _faceStripWidth * 4;
+        var strip = new byte[rowBytes * _faceStripHeight];
         try
         {
-            CopyCell(pixels, 0, 0, (_pages.Count - 1) * _cellsPerPage);
+            for (var row = 0; row < _faceStripHeight; row++)
+            {
+                new ReadOnlySpan<byte>(pixels + (ScratchSize - 1 - row) * ScratchSize * 4, rowBytes).CopyTo(strip.AsSpan(row * rowBytes, rowBytes));
+            }
         }
         finally
         {
             Raylib.MemFree(pixels);
         }
+        _pages.Add(TextureUpload.FromContent(strip, _faceStripWidth, _faceStripHeight, PageSize, PageSize));
     }
 }

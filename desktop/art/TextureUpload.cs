@@ -32,15 +32,25 @@ public static class TextureUpload
         {
             throw new ArgumentException($"Textures are uploaded from 8-bit RGBA images, not {image.Format}", nameof(image));
         }
-        var chain = MipChain(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height, out var levels);
+        return FromContent(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height, image.Width, image.Height);
+    }
+
+    /// <summary>
+    /// Uploads a transparent <paramref name="width"/> × <paramref name="height"/> texture, with its
+    /// mipmaps, whose top left holds <paramref name="content"/> (RGBA rows of
+    /// <paramref name="contentWidth"/> pixels); only the content's share of each level is averaged.
+    /// </summary>
+    public static unsafe Texture2D FromContent(ReadOnlySpan<byte> content, int contentWidth, int contentHeight, int width, int height)
+    {
+        var chain = MipChain(content, contentWidth, contentHeight, width, height, out var levels);
         Texture2D texture;
         fixed (byte* data = chain)
         {
             texture = Raylib.LoadTextureFromImage(new Image
             {
                 Data = data,
-                Width = image.Width,
-                Height = image.Height,
+                Width = width,
+                Height = height,
                 Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             });
@@ -51,7 +61,14 @@ public static class TextureUpload
     }
 
     /// <summary>The image followed by each smaller level down to 1 × 1, sized as the library reads them (halved, at least 1).</summary>
-    public static byte[] MipChain(ReadOnlySpan<byte> rgba, int width, int height, out int levels)
+    public static byte[] MipChain(ReadOnlySpan<byte> rgba, int width, int height, out int levels) =>
+        MipChain(rgba, width, height, width, height, out levels);
+
+    /// <summary>
+    /// The mip chain of a transparent <paramref name="width"/> × <paramref name="height"/> image with
+    /// <paramref name="content"/> at its top left: each level is averaged only as far as the content reaches.
+    /// </summary>
+    private static byte[] MipChain(ReadOnlySpan<byte> content, int contentWidth, int contentHeight, int width, int height, out int levels)
     {
         levels = 1;
         var total = width * height * 4;
@@ -62,16 +79,24 @@ public static class TextureUpload
             total += w * h * 4;
         }
         var chain = new byte[total];
-        rgba.CopyTo(chain);
+        var rowBytes = contentWidth * 4;
+        for (var row = 0; row < contentHeight; row++)
+        {
+            content.Slice(row * rowBytes, rowBytes).CopyTo(chain.AsSpan(row * width * 4, rowBytes));
+        }
         var from = 0;
         var to = width * height * 4;
+        int cw = contentWidth, ch = contentHeight;
         for (int w = width, h = height; w > 1 || h > 1;)
         {
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            for (var y = 0; y < nh; y++)
+            // A pixel of the next level reads at most one past the content's half.
+            cw = Math.Min(nw, (cw + 1) / 2 + 1);
+            ch = Math.Min(nh, (ch + 1) / 2 + 1);
+            for (var y = 0; y < ch; y++)
             {
                 int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
-                for (var x = 0; x < nw; x++)
+                for (var x = 0; x < cw; x++)
                 {
                     int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
                     for (var c = 0; c < 4; c++)

@@ -152,6 +152,20 @@ public sealed unsafe class QuadBatch : IDisposable
     internal (uint Texture, Clip Clip, int FirstQuad) RunAt(int run, int firstQuad) =>
         (_runs[run].Texture, _runs[run].Clip, _runs[run].FirstQuad - firstQuad);
 
+    /// <summary>
+    /// How far, at most, a corner of the first <paramref name="quads"/> quads lies from the same corner of
+    /// the <paramref name="quads"/> quads recorded after them.
+    /// </summary>
+    internal float LargestMove(int quads)
+    {
+        var most = 0f;
+        for (var v = 0; v < quads * 4; v++)
+        {
+            most = MathF.Max(most, Vector2.Distance(_vertices[v].Position, _vertices[quads * 4 + v].Position));
+        }
+        return most;
+    }
+
     /// <summary>The corners of the smallest upright rectangle holding quads [<paramref name="from"/>, <paramref name="to"/>).</summary>
     internal (Vector2 Min, Vector2 Max) Extent(int from, int to)
     {
