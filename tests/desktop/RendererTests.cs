@@ -189,6 +189,75 @@ public sealed class RendererTests(VirtualDisplay display)
     }
 
     [Fact]
+    public void CreaturesInASharedPoseAreDrawnFromItsPictureAndLookAsDrawnPartByPart()
+    {
+        var dir = Directory.CreateTempSubdirectory("bm-").FullName;
+        using var window = GameWindow.Open(new GameWindowOptions { DataDirectory = dir, OpenAudio = false, CapFrameRate = false });
+        var world = window.World;
+        // Only the two creatures move: the board is put away, the screen's canvases stay still.
+        foreach (var root in world.Roots.ToArray())
+        {
+            if (root.GetComponent<Camera>() == null && root.GetComponent<Canvas>() == null)
+            {
+                root.SetActive(false);
+            }
+        }
+        // A mirrored, turned flier (every rig shows its pose alike) and an idler (its own blink and glance
+        // drawn over the shared picture), 120 pixels to a rig unit, centred at pixels (150, 300) and (390, 300).
+        SkeletonAnimation Creature(float x, string skin, string animation)
+        {
+            var rig = world.CreateObject(animation).AddComponent<SkeletonAnimation>();
+            rig.Transform.LocalPosition = new Vector3(x, 3, 0);
+            rig.Transform.LocalScale = new Vector3(2, 2, 1);
+            rig.Skeleton.SetSkin(skin);
+            rig.AnimationState.SetAnimation(0, animation, true);
+            return rig;
+        }
+        var flier = Creature(-2, "lime", "Jump");
+        flier.Skeleton.ScaleX = -1;
+        flier.Transform.LocalEulerAngles = new Vector3(0, 0, 25);
+        var idler = Creature(2, CreatureRig.Data.Skins[3].Name, "Idle");
+        // Each frame shows the same moment: both start their animation again before it is stepped.
+        void Restart(int _)
+        {
+            flier.AnimationState.SetAnimation(0, "Jump", true);
+            idler.AnimationState.SetAnimation(0, "Idle", true);
+        }
+        Frame Shot(int frames)
+        {
+            var path = Path.Combine(dir, $"frame{Guid.NewGuid():N}.png");
+            window.Run(frames, path, Restart);
+            return new Frame(path);
+        }
+
+        var direct = Shot(1);
+        Assert.Equal(0, window.CreaturesFromPoseSheet);
+        var pictured = Shot(3);
+        Assert.Equal(2, window.CreaturesFromPoseSheet);
+        foreach (var cx in new[] { 150, 390 })
+        {
+            // A picture is laid on whole pixels (half a pixel at most from where the parts would be), so
+            // edges may move a little; the fur, face and outline must not.
+            int far = 0, all = 0;
+            long sum = 0;
+            for (var y = 170; y < 400; y++)
+            {
+                for (var x = cx - 110; x < cx + 110; x++)
+                {
+                    var (a, b) = (direct.At(x, y), pictured.At(x, y));
+                    var d = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+                    sum += d;
+                    far += d > 80 ? 1 : 0;
+                    all++;
+                }
+            }
+            Assert.True(sum / (double)all < 2.5 && far < all / 200,
+                $"the creature at x {cx} differs from its parts by {sum / (double)all:0.00} levels on average, {far} pixels by more than 80");
+        }
+        Assert.Equal(0, world.Log.ErrorCount);
+    }
+
+    [Fact]
     public void AWideWindowLetterboxesTheView()
     {
         var frame = Render(_ => { }, 800, 900);
