@@ -68,7 +68,7 @@ public static class TextureUpload
     /// The mip chain of a transparent <paramref name="width"/> × <paramref name="height"/> image with
     /// <paramref name="content"/> at its top left: each level is averaged only as far as the content reaches.
     /// </summary>
-    private static byte[] MipChain(ReadOnlySpan<byte> content, int contentWidth, int contentHeight, int width, int height, out int levels)
+    public static byte[] MipChain(ReadOnlySpan<byte> content, int contentWidth, int contentHeight, int width, int height, out int levels)
     {
         levels = 1;
         var total = width * height * 4;

@@ -40,4 +40,25 @@ public sealed class TextureUploadTests
         }
         Assert.Equal(expected, chain.Length);
     }
+
+    [Theory]
+    [InlineData(13, 7, 64, 32)]
+    [InlineData(64, 5, 64, 64)]
+    [InlineData(3, 3, 37, 19)]
+    public void AChainOfContentInACornerIsTheChainOfTheWholeTransparentImage(int contentWidth, int contentHeight, int width, int height)
+    {
+        // Only the content's share of each level is worked out; the rest must come out transparent, as if averaged.
+        var content = new byte[contentWidth * contentHeight * 4];
+        new Random(7).NextBytes(content);
+        var whole = new byte[width * height * 4];
+        for (var row = 0; row < contentHeight; row++)
+        {
+            content.AsSpan(row * contentWidth * 4, contentWidth * 4).CopyTo(whole.AsSpan(row * width * 4));
+        }
+
+        var chain = TextureUpload.MipChain(content, contentWidth, contentHeight, width, height, out var levels);
+
+        Assert.Equal(TextureUpload.MipChain(whole, width, height, out var wholeLevels), chain);
+        Assert.Equal(wholeLevels, levels);
+    }
 }
