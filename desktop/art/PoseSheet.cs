@@ -7,7 +7,8 @@ namespace Brindlemoor.Desktop.Art;
 
 /// <summary>
 /// Pictures of whole creatures in the pose every rig shows at a moment of an animation, one per skin,
-/// segment, animation and sixtieth of a second of its time, painted at the size creatures are drawn. A
+/// segment, animation and moment (a sixtieth of a second; a few for slow animations, as long as nothing
+/// moves by more than a quarter of a pixel meanwhile), painted at the size creatures are drawn. A
 /// creature found here is one quad instead of one per part: the software driver spends about half a
 /// microsecond of the game's thread on every quad, and a full board has 56 creatures of eleven parts.
 /// For an animation that <see cref="Animation.UsesPhase">uses the rig's phase</see> the picture stops
@@ -28,17 +29,17 @@ public sealed unsafe class PoseSheet : IDisposable
     /// <summary>The finest step of an animation's time that has its own picture: one frame at 60 frames a second.</summary>
     public const float FramesPerSecond = 60f;
 
+    /// <summary>Width and height of a page, in pixels.</summary>
+    public const int PageSize = 2048;
+
+    /// <summary>Pages at most (21 MB each with their mipmaps), made as they are needed.</summary>
+    public const int MaxPages = 4;
+
     /// <summary>A picture stands for up to this many frames of a slow animation...</summary>
     private const int MaxStride = 4;
 
     /// <summary>...as long as no corner of a part moves further than this many pixels meanwhile.</summary>
     private const float MaxStepMotion = 0.25f;
-
-    /// <summary>Width and height of a page, in pixels.</summary>
-    public const int PageSize = 2048;
-
-    /// <summary>Pages at most (16 MB each), made as they are needed.</summary>
-    public const int MaxPages = 4;
 
     /// <summary>Cells larger than this are not worth a sheet: a view that large is drawn part by part.</summary>
     private const int MaxCell = 512;
@@ -99,9 +100,6 @@ public sealed unsafe class PoseSheet : IDisposable
         (_extentMin, _extentMax) = MeasurePoses();
     }
 
-    /// <summary>Pictures painted at the present size.</summary>
-    public int Count { get; private set; }
-
     /// <summary>
     /// Paints the poses asked for last frame, and moves to another size when only that was asked for.
     /// Call before a frame's recording, outside the window's drawing.
@@ -140,6 +138,10 @@ public sealed unsafe class PoseSheet : IDisposable
             return false;
         }
         _askedAtScale = true;
+        if (_capacity == 0)
+        {
+            return false;
+        }
         var key = new PoseKey(skin, segment, animation, StepAt(animation, time));
         if (!_steps.TryGetValue(key, out var cell))
         {
@@ -162,7 +164,8 @@ public sealed unsafe class PoseSheet : IDisposable
             var topLeft = origin - pivot;
             shift = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)) - topLeft;
         }
-        quads.AddTurned(page.Id, origin + shift, _cellWidth, _cellHeight, pivot, -rotation, mirror ? u1 : u0, v0, mirror ? u0 : u1, v1, Raylib_cs.Color.White);
+        quads.AddTurned(page.Id, origin + shift, _cellWidth, _cellHeight, pivot, -rotation,
+            mirror ? u1 : u0, v0, mirror ? u0 : u1, v1, Raylib_cs.Color.White);
         rest = new PartSource(page.Id, PageSize, PageSize, _faces);
         return true;
     }
@@ -263,7 +266,7 @@ public sealed unsafe class PoseSheet : IDisposable
             hash.Add((int)MathF.Round(p.Scale.Y * 1000f));
             hash.Add((int)MathF.Round(p.Rotation * 10f));
         }
-        // Two 32-bit hashes of different seeds make a collision (a wrong picture) too unlikely to meet.
+        // The hash taken again after one more value makes 64 bits: a collision (a wrong picture) is then too unlikely to meet.
         var low = hash.ToHashCode();
         hash.Add(0x5bd1e995);
         return (long)hash.ToHashCode() << 32 | (uint)low;
@@ -307,12 +310,10 @@ public sealed unsafe class PoseSheet : IDisposable
         _toPaint.Clear();
         _waiting.Clear();
         _painted.Clear();
-        Count = 0;
         _scale = scale;
         _cellWidth = (int)MathF.Ceiling((_extentMax.X - _extentMin.X) * scale) + 2 * Padding;
         _cellHeight = (int)MathF.Ceiling((_extentMax.Y - _extentMin.Y) * scale) + 2 * Padding;
         _origin = new Vector2(-_extentMin.X * scale + Padding, -_extentMin.Y * scale + Padding);
-        MeasureStrides();
         _columns = PageSize / _cellWidth;
         _cellsPerPage = _columns * ((PageSize - _faceStripHeight) / _cellHeight);
         // A view so large that a cell outgrows the scratch target is drawn part by part.
@@ -321,6 +322,7 @@ public sealed unsafe class PoseSheet : IDisposable
         {
             return;
         }
+        MeasureStrides();
         if (!_hasScratch)
         {
             _scratch = Raylib.LoadRenderTexture(ScratchSize, ScratchSize);
@@ -440,7 +442,6 @@ public sealed unsafe class PoseSheet : IDisposable
                 var cell = _toPaint[i].Cell;
                 CopyCell(pixels, i % columns * _cellWidth, i / columns * _cellHeight, cell);
                 _painted[cell] = true;
-                Count++;
             }
         }
         finally
