@@ -117,10 +117,7 @@ public sealed class CreatureAtlas : IDisposable
         return new CreatureSheet(SheetWidth, height, pixels, regions);
     }
 
-    /// <summary>Where a drawing lies in the texture, in pixels (the part's box, without padding).</summary>
-    public Rectangle Region(int skinIndex, CreaturePart part, int frame) => _regions[skinIndex, (int)part, frame];
-
-    /// <summary>The texture with every drawing's region.</summary>
+    /// <summary>The texture with where each drawing lies in it, in pixels (the part's box, without padding).</summary>
     internal PartSource Parts => new(Texture.Id, Texture.Width, Texture.Height, _regions);
 
     public void Dispose()

@@ -81,7 +81,6 @@ public sealed class CreatureDrawer : IWorldDrawer, IDisposable
         AddParts(quads, _atlas.Parts, rig.Pose, skin, origin, pixelsPerUnit, rotation);
     }
 
-
     /// <summary>
     /// Adds the quads of the shown parts of <paramref name="pose"/> from <paramref name="fromPart"/> on,
     /// with their drawings from <paramref name="source"/>, placed as

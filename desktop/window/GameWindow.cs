@@ -72,6 +72,7 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Creatures drawn from pictures of their pose in the last frame.</summary>
     public int CreaturesFromPoseSheet => _creatures.FromSheetLastFrame;
+
     public PlayScreen Screen { get; }
 
     /// <summary>
