@@ -58,6 +58,7 @@ public sealed unsafe class PoseSheet : IDisposable
     private readonly CreatureAtlas _atlas;
     private readonly Dictionary<PoseKey, int> _steps = new();
     private readonly Dictionary<Animation, int> _strides = new();
+    private readonly Dictionary<Animation, float[]> _motion = new();
     private readonly Dictionary<long, int> _looks = new();
     private readonly List<(PoseKey Key, int Cell)> _toPaint = new();
     private readonly List<(PoseKey Key, int Cell)> _waiting = new();
@@ -272,7 +273,10 @@ public sealed unsafe class PoseSheet : IDisposable
         return (long)hash.ToHashCode() << 32 | (uint)low;
     }
 
-    /// <summary>The rectangle (rig units, y down, about the rig origin) that holds every shared picture.</summary>
+    /// <summary>
+    /// The rectangle (rig units, y down, about the rig origin) that holds every shared picture, and for
+    /// each animation how far its parts' corners move at most from each frame to the next (rig units).
+    /// </summary>
     private (Vector2 Min, Vector2 Max) MeasurePoses()
     {
         // Measured large: parts smaller than a pixel are left out of a drawing.
@@ -282,21 +286,29 @@ public sealed unsafe class PoseSheet : IDisposable
         var parts = _atlas.Parts;
         foreach (var animation in CreatureRig.Data.Animations)
         {
-            for (var frame = 0; frame < Frames(animation); frame++)
+            var frames = Frames(animation);
+            var motion = new float[frames];
+            foreach (var segment in Enum.GetValues<CreatureSegment>())
             {
-                foreach (var segment in Enum.GetValues<CreatureSegment>())
+                for (var frame = 0; frame < frames; frame++)
                 {
-                    CreatureRig.PoseAt(_pose, segment, animation, frame / FramesPerSecond);
                     _bake.Clear();
+                    CreatureRig.PoseAt(_pose, segment, animation, frame / FramesPerSecond);
                     CreatureDrawer.AddParts(_bake, parts, _pose, 0, Vector2.Zero, new Vector2(scale), 0f, 0, SharedParts(animation));
-                    if (_bake.QuadCount > 0)
+                    var quads = _bake.QuadCount;
+                    if (quads > 0)
                     {
-                        var (a, b) = _bake.Extent(0, _bake.QuadCount);
+                        var (a, b) = _bake.Extent(0, quads);
                         min = Vector2.Min(min, a);
                         max = Vector2.Max(max, b);
                     }
+                    CreatureRig.PoseAt(_pose, segment, animation, (frame + 1) % frames / FramesPerSecond);
+                    CreatureDrawer.AddParts(_bake, parts, _pose, 0, Vector2.Zero, new Vector2(scale), 0f, 0, SharedParts(animation));
+                    var move = _bake.QuadCount == 2 * quads ? _bake.LargestMove(quads) / scale : float.MaxValue;
+                    motion[frame] = Math.Max(motion[frame], move);
                 }
             }
+            _motion[animation] = motion;
         }
         _bake.Clear();
         return (min / scale, max / scale);
@@ -339,35 +351,18 @@ public sealed unsafe class PoseSheet : IDisposable
     private void MeasureStrides()
     {
         _strides.Clear();
-        var parts = _atlas.Parts;
-        foreach (var animation in CreatureRig.Data.Animations)
+        foreach (var (animation, motion) in _motion)
         {
-            var frames = Frames(animation);
-            var motion = new float[frames];
-            foreach (var segment in Enum.GetValues<CreatureSegment>())
-            {
-                for (var frame = 0; frame < frames; frame++)
-                {
-                    _bake.Clear();
-                    CreatureRig.PoseAt(_pose, segment, animation, frame / FramesPerSecond);
-                    CreatureDrawer.AddParts(_bake, parts, _pose, 0, Vector2.Zero, new Vector2(_scale), 0f, 0, SharedParts(animation));
-                    var quads = _bake.QuadCount;
-                    CreatureRig.PoseAt(_pose, segment, animation, (frame + 1) % frames / FramesPerSecond);
-                    CreatureDrawer.AddParts(_bake, parts, _pose, 0, Vector2.Zero, new Vector2(_scale), 0f, 0, SharedParts(animation));
-                    motion[frame] = Math.Max(motion[frame], _bake.QuadCount != 2 * quads ? float.MaxValue : _bake.LargestMove(quads));
-                }
-            }
             var stride = 1;
-            while (stride < MaxStride && Windows(motion, stride + 1) <= MaxStepMotion)
+            while (stride < MaxStride && Windows(motion, stride + 1) * _scale <= MaxStepMotion)
             {
                 stride++;
             }
             _strides[animation] = stride;
         }
-        _bake.Clear();
     }
 
-    /// <summary>The most the corners move over any <paramref name="length"/> frames in a row (at most the sum of each frame's move).</summary>
+    /// <summary>The most the corners move over any <paramref name="length"/> frames in a row (at most the sum of each frame's move), in rig units.</summary>
     private static float Windows(float[] motion, int length)
     {
         var most = 0f;
