@@ -146,7 +146,11 @@ public sealed unsafe class PoseSheet : IDisposable
         var key = new PoseKey(skin, segment, animation, StepAt(animation, time));
         if (!_steps.TryGetValue(key, out var cell))
         {
-            Queue(key);
+            // A full sheet takes no more: looking for room again every frame would cost more than it saves.
+            if (_painted.Count < _capacity)
+            {
+                Queue(key);
+            }
             return false;
         }
         if (cell == Waiting)
