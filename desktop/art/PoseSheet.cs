@@ -52,16 +52,12 @@ public sealed unsafe class PoseSheet : IDisposable
 
     private const int ScratchSize = 1024;
 
-    /// <summary>A moment whose picture is not painted yet.</summary>
-    private const int Waiting = -1;
-
     private readonly CreatureAtlas _atlas;
     private readonly Dictionary<PoseKey, int> _steps = new();
     private readonly Dictionary<Animation, int> _strides = new();
     private readonly Dictionary<Animation, float[]> _motion = new();
     private readonly Dictionary<long, int> _looks = new();
     private readonly List<(PoseKey Key, int Cell)> _toPaint = new();
-    private readonly List<(PoseKey Key, int Cell)> _waiting = new();
     private readonly List<bool> _painted = new();
     private readonly List<Texture2D> _pages = new();
     private readonly Pose _pose = new();
@@ -153,7 +149,7 @@ public sealed unsafe class PoseSheet : IDisposable
             }
             return false;
         }
-        if (cell == Waiting)
+        if (!_painted[cell])
         {
             return false;
         }
@@ -237,15 +233,7 @@ public sealed unsafe class PoseSheet : IDisposable
                 _looks[look] = cell;
                 _toPaint.Add((moment, cell));
             }
-            if (_painted[cell])
-            {
-                _steps[moment] = cell;
-            }
-            else
-            {
-                _steps[moment] = Waiting;
-                _waiting.Add((moment, cell));
-            }
+            _steps[moment] = cell;
         }
     }
 
@@ -324,7 +312,6 @@ public sealed unsafe class PoseSheet : IDisposable
         _steps.Clear();
         _looks.Clear();
         _toPaint.Clear();
-        _waiting.Clear();
         _painted.Clear();
         _scale = scale;
         _cellWidth = (int)MathF.Ceiling((_extentMax.X - _extentMin.X) * scale) + 2 * Padding;
@@ -448,16 +435,6 @@ public sealed unsafe class PoseSheet : IDisposable
             Raylib.MemFree(pixels);
         }
         _toPaint.RemoveRange(0, count);
-        for (var i = _waiting.Count - 1; i >= 0; i--)
-        {
-            var (key, cell) = _waiting[i];
-            if (_painted[cell])
-            {
-                _steps[key] = cell;
-                _waiting[i] = _waiting[^1];
-                _waiting.RemoveAt(_waiting.Count - 1);
-            }
-        }
     }
 
     /// <summary>Draws the batch into the scratch target and reads it back (rows bottom first); free with MemFree.</summary>
