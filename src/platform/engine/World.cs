@@ -42,6 +42,7 @@ public sealed class World : IDisposable
         Audio = new AudioSystem(this, options.AudioBackend ?? new RecordingAudioBackend());
         AppServices = options.AppServices ?? new RecordingAppServices();
         Resources = new ResourceRegistry();
+        Saving = new SaveStatus(Log);
         _systems.Add(Audio);
     }
 
@@ -60,6 +61,9 @@ public sealed class World : IDisposable
     public ResourceRegistry Resources { get; }
     public Camera? MainCamera { get; set; }
     public IPreferenceStore? Preferences { get; set; }
+
+    /// <summary>Whether progress still reaches the disk in this launch, and what the player is told when not.</summary>
+    public SaveStatus Saving { get; }
     public string? DataDirectory => Options.DataDirectory;
     public string ApplicationId => Options.ApplicationId;
 

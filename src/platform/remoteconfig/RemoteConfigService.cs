@@ -50,12 +50,16 @@ public sealed class RemoteConfigService : IDisposable
         {
             _http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
         }
-        _fetcher = new RemoteConfigFetcher(_http, settings.MaxDocumentBytes, TimeSpan.FromSeconds(settings.TimeoutSeconds));
+        // Limits that failed their check are not used even to build the fetcher, whose every fetch then fails.
+        _fetcher = _problem == null
+            ? new RemoteConfigFetcher(_http, settings.MaxDocumentBytes, TimeSpan.FromSeconds(settings.TimeoutSeconds))
+            : new RemoteConfigFetcher(_http, RemoteConfigSettings.DefaultMaxDocumentBytes, TimeSpan.FromSeconds(RemoteConfigSettings.DefaultTimeoutSeconds));
     }
 
     /// <summary>
     /// The world's service, made on first use from the host's <see cref="RemoteConfigSettings"/> service when
-    /// it set one, else from <see cref="RemoteConfigSettings.FileName"/> in the data folder, else with no source.
+    /// it set one, else from <see cref="RemoteConfigSettings.FileName"/> in the data folder (whose bad values keep
+    /// their defaults), else with no source.
     /// </summary>
     public static RemoteConfigService For(World world)
     {
@@ -64,20 +68,12 @@ public sealed class RemoteConfigService : IDisposable
         {
             return existing;
         }
-        string? problem = null;
         var settings = world.GetService<RemoteConfigSettings>();
         if (settings == null && world.DataDirectory != null)
         {
-            try
-            {
-                settings = RemoteConfigSettings.Load(Path.Combine(world.DataDirectory, RemoteConfigSettings.FileName));
-            }
-            catch (InvalidDataException e)
-            {
-                problem = e.Message;
-            }
+            settings = RemoteConfigSettings.Read(world.DataDirectory, world.Log);
         }
-        var service = new RemoteConfigService(world, settings ?? new RemoteConfigSettings(), problem);
+        var service = new RemoteConfigService(world, settings ?? new RemoteConfigSettings());
         world.SetService(service);
         return service;
     }
