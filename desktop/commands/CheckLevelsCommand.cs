@@ -11,11 +11,7 @@ public static class CheckLevelsCommand
 {
     public static Command Create()
     {
-        var deals = new Option<int>("--deals")
-        {
-            Description = "Deals per random row",
-            DefaultValueFactory = _ => 50,
-        };
+        var deals = OptionValues.WholeNumber("--deals", "Deals per random row (default 50)", "K", min: 0);
         var tables = new Option<string>("--tables")
         {
             Description = "The folder of the CSV tables (default: the one shipped next to the program)",
@@ -29,13 +25,7 @@ public static class CheckLevelsCommand
         };
         command.SetAction(result =>
         {
-            var count = result.GetValue(deals);
-            if (count < 0)
-            {
-                Console.Error.WriteLine("--deals must be 0 or more");
-                return 2;
-            }
-            return LevelCheck.Run(Path.GetFullPath(result.GetValue(tables)!), count, Console.Out);
+            return LevelCheck.Run(Path.GetFullPath(result.GetValue(tables)!), result.GetValue(deals) ?? 50, Console.Out);
         });
         return command;
     }

@@ -86,6 +86,8 @@ public sealed class PlayScreen
         world.SetService(screen.Tables);
         var tables = screen.Tables;
         var dataDirectory = world.DataDirectory ?? throw new InvalidOperationException("The play screen needs a data folder");
+        // One game per data folder, taken before anything of the profile is read.
+        world.SetService(DataFolderLock.Acquire(dataDirectory, world.Log));
         world.Preferences ??= new SqlitePreferenceStore(Path.Combine(dataDirectory, PreferencesFile), world.Log, world.Saving);
         using (world.Construct())
         {

@@ -234,6 +234,8 @@ public sealed class World : IDisposable
             return;
         }
         Quit();
+        // The profile closes first: a service may be what keeps another launch out of the folder until then.
+        (Preferences as IDisposable)?.Dispose();
         foreach (var service in _services.Values)
         {
             if (service is IDisposable d && service is not World)
@@ -241,7 +243,6 @@ public sealed class World : IDisposable
                 Guard(d.Dispose, $"Disposing {service.GetType().Name}");
             }
         }
-        (Preferences as IDisposable)?.Dispose();
         Log.Dispose();
         IsDisposed = true;
         if (Current == this)
