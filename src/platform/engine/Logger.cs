@@ -9,7 +9,7 @@ namespace Brindlemoor.Engine;
 public sealed class Logger : IDisposable
 {
     private const int MaxKept = 10_000;
-    private readonly List<LogEntry> _entries = new();
+    private readonly RecentList<LogEntry> _entries = new(MaxKept);
     private StreamWriter? _file;
     private readonly bool _echo;
     private readonly Lock _gate = new();
@@ -72,10 +72,6 @@ public sealed class Logger : IDisposable
         var line = $"[{level.ToString().ToLowerInvariant()}] {message}";
         lock (_gate)
         {
-            if (_entries.Count >= MaxKept)
-            {
-                _entries.RemoveRange(0, MaxKept / 2);
-            }
             _entries.Add(entry);
             if (level == LogLevel.Error)
             {
