@@ -88,6 +88,7 @@ public sealed class PlayScreen
         var dataDirectory = world.DataDirectory ?? throw new InvalidOperationException("The play screen needs a data folder");
         // One game per data folder, taken before anything of the profile is read.
         world.SetService(DataFolderLock.Acquire(dataDirectory, world.Log));
+        PersistentFile.RemoveLeftovers(dataDirectory);
         world.Preferences ??= new SqlitePreferenceStore(Path.Combine(dataDirectory, PreferencesFile), world.Log, world.Saving);
         using (world.Construct())
         {

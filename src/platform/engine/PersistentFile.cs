@@ -52,6 +52,25 @@ public static class PersistentFile
         return aside;
     }
 
+    /// <summary>
+    /// Removes the temporary files that writes cut short (a crash, a kill) left in <paramref name="folder"/>.
+    /// Only for a game that holds the folder's lock, so no write of another can be under way.
+    /// </summary>
+    public static void RemoveLeftovers(string folder)
+    {
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, "*.tmp"))
+            {
+                TryDelete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed keeps its leftovers; they are never read.
+        }
+    }
+
     private static void TryDelete(string file)
     {
         try

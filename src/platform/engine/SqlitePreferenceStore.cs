@@ -368,7 +368,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         switch (e)
         {
             case SqliteException { SqliteErrorCode: SqliteReadOnly }:
-                return $"{Folder} is read-only";
+                return File.Exists(Path) && !CanWrite(Path) ? $"{Path} is read-only" : $"{Folder} is read-only";
             case SqliteException { SqliteErrorCode: SqliteFull }:
                 return $"the disk of {Folder} is full";
             case SqliteException { SqliteErrorCode: SqliteBusy or SqliteLocked }:
