@@ -29,22 +29,18 @@ public sealed class RemoteConfigService : IDisposable
     /// <summary>A service for <paramref name="world"/> reading its document as <paramref name="settings"/> say.</summary>
     /// <param name="world">The world whose main loop gets the answers.</param>
     /// <param name="settings">Source, timeout and size cap.</param>
-    /// <param name="settingsProblem">Why the settings could not be read, if they could not; the dependency check then fails.</param>
-    public RemoteConfigService(World world, RemoteConfigSettings settings, string? settingsProblem = null)
+    /// <remarks>Settings a host gave that fail their check (the file's reader keeps defaults instead) make the dependency check fail.</remarks>
+    public RemoteConfigService(World world, RemoteConfigSettings settings)
     {
         _world = world;
-        _problem = settingsProblem;
         _source = RemoteConfigSource.None;
-        if (_problem == null)
+        try
         {
-            try
-            {
-                _source = settings.Resolve(world.DataDirectory);
-            }
-            catch (InvalidDataException e)
-            {
-                _problem = e.Message;
-            }
+            _source = settings.Resolve(world.DataDirectory);
+        }
+        catch (InvalidDataException e)
+        {
+            _problem = e.Message;
         }
         if (_source.Kind == RemoteConfigSourceKind.Http)
         {
