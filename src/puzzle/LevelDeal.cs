@@ -49,19 +49,11 @@ public static class LevelDeal
     /// <summary>A deal is acceptable when no block of <paramref name="maxValueCols"/> consecutive ids, from position 0, holds one colour only.</summary>
     public static bool AvailableRandomList(List<int> list, int maxValueCols)
     {
-        for (var start = 0; start < list.Count; start += maxValueCols)
+        var deal = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (var start = 0; start < deal.Length; start += maxValueCols)
         {
-            var end = Math.Min(start + maxValueCols, list.Count);
-            var single = true;
-            for (var i = start + 1; i < end; i++)
-            {
-                if (list[i] != list[start])
-                {
-                    single = false;
-                    break;
-                }
-            }
-            if (single)
+            // A block of one colour would be a tube the move rule counts as complete.
+            if (MoveRule.IsOneColour<int>(deal[start..Math.Min(start + maxValueCols, deal.Length)]))
             {
                 return false;
             }
