@@ -97,4 +97,19 @@ public sealed class LevelDealTests
         Assert.Equal(SolveOutcome.Unsolvable, mended.Check.Outcome);
         Assert.Equal(LevelDeal.MaxRedeals, mended.Redeals);
     }
+
+    [Fact]
+    public void ASeedDealsTheSameBoardsEverywhere()
+    {
+        // The generator's first words for seed 0, as an independent model of xoshiro256** seeded by SplitMix64 gives them.
+        var generator = new GameRandom(0);
+        Assert.Equal([0x99EC5F36CB75F2B4UL, 0xBF6E1F784956452AUL, 0x1A5F849D4933E6E0UL],
+            new[] { generator.NextUInt64(), generator.NextUInt64(), generator.NextUInt64() });
+
+        // Seed 1's first three deals of four colours, as the same model deals them.
+        var random = new GameRandom(1);
+        var deals = Enumerable.Range(0, 3).Select(_ => string.Join("", LevelDeal.SetUpRandomList(4, 4, 11, random))).ToArray();
+
+        Assert.Equal(["0011123323030221", "1112320023310302", "0122331100132023"], deals);
+    }
 }
