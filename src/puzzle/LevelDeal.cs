@@ -10,13 +10,25 @@ namespace Brindlemoor.Puzzle;
 public static class LevelDeal
 {
     /// <summary>
-    /// Boards the solver may store when it checks a deal: enough to settle nearly every deal at once, small
-    /// enough to keep a level start quick. A deal it cannot settle is kept.
+    /// Boards the solver may store when it proves a deal winnable: enough to settle nearly every deal at
+    /// once, small enough to keep a level start quick. A deal it cannot settle is dealt again.
     /// </summary>
     public const int DealCheckBudget = 5_000;
 
-    /// <summary>Deals proved unwinnable in a row before the builder keeps one anyway (only bad data gets there).</summary>
+    /// <summary>Deals without a proof in a row before the builder keeps one anyway (only bad data gets there).</summary>
     public const int MaxRedeals = 200;
+
+    /// <summary>Deals a dealt level chooses among by difficulty.</summary>
+    public const int Candidates = 6;
+
+    /// <summary>
+    /// Boards the proof of each candidate after the first may store: a level already has a proved board
+    /// by then, so a candidate slow to prove is passed over rather than making the level start wait.
+    /// </summary>
+    public const int CandidateBudget = 1_000;
+
+    /// <summary>Boards the proofs of one dealt level may store in all before no further candidate is dealt.</summary>
+    public const int ChoiceBudget = 6_000;
 
     /// <summary>
     /// A full set of <paramref name="maxValueCols"/> pieces per colour, colours 0, 1, 2, … in turn (after
@@ -106,25 +118,67 @@ public static class LevelDeal
     public static int[][] BottomUp(List<Stack<int>> columns) => columns.Select(c => c.ToArray()).ToArray();
 
     /// <summary>
-    /// Deals as <see cref="SetUpRandomList"/> does and deals again while the solver proves the board
-    /// unwinnable; a deal the solver cannot settle within its budget is kept. The level must lock all
-    /// <paramref name="numberCols"/> tubes (dealt levels start with no match counted).
+    /// Deals as <see cref="SetUpRandomList"/> does and deals again until the solver proves the board
+    /// winnable: a deal proved unwinnable and one it cannot settle within its budget are both thrown away.
+    /// After <see cref="MaxRedeals"/> deals without a proof the last one is kept (only bad data gets there).
+    /// The level must lock all <paramref name="numberCols"/> tubes (dealt levels start with no match counted).
     /// </summary>
     public static MendedDeal DealWinnable(
         int numberColors, int numberCols, int maxCols, int maxValueCols, int maxColor, GameRandom random, LevelSolver solver)
     {
         var redeals = 0;
+        var boards = 0;
         while (true)
         {
             var list = SetUpRandomList(numberColors, maxValueCols, maxColor, random);
             var columns = DealtColumns(list, numberCols, maxCols, maxValueCols);
             var result = solver.Solve(BottomUp(columns), numberCols);
-            if (result.Outcome != SolveOutcome.Unsolvable || redeals >= MaxRedeals)
+            boards += result.Nodes;
+            if (result.Outcome == SolveOutcome.Solvable || redeals >= MaxRedeals)
             {
-                return new MendedDeal(list, columns, result, redeals);
+                return new MendedDeal(list, columns, result, redeals, boards);
             }
             redeals++;
         }
+    }
+
+    /// <summary>
+    /// The board of a dealt level: a deal proved winnable by <see cref="DealWinnable"/>, then up to
+    /// <see cref="Candidates"/> − 1 more deals, each kept as a candidate only when the solver proves it
+    /// within <see cref="CandidateBudget"/> boards; of the proved candidates the one whose difficulty score
+    /// is closest to <paramref name="target"/> is kept (the earliest on a tie). No candidate is dealt once
+    /// the proofs have stored <see cref="ChoiceBudget"/> boards. Everything is drawn from
+    /// <paramref name="random"/> and counted in boards, not time, so the same stream deals the same board.
+    /// When bad data leaves the first deal without a proof, that deal is kept.
+    /// </summary>
+    public static MendedDeal DealForLevel(
+        int numberColors, int numberCols, int maxCols, int maxValueCols, int maxColor, double target, GameRandom random, LevelSolver solver)
+    {
+        var best = DealWinnable(numberColors, numberCols, maxCols, maxValueCols, maxColor, random, solver);
+        if (best.Check.Outcome != SolveOutcome.Solvable)
+        {
+            return best;
+        }
+        var redeals = best.Redeals;
+        var boards = best.Boards;
+        for (var k = 1; k < Candidates && boards < ChoiceBudget; k++)
+        {
+            var list = SetUpRandomList(numberColors, maxValueCols, maxColor, random);
+            var columns = DealtColumns(list, numberCols, maxCols, maxValueCols);
+            var proof = solver.Solve(BottomUp(columns), numberCols, false, CandidateBudget);
+            boards += proof.Nodes;
+            if (proof.Outcome != SolveOutcome.Solvable)
+            {
+                redeals++;
+                continue;
+            }
+            var candidate = new MendedDeal(list, columns, proof, 0, proof.Nodes);
+            if (Math.Abs(candidate.Score - target) < Math.Abs(best.Score - target))
+            {
+                best = candidate;
+            }
+        }
+        return best with { Redeals = redeals, Boards = boards };
     }
 
     private static void ShuffleStep(List<int> list, GameRandom random)

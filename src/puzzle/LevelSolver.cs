@@ -50,6 +50,7 @@ public sealed class LevelSolver
     private int _activeTubes;
     private int _locksToWin;
     private bool _exactEstimate;
+    private int _budget;
 
     public LevelSolver(int nodeBudget = 200_000)
     {
@@ -69,8 +70,16 @@ public sealed class LevelSolver
     /// tubes less the matches it starts with). With <paramref name="findShortest"/> a found solution is then
     /// shortened by an exact search within the same budget.
     /// </summary>
-    public SolveResult Solve(IReadOnlyList<IReadOnlyList<int>> tubes, int locksToWin, bool findShortest = false)
+    public SolveResult Solve(IReadOnlyList<IReadOnlyList<int>> tubes, int locksToWin, bool findShortest = false) =>
+        Solve(tubes, locksToWin, findShortest, NodeBudget);
+
+    /// <summary>
+    /// As <see cref="Solve(IReadOnlyList{IReadOnlyList{int}}, int, bool)"/>, storing at most
+    /// <paramref name="nodeBudget"/> boards (and no more than <see cref="NodeBudget"/>) per search.
+    /// </summary>
+    public SolveResult Solve(IReadOnlyList<IReadOnlyList<int>> tubes, int locksToWin, bool findShortest, int nodeBudget)
     {
+        _budget = Math.Clamp(nodeBudget, 1, NodeBudget);
         Load(tubes);
         if (locksToWin <= 0)
         {
@@ -186,7 +195,7 @@ public sealed class LevelSolver
                         }
                         continue;
                     }
-                    if (_nodes >= NodeBudget)
+                    if (_nodes >= _budget)
                     {
                         return SolveOutcome.Unknown;
                     }
