@@ -62,6 +62,12 @@ public static class CheckLevelsCommand
             }
             var csv = result.GetValue(curve);
             var png = result.GetValue(plot);
+            var error = OutputFile("--curve", csv) ?? OutputFile("--plot", png);
+            if (error != null)
+            {
+                Console.Error.WriteLine(error);
+                return 2;
+            }
             var request = csv == null && png == null ? null : new CurveRequest(Full(csv), Full(png), last);
             return LevelCheck.Run(Path.GetFullPath(result.GetValue(tables)!), count, Console.Out, request);
         });
@@ -69,4 +75,23 @@ public static class CheckLevelsCommand
     }
 
     private static string? Full(string? path) => path == null ? null : Path.GetFullPath(path);
+
+    /// <summary>Why <paramref name="path"/> cannot be written by <paramref name="option"/>, or null when it can be tried.</summary>
+    private static string? OutputFile(string option, string? path)
+    {
+        if (path == null)
+        {
+            return null;
+        }
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            return string.IsNullOrEmpty(Path.GetFileName(path)) || folder == null ? $"{option} needs a file name"
+                : Directory.Exists(folder) ? null : $"{option} '{path}': the folder {folder} does not exist";
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"{option} '{path}' is not a usable file name: {e.Message}";
+        }
+    }
 }
