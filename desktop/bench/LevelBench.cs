@@ -43,7 +43,8 @@ public sealed class LevelBench : IBenchmark
 
         var deals = options.Quick ? 200 : 1000;
         var plain = MeasureDeals(deals, 12, checkDeals: false);
-        var reference = $"one plain deal: median {plain.Median:0.000} ms, p99 {plain.P99:0.000} ms";
+        var clock = ThreadCpuClock.PerThread ? "thread CPU time" : "process CPU time";
+        var reference = $"{clock}; one plain deal: median {plain.Median:0.000} ms, p99 {plain.P99:0.000} ms";
         // Twelve colours on fourteen tubes is more than any shipped row asks (eleven skins); eleven on fourteen has the most room to search.
         foreach (var colours in new[] { 12, 11 })
         {
@@ -90,7 +91,8 @@ public sealed class LevelBench : IBenchmark
         var redeals = 0;
         for (var i = -deals / 10; i < deals; i++)
         {
-            var start = Stopwatch.GetTimestamp();
+            // Thread CPU time, so other work on a shared machine does not count as the builder's.
+            var start = ThreadCpuClock.Seconds;
             if (checkDeals)
             {
                 var deal = LevelDeal.DealForLevel(colours, colours, 14, 4, 11, target, random, solver);
@@ -107,7 +109,7 @@ public sealed class LevelBench : IBenchmark
             // The first tenth only warms up.
             if (i >= 0)
             {
-                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                times[i] = (ThreadCpuClock.Seconds - start) * 1000;
             }
         }
         Array.Sort(times);

@@ -22,13 +22,13 @@ public static class LevelDeal
     public const int Candidates = 6;
 
     /// <summary>
-    /// Boards the proof of each candidate after the first may store: a level already has a proved board
-    /// by then, so a candidate slow to prove is passed over rather than making the level start wait.
+    /// Boards the proof of each candidate may store: most deals are proved in a few hundred, and a
+    /// candidate slow to prove is passed over rather than making the level start wait.
     /// </summary>
     public const int CandidateBudget = 1_000;
 
     /// <summary>Boards the proofs of one dealt level may store in all before no further candidate is dealt.</summary>
-    public const int ChoiceBudget = 6_000;
+    public const int ChoiceBudget = 4_000;
 
     /// <summary>
     /// A full set of <paramref name="maxValueCols"/> pieces per colour, colours 0, 1, 2, … in turn (after
@@ -143,25 +143,21 @@ public static class LevelDeal
     }
 
     /// <summary>
-    /// The board of a dealt level: a deal proved winnable by <see cref="DealWinnable"/>, then up to
-    /// <see cref="Candidates"/> − 1 more deals, each kept as a candidate only when the solver proves it
-    /// within <see cref="CandidateBudget"/> boards; of the proved candidates the one whose difficulty score
-    /// is closest to <paramref name="target"/> is kept (the earliest on a tie). No candidate is dealt once
-    /// the proofs have stored <see cref="ChoiceBudget"/> boards. Everything is drawn from
-    /// <paramref name="random"/> and counted in boards, not time, so the same stream deals the same board.
-    /// When bad data leaves the first deal without a proof, that deal is kept.
+    /// The board of a dealt level: up to <see cref="Candidates"/> deals, each kept as a candidate only
+    /// when the solver proves it winnable within <see cref="CandidateBudget"/> boards, of which the one
+    /// whose difficulty score is closest to <paramref name="target"/> is kept (the earliest on a tie). No
+    /// candidate is dealt once the proofs have stored <see cref="ChoiceBudget"/> boards. When no candidate
+    /// was proved, <see cref="DealWinnable"/> deals with the full budget until one is (bad data ends with
+    /// a deal without a proof). Everything is drawn from <paramref name="random"/> and counted in boards,
+    /// not time, so the same stream deals the same board.
     /// </summary>
     public static MendedDeal DealForLevel(
         int numberColors, int numberCols, int maxCols, int maxValueCols, int maxColor, double target, GameRandom random, LevelSolver solver)
     {
-        var best = DealWinnable(numberColors, numberCols, maxCols, maxValueCols, maxColor, random, solver);
-        if (best.Check.Outcome != SolveOutcome.Solvable)
-        {
-            return best;
-        }
-        var redeals = best.Redeals;
-        var boards = best.Boards;
-        for (var k = 1; k < Candidates && boards < ChoiceBudget; k++)
+        MendedDeal? best = null;
+        var redeals = 0;
+        var boards = 0;
+        for (var k = 0; k < Candidates && boards < ChoiceBudget; k++)
         {
             var list = SetUpRandomList(numberColors, maxValueCols, maxColor, random);
             var columns = DealtColumns(list, numberCols, maxCols, maxValueCols);
@@ -173,10 +169,16 @@ public static class LevelDeal
                 continue;
             }
             var candidate = new MendedDeal(list, columns, proof, 0, proof.Nodes);
-            if (Math.Abs(candidate.Score - target) < Math.Abs(best.Score - target))
+            if (best == null || Math.Abs(candidate.Score - target) < Math.Abs(best.Score - target))
             {
                 best = candidate;
             }
+        }
+        if (best == null)
+        {
+            best = DealWinnable(numberColors, numberCols, maxCols, maxValueCols, maxColor, random, solver);
+            redeals += best.Redeals;
+            boards += best.Boards;
         }
         return best with { Redeals = redeals, Boards = boards };
     }

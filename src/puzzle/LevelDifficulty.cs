@@ -14,14 +14,14 @@ public static class LevelDifficulty
     /// <summary>Score points per doubling of the boards weighed per move.</summary>
     public const double EffortWeight = 4;
 
-    /// <summary>The target of the first dealt level: about the score of the last hand-made levels.</summary>
-    public const double StartTarget = 41;
+    /// <summary>The target of the first dealt level: a little above the last hand-made levels (34 to 41).</summary>
+    public const double StartTarget = 43;
 
     /// <summary>The score the targets level off at, near the hardest tenth of the largest dealt boards.</summary>
     public const double CapTarget = 50;
 
     /// <summary>Levels over which the gap between the target and the cap shrinks by a factor e.</summary>
-    public const double RiseLevels = 80;
+    public const double RiseLevels = 120;
 
     /// <summary>The score of a board from a quick proof of it (a solve without the shortest search); 0 when the proof found no win.</summary>
     public static double Score(SolveResult proof)
