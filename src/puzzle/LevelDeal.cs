@@ -130,13 +130,11 @@ public static class LevelDeal
         var boards = 0;
         while (true)
         {
-            var list = SetUpRandomList(numberColors, maxValueCols, maxColor, random);
-            var columns = DealtColumns(list, numberCols, maxCols, maxValueCols);
-            var result = solver.Solve(BottomUp(columns), numberCols);
-            boards += result.Nodes;
-            if (result.Outcome == SolveOutcome.Solvable || redeals >= MaxRedeals)
+            var deal = DealAndProve(numberColors, numberCols, maxCols, maxValueCols, maxColor, random, solver, solver.NodeBudget);
+            boards += deal.Boards;
+            if (deal.Check.Outcome == SolveOutcome.Solvable || redeals >= MaxRedeals)
             {
-                return new MendedDeal(list, columns, result, redeals, boards);
+                return deal with { Redeals = redeals, Boards = boards };
             }
             redeals++;
         }
@@ -159,16 +157,13 @@ public static class LevelDeal
         var boards = 0;
         for (var k = 0; k < Candidates && boards < ChoiceBudget; k++)
         {
-            var list = SetUpRandomList(numberColors, maxValueCols, maxColor, random);
-            var columns = DealtColumns(list, numberCols, maxCols, maxValueCols);
-            var proof = solver.Solve(BottomUp(columns), numberCols, false, CandidateBudget);
-            boards += proof.Nodes;
-            if (proof.Outcome != SolveOutcome.Solvable)
+            var candidate = DealAndProve(numberColors, numberCols, maxCols, maxValueCols, maxColor, random, solver, CandidateBudget);
+            boards += candidate.Boards;
+            if (candidate.Check.Outcome != SolveOutcome.Solvable)
             {
                 redeals++;
                 continue;
             }
-            var candidate = new MendedDeal(list, columns, proof, 0, proof.Nodes);
             if (best == null || Math.Abs(candidate.Score - target) < Math.Abs(best.Score - target))
             {
                 best = candidate;
@@ -181,6 +176,16 @@ public static class LevelDeal
             boards += best.Boards;
         }
         return best with { Redeals = redeals, Boards = boards };
+    }
+
+    /// <summary>One deal and the solver's answer on it within <paramref name="budget"/> boards.</summary>
+    private static MendedDeal DealAndProve(
+        int numberColors, int numberCols, int maxCols, int maxValueCols, int maxColor, GameRandom random, LevelSolver solver, int budget)
+    {
+        var list = SetUpRandomList(numberColors, maxValueCols, maxColor, random);
+        var columns = DealtColumns(list, numberCols, maxCols, maxValueCols);
+        var proof = solver.Solve(BottomUp(columns), numberCols, false, budget);
+        return new MendedDeal(list, columns, proof, 0, proof.Nodes);
     }
 
     private static void ShuffleStep(List<int> list, GameRandom random)
