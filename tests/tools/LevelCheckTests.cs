@@ -24,6 +24,24 @@ public sealed class LevelCheckTests
     }
 
     [Fact]
+    public void TheCurveHasALineForEveryLevelOfBothModesAndIsDrawn()
+    {
+        var folder = Directory.CreateTempSubdirectory("bm-curve-").FullName;
+        var csv = Path.Combine(folder, "curve.csv");
+        var png = Path.Combine(folder, "curve.png");
+
+        var code = LevelCheck.Run(GameTablesLoader.DefaultDirectory, deals: 0, new StringWriter(), new CurveRequest(csv, png, 32));
+
+        Assert.Equal(0, code);
+        var lines = File.ReadAllLines(csv);
+        Assert.Equal("mode,level,part,tubes,colours,score,shortest,shortest_proved,seconds", lines[0]);
+        Assert.Equal(2 * 33, lines.Length - 1);
+        Assert.StartsWith("normal,0,hand-made,2,1,", lines[1]);
+        Assert.Matches(@"^challenge,32,dealt,12,10,\d+\.\d,\d+,1,\d+$", lines[^1]);
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(png)[..4]);
+    }
+
+    [Fact]
     public void AnUnwinnableLevelAndBrokenRowsFailTheCheckAndAreNamedButNotBuilt()
     {
         var tables = new TableFolder()
