@@ -85,7 +85,7 @@ public sealed class LevelCompleteTests
         Assert.Equal(!completes, bar.lockImg.GameObject.ActiveSelf);
         if (!completes)
         {
-            Assert.Equal("60%", bar.percentTxt.Value);
+            Assert.Equal("60% to go", bar.percentTxt.Value);
         }
     }
 

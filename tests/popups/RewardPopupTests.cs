@@ -41,8 +41,8 @@ public sealed class RewardPopupTests
         using var host = Launch();
         var popup = CatchWinAndCollect(host);
         var gold = Profile.Gold;
-        Assert.False(Profile.IsGiftRewarded);
-        Assert.Equal(0, host.World.Preferences!.GetInt(GameManager.Fixed.IS_GIFT_REWARDED));
+        // The gift stays stored until it is paid: a game closed on this popup still has it.
+        Assert.Equal(1, host.World.Preferences!.GetInt(GameManager.Fixed.IS_GIFT_REWARDED));
         Assert.Equal(("+500", "+1500", gold.ToString(CultureInfo.InvariantCulture)), (popup.valueClaimTxt.Value, popup.valueBonusTxt.Value, popup.goldValueTxt.Value));
         AdsManager.Instance!.isShowAds = true;
 
@@ -57,6 +57,7 @@ public sealed class RewardPopupTests
             host.Click(popup.nothankBtn);
         }
         Assert.Equal(gold + paid, Profile.Gold);
+        Assert.Equal(0, host.World.Preferences!.GetInt(GameManager.Fixed.IS_GIFT_REWARDED));
         host.Click(video ? popup.nothankBtn : popup.claimBtn);
         Assert.Equal(gold + paid, Profile.Gold);
 

@@ -38,9 +38,9 @@ public sealed class OnlineTimerTests
         Assert.Equal("04:59", Reward.timeTxt.Value);
         Assert.Equal(299, host.World.Preferences!.GetInt(Fixed.TIME_WAIT_ONLINE));
         Assert.False(profile.IsOnline || Reward._button.Interactable || Reward.notification.ActiveSelf || Hud.shopNotification.ActiveSelf);
-        Assert.Equal("0", PopupHost.Shop.coinTxt.Value);
-        host.Step(1.6);
+        // The counter and what the coins afford refresh at the payment, while the coins fly to it.
         Assert.Equal("500", PopupHost.Shop.coinTxt.Value);
+        host.Step(1.6);
 
         host.Click(PopupHost.Shop.closeBtn);
         var start = host.World.Time.TimeSinceStart - 1.6;

@@ -1,0 +1,148 @@
+using Brindlemoor.Data;
+using Brindlemoor.Profile;
+using Brindlemoor.Puzzle;
+using Brindlemoor.Scene;
+using Brindlemoor.Tests.Profile;
+using Xunit;
+using static Brindlemoor.Tests.Popups.PopupFlow;
+
+namespace Brindlemoor.Tests.Popups;
+
+public sealed class WonLevelTests
+{
+    private const int StartGold = 100;
+
+    /// <summary>Level index 6: no rating request and no bonus gift, so level complete follows the win directly.</summary>
+    private const int WonIndex = 6;
+
+    /// <summary>Where, from the last lock of a level to the next level's start, the game is closed.</summary>
+    public enum Moment
+    {
+        AtTheLastLock,
+        InTheWait,
+        OnLevelComplete,
+        AfterCollect,
+        InTheTripleVideo,
+        AfterTheTripleVideo,
+        OnTheGiftReward,
+        AfterTheGiftIsPaid,
+        OnTheNextLevel,
+    }
+
+    /// <summary>
+    /// Each moment is followed by two starts on the same data folder: the level stays won (the next level
+    /// is current), the level's coins and a caught gift are paid exactly once in all, whether in the
+    /// session or at the first start after it, and nothing more comes at the second.
+    /// </summary>
+    [Theory]
+    [InlineData(GameMode.Normal, Moment.AtTheLastLock, false, 1, 0)]
+    [InlineData(GameMode.Normal, Moment.InTheWait, false, 1, 0)]
+    [InlineData(GameMode.Normal, Moment.OnLevelComplete, false, 1, 0)]
+    [InlineData(GameMode.Normal, Moment.AfterCollect, false, 1, 0)]
+    [InlineData(GameMode.Normal, Moment.InTheTripleVideo, false, 1, 0)]
+    [InlineData(GameMode.Normal, Moment.AfterTheTripleVideo, false, 3, 0)]
+    [InlineData(GameMode.Normal, Moment.InTheWait, true, 1, 1)]
+    [InlineData(GameMode.Normal, Moment.OnTheGiftReward, true, 1, 1)]
+    [InlineData(GameMode.Normal, Moment.AfterTheGiftIsPaid, true, 1, 1)]
+    [InlineData(GameMode.Normal, Moment.OnTheNextLevel, true, 1, 1)]
+    [InlineData(GameMode.Challenge, Moment.OnLevelComplete, false, 1, 0)]
+    [InlineData(GameMode.Challenge, Moment.AfterTheTripleVideo, false, 3, 0)]
+    public void AWonLevelStaysWonAndIsPaidOnceWhateverMomentTheGameIsClosed(GameMode mode, Moment moment, bool gift, int coinTimes, int giftTimes)
+    {
+        var dir = ProfileFixture.NewDataDirectory();
+        int reward, giftValue;
+        using (var host = GameHost.Start(new GameHostOptions { DataDirectory = dir }))
+        {
+            host.Step(1.5);
+            var profile = GameManager.Instance!;
+            profile.Gold = StartGold;
+            if (mode == GameMode.Challenge)
+            {
+                profile.GameMode = GameMode.Challenge;
+            }
+            Board(WonIndex);
+            reward = profile.Configs.CoinRewardDatas.GetCoinReward(WonIndex + 1);
+            giftValue = profile.Configs.valueGift;
+            PlayUntil(host, moment, gift);
+            host.Quit();
+        }
+
+        var expected = StartGold + coinTimes * reward + giftTimes * giftValue;
+        for (var start = 1; start <= 2; start++)
+        {
+            using var host = GameHost.Start(new GameHostOptions { DataDirectory = dir });
+            host.Step();
+            var profile = GameManager.Instance!;
+            var levels = (profile.Level, profile.ChallengeLevel);
+            Assert.Equal(mode == GameMode.Normal ? (WonIndex + 1, 0) : (0, WonIndex + 1), levels);
+            Assert.Equal(expected, profile.Gold);
+            Assert.False(profile.IsGiftRewarded);
+            Assert.False(host.World.Preferences!.HasKey(GameManager.Fixed.LEVEL_WON), $"start {start}");
+            Assert.Equal(GameState.Playing, GameStates.Ins.gameState);
+        }
+    }
+
+    /// <summary>Plays the board (catching a gift first when asked) and the flow after the win up to <paramref name="moment"/>.</summary>
+    private static void PlayUntil(GameHost host, Moment moment, bool gift)
+    {
+        if (gift)
+        {
+            var floating = GameController.Ins.gamePlayController._gift;
+            floating.OnShow(true);
+            host.Step();
+            host.Tap(floating);
+            Assert.True(GameManager.Instance!.IsGiftRewarded);
+        }
+        Win(host);
+        Assert.Equal(GameState.Win, GameStates.Ins.gameState);
+        if (moment == Moment.AtTheLastLock)
+        {
+            return;
+        }
+        if (moment == Moment.InTheWait)
+        {
+            host.Step(2);
+            return;
+        }
+        Assert.True(host.StepUntil(() => PopupHost.currentPopup == PopupHost.LevelComplete, 3.1));
+        host.Step();
+        var complete = PopupHost.LevelComplete;
+        switch (moment)
+        {
+            case Moment.OnLevelComplete:
+                return;
+            case Moment.InTheTripleVideo:
+                host.Click(complete.rewardBtn);
+                host.Step(1);
+                return;
+            case Moment.AfterTheTripleVideo:
+                host.Click(complete.rewardBtn);
+                WatchVideo(host);
+                host.Step(0.5);
+                return;
+        }
+        host.Click(complete.nextBtn);
+        if (moment == Moment.AfterCollect)
+        {
+            host.Step(1);
+            return;
+        }
+        if (gift)
+        {
+            Assert.True(host.StepUntil(() => PopupHost.currentPopup == PopupHost.GiftReward, 1.6));
+            host.Step();
+            if (moment == Moment.OnTheGiftReward)
+            {
+                return;
+            }
+            host.Click(PopupHost.GiftReward.nothankBtn);
+            if (moment == Moment.AfterTheGiftIsPaid)
+            {
+                host.Step(1);
+                return;
+            }
+        }
+        Assert.True(host.StepUntil(() => !PopupHost.GameObject.ActiveSelf, 2.1));
+        Assert.Equal(WonIndex + 1, GameManager.Instance!.Level);
+    }
+}
