@@ -252,12 +252,7 @@ public sealed class Autoplay
         return (open[move.From], open[move.To]);
     }
 
-    private string? Move(int from, int to)
-    {
-        TapTube(from);
-        TapTube(to);
-        return Check();
-    }
+    private string? Move(int from, int to) => TapTube(from) ?? TapTube(to) ?? Check();
 
     /// <summary>One random disturbance of the play, each done as a player would through the screen.</summary>
     private string? Mischief()
@@ -400,8 +395,11 @@ public sealed class Autoplay
             if (full || tubes[b].imposters.Peek().id != tubes[a].imposters.Peek().id)
             {
                 var before = Snapshot();
-                TapTube(a);
-                TapTube(b);
+                var failure = TapTube(a) ?? TapTube(b);
+                if (failure != null)
+                {
+                    return failure;
+                }
                 if (Snapshot() != before)
                 {
                     return $"a drop from tube {a} onto tube {b} should have been refused, but the board went from {before} to {Snapshot()}";
@@ -515,7 +513,16 @@ public sealed class Autoplay
         }
         _host.Step();
         var gift = profile.IsGiftRewarded;
-        if (Popups.currentPopup == Popups.Rate)
+        if (Popups.currentPopup == Popups.UnlockChallenge)
+        {
+            // Reaching the level that opens challenge mode: its note leads to the level complete by itself.
+            if (!_host.StepUntil(() => Popups.currentPopup == Popups.LevelComplete, StepTimeout))
+            {
+                return $"level index {level}: the note that challenge mode is open did not lead to the level complete";
+            }
+            _host.Step();
+        }
+        else if (Popups.currentPopup == Popups.Rate)
         {
             Click(_options.Chaos && _random.Value < 0.5f ? Popups.Rate.noBtn : Popups.Rate.rateBtn);
             _host.Step();
@@ -660,6 +667,11 @@ public sealed class Autoplay
         var failure = CloseAds();
         for (var i = _random.Range(1, 6); i > 0 && failure == null; i--)
         {
+            if (Popups.currentPopup != shop)
+            {
+                // The challenge clock runs on in the shop: its time-out took the shop's place; the play loop answers it.
+                return Check();
+            }
             var roll = _random.Range(0, 100);
             failure = roll < 20 ? SwitchTab(shop)
                 : roll < 40 ? BuyRandom(shop)
@@ -672,6 +684,10 @@ public sealed class Autoplay
         if (failure != null)
         {
             return failure;
+        }
+        if (Popups.currentPopup != shop)
+        {
+            return Check();
         }
         Click(shop.closeBtn);
         if (Popups.GameObject.ActiveSelf || !Hud.GameObject.ActiveSelf)
@@ -875,10 +891,20 @@ public sealed class Autoplay
         }
     }
 
-    private void TapTube(int index)
+    /// <summary>
+    /// Taps a tube as a player does: an interstitial asked for a moment ago may have opened since the last
+    /// tap (between the two taps of a move, say), and the player closes it before tapping on.
+    /// </summary>
+    private string? TapTube(int index)
     {
+        var failure = CloseAds();
+        if (failure != null)
+        {
+            return failure;
+        }
         _host.Tap(Tubes[index]);
         _taps++;
+        return null;
     }
 
     private void Click(UIElement element)

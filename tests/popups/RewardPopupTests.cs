@@ -85,6 +85,7 @@ public sealed class RewardPopupTests
         WinAndWaitForFirstPopup(host);
         Assert.Equal(popup, PopupHost.currentPopup);
         Assert.False(popup.reward.ActiveSelf);
+        Assert.Equal((Rewarded.OfferText, "0"), (popup.messageTxt.Value, popup.goldValueTxt.Value));
 
         host.Ads.SetRewardedAvailable(true);
         host.Click(popup.claimBtn);
@@ -92,6 +93,11 @@ public sealed class RewardPopupTests
         Assert.True(popup.reward.ActiveSelf && popup.coin.ActiveSelf && !popup._image.GameObject.ActiveSelf);
         Assert.InRange(Profile.Gold, 50, 99);
         Assert.Equal("+" + Profile.Gold.ToString(CultureInfo.InvariantCulture), popup.coinTxt.Value);
+        // Shown as paid: nothing left to press, and the counter takes the coins when they have flown to it.
+        Assert.Equal(Rewarded.OpenedText, popup.messageTxt.Value);
+        Assert.False(popup.claimBtn.GameObject.ActiveSelf || popup.nothanksBtn.GameObject.ActiveSelf);
+        Assert.Equal(10, host.Screen.Effects.coinLayer.Children.Count(c => c.GameObject.ActiveSelf));
+        Assert.Equal("0", popup.goldValueTxt.Value);
         Assert.Contains(host.Analytics.Events, e => e.Name == TarvessaEventName.BUTTON_CLICK && e.Parameter(TarvessaParamNames.NAME)?.StringValue == ButtonName.GIFT_REWARD);
 
         // A second press while the reward shows starts no second video and pays nothing more.
@@ -101,7 +107,9 @@ public sealed class RewardPopupTests
         Assert.Null(host.Ads.Current);
         Assert.Equal(paid, Profile.Gold);
 
-        host.Step(1.9);
+        host.Step(1.6);
+        Assert.Equal(Profile.Gold.ToString(CultureInfo.InvariantCulture), popup.goldValueTxt.Value);
+        host.Step(0.3);
         Assert.Equal(popup, PopupHost.currentPopup);
         host.Step(0.2);
         Assert.Equal(PopupHost.LevelComplete, PopupHost.currentPopup);

@@ -115,4 +115,21 @@ public sealed class GiftTests
         host.Step();
         Assert.True(Gift.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void TheScheduledGiftStillComesAfterTheMenuWasOpenedAndClosedInNormalMode()
+    {
+        using var host = Launch();
+        GameController.Ins.gamePlayController.GiftSchedule.chance = 1f;
+        GameManager.Instance!.Level = 6;
+        GameController.Ins.LoadLevel();
+        host.Click(Hud.menuBtn);
+        host.Step(0.5);
+        host.Click(PopupHost.Menu.closeBtn);
+
+        // The normal mode stays in the menu's state once it has closed; the board is in play all the same.
+        Assert.Equal(GameState.UI, GameStates.Ins.gameState);
+        host.Step(PlayScreen.GiftDelay + 0.1);
+        Assert.True(Gift.GameObject.ActiveSelf);
+    }
 }
