@@ -508,6 +508,9 @@ public sealed class GameManager : PersistentSingleton<GameManager>
     /// </summary>
     public void StoreWin() => WriteWin(new WonLevel(_gameMode, Level, false));
 
+    /// <summary>Not stored: what this start paid for a level won in the last run, for the player to read; null when nothing.</summary>
+    public string? SettledWinNote { get; set; }
+
     /// <summary>Whether the coins of the stored win of the current level are already paid.</summary>
     public bool IsWinPaid => levelWon is { Paid: true } won && won.Mode == _gameMode && won.Level == Level;
 
@@ -743,17 +746,25 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         // A different level means the next level had started and only the clearing was cut short.
         if (store.GetInt(levelKey) == won.Level)
         {
+            var paid = 0;
             if (!won.Paid)
             {
+                var coins = Configs.CoinRewardDatas.GetCoinReward(won.Level + 1);
                 store.SetString(Fixed.LEVEL_WON, (won with { Paid = true }).ToText());
-                store.SetInt(Fixed.GOLD, store.GetInt(Fixed.GOLD) + Configs.CoinRewardDatas.GetCoinReward(won.Level + 1));
+                store.SetInt(Fixed.GOLD, store.GetInt(Fixed.GOLD) + coins);
+                paid += coins;
             }
             if (store.GetInt(Fixed.IS_GIFT_REWARDED) == 1)
             {
                 store.SetInt(Fixed.IS_GIFT_REWARDED, 0);
                 store.SetInt(Fixed.GOLD, store.GetInt(Fixed.GOLD) + Configs.valueGift);
+                paid += Configs.valueGift;
             }
             store.SetInt(levelKey, won.Level + 1);
+            if (paid > 0)
+            {
+                SettledWinNote = $"Level {won.Level + 1} complete: +{paid} coins";
+            }
         }
         store.DeleteKey(Fixed.LEVEL_WON);
     }

@@ -53,9 +53,16 @@ public sealed class GameController : Behaviour
         AdvertisementManager.Instance?.LoadAds();
         NotificationManager.Instance?.CancelAllNotifications();
         LoadLevel();
-        if (GameManager.Instance!.IsOnSound)
+        var profile = GameManager.Instance!;
+        if (profile.IsOnSound)
         {
             AudioManager.Ins!.PlayMusic(MusicType.BG1);
+        }
+        // A level won just before the last run ended was paid at this start: the player is told why the coins rose.
+        if (profile.SettledWinNote is { } note)
+        {
+            profile.SettledWinNote = null;
+            UI.Ins.Notification.OnShow(note);
         }
     }
 

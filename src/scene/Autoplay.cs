@@ -658,6 +658,11 @@ public sealed class Autoplay
     {
         Click(Hud.shopBtn);
         var shop = Popups.Shop;
+        if (GameStates.Ins.gameState == GameState.Lose)
+        {
+            // The challenge clock ran out as the shop opened; the play loop answers the time-out.
+            return Check();
+        }
         if (Popups.currentPopup != shop || !shop.GameObject.ActiveInHierarchy || Hud.GameObject.ActiveSelf)
         {
             return "the shop button did not open the shop over a hidden HUD";
@@ -893,7 +898,8 @@ public sealed class Autoplay
 
     /// <summary>
     /// Taps a tube as a player does: an interstitial asked for a moment ago may have opened since the last
-    /// tap (between the two taps of a move, say), and the player closes it before tapping on.
+    /// tap (between the two taps of a move, say), and the player closes it before tapping on; the floating
+    /// gift may drift over the tube and take the tap, and the player, having caught it, taps again.
     /// </summary>
     private string? TapTube(int index)
     {
@@ -902,8 +908,16 @@ public sealed class Autoplay
         {
             return failure;
         }
+        var gift = Rules._gift;
+        var drifting = gift.GameObject.ActiveSelf && !gift.isTaken;
         _host.Tap(Tubes[index]);
         _taps++;
+        if (drifting && gift.isTaken)
+        {
+            _gifts++;
+            _host.Tap(Tubes[index]);
+            _taps++;
+        }
         return null;
     }
 

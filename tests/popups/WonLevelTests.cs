@@ -2,6 +2,7 @@ using Brindlemoor.Data;
 using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
 using Brindlemoor.Scene;
+using Brindlemoor.Screens;
 using Brindlemoor.Tests.Profile;
 using Xunit;
 using static Brindlemoor.Tests.Popups.PopupFlow;
@@ -50,7 +51,7 @@ public sealed class WonLevelTests
     public void AWonLevelStaysWonAndIsPaidOnceWhateverMomentTheGameIsClosed(GameMode mode, Moment moment, bool gift, int coinTimes, int giftTimes)
     {
         var dir = ProfileFixture.NewDataDirectory();
-        int reward, giftValue;
+        int reward, giftValue, goldAtClose;
         using (var host = GameHost.Start(new GameHostOptions { DataDirectory = dir }))
         {
             host.Step(1.5);
@@ -64,6 +65,7 @@ public sealed class WonLevelTests
             reward = profile.Configs.CoinRewardDatas.GetCoinReward(WonIndex + 1);
             giftValue = profile.Configs.valueGift;
             PlayUntil(host, moment, gift);
+            goldAtClose = profile.Gold;
             host.Quit();
         }
 
@@ -79,6 +81,13 @@ public sealed class WonLevelTests
             Assert.False(profile.IsGiftRewarded);
             Assert.False(host.World.Preferences!.HasKey(GameManager.Fixed.LEVEL_WON), $"start {start}");
             Assert.Equal(GameState.Playing, GameStates.Ins.gameState);
+            // What the first start paid, it says.
+            var toast = UI.Ins.Notification;
+            Assert.Equal(start == 1 && goldAtClose < expected, toast.GameObject.ActiveSelf);
+            if (toast.GameObject.ActiveSelf)
+            {
+                Assert.Equal($"Level {WonIndex + 1} complete: +{expected - goldAtClose} coins", toast.message.Value);
+            }
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlemoor.Common;
+using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
@@ -75,6 +76,24 @@ public sealed class GiftTests
         Assert.False(GameManager.Instance.IsGiftRewarded);
         Assert.True(gift.GameObject.ActiveSelf);
         Assert.Equal(target.X, gift.Transform.Position.X);
+    }
+
+    [Fact]
+    public void ADriftingGiftTakesATapOnTheTubeUnderItButACaughtOneFliesOffWithoutTakingMore()
+    {
+        using var host = Launch();
+        var tube = BoardFixture.Tubes[0];
+        var gift = Gift;
+        gift.OnShow(true);
+        gift.isStatic = true;
+        gift.Transform.Position = tube.GameObject.GetRequiredComponent<HitShape>().Centre;
+
+        host.Tap(tube);
+        Assert.True(gift.isTaken);
+        Assert.False(GameController.Ins.gamePlayController.IsPeeking);
+        // Still on its way over the board: the tube takes the next tap.
+        host.Tap(tube);
+        Assert.True(GameController.Ins.gamePlayController.IsPeeking);
     }
 
     /// <summary>A level run brings at most one gift, a few seconds in, from level index 5 on and by the schedule's chance.</summary>
