@@ -512,7 +512,7 @@ public sealed class GameManager : PersistentSingleton<GameManager>
     public string? SettledWinNote { get; set; }
 
     /// <summary>Whether the coins of the stored win of the current level are already paid.</summary>
-    public bool IsWinPaid => levelWon is { Paid: true } won && won.Mode == _gameMode && won.Level == Level;
+    public bool IsWinPaid => CurrentWin is { Paid: true };
 
     /// <summary>
     /// Marks the stored win's coins as paid; the caller adds them right after, so an interruption between
@@ -520,7 +520,7 @@ public sealed class GameManager : PersistentSingleton<GameManager>
     /// </summary>
     public void MarkWinPaid()
     {
-        if (levelWon is { } won && won.Mode == _gameMode && won.Level == Level)
+        if (CurrentWin is { } won)
         {
             WriteWin(won with { Paid = true });
         }
@@ -716,6 +716,9 @@ public sealed class GameManager : PersistentSingleton<GameManager>
     }
 
     private void StoreFlag(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
+
+    /// <summary>The stored win when it is of the current mode and level; a popup shown without a win has none.</summary>
+    private WonLevel? CurrentWin => levelWon is { } won && won.Mode == _gameMode && won.Level == Level ? won : null;
 
     private void WriteWin(WonLevel won)
     {

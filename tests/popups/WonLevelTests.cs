@@ -1,4 +1,5 @@
 using Brindlemoor.Data;
+using Brindlemoor.Engine;
 using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
 using Brindlemoor.Scene;
@@ -89,6 +90,24 @@ public sealed class WonLevelTests
                 Assert.Equal($"Level {WonIndex + 1} complete: +{expected - goldAtClose} coins", toast.message.Value);
             }
         }
+    }
+
+    [Fact]
+    public void AStoredWinThatCannotBeReadIsDroppedWithAWarningAndPaysNothing()
+    {
+        var dir = ProfileFixture.NewDataDirectory();
+        ProfileFixture.StorePreferences(dir, s =>
+        {
+            s.SetBool(GameManager.Fixed.IS_FIRST_PLAY, true);
+            s.SetInt(GameManager.Fixed.LEVEL, 4);
+            s.SetInt(GameManager.Fixed.GOLD, StartGold);
+            s.SetString(GameManager.Fixed.LEVEL_WON, "{\"mode\":7,\"level\":4}");
+        });
+        using var host = GameHost.Start(new GameHostOptions { DataDirectory = dir });
+        var profile = GameManager.Instance!;
+        Assert.Equal((4, StartGold), (profile.Level, profile.Gold));
+        Assert.False(host.World.Preferences!.HasKey(GameManager.Fixed.LEVEL_WON));
+        Assert.Contains(host.World.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'Level Won'"));
     }
 
     /// <summary>Plays the board (catching a gift first when asked) and the flow after the win up to <paramref name="moment"/>.</summary>

@@ -118,37 +118,27 @@ public sealed class GiftTests
         Assert.False(Gift.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void TheScheduledGiftWaitsWhileAPopupCoversTheBoard()
+    /// <summary>
+    /// The gift waits while a popup covers the board and comes once it closes; after the menu the normal
+    /// mode stays in the menu's state, with the board in play all the same.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheScheduledGiftWaitsWhileAPopupCoversTheBoardAndComesWhenItCloses(bool menu)
     {
         using var host = Launch();
         GameController.Ins.gamePlayController.GiftSchedule.chance = 1f;
         GameManager.Instance!.Level = 6;
         GameController.Ins.LoadLevel();
-        host.Click(Hud.shopBtn);
+        host.Click(menu ? Hud.menuBtn : Hud.shopBtn);
 
         host.Step(PlayScreen.GiftDelay + 1);
         Assert.False(Gift.GameObject.ActiveSelf);
         host.Step();
-        host.Click(PopupHost.Shop.closeBtn);
+        host.Click(menu ? PopupHost.Menu.closeBtn : PopupHost.Shop.closeBtn);
         host.Step();
         Assert.True(Gift.GameObject.ActiveSelf);
-    }
-
-    [Fact]
-    public void TheScheduledGiftStillComesAfterTheMenuWasOpenedAndClosedInNormalMode()
-    {
-        using var host = Launch();
-        GameController.Ins.gamePlayController.GiftSchedule.chance = 1f;
-        GameManager.Instance!.Level = 6;
-        GameController.Ins.LoadLevel();
-        host.Click(Hud.menuBtn);
-        host.Step(0.5);
-        host.Click(PopupHost.Menu.closeBtn);
-
-        // The normal mode stays in the menu's state once it has closed; the board is in play all the same.
-        Assert.Equal(GameState.UI, GameStates.Ins.gameState);
-        host.Step(PlayScreen.GiftDelay + 0.1);
-        Assert.True(Gift.GameObject.ActiveSelf);
+        Assert.Equal(menu ? GameState.UI : GameState.Playing, GameStates.Ins.gameState);
     }
 }
