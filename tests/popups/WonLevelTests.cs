@@ -34,28 +34,30 @@ public sealed class WonLevelTests
     /// <summary>
     /// Each moment is followed by two starts on the same data folder: the level stays won (the next level
     /// is current), the level's coins and a caught gift are paid exactly once in all, whether in the
-    /// session or at the first start after it, and nothing more comes at the second.
+    /// session or at the first start after it, and nothing more comes at the second. The game is closed
+    /// (its quit handlers run) or killed (the next start reads a copy of the folder taken while the first
+    /// run was still going, as a kill leaves it).
     /// </summary>
     [Theory]
-    [InlineData(GameMode.Normal, Moment.AtTheLastLock, false, 1, 0)]
-    [InlineData(GameMode.Normal, Moment.InTheWait, false, 1, 0)]
-    [InlineData(GameMode.Normal, Moment.OnLevelComplete, false, 1, 0)]
-    [InlineData(GameMode.Normal, Moment.AfterCollect, false, 1, 0)]
-    [InlineData(GameMode.Normal, Moment.InTheTripleVideo, false, 1, 0)]
-    [InlineData(GameMode.Normal, Moment.AfterTheTripleVideo, false, 3, 0)]
-    [InlineData(GameMode.Normal, Moment.InTheWait, true, 1, 1)]
-    [InlineData(GameMode.Normal, Moment.OnTheGiftReward, true, 1, 1)]
-    [InlineData(GameMode.Normal, Moment.AfterTheGiftIsPaid, true, 1, 1)]
-    [InlineData(GameMode.Normal, Moment.OnTheNextLevel, true, 1, 1)]
-    [InlineData(GameMode.Challenge, Moment.OnLevelComplete, false, 1, 0)]
-    [InlineData(GameMode.Challenge, Moment.AfterTheTripleVideo, false, 3, 0)]
-    public void AWonLevelStaysWonAndIsPaidOnceWhateverMomentTheGameIsClosed(GameMode mode, Moment moment, bool gift, int coinTimes, int giftTimes)
+    [InlineData(GameMode.Normal, Moment.AtTheLastLock, false, 1, 0, true)]
+    [InlineData(GameMode.Normal, Moment.InTheWait, false, 1, 0, false)]
+    [InlineData(GameMode.Normal, Moment.OnLevelComplete, false, 1, 0, true)]
+    [InlineData(GameMode.Normal, Moment.AfterCollect, false, 1, 0, false)]
+    [InlineData(GameMode.Normal, Moment.InTheTripleVideo, false, 1, 0, true)]
+    [InlineData(GameMode.Normal, Moment.AfterTheTripleVideo, false, 3, 0, false)]
+    [InlineData(GameMode.Normal, Moment.InTheWait, true, 1, 1, true)]
+    [InlineData(GameMode.Normal, Moment.OnTheGiftReward, true, 1, 1, false)]
+    [InlineData(GameMode.Normal, Moment.AfterTheGiftIsPaid, true, 1, 1, true)]
+    [InlineData(GameMode.Normal, Moment.OnTheNextLevel, true, 1, 1, false)]
+    [InlineData(GameMode.Challenge, Moment.OnLevelComplete, false, 1, 0, true)]
+    [InlineData(GameMode.Challenge, Moment.AfterTheTripleVideo, false, 3, 0, false)]
+    public void AWonLevelStaysWonAndIsPaidOnceWhateverMomentTheGameIsClosed(GameMode mode, Moment moment, bool gift, int coinTimes, int giftTimes, bool killed)
     {
         var dir = ProfileFixture.NewDataDirectory();
-        int reward, giftValue, goldAtClose;
-        using (var host = GameHost.Start(new GameHostOptions { DataDirectory = dir }))
+        int expected, goldAtClose;
+        using (var first = GameHost.Start(new GameHostOptions { DataDirectory = dir }))
         {
-            host.Step(1.5);
+            first.Step(1.5);
             var profile = GameManager.Instance!;
             profile.Gold = StartGold;
             if (mode == GameMode.Challenge)
@@ -63,14 +65,32 @@ public sealed class WonLevelTests
                 profile.GameMode = GameMode.Challenge;
             }
             Board(WonIndex);
-            reward = profile.Configs.CoinRewardDatas.GetCoinReward(WonIndex + 1);
-            giftValue = profile.Configs.valueGift;
-            PlayUntil(host, moment, gift);
+            var reward = profile.Configs.CoinRewardDatas.GetCoinReward(WonIndex + 1);
+            var giftValue = profile.Configs.valueGift;
+            PlayUntil(first, moment, gift);
             goldAtClose = profile.Gold;
-            host.Quit();
+            expected = StartGold + coinTimes * reward + giftTimes * giftValue;
+            if (killed)
+            {
+                dir = Snapshot(dir);
+            }
         }
+        Relaunch(dir, expected, goldAtClose, mode);
+    }
 
-        var expected = StartGold + coinTimes * reward + giftTimes * giftValue;
+    /// <summary>The data folder's files as they are now (the preference store's log included), in a new folder.</summary>
+    private static string Snapshot(string dir)
+    {
+        var copy = ProfileFixture.NewDataDirectory();
+        foreach (var file in Directory.GetFiles(dir))
+        {
+            File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        }
+        return copy;
+    }
+
+    private static void Relaunch(string dir, int expected, int goldAtClose, GameMode mode)
+    {
         for (var start = 1; start <= 2; start++)
         {
             using var host = GameHost.Start(new GameHostOptions { DataDirectory = dir });
