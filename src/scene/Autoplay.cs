@@ -564,6 +564,9 @@ public sealed class Autoplay
         {
             return $"level index {level}: the level complete did not move on";
         }
+        // The next level's interstitial, if one is due, opens a frame later: a player's first tap would
+        // meet it, so the bot lets it come up (the play loop closes it) before it plays.
+        _host.Step();
         if (profile.Level != level + 1)
         {
             return $"level index {level}: the next level is index {profile.Level}";
