@@ -44,11 +44,31 @@ public static class AutoplayCommand
         {
             Description = "Mix refused moves, undos, restarts, menu openings, added tubes, videos, shop visits and caught gifts in with the solver's moves",
         };
+        var pace = new Option<AutoplayPace>("--pace")
+        {
+            Description = "How quickly the bot acts: machine (a tap each frame) or fast (a quick player: taps 1 to 20 frames apart, undos and selections while pieces fly)",
+            DefaultValueFactory = _ => AutoplayPace.Machine,
+            CustomParser = result =>
+            {
+                var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                switch (text.ToLowerInvariant())
+                {
+                    case "machine":
+                        return AutoplayPace.Machine;
+                    case "fast":
+                        return AutoplayPace.Fast;
+                    default:
+                        result.AddError($"--pace '{text}' is not machine or fast");
+                        return AutoplayPace.Machine;
+                }
+            },
+        };
         var command = new Command("autoplay", "Play levels headless through real taps and clicks, checking the board's rules (a new profile in a temporary folder)")
         {
             levels,
             mode,
             chaos,
+            pace,
         };
         command.SetAction(result =>
         {
@@ -64,6 +84,7 @@ public static class AutoplayCommand
                 Levels = count,
                 Mode = result.GetValue(mode),
                 Chaos = result.GetValue(chaos),
+                Pace = result.GetValue(pace),
                 Seed = result.GetValue(shared.Seed) ?? 1,
             };
             return Run(options, Console.Out);
@@ -86,7 +107,7 @@ public static class AutoplayCommand
         }
         var wall = clock.Elapsed.TotalSeconds;
         var c = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Create(c, $"mode {options.Mode.ToString().ToLowerInvariant()}{(options.Chaos ? ", chaos" : "")}, seed {options.Seed}"));
+        output.WriteLine(string.Create(c, $"mode {options.Mode.ToString().ToLowerInvariant()}{(options.Chaos ? ", chaos" : "")}{(options.Pace == AutoplayPace.Fast ? ", fast pace" : "")}, seed {options.Seed}"));
         output.WriteLine(string.Create(c, $"levels won   {report.LevelsWon} of {options.Levels}"));
         output.WriteLine(string.Create(c, $"taps         {report.Taps}"));
         output.WriteLine(string.Create(c, $"clicks       {report.Clicks}"));
@@ -103,6 +124,7 @@ public static class AutoplayCommand
             output.WriteLine(string.Create(c, $"time-outs    {report.TimeOuts} ({report.Continues} continued for a video)"));
         }
         output.WriteLine(string.Create(c, $"coins        {report.Coins}"));
+        output.WriteLine(string.Create(c, $"board drawn  checked {report.DrawnChecks} times at rest"));
         output.WriteLine(string.Create(c, $"frames       {report.Frames} ({report.Frames / Math.Max(1, report.LevelsWon)} per level)"));
         output.WriteLine(string.Create(c, $"wall time    {wall:0.00} s ({wall * 1000 / Math.Max(1, report.LevelsWon):0.0} ms per level)"));
         if (report.Failure != null)

@@ -63,6 +63,7 @@ public sealed class Box : Behaviour
     private Action _drop = null!;
     private Action _fireWork = null!;
     private Action _reLoad = null!;
+    private Action _rest = null!;
 
     public BoxState BoxState => _boxState;
 
@@ -98,6 +99,7 @@ public sealed class Box : Behaviour
         _drop = Lower;
         _fireWork = FireWork;
         _reLoad = ReLoadImposters;
+        _rest = Rest;
     }
 
     /// <summary>A tube back in the pool must not finish a rise or a drop on the next board.</summary>
@@ -171,10 +173,13 @@ public sealed class Box : Behaviour
             if (!piece.IsFlying)
             {
                 piece.HeadState = HeadState.Peeked;
-                piece.Settle(SlotOf(i), 0.1f);
+                // Joined after the body, each frame's step reads where the body has just moved the slot.
+                _rise.Join(piece.Transform.MoveTo(SlotOf(i), 0.1f));
             }
             i++;
         }
+        // A piece that landed while the body rose, in a frame where its flight moved before the body did.
+        _rise.AppendCallback(_rest);
         _rise.Restart();
         isOnSky = true;
     }
@@ -392,19 +397,28 @@ public sealed class Box : Behaviour
         return true;
     }
 
-    /// <summary>
-    /// The body back at rest and every piece resting in it back in its slot, at once. Places are set, not
-    /// shifted, so a drop can never leave a piece off its slot whatever came before it.
-    /// </summary>
+    /// <summary>The body back at rest and every piece resting in it back in its slot, at once.</summary>
     private void Lower()
     {
         isOnSky = false;
         _rise.Kill();
         wood.LocalPosition = Vector3.Zero;
+        Rest();
+    }
+
+    /// <summary>
+    /// Puts every piece that is not flying exactly in its slot. Places are set, not shifted, so no
+    /// sequence of rises, drops and landings can leave a piece elsewhere.
+    /// </summary>
+    private void Rest()
+    {
         var i = 0;
         foreach (var piece in imposters)
         {
-            piece.Settle(SlotOf(i), 0f);
+            if (!piece.IsFlying)
+            {
+                piece.Transform.Position = SlotOf(i).Position;
+            }
             i++;
         }
     }

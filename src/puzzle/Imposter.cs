@@ -61,9 +61,6 @@ public sealed class Imposter : Behaviour
     /// <summary>The current flight; a new flight stops the one still running.</summary>
     private Sequence _sequence;
 
-    /// <summary>The move that carries a resting piece with its slot as the tube rises.</summary>
-    private Tween _settle;
-
     private Flight _flight = null!;
     private Action? _killSequence;
 
@@ -149,35 +146,10 @@ public sealed class Imposter : Behaviour
     {
         _flight.Stop();
         _sequence.Kill();
-        _settle.Kill();
     }
 
     /// <summary>In flight: its place is its flight's, and a tube rising or dropping leaves it alone.</summary>
     public bool IsFlying => _sequence.IsActive;
-
-    /// <summary>Flying, or being carried to its slot as its tube rises.</summary>
-    public bool IsMoving => _sequence.IsActive || _settle.IsActive;
-
-    /// <summary>
-    /// Brings a piece at rest to its slot: over <paramref name="seconds"/>, following the slot as it moves
-    /// (a rising tube), or at once for 0. A flying piece is left to its flight, which ends in its slot.
-    /// </summary>
-    public void Settle(Transform slot, float seconds)
-    {
-        if (IsFlying)
-        {
-            return;
-        }
-        _settle.Kill();
-        if (seconds > 0f)
-        {
-            _settle = Transform.MoveTo(slot, seconds);
-        }
-        else
-        {
-            Transform.Position = slot.Position;
-        }
-    }
 
     protected internal override void Awake() => _flight = new Flight(this);
 

@@ -14,7 +14,7 @@ public static class DrawnBoard
     /// <summary>How far, in world units, a place may be off and still count as the same place.</summary>
     public const float Tolerance = 1e-3f;
 
-    /// <summary>A tube rises or waits to drop, or a piece flies or is carried to its slot.</summary>
+    /// <summary>A tube rises or waits to drop, or a piece flies.</summary>
     public static bool Moving(IReadOnlyList<Box> tubes)
     {
         foreach (var tube in tubes)
@@ -25,7 +25,7 @@ public static class DrawnBoard
             }
             foreach (var piece in tube.imposters)
             {
-                if (piece.IsMoving)
+                if (piece.IsFlying)
                 {
                     return true;
                 }
