@@ -223,7 +223,7 @@ public sealed class Autoplay
                 // A board the solver cannot settle in its budget: start the level again.
                 if (++misses > 5)
                 {
-                    return $"level index {level}: the solver found no way through the board, even after restarts";
+                    return $"level index {level}: the solver found no way through the board, even after restarts; the board is {Snapshot()} with {Rules.numberCols - Rules.NumberMatch} tubes to lock";
                 }
                 _lastAction = "a restart the solver asked for";
                 failure = Restart();
@@ -317,27 +317,23 @@ public sealed class Autoplay
         return SelectThenUndo();
     }
 
-    /// <summary>Selects a tube receiving pieces and drops its top run where it fits, or back on itself when it fits nowhere.</summary>
+    /// <summary>
+    /// Selects the tube that is receiving pieces and moves its top run on as the solver would, or, when
+    /// the solver starts elsewhere, taps the tube again, which refuses the drop and lowers it.
+    /// </summary>
     private string? MoveOnAgain(int from)
     {
-        var tubes = Tubes;
-        if (!Playable(tubes[from]))
+        if (!Playable(Tubes[from]))
         {
             return null;
         }
-        var top = tubes[from].imposters.Peek().id;
-        var fits = Enumerable.Range(0, tubes.Count).Where(i => i != from && Fits(tubes[i], top)).ToList();
-        var to = fits.Count > 0 ? fits[_random.Range(0, fits.Count)] : from;
+        var move = NextMove();
+        var to = move is { } m && m.From == from ? m.To : from;
         _lastAction = $"a move of the run landing in tube {from} onto tube {to}";
         TapTube(from);
         TapTube(to);
         return Check();
     }
-
-    /// <summary>Whether a run of colour <paramref name="colour"/> may be dropped on the tube.</summary>
-    private bool Fits(Box tube, int colour) =>
-        tube.BoxState != BoxState.Locked && tube.imposters.Count < Rules.maxValueCols
-        && (tube.imposters.Count == 0 || tube.imposters.Peek().id == colour);
 
     /// <summary>Selects a tube, then presses undo at once: the selection is dropped and the tube stays raised, as the rules say.</summary>
     private string? SelectThenUndo()
@@ -824,8 +820,9 @@ public sealed class Autoplay
         var gold = profile.Gold;
         var price = shop.price;
         var locked = States(type).Count(s => s == ItemState.Locked);
-        // A won item's overlay takes presses while it shows; a player waits for it, and so does the bot.
-        _host.StepUntil(() => !shop._shopItemReward.GameObject.ActiveInHierarchy, 3);
+        // A won item's overlay takes presses while it shows, and coins still flying to the counter do not
+        // yet make the button usable; a player waits for both, and so does the bot.
+        _host.StepUntil(() => !shop._shopItemReward.GameObject.ActiveInHierarchy && (shop.unlockRandomBtn.Interactable || profile.Gold < shop.price), 3);
         if (UI.Ins.Popup.currentPopup != shop)
         {
             return null; // the challenge clock runs on in the shop and ran out while the bot waited
