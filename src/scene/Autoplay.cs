@@ -66,6 +66,9 @@ public sealed class Autoplay
     /// <summary>The coins a chaos run's fresh profile starts with.</summary>
     public const int ChaosCoins = 20000;
 
+    /// <summary>Heights to try a tap at, as shares of the tube's height from its middle.</summary>
+    private static readonly float[] TapHeights = [0f, -0.3f, 0.3f, -0.15f, 0.15f, -0.4f, 0.4f];
+
     private readonly AutoplayOptions _options;
     private readonly GameHost _host;
     private readonly GameRandom _random;
@@ -1025,8 +1028,6 @@ public sealed class Autoplay
         return camera.WorldToScreen(shape.Centre);
     }
 
-    /// <summary>Heights to try a tap at, as shares of the tube's height from its middle.</summary>
-    private static readonly float[] TapHeights = [0f, -0.3f, 0.3f, -0.15f, 0.15f, -0.4f, 0.4f];
 
     /// <summary>At the fast pace, the moment a player takes before the next tap: taps fall 1 to 20 frames apart.</summary>
     private void Pause()
