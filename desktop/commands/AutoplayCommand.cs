@@ -21,48 +21,14 @@ public static class AutoplayCommand
             HelpName = "N",
             DefaultValueFactory = _ => 20,
         };
-        var mode = new Option<GameMode>("--mode")
-        {
-            Description = "The game mode to play: normal or challenge",
-            DefaultValueFactory = _ => GameMode.Normal,
-            CustomParser = result =>
-            {
-                var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-                switch (text.ToLowerInvariant())
-                {
-                    case "normal":
-                        return GameMode.Normal;
-                    case "challenge":
-                        return GameMode.Challenge;
-                    default:
-                        result.AddError($"--mode '{text}' is not normal or challenge");
-                        return GameMode.Normal;
-                }
-            },
-        };
+        var mode = Choice("--mode", "The game mode to play: normal or challenge", ("normal", GameMode.Normal), ("challenge", GameMode.Challenge));
         var chaos = new Option<bool>("--chaos")
         {
             Description = "Mix refused moves, undos, restarts, menu openings, added tubes, videos, shop visits and caught gifts in with the solver's moves",
         };
-        var pace = new Option<AutoplayPace>("--pace")
-        {
-            Description = "How quickly the bot acts: machine (a tap each frame) or fast (a quick player: taps 1 to 20 frames apart, undos and selections while pieces fly)",
-            DefaultValueFactory = _ => AutoplayPace.Machine,
-            CustomParser = result =>
-            {
-                var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-                switch (text.ToLowerInvariant())
-                {
-                    case "machine":
-                        return AutoplayPace.Machine;
-                    case "fast":
-                        return AutoplayPace.Fast;
-                    default:
-                        result.AddError($"--pace '{text}' is not machine or fast");
-                        return AutoplayPace.Machine;
-                }
-            },
-        };
+        var pace = Choice("--pace",
+            "How quickly the bot acts: machine (a tap each frame) or fast (a quick player: taps 1 to 20 frames apart, undos and selections while pieces fly)",
+            ("machine", AutoplayPace.Machine), ("fast", AutoplayPace.Fast));
         var command = new Command("autoplay", "Play levels headless through real taps and clicks, checking the board's rules (a new profile in a temporary folder)")
         {
             levels,
@@ -91,6 +57,28 @@ public static class AutoplayCommand
         });
         return command;
     }
+
+    /// <summary>An option of one word from a short list (any case), the first the default; another word is an error naming them.</summary>
+    private static Option<T> Choice<T>(string name, string description, (string Word, T Value) first, (string Word, T Value) second) => new(name)
+    {
+        Description = description,
+        DefaultValueFactory = _ => first.Value,
+        CustomParser = result =>
+        {
+            var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            var word = text.ToLowerInvariant();
+            if (word == first.Word)
+            {
+                return first.Value;
+            }
+            if (word == second.Word)
+            {
+                return second.Value;
+            }
+            result.AddError($"{name} '{text}' is not {first.Word} or {second.Word}");
+            return first.Value;
+        },
+    };
 
     /// <summary>Plays, prints the report and returns the exit code; the bot's folder is removed afterwards.</summary>
     public static int Run(AutoplayOptions options, TextWriter output)
