@@ -56,7 +56,7 @@ public sealed class Box : Behaviour
     /// <summary>The body that rises and falls; at rest its local position is zero.</summary>
     public Transform wood = null!;
 
-    /// <summary>The pending drop (the rise has its own, so raising again cancels a drop but never a rise).</summary>
+    /// <summary>The pending drop. The rise has its own sequence, so a new selection cancels a drop but never a rise.</summary>
     private Sequence s;
     private Sequence _rise;
     private bool isOnSky;
