@@ -39,6 +39,47 @@ public sealed class StartupEnvironmentTests
 
     private static bool IsRoot => Environment.UserName == "root";
 
+    // Root writes through permissions, so its read-only rows need the immutable flag, and a full disk
+    // needs a mount; a container may allow neither, and then those rows cannot be made real.
+    private static readonly Lazy<bool> ImmutableWorks = new(() => !IsRoot || Tries("chattr", "+i"));
+    private static readonly Lazy<bool> MountWorks = new(() => IsRoot && OperatingSystem.IsLinux() && Tries("mount"));
+
+    /// <summary>Whether the command does its work here, tried on a scratch file or folder.</summary>
+    private static bool Tries(string what, string flag = "")
+    {
+        var dir = ProfileFixture.NewDataDirectory();
+        try
+        {
+            if (what == "mount")
+            {
+                if (!Succeeds("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", dir))
+                {
+                    return false;
+                }
+                return Succeeds("umount", dir);
+            }
+            var file = Path.Combine(dir, "probe");
+            File.WriteAllText(file, "probe");
+            if (!Succeeds(what, flag, file))
+            {
+                return false;
+            }
+            return Succeeds(what, "-i", file);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    private static bool Succeeds(string program, params string[] args)
+    {
+        using var process = Process.Start(new ProcessStartInfo(program, args) { UseShellExecute = false, RedirectStandardError = true })!;
+        process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        return process.ExitCode == 0;
+    }
+
     public static TheoryData<Setting> Settings()
     {
         var rows = new TheoryData<Setting>
@@ -47,8 +88,6 @@ public sealed class StartupEnvironmentTests
                 dir => Write(dir, "remote-config-settings.json", """{ "Source": "x.json", "TimeoutSeconds": 1e12 }"""), null, Stored.Saved),
             new("a NUL inside the remote source",
                 dir => Write(dir, "remote-config-settings.json", """{ "Source": "x\u0000y.json" }"""), null, Stored.Saved),
-            new("a read-only folder", dir => ReadOnly(dir), "{dir} is read-only", Stored.Untouched),
-            new("a read-only database file", dir => ReadOnly(Path.Combine(dir, PlayScreen.PreferencesFile)), "{dir}/preferences.db is read-only", Stored.Untouched),
             new("a folder in place of the database's log", dir => Folder(Path.Combine(dir, PlayScreen.PreferencesFile + "-wal")),
                 "{dir}/preferences.db-wal is a folder", Stored.Untouched),
             new("a folder in place of a list file", dir => FolderInstead(Path.Combine(dir, GameManager.Fixed.TUBE_STATE)),
@@ -57,8 +96,14 @@ public sealed class StartupEnvironmentTests
                 "{dir}/preferences.db is a folder, not a database", Stored.Untouched, ProfileReadable: false),
             new("a damaged index page", DamageIndexPage, null, Stored.Salvaged),
         };
+        if (ImmutableWorks.Value)
+        {
+            rows.Add(new Setting("a read-only folder", dir => ReadOnly(dir), "{dir} is read-only", Stored.Untouched));
+            rows.Add(new Setting("a read-only database file", dir => ReadOnly(Path.Combine(dir, PlayScreen.PreferencesFile)),
+                "{dir}/preferences.db is read-only", Stored.Untouched));
+        }
         // Filling a disk needs a file system of our own; only root may mount one.
-        if (IsRoot && OperatingSystem.IsLinux())
+        if (MountWorks.Value)
         {
             rows.Add(new Setting("a full disk", FillDisk, "the disk of {dir} is full", Stored.Untouched));
         }
@@ -145,7 +190,7 @@ public sealed class StartupEnvironmentTests
     }
 
     /// <summary>Only root may mount the small file system that a disk filling up needs.</summary>
-    public static TheoryData<string> SmallDisks() => IsRoot && OperatingSystem.IsLinux() ? new TheoryData<string> { "tmpfs" } : new TheoryData<string>();
+    public static TheoryData<string> SmallDisks() => MountWorks.Value ? new TheoryData<string> { "tmpfs" } : new TheoryData<string>();
 
     [Theory]
     [MemberData(nameof(SmallDisks))]
