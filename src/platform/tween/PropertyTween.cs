@@ -18,6 +18,9 @@ internal sealed class PropertyTween(TweenRunner runner) : TweenCore(runner)
     public TweenKind Kind;
     public Axes Axes = Axes.All;
     public Transform? Transform;
+
+    /// <summary>For a world move: the object whose position is the end, read every frame.</summary>
+    public Transform? Destination;
     public Image? Image;
     public CanvasGroup? Group;
     public Func<float>? Getter;
@@ -31,6 +34,7 @@ internal sealed class PropertyTween(TweenRunner runner) : TweenCore(runner)
 
     public override bool TargetGone =>
         Transform is { GameObject.IsDestroyed: true }
+        || Destination is { GameObject.IsDestroyed: true }
         || Image is { IsDestroyed: true }
         || Group is { IsDestroyed: true }
         || Link is { IsDestroyed: true };
@@ -50,6 +54,7 @@ internal sealed class PropertyTween(TweenRunner runner) : TweenCore(runner)
     {
         base.Recycle();
         Transform = null;
+        Destination = null;
         Image = null;
         Group = null;
         Getter = null;
@@ -127,7 +132,7 @@ internal sealed class PropertyTween(TweenRunner runner) : TweenCore(runner)
         switch (Kind)
         {
             case TweenKind.Position:
-                Transform!.Position = Masked(Vector3.Lerp(From, To, f), Transform.Position);
+                Transform!.Position = Masked(Vector3.Lerp(From, Destination?.Position ?? To, f), Transform.Position);
                 break;
             case TweenKind.LocalPosition:
                 Transform!.LocalPosition = Masked(Vector3.Lerp(From, To, f), Transform.LocalPosition);
