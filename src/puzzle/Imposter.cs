@@ -100,6 +100,22 @@ public sealed class Imposter : Behaviour
         set => toptarget = value;
     }
 
+    /// <summary>Whether one of the piece's flights is still under way.</summary>
+    public bool IsFlying
+    {
+        get
+        {
+            foreach (var flight in _flights)
+            {
+                if (flight.Busy)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
     /// <summary>The drawing order of the character within its layer; higher is in front.</summary>
     public void UpdateSortLayer(int layer) => _fluffet.SortingOrder = layer;
 

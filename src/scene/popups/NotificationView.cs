@@ -11,8 +11,8 @@ public static class NotificationView
     {
         var toast = UiKit.Picture(world, canvas, "Notification", UiKit.PanelPicture, UiKit.Top, new Vector2(0f, 330f), new Vector2(760f, 150f));
         var notification = toast.GameObject.AddComponent<UINotification>();
-        UiKit.Label(world, toast.Transform, "Message", message, UiKit.Centre, new Vector2(0f, -4f), new Vector2(680f, 100f), 46f, UiKit.Ink)
-            .Bold = true;
+        notification.message = UiKit.Label(world, toast.Transform, "Message", message, UiKit.Centre, new Vector2(0f, -4f), new Vector2(680f, 120f), 44f, UiKit.Ink);
+        notification.message.Bold = true;
         toast.GameObject.SetActive(false);
         return notification;
     }
