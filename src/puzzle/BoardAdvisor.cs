@@ -129,12 +129,18 @@ public sealed class BoardAdvisor : Behaviour
         {
             return;
         }
+        var play = Play;
+        // A change earlier in this frame (a tap before the key) is taken in first, so the answer is not thought stale.
+        if (BoardChanged(play))
+        {
+            OnBoardChanged(play);
+        }
         if (IsProvedLost(verdict))
         {
             PointAtUndo();
             return;
         }
-        var board = Snapshot(Play);
+        var board = Snapshot(play);
         Run(_hint, solver => Answer.Of(board, solver.Solve(board.Tubes, board.Locks, findShortest: true)), OnHintAnswer);
     }
 
@@ -442,8 +448,9 @@ public sealed class BoardAdvisor : Behaviour
     private void Finish(Lane lane, Answer? answer, Exception? error, Action<Answer> answered)
     {
         lane.Running = null;
-        if (IsDestroyed)
+        if (!IsActiveAndEnabled)
         {
+            lane.Queued = null;
             return;
         }
         if (error != null)
