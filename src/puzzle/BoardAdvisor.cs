@@ -64,6 +64,9 @@ public sealed class BoardAdvisor : Behaviour
     /// <summary>Dead-end notices shown since launch.</summary>
     public int noticesShown;
 
+    /// <summary>Answers of the searches handled on the main loop since launch.</summary>
+    public int answers;
+
     /// <summary>The hint on show: the tube to tap and its target (board indices), or the undo button.</summary>
     public Box? hintFrom;
     public Box? hintTo;
@@ -89,8 +92,8 @@ public sealed class BoardAdvisor : Behaviour
 
     private static GamePlayController Play => GameController.Ins.gamePlayController;
 
-    /// <summary>No search is running or waiting to be answered.</summary>
-    public bool IsIdle => _deadEnd.Running == null && _hint.Running == null && _best.Running == null;
+    /// <summary>No search is running or waiting to be answered, and no change of the board waits for the next frame to be taken in.</summary>
+    public bool IsIdle => _deadEnd.Running == null && _hint.Running == null && _best.Running == null && !BoardChanged(Play);
 
     protected internal override void OnEnable() => World.Input.KeyPressed += _onKey;
 
@@ -151,7 +154,8 @@ public sealed class BoardAdvisor : Behaviour
         return best < 0 ? line : line + " · best " + best.ToString(CultureInfo.InvariantCulture);
     }
 
-    private static bool IsProvedLost(BoardVerdict v) => v is BoardVerdict.Lost or BoardVerdict.LostUnlessTube or BoardVerdict.WinnableWithTube;
+    /// <summary>Whether the verdict says the board as it stands cannot be won.</summary>
+    public static bool IsProvedLost(BoardVerdict v) => v is BoardVerdict.Lost or BoardVerdict.LostUnlessTube or BoardVerdict.WinnableWithTube;
 
     private void OnKey(char key)
     {
@@ -448,6 +452,7 @@ public sealed class BoardAdvisor : Behaviour
     private void Finish(Lane lane, Answer? answer, Exception? error, Action<Answer> answered)
     {
         lane.Running = null;
+        answers++;
         if (!IsActiveAndEnabled)
         {
             lane.Queued = null;

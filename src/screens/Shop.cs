@@ -117,6 +117,8 @@ public sealed class Shop : IPopup
         AdsManager.Instance?.ShowAds(AdsPlacement.ADS_MAIN, AdsLocation.SHOP_COIN_REWARDED, () =>
         {
             GameManager.Instance!.RewardOnline();
+            // The coins are the player's at once: what they buy is usable now, while the total counts up as they land.
+            ShowAffordable();
             EffectTween.Ins!.SpawnCoinReward(false, EffectTween.CanvasPoint(rewardGoldBtn.GameObject), coinTxt.GameObject, 10,
                 () => this.StartDelayMethod(1.5f, UpdateGoldText));
         }, null, null);
