@@ -85,6 +85,7 @@ public sealed class BoardAdvisor : Behaviour
     private ReWindStep _top;
     private int _generation;
     private string? _dueNotice;
+    private string? _bestKey;
     private bool _wasPeeking;
     private Box? _wasBox;
 
@@ -140,7 +141,7 @@ public sealed class BoardAdvisor : Behaviour
         }
         if (IsProvedLost(verdict))
         {
-            PointAtUndo();
+            PointAtUndo(NoticeText(verdict));
             return;
         }
         var board = Snapshot(play);
@@ -194,9 +195,14 @@ public sealed class BoardAdvisor : Behaviour
         if (newRun)
         {
             _told.Clear();
-            bestMoves = -1;
             hud.HintsLeft = GameManager.Instance!.FreeHintsLeft(FreeHintsPerDay);
-            Run(_best, solver => Answer.Of(board, solver.Solve(board.Tubes, board.Locks, findShortest: true)), OnBestAnswer);
+            // A restart deals the same board again: its best is already known.
+            if (board.Key != _bestKey)
+            {
+                _bestKey = board.Key;
+                bestMoves = -1;
+                Run(_best, solver => Answer.Of(board, solver.Solve(board.Tubes, board.Locks, findShortest: true)), OnBestAnswer);
+            }
         }
         if (GameStates.Ins.gameState == GameState.Playing)
         {
@@ -252,7 +258,7 @@ public sealed class BoardAdvisor : Behaviour
 
     private void OnBestAnswer(Answer answer)
     {
-        if (answer.Board.Steps == _steps && answer.Result.Outcome == SolveOutcome.Solvable && answer.Result.IsShortest)
+        if (answer.Board.Key == _bestKey && answer.Result.Outcome == SolveOutcome.Solvable && answer.Result.IsShortest)
         {
             bestMoves = answer.Result.Moves.Count;
         }
@@ -267,7 +273,7 @@ public sealed class BoardAdvisor : Behaviour
         var result = answer.Result;
         if (result.Outcome == SolveOutcome.Unsolvable)
         {
-            PointAtUndo();
+            PointAtUndo(answer.Board.TubeAvailable ? LostUnlessTubeText : LostText);
             return;
         }
         if (result.Outcome != SolveOutcome.Solvable || result.Moves.Count == 0)
@@ -310,12 +316,12 @@ public sealed class BoardAdvisor : Behaviour
         LogHint();
     }
 
-    private void PointAtUndo()
+    private void PointAtUndo(string text)
     {
         ClearHint();
         hintUndo = true;
         UI.Ins.GamePlay.undoHand.SetActive(true);
-        UI.Ins.Notification.OnShow(LostText);
+        UI.Ins.Notification.OnShow(text);
         Follow(Play);
         LogHint();
     }
@@ -420,7 +426,7 @@ public sealed class BoardAdvisor : Behaviour
             key.Append(i).Append(':').AppendJoin(',', column).Append('|');
         }
         var tubeAvailable = !play.GraphicController.tubeAdded && GameManager.Instance!.Level > 3 && UI.Ins.GamePlay.addTubeBtn.Interactable;
-        return new Board(_generation, play.ReWindSteps, tubes.ToArray(), index.ToArray(), play.numberCols - play.NumberMatch, tubeAvailable, key.ToString());
+        return new Board(_generation, tubes.ToArray(), index.ToArray(), play.numberCols - play.NumberMatch, tubeAvailable, key.ToString());
     }
 
     /// <summary>Runs a search on a worker thread; a search of a kind already running waits for it, the latest one only.</summary>
@@ -481,8 +487,8 @@ public sealed class BoardAdvisor : Behaviour
         public (Func<LevelSolver, Answer> Search, Action<Answer> Answered)? Queued { get; set; }
     }
 
-    /// <summary>A board as the solver reads it, and which level run and which state of it it was taken from.</summary>
-    private sealed record Board(int Generation, Stack<ReWindStep> Steps, int[][] Tubes, int[] Index, int Locks, bool TubeAvailable, string Key);
+    /// <summary>A board as the solver reads it, the state of the level run it was taken from, and its contents as text.</summary>
+    private sealed record Board(int Generation, int[][] Tubes, int[] Index, int Locks, bool TubeAvailable, string Key);
 
     private sealed record Answer(Board Board, SolveResult Result, SolveOutcome WithTube)
     {

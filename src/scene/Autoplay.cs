@@ -47,8 +47,9 @@ public sealed record AutoplayReport(int LevelsWon, int Taps, int Clicks, int Und
 /// With chaos it also makes refused moves, undoes, restarts, opens the menu, adds a tube, watches videos,
 /// visits the shop (switching tabs, buying, unlocking and choosing themes, taking the online reward),
 /// catches floating gifts, and in challenge mode lets the clock run out, then answers the continue offer
-/// (a video, or no) and the replay popup (replay, or leave through the menu); it then solves again from
-/// where the board stands. After
+/// (a video, or no) and the replay popup (replay, or leave through the menu), makes moves of its own choosing
+/// (backing out of a dead end they lead into) and takes hints, holding the game's board solver to what it says;
+/// it then solves again from where the board stands. After
 /// every action it checks the board: each colour keeps its pieces, a locked tube holds four of one colour,
 /// and the match count is the locked tubes plus the level's starting count. An error logged in the frame
 /// loop ends the run as a failure.
@@ -328,10 +329,7 @@ public sealed class Autoplay
         _hints++;
         var from = Tubes.IndexOf(fromTube);
         var to = Tubes.IndexOf(toTube);
-        var source = fromTube.imposters;
-        var target = toTube.imposters;
-        var legal = from >= 0 && to >= 0 && from != to && Playable(fromTube) && toTube.BoxState != BoxState.Locked
-            && target.Count < Rules.maxValueCols && (target.Count == 0 || target.Peek().id == source.Peek().id);
+        var legal = from >= 0 && to >= 0 && Accepts(fromTube, toTube);
         // A run already held on the hinted tube (a tap the floating gift took) only needs its target.
         if (!legal || !(advisor.hintOnTarget ? toTube : fromTube).hand.ActiveSelf)
         {
@@ -573,6 +571,14 @@ public sealed class Autoplay
 
     private static bool Playable(Box tube) => tube.BoxState != BoxState.Locked && tube.imposters.Count > 0;
 
+    /// <summary>Whether the move rules let the top run of <paramref name="from"/> go onto <paramref name="to"/>.</summary>
+    private static bool Accepts(Box from, Box to)
+    {
+        var target = to.imposters;
+        return from != to && Playable(from) && to.BoxState != BoxState.Locked && target.Count < Rules.maxValueCols
+            && (target.Count == 0 || target.Peek().id == from.imposters.Peek().id);
+    }
+
     /// <summary>A legal move of the bot's own choosing, not the solver's: it may lead into a dead end.</summary>
     private string? Wander()
     {
@@ -582,9 +588,7 @@ public sealed class Autoplay
         {
             for (var b = 0; b < tubes.Count; b++)
             {
-                var target = tubes[b].imposters;
-                if (a != b && Playable(tubes[a]) && tubes[b].BoxState != BoxState.Locked && target.Count < Rules.maxValueCols
-                    && (target.Count == 0 || target.Peek().id == tubes[a].imposters.Peek().id))
+                if (Accepts(tubes[a], tubes[b]))
                 {
                     moves.Add((a, b));
                 }
