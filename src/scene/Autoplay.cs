@@ -317,6 +317,10 @@ public sealed class Autoplay
         {
             return failure;
         }
+        if (GameStates.Ins.gameState != GameState.Playing || Popups.GameObject.ActiveSelf || _host.Ads.Current != null)
+        {
+            return null; // the clock ran out or an interstitial opened meanwhile: the play loop answers it
+        }
         if (advisor.hintUndo)
         {
             _hints++;
@@ -338,9 +342,9 @@ public sealed class Autoplay
         if (!advisor.hintOnTarget)
         {
             TapTube(from);
-            if (!Rules.IsPeeking)
+            if (!Rules.IsPeeking || Rules.currentBox != fromTube)
             {
-                // The tap went to the floating gift over the tube, or an interstitial opened in between.
+                // The tap went to the floating gift over the tube, or something came over the board in between.
                 return Check();
             }
             if (!advisor.hintOnTarget || !toTube.hand.ActiveSelf || fromTube.hand.ActiveSelf)
