@@ -56,8 +56,10 @@ public sealed class AdvisorBench : IBenchmark
             new BenchRow($"headless worst frame, {Tubes} tubes, a move and its undo every second and a hint every other, solver checks on",
                 with.Max, "µs", $"solver off: {without.Max:0} µs; {frames}", $"≤ reference + {WorstSlackMicros:0} µs", with.Max <= without.Max + WorstSlackMicros),
             new BenchRow("headless frame p99, same play", with.P99, "µs", $"solver off: {without.P99:0.0} µs; median {with.Median:0.0} against {without.Median:0.0} µs", "shown for spread", true),
+            // The house ad network's real-time timers allocate a little when they fire, on or off: the reference shows them.
             new BenchRow("headless allocation per frame while the searches run (frames with no input and no answer)", with.QuietBytesPerFrame, "B",
-                $"{with.QuietFrames} such frames; {with.Answers} answers handled, {with.BytesPerAnswerOrInput:0} B per frame that has one", "0 B", with.QuietBytesPerFrame == 0),
+                $"solver off: {without.QuietBytesPerFrame:0.00} B; {with.QuietFrames} such frames; {with.Answers} answers handled, {with.BytesPerAnswerOrInput:0} B per frame that has one",
+                "0 B beyond the reference", with.QuietBytesPerFrame <= without.QuietBytesPerFrame),
         ];
     }
 

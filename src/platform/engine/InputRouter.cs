@@ -73,10 +73,7 @@ public sealed class InputRouter
                     Focused?.Submit();
                     break;
                 case PointerKind.Key:
-                    if (!Blocked && Focused == null && KeyPressed is { } heard)
-                    {
-                        _world.Guard(() => heard(e.Key), $"Key '{e.Key}'");
-                    }
+                    Key(e.Key);
                     break;
             }
         }
@@ -155,6 +152,15 @@ public sealed class InputRouter
             {
                 _world.Guard(c.OnTap, $"Tap on '{shape.Name}'");
             }
+        }
+    }
+
+    // Apart from the loop above: a closure over its loop variable would be made every frame, keys or not.
+    private void Key(char key)
+    {
+        if (!Blocked && Focused == null && KeyPressed is { } heard)
+        {
+            _world.Guard(() => heard(key), $"Key '{key}'");
         }
     }
 
