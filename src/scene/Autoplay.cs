@@ -579,8 +579,8 @@ public sealed class Autoplay
     private static bool Accepts(Box from, Box to)
     {
         var target = to.imposters;
-        return from != to && Playable(from) && to.BoxState != BoxState.Locked && target.Count < Rules.maxValueCols
-            && (target.Count == 0 || target.Peek().id == from.imposters.Peek().id);
+        return Playable(from) && !MoveRule.Refuses(from.imposters.Peek().id, target.Count, target.Count > 0 ? target.Peek().id : -1,
+            from == to, to.BoxState == BoxState.Locked);
     }
 
     /// <summary>A legal move of the bot's own choosing, not the solver's: it may lead into a dead end.</summary>
