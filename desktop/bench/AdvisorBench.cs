@@ -16,6 +16,7 @@ namespace Brindlemoor.Desktop.Bench;
 /// too. The same taps are made with the solver's component switched off. Headless frames are timed one by
 /// one in alternating blocks; the worst frame and the 99th percentile are compared, and the managed bytes of
 /// the frames that carry neither input nor an answer are counted while the searches run on their threads.
+/// Headless frames go far faster than real time, so a search is under way through nearly all of them.
 /// </summary>
 public sealed class AdvisorBench : IBenchmark
 {
@@ -50,7 +51,8 @@ public sealed class AdvisorBench : IBenchmark
         {
             throw new InvalidOperationException("The board logged errors during the bench");
         }
-        var frames = $"{with.Ticks.Count} frames each, {blocks} alternating blocks";
+        // Headless frames run far faster than real time, so the searches stay busy through nearly every frame.
+        var frames = $"{with.Ticks.Count} frames each, {blocks} alternating blocks; a search running in {100.0 * with.Searching / with.Ticks.Count:0}% of the frames";
         return
         [
             new BenchRow($"headless worst frame, {Tubes} tubes, a move and its undo every second and a hint every other, solver checks on",
@@ -127,12 +129,13 @@ public sealed class AdvisorBench : IBenchmark
                         break;
                 }
                 var answers = advisor.answers;
+                var searching = solverOn && !advisor.IsIdle;
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 host.World.Step(GameHost.FrameSeconds);
                 var ticks = Stopwatch.GetTimestamp() - start;
                 bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-                run.Add(ticks, bytes, quiet: !touched && advisor.answers == answers, advisor.answers - answers);
+                run.Add(ticks, bytes, quiet: !touched && advisor.answers == answers, advisor.answers - answers, searching);
                 host.Audio.Clear();
             }
         }
@@ -159,16 +162,20 @@ public sealed class AdvisorBench : IBenchmark
         public int QuietFrames { get; private set; }
         public int Answers { get; private set; }
 
+        /// <summary>Frames stepped while a search was running or waiting to be answered.</summary>
+        public int Searching { get; private set; }
+
         public double Max => Micros(Ticks.Max());
         public double P99 => Micros(Sorted()[Math.Min(Ticks.Count - 1, (int)(Ticks.Count * 0.99))]);
         public double Median => Micros(Sorted()[Ticks.Count / 2]);
         public double QuietBytesPerFrame => QuietFrames == 0 ? 0 : (double)_quietBytes / QuietFrames;
         public double BytesPerAnswerOrInput => _busyFrames == 0 ? 0 : (double)_busyBytes / _busyFrames;
 
-        public void Add(long ticks, long bytes, bool quiet, int answers)
+        public void Add(long ticks, long bytes, bool quiet, int answers, bool searching)
         {
             Ticks.Add(ticks);
             Answers += answers;
+            Searching += searching ? 1 : 0;
             if (quiet)
             {
                 QuietFrames++;
