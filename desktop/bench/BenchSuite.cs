@@ -13,5 +13,6 @@ public static class BenchSuite
         new PopupBench(),
         new PuzzleBench(),
         new AdvisorBench(),
+        new SessionBench(),
     ];
 }
