@@ -6,7 +6,20 @@ namespace Brindlemoor.Desktop;
 /// <summary>The program: with no command it plays; each tool is a command of its own file in commands/.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => CommandLine().Parse(args).Invoke();
+    /// <summary>Runs the command line; a bad option or value is told in one line a problem and exits with 2.</summary>
+    public static int Main(string[] args)
+    {
+        var parsed = CommandLine().Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var error in parsed.Errors)
+            {
+                Console.Error.WriteLine(error.Message);
+            }
+            return 2;
+        }
+        return parsed.Invoke();
+    }
 
     public static RootCommand CommandLine()
     {

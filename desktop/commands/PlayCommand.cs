@@ -38,37 +38,21 @@ public static class PlayCommand
             Description = "With --frames: save the window after the last frame as this PNG file",
             HelpName = "FILE",
         };
-        var taps = new Option<ScriptedTaps?>("--taps")
-        {
-            Description = "With --frames: tap tubes during the capture, FRAME:TUBE,FRAME:TUBE,... (tubes numbered from 0; \"gift\" taps the floating gift)",
-            HelpName = "LIST",
-            CustomParser = result => ScriptedTaps.TryParse(result.Tokens.Count > 0 ? result.Tokens[0].Value : "", out var parsed, out _) ? parsed : null,
-        };
-        taps.Validators.Add(result =>
-        {
-            if (!ScriptedTaps.TryParse(TokenOf(result), out _, out var error))
-            {
-                result.AddError(error);
-            }
-        });
-        var clicks = new Option<ScriptedClicks?>("--clicks")
-        {
-            Description = "With --frames: click screen buttons during the capture, FRAME:NAME,FRAME:NAME,... (the buttons' object names)",
-            HelpName = "LIST",
-            CustomParser = result => ScriptedClicks.TryParse(result.Tokens.Count > 0 ? result.Tokens[0].Value : "", out var parsed, out _) ? parsed : null,
-        };
-        clicks.Validators.Add(result =>
-        {
-            if (!ScriptedClicks.TryParse(TokenOf(result), out _, out var error))
-            {
-                result.AddError(error);
-            }
-        });
+        var taps = ScriptedOption.Create<ScriptedTaps>("--taps",
+            "With --frames: tap tubes during the capture, FRAME:TUBE,FRAME:TUBE,... (tubes numbered from 0; \"gift\" taps the floating gift)",
+            ScriptedTaps.TryParse);
+        var clicks = ScriptedOption.Create<ScriptedClicks>("--clicks",
+            "With --frames: click screen buttons during the capture, FRAME:NAME,FRAME:NAME,... (the buttons' object names)",
+            ScriptedClicks.TryParse);
+        var keys = ScriptedOption.Create<ScriptedKeys>("--keys",
+            "With --frames: press keys during the capture, FRAME:KEY,FRAME:KEY,... (1, U, Esc, Enter, Ctrl+Z, ...)",
+            ScriptedKeys.TryParse);
         root.Add(size);
         root.Add(frames);
         root.Add(screenshot);
         root.Add(taps);
         root.Add(clicks);
+        root.Add(keys);
         root.Validators.Add(result =>
         {
             var n = result.GetValue(frames);
@@ -77,13 +61,12 @@ public static class PlayCommand
             {
                 result.AddError($"--frames must be at least 1, not {n}");
             }
-            if (result.GetResult(taps) != null && n == null)
+            foreach (var (option, what) in new[] { (taps.Name, "taps"), (clicks.Name, "clicks"), (keys.Name, "keys") })
             {
-                result.AddError("--taps needs --frames: taps are given by frame of a capture");
-            }
-            if (result.GetResult(clicks) != null && n == null)
-            {
-                result.AddError("--clicks needs --frames: clicks are given by frame of a capture");
+                if (result.GetResult(option) != null && n == null)
+                {
+                    result.AddError($"{option} needs --frames: {what} are given by frame of a capture");
+                }
             }
             if (file != null && n == null)
             {
@@ -108,17 +91,31 @@ public static class PlayCommand
                 DataDirectory = dataDir,
                 Width = result.GetValue(size).Width,
                 Height = result.GetValue(size).Height,
+                SizeGiven = result.GetResult(size) is { Implicit: false },
+                RememberPlacement = result.GetValue(frames) == null,
                 Seed = result.GetValue(shared.Seed) ?? Random.Shared.Next(1, int.MaxValue),
                 CapFrameRate = result.GetValue(frames) == null,
                 SoundSamples = Sounds.Synthesize,
             };
-            return Play(options, result.GetValue(frames), file == null ? null : Path.GetFullPath(file), result.GetValue(taps), result.GetValue(clicks));
+            var script = new Script(result.GetValue(taps), result.GetValue(clicks), result.GetValue(keys));
+            return Play(options, result.GetValue(frames), file == null ? null : Path.GetFullPath(file), script);
         });
     }
 
-    private static string TokenOf(System.CommandLine.Parsing.OptionResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+    /// <summary>What a capture scripts; a list may be missing.</summary>
+    private sealed record Script(ScriptedTaps? Taps, ScriptedClicks? Clicks, ScriptedKeys? Keys)
+    {
+        public bool Any => Taps != null || Clicks != null || Keys != null;
 
-    private static int Play(GameWindowOptions options, int? frames, string? screenshot, ScriptedTaps? taps, ScriptedClicks? clicks)
+        public void BeforeFrame(GameWindow window, int frame)
+        {
+            Taps?.BeforeFrame(window, frame);
+            Clicks?.BeforeFrame(window, frame);
+            Keys?.BeforeFrame(window, frame);
+        }
+    }
+
+    private static int Play(GameWindowOptions options, int? frames, string? screenshot, Script script)
     {
         if (screenshot != null)
         {
@@ -127,11 +124,20 @@ public static class PlayCommand
         try
         {
             using var window = GameWindow.Open(options);
-            window.Run(frames, screenshot, taps == null && clicks == null ? null : frame =>
+            if (script.Clicks?.Unknown(window).FirstOrDefault() is { } unknown)
             {
-                taps?.BeforeFrame(window, frame);
-                clicks?.BeforeFrame(window, frame);
-            });
+                Console.Error.WriteLine($"--clicks: no button of the game is named '{unknown}'");
+                return 2;
+            }
+            try
+            {
+                window.Run(frames, screenshot, script.Any ? frame => script.BeforeFrame(window, frame) : null);
+            }
+            catch (ScriptedInputException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
             var errors = window.World.Log.ErrorCount;
             if (frames != null && errors > 0)
             {

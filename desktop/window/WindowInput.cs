@@ -7,7 +7,8 @@ namespace Brindlemoor.Desktop.Window;
 
 /// <summary>
 /// Feeds the window's mouse and keyboard to the world: presses inside the view, releases anywhere (so
-/// a held button always lets go), moves, typed characters, backspace and enter. Positions are view pixels.
+/// a held button always lets go), moves and typed characters (keys go through <see cref="KeyboardInput"/>).
+/// Positions are view pixels.
 /// </summary>
 public sealed class WindowInput
 {
@@ -44,14 +45,6 @@ public sealed class WindowInput
         if (_typed.Length > 0)
         {
             input.TypeText(_typed.ToString());
-        }
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
-        {
-            input.Backspace();
-        }
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
-        {
-            input.Submit();
         }
     }
 }

@@ -29,6 +29,10 @@ public sealed class Box : Behaviour
     public const string PRE_TUBE_LID_LOCK = "TubeLidLock";
     public const string PRE_TUBE_RED_WARNING = "TubeRedWarning";
 
+    /// <summary>Clips of <see cref="shake"/>: a refused move's short shake, and the hop of the board's last lock.</summary>
+    public const string TubeShake = "TubeShake";
+    public const string TubeCheer = "TubeCheer";
+
     public BoxState _boxState;
 
     /// <summary>Slot positions, bottom slot first.</summary>
@@ -56,6 +60,9 @@ public sealed class Box : Behaviour
 
     /// <summary>The body that rises and falls; at rest its local position is zero.</summary>
     public Transform wood = null!;
+
+    /// <summary>The look of the tube body inside <see cref="wood"/>, which shakes and hops without moving what the rules read.</summary>
+    public ClipPlayer? shake;
 
     private Sequence s;
     private Sequence _rise;
@@ -119,6 +126,12 @@ public sealed class Box : Behaviour
         SetUpSriptes();
         wood.LocalPosition = Vector3.Zero;
         isOnSky = false;
+        if (shake != null)
+        {
+            shake.StopClip();
+            shake.Transform.LocalPosition = Vector3.Zero;
+            shake.Transform.LocalScale = Vector3.One;
+        }
         Transform.LocalScale *= GameController.Ins.gamePlayController.scaleValue;
         _boxState = BoxState.Normal;
         IsSuggesting = false;
@@ -355,6 +368,7 @@ public sealed class Box : Behaviour
         if (refused)
         {
             AudioManager.Ins!.PlaySound(SoundType.WrongPick);
+            shake?.Play(TubeShake);
             source.UnSelect(false);
             if (GameManager.Instance!.Level > 3)
             {
@@ -373,6 +387,14 @@ public sealed class Box : Behaviour
             _boxState = BoxState.Locked;
             ShowFireWork();
             play.NumberMatch = play.NumberMatch + 1;
+            if (GameStates.Ins.GameState == GameState.Win)
+            {
+                // The last lock: every tube hops in a wave while the win waits for its popup.
+                foreach (var box in play.GraphicController.Boxes)
+                {
+                    box.shake?.Play(TubeCheer);
+                }
+            }
         }
     }
 
