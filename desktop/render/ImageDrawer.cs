@@ -88,6 +88,9 @@ public sealed class ImageDrawer : IUiDrawer
     {
         switch (look)
         {
+            case ButtonLook.Hovered:
+                var light = Color.Lerp(color, Color.White, 0.18f);
+                return new Color(light.R, light.G, light.B, color.A);
             case ButtonLook.Pressed:
                 return new Color(color.R * 0.78f, color.G * 0.78f, color.B * 0.78f, color.A);
             case ButtonLook.Disabled:

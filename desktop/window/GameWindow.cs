@@ -180,6 +180,7 @@ public sealed class GameWindow : IDisposable
             {
                 FollowPointer();
             }
+            _renderer.BarPicture = Screen.Background.Picture;
             _renderer.Prepare(World, _view);
             Raylib.BeginDrawing();
             _renderer.Draw();
@@ -328,6 +329,7 @@ public sealed class GameWindow : IDisposable
     {
         var start = Stopwatch.GetTimestamp();
         World.Step(FixedStep);
+        _renderer.BarPicture = Screen.Background.Picture;
         _renderer.Prepare(World, _view);
         Raylib.BeginDrawing();
         _renderer.Draw();

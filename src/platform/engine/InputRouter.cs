@@ -55,6 +55,12 @@ public sealed class InputRouter
 
     public bool IsHeld(Key key) => _held[(int)key];
 
+    /// <summary>
+    /// While set (a full-window overlay such as an ad is up), it takes every key press no text field takes,
+    /// and the game's listeners get none, as the overlay takes every press of the pointer.
+    /// </summary>
+    public Action<KeyPress>? KeyCapture { get; set; }
+
     /// <summary>Adds a listener for key presses that no text field takes; it lives as long as the world.</summary>
     public void AddKeyListener(Action<KeyPress> listener) => _keyListeners.Add(listener);
 
@@ -111,6 +117,11 @@ public sealed class InputRouter
         }
         if (Blocked)
         {
+            return;
+        }
+        if (KeyCapture is { } capture)
+        {
+            _world.Guard(() => capture(press), $"Key {press.Key}");
             return;
         }
         foreach (var listener in _keyListeners.ToArray())
