@@ -5,12 +5,13 @@ namespace Brindlemoor.Desktop.Window;
 
 /// <summary>
 /// Reads the window's keys each frame: which modifiers and Tab are held, and the keys pressed, as the
-/// engine's <see cref="Key"/>s. Backspace repeats while held only when a text field has focus, so a held
-/// key never undoes a run of moves.
+/// engine's <see cref="Key"/>s. Presses come from the library's queue of pressed keys, so a key pressed
+/// and let go within one frame still counts. Backspace repeats while held only when a text field has
+/// focus, so a held key never undoes a run of moves.
 /// </summary>
 public sealed class KeyboardInput
 {
-    private static readonly (KeyboardKey Raylib, Key Key)[] Map = BuildMap();
+    private static readonly Dictionary<KeyboardKey, Key> Map = BuildMap();
 
     /// <summary>Tells the world what is held and hands each key pressed this frame to <paramref name="press"/>.</summary>
     public void Poll(InputRouter input, Action<KeyPress> press)
@@ -18,15 +19,28 @@ public sealed class KeyboardInput
         var modifiers = Modifiers();
         input.SetHeldModifiers(modifiers);
         input.SetHeld(Key.Tab, Raylib.IsKeyDown(KeyboardKey.Tab));
-        foreach (var (code, key) in Map)
+        for (var code = (KeyboardKey)Raylib.GetKeyPressed(); code != KeyboardKey.Null; code = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            var repeat = key == Key.Backspace && input.Focused != null && Raylib.IsKeyPressedRepeat(code);
-            if (Raylib.IsKeyPressed(code) || repeat)
+            // A modifier pressed earlier in the same frame holds for the keys after it, even if it was let go already.
+            modifiers |= ModifierOf(code);
+            if (Map.TryGetValue(code, out var key))
             {
                 press(new KeyPress(key, modifiers));
             }
         }
+        if (input.Focused != null && Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            press(new KeyPress(Key.Backspace, modifiers));
+        }
     }
+
+    private static KeyModifiers ModifierOf(KeyboardKey code) => code switch
+    {
+        KeyboardKey.LeftShift or KeyboardKey.RightShift => KeyModifiers.Shift,
+        KeyboardKey.LeftControl or KeyboardKey.RightControl => KeyModifiers.Control,
+        KeyboardKey.LeftAlt or KeyboardKey.RightAlt => KeyModifiers.Alt,
+        _ => KeyModifiers.None,
+    };
 
     private static KeyModifiers Modifiers()
     {
@@ -46,7 +60,7 @@ public sealed class KeyboardInput
         return m;
     }
 
-    private static (KeyboardKey, Key)[] BuildMap()
+    private static Dictionary<KeyboardKey, Key> BuildMap()
     {
         var map = new List<(KeyboardKey, Key)>();
         for (var i = 0; i <= 9; i++)
@@ -67,6 +81,6 @@ public sealed class KeyboardInput
             (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
             (KeyboardKey.F11, Key.F11),
         ]);
-        return map.ToArray();
+        return map.ToDictionary(e => e.Item1, e => e.Item2);
     }
 }

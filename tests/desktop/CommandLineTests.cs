@@ -22,6 +22,13 @@ public sealed class CommandLineTests
     [InlineData("--frames 90 --taps 0:1", "is not FRAME:TUBE")]
     [InlineData("--frames 90 --taps 20:gift,30:2", "")]
     [InlineData("--frames 90 --taps 20:present", "is not FRAME:TUBE")]
+    [InlineData("--frames 90 --taps 20:14", "no tube is numbered '14'")]
+    [InlineData("--frames 90 --keys 20:1,21:3,40:Ctrl+Z,50:esc,60:Shift+Tab,70:]", "")]
+    [InlineData("--keys 20:U", "--keys needs --frames")]
+    [InlineData("--frames 90 --keys 20:Banana", "'Banana' is not a key name")]
+    [InlineData("--frames 90 --keys 20:Hyper+A", "'Hyper' in 'Hyper+A' is not a modifier")]
+    [InlineData("--frames 90 --keys 20:Ctrl+", "'' is not a key name")]
+    [InlineData("--frames 90 --keys Z:U", "is not FRAME:KEY")]
     public void OptionsAreCheckedWithAClearMessage(string line, string expected)
     {
         var args = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -34,5 +41,24 @@ public sealed class CommandLineTests
         {
             Assert.Contains(expected, errors);
         }
+    }
+
+    [Fact]
+    public void ABadOptionIsOneLineAndExitsWithTwo()
+    {
+        var error = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            Assert.Equal(2, Program.Main(["--frames", "9", "--keys", "3:Banana"]));
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+        // Other tests may write to the same stream meanwhile: look only at the lines about this option.
+        Assert.Single(error.ToString().Split('\n'), line => line.Contains("--keys", StringComparison.Ordinal));
+        Assert.Contains("'Banana' is not a key name", error.ToString());
     }
 }
