@@ -29,7 +29,7 @@ public sealed class Box : Behaviour
     public const string PRE_TUBE_LID_LOCK = "TubeLidLock";
     public const string PRE_TUBE_RED_WARNING = "TubeRedWarning";
 
-    /// <summary>Clips of <see cref="shake"/>: a refused move's short shake, and the hop of the board's last lock.</summary>
+    /// <summary>Clips of <see cref="shake"/>: a refused move's short shake, and the cheer of the board's last lock.</summary>
     public const string TubeShake = "TubeShake";
     public const string TubeCheer = "TubeCheer";
 
@@ -61,7 +61,7 @@ public sealed class Box : Behaviour
     /// <summary>The body that rises and falls; at rest its local position is zero.</summary>
     public Transform wood = null!;
 
-    /// <summary>The look of the tube body inside <see cref="wood"/>, which shakes and hops without moving what the rules read.</summary>
+    /// <summary>The look of the tube body inside <see cref="wood"/>, which shakes and swells without moving what the rules read.</summary>
     public ClipPlayer? shake;
 
     private Sequence s;
@@ -389,7 +389,7 @@ public sealed class Box : Behaviour
             play.NumberMatch = play.NumberMatch + 1;
             if (GameStates.Ins.GameState == GameState.Win)
             {
-                // The last lock: every tube hops in a wave while the win waits for its popup.
+                // The last lock: every tube cheers in a wave while the win waits for its popup.
                 foreach (var box in play.GraphicController.Boxes)
                 {
                     box.shake?.Play(TubeCheer);

@@ -41,8 +41,10 @@ public static class BoardTemplates
     /// <summary>How far above the joint of two slots a seam sits: on the underside of the upper creature.</summary>
     private const float SeamLift = 0.02f;
     private const float ShakeSeconds = 0.3f;
-    private const float CheerSeconds = 1.3f;
+    private const float CheerStart = 0.9f;
     private const float CheerWave = 0.5f;
+    private const float CheerPulse = 0.9f;
+    private const float CheerSeconds = CheerStart + CheerWave + CheerPulse;
 
     private const int SparkCount = 14;
     private const float SparkSeconds = 1f;
@@ -64,7 +66,7 @@ public static class BoardTemplates
 
         var world = go.World;
         var wood = world.CreateObject("wood", go.Transform);
-        // The shell carries the tube's look inside the body that rises, so a shake or a hop never moves the body.
+        // The shell carries the tube's look inside the body that rises, so a shake or a cheer never moves the body.
         var shell = world.CreateObject("shell", wood.Transform);
         var body = world.CreateObject("body", shell.Transform);
         body.Transform.LocalPosition = new Vector3(0f, TubeHeight / 2f, 0f);
@@ -132,7 +134,7 @@ public static class BoardTemplates
 
     /// <summary>
     /// The shell's clips: a refused move's shake, a quick side to side that dies away in 0.3 s, and the
-    /// last lock's hop, a squash and a jump, started along the board from the left so the tubes go in a wave.
+    /// last lock's cheer, swells started along the board from the left so the tubes go in a wave.
     /// </summary>
     private static ClipPlayer Shell(GameObject shell)
     {
@@ -145,12 +147,11 @@ public static class BoardTemplates
         }));
         player.Add(new Clip(Box.TubeCheer, CheerSeconds, false, static (o, t) =>
         {
-            var delay = Math.Clamp((o.Transform.Position.X + 4.5f) / 9f, 0f, 1f) * CheerWave;
-            var u = Math.Clamp((t - delay) / (CheerSeconds - CheerWave), 0f, 1f);
-            var hop = MathF.Sin(u * MathF.PI);
-            var squash = u < 0.2f ? MathF.Sin(u / 0.2f * MathF.PI) * 0.08f : 0f;
-            o.Transform.LocalPosition = new Vector3(0f, 0.55f * hop * hop, 0f);
-            o.Transform.LocalScale = new Vector3(1f + squash, 1f - squash, 1f);
+            // Once the last pieces have landed, two happy swells about the tube's foot, left to right along the board.
+            var delay = CheerStart + Math.Clamp((o.Transform.Position.X + 4.5f) / 9f, 0f, 1f) * CheerWave;
+            var u = Math.Clamp((t - delay) / CheerPulse, 0f, 1f);
+            var swell = 0.07f * MathF.Sin(u * 2f * MathF.PI) * MathF.Sin(u * 2f * MathF.PI) * (1f - 0.4f * u);
+            o.Transform.LocalScale = new Vector3(1f + swell, 1f + swell, 1f);
         }));
         return player;
     }

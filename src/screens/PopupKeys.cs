@@ -27,9 +27,12 @@ public static class PopupKeys
         _ => (null, null),
     };
 
+    /// <summary>Buttons whose middles are this close in height (canvas units) count as one row.</summary>
+    public const float RowTolerance = 40f;
+
     /// <summary>
-    /// The popup's buttons a player can press now (shown and usable), in hierarchy order, which is the order
-    /// they are drawn and read in; while the mode selector is open, only its buttons.
+    /// The popup's buttons a player can press now (shown and usable), in reading order: rows from the top,
+    /// each from the left; while the mode selector is open, only its buttons.
     /// </summary>
     public static void Focusable(IPopup popup, List<Button> into)
     {
@@ -43,6 +46,18 @@ public static class PopupKeys
         {
             Collect(popup.GameObject, into, select);
         }
+        into.Sort(static (a, b) =>
+        {
+            var pa = Middle(a);
+            var pb = Middle(b);
+            return MathF.Abs(pa.Y - pb.Y) > RowTolerance ? pa.Y.CompareTo(pb.Y) : pa.X.CompareTo(pb.X);
+        });
+    }
+
+    private static System.Numerics.Vector2 Middle(Button button)
+    {
+        var r = button.GetCanvasRect();
+        return r.Position + r.Size / 2f;
     }
 
     private static void Collect(GameObject go, List<Button> into, GameObject? skip)
