@@ -20,6 +20,9 @@ public sealed class InputRouter
     private readonly bool[] _held = new bool[Enum.GetValues<Key>().Length];
     private UIElement? _pressed;
 
+    // Hover is looked for only once the host has shown where a pointer is (a headless run may never).
+    private bool _pointerSeen;
+
     internal InputRouter(World world) => _world = world;
 
     /// <summary>While set (an ad overlay is up), the game receives no taps.</summary>
@@ -32,7 +35,7 @@ public sealed class InputRouter
     /// <summary>The modifier keys held now, as the host last told them.</summary>
     public KeyModifiers HeldModifiers { get; private set; }
 
-    /// <summary>The UI element that would take a press at the pointer, found each frame; null while blocked.</summary>
+    /// <summary>The UI element that would take a press at the pointer, found each frame once a pointer was seen; null while blocked.</summary>
     public UIElement? HoveredUI { get; private set; }
 
     /// <summary>The world hit shape under the pointer when no UI element is, found each frame; null while blocked.</summary>
@@ -40,7 +43,11 @@ public sealed class InputRouter
 
     public void PointerDown(Vector2 pixel) => _queue.Enqueue(new PointerEvent(PointerKind.Down, pixel, null));
     public void PointerUp(Vector2 pixel) => _queue.Enqueue(new PointerEvent(PointerKind.Up, pixel, null));
-    public void PointerMove(Vector2 pixel) => PointerPosition = pixel;
+    public void PointerMove(Vector2 pixel)
+    {
+        PointerPosition = pixel;
+        _pointerSeen = true;
+    }
 
     /// <summary>Typed characters for the focused input field.</summary>
     public void TypeText(string text) => _queue.Enqueue(new PointerEvent(PointerKind.Text, default, text));
@@ -72,6 +79,7 @@ public sealed class InputRouter
             {
                 case PointerKind.Down:
                     PointerPosition = e.Pixel;
+                    _pointerSeen = true;
                     PointerHeld = true;
                     if (!Blocked)
                     {
@@ -91,8 +99,8 @@ public sealed class InputRouter
                     break;
             }
         }
-        HoveredUI = Blocked ? null : HitUI(PointerPosition);
-        HoveredShape = Blocked || HoveredUI != null ? null : HitWorld(PointerPosition);
+        HoveredUI = Blocked || !_pointerSeen ? null : HitUI(PointerPosition);
+        HoveredShape = Blocked || !_pointerSeen || HoveredUI != null ? null : HitWorld(PointerPosition);
     }
 
     private void Key(KeyPress press)
