@@ -169,6 +169,8 @@ public static class BoardTemplates
         glowSr.Size = new Vector2(TubeWidth + 0.75f, TubeHeight + 1.1f);
         glowSr.SortingLayer = TubeBackLayer;
         glowSr.SortingOrder = -1;
+        // Warm, so it reads on the light skies as well as the dark ones.
+        glowSr.Color = Color.FromHex(0xFFE27A);
         glow.SetActive(false);
         look.glow = glow;
         look.slotPitch = SlotPitch;

@@ -26,12 +26,12 @@ public static class DesktopPictures
         c.Fill(Shape.Ellipse(cx, cy + 8, 4, 2.2f), Color.FromHex(0x2A2340).WithAlpha(0.8f));
     }
 
-    /// <summary>A soft white halo a little larger than a tube, drawn behind it while the pointer is over it.</summary>
+    /// <summary>A soft halo a little larger than a tube (white, tinted where it is used), drawn behind it while the pointer is over it.</summary>
     [Picture("tube_glow", 96, 256)]
     public static void TubeGlow(PictureCanvas c)
     {
-        c.Fill(Shape.RoundedRect(14, 14, 68, 228, 34), Color.White.WithAlpha(0.55f), softness: 12);
-        c.Fill(Shape.RoundedRect(22, 22, 52, 212, 26), Color.White.WithAlpha(0.35f), softness: 8);
+        c.Fill(Shape.RoundedRect(12, 12, 72, 232, 36), Color.White.WithAlpha(0.7f), softness: 12);
+        c.Fill(Shape.RoundedRect(20, 20, 56, 216, 28), Color.White.WithAlpha(0.5f), softness: 8);
     }
 
     /// <summary>
