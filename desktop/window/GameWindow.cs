@@ -46,7 +46,20 @@ public sealed class GameWindow : IDisposable
         _options = options;
         _windowed = CurrentPlacement(false);
         _view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _audio = new DesktopAudioBackend(options.OpenAudio ? new RaylibSoundDevice() : null, options.SoundSamples, Log.Warning);
+        // The sound device opens before the world that logs exists: what it says then waits for the log.
+        var early = new List<string>();
+        _audio = new DesktopAudioBackend(options.OpenAudio ? new RaylibSoundDevice() : null, options.SoundSamples,
+            message =>
+            {
+                if (World == null)
+                {
+                    early.Add(message);
+                }
+                else
+                {
+                    World.Log.Warning(message);
+                }
+            });
         World = new World(new WorldOptions
         {
             DataDirectory = options.DataDirectory,
@@ -61,6 +74,7 @@ public sealed class GameWindow : IDisposable
         try
         {
             World.Log.Info($"Launched with seed {options.Seed}, data folder '{options.DataDirectory}'");
+            early.ForEach(World.Log.Warning);
             _fonts = FontSet.Load(World.Log.Warning);
             _pictures = PictureRegistry.ForWindow(PictureBook.Desktop, World.Log.Warning);
             _renderer = new Renderer(_pictures, _fonts);
