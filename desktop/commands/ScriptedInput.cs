@@ -1,4 +1,3 @@
-using System.CommandLine;
 using System.Globalization;
 using Brindlemoor.Desktop.Window;
 
@@ -63,30 +62,4 @@ public abstract class ScriptedInput<T>
         entries = list.ToArray();
         return true;
     }
-}
-
-/// <summary>The command-line option of a scripted input, read with its own parser and checked with a clear message.</summary>
-public static class ScriptedOption
-{
-    public delegate bool Parser<TScript>(string text, out TScript parsed, out string error);
-
-    public static Option<TScript?> Create<TScript>(string name, string description, Parser<TScript> parse) where TScript : class
-    {
-        var option = new Option<TScript?>(name)
-        {
-            Description = description,
-            HelpName = "LIST",
-            CustomParser = result => parse(TokenOf(result), out var parsed, out _) ? parsed : null,
-        };
-        option.Validators.Add(result =>
-        {
-            if (!parse(TokenOf(result), out _, out var error))
-            {
-                result.AddError(error);
-            }
-        });
-        return option;
-    }
-
-    private static string TokenOf(System.CommandLine.Parsing.SymbolResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
 }
