@@ -6,19 +6,22 @@ namespace Brindlemoor.Desktop;
 /// <summary>The program: with no command it plays; each tool is a command of its own file in commands/.</summary>
 public static class Program
 {
-    /// <summary>Runs the command line; a bad option or value is told in one line a problem and exits with 2.</summary>
     public static int Main(string[] args)
     {
         var parsed = CommandLine().Parse(args);
         if (parsed.Errors.Count > 0)
         {
-            foreach (var error in parsed.Errors)
-            {
-                Console.Error.WriteLine(error.Message);
-            }
-            return 2;
+            return OptionValues.Refuse(parsed.Errors.Select(e => e.Message).Distinct());
         }
-        return parsed.Invoke();
+        try
+        {
+            // A bad value found while starting comes here as one line, not the handler's stack trace.
+            return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+        }
+        catch (BadOptionValueException e)
+        {
+            return OptionValues.Refuse([e.Message]);
+        }
     }
 
     public static RootCommand CommandLine()

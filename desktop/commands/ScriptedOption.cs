@@ -13,17 +13,15 @@ public static class ScriptedOption
         {
             Description = description,
             HelpName = "LIST",
-            CustomParser = result => parse(TokenOf(result), out var parsed, out _) ? parsed : null,
+            CustomParser = result => parse(OptionValues.TokenOf(result), out var parsed, out _) ? parsed : null,
         };
         option.Validators.Add(result =>
         {
-            if (!parse(TokenOf(result), out _, out var error))
+            if (!parse(OptionValues.TokenOf(result), out _, out var error))
             {
                 result.AddError(error);
             }
         });
         return option;
     }
-
-    private static string TokenOf(System.CommandLine.Parsing.SymbolResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
 }
