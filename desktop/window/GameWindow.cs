@@ -3,6 +3,7 @@ using Brindlemoor.Desktop.Art;
 using Brindlemoor.Desktop.Audio;
 using Brindlemoor.Desktop.Render;
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.UI;
 using Brindlemoor.Scene;
 using Raylib_cs;
 
@@ -15,6 +16,9 @@ namespace Brindlemoor.Desktop.Window;
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
+    public const string Title = "Brindlemoor";
+    public const string IconPicture = "app_icon";
+
     /// <summary>The frame length of captures and benchmarks, which step a fixed time per frame.</summary>
     public const double FixedStep = 1.0 / 60.0;
 
@@ -22,6 +26,7 @@ public sealed class GameWindow : IDisposable
     public const double MaxStep = 0.25;
 
     private readonly WindowInput _input;
+    private readonly KeyboardInput _keys = new();
     private readonly FocusPause _focus = new();
     private readonly DesktopAudioBackend _audio;
     private readonly FontSet _fonts;
@@ -31,11 +36,30 @@ public sealed class GameWindow : IDisposable
     private Letterbox _view;
     private bool _resumeFromGap;
     private bool _disposed;
+    private readonly GameWindowOptions _options;
+    private WindowPlacement _windowed;
+    private bool _fullScreen;
+    private MouseCursor _cursor = MouseCursor.Default;
 
     private GameWindow(GameWindowOptions options)
     {
+        _options = options;
+        _windowed = CurrentPlacement(false);
         _view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _audio = new DesktopAudioBackend(options.OpenAudio ? new RaylibSoundDevice() : null, options.SoundSamples, Log.Warning);
+        // The sound device opens before the world that logs exists: what it says then waits for the log.
+        var early = new List<string>();
+        _audio = new DesktopAudioBackend(options.OpenAudio ? new RaylibSoundDevice() : null, options.SoundSamples,
+            message =>
+            {
+                if (World == null)
+                {
+                    early.Add(message);
+                }
+                else
+                {
+                    World.Log.Warning(message);
+                }
+            });
         World = new World(new WorldOptions
         {
             DataDirectory = options.DataDirectory,
@@ -50,6 +74,7 @@ public sealed class GameWindow : IDisposable
         try
         {
             World.Log.Info($"Launched with seed {options.Seed}, data folder '{options.DataDirectory}'");
+            early.ForEach(World.Log.Warning);
             _input = new WindowInput(World.Log.Warning);
             _fonts = FontSet.Load(World.Log.Warning);
             _pictures = PictureRegistry.ForWindow(PictureBook.Desktop, World.Log.Warning);
@@ -94,9 +119,13 @@ public sealed class GameWindow : IDisposable
             throw new InvalidOperationException("No display to open the window on (DISPLAY is not set); on a machine without one, run through 'xvfb-run -a'");
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        string? placementWarning = null;
+        var saved = options.RememberPlacement ? WindowPlacement.Load(options.DataDirectory, w => placementWarning = w) : null;
+        var width = saved != null && !options.SizeGiven ? saved.Width : options.Width;
+        var height = saved != null && !options.SizeGiven ? saved.Height : options.Height;
         // Always run: the loop itself notices a minimised window and waits (the library would block unseen).
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Brindlemoor");
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened (no usable display or OpenGL)");
@@ -104,9 +133,23 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(90, 160);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.CapFrameRate ? 60 : 0);
+        SetIcon();
+        if (saved != null)
+        {
+            Restore(saved with { Width = width, Height = height });
+        }
         try
         {
-            return new GameWindow(options);
+            var window = new GameWindow(options);
+            if (placementWarning != null)
+            {
+                window.World.Log.Warning(placementWarning);
+            }
+            if (saved is { FullScreen: true })
+            {
+                window.ToggleFullScreen();
+            }
+            return window;
         }
         catch
         {
@@ -139,6 +182,7 @@ public sealed class GameWindow : IDisposable
                     continue;
                 }
                 _input.Poll(World.Input, _view);
+                _keys.Poll(World.Input, PressKey);
                 seconds = NextStep(Raylib.GetFrameTime());
             }
             else
@@ -147,6 +191,11 @@ public sealed class GameWindow : IDisposable
                 seconds = FixedStep;
             }
             World.Step(seconds);
+            if (frames == null)
+            {
+                FollowPointer();
+            }
+            _renderer.BarPicture = Screen.Background.Picture;
             _renderer.Prepare(World, _view);
             Raylib.BeginDrawing();
             _renderer.Draw();
@@ -160,6 +209,116 @@ public sealed class GameWindow : IDisposable
             {
                 return;
             }
+        }
+    }
+
+    /// <summary>
+    /// A key press as the window takes it: F11 and Alt+Enter toggle full screen, Ctrl+Q quits as closing
+    /// the window does (the profile is written), every other key goes to the game.
+    /// </summary>
+    public void PressKey(KeyPress press)
+    {
+        if (press.Key == Key.F11 && press.Plain || press.Key == Key.Enter && press.Modifiers == KeyModifiers.Alt)
+        {
+            ToggleFullScreen();
+        }
+        else if (press.Key == Key.Q && press.Modifiers == KeyModifiers.Control)
+        {
+            World.Quit();
+        }
+        else
+        {
+            World.Input.KeyDown(press);
+        }
+    }
+
+    /// <summary>Full screen as a borderless window over the whole monitor; back to the place and size it had.</summary>
+    public void ToggleFullScreen()
+    {
+        if (!_fullScreen)
+        {
+            _windowed = CurrentPlacement(false);
+        }
+        Raylib.ToggleBorderlessWindowed();
+        _fullScreen = !_fullScreen;
+        if (!_fullScreen)
+        {
+            Raylib.SetWindowSize(_windowed.Width, _windowed.Height);
+            Raylib.SetWindowPosition(_windowed.X, _windowed.Y);
+        }
+    }
+
+    public bool IsFullScreen => _fullScreen;
+
+    private static WindowPlacement CurrentPlacement(bool fullScreen)
+    {
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), fullScreen);
+    }
+
+    /// <summary>Puts the window where it was, if a monitor is still there; its size fits the monitor it lands on.</summary>
+    private static void Restore(WindowPlacement saved)
+    {
+        var monitors = new List<(int, int, int, int)>();
+        for (var m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var p = Raylib.GetMonitorPosition(m);
+            monitors.Add(((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m)));
+        }
+        var fit = saved.FitTo(monitors, out var placeKept);
+        if (fit.Width != Raylib.GetScreenWidth() || fit.Height != Raylib.GetScreenHeight())
+        {
+            Raylib.SetWindowSize(fit.Width, fit.Height);
+        }
+        if (placeKept)
+        {
+            Raylib.SetWindowPosition(fit.X, fit.Y);
+        }
+    }
+
+    /// <summary>The window's icon, painted by the game's own art code.</summary>
+    private static unsafe void SetIcon()
+    {
+        if (!PictureBook.Desktop.TryGet(IconPicture, out var recipe))
+        {
+            return;
+        }
+        var canvas = recipe.Render();
+        var pixels = new byte[canvas.Width * canvas.Height * 4];
+        for (var y = 0; y < canvas.Height; y++)
+        {
+            for (var x = 0; x < canvas.Width; x++)
+            {
+                var c = canvas.GetPixel(x, y);
+                var i = (y * canvas.Width + x) * 4;
+                pixels[i] = (byte)MathF.Round(Math.Clamp(c.R, 0f, 1f) * 255f);
+                pixels[i + 1] = (byte)MathF.Round(Math.Clamp(c.G, 0f, 1f) * 255f);
+                pixels[i + 2] = (byte)MathF.Round(Math.Clamp(c.B, 0f, 1f) * 255f);
+                pixels[i + 3] = (byte)MathF.Round(Math.Clamp(c.A, 0f, 1f) * 255f);
+            }
+        }
+        fixed (byte* data = pixels)
+        {
+            Raylib.SetWindowIcon(new Raylib_cs.Image
+            {
+                Data = data,
+                Width = canvas.Width,
+                Height = canvas.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
+    }
+
+    /// <summary>The hand cursor over what a click acts on: a usable button or a tube.</summary>
+    private void FollowPointer()
+    {
+        var hovered = World.Input.HoveredUI is Selectable { Interactable: true } || World.Input.HoveredShape != null;
+        var cursor = hovered ? MouseCursor.PointingHand : MouseCursor.Default;
+        if (cursor != _cursor)
+        {
+            _cursor = cursor;
+            Raylib.SetMouseCursor(cursor);
         }
     }
 
@@ -185,6 +344,7 @@ public sealed class GameWindow : IDisposable
     {
         var start = Stopwatch.GetTimestamp();
         World.Step(FixedStep);
+        _renderer.BarPicture = Screen.Background.Picture;
         _renderer.Prepare(World, _view);
         Raylib.BeginDrawing();
         _renderer.Draw();
@@ -247,6 +407,10 @@ public sealed class GameWindow : IDisposable
             return;
         }
         _disposed = true;
+        if (_options.RememberPlacement)
+        {
+            (_fullScreen ? _windowed with { FullScreen = true } : CurrentPlacement(false)).Save(_options.DataDirectory, World.Log.Warning);
+        }
         World.Dispose();
         _audio.Dispose();
         _renderer.Dispose();
