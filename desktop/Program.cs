@@ -17,6 +17,7 @@ public static class Program
         root.Add(BenchCommand.Create(shared));
         root.Add(CheckLevelsCommand.Create());
         root.Add(AutoplayCommand.Create(shared));
+        root.Add(BareWindowCommand.Create());
         return root;
     }
 }

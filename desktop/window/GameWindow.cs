@@ -88,21 +88,7 @@ public sealed class GameWindow : IDisposable
     /// <exception cref="InvalidOperationException">No window could be opened.</exception>
     public static GameWindow Open(GameWindowOptions options)
     {
-        if (!DisplayAvailable)
-        {
-            throw new InvalidOperationException("No display to open the window on (DISPLAY is not set); on a machine without one, run through 'xvfb-run -a'");
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Always run: the loop itself notices a minimised window and waits (the library would block unseen).
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Brindlemoor");
-        if (!Raylib.IsWindowReady())
-        {
-            throw new InvalidOperationException("The window could not be opened (no usable display or OpenGL)");
-        }
-        Raylib.SetWindowMinSize(90, 160);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.CapFrameRate ? 60 : 0);
+        OpenBareWindow(options.Width, options.Height, options.CapFrameRate);
         try
         {
             return new GameWindow(options);
@@ -112,6 +98,30 @@ public sealed class GameWindow : IDisposable
             Raylib.CloseWindow();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Opens the window as the game has it (size, 4× MSAA, resizable, always running) with nothing in it;
+    /// <see cref="Open"/> launches the game in it, the start-up benchmark's reference draws one cleared frame.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">No window could be opened.</exception>
+    public static void OpenBareWindow(int width, int height, bool capFrameRate)
+    {
+        if (!DisplayAvailable)
+        {
+            throw new InvalidOperationException("No display to open the window on (DISPLAY is not set); on a machine without one, run through 'xvfb-run -a'");
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Always run: the loop itself notices a minimised window and waits (the library would block unseen).
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(width, height, "Brindlemoor");
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (no usable display or OpenGL)");
+        }
+        Raylib.SetWindowMinSize(90, 160);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(capFrameRate ? 60 : 0);
     }
 
     /// <summary>
@@ -223,7 +233,9 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    private static void SaveScreenshot(string path)
+    /// <summary>Saves the window as drawn so far (call before the frame is shown) as a PNG.</summary>
+    /// <exception cref="IOException">The file could not be written.</exception>
+    public static void SaveScreenshot(string path)
     {
         var image = Raylib.LoadImageFromScreen();
         try
