@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Brindlemoor.Skeleton;
 using Raylib_cs;
 
@@ -15,6 +16,7 @@ public sealed class CreatureAtlas : IDisposable
     public const float PixelsPerUnit = 128f;
 
     private const int Padding = 8;
+    private const string CacheEntry = "creature-atlas";
     private const int SheetWidth = 1024;
 
     private readonly Rectangle[,,] _regions;
@@ -28,24 +30,64 @@ public sealed class CreatureAtlas : IDisposable
 
     public Texture2D Texture { get; }
 
-    /// <summary>Paints and uploads the atlas; needs the window's graphics context.</summary>
-    public static unsafe CreatureAtlas Load(SkeletonData data)
+    /// <summary>Uploads a painted sheet; needs the window's graphics context. The sheet's pixels may be dropped after.</summary>
+    public static CreatureAtlas Upload(CreatureSheet sheet)
     {
-        var sheet = Paint(data);
-        Texture2D texture;
-        fixed (byte* pixels = sheet.Pixels)
-        {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = sheet.Width,
-                Height = sheet.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = TextureUpload.FromImage(image);
-        }
+        var texture = TextureUpload.FromChain(sheet.Pixels, sheet.Width, sheet.Height,
+            new MipImage("", sheet.Width, sheet.Height, sheet.Pixels).Levels, PixelFormat.UncompressedR8G8B8A8);
         return new CreatureAtlas(texture, sheet.Regions);
+    }
+
+    /// <summary>
+    /// The sheet from <paramref name="cache"/>, or painted (and then cached) when it has none. No graphics
+    /// context needed: it runs on another thread while the window opens.
+    /// </summary>
+    public static CreatureSheet Prepare(SkeletonData data, ArtCache cache)
+    {
+        if (cache.Read(CacheEntry) is { } cached && Decode(cached) is { } sheet)
+        {
+            return sheet;
+        }
+        sheet = Paint(data);
+        cache.Write(CacheEntry, Encode(sheet));
+        return sheet;
+    }
+
+    /// <summary>Width, height, the regions' three sizes and their rectangles, then the pixels.</summary>
+    private static byte[] Encode(CreatureSheet sheet)
+    {
+        var r = sheet.Regions;
+        var floats = r.Length * 4;
+        var bytes = new byte[5 * 4 + floats * 4 + sheet.Pixels.Length];
+        var ints = MemoryMarshal.Cast<byte, int>(bytes.AsSpan(0, 20));
+        (ints[0], ints[1], ints[2], ints[3], ints[4]) = (sheet.Width, sheet.Height, r.GetLength(0), r.GetLength(1), r.GetLength(2));
+        MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref r[0, 0, 0], r.Length)).CopyTo(bytes.AsSpan(20));
+        sheet.Pixels.CopyTo(bytes.AsSpan(20 + floats * 4));
+        return bytes;
+    }
+
+    /// <summary>The sheet of <see cref="Encode"/>, or null when the bytes do not hold one.</summary>
+    private static CreatureSheet? Decode(byte[] bytes)
+    {
+        if (bytes.Length < 20)
+        {
+            return null;
+        }
+        var ints = MemoryMarshal.Cast<byte, int>(bytes.AsSpan(0, 20));
+        int width = ints[0], height = ints[1], skins = ints[2], parts = ints[3], frames = ints[4];
+        if (width <= 0 || height <= 0 || skins <= 0 || parts <= 0 || frames <= 0 || (long)skins * parts * frames > 1 << 20)
+        {
+            return null;
+        }
+        var chainLength = TextureUpload.ChainLength(width, height);
+        var regionBytes = skins * parts * frames * 16;
+        if (bytes.Length != 20 + regionBytes + chainLength)
+        {
+            return null;
+        }
+        var regions = new Rectangle[skins, parts, frames];
+        bytes.AsSpan(20, regionBytes).CopyTo(MemoryMarshal.AsBytes(MemoryMarshal.CreateSpan(ref regions[0, 0, 0], regions.Length)));
+        return new CreatureSheet(width, height, bytes.AsSpan(20 + regionBytes).ToArray(), regions);
     }
 
     /// <summary>Paints every drawing and packs them into one RGBA sheet (no graphics context needed).</summary>
@@ -114,7 +156,7 @@ public sealed class CreatureAtlas : IDisposable
                 }
             }
         }
-        return new CreatureSheet(SheetWidth, height, pixels, regions);
+        return new CreatureSheet(SheetWidth, height, TextureUpload.MipChain(pixels, SheetWidth, height, out _), regions);
     }
 
     /// <summary>The texture with where each drawing lies in it, in pixels (the part's box, without padding).</summary>
@@ -138,5 +180,8 @@ public sealed class CreatureAtlas : IDisposable
     };
 }
 
-/// <summary>A painted, packed sheet: RGBA rows of <see cref="Width"/> pixels and each drawing's region by skin, part, frame.</summary>
+/// <summary>
+/// A painted, packed sheet: premultiplied RGBA rows of <see cref="Width"/> pixels followed by its smaller
+/// mip levels, and each drawing's region by skin, part, frame.
+/// </summary>
 public sealed record CreatureSheet(int Width, int Height, byte[] Pixels, Rectangle[,,] Regions);

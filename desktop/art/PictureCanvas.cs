@@ -9,6 +9,9 @@ namespace Brindlemoor.Desktop.Art;
 /// </summary>
 public sealed class PictureCanvas
 {
+    /// <summary>Shapes covering this many pixels or more are filled row by row in parallel.</summary>
+    private const int ParallelPixels = 32 * 1024;
+
     private readonly float[] _rgba;
 
     public PictureCanvas(string name, int width, int height)
@@ -41,31 +44,46 @@ public sealed class PictureCanvas
         var y0 = Math.Max(0, (int)MathF.Floor(b.MinY - edge));
         var x1 = Math.Min(Width, (int)MathF.Ceiling(b.MaxX + edge));
         var y1 = Math.Min(Height, (int)MathF.Ceiling(b.MaxY + edge));
+        if (x1 <= x0 || y1 <= y0)
+        {
+            return;
+        }
+        // Rows are independent: a large shape (a background) is filled on every core, a small one at once.
+        if ((long)(x1 - x0) * (y1 - y0) >= ParallelPixels)
+        {
+            Parallel.For(y0, y1, y => FillRow(shape, paint, edge, opacity, y, x0, x1));
+            return;
+        }
         for (var y = y0; y < y1; y++)
         {
-            var py = y + 0.5f;
-            for (var x = x0; x < x1; x++)
+            FillRow(shape, paint, edge, opacity, y, x0, x1);
+        }
+    }
+
+    private void FillRow(Shape shape, Paint paint, float edge, float opacity, int y, int x0, int x1)
+    {
+        var py = y + 0.5f;
+        for (var x = x0; x < x1; x++)
+        {
+            var px = x + 0.5f;
+            var t = Math.Clamp(0.5f - shape.Distance(px, py) / edge, 0f, 1f);
+            if (t <= 0f)
             {
-                var px = x + 0.5f;
-                var t = Math.Clamp(0.5f - shape.Distance(px, py) / edge, 0f, 1f);
-                if (t <= 0f)
-                {
-                    continue;
-                }
-                var coverage = t * t * (3f - 2f * t) * opacity;
-                var c = paint.At(px, py);
-                var a = Math.Clamp(c.A, 0f, 1f) * coverage;
-                if (a <= 0f)
-                {
-                    continue;
-                }
-                var i = (y * Width + x) * 4;
-                var keep = 1f - a;
-                _rgba[i] = Math.Clamp(c.R, 0f, 1f) * a + _rgba[i] * keep;
-                _rgba[i + 1] = Math.Clamp(c.G, 0f, 1f) * a + _rgba[i + 1] * keep;
-                _rgba[i + 2] = Math.Clamp(c.B, 0f, 1f) * a + _rgba[i + 2] * keep;
-                _rgba[i + 3] = a + _rgba[i + 3] * keep;
+                continue;
             }
+            var coverage = t * t * (3f - 2f * t) * opacity;
+            var c = paint.At(px, py);
+            var a = Math.Clamp(c.A, 0f, 1f) * coverage;
+            if (a <= 0f)
+            {
+                continue;
+            }
+            var i = (y * Width + x) * 4;
+            var keep = 1f - a;
+            _rgba[i] = Math.Clamp(c.R, 0f, 1f) * a + _rgba[i] * keep;
+            _rgba[i + 1] = Math.Clamp(c.G, 0f, 1f) * a + _rgba[i + 1] * keep;
+            _rgba[i + 2] = Math.Clamp(c.B, 0f, 1f) * a + _rgba[i + 2] * keep;
+            _rgba[i + 3] = a + _rgba[i + 3] * keep;
         }
     }
 

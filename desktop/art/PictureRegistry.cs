@@ -4,29 +4,33 @@ namespace Brindlemoor.Desktop.Art;
 
 /// <summary>
 /// Picture names to textures. A picture is drawn and uploaded the first time it is asked for, then
-/// kept. An unknown name gets the neutral fallback picture and one warning, however often it is asked.
+/// kept; its pixels are kept in the <see cref="ArtCache"/> too, and read from there at later launches
+/// instead of being painted. An unknown name gets the neutral fallback picture and one warning, however
+/// often it is asked.
 /// </summary>
 public sealed class PictureRegistry : IDisposable
 {
     private readonly PictureBook _book;
-    private readonly Func<PictureCanvas, Texture2D> _upload;
+    private readonly ArtCache _cache;
+    private readonly Func<MipImage, Texture2D> _upload;
     private readonly Action<Texture2D> _unload;
     private readonly Action<string> _warn;
     private readonly Dictionary<string, Picture> _loaded = new(StringComparer.Ordinal);
     private readonly List<Texture2D> _owned = new();
     private Picture? _fallback;
 
-    public PictureRegistry(PictureBook book, Func<PictureCanvas, Texture2D> upload, Action<Texture2D> unload, Action<string> warn)
+    public PictureRegistry(PictureBook book, ArtCache cache, Func<MipImage, Texture2D> upload, Action<Texture2D> unload, Action<string> warn)
     {
         _book = book;
+        _cache = cache;
         _upload = upload;
         _unload = unload;
         _warn = warn;
     }
 
     /// <summary>A registry that uploads to the window's GPU.</summary>
-    public static PictureRegistry ForWindow(PictureBook book, Action<string> warn) =>
-        new(book, TextureUpload.FromCanvas, Raylib.UnloadTexture, warn);
+    public static PictureRegistry ForWindow(PictureBook book, ArtCache cache, Action<string> warn) =>
+        new(book, cache, TextureUpload.FromMipImage, Raylib.UnloadTexture, warn);
 
     public Picture Get(string name)
     {
@@ -36,7 +40,7 @@ public sealed class PictureRegistry : IDisposable
         }
         if (_book.TryGet(name, out var recipe))
         {
-            picture = new Picture(name, Upload(recipe.Render()), recipe.Slice);
+            picture = new Picture(name, Upload(Pixels(recipe)), recipe.Slice);
         }
         else
         {
@@ -55,15 +59,31 @@ public sealed class PictureRegistry : IDisposable
             {
                 var canvas = new PictureCanvas("fallback", FallbackPicture.Size, FallbackPicture.Size);
                 FallbackPicture.Draw(canvas);
-                _fallback = new Picture("fallback", Upload(canvas), 0);
+                _fallback = new Picture("fallback", Upload(Chain(canvas)), 0);
             }
             return _fallback;
         }
     }
 
-    private Texture2D Upload(PictureCanvas canvas)
+    /// <summary>The recipe's pixels from the cache, or painted (and then cached).</summary>
+    private MipImage Pixels(PictureRecipe recipe)
     {
-        var texture = _upload(canvas);
+        var entry = $"{recipe.Name}.{recipe.Width}x{recipe.Height}";
+        if (_cache.Read(entry, TextureUpload.ChainLength(recipe.Width, recipe.Height)) is { } cached)
+        {
+            return new MipImage(recipe.Name, recipe.Width, recipe.Height, cached);
+        }
+        var image = Chain(recipe.Render());
+        _cache.Write(entry, image.Chain);
+        return image;
+    }
+
+    private static MipImage Chain(PictureCanvas canvas) =>
+        new(canvas.Name, canvas.Width, canvas.Height, TextureUpload.MipChain(canvas.ToPremultipliedRgba(), canvas.Width, canvas.Height, out _));
+
+    private Texture2D Upload(MipImage image)
+    {
+        var texture = _upload(image);
         _owned.Add(texture);
         return texture;
     }

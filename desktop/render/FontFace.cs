@@ -29,35 +29,94 @@ public sealed unsafe class FontFace : IDisposable
         _fallbackGlyph = _glyphs.GetValueOrDefault('?', 0);
     }
 
-    /// <summary>Loads a TrueType or OpenType file at a large size; null when the library cannot read it.</summary>
-    public static FontFace? LoadFile(string path, int size, int[] codepoints)
+    /// <summary>
+    /// Rasterises a TrueType or OpenType file at a large size into glyphs and an atlas (no graphics
+    /// context needed, so any thread may); null when the library cannot read it.
+    /// </summary>
+    public static Raster? Rasterise(string path, int size, int[] codepoints)
     {
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
-        return new FontFace(Premultiplied(font, unloadOriginal: true), ownsFont: true, spacing: 0);
+        const int padding = 4; // the library's own padding around each glyph of a loaded font
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, file.Length, size, points, codepoints.Length, FontType.Default);
+        }
+        if (glyphs == null)
+        {
+            return null;
+        }
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
+        // The glyphs' own pictures are only for drawing text into images, which the game never does.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        var font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = padding, Glyphs = glyphs, Recs = recs };
+        if (atlas.Data == null || atlas.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            Raylib.UnloadImage(atlas);
+            Raylib.UnloadFont(font);
+            return null;
+        }
+        var chain = PremultipliedChain(atlas, out var levels);
+        var raster = new Raster(font, chain, atlas.Width, atlas.Height, levels);
+        Raylib.UnloadImage(atlas);
+        return raster;
+    }
+
+    /// <summary>Uploads a rasterised font's atlas; needs the window's graphics context.</summary>
+    public static FontFace Upload(Raster raster)
+    {
+        var font = raster.Font;
+        font.Texture = TextureUpload.FromChain(raster.Chain, raster.Width, raster.Height, raster.Levels, PixelFormat.UncompressedGrayAlpha);
+        return new FontFace(font, ownsFont: true, spacing: 0);
     }
 
     /// <summary>The library's small built-in font, for when no system font can be read; its glyphs need a pixel between them.</summary>
-    public static FontFace BuiltIn() => new(Premultiplied(Raylib.GetFontDefault(), unloadOriginal: false), ownsFont: false, spacing: 1);
-
-    private static Font Premultiplied(Font font, bool unloadOriginal)
+    public static FontFace BuiltIn()
     {
         // The frame blends premultiplied; the atlas is white with coverage in alpha, so premultiply it once.
+        var font = Raylib.GetFontDefault();
         var image = Raylib.LoadImageFromTexture(font.Texture);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageAlphaPremultiply(ref image);
-        var texture = TextureUpload.FromImage(image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        var chain = PremultipliedChain(image, out var levels);
+        font.Texture = TextureUpload.FromChain(chain, image.Width, image.Height, levels, PixelFormat.UncompressedGrayAlpha);
         Raylib.UnloadImage(image);
-        if (unloadOriginal)
-        {
-            Raylib.UnloadTexture(font.Texture);
-        }
-        font.Texture = texture;
-        return font;
+        return new FontFace(font, ownsFont: false, spacing: 1);
     }
+
+    /// <summary>
+    /// The mip chain of a white gray-and-alpha atlas, premultiplied: the gray becomes the coverage, so the
+    /// texture samples as premultiplied white at half the memory of RGBA.
+    /// </summary>
+    private static byte[] PremultipliedChain(Image atlas, out int levels)
+    {
+        var pixels = new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
+        var premultiplied = new byte[pixels.Length];
+        for (var i = 0; i < pixels.Length; i += 2)
+        {
+            var alpha = pixels[i + 1];
+            // Exactly as the library premultiplies a colour: gray × (alpha / 255) in single precision, truncated.
+            premultiplied[i] = (byte)(pixels[i] * (alpha / 255f));
+            premultiplied[i + 1] = alpha;
+        }
+        return TextureUpload.MipChain(premultiplied, atlas.Width, atlas.Height, atlas.Width, atlas.Height, 2, out levels);
+    }
+
+    /// <summary>A font rasterised but not uploaded: its glyph table (native, owned) and its atlas's premultiplied mip chain.</summary>
+    public sealed record Raster(Font Font, byte[] Chain, int Width, int Height, int Levels);
 
     private int GlyphOf(int codepoint) => _glyphs.TryGetValue(codepoint, out var i) ? i : _fallbackGlyph;
 

@@ -21,6 +21,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>The longest step a frame may take; a longer frame is a stall, not game time.</summary>
     public const double MaxStep = 0.25;
 
+    private const string NoDisplay = "No display to open the window on (DISPLAY is not set); on a machine without one, run through 'xvfb-run -a'";
+
     private readonly WindowInput _input = new();
     private readonly FocusPause _focus = new();
     private readonly DesktopAudioBackend _audio;
@@ -32,7 +34,7 @@ public sealed class GameWindow : IDisposable
     private bool _resumeFromGap;
     private bool _disposed;
 
-    private GameWindow(GameWindowOptions options)
+    private GameWindow(GameWindowOptions options, LaunchPreparation preparation)
     {
         _view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _audio = new DesktopAudioBackend(options.OpenAudio ? new RaylibSoundDevice() : null, options.SoundSamples, Log.Warning);
@@ -50,12 +52,15 @@ public sealed class GameWindow : IDisposable
         try
         {
             World.Log.Info($"Launched with seed {options.Seed}, data folder '{options.DataDirectory}'");
-            _fonts = FontSet.Load(World.Log.Warning);
-            _pictures = PictureRegistry.ForWindow(PictureBook.Desktop, World.Log.Warning);
-            _renderer = new Renderer(_pictures, _fonts);
-            _creatures = new CreatureDrawer();
-            _renderer.Add(_creatures);
+            preparation.Cache.Attach(World.Log);
+            // The game is built first, so what the other threads make has the longest to be ready.
+            World.SetService(preparation.Tables.GetAwaiter().GetResult());
             Screen = PlayScreen.Build(World);
+            _fonts = FontSet.Upload(preparation.Fonts.GetAwaiter().GetResult(), World.Log.Warning);
+            _pictures = PictureRegistry.ForWindow(PictureBook.Desktop, preparation.Cache, World.Log.Warning);
+            _renderer = new Renderer(_pictures, _fonts);
+            _creatures = new CreatureDrawer(preparation.Sheet.GetAwaiter().GetResult());
+            _renderer.Add(_creatures);
         }
         catch
         {
@@ -88,10 +93,16 @@ public sealed class GameWindow : IDisposable
     /// <exception cref="InvalidOperationException">No window could be opened.</exception>
     public static GameWindow Open(GameWindowOptions options)
     {
+        if (!DisplayAvailable)
+        {
+            throw new InvalidOperationException(NoDisplay);
+        }
+        // What needs no window is made on other threads meanwhile.
+        var preparation = LaunchPreparation.Begin(options.DataDirectory);
         OpenBareWindow(options.Width, options.Height, options.CapFrameRate);
         try
         {
-            return new GameWindow(options);
+            return new GameWindow(options, preparation);
         }
         catch
         {
@@ -109,7 +120,7 @@ public sealed class GameWindow : IDisposable
     {
         if (!DisplayAvailable)
         {
-            throw new InvalidOperationException("No display to open the window on (DISPLAY is not set); on a machine without one, run through 'xvfb-run -a'");
+            throw new InvalidOperationException(NoDisplay);
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Always run: the loop itself notices a minimised window and waits (the library would block unseen).

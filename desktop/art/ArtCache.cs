@@ -1,0 +1,260 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+using System.Text;
+using Brindlemoor.Engine;
+
+namespace Brindlemoor.Desktop.Art;
+
+/// <summary>
+/// Painted pictures kept between launches in the data folder's <c>cache</c> folder, so a launch after the
+/// first reads them instead of painting them again. Entries live in a folder named by a hash of the
+/// program's own assemblies (the code that paints them), so a changed program never reads an old
+/// picture, and the folders of other builds are removed. Each entry holds its name and a SHA-256 of its
+/// content: a file that is short, altered or of another entry counts as missing, is removed, and the
+/// picture is painted again. A cache that cannot be written is reported once and the game paints at every
+/// start; nothing of the cache ever stops a launch. Safe to use from several threads.
+/// </summary>
+public sealed class ArtCache
+{
+    /// <summary>The folder of the data folder that holds the cache.</summary>
+    public const string FolderName = "cache";
+
+    private const uint Magic = 0x58504D42; // "BMPX"
+    private const int Version = 1;
+    private const int HeaderSize = 4 + 4 + 8 + 32;
+
+    private readonly Lock _gate = new();
+    private readonly List<(LogLevel Level, string Text)> _pending = new();
+    private Logger? _log;
+    private int _unwritable;
+
+    private ArtCache(string? folder) => Folder = folder;
+
+    /// <summary>Where this build's entries are; null keeps nothing (no data folder).</summary>
+    public string? Folder { get; }
+
+    /// <summary>A cache that keeps nothing: every picture is painted.</summary>
+    public static ArtCache None { get; } = new(null);
+
+    /// <summary>The cache of a data folder, for this build of the program.</summary>
+    public static ArtCache For(string dataDirectory) => new(Path.Combine(dataDirectory, FolderName, BuildStamp));
+
+    /// <summary>A hash of the assemblies that paint: the front end's and the game's (which holds the creature rig).</summary>
+    public static string BuildStamp { get; } = Stamp(typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId,
+        typeof(Brindlemoor.Scene.PlayScreen).Assembly.ManifestModule.ModuleVersionId);
+
+    /// <summary>
+    /// Sends what the cache has to report to <paramref name="log"/> (what came before is sent now):
+    /// a cache that cannot be written as a warning, a damaged entry as information.
+    /// </summary>
+    public void Attach(Logger log)
+    {
+        lock (_gate)
+        {
+            _log = log;
+            foreach (var (level, text) in _pending)
+            {
+                Write(log, level, text);
+            }
+            _pending.Clear();
+        }
+    }
+
+    /// <summary>
+    /// The content of entry <paramref name="name"/> when it is whole (and <paramref name="length"/> bytes
+    /// long, unless that is -1); else null.
+    /// </summary>
+    public byte[]? Read(string name, int length = -1)
+    {
+        if (Folder == null)
+        {
+            return null;
+        }
+        var path = PathOf(name);
+        byte[] content;
+        Span<byte> header = stackalloc byte[HeaderSize];
+        try
+        {
+            using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var size = RandomAccess.GetLength(file);
+            if (size < HeaderSize || size > int.MaxValue || (length >= 0 && size != HeaderSize + (long)length)
+                || RandomAccess.Read(file, header, 0) != HeaderSize
+                || BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
+                || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != Version
+                || BinaryPrimitives.ReadInt64LittleEndian(header[8..]) != size - HeaderSize)
+            {
+                return Damaged(path, name);
+            }
+            length = (int)(size - HeaderSize);
+            content = GC.AllocateUninitializedArray<byte>(length);
+            var read = 0;
+            while (read < length)
+            {
+                var n = RandomAccess.Read(file, content.AsSpan(read), HeaderSize + read);
+                if (n <= 0)
+                {
+                    return Damaged(path, name);
+                }
+                read += n;
+            }
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Note(LogLevel.Info, $"Cached picture '{path}' cannot be read ({e.Message}): painting it");
+            return null;
+        }
+        Span<byte> hash = stackalloc byte[32];
+        Hash(name, content, hash);
+        return hash.SequenceEqual(header[16..]) ? content : Damaged(path, name);
+    }
+
+    /// <summary>Keeps <paramref name="content"/> as entry <paramref name="name"/>; a failure is reported once and writing stops.</summary>
+    public void Write(string name, ReadOnlySpan<byte> content)
+    {
+        if (Folder == null || Volatile.Read(ref _unwritable) != 0)
+        {
+            return;
+        }
+        var path = PathOf(name);
+        // Unique per process, so two launches on one folder never write the same file; no flush to disk:
+        // a torn entry fails its hash and is painted again.
+        var temp = $"{path}.{Environment.ProcessId}.tmp";
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            Span<byte> header = stackalloc byte[HeaderSize];
+            BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+            BinaryPrimitives.WriteInt32LittleEndian(header[4..], Version);
+            BinaryPrimitives.WriteInt64LittleEndian(header[8..], content.Length);
+            Hash(name, content, header[16..]);
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                file.Write(header);
+                file.Write(content);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            if (Interlocked.Exchange(ref _unwritable, 1) == 0)
+            {
+                Note(LogLevel.Warning, $"The picture cache '{Folder}' cannot be written ({e.Message}): pictures are painted at every start");
+            }
+        }
+    }
+
+    /// <summary>Removes the cache folders of other builds and entries left half-written; failures are of no consequence.</summary>
+    public void RemoveStale()
+    {
+        if (Folder == null)
+        {
+            return;
+        }
+        try
+        {
+            var root = Path.GetDirectoryName(Folder)!;
+            if (!Directory.Exists(root))
+            {
+                return;
+            }
+            foreach (var other in Directory.EnumerateDirectories(root))
+            {
+                if (!string.Equals(Path.GetFullPath(other), Path.GetFullPath(Folder), StringComparison.Ordinal))
+                {
+                    Directory.Delete(other, recursive: true);
+                }
+            }
+            if (Directory.Exists(Folder))
+            {
+                foreach (var temp in Directory.EnumerateFiles(Folder, "*.tmp"))
+                {
+                    // Another launch may be writing it right now: only old ones are left over.
+                    if (File.GetLastWriteTimeUtc(temp) < DateTime.UtcNow.AddMinutes(-10))
+                    {
+                        File.Delete(temp);
+                    }
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    /// <summary>The entry's file: its name when that is a plain file name, else a hash of it.</summary>
+    private string PathOf(string name)
+    {
+        var plain = name.Length is > 0 and <= 100 && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.');
+        return Path.Combine(Folder!, (plain ? name : Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(name)))) + ".px");
+    }
+
+    private byte[]? Damaged(string path, string name)
+    {
+        TryDelete(path);
+        Note(LogLevel.Info, $"Cached picture '{name}' was damaged: painting it again");
+        return null;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private void Note(LogLevel level, string text)
+    {
+        lock (_gate)
+        {
+            if (_log == null)
+            {
+                _pending.Add((level, text));
+            }
+            else
+            {
+                Write(_log, level, text);
+            }
+        }
+    }
+
+    private static void Write(Logger log, LogLevel level, string text)
+    {
+        if (level == LogLevel.Warning)
+        {
+            log.Warning(text);
+        }
+        else
+        {
+            log.Info(text);
+        }
+    }
+
+    private static void Hash(string name, ReadOnlySpan<byte> content, Span<byte> hash)
+    {
+        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        sha.AppendData(Encoding.UTF8.GetBytes(name));
+        sha.AppendData(content);
+        sha.GetHashAndReset(hash);
+    }
+
+    private static string Stamp(Guid desktop, Guid game)
+    {
+        Span<byte> ids = stackalloc byte[32];
+        desktop.TryWriteBytes(ids);
+        game.TryWriteBytes(ids[16..]);
+        return Convert.ToHexStringLower(SHA256.HashData(ids)[..8]);
+    }
+}
