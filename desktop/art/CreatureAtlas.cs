@@ -16,7 +16,8 @@ public sealed class CreatureAtlas : IDisposable
     public const float PixelsPerUnit = 128f;
 
     private const int Padding = 8;
-    private const string CacheEntry = "creature-atlas";
+    private const string PixelsEntry = "creature-atlas";
+    private const string LayoutEntry = "creature-atlas.layout";
     private const int SheetWidth = 1024;
 
     private readonly Rectangle[,,] _regions;
@@ -44,30 +45,30 @@ public sealed class CreatureAtlas : IDisposable
     /// </summary>
     public static CreatureSheet Prepare(SkeletonData data, ArtCache cache)
     {
-        if (cache.Read(CacheEntry) is { } cached && Decode(cached) is { } sheet)
+        if (cache.Read(LayoutEntry) is { } layout && DecodeLayout(layout) is var (width, height, regions)
+            && cache.Read(PixelsEntry, TextureUpload.ChainLength(width, height)) is { } pixels)
         {
-            return sheet;
+            return new CreatureSheet(width, height, pixels, regions);
         }
-        sheet = Paint(data);
-        cache.Write(CacheEntry, Encode(sheet));
+        var sheet = Paint(data);
+        cache.Write(PixelsEntry, sheet.Pixels);
+        cache.Write(LayoutEntry, EncodeLayout(sheet));
         return sheet;
     }
 
-    /// <summary>Width, height, the regions' three sizes and their rectangles, then the pixels.</summary>
-    private static byte[] Encode(CreatureSheet sheet)
+    /// <summary>Width, height, the regions' three sizes, then their rectangles.</summary>
+    private static byte[] EncodeLayout(CreatureSheet sheet)
     {
         var r = sheet.Regions;
-        var floats = r.Length * 4;
-        var bytes = new byte[5 * 4 + floats * 4 + sheet.Pixels.Length];
+        var bytes = new byte[5 * 4 + r.Length * 16];
         var ints = MemoryMarshal.Cast<byte, int>(bytes.AsSpan(0, 20));
         (ints[0], ints[1], ints[2], ints[3], ints[4]) = (sheet.Width, sheet.Height, r.GetLength(0), r.GetLength(1), r.GetLength(2));
         MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref r[0, 0, 0], r.Length)).CopyTo(bytes.AsSpan(20));
-        sheet.Pixels.CopyTo(bytes.AsSpan(20 + floats * 4));
         return bytes;
     }
 
-    /// <summary>The sheet of <see cref="Encode"/>, or null when the bytes do not hold one.</summary>
-    private static CreatureSheet? Decode(byte[] bytes)
+    /// <summary>The layout of <see cref="EncodeLayout"/>, or null when the bytes do not hold one.</summary>
+    private static (int Width, int Height, Rectangle[,,] Regions)? DecodeLayout(byte[] bytes)
     {
         if (bytes.Length < 20)
         {
@@ -75,19 +76,14 @@ public sealed class CreatureAtlas : IDisposable
         }
         var ints = MemoryMarshal.Cast<byte, int>(bytes.AsSpan(0, 20));
         int width = ints[0], height = ints[1], skins = ints[2], parts = ints[3], frames = ints[4];
-        if (width <= 0 || height <= 0 || skins <= 0 || parts <= 0 || frames <= 0 || (long)skins * parts * frames > 1 << 20)
-        {
-            return null;
-        }
-        var chainLength = TextureUpload.ChainLength(width, height);
-        var regionBytes = skins * parts * frames * 16;
-        if (bytes.Length != 20 + regionBytes + chainLength)
+        if (width is <= 0 or > 16384 || height is <= 0 or > 16384 || skins <= 0 || parts <= 0 || frames <= 0
+            || (long)skins * parts * frames > 1 << 20 || bytes.Length != 20 + skins * parts * frames * 16)
         {
             return null;
         }
         var regions = new Rectangle[skins, parts, frames];
-        bytes.AsSpan(20, regionBytes).CopyTo(MemoryMarshal.AsBytes(MemoryMarshal.CreateSpan(ref regions[0, 0, 0], regions.Length)));
-        return new CreatureSheet(width, height, bytes.AsSpan(20 + regionBytes).ToArray(), regions);
+        bytes.AsSpan(20).CopyTo(MemoryMarshal.AsBytes(MemoryMarshal.CreateSpan(ref regions[0, 0, 0], regions.Length)));
+        return (width, height, regions);
     }
 
     /// <summary>Paints every drawing and packs them into one RGBA sheet (no graphics context needed).</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brindlemoor.Engine;
 
 namespace Brindlemoor.Desktop.Art;
@@ -60,6 +61,8 @@ public sealed class PictureCanvas
         }
     }
 
+    // Hot at start-up, when the tiered compiler would keep its first, slow code for a long while.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FillRow(Shape shape, Paint paint, float edge, float opacity, int y, int x0, int x1)
     {
         var py = y + 0.5f;
@@ -99,6 +102,7 @@ public sealed class PictureCanvas
     }
 
     /// <summary>The pixels as premultiplied RGBA bytes, row by row from the top.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public byte[] ToPremultipliedRgba()
     {
         var bytes = new byte[_rgba.Length];

@@ -98,21 +98,19 @@ public sealed unsafe class FontFace : IDisposable
     }
 
     /// <summary>
-    /// The mip chain of a white gray-and-alpha atlas, premultiplied: the gray becomes the coverage, so the
-    /// texture samples as premultiplied white at half the memory of RGBA.
+    /// The mip chain of a white gray-and-alpha atlas, premultiplied (in the atlas itself): the gray becomes
+    /// the coverage, so the texture samples as premultiplied white at half the memory of RGBA.
     /// </summary>
     private static byte[] PremultipliedChain(Image atlas, out int levels)
     {
+        // In place: the atlas is dropped once its chain is made.
         var pixels = new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
-        var premultiplied = new byte[pixels.Length];
         for (var i = 0; i < pixels.Length; i += 2)
         {
-            var alpha = pixels[i + 1];
             // Exactly as the library premultiplies a colour: gray × (alpha / 255) in single precision, truncated.
-            premultiplied[i] = (byte)(pixels[i] * (alpha / 255f));
-            premultiplied[i + 1] = alpha;
+            pixels[i] = (byte)(pixels[i] * (pixels[i + 1] / 255f));
         }
-        return TextureUpload.MipChain(premultiplied, atlas.Width, atlas.Height, atlas.Width, atlas.Height, 2, out levels);
+        return TextureUpload.MipChain(pixels, atlas.Width, atlas.Height, atlas.Width, atlas.Height, 2, out levels);
     }
 
     /// <summary>A font rasterised but not uploaded: its glyph table (native, owned) and its atlas's premultiplied mip chain.</summary>

@@ -34,40 +34,22 @@ public sealed class GameWindow : IDisposable
     private bool _resumeFromGap;
     private bool _disposed;
 
-    private GameWindow(GameWindowOptions options, LaunchPreparation preparation)
+    private GameWindow(LaunchPreparation preparation, GameLaunch game)
     {
+        _audio = game.Audio;
+        World = game.World;
+        Screen = game.Screen;
         _view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _audio = new DesktopAudioBackend(options.OpenAudio ? new RaylibSoundDevice() : null, options.SoundSamples, Log.Warning);
-        World = new World(new WorldOptions
+        if (_view.Width != World.Screen.Width || _view.Height != World.Screen.Height)
         {
-            DataDirectory = options.DataDirectory,
-            Seed = options.Seed,
-            ScreenWidth = _view.Width,
-            ScreenHeight = _view.Height,
-            LaunchLocalTime = DateTime.Now,
-            AudioBackend = _audio,
-            AppServices = new SystemAppServices(),
-            EchoLog = true,
-        });
-        try
-        {
-            World.Log.Info($"Launched with seed {options.Seed}, data folder '{options.DataDirectory}'");
-            preparation.Cache.Attach(World.Log);
-            // The game is built first, so what the other threads make has the longest to be ready.
-            World.SetService(preparation.Tables.GetAwaiter().GetResult());
-            Screen = PlayScreen.Build(World);
-            _fonts = FontSet.Upload(preparation.Fonts.GetAwaiter().GetResult(), World.Log.Warning);
-            _pictures = PictureRegistry.ForWindow(PictureBook.Desktop, preparation.Cache, World.Log.Warning);
-            _renderer = new Renderer(_pictures, _fonts);
-            _creatures = new CreatureDrawer(preparation.Sheet.GetAwaiter().GetResult());
-            _renderer.Add(_creatures);
+            // The system gave the window another size than asked for.
+            World.Screen.Resize(_view.Width, _view.Height);
         }
-        catch
-        {
-            World.Dispose();
-            _audio.Dispose();
-            throw;
-        }
+        _fonts = FontSet.Upload(preparation.Fonts.GetAwaiter().GetResult(), World.Log.Warning);
+        _pictures = PictureRegistry.ForWindow(PictureBook.Desktop, preparation.Cache, World.Log.Warning);
+        _renderer = new Renderer(_pictures, _fonts);
+        _creatures = new CreatureDrawer(preparation.Sheet.GetAwaiter().GetResult());
+        _renderer.Add(_creatures);
     }
 
     public World World { get; }
@@ -97,15 +79,41 @@ public sealed class GameWindow : IDisposable
         {
             throw new InvalidOperationException(NoDisplay);
         }
-        // What needs no window is made on other threads meanwhile.
+        // What needs no window is made on other threads meanwhile, the game itself included: it is
+        // launched on a start-up thread and handed over whole before its first frame; from then on only
+        // this thread runs it.
         var preparation = LaunchPreparation.Begin(options.DataDirectory);
-        OpenBareWindow(options.Width, options.Height, options.CapFrameRate);
+        var launch = Task.Run(() => GameLaunch.Start(options, preparation));
         try
         {
-            return new GameWindow(options, preparation);
+            OpenBareWindow(options.Width, options.Height, options.CapFrameRate);
         }
         catch
         {
+            // The window's failure is the one reported; the game launched meanwhile is closed again.
+            if (Task.WhenAny(launch).Wait(TimeSpan.FromMinutes(1)) && launch.IsCompletedSuccessfully)
+            {
+                launch.Result.Dispose();
+            }
+            throw;
+        }
+        GameLaunch game;
+        try
+        {
+            game = launch.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+        try
+        {
+            return new GameWindow(preparation, game);
+        }
+        catch
+        {
+            game.Dispose();
             Raylib.CloseWindow();
             throw;
         }
