@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using Brindlemoor.Engine;
 
@@ -9,7 +9,7 @@ namespace Brindlemoor.Desktop.Art;
 /// Painted pictures kept between launches in the data folder's <c>cache</c> folder, so a launch after the
 /// first reads them instead of painting them again. Entries live in a folder named by a hash of the
 /// program's own assemblies (the code that paints them), so a changed program never reads an old
-/// picture, and the folders of other builds are removed. Each entry holds its name and a SHA-256 of its
+/// picture, and the folders of other builds are removed. Each entry holds a 128-bit hash of its name and
 /// content: a file that is short, altered or of another entry counts as missing, is removed, and the
 /// picture is painted again. A cache that cannot be written is reported once and the game paints at every
 /// start; nothing of the cache ever stops a launch. Safe to use from several threads.
@@ -21,7 +21,8 @@ public sealed class ArtCache
 
     private const uint Magic = 0x58504D42; // "BMPX"
     private const int Version = 1;
-    private const int HeaderSize = 4 + 4 + 8 + 32;
+    private const int HashSize = 16;
+    private const int HeaderSize = 4 + 4 + 8 + HashSize;
 
     private readonly Lock _gate = new();
     private readonly List<(LogLevel Level, string Text)> _pending = new();
@@ -64,14 +65,14 @@ public sealed class ArtCache
     /// The content of entry <paramref name="name"/> when it is whole (and <paramref name="length"/> bytes
     /// long, unless that is -1); else null.
     /// </summary>
-    public byte[]? Read(string name, int length = -1)
+    public PixelBuffer? Read(string name, int length = -1)
     {
         if (Folder == null)
         {
             return null;
         }
         var path = PathOf(name);
-        byte[] content;
+        PixelBuffer? content = null;
         Span<byte> header = stackalloc byte[HeaderSize];
         try
         {
@@ -86,13 +87,14 @@ public sealed class ArtCache
                 return Damaged(path, name);
             }
             length = (int)(size - HeaderSize);
-            content = GC.AllocateUninitializedArray<byte>(length);
+            content = new PixelBuffer(length);
             var read = 0;
             while (read < length)
             {
-                var n = RandomAccess.Read(file, content.AsSpan(read), HeaderSize + read);
+                var n = RandomAccess.Read(file, content.Span[read..], HeaderSize + read);
                 if (n <= 0)
                 {
+                    content.Dispose();
                     return Damaged(path, name);
                 }
                 read += n;
@@ -108,12 +110,18 @@ public sealed class ArtCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            content?.Dispose();
             Note(LogLevel.Info, $"Cached picture '{path}' cannot be read ({e.Message}): painting it");
             return null;
         }
-        Span<byte> hash = stackalloc byte[32];
-        Hash(name, content, hash);
-        return hash.SequenceEqual(header[16..]) ? content : Damaged(path, name);
+        Span<byte> hash = stackalloc byte[HashSize];
+        Hash(name, content.Span, hash);
+        if (hash.SequenceEqual(header[16..]))
+        {
+            return content;
+        }
+        content.Dispose();
+        return Damaged(path, name);
     }
 
     /// <summary>Keeps <paramref name="content"/> as entry <paramref name="name"/>; a failure is reported once and writing stops.</summary>
@@ -194,10 +202,10 @@ public sealed class ArtCache
     private string PathOf(string name)
     {
         var plain = name.Length is > 0 and <= 100 && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.');
-        return Path.Combine(Folder!, (plain ? name : Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(name)))) + ".px");
+        return Path.Combine(Folder!, (plain ? name : Convert.ToHexStringLower(XxHash128.Hash(Encoding.UTF8.GetBytes(name)))) + ".px");
     }
 
-    private byte[]? Damaged(string path, string name)
+    private PixelBuffer? Damaged(string path, string name)
     {
         TryDelete(path);
         Note(LogLevel.Info, $"Cached picture '{name}' was damaged: painting it again");
@@ -244,10 +252,10 @@ public sealed class ArtCache
 
     private static void Hash(string name, ReadOnlySpan<byte> content, Span<byte> hash)
     {
-        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        sha.AppendData(Encoding.UTF8.GetBytes(name));
-        sha.AppendData(content);
-        sha.GetHashAndReset(hash);
+        var hasher = new XxHash128();
+        hasher.Append(Encoding.UTF8.GetBytes(name));
+        hasher.Append(content);
+        hasher.GetCurrentHash(hash);
     }
 
     private static string Stamp(Guid desktop, Guid game)
@@ -255,6 +263,6 @@ public sealed class ArtCache
         Span<byte> ids = stackalloc byte[32];
         desktop.TryWriteBytes(ids);
         game.TryWriteBytes(ids[16..]);
-        return Convert.ToHexStringLower(SHA256.HashData(ids)[..8]);
+        return Convert.ToHexStringLower(XxHash128.Hash(ids)[..8]);
     }
 }

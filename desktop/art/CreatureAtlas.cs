@@ -31,12 +31,11 @@ public sealed class CreatureAtlas : IDisposable
 
     public Texture2D Texture { get; }
 
-    /// <summary>Uploads a painted sheet; needs the window's graphics context. The sheet's pixels may be dropped after.</summary>
+    /// <summary>Uploads a painted sheet and frees its pixels; needs the window's graphics context.</summary>
     public static CreatureAtlas Upload(CreatureSheet sheet)
     {
-        var texture = TextureUpload.FromChain(sheet.Pixels, sheet.Width, sheet.Height,
-            new MipImage("", sheet.Width, sheet.Height, sheet.Pixels).Levels, PixelFormat.UncompressedR8G8B8A8);
-        return new CreatureAtlas(texture, sheet.Regions);
+        using var image = new MipImage("creatures", sheet.Width, sheet.Height, sheet.Pixels);
+        return new CreatureAtlas(TextureUpload.FromMipImage(image), sheet.Regions);
     }
 
     /// <summary>
@@ -45,13 +44,17 @@ public sealed class CreatureAtlas : IDisposable
     /// </summary>
     public static CreatureSheet Prepare(SkeletonData data, ArtCache cache)
     {
-        if (cache.Read(LayoutEntry) is { } layout && DecodeLayout(layout) is var (width, height, regions)
-            && cache.Read(PixelsEntry, TextureUpload.ChainLength(width, height)) is { } pixels)
+        (int Width, int Height, Rectangle[,,] Regions)? layout = null;
+        using (var bytes = cache.Read(LayoutEntry))
+        {
+            layout = bytes == null ? null : DecodeLayout(bytes.Span);
+        }
+        if (layout is var (width, height, regions) && cache.Read(PixelsEntry, TextureUpload.ChainLength(width, height)) is { } pixels)
         {
             return new CreatureSheet(width, height, pixels, regions);
         }
         var sheet = Paint(data);
-        cache.Write(PixelsEntry, sheet.Pixels);
+        cache.Write(PixelsEntry, sheet.Pixels.Span);
         cache.Write(LayoutEntry, EncodeLayout(sheet));
         return sheet;
     }
@@ -68,13 +71,13 @@ public sealed class CreatureAtlas : IDisposable
     }
 
     /// <summary>The layout of <see cref="EncodeLayout"/>, or null when the bytes do not hold one.</summary>
-    private static (int Width, int Height, Rectangle[,,] Regions)? DecodeLayout(byte[] bytes)
+    private static (int Width, int Height, Rectangle[,,] Regions)? DecodeLayout(ReadOnlySpan<byte> bytes)
     {
         if (bytes.Length < 20)
         {
             return null;
         }
-        var ints = MemoryMarshal.Cast<byte, int>(bytes.AsSpan(0, 20));
+        var ints = MemoryMarshal.Cast<byte, int>(bytes[..20]);
         int width = ints[0], height = ints[1], skins = ints[2], parts = ints[3], frames = ints[4];
         if (width is <= 0 or > 16384 || height is <= 0 or > 16384 || skins <= 0 || parts <= 0 || frames <= 0
             || (long)skins * parts * frames > 1 << 20 || bytes.Length != 20 + skins * parts * frames * 16)
@@ -82,7 +85,7 @@ public sealed class CreatureAtlas : IDisposable
             return null;
         }
         var regions = new Rectangle[skins, parts, frames];
-        bytes.AsSpan(20).CopyTo(MemoryMarshal.AsBytes(MemoryMarshal.CreateSpan(ref regions[0, 0, 0], regions.Length)));
+        bytes[20..].CopyTo(MemoryMarshal.AsBytes(MemoryMarshal.CreateSpan(ref regions[0, 0, 0], regions.Length)));
         return (width, height, regions);
     }
 
@@ -152,7 +155,7 @@ public sealed class CreatureAtlas : IDisposable
                 }
             }
         }
-        return new CreatureSheet(SheetWidth, height, TextureUpload.MipChain(pixels, SheetWidth, height, out _), regions);
+        return new CreatureSheet(SheetWidth, height, TextureUpload.MipChain(pixels, SheetWidth, height), regions);
     }
 
     /// <summary>The texture with where each drawing lies in it, in pixels (the part's box, without padding).</summary>
@@ -180,4 +183,4 @@ public sealed class CreatureAtlas : IDisposable
 /// A painted, packed sheet: premultiplied RGBA rows of <see cref="Width"/> pixels followed by its smaller
 /// mip levels, and each drawing's region by skin, part, frame.
 /// </summary>
-public sealed record CreatureSheet(int Width, int Height, byte[] Pixels, Rectangle[,,] Regions);
+public sealed record CreatureSheet(int Width, int Height, PixelBuffer Pixels, Rectangle[,,] Regions);

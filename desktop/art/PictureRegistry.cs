@@ -40,7 +40,8 @@ public sealed class PictureRegistry : IDisposable
         }
         if (_book.TryGet(name, out var recipe))
         {
-            picture = new Picture(name, Upload(Pixels(recipe)), recipe.Slice);
+            using var pixels = Pixels(recipe);
+            picture = new Picture(name, Upload(pixels), recipe.Slice);
         }
         else
         {
@@ -59,7 +60,8 @@ public sealed class PictureRegistry : IDisposable
             {
                 var canvas = new PictureCanvas("fallback", FallbackPicture.Size, FallbackPicture.Size);
                 FallbackPicture.Draw(canvas);
-                _fallback = new Picture("fallback", Upload(Chain(canvas)), 0);
+                using var pixels = Chain(canvas);
+                _fallback = new Picture("fallback", Upload(pixels), 0);
             }
             return _fallback;
         }
@@ -74,12 +76,12 @@ public sealed class PictureRegistry : IDisposable
             return new MipImage(recipe.Name, recipe.Width, recipe.Height, cached);
         }
         var image = Chain(recipe.Render());
-        _cache.Write(entry, image.Chain);
+        _cache.Write(entry, image.Chain.Span);
         return image;
     }
 
     private static MipImage Chain(PictureCanvas canvas) =>
-        new(canvas.Name, canvas.Width, canvas.Height, TextureUpload.MipChain(canvas.ToPremultipliedRgba(), canvas.Width, canvas.Height, out _));
+        new(canvas.Name, canvas.Width, canvas.Height, TextureUpload.MipChain(canvas.ToPremultipliedRgba(), canvas.Width, canvas.Height));
 
     private Texture2D Upload(MipImage image)
     {

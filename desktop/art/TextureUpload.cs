@@ -6,7 +6,7 @@ namespace Brindlemoor.Desktop.Art;
 public static class TextureUpload
 {
     public static Texture2D FromMipImage(MipImage image) =>
-        FromChain(image.Chain, image.Width, image.Height, image.Levels, PixelFormat.UncompressedR8G8B8A8);
+        FromChain(image.Chain.Span, image.Width, image.Height, image.Levels, PixelFormat.UncompressedR8G8B8A8);
 
     /// <summary>Uploads an RGBA image (the caller keeps and unloads it) with its mipmaps.</summary>
     /// <remarks>
@@ -30,8 +30,9 @@ public static class TextureUpload
     /// </summary>
     public static Texture2D FromContent(ReadOnlySpan<byte> content, int contentWidth, int contentHeight, int width, int height)
     {
-        var chain = MipChain(content, contentWidth, contentHeight, width, height, out var levels);
-        return FromChain(chain, width, height, levels, PixelFormat.UncompressedR8G8B8A8);
+        using var chain = new PixelBuffer(ChainLength(width, height, 4, out var levels));
+        MipChain(content, contentWidth, contentHeight, width, height, 4, chain.Span);
+        return FromChain(chain.Span, width, height, levels, PixelFormat.UncompressedR8G8B8A8);
     }
 
     /// <summary>
@@ -61,6 +62,9 @@ public static class TextureUpload
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
+
+    /// <summary>Levels of the mip chain of a <paramref name="width"/> × <paramref name="height"/> image, down to 1 × 1.</summary>
+    public static int LevelsOf(int width, int height) => 1 + System.Numerics.BitOperations.Log2((uint)Math.Max(width, height));
 
     /// <summary>Bytes of the whole mip chain of a <paramref name="width"/> × <paramref name="height"/> image of <paramref name="channels"/> bytes a pixel.</summary>
     public static int ChainLength(int width, int height, int channels = 4) => ChainLength(width, height, channels, out _);
@@ -96,10 +100,29 @@ public static class TextureUpload
     public static byte[] MipChain(ReadOnlySpan<byte> content, int contentWidth, int contentHeight, int width, int height, int channels, out int levels)
     {
         var chain = new byte[ChainLength(width, height, channels, out levels)];
+        MipChain(content, contentWidth, contentHeight, width, height, channels, chain);
+        return chain;
+    }
+
+    /// <summary>The mip chain of a whole image, written into a buffer it is sized for.</summary>
+    public static PixelBuffer MipChain(ReadOnlySpan<byte> image, int width, int height, int channels = 4)
+    {
+        var chain = new PixelBuffer(ChainLength(width, height, channels));
+        MipChain(image, width, height, width, height, channels, chain.Span);
+        return chain;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private static void MipChain(ReadOnlySpan<byte> content, int contentWidth, int contentHeight, int width, int height, int channels, Span<byte> chain)
+    {
+        if (contentWidth < width || contentHeight < height)
+        {
+            chain.Clear();
+        }
         var rowBytes = contentWidth * channels;
         for (var row = 0; row < contentHeight; row++)
         {
-            content.Slice(row * rowBytes, rowBytes).CopyTo(chain.AsSpan(row * width * channels, rowBytes));
+            content.Slice(row * rowBytes, rowBytes).CopyTo(chain.Slice(row * width * channels, rowBytes));
         }
         var from = 0;
         var to = width * height * channels;
@@ -129,6 +152,5 @@ public static class TextureUpload
             w = nw;
             h = nh;
         }
-        return chain;
     }
 }

@@ -70,8 +70,7 @@ public sealed unsafe class FontFace : IDisposable
             Raylib.UnloadFont(font);
             return null;
         }
-        var chain = PremultipliedChain(atlas, out var levels);
-        var raster = new Raster(font, chain, atlas.Width, atlas.Height, levels);
+        var raster = new Raster(font, PremultipliedChain(atlas), atlas.Width, atlas.Height);
         Raylib.UnloadImage(atlas);
         return raster;
     }
@@ -80,7 +79,7 @@ public sealed unsafe class FontFace : IDisposable
     public static FontFace Upload(Raster raster)
     {
         var font = raster.Font;
-        font.Texture = TextureUpload.FromChain(raster.Chain, raster.Width, raster.Height, raster.Levels, PixelFormat.UncompressedGrayAlpha);
+        font.Texture = Upload(raster.Chain, raster.Width, raster.Height);
         return new FontFace(font, ownsFont: true, spacing: 0);
     }
 
@@ -91,8 +90,7 @@ public sealed unsafe class FontFace : IDisposable
         var font = Raylib.GetFontDefault();
         var image = Raylib.LoadImageFromTexture(font.Texture);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-        var chain = PremultipliedChain(image, out var levels);
-        font.Texture = TextureUpload.FromChain(chain, image.Width, image.Height, levels, PixelFormat.UncompressedGrayAlpha);
+        font.Texture = Upload(PremultipliedChain(image), image.Width, image.Height);
         Raylib.UnloadImage(image);
         return new FontFace(font, ownsFont: false, spacing: 1);
     }
@@ -101,7 +99,7 @@ public sealed unsafe class FontFace : IDisposable
     /// The mip chain of a white gray-and-alpha atlas, premultiplied (in the atlas itself): the gray becomes
     /// the coverage, so the texture samples as premultiplied white at half the memory of RGBA.
     /// </summary>
-    private static byte[] PremultipliedChain(Image atlas, out int levels)
+    private static PixelBuffer PremultipliedChain(Image atlas)
     {
         // In place: the atlas is dropped once its chain is made.
         var pixels = new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
@@ -110,11 +108,20 @@ public sealed unsafe class FontFace : IDisposable
             // Exactly as the library premultiplies a colour: gray × (alpha / 255) in single precision, truncated.
             pixels[i] = (byte)(pixels[i] * (pixels[i + 1] / 255f));
         }
-        return TextureUpload.MipChain(pixels, atlas.Width, atlas.Height, atlas.Width, atlas.Height, 2, out levels);
+        return TextureUpload.MipChain(pixels, atlas.Width, atlas.Height, channels: 2);
+    }
+
+    /// <summary>Uploads a gray-and-alpha chain and frees it.</summary>
+    private static Texture2D Upload(PixelBuffer chain, int width, int height)
+    {
+        using (chain)
+        {
+            return TextureUpload.FromChain(chain.Span, width, height, TextureUpload.LevelsOf(width, height), PixelFormat.UncompressedGrayAlpha);
+        }
     }
 
     /// <summary>A font rasterised but not uploaded: its glyph table (native, owned) and its atlas's premultiplied mip chain.</summary>
-    public sealed record Raster(Font Font, byte[] Chain, int Width, int Height, int Levels);
+    public sealed record Raster(Font Font, PixelBuffer Chain, int Width, int Height);
 
     private int GlyphOf(int codepoint) => _glyphs.TryGetValue(codepoint, out var i) ? i : _fallbackGlyph;
 
