@@ -47,10 +47,10 @@ public sealed class PictureTests
     {
         var uploads = new List<string>();
         var warnings = new List<string>();
-        var registry = new PictureRegistry(PictureBook.Desktop, canvas =>
+        var registry = new PictureRegistry(PictureBook.Desktop, ArtCache.None, image =>
         {
-            uploads.Add(canvas.Name);
-            return new Texture2D { Id = (uint)uploads.Count, Width = canvas.Width, Height = canvas.Height };
+            uploads.Add(image.Name);
+            return new Texture2D { Id = (uint)uploads.Count, Width = image.Width, Height = image.Height };
         }, _ => { }, warnings.Add);
 
         var first = registry.Get("no_such_picture");
