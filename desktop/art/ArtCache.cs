@@ -1,18 +1,19 @@
 using System.Buffers.Binary;
 using System.IO.Hashing;
+using System.Runtime.InteropServices;
 using System.Text;
 using Brindlemoor.Engine;
 
 namespace Brindlemoor.Desktop.Art;
 
 /// <summary>
-/// Painted pictures kept between launches in the data folder's <c>cache</c> folder, so a launch after the
-/// first reads them instead of painting them again. Entries live in a folder named by a hash of the
+/// Painted pictures and synthesised sounds kept between launches in the data folder's <c>cache</c>
+/// folder, so a launch after the first reads them instead of making them again. Entries live in a folder named by a hash of the
 /// program's own assemblies (the code that paints them), so a changed program never reads an old
 /// picture, and the folders of other builds are removed. Each entry holds a 128-bit hash of its name and
 /// content: a file that is short, altered or of another entry counts as missing, is removed, and the
-/// picture is painted again. A cache that cannot be written is reported once and the game paints at every
-/// start; nothing of the cache ever stops a launch. Safe to use from several threads.
+/// entry is made again. A cache that cannot be written is reported once and the game makes everything at
+/// every start; nothing of the cache ever stops a launch. Safe to use from several threads.
 /// </summary>
 public sealed class ArtCache
 {
@@ -111,7 +112,7 @@ public sealed class ArtCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             content?.Dispose();
-            Note(LogLevel.Info, $"Cached picture '{path}' cannot be read ({e.Message}): painting it");
+            Note(LogLevel.Info, $"The cached '{path}' cannot be read ({e.Message}): making it again");
             return null;
         }
         Span<byte> hash = stackalloc byte[HashSize];
@@ -155,9 +156,33 @@ public sealed class ArtCache
             TryDelete(temp);
             if (Interlocked.Exchange(ref _unwritable, 1) == 0)
             {
-                Note(LogLevel.Warning, $"The picture cache '{Folder}' cannot be written ({e.Message}): pictures are painted at every start");
+                Note(LogLevel.Warning, $"The picture and sound cache '{Folder}' cannot be written ({e.Message}): they are made at every start");
             }
         }
+    }
+
+    /// <summary>
+    /// The samples <paramref name="make"/> gives for a clip at a sample rate, read from the cache when it
+    /// holds them; made (and kept) otherwise. The entry is named after the maker too, so another maker of
+    /// samples never reads these.
+    /// </summary>
+    public float[]? Samples(string clip, int sampleRate, Func<string, int, float[]?> make)
+    {
+        var maker = $"{make.Method.DeclaringType?.FullName}.{make.Method.Name}";
+        var entry = $"sound.{clip}.{sampleRate}.{Convert.ToHexStringLower(XxHash128.Hash(Encoding.UTF8.GetBytes(maker))[..4])}";
+        using (var cached = Read(entry))
+        {
+            if (cached is { Length: > 0 } && cached.Length % sizeof(float) == 0)
+            {
+                return MemoryMarshal.Cast<byte, float>(cached.Span).ToArray();
+            }
+        }
+        var samples = make(clip, sampleRate);
+        if (samples is { Length: > 0 })
+        {
+            Write(entry, MemoryMarshal.AsBytes(samples.AsSpan()));
+        }
+        return samples;
     }
 
     /// <summary>Removes the cache folders of other builds and entries left half-written; failures are of no consequence.</summary>
@@ -208,7 +233,7 @@ public sealed class ArtCache
     private PixelBuffer? Damaged(string path, string name)
     {
         TryDelete(path);
-        Note(LogLevel.Info, $"Cached picture '{name}' was damaged: painting it again");
+        Note(LogLevel.Info, $"The cached '{name}' was damaged: making it again");
         return null;
     }
 

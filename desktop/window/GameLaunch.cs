@@ -25,7 +25,10 @@ public sealed class GameLaunch : IDisposable
     public static GameLaunch Start(GameWindowOptions options, LaunchPreparation preparation)
     {
         var view = Letterbox.Fit(options.Width, options.Height);
-        var audio = new DesktopAudioBackend(options.OpenAudio ? new RaylibSoundDevice() : null, options.SoundSamples, Log.Warning);
+        var audio = new DesktopAudioBackend(options.OpenAudio ? new RaylibSoundDevice() : null,
+            (clip, rate) => preparation.Cache.Samples(clip, rate, options.SoundSamples), Log.Warning);
+        // The music takes a while to synthesise: every clip is made on other threads from now on.
+        audio.Prepare(GameSounds.Clips.Select(c => c.Name));
         var world = new World(new WorldOptions
         {
             DataDirectory = options.DataDirectory,

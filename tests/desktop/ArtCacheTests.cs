@@ -156,4 +156,25 @@ public sealed class ArtCacheTests
         Assert.True(painted.Pixels.Span.SequenceEqual(repainted.Pixels.Span));
         Assert.True(File.Exists(layout), "the layout was not written again");
     }
+
+    [Fact]
+    public void SoundsAreMadeOnceAndReadBackOnlyByTheirOwnMaker()
+    {
+        var (cache, _, data) = NewCache();
+        var made = 0;
+        float[]? Tone(string clip, int rate)
+        {
+            made++;
+            return [.. Enumerable.Range(0, rate / 100).Select(i => MathF.Sin(i * 0.1f))];
+        }
+        float[]? Other(string clip, int rate) => new float[rate / 100];
+
+        var first = cache.Samples("BG1", 44100, Tone);
+        var again = ArtCache.For(data).Samples("BG1", 44100, Tone);
+        var other = ArtCache.For(data).Samples("BG1", 44100, Other);
+
+        Assert.Equal(1, made);
+        Assert.Equal(first, again);
+        Assert.All(other!, v => Assert.Equal(0f, v));
+    }
 }
