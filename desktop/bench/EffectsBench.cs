@@ -24,7 +24,9 @@ public sealed class EffectsBench : IBenchmark
 
     public IEnumerable<BenchRow> Run(BenchOptions options)
     {
-        var warmFrames = options.Quick ? 240 : 600;
+        // Warm means the pools have grown to what overlapping bursts need, which takes about eight bursts
+        // (a shorter warm-up counts their last growth as garbage): quick runs measure less, not warm less.
+        var warmFrames = 10 * BurstEveryFrames;
         var frames = options.Quick ? 300 : 3000;
         FrameTimes bare;
         using (var host = Launch(options, "bare"))

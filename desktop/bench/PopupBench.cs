@@ -24,7 +24,9 @@ public sealed class PopupBench : IBenchmark
 
     public IEnumerable<BenchRow> Run(BenchOptions options)
     {
-        var warm = options.Quick ? 240 : 600;
+        // Warm means the pools have grown to what overlapping bursts need, about eight bursts: quick runs
+        // measure less, not warm less.
+        var warm = 10 * BurstEveryFrames;
         var frames = options.Quick ? 300 : 3000;
         var rows = new List<BenchRow>();
 
