@@ -105,12 +105,12 @@ public sealed class CreatureAtlas : IDisposable
                 {
                     foreach (var skin in data.Skins)
                     {
-                        items.Add((skin.Index, part, frame, CreatureArt.Paint(part, frame, skin, PixelsPerUnit, Padding)));
+                        items.Add((skin.Index, part, frame, Packed(CreatureArt.Paint(part, frame, skin, PixelsPerUnit, Padding))));
                     }
                 }
                 else
                 {
-                    items.Add((-1, part, frame, CreatureArt.Paint(part, frame, null, PixelsPerUnit, Padding)));
+                    items.Add((-1, part, frame, Packed(CreatureArt.Paint(part, frame, null, PixelsPerUnit, Padding))));
                 }
             }
         }
@@ -134,7 +134,9 @@ public sealed class CreatureAtlas : IDisposable
         }
         var height = y + shelf;
 
-        var pixels = new byte[SheetWidth * height * 4];
+        var chain = new PixelBuffer(TextureUpload.ChainLength(SheetWidth, height));
+        var pixels = chain.Span[..(SheetWidth * height * 4)];
+        pixels.Clear();
         var maxFrames = Enum.GetValues<CreaturePart>().Max(p => CreatureRig.FrameCount(p));
         var regions = new Rectangle[data.Skins.Count + 1, Pose.PartCount, maxFrames];
         for (var i = 0; i < items.Count; i++)
@@ -155,7 +157,14 @@ public sealed class CreatureAtlas : IDisposable
                 }
             }
         }
-        return new CreatureSheet(SheetWidth, height, TextureUpload.MipChain(pixels, SheetWidth, height), regions);
+        TextureUpload.CompleteMipChain(chain.Span, SheetWidth, height);
+        return new CreatureSheet(SheetWidth, height, chain, regions);
+    }
+
+    private static PartCanvas Packed(PartCanvas canvas)
+    {
+        canvas.Pack();
+        return canvas;
     }
 
     /// <summary>The texture with where each drawing lies in it, in pixels (the part's box, without padding).</summary>

@@ -6,7 +6,9 @@ namespace Brindlemoor.Desktop.Art;
 /// <summary>
 /// The surface a picture is drawn on, once, before it becomes a texture: shapes filled with paints and
 /// composited in order. Pixels are kept with premultiplied alpha, so edges stay clean when the texture
-/// is filtered, scaled and blended. Coordinates are picture pixels from the top left.
+/// is filtered, scaled and blended. Coordinates are picture pixels from the top left. A canvas may hold
+/// only a band of the picture's rows (<see cref="PictureRecipe.RenderPremultiplied"/>): it is drawn on
+/// as a whole one, and what falls outside the band is left out.
 /// </summary>
 public sealed class PictureCanvas
 {
@@ -14,8 +16,19 @@ public sealed class PictureCanvas
     private const int ParallelPixels = 32 * 1024;
 
     private readonly float[] _rgba;
+    private readonly int _top;
+    private readonly int _rows;
 
     public PictureCanvas(string name, int width, int height)
+        : this(name, width, height, 0, height, null)
+    {
+    }
+
+    /// <summary>
+    /// A canvas of rows <paramref name="top"/> to <paramref name="top"/> + <paramref name="rows"/> of the
+    /// picture, kept in <paramref name="scratch"/> (cleared first; at least that many rows) or a new buffer.
+    /// </summary>
+    internal PictureCanvas(string name, int width, int height, int top, int rows, float[]? scratch)
     {
         if (width <= 0 || height <= 0)
         {
@@ -24,7 +37,18 @@ public sealed class PictureCanvas
         Name = name;
         Width = width;
         Height = height;
-        _rgba = new float[width * height * 4];
+        _top = top;
+        _rows = rows;
+        var length = width * rows * 4;
+        if (scratch != null && scratch.Length >= length)
+        {
+            Array.Clear(scratch, 0, length);
+            _rgba = scratch;
+        }
+        else
+        {
+            _rgba = new float[length];
+        }
     }
 
     /// <summary>The picture's name, for drawing functions that draw a family of pictures.</summary>
@@ -42,9 +66,9 @@ public sealed class PictureCanvas
         var edge = MathF.Max(1f, softness);
         var b = shape.Bounds;
         var x0 = Math.Max(0, (int)MathF.Floor(b.MinX - edge));
-        var y0 = Math.Max(0, (int)MathF.Floor(b.MinY - edge));
+        var y0 = Math.Max(_top, (int)MathF.Floor(b.MinY - edge));
         var x1 = Math.Min(Width, (int)MathF.Ceiling(b.MaxX + edge));
-        var y1 = Math.Min(Height, (int)MathF.Ceiling(b.MaxY + edge));
+        var y1 = Math.Min(_top + _rows, (int)MathF.Ceiling(b.MaxY + edge));
         if (x1 <= x0 || y1 <= y0)
         {
             return;
@@ -81,7 +105,7 @@ public sealed class PictureCanvas
             {
                 continue;
             }
-            var i = (y * Width + x) * 4;
+            var i = ((y - _top) * Width + x) * 4;
             var keep = 1f - a;
             _rgba[i] = Math.Clamp(c.R, 0f, 1f) * a + _rgba[i] * keep;
             _rgba[i + 1] = Math.Clamp(c.G, 0f, 1f) * a + _rgba[i + 1] * keep;
@@ -96,7 +120,7 @@ public sealed class PictureCanvas
     /// <summary>The colour at a pixel, straight (not premultiplied).</summary>
     public Color GetPixel(int x, int y)
     {
-        var i = (y * Width + x) * 4;
+        var i = ((y - _top) * Width + x) * 4;
         var a = _rgba[i + 3];
         return a <= 0f ? Color.Clear : new Color(_rgba[i] / a, _rgba[i + 1] / a, _rgba[i + 2] / a, a);
     }
@@ -105,11 +129,19 @@ public sealed class PictureCanvas
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public byte[] ToPremultipliedRgba()
     {
-        var bytes = new byte[_rgba.Length];
-        for (var i = 0; i < _rgba.Length; i++)
-        {
-            bytes[i] = (byte)MathF.Round(Math.Clamp(_rgba[i], 0f, 1f) * 255f);
-        }
+        var bytes = new byte[Width * _rows * 4];
+        CopyPremultipliedRgba(bytes);
         return bytes;
+    }
+
+    /// <summary>Writes the canvas's rows as premultiplied RGBA bytes into their place in a whole picture's <paramref name="picture"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void CopyPremultipliedRgba(Span<byte> picture)
+    {
+        var into = picture.Slice(_top * Width * 4, Width * _rows * 4);
+        for (var i = 0; i < into.Length; i++)
+        {
+            into[i] = (byte)MathF.Round(Math.Clamp(_rgba[i], 0f, 1f) * 255f);
+        }
     }
 }

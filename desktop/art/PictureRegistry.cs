@@ -75,9 +75,11 @@ public sealed class PictureRegistry : IDisposable
         {
             return new MipImage(recipe.Name, recipe.Width, recipe.Height, cached);
         }
-        var image = Chain(recipe.Render());
-        _cache.Write(entry, image.Chain.Span);
-        return image;
+        var chain = new PixelBuffer(TextureUpload.ChainLength(recipe.Width, recipe.Height));
+        recipe.RenderPremultiplied(chain.Span);
+        TextureUpload.CompleteMipChain(chain.Span, recipe.Width, recipe.Height);
+        _cache.Write(entry, chain.Span);
+        return new MipImage(recipe.Name, recipe.Width, recipe.Height, chain);
     }
 
     private static MipImage Chain(PictureCanvas canvas) =>

@@ -112,6 +112,10 @@ public static class TextureUpload
         return chain;
     }
 
+    /// <summary>Works out the smaller levels of a chain whose first level (the whole image) is written already.</summary>
+    public static void CompleteMipChain(Span<byte> chain, int width, int height, int channels = 4) =>
+        MipChain(chain[..(width * height * channels)], width, height, width, height, channels, chain);
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static void MipChain(ReadOnlySpan<byte> content, int contentWidth, int contentHeight, int width, int height, int channels, Span<byte> chain)
     {

@@ -33,6 +33,18 @@ public sealed class PictureTests
         Assert.True(inked > canvas.Width * canvas.Height / 10, $"'{name}' is nearly empty");
     }
 
+    [Theory]
+    [InlineData("bg_meadow_small")]
+    [InlineData("bg_nebula")]
+    [InlineData("coin")]
+    public void APictureDrawnBandByBandIsExactlyTheWholeCanvasOne(string name)
+    {
+        Assert.True(PictureBook.Desktop.TryGet(name, out var recipe));
+        var banded = new byte[recipe.Width * recipe.Height * 4];
+        recipe.RenderPremultiplied(banded);
+        Assert.Equal(recipe.Render().ToPremultipliedRgba(), banded);
+    }
+
     [Fact]
     public void TheFirstPicturesExist()
     {
