@@ -116,7 +116,7 @@ public sealed class ArtCache
             return null;
         }
         Span<byte> hash = stackalloc byte[HashSize];
-        Hash(name, content.Span, hash);
+        Hash(name, content.Span, default, hash);
         if (hash.SequenceEqual(header[16..]))
         {
             return content;
@@ -125,8 +125,11 @@ public sealed class ArtCache
         return Damaged(path, name);
     }
 
-    /// <summary>Keeps <paramref name="content"/> as entry <paramref name="name"/>; a failure is reported once and writing stops.</summary>
-    public void Write(string name, ReadOnlySpan<byte> content)
+    /// <summary>
+    /// Keeps <paramref name="content"/>, followed by <paramref name="more"/>, as entry
+    /// <paramref name="name"/>; a failure is reported once and writing stops.
+    /// </summary>
+    public void Write(string name, ReadOnlySpan<byte> content, ReadOnlySpan<byte> more = default)
     {
         if (Folder == null || Volatile.Read(ref _unwritable) != 0)
         {
@@ -142,12 +145,13 @@ public sealed class ArtCache
             Span<byte> header = stackalloc byte[HeaderSize];
             BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
             BinaryPrimitives.WriteInt32LittleEndian(header[4..], Version);
-            BinaryPrimitives.WriteInt64LittleEndian(header[8..], content.Length);
-            Hash(name, content, header[16..]);
+            BinaryPrimitives.WriteInt64LittleEndian(header[8..], content.Length + (long)more.Length);
+            Hash(name, content, more, header[16..]);
             using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 file.Write(header);
                 file.Write(content);
+                file.Write(more);
             }
             File.Move(temp, path, overwrite: true);
         }
@@ -275,11 +279,12 @@ public sealed class ArtCache
         }
     }
 
-    private static void Hash(string name, ReadOnlySpan<byte> content, Span<byte> hash)
+    private static void Hash(string name, ReadOnlySpan<byte> content, ReadOnlySpan<byte> more, Span<byte> hash)
     {
         var hasher = new XxHash128();
         hasher.Append(Encoding.UTF8.GetBytes(name));
         hasher.Append(content);
+        hasher.Append(more);
         hasher.GetCurrentHash(hash);
     }
 

@@ -1,3 +1,5 @@
+using System.IO.Hashing;
+using System.Runtime.InteropServices;
 using System.Text;
 using Brindlemoor.Desktop.Art;
 using Raylib_cs;
@@ -31,9 +33,29 @@ public sealed unsafe class FontFace : IDisposable
 
     /// <summary>
     /// Rasterises a TrueType or OpenType file at a large size into glyphs and an atlas (no graphics
-    /// context needed, so any thread may); null when the library cannot read it.
+    /// context needed, so any thread may), or reads them from <paramref name="cache"/>, where they are kept
+    /// by the file's path, length and time and what is asked of it; null when the library cannot read it.
     /// </summary>
-    public static Raster? Rasterise(string path, int size, int[] codepoints)
+    public static Raster? Rasterise(string path, int size, int[] codepoints, ArtCache cache)
+    {
+        var entry = CacheEntry(path, size, codepoints);
+        if (entry != null)
+        {
+            using var cached = cache.Read(entry);
+            if (cached != null && Decode(cached.Span, size, codepoints.Length) is { } read)
+            {
+                return read;
+            }
+        }
+        var raster = Rasterise(path, size, codepoints);
+        if (raster != null && entry != null)
+        {
+            cache.Write(entry, Table(raster), raster.Chain.Span);
+        }
+        return raster;
+    }
+
+    private static Raster? Rasterise(string path, int size, int[] codepoints)
     {
         byte[] file;
         try
@@ -73,6 +95,77 @@ public sealed unsafe class FontFace : IDisposable
         var raster = new Raster(font, PremultipliedChain(atlas), atlas.Width, atlas.Height);
         Raylib.UnloadImage(atlas);
         return raster;
+    }
+
+    /// <summary>The cache entry of a font file as rasterised for these glyphs at this size; null when the file cannot be looked at.</summary>
+    private static string? CacheEntry(string path, int size, int[] codepoints)
+    {
+        try
+        {
+            var file = new FileInfo(path);
+            var key = $"{file.FullName}|{file.Length}|{file.LastWriteTimeUtc.Ticks}|{size}|{string.Join(',', codepoints)}";
+            return "font." + Convert.ToHexStringLower(XxHash128.Hash(Encoding.UTF8.GetBytes(key)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private const int HeaderInts = 5;
+    private const int GlyphBytes = 8 * 4;
+
+    /// <summary>
+    /// Size, glyph count, padding, atlas width and height, then each glyph's code point, offsets, advance
+    /// and rectangle: what comes before the atlas's chain in the cache.
+    /// </summary>
+    private static byte[] Table(Raster raster)
+    {
+        var font = raster.Font;
+        var bytes = new byte[HeaderInts * 4 + font.GlyphCount * GlyphBytes];
+        var ints = MemoryMarshal.Cast<byte, int>(bytes.AsSpan());
+        (ints[0], ints[1], ints[2], ints[3], ints[4]) = (font.BaseSize, font.GlyphCount, font.GlyphPadding, raster.Width, raster.Height);
+        var floats = MemoryMarshal.Cast<int, float>(ints);
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+            var r = font.Recs[i];
+            var at = HeaderInts + i * 8;
+            (ints[at], ints[at + 1], ints[at + 2], ints[at + 3]) = (g.Value, g.OffsetX, g.OffsetY, g.AdvanceX);
+            (floats[at + 4], floats[at + 5], floats[at + 6], floats[at + 7]) = (r.X, r.Y, r.Width, r.Height);
+        }
+        return bytes;
+    }
+
+    /// <summary>The raster of a cached <see cref="Table"/> and chain, or null when the bytes do not hold one of this size and count.</summary>
+    private static Raster? Decode(ReadOnlySpan<byte> bytes, int size, int count)
+    {
+        var table = HeaderInts * 4 + count * GlyphBytes;
+        if (bytes.Length < table)
+        {
+            return null;
+        }
+        var ints = MemoryMarshal.Cast<byte, int>(bytes[..table]);
+        int width = ints[3], height = ints[4];
+        if (ints[0] != size || ints[1] != count || width is <= 0 or > 16384 || height is <= 0 or > 16384
+            || bytes.Length != table + TextureUpload.ChainLength(width, height, 2))
+        {
+            return null;
+        }
+        var floats = MemoryMarshal.Cast<int, float>(ints);
+        // The library frees these with the font, so they come from its allocator.
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (var i = 0; i < count; i++)
+        {
+            var at = HeaderInts + i * 8;
+            glyphs[i] = new GlyphInfo { Value = ints[at], OffsetX = ints[at + 1], OffsetY = ints[at + 2], AdvanceX = ints[at + 3] };
+            recs[i] = new Rectangle(floats[at + 4], floats[at + 5], floats[at + 6], floats[at + 7]);
+        }
+        var chain = new PixelBuffer(bytes.Length - table);
+        bytes[table..].CopyTo(chain.Span);
+        var font = new Font { BaseSize = size, GlyphCount = count, GlyphPadding = ints[2], Glyphs = glyphs, Recs = recs };
+        return new Raster(font, chain, width, height);
     }
 
     /// <summary>Uploads a rasterised font's atlas; needs the window's graphics context.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brindlemoor.Desktop.Art;
 
 namespace Brindlemoor.Desktop.Render;
 
@@ -27,11 +28,11 @@ public sealed class FontSet : IDisposable
     /// Finds the system's faces and rasterises them: the slow half of loading, which needs no graphics
     /// context and so runs on another thread while the window opens.
     /// </summary>
-    public static Rasters Rasterise()
+    public static Rasters Rasterise(ArtCache cache)
     {
         var codepoints = Codepoints();
-        var regular = FirstReadable(Candidates(bold: false), codepoints);
-        return new Rasters(regular, regular == null ? null : FirstReadable(Candidates(bold: true), codepoints));
+        var regular = FirstReadable(Candidates(bold: false), codepoints, cache);
+        return new Rasters(regular, regular == null ? null : FirstReadable(Candidates(bold: true), codepoints, cache));
     }
 
     /// <summary>Uploads rasterised faces; needs the window's graphics context.</summary>
@@ -47,12 +48,12 @@ public sealed class FontSet : IDisposable
         return new FontSet(regular, rasters.Bold == null ? regular : FontFace.Upload(rasters.Bold));
     }
 
-    private static FontFace.Raster? FirstReadable(IEnumerable<string> paths, int[] codepoints)
+    private static FontFace.Raster? FirstReadable(IEnumerable<string> paths, int[] codepoints, ArtCache cache)
     {
         foreach (var path in paths)
         {
             var ext = Path.GetExtension(path).ToLowerInvariant();
-            if ((ext == ".ttf" || ext == ".otf") && File.Exists(path) && FontFace.Rasterise(path, LoadSize, codepoints) is { } face)
+            if ((ext == ".ttf" || ext == ".otf") && File.Exists(path) && FontFace.Rasterise(path, LoadSize, codepoints, cache) is { } face)
             {
                 return face;
             }

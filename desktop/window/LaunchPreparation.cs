@@ -16,7 +16,7 @@ public sealed class LaunchPreparation
     private LaunchPreparation(ArtCache cache)
     {
         Cache = cache;
-        Fonts = Task.Run(FontSet.Rasterise);
+        Fonts = Task.Run(() => FontSet.Rasterise(cache));
         Sheet = Task.Run(() =>
         {
             var sheet = CreatureAtlas.Prepare(CreatureRig.Data, cache);
