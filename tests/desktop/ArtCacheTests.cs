@@ -1,4 +1,5 @@
 using Brindlemoor.Desktop.Art;
+using Brindlemoor.Desktop.Render;
 using Brindlemoor.Engine;
 using Raylib_cs;
 using Xunit;
@@ -176,5 +177,25 @@ public sealed class ArtCacheTests
         Assert.Equal(1, made);
         Assert.Equal(first, again);
         Assert.All(other!, v => Assert.Equal(0f, v));
+    }
+
+    [Fact]
+    public unsafe void AFontReadFromTheCacheIsTheFontAsRasterised()
+    {
+        var (cache, _, data) = NewCache();
+        var made = FontSet.Rasterise(cache).Regular;
+        Assert.NotNull(made); // the machine has a TrueType font (the test setup installs DejaVu Sans)
+        var read = FontSet.Rasterise(ArtCache.For(data)).Regular!;
+
+        Assert.Equal((made.Width, made.Height, made.Font.BaseSize, made.Font.GlyphPadding), (read.Width, read.Height, read.Font.BaseSize, read.Font.GlyphPadding));
+        Assert.True(made.Chain.Span.SequenceEqual(read.Chain.Span));
+        Assert.Equal(made.Font.GlyphCount, read.Font.GlyphCount);
+        for (var i = 0; i < made.Font.GlyphCount; i++)
+        {
+            var (a, b) = (made.Font.Glyphs[i], read.Font.Glyphs[i]);
+            Assert.Equal((a.Value, a.OffsetX, a.OffsetY, a.AdvanceX), (b.Value, b.OffsetX, b.OffsetY, b.AdvanceX));
+            Assert.Equal(made.Font.Recs[i], read.Font.Recs[i]);
+        }
+        Assert.Contains(Directory.GetFiles(cache.Folder!), f => Path.GetFileName(f).StartsWith("font.", StringComparison.Ordinal));
     }
 }
