@@ -24,9 +24,10 @@ public sealed class EffectsBench : IBenchmark
 
     public IEnumerable<BenchRow> Run(BenchOptions options)
     {
-        // Warm means the pools have grown to what overlapping bursts need, which takes about eight bursts
-        // (a shorter warm-up counts their last growth as garbage): quick runs measure less, not warm less.
-        var warmFrames = 10 * BurstEveryFrames;
+        // Warm means the pools have grown to what overlapping bursts and the counter's pulses need at most;
+        // how they overlap is random, so the last growth can come late (a short warm-up counts it as
+        // garbage). Quick runs measure less, not warm less.
+        var warmFrames = 30 * BurstEveryFrames;
         var frames = options.Quick ? 300 : 3000;
         FrameTimes bare;
         using (var host = Launch(options, "bare"))

@@ -24,9 +24,9 @@ public sealed class PopupBench : IBenchmark
 
     public IEnumerable<BenchRow> Run(BenchOptions options)
     {
-        // Warm means the pools have grown to what overlapping bursts need, about eight bursts: quick runs
-        // measure less, not warm less.
-        var warm = 10 * BurstEveryFrames;
+        // Warm means the pools have grown to what overlapping bursts and pulses need at most, which can
+        // take many bursts (how they overlap is random): quick runs measure less, not warm less.
+        var warm = 30 * BurstEveryFrames;
         var frames = options.Quick ? 300 : 3000;
         var rows = new List<BenchRow>();
 
