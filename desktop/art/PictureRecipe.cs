@@ -4,7 +4,7 @@ namespace Brindlemoor.Desktop.Art;
 public sealed record PictureRecipe(string Name, int Width, int Height, int Slice, Action<PictureCanvas> Draw)
 {
     /// <summary>A picture larger than this many pixels is drawn a band of rows at a time.</summary>
-    private const int BandPixels = 128 * 1024;
+    private const int BandPixels = 16 * 1024;
 
     public PictureCanvas Render()
     {
@@ -15,19 +15,27 @@ public sealed record PictureRecipe(string Name, int Width, int Height, int Slice
 
     /// <summary>
     /// Draws the picture as premultiplied RGBA bytes into <paramref name="picture"/> (rows from the top).
-    /// A large one is drawn band by band, the drawing run again for each band on one reused band of
-    /// working pixels (16 bytes a pixel): each pixel still sees every shape in order, so the picture is
-    /// exactly the whole-canvas one, at a fraction of its working memory.
+    /// A large one is drawn in bands of rows side by side, the drawing run again for each band on a small
+    /// band of working pixels (16 bytes a pixel) reused by each thread: each pixel still sees every shape
+    /// in order, so the picture is exactly the whole-canvas one, sooner and at a fraction of its working
+    /// memory.
     /// </summary>
-    public void RenderPremultiplied(Span<byte> picture)
+    public unsafe void RenderPremultiplied(Span<byte> picture)
     {
         var rows = Width * Height <= BandPixels ? Height : Math.Max(1, BandPixels / Width);
-        var scratch = new float[Width * rows * 4];
-        for (var top = 0; top < Height; top += rows)
+        var bands = (Height + rows - 1) / rows;
+        fixed (byte* bytes = picture)
         {
-            var canvas = new PictureCanvas(Name, Width, Height, top, Math.Min(rows, Height - top), scratch);
-            Draw(canvas);
-            canvas.CopyPremultipliedRgba(picture);
+            var into = (nint)bytes;
+            var length = picture.Length;
+            Parallel.For(0, bands, () => new float[Width * rows * 4], (band, _, scratch) =>
+            {
+                var top = band * rows;
+                var canvas = new PictureCanvas(Name, Width, Height, top, Math.Min(rows, Height - top), scratch);
+                Draw(canvas);
+                canvas.CopyPremultipliedRgba(new Span<byte>((byte*)into, length));
+                return scratch;
+            }, static _ => { });
         }
     }
 }

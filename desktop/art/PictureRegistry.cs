@@ -1,4 +1,6 @@
+using Brindlemoor.Engine;
 using Raylib_cs;
+using UiImage = Brindlemoor.Engine.UI.Image;
 
 namespace Brindlemoor.Desktop.Art;
 
@@ -6,7 +8,9 @@ namespace Brindlemoor.Desktop.Art;
 /// Picture names to textures. A picture is drawn and uploaded the first time it is asked for, then
 /// kept; its pixels are kept in the <see cref="ArtCache"/> too, and read from there at later launches
 /// instead of being painted. An unknown name gets the neutral fallback picture and one warning, however
-/// often it is asked.
+/// often it is asked. <see cref="PaintAhead"/> paints, side by side on every core, the pictures a frame
+/// is about to ask for one after another (so drawing methods must be pure, as they are: they may run on
+/// several threads at once).
 /// </summary>
 public sealed class PictureRegistry : IDisposable
 {
@@ -17,6 +21,8 @@ public sealed class PictureRegistry : IDisposable
     private readonly Action<string> _warn;
     private readonly Dictionary<string, Picture> _loaded = new(StringComparer.Ordinal);
     private readonly List<Texture2D> _owned = new();
+    private readonly List<PictureRecipe> _ahead = new();
+    private readonly List<GameObject> _walk = new();
     private Picture? _fallback;
 
     public PictureRegistry(PictureBook book, ArtCache cache, Func<MipImage, Texture2D> upload, Action<Texture2D> unload, Action<string> warn)
@@ -31,6 +37,67 @@ public sealed class PictureRegistry : IDisposable
     /// <summary>A registry that uploads to the window's GPU.</summary>
     public static PictureRegistry ForWindow(PictureBook book, ArtCache cache, Action<string> warn) =>
         new(book, cache, TextureUpload.FromMipImage, Raylib.UnloadTexture, warn);
+
+    /// <summary>
+    /// Makes ready the pictures of the shown sprites and images of <paramref name="world"/> that are not
+    /// yet: read from the cache, or painted side by side, then uploaded here. Allocates nothing when
+    /// every shown picture is loaded already.
+    /// </summary>
+    public void PaintAhead(World world)
+    {
+        _ahead.Clear();
+        _walk.Clear();
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            _walk.Add(roots[i]);
+        }
+        while (_walk.Count > 0)
+        {
+            var go = _walk[^1];
+            _walk.RemoveAt(_walk.Count - 1);
+            if (!go.ActiveInHierarchy)
+            {
+                continue;
+            }
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var name = components[i] switch
+                {
+                    SpriteRenderer { IsActiveAndEnabled: true } sprite => sprite.Picture,
+                    UiImage { IsActiveAndEnabled: true } image => image.Picture,
+                    _ => null,
+                };
+                if (name != null && !_loaded.ContainsKey(name) && _book.TryGet(name, out var recipe) && !_ahead.Contains(recipe))
+                {
+                    _ahead.Add(recipe);
+                }
+            }
+            var children = go.Transform.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                _walk.Add(children[i].GameObject);
+            }
+        }
+        if (_ahead.Count > 0)
+        {
+            LoadAhead();
+        }
+    }
+
+    /// <summary>Paints the pictures gathered side by side and uploads them (apart, so a walk with none to paint makes no closure).</summary>
+    private void LoadAhead()
+    {
+        var images = new MipImage[_ahead.Count];
+        Parallel.For(0, images.Length, i => images[i] = Pixels(_ahead[i]));
+        for (var i = 0; i < images.Length; i++)
+        {
+            using var image = images[i];
+            _loaded[_ahead[i].Name] = new Picture(_ahead[i].Name, Upload(image), _ahead[i].Slice);
+        }
+        _ahead.Clear();
+    }
 
     public Picture Get(string name)
     {

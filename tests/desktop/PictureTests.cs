@@ -80,6 +80,35 @@ public sealed class PictureTests
     }
 
     [Fact]
+    public void PaintingAheadLoadsTheShownPicturesOnceAndNoHiddenOne()
+    {
+        using var world = new Brindlemoor.Engine.World(new Brindlemoor.Engine.WorldOptions { EchoLog = false });
+        world.CreateObject("coin").AddComponent<Brindlemoor.Engine.SpriteRenderer>().Picture = "coin";
+        var parent = world.CreateObject("canvas");
+        world.CreateObject("button", parent.Transform).AddComponent<Brindlemoor.Engine.UI.Image>().Picture = "button";
+        var hidden = world.CreateObject("panel", parent.Transform);
+        hidden.AddComponent<Brindlemoor.Engine.UI.Image>().Picture = "panel";
+        hidden.SetActive(false);
+        var uploads = new List<string>();
+        var registry = new PictureRegistry(PictureBook.Desktop, ArtCache.None, image =>
+        {
+            uploads.Add(image.Name);
+            return new Texture2D { Id = (uint)uploads.Count, Width = image.Width, Height = image.Height };
+        }, _ => { }, _ => { });
+
+        registry.PaintAhead(world);
+        Assert.Equal(["button", "coin"], uploads.Order());
+        registry.Get("coin");
+        registry.PaintAhead(world);
+        Assert.Equal(2, uploads.Count);
+
+        hidden.SetActive(true);
+        registry.PaintAhead(world);
+        Assert.Equal("panel", uploads[^1]);
+        Assert.Equal(3, uploads.Count);
+    }
+
+    [Fact]
     public void ShapesAreAntiAliasedAndCompositeInOrder()
     {
         var canvas = new PictureCanvas("t", 20, 10);
