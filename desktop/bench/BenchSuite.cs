@@ -13,5 +13,6 @@ public static class BenchSuite
         new EffectsBench(),
         new PopupBench(),
         new PuzzleBench(),
+        new SessionBench(),
     ];
 }
