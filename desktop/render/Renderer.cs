@@ -75,6 +75,11 @@ public sealed class Renderer : IDisposable
     /// <summary>Records the frame's drawing and loads what it needs; call before BeginDrawing.</summary>
     public void Prepare(World world, Letterbox view)
     {
+        if (world != _gathered || world.HierarchyVersion != _gatheredVersion)
+        {
+            // What came into view is painted side by side now rather than one picture after another below.
+            _context.Pictures.PaintAhead(world);
+        }
         _view = view;
         _context.BeginFrame(world, view);
         _quads.Clear();

@@ -25,6 +25,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>The longest step a frame may take; a longer frame is a stall, not game time.</summary>
     public const double MaxStep = 0.25;
 
+    private const string NoDisplay = "No display to open the window on (DISPLAY is not set); on a machine without one, run through 'xvfb-run -a'";
+
     private readonly WindowInput _input;
     private readonly KeyboardInput _keys = new();
     private readonly FocusPause _focus = new();
@@ -41,54 +43,25 @@ public sealed class GameWindow : IDisposable
     private bool _fullScreen;
     private MouseCursor _cursor = MouseCursor.Default;
 
-    private GameWindow(GameWindowOptions options)
+    private GameWindow(GameWindowOptions options, LaunchPreparation preparation, GameLaunch game)
     {
         _options = options;
+        _audio = game.Audio;
+        World = game.World;
+        Screen = game.Screen;
+        _input = new WindowInput(World.Log.Warning);
         _windowed = CurrentPlacement(false);
         _view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        // The sound device opens before the world that logs exists: what it says then waits for the log.
-        var early = new List<string>();
-        _audio = new DesktopAudioBackend(options.OpenAudio ? new RaylibSoundDevice() : null, options.SoundSamples,
-            message =>
-            {
-                if (World == null)
-                {
-                    early.Add(message);
-                }
-                else
-                {
-                    World.Log.Warning(message);
-                }
-            });
-        World = new World(new WorldOptions
+        if (_view.Width != World.Screen.Width || _view.Height != World.Screen.Height)
         {
-            DataDirectory = options.DataDirectory,
-            Seed = options.Seed,
-            ScreenWidth = _view.Width,
-            ScreenHeight = _view.Height,
-            LaunchLocalTime = DateTime.Now,
-            AudioBackend = _audio,
-            AppServices = new SystemAppServices(),
-            EchoLog = true,
-        });
-        try
-        {
-            World.Log.Info($"Launched with seed {options.Seed}, data folder '{options.DataDirectory}'");
-            early.ForEach(World.Log.Warning);
-            _input = new WindowInput(World.Log.Warning);
-            _fonts = FontSet.Load(World.Log.Warning);
-            _pictures = PictureRegistry.ForWindow(PictureBook.Desktop, World.Log.Warning);
-            _renderer = new Renderer(_pictures, _fonts);
-            _creatures = new CreatureDrawer();
-            _renderer.Add(_creatures);
-            Screen = PlayScreen.Build(World);
+            // The system gave the window another size than asked for.
+            World.Screen.Resize(_view.Width, _view.Height);
         }
-        catch
-        {
-            World.Dispose();
-            _audio.Dispose();
-            throw;
-        }
+        _fonts = FontSet.Upload(preparation.Fonts.GetAwaiter().GetResult(), World.Log.Warning);
+        _pictures = PictureRegistry.ForWindow(PictureBook.Desktop, preparation.Cache, World.Log.Warning);
+        _renderer = new Renderer(_pictures, _fonts);
+        _creatures = new CreatureDrawer(preparation.Sheet.GetAwaiter().GetResult());
+        _renderer.Add(_creatures);
     }
 
     public World World { get; }
@@ -116,31 +89,48 @@ public sealed class GameWindow : IDisposable
     {
         if (!DisplayAvailable)
         {
-            throw new InvalidOperationException("No display to open the window on (DISPLAY is not set); on a machine without one, run through 'xvfb-run -a'");
+            throw new InvalidOperationException(NoDisplay);
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         string? placementWarning = null;
         var saved = options.RememberPlacement ? WindowPlacement.Load(options.DataDirectory, w => placementWarning = w) : null;
         var width = saved != null && !options.SizeGiven ? saved.Width : options.Width;
         var height = saved != null && !options.SizeGiven ? saved.Height : options.Height;
-        // Always run: the loop itself notices a minimised window and waits (the library would block unseen).
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady())
+        // What needs no window is made on other threads meanwhile, the game itself included: it is
+        // launched on a start-up thread and handed over whole before its first frame; from then on only
+        // this thread runs it.
+        var preparation = LaunchPreparation.Begin(options.DataDirectory);
+        var launch = Task.Run(() => GameLaunch.Start(options with { Width = width, Height = height }, preparation));
+        try
         {
-            throw new InvalidOperationException("The window could not be opened (no usable display or OpenGL)");
+            OpenBareWindow(width, height, options.CapFrameRate);
+            SetIcon();
+            if (saved != null)
+            {
+                Restore(saved with { Width = width, Height = height });
+            }
         }
-        Raylib.SetWindowMinSize(90, 160);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.CapFrameRate ? 60 : 0);
-        SetIcon();
-        if (saved != null)
+        catch
         {
-            Restore(saved with { Width = width, Height = height });
+            // The window's failure is the one reported; the game launched meanwhile is closed again.
+            if (Task.WhenAny(launch).Wait(TimeSpan.FromMinutes(1)) && launch.IsCompletedSuccessfully)
+            {
+                launch.Result.Dispose();
+            }
+            throw;
+        }
+        GameLaunch game;
+        try
+        {
+            game = launch.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
         }
         try
         {
-            var window = new GameWindow(options);
+            var window = new GameWindow(options, preparation, game);
             if (placementWarning != null)
             {
                 window.World.Log.Warning(placementWarning);
@@ -153,9 +143,34 @@ public sealed class GameWindow : IDisposable
         }
         catch
         {
+            game.Dispose();
             Raylib.CloseWindow();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Opens the window as the game has it (size, 4× MSAA, resizable, always running) with nothing in it;
+    /// <see cref="Open"/> launches the game in it, the start-up benchmark's reference draws one cleared frame.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">No window could be opened.</exception>
+    public static void OpenBareWindow(int width, int height, bool capFrameRate)
+    {
+        if (!DisplayAvailable)
+        {
+            throw new InvalidOperationException(NoDisplay);
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Always run: the loop itself notices a minimised window and waits (the library would block unseen).
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (no usable display or OpenGL)");
+        }
+        Raylib.SetWindowMinSize(90, 160);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(capFrameRate ? 60 : 0);
     }
 
     /// <summary>
@@ -384,7 +399,9 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    private static void SaveScreenshot(string path)
+    /// <summary>Saves the window as drawn so far (call before the frame is shown) as a PNG.</summary>
+    /// <exception cref="IOException">The file could not be written.</exception>
+    public static void SaveScreenshot(string path)
     {
         var image = Raylib.LoadImageFromScreen();
         try
