@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Window.MallocArenas.Cap();
         var parsed = CommandLine().Parse(args);
         if (parsed.Errors.Count > 0)
         {

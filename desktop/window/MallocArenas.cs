@@ -1,0 +1,36 @@
+using System.Runtime.InteropServices;
+
+namespace Brindlemoor.Desktop.Window;
+
+/// <summary>
+/// Caps the C heap's arenas on Linux. The C library gives each thread that allocates its own arena, and
+/// memory freed in one stays the process's: the start-up threads that read tables, fonts and pictures
+/// (and the graphics driver's) left some 7 MiB behind that way on a first launch.
+/// </summary>
+public static partial class MallocArenas
+{
+    private const int ArenaMax = -8;
+
+    /// <summary>Two arenas: the window's thread rarely waits on the other threads' allocations.</summary>
+    private const int Arenas = 2;
+
+    /// <summary>Call first thing, before other threads allocate; elsewhere than on Linux with glibc it does nothing.</summary>
+    public static void Cap()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        try
+        {
+            mallopt(ArenaMax, Arenas);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            // Another C library (musl) without the setting.
+        }
+    }
+
+    [LibraryImport("libc")]
+    private static partial int mallopt(int parameter, int value);
+}
