@@ -1,7 +1,8 @@
 using System.Numerics;
 using Brindlemoor.Desktop.Render;
 using Brindlemoor.Engine;
-using Brindlemoor.Skeleton;
+using Brindlemoor.Engine.Skeleton;
+using Brindlemoor.Scene.Creature;
 using Raylib_cs;
 
 namespace Brindlemoor.Desktop.Art;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Brindlemoor.Skeleton;
+using Brindlemoor.Engine.Skeleton;
+using Brindlemoor.Scene.Creature;
 
 namespace Brindlemoor.Desktop.Art;
 

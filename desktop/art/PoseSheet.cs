@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlemoor.Desktop.Render;
-using Brindlemoor.Skeleton;
+using Brindlemoor.Engine.Skeleton;
+using Brindlemoor.Scene.Creature;
 using Raylib_cs;
 
 namespace Brindlemoor.Desktop.Art;

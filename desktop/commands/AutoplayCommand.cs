@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Brindlemoor.Data;
-using Brindlemoor.Scene;
+using Brindlemoor.Tools.Bot;
 
 namespace Brindlemoor.Desktop.Commands;
 

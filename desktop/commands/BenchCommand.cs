@@ -1,6 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
-using Brindlemoor.Desktop.Bench;
+using Brindlemoor.Tools.Bench;
 
 namespace Brindlemoor.Desktop.Commands;
 

@@ -1,4 +1,4 @@
-namespace Brindlemoor.Ads;
+namespace Brindlemoor.Engine.Ads;
 
 /// <summary>Why a load or a showing failed.</summary>
 public sealed record AdError(AdErrorCode Code, string Description)

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Brindlemoor.Engine;
 
-namespace Brindlemoor.Ads;
+namespace Brindlemoor.Engine.Ads;
 
 /// <summary>
 /// The house ad network's settings and the store page address, read at start from <see cref="FileName"/> in

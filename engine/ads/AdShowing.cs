@@ -1,4 +1,4 @@
-namespace Brindlemoor.Ads;
+namespace Brindlemoor.Engine.Ads;
 
 /// <summary>The full-window ad now on screen, as the network plays it.</summary>
 public sealed class AdShowing

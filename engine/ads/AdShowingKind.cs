@@ -1,4 +1,4 @@
-namespace Brindlemoor.Ads;
+namespace Brindlemoor.Engine.Ads;
 
 /// <summary>What a full-window showing is.</summary>
 public enum AdShowingKind

@@ -1,4 +1,4 @@
-namespace Brindlemoor.Ads;
+namespace Brindlemoor.Engine.Ads;
 
 /// <summary>The ad units a network initialisation can enable.</summary>
 public enum AdUnit

@@ -1,4 +1,4 @@
-namespace Brindlemoor.Ads;
+namespace Brindlemoor.Engine.Ads;
 
 /// <summary>The window edge a banner sits at.</summary>
 public enum BannerPosition

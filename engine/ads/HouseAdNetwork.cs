@@ -1,7 +1,8 @@
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
+using Brindlemoor.Scene.HouseAd;
 
-namespace Brindlemoor.Ads;
+namespace Brindlemoor.Engine.Ads;
 
 /// <summary>
 /// Our own ad network: rewarded videos, interstitials and a banner, all advertising the game itself and drawn

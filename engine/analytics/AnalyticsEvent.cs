@@ -1,4 +1,4 @@
-namespace Brindlemoor.Analytics;
+namespace Brindlemoor.Engine.Analytics;
 
 /// <summary>An event as the store recorded it: the local time it was logged, its name and its parameters in order.</summary>
 public sealed record AnalyticsEvent(DateTime Time, string Name, IReadOnlyList<EventParameter> Parameters)

@@ -4,7 +4,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Brindlemoor.Engine;
 
-namespace Brindlemoor.Analytics;
+namespace Brindlemoor.Engine.Analytics;
 
 /// <summary>
 /// Our analytics service: named events with string and integer parameters, string user properties, a user

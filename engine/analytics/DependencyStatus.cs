@@ -1,4 +1,4 @@
-namespace Brindlemoor.Analytics;
+namespace Brindlemoor.Engine.Analytics;
 
 /// <summary>The answer of the analytics dependency check; only the first value means the service can be used.</summary>
 public enum DependencyStatus

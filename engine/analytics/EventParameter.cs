@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Brindlemoor.Analytics;
+namespace Brindlemoor.Engine.Analytics;
 
 /// <summary>One named event parameter holding either a string or a 64-bit integer.</summary>
 public readonly record struct EventParameter

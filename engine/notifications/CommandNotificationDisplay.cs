@@ -2,7 +2,7 @@ using System.ComponentModel;
 using System.Diagnostics;
 using Brindlemoor.Engine;
 
-namespace Brindlemoor.Notifications;
+namespace Brindlemoor.Engine.Notifications;
 
 /// <summary>
 /// Shows notifications through the desktop's notification command (<see cref="CommandName"/>), found in an

@@ -1,4 +1,4 @@
-namespace Brindlemoor.Notifications;
+namespace Brindlemoor.Engine.Notifications;
 
 /// <summary>A local notification to show at <see cref="FireTime"/> (local time), and again every <see cref="RepeatInterval"/> when set.</summary>
 public sealed record Notification

@@ -1,4 +1,4 @@
-namespace Brindlemoor.Notifications;
+namespace Brindlemoor.Engine.Notifications;
 
 /// <summary>A channel notifications are sent on; registering one again with the same id replaces it.</summary>
 public sealed record NotificationChannel

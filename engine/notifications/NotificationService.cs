@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Brindlemoor.Engine;
 
-namespace Brindlemoor.Notifications;
+namespace Brindlemoor.Engine.Notifications;
 
 /// <summary>
 /// The local notification service: channels, scheduled notifications with an optional repeat, cancel-all.

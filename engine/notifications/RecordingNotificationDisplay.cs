@@ -1,4 +1,4 @@
-namespace Brindlemoor.Notifications;
+namespace Brindlemoor.Engine.Notifications;
 
 /// <summary>The headless display: keeps what would have been shown.</summary>
 public sealed class RecordingNotificationDisplay : INotificationDisplay

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brindlemoor.Engine;
 
-namespace Brindlemoor.Pooling;
+namespace Brindlemoor.Engine.Pool;
 
 /// <summary>
 /// Copies of object templates kept for reuse. A spawn takes a returned copy of the same template (or

@@ -1,4 +1,4 @@
-namespace Brindlemoor.RemoteConfig;
+namespace Brindlemoor.Engine.RemoteConfig;
 
 /// <summary>
 /// The answer of the service's dependency check. The numbers are fixed so a logged status keeps its

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Brindlemoor.RemoteConfig;
+namespace Brindlemoor.Engine.RemoteConfig;
 
 /// <summary>The fetched document: one JSON object whose values are text, numbers or true/false.</summary>
 internal static class RemoteConfigDocument

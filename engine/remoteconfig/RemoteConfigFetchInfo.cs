@@ -1,4 +1,4 @@
-namespace Brindlemoor.RemoteConfig;
+namespace Brindlemoor.Engine.RemoteConfig;
 
 /// <summary>What the service knows about its latest fetch.</summary>
 /// <param name="LastFetchStatus">Pending before the first fetch has finished and while one is running.</param>

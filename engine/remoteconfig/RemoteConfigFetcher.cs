@@ -1,6 +1,6 @@
 using System.Net;
 
-namespace Brindlemoor.RemoteConfig;
+namespace Brindlemoor.Engine.RemoteConfig;
 
 /// <summary>
 /// Reads and checks the document off the main loop. Every failure becomes an outcome with a reason and a

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Brindlemoor.Engine;
 
-namespace Brindlemoor.RemoteConfig;
+namespace Brindlemoor.Engine.RemoteConfig;
 
 /// <summary>
 /// The remote configuration service: in-app defaults, a fetch of the document from the configured source

@@ -1,4 +1,4 @@
-namespace Brindlemoor.RemoteConfig;
+namespace Brindlemoor.Engine.RemoteConfig;
 
 /// <summary>Where the document is read from: nothing, a file, or an http(s) address.</summary>
 public sealed record RemoteConfigSource(RemoteConfigSourceKind Kind, string Location)

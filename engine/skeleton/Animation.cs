@@ -1,4 +1,6 @@
-namespace Brindlemoor.Skeleton;
+using Brindlemoor.Scene.Creature;
+
+namespace Brindlemoor.Engine.Skeleton;
 
 /// <summary>
 /// A named animation of the creature: a function of its time in seconds, from 0 to <see cref="Duration"/>.

@@ -1,4 +1,4 @@
-namespace Brindlemoor.Skeleton;
+namespace Brindlemoor.Engine.Skeleton;
 
 /// <summary>
 /// Plays a rig's animations on tracks. The creature has one track, 0; setting an animation replaces what the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brindlemoor.Skeleton;
+namespace Brindlemoor.Engine.Skeleton;
 
 /// <summary>
 /// The rest size of a part's drawing in rig units and its pivot as a fraction of that size, x from the left

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brindlemoor.Scene.Creature;
 
-namespace Brindlemoor.Skeleton;
+namespace Brindlemoor.Engine.Skeleton;
 
 /// <summary>
 /// Where one part is drawn, in rig units with y up, relative to the rig's origin. <see cref="Offset"/> is

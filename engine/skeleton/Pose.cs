@@ -1,4 +1,6 @@
-namespace Brindlemoor.Skeleton;
+using Brindlemoor.Scene.Creature;
+
+namespace Brindlemoor.Engine.Skeleton;
 
 /// <summary>The computed pose of every <see cref="CreaturePart"/>, in rig space with the mirroring applied.</summary>
 public sealed class Pose

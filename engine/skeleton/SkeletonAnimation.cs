@@ -1,6 +1,7 @@
 using Brindlemoor.Engine;
+using Brindlemoor.Scene.Creature;
 
-namespace Brindlemoor.Skeleton;
+namespace Brindlemoor.Engine.Skeleton;
 
 /// <summary>
 /// The creature on its object: a <see cref="Skeleton"/> (skin, mirroring), an <see cref="AnimationState"/>

@@ -1,4 +1,4 @@
-namespace Brindlemoor.Skeleton;
+namespace Brindlemoor.Engine.Skeleton;
 
 /// <summary>A rig's shared, read-only data: its skins (a skin's position is its colour id) and its animations.</summary>
 public sealed class SkeletonData

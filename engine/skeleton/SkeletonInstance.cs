@@ -1,4 +1,4 @@
-namespace Brindlemoor.Skeleton;
+namespace Brindlemoor.Engine.Skeleton;
 
 /// <summary>One rig's skeleton: which skin it wears and its horizontal scale (−1 mirrors it on x).</summary>
 public sealed class SkeletonInstance

@@ -1,6 +1,7 @@
 using Brindlemoor.Engine;
+using Brindlemoor.Scene.Creature;
 
-namespace Brindlemoor.Skeleton;
+namespace Brindlemoor.Engine.Skeleton;
 
 /// <summary>
 /// One look of the creature: its palette and emblem.

@@ -1,4 +1,4 @@
-namespace Brindlemoor.Skeleton;
+namespace Brindlemoor.Engine.Skeleton;
 
 /// <summary>What a track plays: the animation, whether it loops, and how long it has played (game time).</summary>
 public sealed class TrackEntry

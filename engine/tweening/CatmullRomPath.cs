@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brindlemoor.Tweening;
+namespace Brindlemoor.Engine.Tweening;
 
 /// <summary>
 /// A Catmull-Rom curve through points in full 3D, walked at constant speed. Its length is measured with

@@ -1,4 +1,4 @@
-namespace Brindlemoor.Tweening;
+namespace Brindlemoor.Engine.Tweening;
 
 /// <summary>Evaluates the <see cref="Ease"/> curves.</summary>
 public static class EaseCurve

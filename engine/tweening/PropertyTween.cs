@@ -2,7 +2,7 @@ using System.Numerics;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
 
-namespace Brindlemoor.Tweening;
+namespace Brindlemoor.Engine.Tweening;
 
 /// <summary>
 /// One animated value: a position (world or local, all axes or some), a scale, a rotation, an image's

@@ -1,6 +1,6 @@
 using Brindlemoor.Engine;
 
-namespace Brindlemoor.Tweening;
+namespace Brindlemoor.Engine.Tweening;
 
 /// <summary>
 /// A handle to a sequence: tweens and callbacks on one timeline. <see cref="Append"/> places a step at

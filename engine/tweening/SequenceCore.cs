@@ -1,4 +1,4 @@
-namespace Brindlemoor.Tweening;
+namespace Brindlemoor.Engine.Tweening;
 
 /// <summary>
 /// Steps (tweens and callbacks) placed at times on one timeline. Steps run in order of their start time,

@@ -1,6 +1,6 @@
 using Brindlemoor.Engine;
 
-namespace Brindlemoor.Tweening;
+namespace Brindlemoor.Engine.Tweening;
 
 /// <summary>
 /// A handle to one tween. Tweens start playing on the frame after they are made and are recycled when

@@ -1,6 +1,6 @@
 using Brindlemoor.Engine;
 
-namespace Brindlemoor.Tweening;
+namespace Brindlemoor.Engine.Tweening;
 
 /// <summary>
 /// What tweens and sequences share: timing (delay, loops, elapsed time), play state, callbacks and the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
 
-namespace Brindlemoor.Tweening;
+namespace Brindlemoor.Engine.Tweening;
 
 /// <summary>
 /// Tweens of objects: moves (world or local, all axes or one), scale, rotation the shortest way, a

@@ -1,6 +1,6 @@
 using Brindlemoor.Engine;
 
-namespace Brindlemoor.Tweening;
+namespace Brindlemoor.Engine.Tweening;
 
 /// <summary>
 /// Plays a world's tweens and sequences each frame in scaled game time, after timed tasks. Tween and

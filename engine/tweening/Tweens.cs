@@ -1,6 +1,6 @@
 using Brindlemoor.Engine;
 
-namespace Brindlemoor.Tweening;
+namespace Brindlemoor.Engine.Tweening;
 
 /// <summary>Sequences and plain-value tweens in the running world (<see cref="World.Current"/>).</summary>
 public static class Tweens

@@ -384,7 +384,7 @@ public sealed class GameManager : PersistentSingleton<GameManager>
     public ThemeDatas.Data? LevelGift =>
         idThemeReward >= 0 && idThemeReward < themeDatas.Count ? themeDatas[idThemeReward] : null;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         World.Time.TargetFrameRate = 60;
         BaseTracking.Instance?.Init();
@@ -397,7 +397,7 @@ public sealed class GameManager : PersistentSingleton<GameManager>
     /// The online countdown starts with the profile and counts on while the shop is closed; a player who
     /// has challenge mode open and has not tried it gets its marks.
     /// </summary>
-    protected internal override void Start()
+    protected override void Start()
     {
         StartCoroutineOnline();
         if (isChallengeUnlocked && !isClickOnChallenge && challengeLevel == 0)
@@ -406,7 +406,7 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         }
     }
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (paused)
         {
@@ -414,7 +414,7 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         }
     }
 
-    protected internal override void OnApplicationQuit() => SaveDataCreatePlayer();
+    protected override void OnApplicationQuit() => SaveDataCreatePlayer();
 
     /// <summary>Loads a returning player's profile, or sets up and stores a new player's.</summary>
     public void IsFirstPlay()

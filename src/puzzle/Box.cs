@@ -2,10 +2,10 @@ using System.Collections;
 using System.Numerics;
 using Brindlemoor.Common;
 using Brindlemoor.Engine;
-using Brindlemoor.Pooling;
+using Brindlemoor.Engine.Pool;
+using Brindlemoor.Engine.Tweening;
 using Brindlemoor.Profile;
 using Brindlemoor.Screens;
-using Brindlemoor.Tweening;
 
 namespace Brindlemoor.Puzzle;
 
@@ -85,7 +85,7 @@ public sealed class Box : Behaviour
 
     public bool IsOnSky => isOnSky;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _drop = Lower;
         _fireWork = FireWork;
@@ -93,13 +93,13 @@ public sealed class Box : Behaviour
     }
 
     /// <summary>A tube back in the pool must not finish a rise or a drop on the next board.</summary>
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         s.Kill();
         _rise.Kill();
     }
 
-    protected internal override void OnTap()
+    protected override void OnTap()
     {
         AudioManager.Ins!.PlaySound(SoundType.Click);
         var play = GameController.Ins.gamePlayController;

@@ -32,13 +32,13 @@ public sealed class GameController : Behaviour
 
     public static GameController Ins { get; private set; } = null!;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Ins = this;
         GetRatio();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Ins == this)
         {
@@ -46,7 +46,7 @@ public sealed class GameController : Behaviour
         }
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         AdvertisementManager.Instance?.Init();
         AdsManager.Instance?.Init(TarvessaEventName.AdLocSceneLoadData);
@@ -60,7 +60,7 @@ public sealed class GameController : Behaviour
     }
 
     /// <summary>Pausing and resuming alike clear the reminders and schedule them afresh.</summary>
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         NotificationManager.Instance?.CancelAllNotifications();
         NotificationManager.Instance?.SendNotification();

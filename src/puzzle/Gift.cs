@@ -1,10 +1,10 @@
 using System.Numerics;
 using Brindlemoor.Common;
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.Tweening;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Profile;
 using Brindlemoor.Screens;
-using Brindlemoor.Tweening;
 
 namespace Brindlemoor.Puzzle;
 
@@ -56,7 +56,7 @@ public sealed class Gift : Behaviour
         Transform.LocalScale = new Vector3(0.25f);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (isStatic || isTaken)
         {
@@ -74,7 +74,7 @@ public sealed class Gift : Behaviour
     }
 
     /// <summary>The catch: once only; the gift is stored on the profile before it flies.</summary>
-    protected internal override void OnTap()
+    protected override void OnTap()
     {
         if (isTaken)
         {

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Brindlemoor.Common;
 using Brindlemoor.Engine;
-using Brindlemoor.Pooling;
-using Brindlemoor.Skeleton;
-using Brindlemoor.Tweening;
+using Brindlemoor.Engine.Pool;
+using Brindlemoor.Engine.Skeleton;
+using Brindlemoor.Engine.Tweening;
+using Brindlemoor.Scene.Creature;
 
 namespace Brindlemoor.Puzzle;
 

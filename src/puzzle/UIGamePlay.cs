@@ -117,7 +117,7 @@ public sealed class UIGamePlay : Behaviour
         set => isContinueShowed = value;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         ButtonCallBack.AddListener(menuBtn, ShowMenu);
         ButtonCallBack.AddListener(restartBtn, Restart);
@@ -128,7 +128,7 @@ public sealed class UIGamePlay : Behaviour
     }
 
     /// <summary>The challenge clock: it runs only while playing, on scaled game time.</summary>
-    protected internal override void Update()
+    protected override void Update()
     {
         if (GameStates.Ins.gameState != GameState.Playing || GameManager.Instance!.GameMode != GameMode.Challenge)
         {

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.Skeleton;
 using Brindlemoor.Puzzle;
-using Brindlemoor.Skeleton;
+using Brindlemoor.Scene.Creature;
 using Color = Brindlemoor.Engine.Color;
 
 namespace Brindlemoor.Scene;

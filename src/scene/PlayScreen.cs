@@ -1,16 +1,16 @@
 using System.Numerics;
-using Brindlemoor.Ads;
 using Brindlemoor.Common;
 using Brindlemoor.Data;
 using Brindlemoor.Effects;
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.Ads;
+using Brindlemoor.Engine.Tweening;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
 using Brindlemoor.Scene.Popups;
 using Brindlemoor.Screens;
 using Brindlemoor.Services;
-using Brindlemoor.Tweening;
 
 namespace Brindlemoor.Scene;
 

@@ -23,7 +23,7 @@ public sealed class Rewarded : IPopup
     public GameObject reward = null!;
     public RewardDatas _rewardDatas = new();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         ButtonCallBack.AddListener(claimBtn, Reward);
         ButtonCallBack.AddListener(nothanksBtn, Close);

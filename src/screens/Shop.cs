@@ -44,7 +44,7 @@ public sealed class Shop : IPopup
         }
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         ButtonCallBack.AddListener(closeBtn, Close);
         ButtonCallBack.AddListener(rewardGoldBtn, Reward);

@@ -76,7 +76,7 @@ public sealed class ShopItem : Behaviour
         }
     }
 
-    protected internal override void Awake() => _shopList ??= Transform.Parent!.Parent!.Parent!.GameObject.GetRequiredComponent<ShopList>();
+    protected override void Awake() => _shopList ??= Transform.Parent!.Parent!.Parent!.GameObject.GetRequiredComponent<ShopList>();
 
     /// <summary>Takes the card's row (its name, price and level); the coin unlock is usable exactly when the player has its price.</summary>
     public void UpdateData(ThemeDatas.Data data)

@@ -11,7 +11,7 @@ public sealed class ShopItemReward : Behaviour
     /// <summary>The won item's picture; by default the image on the overlay's first child.</summary>
     public Image rewardImg = null!;
 
-    protected internal override void Awake() => rewardImg ??= Transform.Children[0].GameObject.GetRequiredComponent<Image>();
+    protected override void Awake() => rewardImg ??= Transform.Children[0].GameObject.GetRequiredComponent<Image>();
 
     public void OnShow(string spriteReward)
     {

@@ -16,7 +16,7 @@ public sealed class ShopList : Behaviour
     private bool IsBackground => _itemType == ItemType.Theme;
 
     /// <summary>Becoming visible makes this the shop's type and fills the cards from the profile.</summary>
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         UI.Ins.Popup.Shop.TypeSelected = _itemType;
         LoadItems();

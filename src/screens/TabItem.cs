@@ -26,9 +26,9 @@ public sealed class TabItem : Behaviour
         }
     }
 
-    protected internal override void Awake() => activeImage ??= Transform.Children[0].GameObject;
+    protected override void Awake() => activeImage ??= Transform.Children[0].GameObject;
 
-    protected internal override void Start() => ButtonCallBack.AddListener(button, () =>
+    protected override void Start() => ButtonCallBack.AddListener(button, () =>
     {
         if (!_active)
         {

@@ -14,7 +14,7 @@ public sealed class TabSystem : Behaviour
     public TabItem? itemSelected;
     public GameObject? currentPage;
 
-    protected internal override void Start() => OnSelected(tabItems[0]);
+    protected override void Start() => OnSelected(tabItems[0]);
 
     /// <summary>Closes the open tab and its page, then opens <paramref name="item"/> and its page.</summary>
     public void OnSelected(TabItem item)

@@ -1,5 +1,5 @@
 using Brindlemoor.Desktop.Art;
-using Brindlemoor.Skeleton;
+using Brindlemoor.Scene.Creature;
 using Raylib_cs;
 using Xunit;
 

@@ -1,6 +1,7 @@
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.Skeleton;
 using Brindlemoor.Scene;
-using Brindlemoor.Skeleton;
+using Brindlemoor.Scene.Creature;
 using Xunit;
 
 namespace Brindlemoor.Tests.Skeleton;

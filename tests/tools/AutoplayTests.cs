@@ -1,7 +1,7 @@
 using Brindlemoor.Data;
 using Brindlemoor.Desktop;
 using Brindlemoor.Desktop.Commands;
-using Brindlemoor.Scene;
+using Brindlemoor.Tools.Bot;
 using Xunit;
 
 namespace Brindlemoor.Tests.Tools;

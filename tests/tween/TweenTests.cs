@@ -1,8 +1,8 @@
 using System.Numerics;
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.Tweening;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Scene;
-using Brindlemoor.Tweening;
 using Xunit;
 
 namespace Brindlemoor.Tests.Tween;

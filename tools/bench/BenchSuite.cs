@@ -1,4 +1,4 @@
-namespace Brindlemoor.Desktop.Bench;
+namespace Brindlemoor.Tools.Bench;
 
 /// <summary>Every benchmark the bench command runs, in order.</summary>
 public static class BenchSuite

@@ -4,10 +4,9 @@ using Brindlemoor.Common;
 using Brindlemoor.Effects;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
-using Brindlemoor.Pooling;
 using Brindlemoor.Scene;
 
-namespace Brindlemoor.Desktop.Bench;
+namespace Brindlemoor.Tools.Bench;
 
 /// <summary>
 /// The headless frame during coin rewards: a ten-coin burst from a label to the coin counter every

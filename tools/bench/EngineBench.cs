@@ -2,12 +2,12 @@ using System.Collections;
 using System.Diagnostics;
 using System.Numerics;
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.Pool;
+using Brindlemoor.Engine.Tweening;
 using Brindlemoor.Engine.UI;
-using Brindlemoor.Pooling;
 using Brindlemoor.Scene;
-using Brindlemoor.Tweening;
 
-namespace Brindlemoor.Desktop.Bench;
+namespace Brindlemoor.Tools.Bench;
 
 /// <summary>
 /// The headless frame: the play screen with 500 running tweens (every kind, a fifth of them inside

@@ -2,7 +2,7 @@ using Brindlemoor.Data;
 using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
 
-namespace Brindlemoor.Desktop.Bench;
+namespace Brindlemoor.Tools.Bench;
 
 /// <summary>
 /// The largest board (14 full tubes, 56 pieces) with every piece in flight: each burst, tube i and tube

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Brindlemoor.Desktop.Bench;
+namespace Brindlemoor.Tools.Bench;
 
 /// <summary>Time per frame (µs) over a run of frames, and the managed bytes the run allocated per frame.</summary>
 public readonly record struct FrameTimes(double Median, double P99, double Mean, double BytesPerFrame)

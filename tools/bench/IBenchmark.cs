@@ -1,4 +1,4 @@
-namespace Brindlemoor.Desktop.Bench;
+namespace Brindlemoor.Tools.Bench;
 
 /// <summary>One group of figures of the bench command. Each figure is printed with its same-run reference.</summary>
 public interface IBenchmark

@@ -3,7 +3,7 @@ using Brindlemoor.Data;
 using Brindlemoor.Engine;
 using Brindlemoor.Puzzle;
 
-namespace Brindlemoor.Desktop.Bench;
+namespace Brindlemoor.Tools.Bench;
 
 /// <summary>
 /// The level tables and the solver: loading every table; solving every shipped hand-made level to a

@@ -6,8 +6,9 @@ using Brindlemoor.Effects;
 using Brindlemoor.Engine;
 using Brindlemoor.Scene;
 using Brindlemoor.Screens;
+using Brindlemoor.Tools.Bot;
 
-namespace Brindlemoor.Desktop.Bench;
+namespace Brindlemoor.Tools.Bench;
 
 /// <summary>
 /// The screens' figures. A frame with the level-complete popup up and a ten-coin burst from its reward

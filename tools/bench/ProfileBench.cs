@@ -4,7 +4,7 @@ using Brindlemoor.Engine;
 using Brindlemoor.Profile;
 using Brindlemoor.Scene;
 
-namespace Brindlemoor.Desktop.Bench;
+namespace Brindlemoor.Tools.Bench;
 
 /// <summary>
 /// The profile's storage: one durable write of a stored key and of a list file (median and 99th

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Brindlemoor.Desktop.Window;
 using Brindlemoor.Scene;
 
-namespace Brindlemoor.Desktop.Bench;
+namespace Brindlemoor.Tools.Bench;
 
 /// <summary>
 /// The largest board in play: 14 tubes and 56 pieces, every piece in flight (<see cref="FlightBurst"/>).

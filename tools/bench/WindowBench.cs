@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Brindlemoor.Desktop.Window;
 
-namespace Brindlemoor.Desktop.Bench;
+namespace Brindlemoor.Tools.Bench;
 
 /// <summary>
 /// The desktop frame: CPU time and managed allocation of a play-screen frame (step and draw calls, up

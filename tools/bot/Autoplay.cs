@@ -1,13 +1,14 @@
-using Brindlemoor.Ads;
 using Brindlemoor.Data;
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.Ads;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
+using Brindlemoor.Scene;
 using Brindlemoor.Screens;
 using Brindlemoor.Services;
 
-namespace Brindlemoor.Scene;
+namespace Brindlemoor.Tools.Bot;
 
 /// <summary>What the autoplay bot is asked to do.</summary>
 public sealed record AutoplayOptions

@@ -4,7 +4,7 @@ using Brindlemoor.Data;
 using Brindlemoor.Engine;
 using Brindlemoor.Puzzle;
 
-namespace Brindlemoor.Desktop.Commands;
+namespace Brindlemoor.Tools.Levels;
 
 /// <summary>
 /// The level designers' check: reads every table through the game's loader, lists every broken invariant,

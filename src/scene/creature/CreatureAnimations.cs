@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brindlemoor.Engine.Skeleton;
 
-namespace Brindlemoor.Skeleton;
+namespace Brindlemoor.Scene.Creature;
 
 /// <summary>
 /// The creature's animations, written as functions of time. Each term repeats a whole number of times over

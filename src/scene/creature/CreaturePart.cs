@@ -1,4 +1,4 @@
-namespace Brindlemoor.Skeleton;
+namespace Brindlemoor.Scene.Creature;
 
 /// <summary>The named parts of the creature, in drawing order (first is drawn furthest back).</summary>
 public enum CreaturePart

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brindlemoor.Engine.Skeleton;
 
-namespace Brindlemoor.Skeleton;
+namespace Brindlemoor.Scene.Creature;
 
 /// <summary>
 /// Lays an animation's <see cref="Motion"/> onto a segment. A whole creature stretches and leans about the

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brindlemoor.Engine.Skeleton;
 
-namespace Brindlemoor.Skeleton;
+namespace Brindlemoor.Scene.Creature;
 
 /// <summary>
 /// The creature's rig: its skeleton data (eleven skins, six animations) and the rest size and pivot of

@@ -1,4 +1,4 @@
-namespace Brindlemoor.Skeleton;
+namespace Brindlemoor.Scene.Creature;
 
 /// <summary>
 /// Which part of a creature a rig shows. <see cref="Whole"/> is a complete little creature; the other three

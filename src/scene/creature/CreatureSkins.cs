@@ -1,6 +1,7 @@
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.Skeleton;
 
-namespace Brindlemoor.Skeleton;
+namespace Brindlemoor.Scene.Creature;
 
 /// <summary>
 /// The eleven skins, in colour-id order. Neighbouring hues are kept apart in lightness as well, and each

@@ -1,4 +1,4 @@
-namespace Brindlemoor.Skeleton;
+namespace Brindlemoor.Scene.Creature;
 
 /// <summary>The small sign a skin wears on its tummy, so that colours can be told apart by shape as well.</summary>
 public enum Emblem

@@ -1,4 +1,4 @@
-namespace Brindlemoor.Skeleton;
+namespace Brindlemoor.Scene.Creature;
 
 /// <summary>The drawings of <see cref="CreaturePart.Eyes"/>, as the part's frame.</summary>
 public enum EyeShape

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brindlemoor.Skeleton;
+namespace Brindlemoor.Scene.Creature;
 
 /// <summary>
 /// What an animation says at one moment, before it is laid onto a segment: the body's hop, stretch and

@@ -1,4 +1,4 @@
-namespace Brindlemoor.Skeleton;
+namespace Brindlemoor.Scene.Creature;
 
 /// <summary>The drawings of <see cref="CreaturePart.Mouth"/>, as the part's frame.</summary>
 public enum MouthShape

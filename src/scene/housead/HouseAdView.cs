@@ -1,9 +1,10 @@
 using System.Numerics;
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.Ads;
 using Brindlemoor.Engine.UI;
-using static Brindlemoor.Ads.HouseAdWidgets;
+using static Brindlemoor.Scene.HouseAd.HouseAdWidgets;
 
-namespace Brindlemoor.Ads;
+namespace Brindlemoor.Scene.HouseAd;
 
 /// <summary>
 /// The full-window house ad: a little sorting puzzle that solves itself, the game's name, a countdown and a

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
 
-namespace Brindlemoor.Ads;
+namespace Brindlemoor.Scene.HouseAd;
 
 /// <summary>Small builders for the house ads' screen elements; decoration never takes presses.</summary>
 internal static class HouseAdWidgets

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.Ads;
 using Brindlemoor.Engine.UI;
-using static Brindlemoor.Ads.HouseAdWidgets;
+using static Brindlemoor.Scene.HouseAd.HouseAdWidgets;
 
-namespace Brindlemoor.Ads;
+namespace Brindlemoor.Scene.HouseAd;
 
 /// <summary>
 /// The house banner: a strip the width of the window at its top or bottom edge, keeping the banner size's
