@@ -63,7 +63,7 @@ public sealed class CreatureAtlas : IDisposable
             {
                 if (CreatureArt.IsSkinned(part))
                 {
-                    foreach (var skin in data.Skins)
+                    foreach (var skin in CreatureRig.Skins)
                     {
                         items.Add((skin.Index, part, frame, CreatureArt.Paint(part, frame, skin, PixelsPerUnit, Padding)));
                     }
@@ -96,7 +96,7 @@ public sealed class CreatureAtlas : IDisposable
 
         var pixels = new byte[SheetWidth * height * 4];
         var maxFrames = Enum.GetValues<CreaturePart>().Max(p => CreatureRig.FrameCount(p));
-        var regions = new Rectangle[data.Skins.Count + 1, Pose.PartCount, maxFrames];
+        var regions = new Rectangle[data.Skins.Count + 1, CreatureRig.PartCount, maxFrames];
         for (var i = 0; i < items.Count; i++)
         {
             var (skin, part, frame, canvas) = items[i];

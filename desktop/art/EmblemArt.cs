@@ -13,7 +13,7 @@ internal static class EmblemArt
     private const float Radius = 0.108f;
     private static readonly Vector2 Centre = new(0.13f, 0.13f);
 
-    public static void Paint(PartCanvas canvas, Skin skin)
+    public static void Paint(PartCanvas canvas, CreatureSkin skin)
     {
         var unit = Shape(skin.Emblem);
         float InBox(Vector2 p) => unit((p - Centre) / Radius) * Radius;

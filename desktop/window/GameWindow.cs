@@ -4,6 +4,7 @@ using Brindlemoor.Desktop.Audio;
 using Brindlemoor.Desktop.Render;
 using Brindlemoor.Engine;
 using Brindlemoor.Scene;
+using Brindlemoor.Tools.Bench;
 using Raylib_cs;
 
 namespace Brindlemoor.Desktop.Window;
@@ -13,7 +14,7 @@ namespace Brindlemoor.Desktop.Window;
 /// world stepped each frame with the frame time, mouse and keyboard fed in, drawing, audio. Minimising or
 /// leaving the window pauses the game and coming back resumes it; closing the window quits.
 /// </summary>
-public sealed class GameWindow : IDisposable
+public sealed class GameWindow : IBenchWindow
 {
     /// <summary>The frame length of captures and benchmarks, which step a fixed time per frame.</summary>
     public const double FixedStep = 1.0 / 60.0;

@@ -1,6 +1,5 @@
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
-using Brindlemoor.Scene.HouseAd;
 
 namespace Brindlemoor.Engine.Ads;
 
@@ -40,18 +39,25 @@ public sealed class HouseAdNetwork : IWorldSystem
     private double? _rewardedRetry;
     private AdSize _bannerSize;
     private BannerPosition _bannerPosition;
-    private HouseBannerView? _banner;
+    private IHouseBannerView? _banner;
     private double _bannerTime;
-    private HouseAdView? _view;
+    private IHouseAdView? _view;
     private float _timeScaleUnderAd = 1;
 
-    /// <summary>The world's network, made on first use with the world's <see cref="AdNetworkSettings"/>.</summary>
-    public static HouseAdNetwork For(World world) =>
-        world.GetService<HouseAdNetwork>() ?? world.AddSystem(new HouseAdNetwork(world, AdNetworkSettings.For(world)));
+    private readonly IHouseAdViews _views;
 
-    public HouseAdNetwork(World world, AdNetworkSettings settings)
+    /// <summary>
+    /// The world's network, made on first use with the world's <see cref="AdNetworkSettings"/> and the
+    /// <see cref="IHouseAdViews"/> the game set as a service.
+    /// </summary>
+    public static HouseAdNetwork For(World world) =>
+        world.GetService<HouseAdNetwork>()
+        ?? world.AddSystem(new HouseAdNetwork(world, AdNetworkSettings.For(world), world.RequireService<IHouseAdViews>()));
+
+    public HouseAdNetwork(World world, AdNetworkSettings settings, IHouseAdViews views)
     {
         _world = world;
+        _views = views;
         // Its own stream, so ads never change the game's seeded deals.
         _random = new GameRandom(world.Options.Seed ^ 0x5eed_ad);
         Fill = settings.Fill;
@@ -386,7 +392,7 @@ public sealed class HouseAdNetwork : IWorldSystem
         // A full-window ad covers the app as the system would: the game's time stands still under it.
         _timeScaleUnderAd = _world.Time.TimeScale;
         _world.Time.TimeScale = 0;
-        _view = new HouseAdView(_world, kind, Close, () => AdClicked(showing), kind == AdShowingKind.BannerLanding ? Visit : null);
+        _view = _views.ShowAd(_world, kind, Close, () => AdClicked(showing), kind == AdShowingKind.BannerLanding ? Visit : null);
         _view.Refresh(showing);
     }
 
@@ -502,7 +508,7 @@ public sealed class HouseAdNetwork : IWorldSystem
                 {
                     _banner.Destroy();
                 }
-                _banner = new HouseBannerView(_world, _bannerSize, _bannerPosition, BannerPressed);
+                _banner = _views.ShowBanner(_world, _bannerSize, _bannerPosition, BannerPressed);
                 _banner.Refresh(_bannerTime);
                 Raise(() => BannerLoaded?.Invoke());
                 break;

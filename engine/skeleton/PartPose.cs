@@ -1,14 +1,12 @@
 using System.Numerics;
-using Brindlemoor.Scene.Creature;
 
 namespace Brindlemoor.Engine.Skeleton;
 
 /// <summary>
 /// Where one part is drawn, in rig units with y up, relative to the rig's origin. <see cref="Offset"/> is
-/// where the part's pivot (<see cref="CreatureRig.Box"/>) lands; <see cref="Scale"/> multiplies the part's
+/// where the part's pivot lands; <see cref="Scale"/> multiplies the part's
 /// box size (a negative x draws the part mirrored); <see cref="Rotation"/> is in degrees, counter-clockwise,
-/// about the pivot. <see cref="Frame"/> picks the drawing of parts that have several: the body's
-/// <see cref="CreatureSegment"/>, the eyes' <see cref="EyeShape"/>, the mouth's <see cref="MouthShape"/>.
+/// about the pivot. <see cref="Frame"/> picks the drawing of a part that has several.
 /// </summary>
 public readonly record struct PartPose(Vector2 Offset, Vector2 Scale, float Rotation, bool Visible, int Frame)
 {

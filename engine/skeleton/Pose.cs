@@ -1,15 +1,15 @@
-using Brindlemoor.Scene.Creature;
-
 namespace Brindlemoor.Engine.Skeleton;
 
-/// <summary>The computed pose of every <see cref="CreaturePart"/>, in rig space with the mirroring applied.</summary>
+/// <summary>The computed pose of every part of a rig (by the part's index), in rig space with the mirroring applied.</summary>
 public sealed class Pose
 {
-    public static readonly int PartCount = Enum.GetValues<CreaturePart>().Length;
+    private readonly PartPose[] _parts;
 
-    private readonly PartPose[] _parts = new PartPose[PartCount];
+    public Pose(int partCount) => _parts = new PartPose[partCount];
 
-    public PartPose this[CreaturePart part] => _parts[(int)part];
+    public int PartCount => _parts.Length;
 
-    internal void Set(CreaturePart part, PartPose pose) => _parts[(int)part] = pose;
+    public PartPose this[int part] => _parts[part];
+
+    public void Set(int part, PartPose pose) => _parts[part] = pose;
 }

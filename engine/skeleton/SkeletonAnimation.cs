@@ -1,51 +1,47 @@
 using Brindlemoor.Engine;
-using Brindlemoor.Scene.Creature;
 
 namespace Brindlemoor.Engine.Skeleton;
 
 /// <summary>
-/// The creature on its object: a <see cref="Skeleton"/> (skin, mirroring), an <see cref="AnimationState"/>
-/// advanced in game time each frame, the <see cref="Segment"/> it shows, and its renderer's sorting. The
+/// A rig on its object: a <see cref="Skeleton"/> (skin, mirroring), an <see cref="AnimationState"/>
+/// advanced in game time each frame, the <see cref="Variant"/> it shows, and its renderer's sorting. The
 /// front end draws <see cref="Pose"/> at the object's world place and scale, sorted with the sprites by
 /// <see cref="SortingLayer"/> then <see cref="SortingOrder"/> (higher is in front).
 /// </summary>
 /// <remarks>
-/// How a piece drives it, by its state:
-/// <code>
-/// skin by colour id:  rig.Skeleton.SetSkin(rig.Skeleton.Data.Skins[id].Name)
-/// pose:               rig.AnimationState.SetAnimation(0, "Idle" | "Pick up" | "Jump" | "Fall", true)
-/// look:               rig.Segment = Head | Belly | Foot in a stack, Whole for a lone piece and in flight
-/// face the flight:    rig.Skeleton.ScaleX = destination left of source ? -1 : 1
-/// drawing order:      rig.SortingOrder = layer
-/// </code>
-/// Animation and segment are independent: a stacked head that is picked up plays "Pick up" as a head.
+/// What the rig looks like and how it moves is its <see cref="Rig"/>'s content; animation and variant are
+/// independent of each other.
 /// </remarks>
 public sealed class SkeletonAnimation : Behaviour
 {
     private static int s_created;
 
-    private readonly Pose _pose = new();
+    private readonly Pose _pose;
     private bool _poseValid;
     private Animation? _posedAnimation;
     private float _posedTime;
-    private CreatureSegment _posedSegment;
+    private int _posedVariant;
     private float _posedScaleX;
     private int _posedSeed;
 
     static SkeletonAnimation() => StaticReset.Register(static () => s_created = 0);
 
-    public SkeletonAnimation()
+    public SkeletonAnimation(ISkeletonRig rig)
     {
-        Skeleton = new SkeletonInstance(CreatureRig.Data);
-        AnimationState = new AnimationState(CreatureRig.Data);
+        Rig = rig;
+        Skeleton = new SkeletonInstance(rig.Data);
+        AnimationState = new AnimationState(rig.Data);
+        _pose = new Pose(rig.PartCount);
         Seed = ++s_created;
     }
+
+    public ISkeletonRig Rig { get; }
 
     public SkeletonInstance Skeleton { get; }
     public AnimationState AnimationState { get; }
 
-    /// <summary>Which part of a creature this rig shows; <see cref="CreatureSegment.Whole"/> at first.</summary>
-    public CreatureSegment Segment { get; set; }
+    /// <summary>Which of its rig's drawing sets this object shows; 0 at first.</summary>
+    public int Variant { get; set; }
 
     public int SortingLayer { get; set; }
     public int SortingOrder { get; set; }
@@ -56,7 +52,7 @@ public sealed class SkeletonAnimation : Behaviour
     /// </summary>
     public int Seed { get; set; }
 
-    /// <summary>The pose for the current animation time, segment and mirroring; computed when first read after a change.</summary>
+    /// <summary>The pose for the current animation time, variant and mirroring; computed when first read after a change.</summary>
     public Pose Pose
     {
         get
@@ -64,14 +60,14 @@ public sealed class SkeletonAnimation : Behaviour
             var track = AnimationState.GetCurrent(0);
             var animation = track?.Animation;
             var time = track?.AnimationTime ?? 0f;
-            if (!_poseValid || animation != _posedAnimation || time != _posedTime || Segment != _posedSegment
+            if (!_poseValid || animation != _posedAnimation || time != _posedTime || Variant != _posedVariant
                 || Skeleton.ScaleX != _posedScaleX || Seed != _posedSeed)
             {
-                CreaturePoser.Compute(_pose, Segment, animation, time, PhaseOf(Seed), Skeleton.ScaleX);
+                Rig.Compute(_pose, Variant, animation, time, PhaseOf(Seed), Skeleton.ScaleX);
                 _poseValid = true;
                 _posedAnimation = animation;
                 _posedTime = time;
-                _posedSegment = Segment;
+                _posedVariant = Variant;
                 _posedScaleX = Skeleton.ScaleX;
                 _posedSeed = Seed;
             }

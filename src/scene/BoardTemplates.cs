@@ -122,7 +122,7 @@ public static class BoardTemplates
     public static ObjectTemplate Piece(ObjectTemplate landing) => new("Imposter", go =>
     {
         var piece = go.AddComponent<Imposter>();
-        var rig = go.AddComponent<SkeletonAnimation>();
+        var rig = go.AddComponent(new SkeletonAnimation(CreatureRig.Instance));
         rig.SortingLayer = PieceLayer;
         piece._fluffet = rig;
         // One rig draws the head, belly, foot, whole body and flight poses, so it serves every state's slot.

@@ -8,6 +8,7 @@ using Brindlemoor.Engine.Tweening;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
+using Brindlemoor.Scene.HouseAd;
 using Brindlemoor.Scene.Popups;
 using Brindlemoor.Screens;
 using Brindlemoor.Services;
@@ -81,6 +82,8 @@ public sealed class PlayScreen
         screen.Tables = world.GetService<GameTables>()
                         ?? GameTablesLoader.Load(world.Options.TablesDirectory ?? GameTablesLoader.DefaultDirectory);
         world.SetService(screen.Tables);
+        // The house ads advertise this game: their views are its content.
+        world.SetService<IHouseAdViews>(new HouseAdViews());
         var tables = screen.Tables;
         var dataDirectory = world.DataDirectory ?? throw new InvalidOperationException("The play screen needs a data folder");
         world.Preferences ??= new SqlitePreferenceStore(Path.Combine(dataDirectory, PreferencesFile), world.Log);

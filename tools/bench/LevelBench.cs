@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Brindlemoor.Data;
 using Brindlemoor.Engine;
 using Brindlemoor.Puzzle;
+using Brindlemoor.Tools.Levels;
 
 namespace Brindlemoor.Tools.Bench;
 
@@ -34,7 +35,7 @@ public sealed class LevelBench : IBenchmark
 
         var tables = GameTablesLoader.Load(directory);
         var boards = HandMadeBoards(tables);
-        var solver = new LevelSolver(Commands.LevelCheck.CheckBudget);
+        var solver = new LevelSolver(LevelCheck.CheckBudget);
         SolveAll(solver, boards, shortest: true);
         var (quickTotal, _, _) = SolveAll(solver, boards, shortest: false);
         var (total, slowest, slowestName) = SolveAll(solver, boards, shortest: true);

@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using Brindlemoor.Common;
-using Brindlemoor.Desktop.Commands;
-using Brindlemoor.Desktop.Window;
 using Brindlemoor.Effects;
 using Brindlemoor.Engine;
 using Brindlemoor.Scene;
@@ -49,23 +47,18 @@ public sealed class PopupBench : IBenchmark
                 $"popup without bursts {still.BytesPerFrame:0} B, bare play screen {bare.BytesPerFrame:0} B", "0 B once warm", popup.BytesPerFrame == 0));
         }
 
-        if (GameWindow.DisplayAvailable)
+        if (options.Display is { } windows)
         {
-            rows.AddRange(Window(options, warm, options.Quick ? 120 : 600));
+            rows.AddRange(Window(options, windows, warm, options.Quick ? 120 : 600));
         }
 
         rows.AddRange(AutoplayRows(options.Quick ? 30 : 200, bare.Median));
         return rows;
     }
 
-    private static IEnumerable<BenchRow> Window(BenchOptions options, int warm, int frames)
+    private static IEnumerable<BenchRow> Window(BenchOptions options, IBenchWindows windows, int warm, int frames)
     {
-        using var window = GameWindow.Open(new GameWindowOptions
-        {
-            DataDirectory = Path.Combine(options.DataDirectory, "popup-bench-window"),
-            OpenAudio = false,
-            CapFrameRate = false,
-        });
+        using var window = windows.Open(Path.Combine(options.DataDirectory, "popup-bench-window"));
         var plain = FrameTimes.MeasureTicks(window.StepAndDraw, warm, frames);
         var bursts = new Bursts(window.World);
         var still = FrameTimes.MeasureTicks(window.StepAndDraw, warm, frames);
@@ -88,7 +81,7 @@ public sealed class PopupBench : IBenchmark
         var folder = Directory.CreateTempSubdirectory("brindlemoor-bench-autoplay-").FullName;
         var output = new StringWriter();
         var clock = Stopwatch.StartNew();
-        var code = AutoplayCommand.Run(new AutoplayOptions { DataDirectory = folder, Levels = levels, Seed = 1 }, output);
+        var code = AutoplayRun.Run(new AutoplayOptions { DataDirectory = folder, Levels = levels, Seed = 1 }, output);
         var wallMs = clock.Elapsed.TotalMilliseconds / levels;
         var report = output.ToString();
         var framesPerLevel = FramesPerLevel(report);

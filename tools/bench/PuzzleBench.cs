@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Brindlemoor.Desktop.Window;
 using Brindlemoor.Scene;
 
 namespace Brindlemoor.Tools.Bench;
@@ -47,29 +46,24 @@ public sealed class PuzzleBench : IBenchmark
             rows.Add(new BenchRow("headless frame, same board, p99 (the frames that start a burst)", flying.P99, "µs", $"mean {flying.Mean:0.0} µs; first level at rest p99 {rest.P99:0.0} µs", "shown for spread", true));
             rows.Add(new BenchRow("headless allocation per frame, same board", flying.BytesPerFrame, "B", $"{FlightBurst.Pieces} flights started every {FlightBurst.BurstFrames} frames", "0 B once warm", flying.BytesPerFrame == 0));
         }
-        if (GameWindow.DisplayAvailable)
+        if (options.Display is { } windows)
         {
-            rows.AddRange(RunWindow(options, warmFrames, warmSeconds, options.Quick ? 7 : 21, options.Quick ? 60 : 100));
+            rows.AddRange(RunWindow(options, windows, warmFrames, warmSeconds, options.Quick ? 7 : 21, options.Quick ? 60 : 100));
         }
         return rows;
     }
 
-    private IEnumerable<BenchRow> RunWindow(BenchOptions options, int warmFrames, double warmSeconds, int blocks, int blockFrames)
+    private IEnumerable<BenchRow> RunWindow(BenchOptions options, IBenchWindows windows, int warmFrames, double warmSeconds, int blocks, int blockFrames)
     {
-        using var window = GameWindow.Open(new GameWindowOptions
-        {
-            DataDirectory = Path.Combine(options.DataDirectory, "puzzle-window"),
-            OpenAudio = false,
-            CapFrameRate = false,
-        });
-        window.World.Step(GameWindow.FixedStep);
+        using var window = windows.Open(Path.Combine(options.DataDirectory, "puzzle-window"));
+        window.World.Step(GameHost.FrameSeconds);
         var burst = FlightBurst.Load();
         // As long as the headless warm-up: the runtime finishes optimising the frame's code meanwhile.
         var warm = Stopwatch.StartNew();
         for (var i = 0; i < warmFrames || warm.Elapsed.TotalSeconds < warmSeconds; i++)
         {
             BoardFrame(window, burst);
-            BareFrame();
+            windows.BareFrame();
         }
         var bare = new double[blocks];
         var board = new double[blocks];
@@ -78,7 +72,7 @@ public sealed class PuzzleBench : IBenchmark
         var blockBytes = new double[blocks];
         for (var b = 0; b < blocks; b++)
         {
-            bare[b] = CpuPerFrame(blockFrames, BareFrame);
+            bare[b] = CpuPerFrame(blockFrames, () => windows.BareFrame());
             var before = GC.GetAllocatedBytesForCurrentThread();
             board[b] = CpuPerFrame(blockFrames, boardFrame);
             blockBytes[b] = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -97,13 +91,11 @@ public sealed class PuzzleBench : IBenchmark
         ];
     }
 
-    private static void BoardFrame(GameWindow window, FlightBurst burst)
+    private static void BoardFrame(IBenchWindow window, FlightBurst burst)
     {
         burst.BeforeFrame();
         window.StepAndDraw();
     }
-
-    private static void BareFrame() => GameWindow.BareFrame();
 
     /// <summary>CPU microseconds per frame on the game's thread.</summary>
     private static double CpuPerFrame(int frames, Action frame)

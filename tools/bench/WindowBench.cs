@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Brindlemoor.Desktop.Window;
 
 namespace Brindlemoor.Tools.Bench;
 
@@ -13,23 +12,18 @@ public sealed class WindowBench : IBenchmark
 
     public IEnumerable<BenchRow> Run(BenchOptions options)
     {
-        if (!GameWindow.DisplayAvailable)
+        if (options.Display is not { } windows)
         {
             return [];
         }
         var frames = options.Quick ? 120 : 600;
-        using var window = GameWindow.Open(new GameWindowOptions
-        {
-            DataDirectory = options.DataDirectory,
-            OpenAudio = false,
-            CapFrameRate = false,
-        });
+        using var window = windows.Open(options.DataDirectory);
         for (var i = 0; i < 60; i++)
         {
             window.StepAndDraw();
-            GameWindow.BareFrame();
+            windows.BareFrame();
         }
-        var (bareMs, bareBytes) = FrameTimes.MeasureTicks(GameWindow.BareFrame, 0, frames);
+        var (bareMs, bareBytes) = FrameTimes.MeasureTicks(windows.BareFrame, 0, frames);
         var (sceneMs, sceneBytes) = FrameTimes.MeasureTicks(window.StepAndDraw, 0, frames);
         const double budgetMs = 4;
         return

@@ -19,7 +19,7 @@ internal static class CreatureAnimations
     private const float IdleLength = 4f;
     private const float BlinkHalfWidth = 0.07f;
 
-    public static IReadOnlyList<Animation> All { get; } =
+    public static IReadOnlyList<CreatureAnimation> All { get; } =
     [
         new(Idle, IdleLength, IdleMotion, usesPhase: true),
         new(PickUp, 0.6f, PickUpMotion),

@@ -62,7 +62,8 @@ internal static class CreaturePoser
     public static void Compute(Pose pose, CreatureSegment segment, Animation? animation, float time, float phase, float scaleX)
     {
         var m = Motion.Rest;
-        animation?.Apply(time, phase, ref m);
+        // The rig's data holds only the creature's own animations.
+        ((CreatureAnimation?)animation)?.Apply(time, phase, ref m);
         if (segment != CreatureSegment.Whole)
         {
             m.StretchX = 1f;
@@ -70,16 +71,16 @@ internal static class CreaturePoser
             m.Tilt = 0f;
         }
 
-        for (var i = 0; i < Pose.PartCount; i++)
+        for (var i = 0; i < CreatureRig.PartCount; i++)
         {
-            pose.Set((CreaturePart)i, default);
+            pose.Set(i, default);
         }
 
         var layout = Layouts[(int)segment];
         var stretch = new Vector2(m.StretchX, m.StretchY);
         var lift = new Vector2(0f, m.Lift);
         var tilt = Matrix3x2.CreateRotation(m.Tilt * (MathF.PI / 180f));
-        pose.Set(CreaturePart.Body, new PartPose(layout.BodyPivot + lift, stretch, m.Tilt, true, (int)segment));
+        pose.Set((int)CreaturePart.Body, new PartPose(layout.BodyPivot + lift, stretch, m.Tilt, true, (int)segment));
 
         foreach (var (part, at) in layout.Parts)
         {
@@ -99,16 +100,15 @@ internal static class CreaturePoser
                 CreaturePart.Mouth => new PartPose(onBody, new Vector2(m.MouthScale), m.Tilt, true, (int)m.Mouth),
                 _ => throw new InvalidOperationException($"Layout of {segment} places {part}, which it cannot pose"),
             };
-            pose.Set(part, p);
+            pose.Set((int)part, p);
         }
 
         if (scaleX != 1f)
         {
-            for (var i = 0; i < Pose.PartCount; i++)
+            for (var i = 0; i < CreatureRig.PartCount; i++)
             {
-                var part = (CreaturePart)i;
-                var p = pose[part];
-                pose.Set(part, p with
+                var p = pose[i];
+                pose.Set(i, p with
                 {
                     Offset = new Vector2(p.Offset.X * scaleX, p.Offset.Y),
                     Scale = new Vector2(p.Scale.X * scaleX, p.Scale.Y),

@@ -7,9 +7,20 @@ namespace Brindlemoor.Scene.Creature;
 /// The creature's rig: its skeleton data (eleven skins, six animations) and the rest size and pivot of
 /// every part. One rig unit is one world unit at scale 1; the rig's origin is the middle of its slot.
 /// A <see cref="CreatureSegment.Whole"/> creature is about 1 unit wide and 1.2 tall with its tuft.
+/// <see cref="Instance"/> is the rig that the pieces' <see cref="SkeletonAnimation"/> is made with; its
+/// variant is the <see cref="CreatureSegment"/>.
 /// </summary>
-public static class CreatureRig
+public sealed class CreatureRig : ISkeletonRig
 {
+    public static readonly CreatureRig Instance = new();
+
+    /// <summary>How many parts a pose has, one per <see cref="CreaturePart"/>.</summary>
+    public static readonly int PartCount = Enum.GetValues<CreaturePart>().Length;
+
+    private CreatureRig()
+    {
+    }
+
     /// <summary>The slot spacing (rig units, before the piece's scale) that stacked segments are drawn for.</summary>
     public const float StackPitch = 0.9f;
 
@@ -17,6 +28,16 @@ public static class CreatureRig
     public const float MaxStackPitch = 1f;
 
     public static SkeletonData Data { get; } = new("creature", CreatureSkins.All, CreatureAnimations.All);
+
+    /// <summary>The skins of <see cref="Data"/> with their palettes, in colour-id order.</summary>
+    public static IReadOnlyList<CreatureSkin> Skins => CreatureSkins.All;
+
+    SkeletonData ISkeletonRig.Data => Data;
+
+    int ISkeletonRig.PartCount => PartCount;
+
+    void ISkeletonRig.Compute(Pose pose, int variant, Animation? animation, float time, float phase, float scaleX) =>
+        CreaturePoser.Compute(pose, (CreatureSegment)variant, animation, time, phase, scaleX);
 
     /// <summary>
     /// The box a part's drawing fills at rest. The body's box depends on its frame (the segment); every

@@ -9,7 +9,7 @@ namespace Brindlemoor.Scene.Creature;
 /// </summary>
 internal static class CreatureSkins
 {
-    public static IReadOnlyList<Skin> All { get; } =
+    public static IReadOnlyList<CreatureSkin> All { get; } =
     [
         Make(0, "cherry", 0xFF4F5E, 0xC2253A, 0xFFD6D9, 0xD81E3C, Emblem.Heart),
         Make(1, "tangerine", 0xFF9430, 0xCF5F16, 0xFFE5C8, 0xEE6A00, Emblem.Star),
@@ -24,6 +24,6 @@ internal static class CreatureSkins
         Make(10, "pearl", 0xF3F0FA, 0xAFA6CB, 0xFFFFFF, 0x7E6CC8, Emblem.Ring),
     ];
 
-    private static Skin Make(int index, string name, uint body, uint shade, uint light, uint accent, Emblem emblem) =>
+    private static CreatureSkin Make(int index, string name, uint body, uint shade, uint light, uint accent, Emblem emblem) =>
         new(index, name, Color.FromHex(body), Color.FromHex(shade), Color.FromHex(light), Color.FromHex(accent), emblem);
 }

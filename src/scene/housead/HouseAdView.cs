@@ -11,7 +11,7 @@ namespace Brindlemoor.Scene.HouseAd;
 /// close control. Its whole-window press area sits above everything else the game draws, so while it is up
 /// no press reaches the game; only its own buttons act.
 /// </summary>
-internal sealed class HouseAdView
+internal sealed class HouseAdView : IHouseAdView
 {
     public const int SortOrder = 30_000;
 

@@ -10,7 +10,7 @@ namespace Brindlemoor.Scene.HouseAd;
 /// The house banner: a strip the width of the window at its top or bottom edge, keeping the banner size's
 /// shape, with three pieces hopping beside the game's name. It takes the presses that land on it.
 /// </summary>
-internal sealed class HouseBannerView
+internal sealed class HouseBannerView : IHouseBannerView
 {
     public const int SortOrder = 20_000;
 

@@ -1,0 +1,17 @@
+namespace Brindlemoor.Tools.Bench;
+
+/// <summary>
+/// The game window, for the benches that measure a drawn frame. The desktop program gives it; without
+/// one (or without a display) those figures are left out.
+/// </summary>
+public interface IBenchWindows
+{
+    /// <summary>False when there is no display to open a window on.</summary>
+    bool DisplayAvailable { get; }
+
+    /// <summary>Opens the play screen in a window on <paramref name="dataDirectory"/>, silent and with no frame-rate cap.</summary>
+    IBenchWindow Open(string dataDirectory);
+
+    /// <summary>A frame that only clears the window and presents it; returns the stopwatch ticks before presenting.</summary>
+    long BareFrame();
+}
