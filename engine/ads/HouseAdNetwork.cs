@@ -1,4 +1,3 @@
-using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
 
 namespace Brindlemoor.Engine.Ads;

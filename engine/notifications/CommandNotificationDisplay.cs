@@ -1,6 +1,5 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using Brindlemoor.Engine;
 
 namespace Brindlemoor.Engine.Notifications;
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Brindlemoor.Engine;
 
 namespace Brindlemoor.Engine.Notifications;
 

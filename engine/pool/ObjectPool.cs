@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brindlemoor.Engine;
 
 namespace Brindlemoor.Engine.Pool;
 

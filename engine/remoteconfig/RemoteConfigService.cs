@@ -1,5 +1,4 @@
 using System.Globalization;
-using Brindlemoor.Engine;
 
 namespace Brindlemoor.Engine.RemoteConfig;
 

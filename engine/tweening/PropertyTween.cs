@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
 
 namespace Brindlemoor.Engine.Tweening;

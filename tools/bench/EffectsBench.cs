@@ -25,15 +25,8 @@ public sealed class EffectsBench : IBenchmark
     {
         var warmFrames = options.Quick ? 240 : 600;
         var frames = options.Quick ? 300 : 3000;
-        FrameTimes bare;
-        using (var host = Launch(options, "bare"))
-        {
-            bare = FrameTimes.Measure(() => host.World.Step(GameHost.FrameSeconds), warmFrames, frames);
-        }
-        using var busy = Launch(options, "bursts");
-        // The headless host records every sound it plays (an object each); with the sound switched off
-        // the figure is the effect's own.
-        AudioManager.Ins!.TurnOffSound();
+        var bare = BenchHost.BareFrame(options, "effects-bench-bare", warmFrames, frames);
+        using var busy = BenchHost.Launch(options, "effects-bench-bursts", silent: true);
         var rewards = new Rewards(busy);
         var result = FrameTimes.Measure(() =>
         {
@@ -49,12 +42,6 @@ public sealed class EffectsBench : IBenchmark
                 $"bare play screen {bare.BytesPerFrame:0} B; {rewards.Bursts} bursts, {rewards.CoinsMade} coins made in all", "0 B", result.BytesPerFrame == 0),
         ];
     }
-
-    private static GameHost Launch(BenchOptions options, string name) => GameHost.Start(new GameHostOptions
-    {
-        DataDirectory = Path.Combine(options.DataDirectory, "effects-bench-" + name),
-        EchoLog = false,
-    });
 
 
     /// <summary>Starts a burst every <see cref="BurstEveryFrames"/> frames, as a reward popup does, with the popup's follow-up.</summary>

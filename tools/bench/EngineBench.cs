@@ -29,12 +29,8 @@ public sealed class EngineBench : IBenchmark
         var warmFrames = options.Quick ? 120 : 600;
         var frames = options.Quick ? 300 : 2000;
         var rows = new List<BenchRow>();
-        FrameTimes bare;
-        using (var host = Launch(options, "bare"))
-        {
-            bare = FrameTimes.Measure(() => host.World.Step(GameHost.FrameSeconds), warmFrames, frames);
-        }
-        using (var host = Launch(options, "loaded"))
+        var bare = BenchHost.BareFrame(options, "engine-bench-bare", warmFrames, frames);
+        using (var host = BenchHost.Launch(options, "engine-bench-loaded"))
         {
             var playing = Populate(host.World);
             var busy = FrameTimes.Measure(() => host.World.Step(GameHost.FrameSeconds), warmFrames, frames);
@@ -42,7 +38,7 @@ public sealed class EngineBench : IBenchmark
             rows.Add(new BenchRow($"frame with {TweenCount} tweens + {TaskCount} tasks, p99", busy.P99, "µs", $"bare play screen {bare.P99:0.0} µs", "≤ 1000 µs (6 % of a 60 Hz frame)", busy.P99 <= 1000));
             rows.Add(new BenchRow($"allocated per frame, {TweenCount} tweens + {TaskCount} tasks", busy.BytesPerFrame, "B", $"bare play screen {bare.BytesPerFrame:0} B; runner plays {playing} (400 tweens, 25 sequences of 4)", "0 B", busy.BytesPerFrame == 0));
         }
-        using (var host = Launch(options, "churn"))
+        using (var host = BenchHost.Launch(options, "engine-bench-churn"))
         {
             var churn = new Churn(host.World);
             var result = FrameTimes.Measure(() =>
@@ -55,12 +51,6 @@ public sealed class EngineBench : IBenchmark
         }
         return rows;
     }
-
-    private static GameHost Launch(BenchOptions options, string name) => GameHost.Start(new GameHostOptions
-    {
-        DataDirectory = Path.Combine(options.DataDirectory, "engine-bench-" + name),
-        EchoLog = false,
-    });
 
     /// <summary>Starts the tweens and tasks; gives how many the runner reports playing.</summary>
     private static int Populate(World world)

@@ -23,8 +23,8 @@ public sealed class LevelBench : IBenchmark
 
         GameTablesLoader.Load(directory);
         var loads = options.Quick ? 5 : 20;
-        var loadMs = Median(loads, () => GameTablesLoader.Load(directory));
-        var readMs = Median(loads, () =>
+        var loadMs = BenchStats.MedianMs(loads, () => GameTablesLoader.Load(directory));
+        var readMs = BenchStats.MedianMs(loads, () =>
         {
             foreach (var file in Directory.GetFiles(directory, "*.csv"))
             {
@@ -126,18 +126,6 @@ public sealed class LevelBench : IBenchmark
         return new DealResult(times[deals / 2], times[Math.Min(deals - 1, (int)Math.Ceiling(deals * 0.99) - 1)], undecided, redeals);
     }
 
-    private static double Median(int count, Action action)
-    {
-        var times = new double[count];
-        for (var i = 0; i < count; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            action();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        Array.Sort(times);
-        return times[count / 2];
-    }
 
     private sealed record DealResult(double Median, double P99, int Undecided, int Redeals);
 }

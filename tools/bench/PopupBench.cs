@@ -27,12 +27,8 @@ public sealed class PopupBench : IBenchmark
         var frames = options.Quick ? 300 : 3000;
         var rows = new List<BenchRow>();
 
-        FrameTimes bare;
-        using (var host = Launch(options, "bare"))
-        {
-            bare = FrameTimes.Measure(() => host.World.Step(GameHost.FrameSeconds), warm, frames);
-        }
-        using (var host = Launch(options, "popup"))
+        var bare = BenchHost.BareFrame(options, "popup-bench-bare", warm, frames, silent: true);
+        using (var host = BenchHost.Launch(options, "popup-bench-popup", silent: true))
         {
             var bursts = new Bursts(host.World);
             var still = FrameTimes.Measure(() => host.World.Step(GameHost.FrameSeconds), warm, frames);
@@ -100,15 +96,6 @@ public sealed class PopupBench : IBenchmark
         var line = report.Split('\n').First(l => l.StartsWith("frames", StringComparison.Ordinal));
         var open = line.IndexOf('(', StringComparison.Ordinal);
         return double.Parse(line[(open + 1)..line.IndexOf(' ', open)], System.Globalization.CultureInfo.InvariantCulture);
-    }
-
-    private static GameHost Launch(BenchOptions options, string name)
-    {
-        var host = GameHost.Start(new GameHostOptions { DataDirectory = Path.Combine(options.DataDirectory, "popup-bench-" + name) });
-        // The headless host records every sound it plays (an object each); without sound the figure is the screens' own.
-        host.Step();
-        AudioManager.Ins!.TurnOffSound();
-        return host;
     }
 
     /// <summary>Shows the level-complete popup once, then flies a ten-coin burst from its reward to its counter every second.</summary>

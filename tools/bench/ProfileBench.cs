@@ -32,20 +32,20 @@ public sealed class ProfileBench : IBenchmark
         var tables = GameTablesLoader.Load(GameTablesLoader.DefaultDirectory);
 
         var flushes = FlushFloor(dir, writes);
-        var reference = $"bare flush to disk, median {Median(flushes):F3} ms";
-        var referenceP99 = $"bare flush to disk, p99 {Percentile(flushes, 0.99):F3} ms";
+        var reference = $"bare flush to disk, median {BenchStats.Median(flushes):F3} ms";
+        var referenceP99 = $"bare flush to disk, p99 {BenchStats.Percentile(flushes, 0.99):F3} ms";
         Load(dir, tables); // the new player's first start writes the profile that the loads below read
         var firstLoad = Load(dir, tables);
         var loadTimes = Enumerable.Range(0, loads).Select(_ => Load(dir, tables)).ToList();
         var (keyWrites, listWrites) = Writes(dir, tables, writes);
 
-        yield return Row("profile key write, median", Median(keyWrites), reference, WriteGoalMs);
-        yield return Row("profile key write, p99", Percentile(keyWrites, 0.99), referenceP99, WriteGoalMs);
-        yield return Row("profile list write, median", Median(listWrites), reference, WriteGoalMs);
-        yield return Row("profile list write, p99", Percentile(listWrites, 0.99), referenceP99, WriteGoalMs);
-        var loadReference = $"median of {loads} launches {Median(loadTimes):F2} ms";
+        yield return Row("profile key write, median", BenchStats.Median(keyWrites), reference, WriteGoalMs);
+        yield return Row("profile key write, p99", BenchStats.Percentile(keyWrites, 0.99), referenceP99, WriteGoalMs);
+        yield return Row("profile list write, median", BenchStats.Median(listWrites), reference, WriteGoalMs);
+        yield return Row("profile list write, p99", BenchStats.Percentile(listWrites, 0.99), referenceP99, WriteGoalMs);
+        var loadReference = $"median of {loads} launches {BenchStats.Median(loadTimes):F2} ms";
         yield return Row("profile cold load (first returning load in process)", firstLoad, loadReference, LoadGoalMs);
-        yield return Row("profile load, median of launches", Median(loadTimes), $"first in process {firstLoad:F2} ms", LoadGoalMs);
+        yield return Row("profile load, median of launches", BenchStats.Median(loadTimes), $"first in process {firstLoad:F2} ms", LoadGoalMs);
     }
 
     private static BenchRow Row(string figure, double ms, string reference, double goal) =>
@@ -107,11 +107,4 @@ public sealed class ProfileBench : IBenchmark
         return times;
     }
 
-    private static double Median(List<double> values) => Percentile(values, 0.5);
-
-    private static double Percentile(List<double> values, double p)
-    {
-        var sorted = values.Order().ToList();
-        return sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
-    }
 }

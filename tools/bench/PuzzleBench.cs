@@ -26,7 +26,7 @@ public sealed class PuzzleBench : IBenchmark
         var warmSeconds = options.Quick ? 1.0 : 2.0;
         var frames = options.Quick ? 420 : 2100;
         var rows = new List<BenchRow>();
-        using (var host = GameHost.Start(new GameHostOptions { DataDirectory = Path.Combine(options.DataDirectory, "puzzle-headless") }))
+        using (var host = BenchHost.Launch(options, "puzzle-headless"))
         {
             host.Step();
             // The headless host records every sound; forgetting them keeps its lists at their warm size.
@@ -78,16 +78,16 @@ public sealed class PuzzleBench : IBenchmark
             blockBytes[b] = GC.GetAllocatedBytesForCurrentThread() - before;
             ratios[b] = board[b] / bare[b];
         }
-        var ratio = Median(ratios);
+        var ratio = BenchStats.Median(ratios);
         var clock = ThreadCpuClock.PerThread ? "game thread CPU" : "process CPU";
         var spread = $"{blocks} blocks of {blockFrames} frames each, ratio {ratios.Min():0.00}–{ratios.Max():0.00}";
         return
         [
-            new BenchRow($"window frame, {FlightBurst.Pieces} pieces in flight, {clock}, median", Median(board), "µs", $"bare frame (clear and present) {Median(bare):0} µs", "shown with the ratio below", true),
-            new BenchRow("window frame against the bare frame, median of blocks", ratio, "×", $"bare frame {Median(bare):0} µs; {spread}", $"≤ {WindowBudgetRatio} ×", ratio <= WindowBudgetRatio),
+            new BenchRow($"window frame, {FlightBurst.Pieces} pieces in flight, {clock}, median", BenchStats.Median(board), "µs", $"bare frame (clear and present) {BenchStats.Median(bare):0} µs", "shown with the ratio below", true),
+            new BenchRow("window frame against the bare frame, median of blocks", ratio, "×", $"bare frame {BenchStats.Median(bare):0} µs; {spread}", $"≤ {WindowBudgetRatio} ×", ratio <= WindowBudgetRatio),
             // The game's real-time timers (the ad network's) allocate a little when they fire: per block, not per frame.
-            new BenchRow($"window allocation per block of {blockFrames} frames, median", Median(blockBytes), "B",
-                $"step, draw and present; largest block {blockBytes.Max():0} B", $"< {BlockAllocationBudget} B (no garbage per frame)", Median(blockBytes) < BlockAllocationBudget),
+            new BenchRow($"window allocation per block of {blockFrames} frames, median", BenchStats.Median(blockBytes), "B",
+                $"step, draw and present; largest block {blockBytes.Max():0} B", $"< {BlockAllocationBudget} B (no garbage per frame)", BenchStats.Median(blockBytes) < BlockAllocationBudget),
         ];
     }
 
@@ -108,10 +108,4 @@ public sealed class PuzzleBench : IBenchmark
         return (ThreadCpuClock.Seconds - before) * 1e6 / frames;
     }
 
-    private static double Median(double[] values)
-    {
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        return sorted[sorted.Length / 2];
-    }
 }
