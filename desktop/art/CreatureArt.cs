@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brindlemoor.Engine.Skeleton;
 using Brindlemoor.Scene.Creature;
 using EngineColor = Brindlemoor.Engine.Color;
 

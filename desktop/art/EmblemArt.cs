@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brindlemoor.Engine.Skeleton;
 using Brindlemoor.Scene.Creature;
 
 namespace Brindlemoor.Desktop.Art;

@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Globalization;
 using Brindlemoor.Data;
 using Brindlemoor.Tools.Bot;
 

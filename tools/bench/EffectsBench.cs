@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Numerics;
-using Brindlemoor.Common;
 using Brindlemoor.Effects;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using System.Numerics;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.Pool;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Brindlemoor.Common;
 using Brindlemoor.Effects;
 using Brindlemoor.Engine;
 using Brindlemoor.Scene;

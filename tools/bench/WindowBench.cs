@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Brindlemoor.Tools.Bench;
 
 /// <summary>

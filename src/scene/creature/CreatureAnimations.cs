@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brindlemoor.Engine.Skeleton;
 
 namespace Brindlemoor.Scene.Creature;
 

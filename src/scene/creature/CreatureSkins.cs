@@ -1,5 +1,4 @@
 using Brindlemoor.Engine;
-using Brindlemoor.Engine.Skeleton;
 
 namespace Brindlemoor.Scene.Creature;
 
