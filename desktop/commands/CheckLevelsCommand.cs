@@ -7,6 +7,7 @@ namespace Brindlemoor.Desktop.Commands;
 /// <summary>
 /// <c>check-levels</c>: the level designers' tool. Checks the tables' invariants, solves every hand-made
 /// level and deals every random row <c>--deals</c> times; exits 1 when anything cannot be won or is broken.
+/// With <c>--curve</c> or <c>--plot</c> it also writes the difficulty curve of levels 0 to <c>--levels-to</c>.
 /// </summary>
 public static class CheckLevelsCommand
 {
@@ -15,7 +16,7 @@ public static class CheckLevelsCommand
         var deals = new Option<int>("--deals")
         {
             Description = "Deals per random row",
-            DefaultValueFactory = _ => 50,
+            DefaultValueFactory = _ => LevelCheck.DefaultDeals,
         };
         var tables = new Option<string>("--tables")
         {
@@ -23,10 +24,28 @@ public static class CheckLevelsCommand
             HelpName = "folder",
             DefaultValueFactory = _ => GameTablesLoader.DefaultDirectory,
         };
-        var command = new Command("check-levels", "Check the level tables: invariants, every hand-made level winnable, every random row dealt and solved")
+        var curve = new Option<string?>("--curve")
+        {
+            Description = "Write the difficulty curve, one line per level of both modes, to this CSV file",
+            HelpName = "file",
+        };
+        var plot = new Option<string?>("--plot")
+        {
+            Description = "Draw the difficulty curve of both modes to this PNG file",
+            HelpName = "file",
+        };
+        var levelsTo = new Option<int>("--levels-to")
+        {
+            Description = "The last level index of the curve",
+            DefaultValueFactory = _ => 200,
+        };
+        var command = new Command("check-levels", "Check the level tables: invariants, every hand-made level winnable, every random row dealt and proved")
         {
             deals,
             tables,
+            curve,
+            plot,
+            levelsTo,
         };
         command.SetAction(result =>
         {
@@ -36,8 +55,44 @@ public static class CheckLevelsCommand
                 Console.Error.WriteLine("--deals must be 0 or more");
                 return 2;
             }
-            return LevelCheck.Run(Path.GetFullPath(result.GetValue(tables)!), count, Console.Out);
+            var last = result.GetValue(levelsTo);
+            if (last < 0)
+            {
+                Console.Error.WriteLine("--levels-to must be 0 or more");
+                return 2;
+            }
+            var csv = result.GetValue(curve);
+            var png = result.GetValue(plot);
+            var error = OutputFile("--curve", csv) ?? OutputFile("--plot", png);
+            if (error != null)
+            {
+                Console.Error.WriteLine(error);
+                return 2;
+            }
+            var request = csv == null && png == null ? null : new CurveRequest(Full(csv), Full(png), last);
+            return LevelCheck.Run(Path.GetFullPath(result.GetValue(tables)!), count, Console.Out, request);
         });
         return command;
+    }
+
+    private static string? Full(string? path) => path == null ? null : Path.GetFullPath(path);
+
+    /// <summary>Why <paramref name="path"/> cannot be written by <paramref name="option"/>, or null when it can be tried.</summary>
+    private static string? OutputFile(string option, string? path)
+    {
+        if (path == null)
+        {
+            return null;
+        }
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            return string.IsNullOrEmpty(Path.GetFileName(path)) || folder == null ? $"{option} needs a file name"
+                : Directory.Exists(folder) ? null : $"{option} '{path}': the folder {folder} does not exist";
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"{option} '{path}' is not a usable file name: {e.Message}";
+        }
     }
 }

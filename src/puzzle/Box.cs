@@ -107,7 +107,7 @@ public sealed class Box : Behaviour
         {
             DecideMove(play);
         }
-        else if (_boxState != BoxState.Locked && imposters.Count > 0)
+        else if (MoveRule.CanPick(_boxState == BoxState.Locked, imposters.Count))
         {
             SelectRun(play);
         }
@@ -327,10 +327,11 @@ public sealed class Box : Behaviour
         play.currentImposter.Clear();
         play.isPeeking = true;
         play.currentBox = this;
-        var top = imposters.Peek();
+        Span<int> colours = stackalloc int[imposters.Count];
+        var run = MoveRule.TopRun<int>(Colours(colours));
         foreach (var piece in imposters)
         {
-            if (piece.id != top.id)
+            if (run-- == 0)
             {
                 break;
             }
@@ -348,11 +349,8 @@ public sealed class Box : Behaviour
         source.isSelected = false;
         var held = play.currentImposter.Peek();
         held.HeadState = HeadState.Idle;
-        var refused = (imposters.Count > 0 && imposters.Peek().id != held.id)
-            || source == this
-            || _boxState == BoxState.Locked
-            || imposters.Count == 4;
-        if (refused)
+        var top = imposters.Count > 0 ? imposters.Peek().id : -1;
+        if (MoveRule.Refuses(held.id, imposters.Count, top, source == this, _boxState == BoxState.Locked))
         {
             AudioManager.Ins!.PlaySound(SoundType.WrongPick);
             source.UnSelect(false);
@@ -363,12 +361,13 @@ public sealed class Box : Behaviour
             return;
         }
         source.UnSelect(true);
-        var n = Math.Min(play.currentImposter.Count, play.maxValueCols - imposters.Count);
+        var n = MoveRule.Fits(play.currentImposter.Count, imposters.Count, play.maxValueCols);
         play.ReWindSteps.Push(new ReWindStep(n, source, this));
         source.GetImposterPeeked(n);
         Receive(play, n);
         isSelected = false;
-        if (imposters.Count >= play.maxValueCols && IsOneColour())
+        Span<int> colours = stackalloc int[imposters.Count];
+        if (MoveRule.Locks<int>(Colours(colours), play.maxValueCols))
         {
             _boxState = BoxState.Locked;
             ShowFireWork();
@@ -388,17 +387,15 @@ public sealed class Box : Behaviour
         }
     }
 
-    private bool IsOneColour()
+    /// <summary>Fills <paramref name="into"/> (one slot per piece) with the pieces' colour ids, bottom piece first, as the move rule reads a tube.</summary>
+    private Span<int> Colours(Span<int> into)
     {
-        var top = imposters.Peek().id;
+        var i = into.Length;
         foreach (var piece in imposters)
         {
-            if (piece.id != top)
-            {
-                return false;
-            }
+            into[--i] = piece.id;
         }
-        return true;
+        return into;
     }
 
     private void Lower()

@@ -7,7 +7,8 @@ namespace Brindlemoor.Puzzle;
 /// <summary>
 /// The level builder: turns the current level's record into one column of colour ids per tube. Levels
 /// 0 to 29 are copied from their hand-made table; from 30 on the colours are dealt, a full set of pieces
-/// per colour, shuffled until no tube starts complete, and dealt again while the deal is proved unwinnable.
+/// per colour, shuffled until no tube starts complete, dealt again until a deal is proved winnable, and the
+/// level keeps, of a few such deals, the one closest to the difficulty its index aims at.
 /// </summary>
 public sealed class DataController : Behaviour
 {
@@ -73,12 +74,17 @@ public sealed class DataController : Behaviour
             ? profile.randomLevelsData.randomlevelsDatas[row].numberColors
             : profile.ChallengeRandomLevels.randomlevelsDatas[row].numberColors;
         _dealChecker ??= new LevelSolver(LevelDeal.DealCheckBudget);
-        var deal = LevelDeal.DealWinnable(numberColors, play.numberCols, play.maxCols, play.maxValueCols, play.maxColor, World.Random, _dealChecker);
+        var deal = LevelDeal.DealForLevel(numberColors, play.numberCols, play.maxCols, play.maxValueCols, play.maxColor,
+            LevelDifficulty.Target(profile.Level), World.Random, _dealChecker);
         randomList = deal.RandomList;
         listCols = deal.Columns;
-        if (deal.Redeals > 0)
+        if (deal.Check.Outcome != SolveOutcome.Solvable)
         {
-            World.Log.Info($"Level {profile.Level + 1}: dealt {deal.Redeals + 1} times, the earlier deals could not be won");
+            World.Log.Warning($"Level {profile.Level + 1}: no deal of random row {row} could be proved winnable; the tables need checking (check-levels)");
+        }
+        else if (deal.Redeals > 0)
+        {
+            World.Log.Info($"Level {profile.Level + 1}: {deal.Redeals} deals thrown away for want of a proof they can be won");
         }
     }
 }

@@ -10,13 +10,25 @@ namespace Brindlemoor.Puzzle;
 public static class LevelDeal
 {
     /// <summary>
-    /// Boards the solver may store when it checks a deal: enough to settle nearly every deal at once, small
-    /// enough to keep a level start quick. A deal it cannot settle is kept.
+    /// Boards the solver may store when it proves a deal winnable: enough to settle nearly every deal at
+    /// once, small enough to keep a level start quick. A deal it cannot settle is dealt again.
     /// </summary>
     public const int DealCheckBudget = 5_000;
 
-    /// <summary>Deals proved unwinnable in a row before the builder keeps one anyway (only bad data gets there).</summary>
+    /// <summary>Deals without a proof in a row before the builder keeps one anyway (only bad data gets there).</summary>
     public const int MaxRedeals = 200;
+
+    /// <summary>Deals a dealt level chooses among by difficulty.</summary>
+    public const int Candidates = 6;
+
+    /// <summary>
+    /// Boards the proof of each candidate may store: most deals are proved in a few hundred, and a
+    /// candidate slow to prove is passed over rather than making the level start wait.
+    /// </summary>
+    public const int CandidateBudget = 1_000;
+
+    /// <summary>Boards the proofs of one dealt level may store in all before no further candidate is dealt.</summary>
+    public const int ChoiceBudget = 4_000;
 
     /// <summary>
     /// A full set of <paramref name="maxValueCols"/> pieces per colour, colours 0, 1, 2, … in turn (after
@@ -49,19 +61,11 @@ public static class LevelDeal
     /// <summary>A deal is acceptable when no block of <paramref name="maxValueCols"/> consecutive ids, from position 0, holds one colour only.</summary>
     public static bool AvailableRandomList(List<int> list, int maxValueCols)
     {
-        for (var start = 0; start < list.Count; start += maxValueCols)
+        var deal = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (var start = 0; start < deal.Length; start += maxValueCols)
         {
-            var end = Math.Min(start + maxValueCols, list.Count);
-            var single = true;
-            for (var i = start + 1; i < end; i++)
-            {
-                if (list[i] != list[start])
-                {
-                    single = false;
-                    break;
-                }
-            }
-            if (single)
+            // A block of one colour would be a tube the move rule counts as complete.
+            if (MoveRule.IsOneColour<int>(deal[start..Math.Min(start + maxValueCols, deal.Length)]))
             {
                 return false;
             }
@@ -114,25 +118,74 @@ public static class LevelDeal
     public static int[][] BottomUp(List<Stack<int>> columns) => columns.Select(c => c.ToArray()).ToArray();
 
     /// <summary>
-    /// Deals as <see cref="SetUpRandomList"/> does and deals again while the solver proves the board
-    /// unwinnable; a deal the solver cannot settle within its budget is kept. The level must lock all
-    /// <paramref name="numberCols"/> tubes (dealt levels start with no match counted).
+    /// Deals as <see cref="SetUpRandomList"/> does and deals again until the solver proves the board
+    /// winnable: a deal proved unwinnable and one it cannot settle within its budget are both thrown away.
+    /// After <see cref="MaxRedeals"/> deals without a proof the last one is kept (only bad data gets there).
+    /// The level must lock all <paramref name="numberCols"/> tubes (dealt levels start with no match counted).
     /// </summary>
     public static MendedDeal DealWinnable(
         int numberColors, int numberCols, int maxCols, int maxValueCols, int maxColor, GameRandom random, LevelSolver solver)
     {
         var redeals = 0;
+        var boards = 0;
         while (true)
         {
-            var list = SetUpRandomList(numberColors, maxValueCols, maxColor, random);
-            var columns = DealtColumns(list, numberCols, maxCols, maxValueCols);
-            var result = solver.Solve(BottomUp(columns), numberCols);
-            if (result.Outcome != SolveOutcome.Unsolvable || redeals >= MaxRedeals)
+            var deal = DealAndProve(numberColors, numberCols, maxCols, maxValueCols, maxColor, random, solver, solver.NodeBudget);
+            boards += deal.Boards;
+            if (deal.Check.Outcome == SolveOutcome.Solvable || redeals >= MaxRedeals)
             {
-                return new MendedDeal(list, columns, result, redeals);
+                return deal with { Redeals = redeals, Boards = boards };
             }
             redeals++;
         }
+    }
+
+    /// <summary>
+    /// The board of a dealt level: up to <see cref="Candidates"/> deals, each kept as a candidate only
+    /// when the solver proves it winnable within <see cref="CandidateBudget"/> boards, of which the one
+    /// whose difficulty score is closest to <paramref name="target"/> is kept (the earliest on a tie). No
+    /// candidate is dealt once the proofs have stored <see cref="ChoiceBudget"/> boards. When no candidate
+    /// was proved, <see cref="DealWinnable"/> deals with the full budget until one is (bad data ends with
+    /// a deal without a proof). Everything is drawn from <paramref name="random"/> and counted in boards,
+    /// not time, so the same stream deals the same board.
+    /// </summary>
+    public static MendedDeal DealForLevel(
+        int numberColors, int numberCols, int maxCols, int maxValueCols, int maxColor, double target, GameRandom random, LevelSolver solver)
+    {
+        MendedDeal? best = null;
+        var redeals = 0;
+        var boards = 0;
+        for (var k = 0; k < Candidates && boards < ChoiceBudget; k++)
+        {
+            var candidate = DealAndProve(numberColors, numberCols, maxCols, maxValueCols, maxColor, random, solver, CandidateBudget);
+            boards += candidate.Boards;
+            if (candidate.Check.Outcome != SolveOutcome.Solvable)
+            {
+                redeals++;
+                continue;
+            }
+            if (best == null || Math.Abs(candidate.Score - target) < Math.Abs(best.Score - target))
+            {
+                best = candidate;
+            }
+        }
+        if (best == null)
+        {
+            best = DealWinnable(numberColors, numberCols, maxCols, maxValueCols, maxColor, random, solver);
+            redeals += best.Redeals;
+            boards += best.Boards;
+        }
+        return best with { Redeals = redeals, Boards = boards };
+    }
+
+    /// <summary>One deal and the solver's answer on it within <paramref name="budget"/> boards.</summary>
+    private static MendedDeal DealAndProve(
+        int numberColors, int numberCols, int maxCols, int maxValueCols, int maxColor, GameRandom random, LevelSolver solver, int budget)
+    {
+        var list = SetUpRandomList(numberColors, maxValueCols, maxColor, random);
+        var columns = DealtColumns(list, numberCols, maxCols, maxValueCols);
+        var proof = solver.Solve(BottomUp(columns), numberCols, false, budget);
+        return new MendedDeal(list, columns, proof, 0, proof.Nodes);
     }
 
     private static void ShuffleStep(List<int> list, GameRandom random)

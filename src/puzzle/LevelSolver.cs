@@ -1,11 +1,9 @@
 namespace Brindlemoor.Puzzle;
 
 /// <summary>
-/// Plays a board by the game's move rules and says whether it can be won. A move takes the top run of a
-/// tube that is neither empty nor locked onto the tube tapped next, which must be another tube, not locked,
-/// not holding 4 pieces, and empty or topped by the run's colour; as many pieces move as fit. A tube that
-/// a move leaves holding 4 pieces of one colour locks; the board is won once the required number of tubes
-/// are locked. A tube that starts full of one colour is not locked until a move fills it.
+/// Plays a board by the game's move rule (<see cref="MoveRule"/>) and says whether it can be won: the
+/// board is won once the required number of tubes are locked. A tube that starts full of one colour is
+/// not locked until a move fills it.
 /// <para>
 /// Boards are stored in a canonical form (locked tubes dropped, tubes sorted, colours renamed by first
 /// appearance), so tube order and colour names never make different boards. Moves that can only lead back
@@ -18,7 +16,7 @@ namespace Brindlemoor.Puzzle;
 public sealed class LevelSolver
 {
     /// <summary>Pieces a tube holds.</summary>
-    public const int Capacity = 4;
+    public const int Capacity = MoveRule.Capacity;
 
     /// <summary>The most tubes a board may have (a board key holds 16 tubes of 16 bits).</summary>
     public const int MaxTubes = 16;
@@ -52,6 +50,7 @@ public sealed class LevelSolver
     private int _activeTubes;
     private int _locksToWin;
     private bool _exactEstimate;
+    private int _budget;
 
     public LevelSolver(int nodeBudget = 200_000)
     {
@@ -71,8 +70,16 @@ public sealed class LevelSolver
     /// tubes less the matches it starts with). With <paramref name="findShortest"/> a found solution is then
     /// shortened by an exact search within the same budget.
     /// </summary>
-    public SolveResult Solve(IReadOnlyList<IReadOnlyList<int>> tubes, int locksToWin, bool findShortest = false)
+    public SolveResult Solve(IReadOnlyList<IReadOnlyList<int>> tubes, int locksToWin, bool findShortest = false) =>
+        Solve(tubes, locksToWin, findShortest, NodeBudget);
+
+    /// <summary>
+    /// As <see cref="Solve(IReadOnlyList{IReadOnlyList{int}}, int, bool)"/>, storing at most
+    /// <paramref name="nodeBudget"/> boards (and no more than <see cref="NodeBudget"/>) per search.
+    /// </summary>
+    public SolveResult Solve(IReadOnlyList<IReadOnlyList<int>> tubes, int locksToWin, bool findShortest, int nodeBudget)
     {
+        _budget = Math.Clamp(nodeBudget, 1, NodeBudget);
         Load(tubes);
         if (locksToWin <= 0)
         {
@@ -120,8 +127,6 @@ public sealed class LevelSolver
         _open.Enqueue(root, Priority(0, weight * Estimate()));
         Span<byte> top = stackalloc byte[MaxTubes];
         Span<byte> run = stackalloc byte[MaxTubes];
-        // Per colour, the tubes with that colour on top and room left; bit t is tube t.
-        Span<int> open = stackalloc int[16];
         goal = -1;
         while (_open.TryDequeue(out var node, out _))
         {
@@ -139,42 +144,40 @@ public sealed class LevelSolver
             }
             var depth = _depth[node] + 1;
             var parentEstimate = weight == 0 ? 0 : Estimate();
-            open.Clear();
             var firstEmpty = -1;
             for (var t = 0; t < _activeTubes; t++)
             {
                 RunOf(t, out top[t], out run[t]);
-                if (_count[t] == 0)
+                if (_count[t] == 0 && firstEmpty < 0)
                 {
-                    firstEmpty = firstEmpty < 0 ? t : firstEmpty;
-                }
-                else if (_count[t] < Capacity)
-                {
-                    open[top[t]] |= 1 << t;
+                    firstEmpty = t;
                 }
             }
+            // Locked tubes are not on a decoded board, so every tube here is open.
             for (var s = 0; s < _activeTubes; s++)
             {
                 int sourceCount = _count[s];
-                if (sourceCount == 0)
+                if (!MoveRule.CanPick(false, sourceCount))
                 {
                     continue;
                 }
                 var colour = top[s];
-                var targets = open[colour] & ~(1 << s);
-                // All empty tubes are alike, so one is tried; a whole single-colour tube moved into it would be the
-                // same board, unless the tube is full and the move locks it.
-                if (firstEmpty >= 0 && (run[s] < sourceCount || sourceCount == Capacity))
+                for (var d = 0; d < _activeTubes; d++)
                 {
-                    targets |= 1 << firstEmpty;
-                }
-                while (targets != 0)
-                {
-                    var d = System.Numerics.BitOperations.TrailingZeroCount(targets);
-                    targets &= targets - 1;
                     int targetCount = _count[d];
-                    var n = Math.Min(run[s], Capacity - targetCount);
-                    var locksMove = targetCount + n == Capacity && (targetCount == 0 || run[d] == targetCount);
+                    if (MoveRule.Refuses(colour, targetCount, top[d], d == s, false))
+                    {
+                        continue;
+                    }
+                    // All empty tubes are alike, so one is tried; a whole single-colour tube moved into it would be the
+                    // same board, unless the tube is full and the move locks it.
+                    if (targetCount == 0 && (d != firstEmpty || (run[s] == sourceCount && sourceCount != Capacity)))
+                    {
+                        continue;
+                    }
+                    var n = MoveRule.Fits(run[s], targetCount);
+                    // An accepted drop lands on its own colour, so the target's top run grows by what moves.
+                    var locksMove = MoveRule.Locks(targetCount + n, run[d] + n);
                     ChildKey(s, d, n, colour, locksMove, key);
                     var childLocks = locks + (locksMove ? 1 : 0);
                     // Moving a whole run merges or parks it; only a run moved into an empty tube keeps its count.
@@ -192,7 +195,7 @@ public sealed class LevelSolver
                         }
                         continue;
                     }
-                    if (_nodes >= NodeBudget)
+                    if (_nodes >= _budget)
                     {
                         return SolveOutcome.Unknown;
                     }
@@ -242,7 +245,7 @@ public sealed class LevelSolver
             }
             byPattern[m++] = t == s ? Entry(sourceCode, s) : t == d ? Entry(targetCode, d) : entry;
         }
-        SortAscending(byPattern, m);
+        byPattern.AsSpan(0, m).Sort();
         FinishKey(m, key, default);
     }
 
@@ -272,23 +275,14 @@ public sealed class LevelSolver
         return Math.Max(0, runs - pieces / Capacity);
     }
 
+    private ReadOnlySpan<byte> Tube(int t) => new(_pieces, t * Capacity, _count[t]);
+
+    /// <summary>The top colour (0 for an empty tube) and the held run of tube <paramref name="t"/>.</summary>
     private void RunOf(int t, out byte colour, out byte run)
     {
         int count = _count[t];
-        if (count == 0)
-        {
-            colour = 0;
-            run = 0;
-            return;
-        }
-        var baseIndex = t * Capacity;
-        colour = _pieces[baseIndex + count - 1];
-        var length = 1;
-        while (length < count && _pieces[baseIndex + count - 1 - length] == colour)
-        {
-            length++;
-        }
-        run = (byte)length;
+        colour = count == 0 ? (byte)0 : _pieces[t * Capacity + count - 1];
+        run = (byte)MoveRule.TopRun(Tube(t));
     }
 
     private void Apply(int s, int d, int n, byte colour)
@@ -299,16 +293,6 @@ public sealed class LevelSolver
         }
         _count[d] += (byte)n;
         _count[s] -= (byte)n;
-    }
-
-    private void Undo(int s, int d, int n, byte colour)
-    {
-        _count[d] -= (byte)n;
-        for (var j = 0; j < n; j++)
-        {
-            _pieces[s * Capacity + _count[s] + j] = colour;
-        }
-        _count[s] += (byte)n;
     }
 
     /// <summary>Fills the work board from the caller's tubes, pieces stored as colour id + 1.</summary>
@@ -361,7 +345,7 @@ public sealed class LevelSolver
             }
             _byPattern[m++] = Entry(code, t);
         }
-        SortAscending(_byPattern, m);
+        _byPattern.AsSpan(0, m).Sort();
         FinishKey(m, key, order);
     }
 
@@ -399,7 +383,7 @@ public sealed class LevelSolver
             }
             entries[i] = renamed << 8 | (int)(byPattern[i] & 0xFF);
         }
-        SortAscending(entries, m);
+        entries.AsSpan(0, m).Sort();
         key.Clear();
         for (var i = 0; i < m; i++)
         {
@@ -448,36 +432,6 @@ public sealed class LevelSolver
         return pattern;
     }
 
-    private static void SortAscending(long[] entries, int length)
-    {
-        for (var i = 1; i < length; i++)
-        {
-            var value = entries[i];
-            var j = i - 1;
-            while (j >= 0 && entries[j] > value)
-            {
-                entries[j + 1] = entries[j];
-                j--;
-            }
-            entries[j + 1] = value;
-        }
-    }
-
-    private static void SortAscending(int[] entries, int length)
-    {
-        for (var i = 1; i < length; i++)
-        {
-            var value = entries[i];
-            var j = i - 1;
-            while (j >= 0 && entries[j] > value)
-            {
-                entries[j + 1] = entries[j];
-                j--;
-            }
-            entries[j + 1] = value;
-        }
-    }
-
     /// <summary>Turns a stored board back into the work board; locked tubes are gone, empty tubes fill up the rest.</summary>
     private void Decode(int node)
     {
@@ -496,7 +450,7 @@ public sealed class LevelSolver
             }
             _count[t] = (byte)count;
         }
-        SortAscending(_baseOrder, _activeTubes);
+        _baseOrder.AsSpan(0, _activeTubes).Sort();
     }
 
     /// <summary>
@@ -526,12 +480,10 @@ public sealed class LevelSolver
             int s = _move[node] >> 8;
             int d = _move[node] & 0xFF;
             RunOf(s, out var colour, out var run);
-            RunOf(d, out _, out var targetRun);
-            int targetCount = _count[d];
-            var n = Math.Min(run, Capacity - targetCount);
+            var n = MoveRule.Fits(run, _count[d]);
             moves.Add(new SolverMove(boardTube[s], boardTube[d], n));
             Apply(s, d, n, colour);
-            _locked[d] = targetCount + n == Capacity && (targetCount == 0 || targetRun == targetCount);
+            _locked[d] = MoveRule.Locks(Tube(d));
             CanonicalKey(key, order);
             if (!SameKey(key, node))
             {

@@ -79,22 +79,53 @@ public sealed class LevelDealTests
         Assert.True(redealt >= plainUnwinnable);
     }
 
-    [Fact]
-    public void ADealTheSolverCannotSettleIsKept()
+    public static TheoryData<string, int, int, int> Unprovable => new()
     {
-        var mended = LevelDeal.DealWinnable(12, 12, 14, 4, 11, new GameRandom(2), new LevelSolver(nodeBudget: 1));
+        // A winnable row the solver has no room to settle: undecided deals are dealt again like unwinnable ones.
+        { "undecided", 12, 14, 1 },
+        // No empty tube: no move is ever possible.
+        { "unwinnable", 3, 3, LevelDeal.DealCheckBudget },
+    };
 
-        Assert.Equal(SolveOutcome.Unknown, mended.Check.Outcome);
-        Assert.Equal(0, mended.Redeals);
+    [Theory]
+    [MemberData(nameof(Unprovable))]
+    public void ADealWithoutAProofIsDealtAgainUntilTheCap(string name, int colours, int tubes, int budget)
+    {
+        var mended = LevelDeal.DealWinnable(colours, colours, tubes, 4, 11, new GameRandom(5), new LevelSolver(budget));
+
+        Assert.True(mended.Check.Outcome != SolveOutcome.Solvable, name);
+        Assert.Equal(LevelDeal.MaxRedeals, mended.Redeals);
     }
 
     [Fact]
-    public void ARowThatCanNeverBeWonStopsDealingAfterTheCap()
+    public void ADealtLevelKeepsTheProvedCandidateClosestToItsTarget()
     {
-        // No empty tube: no move is ever possible.
-        var mended = LevelDeal.DealWinnable(3, 3, 3, 4, 11, new GameRandom(5), new LevelSolver(LevelDeal.DealCheckBudget));
+        var solver = new LevelSolver(LevelDeal.DealCheckBudget);
+        MendedDeal Deal(double target) => LevelDeal.DealForLevel(10, 10, 12, 4, 11, target, new GameRandom(8), solver);
 
-        Assert.Equal(SolveOutcome.Unsolvable, mended.Check.Outcome);
-        Assert.Equal(LevelDeal.MaxRedeals, mended.Redeals);
+        var easiest = Deal(0);
+        var hardest = Deal(1000);
+        var middle = Deal((easiest.Score + hardest.Score) / 2);
+
+        Assert.All(new[] { easiest, hardest, middle }, d => Assert.Equal(SolveOutcome.Solvable, solver.Solve(LevelDeal.BottomUp(d.Columns), 10).Outcome));
+        Assert.True(easiest.Score < hardest.Score, $"{easiest.Score} {hardest.Score}");
+        Assert.InRange(middle.Score, easiest.Score, hardest.Score);
+        // The same stream and target deal the same board.
+        Assert.Equal(hardest.RandomList, Deal(1000).RandomList);
+    }
+
+    [Fact]
+    public void ASeedDealsTheSameBoardsEverywhere()
+    {
+        // The generator's first words for seed 0, as an independent model of xoshiro256** seeded by SplitMix64 gives them.
+        var generator = new GameRandom(0);
+        Assert.Equal([0x99EC5F36CB75F2B4UL, 0xBF6E1F784956452AUL, 0x1A5F849D4933E6E0UL],
+            new[] { generator.NextUInt64(), generator.NextUInt64(), generator.NextUInt64() });
+
+        // Seed 1's first three deals of four colours, as the same model deals them.
+        var random = new GameRandom(1);
+        var deals = Enumerable.Range(0, 3).Select(_ => string.Join("", LevelDeal.SetUpRandomList(4, 4, 11, random))).ToArray();
+
+        Assert.Equal(["0011123323030221", "1112320023310302", "0122331100132023"], deals);
     }
 }

@@ -17,18 +17,43 @@ public sealed class LevelCheckTests
         var text = output.ToString();
         Assert.True(code == 0, text);
         Assert.Contains("Hand-made levels: 90 of 90 winnable", text);
-        Assert.Contains("Random rows: 46 rows, 138 deals", text);
+        Assert.Contains("Random rows: 46 rows (0 not dealt), 138 deals", text);
+        Assert.Contains("0 kept without a proof, 0 unwinnable deals let through", text);
         Assert.Contains("All checks passed.", text);
         Assert.Matches(@"normal +\| 0 +\| 0 +\| +2 \| +1 \| +1 \|", text);
     }
 
     [Fact]
-    public void AnUnwinnableLevelAndABrokenRowFailTheCheckAndAreNamed()
+    public void TheCurveHasALineForEveryLevelOfBothModesAndIsDrawn()
     {
-        // Three full tubes and no room: not a single move can be made.
+        var folder = Directory.CreateTempSubdirectory("bm-curve-").FullName;
+        var csv = Path.Combine(folder, "curve.csv");
+        var png = Path.Combine(folder, "curve.png");
+
+        var code = LevelCheck.Run(GameTablesLoader.DefaultDirectory, deals: 0, new StringWriter(), new CurveRequest(csv, png, 32));
+
+        Assert.Equal(0, code);
+        var lines = File.ReadAllLines(csv);
+        Assert.Equal("mode,level,part,tubes,colours,score,shortest,shortest_proved,seconds", lines[0]);
+        Assert.Equal(2 * 33, lines.Length - 1);
+        Assert.StartsWith("normal,0,hand-made,2,1,", lines[1]);
+        Assert.Matches(@"^challenge,32,dealt,12,10,\d+\.\d,\d+,1,\d+$", lines[^1]);
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(png)[..4]);
+    }
+
+    [Fact]
+    public void AnUnwinnableLevelAndBrokenRowsFailTheCheckAndAreNamedButNotBuilt()
+    {
         var tables = new TableFolder()
+            // Three full tubes and no room: not a single move can be made.
             .Edit("challenge_first_levels.csv", 4, "0,3,3,0~1~2~0,1~2~0~1,2~0~1~2,,,,,,,,,,,60")
-            .Edit("random_levels.csv", 2, "2,8,10,9");
+            // Five pieces of colour 2: the tables say why this one cannot be won.
+            .Edit("first_levels_0.csv", 4, "2,3,5,2~2~9~9,9~2~2~9,2~3~3~3,,")
+            // A board far too large to build, and an empty cell that ends the tube list after one tube.
+            .Edit("first_levels_0.csv", 5, "2,3,2000000000,10~10~10~8,9~8~8~9,9~8~9~10,,")
+            .Edit("first_levels_1.csv", 5, "2,3,5,10~10~10~8,,9~8~9~10,,")
+            .Edit("random_levels.csv", 2, "2,8,10,9")
+            .Edit("challenge_random_levels.csv", 3, "2,8,2000000000,8,110");
         var output = new StringWriter();
 
         var code = LevelCheck.Run(tables.Path, deals: 1, output);
@@ -36,7 +61,13 @@ public sealed class LevelCheckTests
         var text = output.ToString();
         Assert.Equal(1, code);
         Assert.Contains("challenge_first_levels.csv, row 4 (challenge level 3): cannot be won from its start", text);
+        Assert.Contains("first_levels_0.csv, row 4 (level 3): colour 2 has 5 pieces, not a multiple of 4: every colour must fill whole tubes, so the level cannot be won", text);
+        Assert.Contains("first_levels_0.csv, row 5 (level 4): total_box 2000000000 is above 14", text);
+        Assert.Contains("first_levels_1.csv, row 5 (level 4): 1 tube cells, the level fills 3", text);
         Assert.Contains("random_levels.csv, row 2: number_colors 9 differs from fill_box 8", text);
+        Assert.Contains("challenge_random_levels.csv, row 3: total_box 2000000000 is above 14", text);
+        Assert.Contains("3 not built", text);
+        Assert.Contains("(2 not dealt)", text);
         Assert.DoesNotContain("time_valid", text);
     }
 }

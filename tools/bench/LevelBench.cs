@@ -8,8 +8,8 @@ namespace Brindlemoor.Tools.Bench;
 
 /// <summary>
 /// The level tables and the solver: loading every table; solving every shipped hand-made level to a
-/// shortest solution (compared with the quick search alone); and dealing a 14-tube level with the
-/// builder's winnability check (compared with the plain deal without it). Everything runs once first so
+/// shortest solution (compared with the quick search alone); and dealing a 14-tube level as the builder
+/// does, proof and choice by difficulty included (compared with one plain deal). Everything runs once first so
 /// the figures are warm.
 /// </summary>
 public sealed class LevelBench : IBenchmark
@@ -43,35 +43,23 @@ public sealed class LevelBench : IBenchmark
         rows.Add(new BenchRow("slowest hand-made level", slowest, "ms", slowestName, "—", true));
 
         var deals = options.Quick ? 200 : 1000;
-        var plain = MeasureDeals(deals, checkDeals: false);
-        var mended = MeasureDeals(deals, checkDeals: true);
-        var reference = $"deal without the check: median {plain.Median:0.000} ms, p99 {plain.P99:0.000} ms; {mended.Undecided} undecided, {mended.Redeals} re-dealt";
-        rows.Add(new BenchRow($"deal + check a 14-tube level (12 colours), median of {deals}", mended.Median, "ms", reference, "—", true));
-        rows.Add(new BenchRow($"deal + check a 14-tube level (12 colours), p99 of {deals}", mended.P99, "ms", reference, "≤ 10 ms", mended.P99 <= 10));
+        var plain = MeasureDeals(deals, 12, checkDeals: false);
+        var clock = ThreadCpuClock.PerThread ? "thread CPU time" : "process CPU time";
+        var reference = $"{clock}; one plain deal: median {plain.Median:0.000} ms, p99 {plain.P99:0.000} ms";
+        // Twelve colours on fourteen tubes is more than any shipped row asks (eleven skins); eleven on fourteen has the most room to search.
+        foreach (var colours in new[] { 12, 11 })
+        {
+            var chosen = MeasureDeals(deals, colours, checkDeals: true);
+            var figure = $"deal + proof + choice of {LevelDeal.Candidates} of a 14-tube level ({colours} colours)";
+            var detail = $"{reference}; {chosen.Redeals} deals thrown away for want of a proof, {chosen.Unproved} kept without one";
+            rows.Add(new BenchRow($"{figure}, median of {deals}", chosen.Median, "ms", detail, "—", true));
+            rows.Add(new BenchRow($"{figure}, p99 of {deals}", chosen.P99, "ms", detail, "≤ 10 ms", chosen.P99 <= 10 && chosen.Unproved == 0));
+        }
         return rows;
     }
 
-    private static List<(string name, int[][] board, int locksToWin)> HandMadeBoards(GameTables tables)
-    {
-        var boards = new List<(string, int[][], int)>();
-        for (var set = 0; set < tables.FirstLevels.Length; set++)
-        {
-            var rows = tables.FirstLevels[set].firstLevelsDatas;
-            for (var i = 0; i < rows.Length; i++)
-            {
-                var level = i;
-                var columns = LevelDeal.HandMadeColumns(rows[i].boxes, rows[i].totalBox, t => t < rows[level].fillBox || level == 0);
-                boards.Add(($"normal set {set} level {i}", LevelDeal.BottomUp(columns), rows[i].fillBox - (i == 0 ? 1 : 0)));
-            }
-        }
-        var challenge = tables.ChallengeFirstLevels.firstLevelsDatas;
-        for (var i = 0; i < challenge.Length; i++)
-        {
-            var row = challenge[i];
-            boards.Add(($"challenge level {i}", LevelDeal.BottomUp(LevelDeal.HandMadeColumns(row.boxes, row.totalBox, t => t < row.fillBox)), row.fillBox));
-        }
-        return boards;
-    }
+    private static List<(string name, int[][] board, int locksToWin)> HandMadeBoards(GameTables tables) =>
+        Commands.HandMadeLevel.All(tables).Select(l => (l.Where, l.Board(), l.LocksToWin)).ToList();
 
     private static (double total, double slowest, string slowestName) SolveAll(LevelSolver solver, List<(string name, int[][] board, int locksToWin)> boards, bool shortest)
     {
@@ -93,39 +81,42 @@ public sealed class LevelBench : IBenchmark
         return (total, slowest, slowestName);
     }
 
-    private static DealResult MeasureDeals(int deals, bool checkDeals)
+    /// <summary>Times dealing a 14-tube level of <paramref name="colours"/> colours as the game does at level 200, or a plain deal alone.</summary>
+    private static DealResult MeasureDeals(int deals, int colours, bool checkDeals)
     {
         var random = new GameRandom(11);
         var solver = new LevelSolver(LevelDeal.DealCheckBudget);
+        var target = LevelDifficulty.Target(200);
         var times = new double[deals];
-        var undecided = 0;
+        var unproved = 0;
         var redeals = 0;
         for (var i = -deals / 10; i < deals; i++)
         {
-            var start = Stopwatch.GetTimestamp();
+            // Thread CPU time, so other work on a shared machine does not count as the builder's.
+            var start = ThreadCpuClock.Seconds;
             if (checkDeals)
             {
-                var deal = LevelDeal.DealWinnable(12, 12, 14, 4, 11, random, solver);
+                var deal = LevelDeal.DealForLevel(colours, colours, 14, 4, 11, target, random, solver);
                 if (i >= 0)
                 {
-                    undecided += deal.Check.Outcome == SolveOutcome.Unknown ? 1 : 0;
+                    unproved += deal.Check.Outcome == SolveOutcome.Solvable ? 0 : 1;
                     redeals += deal.Redeals;
                 }
             }
             else
             {
-                LevelDeal.DealtColumns(LevelDeal.SetUpRandomList(12, 4, 11, random), 12, 14, 4);
+                LevelDeal.DealtColumns(LevelDeal.SetUpRandomList(colours, 4, 11, random), colours, 14, 4);
             }
             // The first tenth only warms up.
             if (i >= 0)
             {
-                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                times[i] = (ThreadCpuClock.Seconds - start) * 1000;
             }
         }
         Array.Sort(times);
-        return new DealResult(times[deals / 2], times[Math.Min(deals - 1, (int)Math.Ceiling(deals * 0.99) - 1)], undecided, redeals);
+        return new DealResult(times[deals / 2], times[Math.Min(deals - 1, (int)Math.Ceiling(deals * 0.99) - 1)], unproved, redeals);
     }
 
 
-    private sealed record DealResult(double Median, double P99, int Undecided, int Redeals);
+    private sealed record DealResult(double Median, double P99, int Unproved, int Redeals);
 }

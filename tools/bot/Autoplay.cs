@@ -397,8 +397,8 @@ public sealed class Autoplay
             {
                 continue;
             }
-            var full = tubes[b].imposters.Count >= Rules.maxValueCols;
-            if (full || tubes[b].imposters.Peek().id != tubes[a].imposters.Peek().id)
+            var target = tubes[b];
+            if (MoveRule.Refuses(tubes[a].imposters.Peek().id, target.imposters.Count, target.imposters.Peek().id, false, false))
             {
                 var before = Snapshot();
                 TapTube(a);
@@ -413,7 +413,7 @@ public sealed class Autoplay
         return null;
     }
 
-    private static bool Playable(Box tube) => tube.BoxState != BoxState.Locked && tube.imposters.Count > 0;
+    private static bool Playable(Box tube) => MoveRule.CanPick(tube.BoxState == BoxState.Locked, tube.imposters.Count);
 
     private string? Undo()
     {
@@ -916,8 +916,7 @@ public sealed class Autoplay
                 continue;
             }
             locked++;
-            var first = tube.imposters.Count > 0 ? tube.imposters.Peek().id : -1;
-            if (tube.imposters.Count != Rules.maxValueCols || tube.imposters.Any(p => p.id != first))
+            if (tube.imposters.Count != Rules.maxValueCols || !MoveRule.Locks<int>(tube.imposters.Reverse().Select(p => p.id).ToArray(), Rules.maxValueCols))
             {
                 return $"locked tube {i} holds {Snapshot().Split('|')[i]}, not {Rules.maxValueCols} of one colour";
             }
