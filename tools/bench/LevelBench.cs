@@ -59,7 +59,7 @@ public sealed class LevelBench : IBenchmark
     }
 
     private static List<(string name, int[][] board, int locksToWin)> HandMadeBoards(GameTables tables) =>
-        Commands.HandMadeLevel.All(tables).Select(l => (l.Where, l.Board(), l.LocksToWin)).ToList();
+        HandMadeLevel.All(tables).Select(l => (l.Where, l.Board(), l.LocksToWin)).ToList();
 
     private static (double total, double slowest, string slowestName) SolveAll(LevelSolver solver, List<(string name, int[][] board, int locksToWin)> boards, bool shortest)
     {

@@ -1,7 +1,7 @@
 using Brindlemoor.Data;
 using Brindlemoor.Puzzle;
 
-namespace Brindlemoor.Desktop.Commands;
+namespace Brindlemoor.Tools.Levels;
 
 /// <summary>A hand-made level as the designer tools read it: where it is written and the board the game builds from it.</summary>
 public sealed record HandMadeLevel(string Mode, int Set, int Level, TableSource Source, string Where, int FillBox, int TotalBox, Boxes[] Boxes, int TimeValid)

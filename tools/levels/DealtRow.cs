@@ -2,7 +2,7 @@ using Brindlemoor.Data;
 using Brindlemoor.Engine;
 using Brindlemoor.Puzzle;
 
-namespace Brindlemoor.Desktop.Commands;
+namespace Brindlemoor.Tools.Levels;
 
 /// <summary>A row of a random table as the designer tools read it: its shape and, in challenge mode, its time.</summary>
 public sealed record DealtRow(string Mode, int Row, TableSource Source, int FillBox, int TotalBox, int NumberColors, int TimeValid)

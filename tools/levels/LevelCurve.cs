@@ -4,7 +4,7 @@ using Brindlemoor.Data;
 using Brindlemoor.Engine;
 using Brindlemoor.Puzzle;
 
-namespace Brindlemoor.Desktop.Commands;
+namespace Brindlemoor.Tools.Levels;
 
 /// <summary>
 /// The difficulty curve of both modes: every level from 0 to a last one, hand-made levels from their

@@ -1,6 +1,6 @@
 using ScottPlot;
 
-namespace Brindlemoor.Desktop.Commands;
+namespace Brindlemoor.Tools.Levels;
 
 /// <summary>
 /// Draws the difficulty curve to a PNG: one panel per mode with the score and the shortest solution of

@@ -1,4 +1,4 @@
-namespace Brindlemoor.Desktop.Commands;
+namespace Brindlemoor.Tools.Levels;
 
 /// <summary>
 /// One level of the difficulty curve: its board's shape, its difficulty score, its shortest solution
