@@ -9,8 +9,8 @@ namespace Brindlemoor.Engine;
 public sealed class Logger : IDisposable
 {
     private const int MaxKept = 10_000;
-    private readonly List<LogEntry> _entries = new();
-    private readonly StreamWriter? _file;
+    private readonly RecentList<LogEntry> _entries = new(MaxKept);
+    private StreamWriter? _file;
     private readonly bool _echo;
     private readonly Lock _gate = new();
 
@@ -72,10 +72,6 @@ public sealed class Logger : IDisposable
         var line = $"[{level.ToString().ToLowerInvariant()}] {message}";
         lock (_gate)
         {
-            if (_entries.Count >= MaxKept)
-            {
-                _entries.RemoveRange(0, MaxKept / 2);
-            }
             _entries.Add(entry);
             if (level == LogLevel.Error)
             {
@@ -88,9 +84,36 @@ public sealed class Logger : IDisposable
                 System.Console.Error.WriteLine(line);
 #pragma warning restore RS0030
             }
-            _file?.WriteLine(line);
+            WriteToFile(line);
         }
         Logged?.Invoke(entry);
+    }
+
+    /// <summary>A log file that cannot take a line (a full disk) is closed: the game goes on without it.</summary>
+    private void WriteToFile(string line)
+    {
+        if (_file == null)
+        {
+            return;
+        }
+        try
+        {
+            _file.WriteLine(line);
+        }
+        catch (IOException e)
+        {
+            var file = _file;
+            _file = null;
+            try
+            {
+                file.Dispose();
+            }
+            catch (IOException)
+            {
+                // What it still held is lost with the file.
+            }
+            Write(LogLevel.Warning, $"The log file cannot be written any more ({e.Message}); the log goes on to standard error only");
+        }
     }
 
     public void Dispose()

@@ -6,11 +6,13 @@ namespace Brindlemoor.Engine;
 /// <summary>
 /// Files of the data folder written by replace-on-write: the new content goes to a temporary file beside
 /// the target, is flushed to disk, and is renamed over the target. A crash at any moment leaves either the
-/// old file or the new one whole, never a torn one.
+/// old file or the new one whole, never a torn one. Each write has a temporary file of its own, so two
+/// writers (threads or processes) never write into one.
 /// </summary>
 public static class PersistentFile
 {
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    private static long _writes;
 
     /// <summary>Writes the text as UTF-8 (no byte-order mark, no newline translation).</summary>
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8.GetBytes(text));
@@ -18,14 +20,67 @@ public static class PersistentFile
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> content)
     {
         var full = Path.GetFullPath(path);
-        var temp = full + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        var temp = $"{full}.{Environment.ProcessId}-{Interlocked.Increment(ref _writes)}.tmp";
+        try
         {
-            stream.Write(content);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, full, overwrite: true);
         }
-        File.Move(temp, full, overwrite: true);
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
         SyncDirectory(Path.GetDirectoryName(full)!);
+    }
+
+    /// <summary>
+    /// A name beside <paramref name="path"/> for keeping a damaged copy that no earlier copy has:
+    /// NAME.damaged, then NAME.damaged-2, NAME.damaged-3, …
+    /// </summary>
+    public static string AsideName(string path)
+    {
+        var aside = path + ".damaged";
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+        {
+            aside = $"{path}.damaged-{n}";
+        }
+        return aside;
+    }
+
+    /// <summary>
+    /// Removes the temporary files that writes cut short (a crash, a kill) left in <paramref name="folder"/>.
+    /// Only for a game that holds the folder's lock, so no write of another can be under way.
+    /// </summary>
+    public static void RemoveLeftovers(string folder)
+    {
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, "*.tmp"))
+            {
+                TryDelete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed keeps its leftovers; they are never read.
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The write failed already; a stray temporary file is left for the next write to ignore.
+        }
     }
 
     /// <summary>Reads the whole file as UTF-8 text.</summary>

@@ -1,10 +1,18 @@
 namespace Brindlemoor.Engine;
 
-/// <summary>The headless host's audio: records what was played, in order, for tests.</summary>
+/// <summary>
+/// The headless host's audio: records what was played, in order, for tests. Only the latest
+/// <see cref="Kept"/> plays are kept, so a long bot session does not hold every sound it ever played;
+/// <see cref="Count"/> still counts them all.
+/// </summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {
-    private readonly List<string> _played = new();
-    private readonly List<RecordedPlay> _plays = new();
+    /// <summary>How many of the latest plays are kept: far more than any test looks back over.</summary>
+    public const int Kept = 1024;
+
+    private readonly RecentList<string> _played = new(Kept);
+    private readonly RecentList<RecordedPlay> _plays = new(Kept);
+    private readonly Dictionary<string, int> _counts = new(StringComparer.Ordinal);
 
     /// <summary>The clip names played (one-shots and plays), oldest first.</summary>
     public IReadOnlyList<string> Played => _played;
@@ -19,18 +27,21 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public void Resume(AudioSource source) { }
     public void SetVolume(AudioSource source, float volume) { }
 
-    public int Count(string clipName) => _played.Count(n => n == clipName);
+    /// <summary>How often the clip was played since the start or the last <see cref="Clear"/>.</summary>
+    public int Count(string clipName) => _counts.GetValueOrDefault(clipName);
 
     public void Clear()
     {
         _played.Clear();
         _plays.Clear();
+        _counts.Clear();
     }
 
     private void Record(RecordedPlay play)
     {
         _played.Add(play.Clip);
         _plays.Add(play);
+        _counts[play.Clip] = _counts.GetValueOrDefault(play.Clip) + 1;
     }
 }
 

@@ -42,6 +42,7 @@ public sealed class World : IDisposable
         Audio = new AudioSystem(this, options.AudioBackend ?? new RecordingAudioBackend());
         AppServices = options.AppServices ?? new RecordingAppServices();
         Resources = new ResourceRegistry();
+        Saving = new SaveStatus(Log);
         _systems.Add(Audio);
     }
 
@@ -60,6 +61,9 @@ public sealed class World : IDisposable
     public ResourceRegistry Resources { get; }
     public Camera? MainCamera { get; set; }
     public IPreferenceStore? Preferences { get; set; }
+
+    /// <summary>Whether progress still reaches the disk in this launch, and what the player is told when not.</summary>
+    public SaveStatus Saving { get; }
     public string? DataDirectory => Options.DataDirectory;
     public string ApplicationId => Options.ApplicationId;
 
@@ -230,6 +234,8 @@ public sealed class World : IDisposable
             return;
         }
         Quit();
+        // The profile closes first: a service may be what keeps another launch out of the folder until then.
+        (Preferences as IDisposable)?.Dispose();
         foreach (var service in _services.Values)
         {
             if (service is IDisposable d && service is not World)
@@ -237,7 +243,6 @@ public sealed class World : IDisposable
                 Guard(d.Dispose, $"Disposing {service.GetType().Name}");
             }
         }
-        (Preferences as IDisposable)?.Dispose();
         Log.Dispose();
         IsDisposed = true;
         if (Current == this)

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Brindlemoor.Data;
+using Brindlemoor.Scene;
 using Brindlemoor.Tools.Bot;
 
 namespace Brindlemoor.Desktop.Commands;
@@ -13,12 +14,7 @@ public static class AutoplayCommand
 {
     public static Command Create(GameOptions shared)
     {
-        var levels = new Option<int>("--levels")
-        {
-            Description = "Levels to win",
-            HelpName = "N",
-            DefaultValueFactory = _ => 20,
-        };
+        var levels = OptionValues.WholeNumber("--levels", "Levels to win (default 20)", "N", min: 1);
         var mode = new Option<GameMode>("--mode")
         {
             Description = "The game mode to play: normal or challenge",
@@ -50,22 +46,29 @@ public static class AutoplayCommand
         };
         command.SetAction(result =>
         {
-            var count = result.GetValue(levels);
-            if (count < 1)
-            {
-                Console.Error.WriteLine($"--levels must be at least 1, not {count}");
-                return 2;
-            }
+            // Given a data folder, the bot plays its new profile there and leaves it for a look in the window.
+            var keep = OptionValues.IsGiven(result, shared.DataDir);
             var options = new AutoplayOptions
             {
-                DataDirectory = Directory.CreateTempSubdirectory("brindlemoor-autoplay-").FullName,
-                Levels = count,
+                DataDirectory = keep ? NewProfileFolder(result.GetValue(shared.DataDir)!) : Directory.CreateTempSubdirectory("brindlemoor-autoplay-").FullName,
+                Levels = result.GetValue(levels) ?? 20,
                 Mode = result.GetValue(mode),
                 Chaos = result.GetValue(chaos),
                 Seed = result.GetValue(shared.Seed) ?? 1,
             };
-            return AutoplayRun.Run(options, Console.Out);
+            return AutoplayRun.Run(options, Console.Out, removeFolder: !keep);
         });
         return command;
+    }
+
+    /// <summary>The given data folder, which must not hold a profile yet: the bot's checks count from a new one.</summary>
+    private static string NewProfileFolder(string path)
+    {
+        var folder = GameOptions.PrepareDataDirectory(path);
+        if (File.Exists(Path.Combine(folder, PlayScreen.PreferencesFile)) || Directory.Exists(Path.Combine(folder, PlayScreen.PreferencesFile)))
+        {
+            throw new BadOptionValueException($"--data-dir '{path}' already holds a profile; autoplay plays a new one, so give it an empty folder");
+        }
+        return folder;
     }
 }

@@ -13,11 +13,7 @@ public static class CheckLevelsCommand
 {
     public static Command Create()
     {
-        var deals = new Option<int>("--deals")
-        {
-            Description = "Deals per random row",
-            DefaultValueFactory = _ => LevelCheck.DefaultDeals,
-        };
+        var deals = OptionValues.WholeNumber("--deals", $"Deals per random row (default {LevelCheck.DefaultDeals})", "K", min: 0);
         var tables = new Option<string>("--tables")
         {
             Description = "The folder of the CSV tables (default: the one shipped next to the program)",
@@ -34,11 +30,7 @@ public static class CheckLevelsCommand
             Description = "Draw the difficulty curve of both modes to this PNG file",
             HelpName = "file",
         };
-        var levelsTo = new Option<int>("--levels-to")
-        {
-            Description = "The last level index of the curve",
-            DefaultValueFactory = _ => 200,
-        };
+        var levelsTo = OptionValues.WholeNumber("--levels-to", "The last level index of the curve (default 200)", "N", min: 0);
         var command = new Command("check-levels", "Check the level tables: invariants, every hand-made level winnable, every random row dealt and proved")
         {
             deals,
@@ -49,28 +41,15 @@ public static class CheckLevelsCommand
         };
         command.SetAction(result =>
         {
-            var count = result.GetValue(deals);
-            if (count < 0)
-            {
-                Console.Error.WriteLine("--deals must be 0 or more");
-                return 2;
-            }
-            var last = result.GetValue(levelsTo);
-            if (last < 0)
-            {
-                Console.Error.WriteLine("--levels-to must be 0 or more");
-                return 2;
-            }
             var csv = result.GetValue(curve);
             var png = result.GetValue(plot);
             var error = OutputFile("--curve", csv) ?? OutputFile("--plot", png);
             if (error != null)
             {
-                Console.Error.WriteLine(error);
-                return 2;
+                return OptionValues.Refuse([error]);
             }
-            var request = csv == null && png == null ? null : new CurveRequest(Full(csv), Full(png), last);
-            return LevelCheck.Run(Path.GetFullPath(result.GetValue(tables)!), count, Console.Out, request);
+            var request = csv == null && png == null ? null : new CurveRequest(Full(csv), Full(png), result.GetValue(levelsTo) ?? 200);
+            return LevelCheck.Run(Path.GetFullPath(result.GetValue(tables)!), result.GetValue(deals) ?? LevelCheck.DefaultDeals, Console.Out, request);
         });
         return command;
     }

@@ -8,6 +8,18 @@ namespace Brindlemoor.Desktop.Commands;
 /// </summary>
 public sealed class GameOptions
 {
+    public GameOptions()
+    {
+        DataDir.Validators.Add(result =>
+        {
+            if (result.Tokens.Count > 0 && string.IsNullOrWhiteSpace(OptionValues.TokenOf(result)))
+            {
+                result.AddError("--data-dir must name a folder, not empty text");
+            }
+        });
+        Seed.Recursive = true;
+    }
+
     public Option<string> DataDir { get; } = new("--data-dir")
     {
         Description = "The folder of the profile, lists and log (default: the per-user data folder)",
@@ -16,11 +28,8 @@ public sealed class GameOptions
         DefaultValueFactory = _ => DefaultDataDirectory(),
     };
 
-    public Option<int?> Seed { get; } = new("--seed")
-    {
-        Description = "Seed of the game's random numbers (default: a new one each launch, written to the log)",
-        Recursive = true,
-    };
+    public Option<int?> Seed { get; } = OptionValues.WholeNumber("--seed",
+        "Seed of the game's random numbers (default: a new one each launch, written to the log)", "N");
 
     public void AddTo(Command root)
     {
@@ -35,14 +44,13 @@ public sealed class GameOptions
         return string.IsNullOrEmpty(baseDir) ? "" : Path.Combine(baseDir, "Brindlemoor");
     }
 
-    /// <summary>The data folder made ready for use, or a message saying why it cannot be.</summary>
-    public static string? PrepareDataDirectory(string path, out string error)
+    /// <summary>The data folder made ready for use.</summary>
+    /// <exception cref="BadOptionValueException">It cannot be used; the message says why.</exception>
+    public static string PrepareDataDirectory(string path)
     {
-        error = "";
         if (string.IsNullOrWhiteSpace(path))
         {
-            error = "This system has no per-user data folder: give one with --data-dir";
-            return null;
+            throw new BadOptionValueException("This system has no per-user data folder: give one with --data-dir");
         }
         try
         {
@@ -52,8 +60,7 @@ public sealed class GameOptions
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error = $"--data-dir '{path}' cannot be used: {e.Message}";
-            return null;
+            throw new BadOptionValueException($"--data-dir '{path}' cannot be used: {e.Message}");
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Brindlemoor.Desktop.Art;
 using Brindlemoor.Desktop.Window;
+using Brindlemoor.Engine;
 
 namespace Brindlemoor.Desktop.Commands;
 
@@ -28,11 +29,7 @@ public static class PlayCommand
                 return default;
             },
         };
-        var frames = new Option<int?>("--frames")
-        {
-            Description = "Render this many frames without input, then exit",
-            HelpName = "N",
-        };
+        var frames = OptionValues.WholeNumber("--frames", "Render this many frames without input, then exit", "N", min: 1);
         var screenshot = new Option<string?>("--screenshot")
         {
             Description = "With --frames: save the window after the last frame as this PNG file",
@@ -71,12 +68,9 @@ public static class PlayCommand
         root.Add(clicks);
         root.Validators.Add(result =>
         {
-            var n = result.GetValue(frames);
+            // Whether --frames was given, not its value: a value it refused cannot be read here.
+            int? n = result.GetResult(frames) == null ? null : 1;
             var file = result.GetValue(screenshot);
-            if (n is <= 0)
-            {
-                result.AddError($"--frames must be at least 1, not {n}");
-            }
             if (result.GetResult(taps) != null && n == null)
             {
                 result.AddError("--taps needs --frames: taps are given by frame of a capture");
@@ -93,15 +87,14 @@ public static class PlayCommand
             {
                 result.AddError($"--screenshot '{file}' must be a .png file");
             }
+            else if (file != null && ScreenshotFolderProblem(file) is { } problem)
+            {
+                result.AddError(problem);
+            }
         });
         root.SetAction(result =>
         {
-            var dataDir = GameOptions.PrepareDataDirectory(result.GetValue(shared.DataDir)!, out var error);
-            if (dataDir == null)
-            {
-                Console.Error.WriteLine(error);
-                return 2;
-            }
+            var dataDir = GameOptions.PrepareDataDirectory(result.GetValue(shared.DataDir)!);
             var file = result.GetValue(screenshot);
             var options = new GameWindowOptions
             {
@@ -118,14 +111,45 @@ public static class PlayCommand
 
     private static string TokenOf(System.CommandLine.Parsing.OptionResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
 
+    /// <summary>Why the picture's folder cannot be made, when a part of its path is a file; null when it can be tried.</summary>
+    private static string? ScreenshotFolderProblem(string file)
+    {
+        string? folder;
+        try
+        {
+            folder = Path.GetDirectoryName(Path.GetFullPath(file));
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--screenshot '{file}' is not a path: {e.Message}";
+        }
+        for (var part = folder; !string.IsNullOrEmpty(part); part = Path.GetDirectoryName(part))
+        {
+            if (File.Exists(part))
+            {
+                return $"--screenshot '{file}': '{part}' is a file, not a folder";
+            }
+        }
+        return null;
+    }
+
     private static int Play(GameWindowOptions options, int? frames, string? screenshot, ScriptedTaps? taps, ScriptedClicks? clicks)
     {
         if (screenshot != null)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(screenshot)!);
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(screenshot)!);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new BadOptionValueException($"--screenshot '{screenshot}': its folder cannot be made ({e.Message})");
+            }
         }
         try
         {
+            // A folder in use says so before a window opens; the game takes the lock for itself once running.
+            DataFolderLock.Acquire(options.DataDirectory, null).Dispose();
             using var window = GameWindow.Open(options);
             window.Run(frames, screenshot, taps == null && clicks == null ? null : frame =>
             {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 
 namespace Brindlemoor.Engine.Ads;
@@ -55,128 +54,35 @@ public sealed record AdNetworkSettings
     public static bool IsValidAppKey(string? key) => key is { Length: 8 } && key.All(Uri.IsHexDigit);
 
     /// <summary>Reads the settings file of the data folder; defaults when there is no folder or no file.</summary>
-    public static AdNetworkSettings Read(string? dataDirectory, Logger log)
-    {
-        if (dataDirectory == null)
-        {
-            return new AdNetworkSettings();
-        }
-        var path = Path.Combine(dataDirectory, FileName);
-        string text;
-        try
-        {
-            if (!File.Exists(path))
-            {
-                return new AdNetworkSettings();
-            }
-            text = File.ReadAllText(path);
-        }
-        catch (IOException e)
-        {
-            log.Warning($"{path}: cannot be read ({e.Message}); the ad settings keep their defaults");
-            return new AdNetworkSettings();
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            log.Warning($"{path}: cannot be read ({e.Message}); the ad settings keep their defaults");
-            return new AdNetworkSettings();
-        }
-        return Parse(text, path, log);
-    }
+    public static AdNetworkSettings Read(string? dataDirectory, Logger log) => From(GameSettings.Read(dataDirectory, FileName, log));
 
     /// <summary>Reads settings from JSON text; <paramref name="where"/> names its source in messages.</summary>
-    public static AdNetworkSettings Parse(string json, string where, Logger log)
+    public static AdNetworkSettings Parse(string json, string where, Logger log) => From(GameSettings.Parse(json, where, log));
+
+    private static AdNetworkSettings From(GameSettings file)
     {
-        var settings = new AdNetworkSettings();
-        JsonDocument document;
-        try
+        var defaults = new AdNetworkSettings();
+        var settings = new AdNetworkSettings
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            log.Warning($"{where}: not valid JSON ({e.Message}); the ad settings keep their defaults");
-            return settings;
-        }
-        using (document)
-        {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                log.Warning($"{where}: expected a JSON object; the ad settings keep their defaults");
-                return settings;
-            }
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                settings = property.Name switch
-                {
-                    "appKey" => ReadAppKey(settings, property, where, log),
-                    "fill" => ReadFill(settings, property, where, log),
-                    "videoSeconds" => settings with { VideoSeconds = ReadNumber(property, where, log, 0.1, 600, settings.VideoSeconds) },
-                    "loadSeconds" => settings with { LoadSeconds = ReadNumber(property, where, log, 0, 600, settings.LoadSeconds) },
-                    "showFailures" => settings with { ShowFailures = ReadNumber(property, where, log, 0, 1, settings.ShowFailures) },
-                    "rateUrl" => ReadRateUrl(settings, property, where, log),
-                    _ => Unknown(settings, property, where, log),
-                };
-            }
-        }
+            AppKey = file.GetString("appKey", DefaultAppKey, IsValidAppKey, "8 hexadecimal characters"),
+            Fill = file.Get("fill", defaults.Fill, ReadFill, "\"always\", \"never\" or a share from 0 to 1"),
+            VideoSeconds = file.GetNumber("videoSeconds", defaults.VideoSeconds, 0.1, 600),
+            LoadSeconds = file.GetNumber("loadSeconds", defaults.LoadSeconds, 0, 600),
+            ShowFailures = file.GetNumber("showFailures", defaults.ShowFailures, 0, 1),
+            RateUrl = file.GetString("rateUrl", DefaultRateUrl, IsWebAddress, "an http or https address"),
+        };
+        file.ReportUnknownKeys("appKey", "fill", "videoSeconds", "loadSeconds", "showFailures", "rateUrl");
         return settings;
     }
 
-    private static AdNetworkSettings ReadAppKey(AdNetworkSettings settings, JsonProperty property, string where, Logger log)
+    private static double? ReadFill(JsonElement value) => value.ValueKind switch
     {
-        var key = property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString() : null;
-        if (IsValidAppKey(key))
-        {
-            return settings with { AppKey = key! };
-        }
-        log.Warning($"{where}: key \"appKey\" must be 8 hexadecimal characters, got {property.Value.GetRawText()}; using the default key");
-        return settings;
-    }
+        JsonValueKind.String when value.GetString() == "always" => 1,
+        JsonValueKind.String when value.GetString() == "never" => 0,
+        JsonValueKind.Number when value.GetDouble() is >= 0 and <= 1 and var share => share,
+        _ => null,
+    };
 
-    private static AdNetworkSettings ReadFill(AdNetworkSettings settings, JsonProperty property, string where, Logger log)
-    {
-        if (property.Value.ValueKind == JsonValueKind.String)
-        {
-            switch (property.Value.GetString())
-            {
-                case "always":
-                    return settings with { Fill = 1 };
-                case "never":
-                    return settings with { Fill = 0 };
-            }
-        }
-        else if (property.Value.ValueKind == JsonValueKind.Number && property.Value.GetDouble() is >= 0 and <= 1 and var share)
-        {
-            return settings with { Fill = share };
-        }
-        log.Warning($"{where}: key \"fill\" must be \"always\", \"never\" or a share from 0 to 1, got {property.Value.GetRawText()}; using {settings.Fill.ToString(CultureInfo.InvariantCulture)}");
-        return settings;
-    }
-
-    private static double ReadNumber(JsonProperty property, string where, Logger log, double min, double max, double fallback)
-    {
-        if (property.Value.ValueKind == JsonValueKind.Number && property.Value.GetDouble() is var value && value >= min && value <= max)
-        {
-            return value;
-        }
-        log.Warning($"{where}: key \"{property.Name}\" must be a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, got {property.Value.GetRawText()}; using {fallback.ToString(CultureInfo.InvariantCulture)}");
-        return fallback;
-    }
-
-    private static AdNetworkSettings ReadRateUrl(AdNetworkSettings settings, JsonProperty property, string where, Logger log)
-    {
-        var text = property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString() : null;
-        if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp))
-        {
-            return settings with { RateUrl = text! };
-        }
-        log.Warning($"{where}: key \"rateUrl\" must be an http or https address, got {property.Value.GetRawText()}; using {DefaultRateUrl}");
-        return settings;
-    }
-
-    private static AdNetworkSettings Unknown(AdNetworkSettings settings, JsonProperty property, string where, Logger log)
-    {
-        log.Warning($"{where}: unknown key \"{property.Name}\" is ignored");
-        return settings;
-    }
+    private static bool IsWebAddress(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
 }

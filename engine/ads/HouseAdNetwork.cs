@@ -21,11 +21,11 @@ public sealed class HouseAdNetwork : IWorldSystem
     /// <summary>Real seconds before the rewarded unit tries again after a load found no fill.</summary>
     public const double NoFillRetrySeconds = 5;
 
-    private const int MaxCallsKept = 4096;
+    private const int MaxCallsKept = 512;
 
     private readonly World _world;
     private readonly GameRandom _random;
-    private readonly List<AdCall> _calls = new();
+    private readonly RecentList<AdCall> _calls = new(MaxCallsKept);
     private readonly HashSet<AdUnit> _initialised = new();
     private readonly HashSet<AdUnit> _waitingForInit = new();
     private readonly Dictionary<AdUnit, double> _loading = new();
@@ -533,11 +533,6 @@ public sealed class HouseAdNetwork : IWorldSystem
 
     private void Record(string operation, string? detail = null)
     {
-        // Bounded like the log, so a long session does not grow it without end.
-        if (_calls.Count >= MaxCallsKept)
-        {
-            _calls.RemoveRange(0, MaxCallsKept / 2);
-        }
         _calls.Add(new AdCall(operation, detail));
     }
 

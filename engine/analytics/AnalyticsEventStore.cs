@@ -18,12 +18,14 @@ public sealed partial class AnalyticsEventStore : IWorldSystem, IDisposable
 {
     public const string EventsFileName = "analytics-events.jsonl";
     public const string UserFileName = "analytics-user.json";
-    private const int MaxKept = 10_000;
+
+    /// <summary>The latest events kept in memory for tests; the file holds them all.</summary>
+    private const int MaxKept = 512;
 
     private readonly World _world;
     private readonly string? _eventsPath;
     private readonly string? _userPath;
-    private readonly List<AnalyticsEvent> _events = new();
+    private readonly RecentList<AnalyticsEvent> _events = new(MaxKept);
     private readonly Dictionary<string, string> _properties = new(StringComparer.Ordinal);
     private readonly List<PendingCheck> _checks = new();
     private StreamWriter? _eventsFile;
@@ -178,10 +180,6 @@ public sealed partial class AnalyticsEventStore : IWorldSystem, IDisposable
 
     private void Record(AnalyticsEvent e)
     {
-        if (_events.Count >= MaxKept)
-        {
-            _events.RemoveRange(0, MaxKept / 2);
-        }
         _events.Add(e);
         if (_eventsPath == null || _fileFailed)
         {

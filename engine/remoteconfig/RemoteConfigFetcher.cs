@@ -46,8 +46,14 @@ internal sealed class RemoteConfigFetcher(HttpClient? http, int maxBytes, TimeSp
             {
                 return TooLarge(path);
             }
-            await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 4096, useAsync: true);
-            return Parse(path, await ReadCappedAsync(stream, token).ConfigureAwait(false));
+            // Opening waits for a writer when the path is a pipe, and no token reaches into the system's
+            // open: the read runs on its own, and the timeout ends the wait for it.
+            var read = Task.Run(async () =>
+            {
+                await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 4096, useAsync: true);
+                return await ReadCappedAsync(stream, token).ConfigureAwait(false);
+            }, CancellationToken.None);
+            return Parse(path, await read.WaitAsync(token).ConfigureAwait(false));
         }
         catch (IOException e)
         {
@@ -94,7 +100,7 @@ internal sealed class RemoteConfigFetcher(HttpClient? http, int maxBytes, TimeSp
     /// <summary>The body, or null when it is longer than the cap (reading stops just past it).</summary>
     private async Task<byte[]?> ReadCappedAsync(Stream stream, CancellationToken token)
     {
-        var buffer = new byte[Math.Min(maxBytes + 1, 16 * 1024)];
+        var buffer = new byte[(int)Math.Min(maxBytes + 1L, 16 * 1024)];
         using var into = new MemoryStream();
         int read;
         while ((read = await stream.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)

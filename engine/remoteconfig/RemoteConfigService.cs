@@ -28,33 +28,33 @@ public sealed class RemoteConfigService : IDisposable
     /// <summary>A service for <paramref name="world"/> reading its document as <paramref name="settings"/> say.</summary>
     /// <param name="world">The world whose main loop gets the answers.</param>
     /// <param name="settings">Source, timeout and size cap.</param>
-    /// <param name="settingsProblem">Why the settings could not be read, if they could not; the dependency check then fails.</param>
-    public RemoteConfigService(World world, RemoteConfigSettings settings, string? settingsProblem = null)
+    /// <remarks>Settings a host gave that fail their check (the file's reader keeps defaults instead) make the dependency check fail.</remarks>
+    public RemoteConfigService(World world, RemoteConfigSettings settings)
     {
         _world = world;
-        _problem = settingsProblem;
         _source = RemoteConfigSource.None;
-        if (_problem == null)
+        try
         {
-            try
-            {
-                _source = settings.Resolve(world.DataDirectory);
-            }
-            catch (InvalidDataException e)
-            {
-                _problem = e.Message;
-            }
+            _source = settings.Resolve(world.DataDirectory);
+        }
+        catch (InvalidDataException e)
+        {
+            _problem = e.Message;
         }
         if (_source.Kind == RemoteConfigSourceKind.Http)
         {
             _http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
         }
-        _fetcher = new RemoteConfigFetcher(_http, settings.MaxDocumentBytes, TimeSpan.FromSeconds(settings.TimeoutSeconds));
+        // Limits that failed their check are not used even to build the fetcher, whose every fetch then fails.
+        _fetcher = _problem == null
+            ? new RemoteConfigFetcher(_http, settings.MaxDocumentBytes, TimeSpan.FromSeconds(settings.TimeoutSeconds))
+            : new RemoteConfigFetcher(_http, RemoteConfigSettings.DefaultMaxDocumentBytes, TimeSpan.FromSeconds(RemoteConfigSettings.DefaultTimeoutSeconds));
     }
 
     /// <summary>
     /// The world's service, made on first use from the host's <see cref="RemoteConfigSettings"/> service when
-    /// it set one, else from <see cref="RemoteConfigSettings.FileName"/> in the data folder, else with no source.
+    /// it set one, else from <see cref="RemoteConfigSettings.FileName"/> in the data folder (whose bad values keep
+    /// their defaults), else with no source.
     /// </summary>
     public static RemoteConfigService For(World world)
     {
@@ -63,20 +63,12 @@ public sealed class RemoteConfigService : IDisposable
         {
             return existing;
         }
-        string? problem = null;
         var settings = world.GetService<RemoteConfigSettings>();
         if (settings == null && world.DataDirectory != null)
         {
-            try
-            {
-                settings = RemoteConfigSettings.Load(Path.Combine(world.DataDirectory, RemoteConfigSettings.FileName));
-            }
-            catch (InvalidDataException e)
-            {
-                problem = e.Message;
-            }
+            settings = RemoteConfigSettings.Read(world.DataDirectory, world.Log);
         }
-        var service = new RemoteConfigService(world, settings ?? new RemoteConfigSettings(), problem);
+        var service = new RemoteConfigService(world, settings ?? new RemoteConfigSettings());
         world.SetService(service);
         return service;
     }

@@ -384,13 +384,26 @@ public sealed class GameManager : PersistentSingleton<GameManager>
     public ThemeDatas.Data? LevelGift =>
         idThemeReward >= 0 && idThemeReward < themeDatas.Count ? themeDatas[idThemeReward] : null;
 
+    /// <summary>
+    /// Nothing a service does here may keep the stored profile from loading, so each start-up call is
+    /// guarded on its own; and a profile that fails to load stops saving, so its defaults never replace
+    /// what is stored.
+    /// </summary>
     protected override void Awake()
     {
         World.Time.TargetFrameRate = 60;
-        BaseTracking.Instance?.Init();
-        RemoteConfigHandler.CheckApp();
+        World.Guard(() => BaseTracking.Instance?.Init(), "Starting analytics");
+        World.Guard(RemoteConfigHandler.CheckApp, "Starting remote configuration");
         SortThemeData();
-        IsFirstPlay();
+        try
+        {
+            IsFirstPlay();
+        }
+        catch (Exception e)
+        {
+            World.Saving.Stop("the stored profile could not be read", $"loading the profile failed: {e.Message}");
+            World.Log.Error($"Loading the profile failed: {e}");
+        }
     }
 
     /// <summary>

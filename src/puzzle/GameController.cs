@@ -18,8 +18,7 @@ public sealed class GameController : Behaviour
     public GamePlayController gamePlayController = null!;
 
     /// <summary>
-    /// Every piece's stop operation, added at each of its set-ups and never cleared: a pooled piece may be
-    /// registered several times, which is harmless since stopping a stopped flight does nothing.
+    /// Every piece's stop operation, added at its set-up; a pooled piece set up again is still listed once.
     /// </summary>
     public Action? StopAllSequence;
 

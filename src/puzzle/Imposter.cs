@@ -108,6 +108,8 @@ public sealed class Imposter : Behaviour
     public void SetUp(int id)
     {
         _killSequence ??= KillSequence;
+        // Once per piece, however often the pool hands it out again: a level load must not call every spawn ever made.
+        GameController.Ins.StopAllSequence -= _killSequence;
         GameController.Ins.StopAllSequence += _killSequence;
         Transform.LocalScale *= GameController.Ins.gamePlayController.scaleValue;
         this.id = id;

@@ -71,6 +71,9 @@ public sealed class PlayScreen
     public GamePlayController GamePlay { get; private set; } = null!;
     public GraphicController Graphic { get; private set; } = null!;
 
+    /// <summary>The note that tells the player progress can't be saved.</summary>
+    public SaveNotice SaveNotice { get; private set; } = null!;
+
     /// <summary>The game's tables, also registered as a world service.</summary>
     public GameTables Tables { get; private set; } = null!;
 
@@ -86,7 +89,10 @@ public sealed class PlayScreen
         world.SetService<IHouseAdViews>(new HouseAdViews());
         var tables = screen.Tables;
         var dataDirectory = world.DataDirectory ?? throw new InvalidOperationException("The play screen needs a data folder");
-        world.Preferences ??= new SqlitePreferenceStore(Path.Combine(dataDirectory, PreferencesFile), world.Log);
+        // One game per data folder, taken before anything of the profile is read.
+        world.SetService(DataFolderLock.Acquire(dataDirectory, world.Log));
+        PersistentFile.RemoveLeftovers(dataDirectory);
+        world.Preferences ??= new SqlitePreferenceStore(Path.Combine(dataDirectory, PreferencesFile), world.Log, world.Saving);
         using (world.Construct())
         {
             // The profile first: everything after it reads the player's settings when it wakes.
@@ -161,6 +167,7 @@ public sealed class PlayScreen
         screen.UI.giftTarget = screen.UI.GamePlay.shopBtn.Transform;
         screen.UI.Popup = PopupHostView.Build(world, canvasObject.Transform);
         screen.UI.Notification = NotificationView.Build(world, canvasObject.Transform, ToastText);
+        screen.SaveNotice = SaveNotice.Build(world, canvasObject.Transform);
 
         screen.GameStates = world.CreateObject("GameStates").AddComponent<GameStates>();
 

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Brindlemoor.Desktop;
+using Brindlemoor.Engine;
 using Xunit;
 
 namespace Brindlemoor.Tests.Desktop;
@@ -14,7 +16,7 @@ public sealed class CommandLineTests
     [InlineData("--size 20x40", "from 90 to 16384")]
     [InlineData("--size -5x100", "WIDTHxHEIGHT")]
     [InlineData("--screenshot shot.png", "--screenshot needs --frames")]
-    [InlineData("--frames 0", "--frames must be at least 1")]
+    [InlineData("--frames 0", "--frames must be a whole number of at least 1, not '0'")]
     [InlineData("--frames 5 --screenshot shot.bmp", "must be a .png")]
     [InlineData("--frames 90 --taps 20:0,21:1 --screenshot shot.png", "")]
     [InlineData("--taps 20:0", "--taps needs --frames")]
@@ -33,6 +35,76 @@ public sealed class CommandLineTests
         else
         {
             Assert.Contains(expected, errors);
+        }
+    }
+
+    /// <summary>The program as a player starts it: its exit code and what it wrote to standard error.</summary>
+    private static (int Exit, string[] Lines) RunProgram(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brindlemoor.Desktop.dll"));
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        // No display: nothing here may get as far as opening a window.
+        start.Environment.Remove("DISPLAY");
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        output.Wait();
+        return (process.ExitCode, error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    }
+
+    public static TheoryData<string[], string> BadValues()
+    {
+        var dir = Directory.CreateTempSubdirectory("bm-").FullName;
+        var file = Path.Combine(dir, "a-file");
+        File.WriteAllText(file, "");
+        var played = Directory.CreateTempSubdirectory("bm-").FullName;
+        File.WriteAllText(Path.Combine(played, "preferences.db"), "");
+        return new TheoryData<string[], string>
+        {
+            { ["--data-dir", dir, "--frames", "abc"], "--frames must be a whole number of at least 1, not 'abc'" },
+            { ["--data-dir", dir, "--seed", "abc"], "--seed must be a whole number, not 'abc'" },
+            { ["--data-dir", dir, "--size", "720"], "--size must be WIDTHxHEIGHT in pixels, e.g. 540x960, not '720'" },
+            { ["--data-dir", ""], "--data-dir must name a folder, not empty text" },
+            { ["--data-dir", Path.Combine(file, "inside")], $"--data-dir '{Path.Combine(file, "inside")}' cannot be used" },
+            { ["--data-dir", dir, "--frames", "5", "--screenshot", Path.Combine(file, "shot.png")], $"'{file}' is a file, not a folder" },
+            { ["autoplay", "--data-dir", dir, "--levels", "many"], "--levels must be a whole number of at least 1, not 'many'" },
+            { ["autoplay", "--data-dir", played], "already holds a profile" },
+            { ["check-levels", "--deals", "-3"], "--deals must be a whole number of at least 0, not '-3'" },
+            { ["--data-dir", dir, "--sise"], "Unrecognized command or argument '--sise'" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public void ABadValueIsOneLineNamingTheOptionAndExitTwo(string[] args, string expected)
+    {
+        var (exit, lines) = RunProgram(args);
+
+        Assert.Equal(2, exit);
+        var line = Assert.Single(lines);
+        Assert.Contains(expected, line);
+    }
+
+    [Fact]
+    public void ASecondLaunchOnAFolderInUseSaysWhichAndExitsOne()
+    {
+        var dir = Directory.CreateTempSubdirectory("bm-").FullName;
+        using (DataFolderLock.Acquire(dir, null))
+        {
+            var (exit, lines) = RunProgram("--data-dir", dir, "--frames", "5");
+
+            Assert.Equal(1, exit);
+            Assert.Contains($"The data folder '{dir}' is in use by another Brindlemoor", Assert.Single(lines));
         }
     }
 }

@@ -155,12 +155,26 @@ public sealed class RemoteConfigServiceTests
         }
     }
 
-    [Fact]
-    public void AnAddressThatDoesNotAnswerInTimeFailsWithReasonError()
+    [Theory]
+    [InlineData("address")]
+    [InlineData("pipe")]
+    public void ASourceThatDoesNotAnswerInTimeFailsWithReasonError(string kind)
     {
         using var server = new LoopbackServer((_, token) => Task.Delay(TimeSpan.FromSeconds(20), token));
         using var host = Launch();
-        using var sdk = new RemoteConfigService(host.World, new RemoteConfigSettings { Source = server.Address, TimeoutSeconds = 0.3 });
+        var source = server.Address;
+        if (kind == "pipe")
+        {
+            if (OperatingSystem.IsWindows())
+            {
+                return;
+            }
+            // Opening a pipe with no writer waits in the system for ever; the timeout must still end the fetch.
+            source = Path.Combine(host.World.DataDirectory!, "remote.json");
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [source]);
+            mkfifo.WaitForExit();
+        }
+        using var sdk = new RemoteConfigService(host.World, new RemoteConfigSettings { Source = source, TimeoutSeconds = 0.3 });
         var fetch = sdk.FetchAsync(TimeSpan.Zero);
         HostPump.Until(host, fetch, realSeconds: 5);
         Assert.True(fetch.IsFaulted);
@@ -169,27 +183,46 @@ public sealed class RemoteConfigServiceTests
     }
 
     [Theory]
-    [InlineData(null, DependencyStatus.Available)]
-    [InlineData("""{ "Source": "remote.json", "TimeoutSeconds": 5 }""", DependencyStatus.Available)]
-    [InlineData("""{ "Source": "ftp://example.invalid/remote.json" }""", DependencyStatus.UnavailableInvalid)]
-    [InlineData("""{ "Sorce": "remote.json" }""", DependencyStatus.UnavailableInvalid)]
-    [InlineData("""{ "TimeoutSeconds": 0 }""", DependencyStatus.UnavailableInvalid)]
-    [InlineData("""{ "Source": """, DependencyStatus.UnavailableInvalid)]
-    public void TheDependencyCheckRefusesUnusableSettingsAndTheGameGoesOnWithoutRemoteValues(string? settingsFile, DependencyStatus expected)
+    [InlineData("""{ "Source": "remote.json", "TimeoutSeconds": 5, "MaxDocumentBytes": 1000 }""", null)]
+    [InlineData("""{ "source": "remote.json" }""", null)]
+    [InlineData("""{ "Source": "ftp://example.invalid/remote.json" }""", "Source")]
+    [InlineData("""{ "Source": "a\u0000b.json" }""", "Source")]
+    [InlineData("""{ "Source": 7 }""", "Source")]
+    [InlineData("""{ "Sorce": "remote.json" }""", "Sorce")]
+    [InlineData("""{ "TimeoutSeconds": 0 }""", "TimeoutSeconds")]
+    [InlineData("""{ "TimeoutSeconds": 1e12 }""", "TimeoutSeconds")]
+    [InlineData("""{ "MaxDocumentBytes": 2147483647 }""", "MaxDocumentBytes")]
+    [InlineData("""{ "MaxDocumentBytes": 1.5 }""", "MaxDocumentBytes")]
+    public void ABadSettingIsReportedWithItsFileAndKeyAndKeepsItsDefault(string settingsFile, string? badKey)
     {
-        const string Unresolved = "Could not resolve all remote config dependencies: ";
         var dir = Directory.CreateTempSubdirectory("bm-").FullName;
-        if (settingsFile != null)
+        File.WriteAllText(Path.Combine(dir, RemoteConfigSettings.FileName), settingsFile);
+        var (settings, log) = Tests.Profile.ProfileFixture.InWorld(dir, world => (RemoteConfigSettings.Read(dir, world.Log)!, world.Log.Entries));
+
+        var source = settings.Resolve(dir);
+        if (badKey == null)
         {
-            File.WriteAllText(Path.Combine(dir, RemoteConfigSettings.FileName), settingsFile);
+            Assert.Empty(log);
+            Assert.Equal(new RemoteConfigSource(RemoteConfigSourceKind.File, Path.Combine(dir, "remote.json")), source);
+            return;
         }
-        // The game's own start-up check reads the same settings file and logs an error when it is unusable.
-        using var host = Launch(dir, allowErrors: true);
-        Assert.Equal(expected, HostPump.Result(host, host.RemoteConfig.CheckDependenciesAsync()));
-        var unavailable = expected != DependencyStatus.Available;
-        HostPump.Until(host, () => host.World.Log.Contains(Unresolved) || host.World.Log.Contains("Fetch encountered an error."));
-        Assert.Equal(unavailable, host.World.Log.Entries.Any(e => e.Level == LogLevel.Warning
-            && (e.Message.StartsWith("Remote config setting", StringComparison.Ordinal) || e.Message.StartsWith("Remote config source", StringComparison.Ordinal))));
-        Assert.Equal(unavailable ? [Unresolved + expected] : [], host.TakeErrors());
+        var warning = Assert.Single(log);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(RemoteConfigSettings.FileName, warning.Message);
+        Assert.Contains($"\"{badKey}\"", warning.Message);
+        var defaults = new RemoteConfigSettings();
+        Assert.Equal((defaults.TimeoutSeconds, defaults.MaxDocumentBytes), (settings.TimeoutSeconds, settings.MaxDocumentBytes));
+        Assert.Equal(RemoteConfigSource.None, source);
+    }
+
+    [Fact]
+    public void AFileThatIsNotJsonKeepsEveryDefaultAndTheGameGoesOn()
+    {
+        var dir = Directory.CreateTempSubdirectory("bm-").FullName;
+        File.WriteAllText(Path.Combine(dir, RemoteConfigSettings.FileName), """{ "Source": """);
+        using var host = Launch(dir);
+        Assert.Equal(DependencyStatus.Available, HostPump.Result(host, host.RemoteConfig.CheckDependenciesAsync()));
+        Assert.Equal(RemoteConfigSource.None, host.RemoteConfig.Source);
+        Assert.True(host.World.Log.Contains("not valid JSON", LogLevel.Warning));
     }
 }

@@ -87,4 +87,22 @@ public sealed class EncryptHelperTests
         Assert.Contains(file, Assert.Single(warnings));
         Assert.Equal([0, 0, 0], ProfileFixture.InWorld(dir, _ => EncryptHelper.LoadList("Video count tube", new List<int>())));
     }
+
+    [Fact]
+    public void AStateOutsideTheEnumerationTakesTheDefaultsEntryAndIsWrittenBack()
+    {
+        var dir = ProfileFixture.NewDataDirectory();
+        var defaults = new List<ItemState> { ItemState.Selected, ItemState.Locked, ItemState.Locked };
+        var (loaded, warnings, reread) = ProfileFixture.InWorld(dir, w =>
+        {
+            EncryptHelper.SaveList("Tube State", new List<ItemState> { ItemState.Selected, (ItemState)99, (ItemState)(-5), ItemState.Unlocked });
+            var list = EncryptHelper.LoadList("Tube State", defaults);
+            return (list, w.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList(), EncryptHelper.LoadList("Tube State", defaults));
+        });
+        // Out of range would read as owned in the shop; the fourth entry is beyond the default and kept.
+        Assert.Equal([ItemState.Selected, ItemState.Locked, ItemState.Locked, ItemState.Unlocked], loaded);
+        Assert.Equal(loaded, reread);
+        Assert.Equal(2, warnings.Count);
+        Assert.All(warnings, w => Assert.Contains("Tube State", w));
+    }
 }

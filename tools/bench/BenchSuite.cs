@@ -12,5 +12,6 @@ public static class BenchSuite
         new EffectsBench(),
         new PopupBench(),
         new PuzzleBench(),
+        new SessionBench(),
     ];
 }

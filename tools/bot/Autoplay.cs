@@ -28,6 +28,9 @@ public sealed record AutoplayOptions
 
     /// <summary>Seeds both the game and the bot's own choices.</summary>
     public int Seed { get; init; } = 1;
+
+    /// <summary>Told the number of levels won after each win, with the host still running (the benches measure there).</summary>
+    public Action<int, GameHost>? LevelWon { get; init; }
 }
 
 /// <summary>What an autoplay run did; <see cref="Failure"/> names the first broken rule, or is null.</summary>
@@ -570,6 +573,7 @@ public sealed class Autoplay
             return $"level index {level}: the next level is index {profile.Level}";
         }
         _won++;
+        _options.LevelWon?.Invoke(_won, _host);
         return null;
     }
 

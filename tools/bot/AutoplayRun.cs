@@ -7,8 +7,8 @@ namespace Brindlemoor.Tools.Bot;
 /// <summary>One bot run as the autoplay command does it: play, print the report, answer the exit code.</summary>
 public static class AutoplayRun
 {
-    /// <summary>Plays, prints the report and returns the exit code; the bot's folder is removed afterwards.</summary>
-    public static int Run(AutoplayOptions options, TextWriter output)
+    /// <summary>Plays, prints the report and returns the exit code; the bot's folder is removed afterwards unless kept.</summary>
+    public static int Run(AutoplayOptions options, TextWriter output, bool removeFolder = true)
     {
         var clock = Stopwatch.StartNew();
         AutoplayReport report;
@@ -18,7 +18,10 @@ public static class AutoplayRun
         }
         finally
         {
-            TryDelete(options.DataDirectory);
+            if (removeFolder)
+            {
+                TryDelete(options.DataDirectory);
+            }
         }
         var wall = clock.Elapsed.TotalSeconds;
         var c = CultureInfo.InvariantCulture;
