@@ -1,4 +1,3 @@
-using Brindlemoor.Engine;
 
 namespace Brindlemoor.Engine.RemoteConfig;
 

@@ -2,8 +2,9 @@ using System.Diagnostics;
 using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
 using Brindlemoor.Scene;
+using Brindlemoor.Tools.Bot;
 
-namespace Brindlemoor.Desktop.Bench;
+namespace Brindlemoor.Tools.Bench;
 
 /// <summary>
 /// A long session: the bot plays thousands of levels in one launch, and nothing may grow with them. The
