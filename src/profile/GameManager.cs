@@ -54,6 +54,7 @@ public sealed class GameManager : PersistentSingleton<GameManager>
     private List<int> videoCountTheme = new();
     private TimedTask? onlineCt;
     private bool _isOnline;
+    private WonLevel? levelWon;
 
     /// <summary>Seconds between two online rewards.</summary>
     public const int ONLINE_REWARD_WAIT = 300;
@@ -83,6 +84,9 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         public const string ID_THEME_REWARD = "Id Theme Reward";
         public const string VIDEO_COUNT_TUBE = "Video count tube";
         public const string VIDEO_COUNT_THEME = "Video count theme";
+
+        /// <summary>The won level not yet moved on from (<see cref="WonLevel"/>); absent between levels.</summary>
+        public const string LEVEL_WON = "Level Won";
     }
 
     private IPreferenceStore Store =>
@@ -435,6 +439,7 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         var store = Store;
         if (store.HasKey(Fixed.IS_FIRST_PLAY))
         {
+            SettleWonLevel(store);
             isRate = store.GetInt(Fixed.IS_RATE) == 1;
             Level = store.GetInt(Fixed.LEVEL);
             IsOnSound = store.GetInt(Fixed.IS_ON_SOUND) == 1;
@@ -443,8 +448,10 @@ public sealed class GameManager : PersistentSingleton<GameManager>
             challengeLevel = store.GetInt(Fixed.CHALLENGE_LEVEL);
             backgroundSeleced = store.GetInt(Fixed.BACKGROUND_SELECTED);
             tubeSelected = store.GetInt(Fixed.TUBE_SELECTED);
-            backgroundStates = EncryptHelper.LoadList(Fixed.BACKGROUND_STATE, InitItemStates(ShopData.BackgroundDatas.Count));
-            tubeStates = EncryptHelper.LoadList(Fixed.TUBE_STATE, InitItemStates(ShopData.TubeDatas.Count));
+            backgroundStates = LoadThemeList(Fixed.BACKGROUND_STATE, InitItemStates(ShopData.BackgroundDatas.Count));
+            tubeStates = LoadThemeList(Fixed.TUBE_STATE, InitItemStates(ShopData.TubeDatas.Count));
+            backgroundSeleced = SelectionInTable(Fixed.BACKGROUND_SELECTED, backgroundSeleced, backgroundStates.Count);
+            tubeSelected = SelectionInTable(Fixed.TUBE_SELECTED, tubeSelected, tubeStates.Count);
             CompleteSelection(ItemType.Theme);
             CompleteSelection(ItemType.Tube);
             _timeWaitOnline = store.GetInt(Fixed.TIME_WAIT_ONLINE);
@@ -452,12 +459,7 @@ public sealed class GameManager : PersistentSingleton<GameManager>
             priceTube = store.GetInt(Fixed.PRICE_TUBE, Configs.startValueBuyTube);
             isChallengeUnlocked = store.GetInt(Fixed.IS_CHALLENGE_UNLOCKED) == 1;
             isClickOnChallenge = store.GetInt(Fixed.IS_CLICK_ON_CHALLENGE) == 1;
-            // The one place challenge mode unlocks: a player who reached the level sees it at the next start.
-            if (level >= Configs.levelUnLockChallengeMode - 1 && !isChallengeUnlocked)
-            {
-                IsChallengeUnlocked = true;
-                isUnlockChallengeNotePending = true;
-            }
+            UnlockChallengeIfReached();
             rewardBonuspercent = store.GetFloat(Fixed.REWARD_BONUS_PERCENT);
             idFirstLevel = store.GetInt(Fixed.ID_FIRST_LEVEL);
             isGiftRewarded = store.GetInt(Fixed.IS_GIFT_REWARDED) == 1;
@@ -493,8 +495,55 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         }
         var firstLoadReward = GetIdThemeRewaredFirstLoad();
         IdThemeReward = store.GetInt(Fixed.ID_THEME_REWARD, firstLoadReward);
-        videoCountTube = EncryptHelper.LoadList(Fixed.VIDEO_COUNT_TUBE, InitVideoCount(ShopData.TubeDatas.Count));
-        videoCountTheme = EncryptHelper.LoadList(Fixed.VIDEO_COUNT_THEME, InitVideoCount(ShopData.BackgroundDatas.Count));
+        videoCountTube = LoadThemeList(Fixed.VIDEO_COUNT_TUBE, InitVideoCount(ShopData.TubeDatas.Count));
+        videoCountTheme = LoadThemeList(Fixed.VIDEO_COUNT_THEME, InitVideoCount(ShopData.BackgroundDatas.Count));
+    }
+
+    /// <summary>
+    /// Opens challenge mode once the normal level reaches the level before <c>levelUnLockChallengeMode</c>,
+    /// so a player on that displayed level finds it open; the note that it is open waits for the next level
+    /// complete. True when this call opened it.
+    /// </summary>
+    public bool UnlockChallengeIfReached()
+    {
+        if (level < Configs.levelUnLockChallengeMode - 1 || isChallengeUnlocked)
+        {
+            return false;
+        }
+        IsChallengeUnlocked = true;
+        isUnlockChallengeNotePending = true;
+        return true;
+    }
+
+    /// <summary>
+    /// Stores, the moment the last tube locks, that the current level of the current mode is won and its
+    /// coins not yet paid. The level itself still moves on only when the player goes on from level complete.
+    /// </summary>
+    public void StoreWin() => WriteWin(new WonLevel(_gameMode, Level, false));
+
+    /// <summary>Not stored: what this start paid for a level won in the last run, for the player to read; null when nothing.</summary>
+    public string? SettledWinNote { get; set; }
+
+    /// <summary>Whether the coins of the stored win of the current level are already paid.</summary>
+    public bool IsWinPaid => CurrentWin is { Paid: true };
+
+    /// <summary>
+    /// Marks the stored win's coins as paid; the caller adds them right after, so an interruption between
+    /// the two can lose that payment but never make it twice. Without a win of the current level, nothing.
+    /// </summary>
+    public void MarkWinPaid()
+    {
+        if (CurrentWin is { } won)
+        {
+            WriteWin(won with { Paid = true });
+        }
+    }
+
+    /// <summary>Forgets the stored win once its next level has started; the level is stored before this.</summary>
+    public void ClearWin()
+    {
+        levelWon = null;
+        Store.DeleteKey(Fixed.LEVEL_WON);
     }
 
     /// <summary>Builds the theme reward sequence from the theme table.</summary>
@@ -680,6 +729,92 @@ public sealed class GameManager : PersistentSingleton<GameManager>
     }
 
     private void StoreFlag(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
+
+    /// <summary>The stored win when it is of the current mode and level; a popup shown without a win has none.</summary>
+    private WonLevel? CurrentWin => levelWon is { } won && won.Mode == _gameMode && won.Level == Level ? won : null;
+
+    private void WriteWin(WonLevel won)
+    {
+        levelWon = won;
+        Store.SetString(Fixed.LEVEL_WON, won.ToText());
+    }
+
+    /// <summary>
+    /// A level won in an earlier run that ended before the next level started: the level stays won. Its
+    /// coins, unless already paid, and a floating gift caught in it are paid as their plain amounts, each
+    /// marked before it is added so that no sequence of interruptions pays it twice; then that mode's level
+    /// moves on. Runs on the stored keys before the profile reads them.
+    /// </summary>
+    private void SettleWonLevel(IPreferenceStore store)
+    {
+        if (!store.HasKey(Fixed.LEVEL_WON))
+        {
+            return;
+        }
+        var text = store.GetString(Fixed.LEVEL_WON);
+        if (WonLevel.Parse(text) is not { } won)
+        {
+            Log.Warning($"Preference '{Fixed.LEVEL_WON}' holds '{text}', not a won level: it is dropped");
+            store.DeleteKey(Fixed.LEVEL_WON);
+            return;
+        }
+        var levelKey = won.Mode == GameMode.Challenge ? Fixed.CHALLENGE_LEVEL : Fixed.LEVEL;
+        // A different level means the next level had started and only the clearing was cut short.
+        if (store.GetInt(levelKey) == won.Level)
+        {
+            var paid = 0;
+            if (!won.Paid)
+            {
+                var coins = Configs.CoinRewardDatas.GetCoinReward(won.Level + 1);
+                store.SetString(Fixed.LEVEL_WON, (won with { Paid = true }).ToText());
+                store.SetInt(Fixed.GOLD, store.GetInt(Fixed.GOLD) + coins);
+                paid += coins;
+            }
+            if (store.GetInt(Fixed.IS_GIFT_REWARDED) == 1)
+            {
+                store.SetInt(Fixed.IS_GIFT_REWARDED, 0);
+                store.SetInt(Fixed.GOLD, store.GetInt(Fixed.GOLD) + Configs.valueGift);
+                paid += Configs.valueGift;
+            }
+            store.SetInt(levelKey, won.Level + 1);
+            if (paid > 0)
+            {
+                SettledWinNote = $"Level {won.Level + 1} complete: +{paid} coins";
+            }
+        }
+        store.DeleteKey(Fixed.LEVEL_WON);
+    }
+
+    /// <summary>
+    /// A list file brought to the shop table's length, which <paramref name="defaultList"/> has: a shorter
+    /// one is completed from it, and a longer one (a later version with fewer themes, or an edited file)
+    /// keeps its first entries and drops the rest, with one warning; the shorter list is stored.
+    /// </summary>
+    private static List<T> LoadThemeList<T>(string key, List<T> defaultList)
+    {
+        var list = EncryptHelper.LoadList(key, defaultList);
+        var count = defaultList.Count;
+        if (list.Count <= count)
+        {
+            return list;
+        }
+        Log.Warning($"List file '{key}' holds {list.Count} entries but the shop's table has {count}: entries {count} to {list.Count - 1} are dropped");
+        list.RemoveRange(count, list.Count - count);
+        EncryptHelper.SaveList(key, list);
+        return list;
+    }
+
+    /// <summary>A stored selection past the table's end (its theme was dropped) falls back to the first theme, stored.</summary>
+    private int SelectionInTable(string key, int selected, int count)
+    {
+        if (selected >= 0 && selected < count)
+        {
+            return selected;
+        }
+        Log.Warning($"Preference '{key}' selects theme {selected}, which the shop's table of {count} does not have: theme 0 is used");
+        Store.SetInt(key, 0);
+        return 0;
+    }
 
     /// <summary>
     /// A selection stores its index, then its state list: a crash between the two leaves the list naming

@@ -52,9 +52,16 @@ public sealed class GameController : Behaviour
         AdvertisementManager.Instance?.LoadAds();
         NotificationManager.Instance?.CancelAllNotifications();
         LoadLevel();
-        if (GameManager.Instance!.IsOnSound)
+        var profile = GameManager.Instance!;
+        if (profile.IsOnSound)
         {
             AudioManager.Ins!.PlayMusic(MusicType.BG1);
+        }
+        // A level won just before the last run ended was paid at this start: the player is told why the coins rose.
+        if (profile.SettledWinNote is { } note)
+        {
+            profile.SettledWinNote = null;
+            UI.Ins.Notification.OnShow(note);
         }
     }
 
@@ -85,13 +92,19 @@ public sealed class GameController : Behaviour
     }
 
     /// <summary>
-    /// Moves on from a won level: the profile's level of the current mode goes up by one, the board is
-    /// rebuilt, the popups are closed and the stage start is logged. The popups that end a level call it.
+    /// Moves on from a won level: the profile's level of the current mode goes up by one and the stored win
+    /// is done with, the board is rebuilt, the popups are closed and the stage start is logged. Reaching the
+    /// level that opens challenge mode opens it, with its marks. The popups that end a level call it.
     /// </summary>
     public void PlayNextLevel()
     {
         var profile = GameManager.Instance!;
         profile.Level += 1;
+        profile.ClearWin();
+        if (profile.GameMode == GameMode.Normal && profile.UnlockChallengeIfReached())
+        {
+            UI.Ins.OnNotification(TypeNotification.ChallengeModeUnclocked, true);
+        }
         LoadLevel();
         UI.Ins.Popup.OnHide();
         var analytics = BaseTracking.Instance?.analytics;
@@ -106,14 +119,15 @@ public sealed class GameController : Behaviour
     }
 
     /// <summary>
-    /// Closes a won level: the win sound, the <c>Win</c> state with its side effects, and 3 s later the
-    /// rating request, the bonus gift on gift levels, or the level-complete popup. The level is advanced by
-    /// that popup. The first such popup after a start that unlocked challenge mode is the note that it is
+    /// Closes a won level: the win is stored at once (so it stays won however the game ends from here), the
+    /// win sound, the <c>Win</c> state with its side effects, and 3 s later the rating request, the bonus
+    /// gift on gift levels, or the level-complete popup. The level is advanced by that popup. The first such popup after a start that unlocked challenge mode is the note that it is
     /// open, which leads to level complete itself; a rating request due at that win goes first and the note
     /// waits for the next one.
     /// </summary>
     public void LoadNewLevel()
     {
+        GameManager.Instance!.StoreWin();
         AudioManager.Ins!.PlaySound(SoundType.Win);
         GameStates.Ins.GameState = GameState.Win;
         this.StartDelayMethod(3f, () =>

@@ -10,8 +10,8 @@ namespace Brindlemoor.Puzzle;
 
 /// <summary>
 /// The floating bonus gift: it drifts in from the left edge, bobbing, for at most 10 s. A tap catches it:
-/// the profile notes the gift at once and it flies, shrinking, to the screen root's gift target; the
-/// reward is paid after the level.
+/// the profile notes the gift at once and it flies, shrinking, to the screen root's gift target, taking no
+/// more taps; the reward is paid after the level.
 /// </summary>
 public sealed class Gift : Behaviour
 {
@@ -40,6 +40,10 @@ public sealed class Gift : Behaviour
     public Vector3 startPos;
     public float time;
 
+    private HitShape? _hit;
+
+    protected internal override void Awake() => _hit = GameObject.GetComponent<HitShape>();
+
     /// <summary>With <paramref name="check"/> set, starts a new drift from the left edge at a random height; otherwise nothing.</summary>
     public void OnShow(bool check)
     {
@@ -54,6 +58,10 @@ public sealed class Gift : Behaviour
         isTaken = false;
         time = 0f;
         Transform.LocalScale = new Vector3(0.25f);
+        if (_hit != null)
+        {
+            _hit.Enabled = true;
+        }
     }
 
     protected override void Update()
@@ -81,6 +89,11 @@ public sealed class Gift : Behaviour
             return;
         }
         isTaken = true;
+        // A caught gift flies off and rests by the shop button: the tubes it passes over take their taps again.
+        if (_hit != null)
+        {
+            _hit.Enabled = false;
+        }
         var target = UI.Ins.giftTarget.GameObject.GetRequiredComponent<UIElement>().WorldCentre;
         GameManager.Instance!.IsGiftRewarded = true;
         Tweens.Sequence()

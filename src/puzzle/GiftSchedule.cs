@@ -9,7 +9,7 @@ namespace Brindlemoor.Puzzle;
 /// <summary>
 /// When the floating gift comes: at most once per level run, from level index <see cref="fromLevel"/>
 /// on, with the chance <see cref="chance"/> drawn at the level load, <see cref="delay"/> seconds of play
-/// into the level (later if a popup covers the board then). A new level load hides a gift still about.
+/// into the level (later if a popup covers the board or the level is over then). A new level load hides a gift still about.
 /// </summary>
 public sealed class GiftSchedule : Behaviour
 {
@@ -37,7 +37,8 @@ public sealed class GiftSchedule : Behaviour
     private IEnumerator ShowWhenPlaying()
     {
         yield return new WaitForSeconds(delay);
-        while (GameStates.Ins.gameState != GameState.Playing || UI.Ins.Popup.GameObject.ActiveSelf)
+        // Not Playing alone: the normal mode stays in UI once the menu has closed, with the board in play.
+        while (GameStates.Ins.gameState is GameState.Win or GameState.Lose || UI.Ins.Popup.GameObject.ActiveSelf)
         {
             yield return null;
         }

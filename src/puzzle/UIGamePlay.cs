@@ -127,8 +127,13 @@ public sealed class UIGamePlay : Behaviour
         ButtonCallBack.AddListener(shopBtn, () => UI.Ins.Popup.OnShow(UI.Ins.Popup.Shop));
     }
 
-    /// <summary>The challenge clock: it runs only while playing, on scaled game time.</summary>
-    protected override void Update()
+    protected override void Update() => RunClock();
+
+    /// <summary>
+    /// One frame of the challenge clock: it runs only while playing, on scaled game time. The shop hides the
+    /// HUD without pausing play, so it runs the clock itself while it is open.
+    /// </summary>
+    public void RunClock()
     {
         if (GameStates.Ins.gameState != GameState.Playing || GameManager.Instance!.GameMode != GameMode.Challenge)
         {

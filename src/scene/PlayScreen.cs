@@ -38,9 +38,6 @@ public sealed class PlayScreen
     public const float GiftDelay = 6f;
     public const float GiftChance = 0.5f;
 
-    /// <summary>The toast's line; nothing in the play flow shows it.</summary>
-    public const string ToastText = "Nice sorting!";
-
     /// <summary>The daily reminder texts, in the game's own voice.</summary>
     public static readonly IReadOnlyList<string> ReminderTexts =
     [
@@ -116,6 +113,7 @@ public sealed class PlayScreen
             screen.Ads.URL_RATE = adSettings.RateUrl;
             screen.Ads.testMode = false;
             screen.Ads.bannerInStart = true;
+            screen.Ads.notifyPlayer = message => screen.UI.Notification.OnShow(message);
 
             var cameraObject = world.CreateObject("Main Camera");
             cameraObject.Transform.LocalPosition = new Vector3(0, 0, -10);
@@ -166,7 +164,7 @@ public sealed class PlayScreen
         screen.UI.GamePlay = HudLayout.Build(world, canvasObject.Transform);
         screen.UI.giftTarget = screen.UI.GamePlay.shopBtn.Transform;
         screen.UI.Popup = PopupHostView.Build(world, canvasObject.Transform);
-        screen.UI.Notification = NotificationView.Build(world, canvasObject.Transform, ToastText);
+        screen.UI.Notification = NotificationView.Build(world, canvasObject.Transform);
         screen.SaveNotice = SaveNotice.Build(world, canvasObject.Transform);
 
         screen.GameStates = world.CreateObject("GameStates").AddComponent<GameStates>();

@@ -31,12 +31,14 @@ public sealed class GiftReward : IPopup
         ButtonCallBack.AddListener(nothankBtn, GetGold);
     }
 
-    /// <summary>The gift is taken off the profile as the popup opens; the amounts come from the tuning values.</summary>
+    /// <summary>
+    /// The amounts come from the tuning values. The gift stays on the profile until it is paid, so a game
+    /// closed on this popup pays it at the next start instead of losing it.
+    /// </summary>
     public override void OnShow()
     {
         base.OnShow();
         var profile = GameManager.Instance!;
-        profile.IsGiftRewarded = false;
         isRewarded = false;
         isGetRewarded = false;
         valueClaim = profile.Configs.valueGift;
@@ -60,8 +62,7 @@ public sealed class GiftReward : IPopup
             }
             isRewarded = true;
             isGetRewarded = true;
-            GameManager.Instance!.Gold += 3 * valueClaim;
-            FlyCoins();
+            Pay(3 * valueClaim);
             NextLevel();
         }, null, null);
     }
@@ -74,8 +75,7 @@ public sealed class GiftReward : IPopup
             return;
         }
         isRewarded = true;
-        GameManager.Instance!.Gold += valueClaim;
-        FlyCoins();
+        Pay(valueClaim);
         NextLevel();
     }
 
@@ -89,6 +89,15 @@ public sealed class GiftReward : IPopup
             AdsManager.Instance?.ShowInterstitialAds(AdsLocation.LEVEL_COMPLETE_INTER);
         }
     });
+
+    /// <summary>The gift leaves the profile before its coins come in: an interruption between the two can never pay it twice.</summary>
+    private void Pay(int coins)
+    {
+        var profile = GameManager.Instance!;
+        profile.IsGiftRewarded = false;
+        profile.Gold += coins;
+        FlyCoins();
+    }
 
     private void FlyCoins() =>
         EffectTween.Ins!.SpawnCoinReward(false, EffectTween.CanvasPoint(valueClaimTxt.GameObject), goldValueTxt.GameObject, 10,

@@ -15,7 +15,8 @@ namespace Brindlemoor.Screens;
 /// The popup after every won level: it shows and pays the level's coins (three times as many for a
 /// watched video), fills the level-gift bar, offers the theme being earned for coins or videos while the
 /// player does not own it, and then moves on to the next level, or to the floating-gift reward when a
-/// floating gift was caught during the level. One of the two coin rewards is paid per showing.
+/// floating gift was caught during the level. One of the two coin rewards is paid per showing, and the
+/// level's coins once per won level.
 /// </summary>
 public sealed class LevelComplete : IPopup
 {
@@ -46,6 +47,8 @@ public sealed class LevelComplete : IPopup
     public int valueVideoLevelGift;
     public int currentVideoCount;
     public ThemeDatas.Data giftDataValue;
+
+    private TimedTask? _countUp;
 
     public int GoldValueReward
     {
@@ -140,9 +143,8 @@ public sealed class LevelComplete : IPopup
             return;
         }
         isRewarded = true;
-        profile.Gold += GoldValueReward;
+        Pay(GoldValueReward);
         NextLevel();
-        FlyCoins(GoldValueReward);
     }
 
     /// <summary>Three times the reward for a watched video, then the next level after 1.5 s, without an interstitial.</summary>
@@ -159,8 +161,7 @@ public sealed class LevelComplete : IPopup
                 return;
             }
             isRewarded = true;
-            GameManager.Instance!.Gold += GoldValueBonus;
-            FlyCoins(GoldValueBonus);
+            Pay(GoldValueBonus);
             this.StartDelayMethod(1.5f, () => NextStep(false));
         }, null, null);
     }
@@ -179,7 +180,7 @@ public sealed class LevelComplete : IPopup
         {
             profile.Gold -= valueCoinLevelGift;
             profile.UpdateStateTheme(giftDataValue.themeId % 100, giftDataValue.itemType, ItemState.Selected);
-            OnShow();
+            Refresh();
             return;
         }
         AdsManager.Instance?.ShowAds(AdsPlacement.ADS_MAIN, AdsLocation.LEVEL_COMPLETE_GIFT_REWARDED, () =>
@@ -191,7 +192,7 @@ public sealed class LevelComplete : IPopup
             if (currentVideoCount == valueVideoLevelGift)
             {
                 player.UpdateStateTheme(giftDataValue.themeId % 100, giftDataValue.itemType, ItemState.Selected);
-                OnShow();
+                Refresh();
             }
         }, null, null);
     }
@@ -211,9 +212,37 @@ public sealed class LevelComplete : IPopup
         }
     }
 
-    private void FlyCoins(int valueReward) =>
+    /// <summary>
+    /// Pays the level's coins with their flight, unless the stored win says they are paid already: one
+    /// payment per won level, whichever showing or button asks. The mark is stored before the coins.
+    /// </summary>
+    private void Pay(int valueReward)
+    {
+        var profile = GameManager.Instance!;
+        if (profile.IsWinPaid)
+        {
+            return;
+        }
+        profile.MarkWinPaid();
+        profile.Gold += valueReward;
         EffectTween.Ins!.SpawnCoinReward(false, EffectTween.CanvasPoint(goldTxt.GameObject), currentGoldTxt.GameObject, 10,
-            () => StartTask(IUpdateCurrentGold(valueReward)));
+            () => _countUp = StartTask(IUpdateCurrentGold(valueReward)));
+    }
+
+    /// <summary>
+    /// After a level-gift purchase: the labels, the offer and the bar anew, but a reward already paid stays
+    /// paid, and the coin total shows the profile's at once instead of counting up on top of it.
+    /// </summary>
+    private void Refresh()
+    {
+        var paid = isRewarded;
+        if (paid)
+        {
+            StopTask(_countUp);
+        }
+        OnShow();
+        isRewarded = paid;
+    }
 
     /// <summary>
     /// To the floating-gift reward when a gift was caught (that popup advances the level), else the next

@@ -31,6 +31,12 @@ public sealed class Menu : IPopup
     /// <summary>Pictures of the vibration button: [0] on, [1] off.</summary>
     public string[] vibrateSrs = ["", ""];
 
+    /// <summary>Face of the music switch.</summary>
+    public Image musicImg = null!;
+
+    /// <summary>Pictures of the music switch: [0] music playing, [1] silent.</summary>
+    public string[] musicSrs = ["", ""];
+
     public SelectMode _selectMode = null!;
     public GameObject playNotification = null!;
     public GameObject shopNotification = null!;
@@ -45,6 +51,12 @@ public sealed class Menu : IPopup
     public bool IsOnVibrate
     {
         set => vibrateImg.Picture = value ? vibrateSrs[0] : vibrateSrs[1];
+    }
+
+    /// <summary>The music switch's face: whether the music is playing.</summary>
+    public bool IsMusicPlaying
+    {
+        set => musicImg.Picture = value ? musicSrs[0] : musicSrs[1];
     }
 
     /// <summary>
@@ -65,6 +77,7 @@ public sealed class Menu : IPopup
             {
                 AudioManager.Ins!.OffMusic();
             }
+            ShowMusic();
         }
     }
 
@@ -79,6 +92,7 @@ public sealed class Menu : IPopup
         var profile = GameManager.Instance!;
         IsOnSound = profile.IsOnSound;
         IsOnVibrate = profile.IsOnVibrate;
+        ShowMusic();
     }
 
     /// <summary>Shows the menu and pauses play: the challenge clock stops and so does its countdown sound.</summary>
@@ -87,6 +101,7 @@ public sealed class Menu : IPopup
         base.OnShow();
         GameStates.Ins.GameState = GameState.UI;
         AudioManager.Ins!.PlayCountDown(1);
+        ShowMusic();
     }
 
     /// <summary>Uncovers the board; in challenge mode the clock goes on, or the level restarts when its time ran out.</summary>
@@ -110,6 +125,7 @@ public sealed class Menu : IPopup
         {
             AudioManager.Ins!.TurnOffSound();
         }
+        ShowMusic();
     }
 
     public void ChangeVibrate()
@@ -121,6 +137,9 @@ public sealed class Menu : IPopup
     }
 
     public void OpenMode() => _selectMode.OnShow();
+
+    /// <summary>The sound switch and the music switch both start and stop the music: the face follows what plays.</summary>
+    private void ShowMusic() => IsMusicPlaying = AudioManager.Ins!.musicAudio.IsPlaying;
 
     public void OnNotification(TypeNotification type, bool showState)
     {

@@ -8,12 +8,13 @@ namespace Brindlemoor.Screens;
 
 /// <summary>
 /// The level-gift bar of the level-complete popup: the picture of the theme being earned, a bar whose
-/// fill is the share not yet earned, a lock mark and the percentage of that share.
+/// fill is the share not yet earned, a lock mark and the percentage of that share, read as what is left to go.
 /// </summary>
 public sealed class RewardBonus : Behaviour
 {
-    // The label runs every frame of the fill: its texts are made once.
-    private static readonly string[] PercentLabels = Enumerable.Range(0, 101).Select(static i => i + "%").ToArray();
+    // The number is the share not yet earned, so the label says so: "75% to go" by a bar a quarter full.
+    // It runs every frame of the fill: its texts are made once.
+    private static readonly string[] PercentLabels = Enumerable.Range(0, 101).Select(static i => i + "% to go").ToArray();
 
     public Image rewardImg = null!;
     public Image percentImg = null!;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brindlemoor.Common;
 using Brindlemoor.Data;
+using Brindlemoor.Effects;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Profile;
@@ -10,8 +11,8 @@ namespace Brindlemoor.Screens;
 
 /// <summary>
 /// The bonus gift offered on gift levels before the level-complete popup: for a watched video one
-/// reward is drawn from a weighted table (coins, a random background or a random tube) and shown, and
-/// 2 s later the level-complete popup follows; "no thanks" goes there at once.
+/// reward is drawn from a weighted table (coins, a random background or a random tube) and shown as paid
+/// (coins fly to the counter), and 2 s later the level-complete popup follows; "no thanks" goes there at once.
 /// </summary>
 public sealed class Rewarded : IPopup
 {
@@ -23,6 +24,15 @@ public sealed class Rewarded : IPopup
     public GameObject reward = null!;
     public RewardDatas _rewardDatas = new();
 
+    /// <summary>The popup's line: the offer, then what the opened gift gave.</summary>
+    public Text messageTxt = null!;
+
+    /// <summary>The player's coins, where won coins fly.</summary>
+    public Text goldValueTxt = null!;
+
+    public const string OfferText = "Watch a video to open it:\ncoins or a new theme inside!";
+    public const string OpenedText = "Here is what was inside!";
+
     protected override void Start()
     {
         ButtonCallBack.AddListener(claimBtn, Reward);
@@ -33,7 +43,10 @@ public sealed class Rewarded : IPopup
     {
         base.OnShow();
         reward.Hide();
-        claimBtn.Interactable = true;
+        messageTxt.Value = OfferText;
+        claimBtn.GameObject.Show();
+        nothanksBtn.GameObject.Show();
+        ShowGold();
     }
 
     public void Close() => UI.Ins.Popup.OnShow(UI.Ins.Popup.LevelComplete);
@@ -42,8 +55,11 @@ public sealed class Rewarded : IPopup
     public void Reward() =>
         AdsManager.Instance?.ShowAds(AdsPlacement.ADS_MAIN, AdsLocation.GIFT_REWARDED, () =>
         {
-            // One reward per showing: a second video during the 2 s the reward is shown pays nothing more.
-            claimBtn.Interactable = false;
+            // One reward per showing: what is shown is paid, and nothing is left to press for 2 s but the
+            // level complete that follows.
+            messageTxt.Value = OpenedText;
+            claimBtn.GameObject.Hide();
+            nothanksBtn.GameObject.Hide();
             var row = Choose(_rewardDatas.datas);
             var amount = row.value is { Length: >= 2 } range ? World.Random.Range(range[0], range[1]) : 0;
             DefaultReward(new RewardData(row.typeReward, amount));
@@ -81,6 +97,8 @@ public sealed class Rewarded : IPopup
         {
             GameManager.Instance!.Gold += rewardData.value;
             SetUpData(rewardData, 0);
+            EffectTween.Ins!.SpawnCoinReward(false, EffectTween.CanvasPoint(coinTxt.GameObject), goldValueTxt.GameObject, 10,
+                () => this.StartDelayMethod(1.5f, ShowGold));
             return;
         }
         var id = UI.Ins.Popup.Shop.GetItem(rewardData.typeReward == TypeReward.Theme ? ItemType.Theme : ItemType.Tube);
@@ -98,6 +116,8 @@ public sealed class Rewarded : IPopup
         var v = _rewardDatas.datas[0].value;
         DefaultReward(new RewardData(TypeReward.Coin, World.Random.Range(v[0], v[1])));
     }
+
+    private void ShowGold() => goldValueTxt.Value = GameManager.Instance!.Gold.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Shows the reward: the item's icon, or the coins won.</summary>
     public void SetUpData(RewardData rewardData, int id)

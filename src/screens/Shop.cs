@@ -11,7 +11,7 @@ namespace Brindlemoor.Screens;
 /// <summary>
 /// The theme shop: a tab of backgrounds and a tab of tube themes, each a grid of cards; a random unlock
 /// of the visible tab at a price that rises with every such purchase; and the online coin reward for a
-/// video once its wait is over. The HUD is hidden while the shop is open.
+/// video once its wait is over. The HUD is hidden while the shop is open; play is not paused.
 /// </summary>
 public sealed class Shop : IPopup
 {
@@ -56,6 +56,17 @@ public sealed class Shop : IPopup
         base.OnShow();
         UpdateGoldText();
         _shopItemReward.Hide();
+        _shopOnlineRewardButton.valueTxt.Value = "+" + GameManager.Instance!.Configs.goldShopReward.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The shop does not pause play: a challenge clock runs on behind it (the HUD that runs it is hidden).</summary>
+    protected internal override void Update()
+    {
+        var hud = UI.Ins.GamePlay;
+        if (!hud.GameObject.ActiveSelf)
+        {
+            hud.RunClock();
+        }
     }
 
     /// <summary>Uncovers the board and the HUD; a challenge level goes on (or restarts when its time ran out).</summary>
@@ -112,13 +123,18 @@ public sealed class Shop : IPopup
         _shopItemReward.OnShow(IconOf(typeSelected, idReward));
     }
 
-    /// <summary>The online coin reward, paid when its video is watched to the end.</summary>
+    /// <summary>
+    /// The online coin reward, paid when its video is watched to the end. The coins fly to the counter,
+    /// which, with the purchases they make affordable, shows the new total at once.
+    /// </summary>
     public void Reward() =>
         AdsManager.Instance?.ShowAds(AdsPlacement.ADS_MAIN, AdsLocation.SHOP_COIN_REWARDED, () =>
         {
             GameManager.Instance!.RewardOnline();
-            EffectTween.Ins!.SpawnCoinReward(false, EffectTween.CanvasPoint(rewardGoldBtn.GameObject), coinTxt.GameObject, 10,
-                () => this.StartDelayMethod(1.5f, UpdateGoldText));
+            EffectTween.Ins!.SpawnCoinReward(false, EffectTween.CanvasPoint(rewardGoldBtn.GameObject), coinTxt.GameObject, 10, null);
+            backgroundList.LoadItems();
+            tubeList.LoadItems();
+            UpdateGoldText();
         }, null, null);
 
     public void UpdateTimeOnline(int time) => _shopOnlineRewardButton.UpdateTime(time);

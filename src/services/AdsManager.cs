@@ -19,6 +19,14 @@ public sealed class AdsManager : PersistentSingleton<AdsManager>
 
     public Action? failedAds;
     public Action? skipAds;
+    /// <summary>What the player reads when a video button cannot give its video: none is ready, or it failed to play.</summary>
+    public const string NoVideoText = "No video right now,\ntry again in a moment";
+
+    public const string VideoFailedText = "The video could not play,\ntry again in a moment";
+
+    /// <summary>Shows the player a short line (the play screen's toast); a video button must never fail silently.</summary>
+    public Action<string>? notifyPlayer;
+
     public bool testMode;
     public bool bannerInStart = true;
 
@@ -95,18 +103,20 @@ public sealed class AdsManager : PersistentSingleton<AdsManager>
     /// <summary>
     /// Shows a rewarded video. <paramref name="finishVideo"/> runs (about a frame after the network reports the
     /// reward) only if the video was watched to its end; <paramref name="failedVideo"/> runs if the player closed
-    /// it early. With no video available nothing runs and nothing is logged. A later call replaces the
-    /// responses of one still pending. <paramref name="skippedVideo"/> is accepted and never run.
+    /// it early. With no video available no callback runs and nothing is logged; the player is told, as
+    /// when the video fails to play. A later call replaces the responses of one still pending.
+    /// <paramref name="skippedVideo"/> is accepted and never run.
     /// </summary>
     public void ShowAds(AdsPlacement placement, string source, Action? finishVideo, Action? failedVideo, Action? skippedVideo)
     {
         var request = new RewardedRequest(finishVideo, source, failedVideo);
         if (!HaveAds())
         {
+            notifyPlayer?.Invoke(NoVideoText);
             return;
         }
         finishAds = request.SuccessVideoResponse;
-        failedAds = RewardedRequest.FailVideoResponse;
+        failedAds = FailVideoResponse;
         skipAds = request.SkipVideoResponse;
         AdvertisementManager.Instance?.ShowVideo(placement, AdCallBackSuccessHandle, AdFailedCallBackHandle, AdSkipCallBackHandle);
     }
@@ -138,6 +148,9 @@ public sealed class AdsManager : PersistentSingleton<AdsManager>
         response?.Invoke();
     });
 
+    /// <summary>A video that failed to play pays nothing and tells the caller nothing; the player reads why nothing came.</summary>
+    private void FailVideoResponse() => notifyPlayer?.Invoke(VideoFailedText);
+
     private void ClearAction()
     {
         finishAds = null;
@@ -152,11 +165,6 @@ public sealed class AdsManager : PersistentSingleton<AdsManager>
         {
             finishVideo?.Invoke();
             BaseTracking.Instance?.analytics?.EventAdsImpression(AdsType.Rewarded, source);
-        }
-
-        /// <summary>A video that failed to play pays nothing and tells the caller nothing.</summary>
-        public static void FailVideoResponse()
-        {
         }
 
         /// <summary>Closed before the reward: the caller's failure callback, if any.</summary>

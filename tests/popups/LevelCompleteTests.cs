@@ -85,7 +85,7 @@ public sealed class LevelCompleteTests
         Assert.Equal(!completes, bar.lockImg.GameObject.ActiveSelf);
         if (!completes)
         {
-            Assert.Equal("60%", bar.percentTxt.Value);
+            Assert.Equal("60% to go", bar.percentTxt.Value);
         }
     }
 
@@ -239,5 +239,31 @@ public sealed class LevelCompleteTests
         Assert.Equal(1, profile.TubeSelected);
         Assert.False(complete.levelGiftOffer.ActiveSelf);
         Assert.False(complete.isRewarded);
+    }
+
+    [Fact]
+    public void BuyingTheLevelGiftAfterCollectPaysTheLevelsCoinsOnceAndShowsTheTrueTotal()
+    {
+        using var host = PopupFlow.Launch();
+        var profile = GameManager.Instance!;
+        var price = profile.LevelGift!.Value.price;
+        profile.Gold = price + 10;
+        Board(1);
+        WinAndWait(host);
+        var complete = PopupHost.LevelComplete;
+        var reward = complete.GoldValueReward;
+
+        host.Click(complete.nextBtn);
+        host.Step(0.2);
+        host.Click(complete.levelGiftCoinBtn);
+        Assert.True(complete.isRewarded);
+        host.Click(complete.nextBtn);
+        host.Click(complete.rewardBtn);
+        WatchVideo(host);
+
+        Assert.Equal(10 + reward, profile.Gold);
+        Assert.True(host.StepUntil(() => !PopupHost.GameObject.ActiveSelf, 1.5));
+        Assert.Equal((2, 10 + reward), (profile.Level, profile.Gold));
+        Assert.Equal((10 + reward).ToString(), complete.currentGoldTxt.Value);
     }
 }

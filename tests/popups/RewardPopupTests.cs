@@ -41,8 +41,8 @@ public sealed class RewardPopupTests
         using var host = Launch();
         var popup = CatchWinAndCollect(host);
         var gold = Profile.Gold;
-        Assert.False(Profile.IsGiftRewarded);
-        Assert.Equal(0, host.World.Preferences!.GetInt(GameManager.Fixed.IS_GIFT_REWARDED));
+        // The gift stays stored until it is paid: a game closed on this popup still has it.
+        Assert.Equal(1, host.World.Preferences!.GetInt(GameManager.Fixed.IS_GIFT_REWARDED));
         Assert.Equal(("+500", "+1500", gold.ToString(CultureInfo.InvariantCulture)), (popup.valueClaimTxt.Value, popup.valueBonusTxt.Value, popup.goldValueTxt.Value));
         AdsManager.Instance!.isShowAds = true;
 
@@ -57,6 +57,7 @@ public sealed class RewardPopupTests
             host.Click(popup.nothankBtn);
         }
         Assert.Equal(gold + paid, Profile.Gold);
+        Assert.Equal(0, host.World.Preferences!.GetInt(GameManager.Fixed.IS_GIFT_REWARDED));
         host.Click(video ? popup.nothankBtn : popup.claimBtn);
         Assert.Equal(gold + paid, Profile.Gold);
 
@@ -84,6 +85,7 @@ public sealed class RewardPopupTests
         WinAndWaitForFirstPopup(host);
         Assert.Equal(popup, PopupHost.currentPopup);
         Assert.False(popup.reward.ActiveSelf);
+        Assert.Equal((Rewarded.OfferText, "0"), (popup.messageTxt.Value, popup.goldValueTxt.Value));
 
         host.Ads.SetRewardedAvailable(true);
         host.Click(popup.claimBtn);
@@ -91,6 +93,11 @@ public sealed class RewardPopupTests
         Assert.True(popup.reward.ActiveSelf && popup.coin.ActiveSelf && !popup._image.GameObject.ActiveSelf);
         Assert.InRange(Profile.Gold, 50, 99);
         Assert.Equal("+" + Profile.Gold.ToString(CultureInfo.InvariantCulture), popup.coinTxt.Value);
+        // Shown as paid: nothing left to press, and the counter takes the coins when they have flown to it.
+        Assert.Equal(Rewarded.OpenedText, popup.messageTxt.Value);
+        Assert.False(popup.claimBtn.GameObject.ActiveSelf || popup.nothanksBtn.GameObject.ActiveSelf);
+        Assert.Equal(10, host.Screen.Effects.coinLayer.Children.Count(c => c.GameObject.ActiveSelf));
+        Assert.Equal("0", popup.goldValueTxt.Value);
         Assert.Contains(host.Analytics.Events, e => e.Name == TarvessaEventName.BUTTON_CLICK && e.Parameter(TarvessaParamNames.NAME)?.StringValue == ButtonName.GIFT_REWARD);
 
         // A second press while the reward shows starts no second video and pays nothing more.
@@ -100,7 +107,9 @@ public sealed class RewardPopupTests
         Assert.Null(host.Ads.Current);
         Assert.Equal(paid, Profile.Gold);
 
-        host.Step(1.9);
+        host.Step(1.6);
+        Assert.Equal(Profile.Gold.ToString(CultureInfo.InvariantCulture), popup.goldValueTxt.Value);
+        host.Step(0.3);
         Assert.Equal(popup, PopupHost.currentPopup);
         host.Step(0.2);
         Assert.Equal(PopupHost.LevelComplete, PopupHost.currentPopup);

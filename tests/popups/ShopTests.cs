@@ -6,6 +6,7 @@ using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
 using Brindlemoor.Scene;
 using Brindlemoor.Screens;
+using Brindlemoor.Tests.Profile;
 using Brindlemoor.Tests.Puzzle;
 using Xunit;
 using static Brindlemoor.Tests.Popups.PopupFlow;
@@ -294,6 +295,52 @@ public sealed class ShopTests
     }
 
     /// <summary>A preference store whose write of the coins fails, as if the game stopped right there.</summary>
+    [Fact]
+    public void StoredListsLongerThanTheTablesAreCutToThemAtTheStartWithOneWarningEach()
+    {
+        // A later version with fewer themes: every list has three entries too many and the background in
+        // use is one of those.
+        var dir = ProfileFixture.NewDataDirectory();
+        var tables = GameTablesLoader.Load(GameTablesLoader.DefaultDirectory);
+        var backgrounds = tables.ShopData.BackgroundDatas.Count;
+        var tubes = tables.ShopData.TubeDatas.Count;
+        ProfileFixture.StorePreferences(dir, s =>
+        {
+            s.SetBool(GameManager.Fixed.IS_FIRST_PLAY, true);
+            s.SetInt(GameManager.Fixed.BACKGROUND_SELECTED, backgrounds + 1);
+        });
+        ProfileFixture.InWorld(dir, _ =>
+        {
+            var states = Enumerable.Repeat(ItemState.Locked, backgrounds + 3).ToList();
+            states[backgrounds + 1] = ItemState.Selected;
+            EncryptHelper.SaveList(GameManager.Fixed.BACKGROUND_STATE, states);
+            EncryptHelper.SaveList(GameManager.Fixed.TUBE_STATE, Enumerable.Repeat(ItemState.Unlocked, tubes + 3).Prepend(ItemState.Selected).ToList());
+            EncryptHelper.SaveList(GameManager.Fixed.VIDEO_COUNT_THEME, Enumerable.Repeat(1, backgrounds + 3).ToList());
+            EncryptHelper.SaveList(GameManager.Fixed.VIDEO_COUNT_TUBE, Enumerable.Repeat(1, tubes + 3).ToList());
+        });
+
+        using (var host = GameHost.Start(new GameHostOptions { DataDirectory = dir }))
+        {
+            host.Step(1.5);
+            Assert.Equal((backgrounds, tubes, backgrounds, tubes), (Profile.BackgroundStates.Count, Profile.TubeStates.Count, Profile.VideoCountTheme.Count, Profile.VideoCountTube.Count));
+            Assert.Equal((0, ItemState.Selected), (Profile.BackgroundSelected, Profile.BackgroundStates[0]));
+            Assert.Equal(5, host.World.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("shop's table")));
+
+            Open(host, ItemType.Tube);
+            Assert.Equal(tables.ShopData.TubeDatas.Count, Shop.tubeList._shopItems.Count(c => c.GameObject.ActiveSelf));
+            Assert.Equal(tables.Configs.ThemeDatas.datas[backgrounds].name, Shop.tubeList._shopItems[0].nameTxt.Value);
+            Shop.Close();
+            // A background won from the bonus gift is one of the table's.
+            var won = PopupHost.Shop.GetItem(ItemType.Theme);
+            Assert.InRange(won, 1, backgrounds - 1);
+        }
+
+        using (var host = GameHost.Start(new GameHostOptions { DataDirectory = dir }))
+        {
+            Assert.DoesNotContain(host.World.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("shop's table"));
+        }
+    }
+
     private sealed class PaymentCut(IPreferenceStore inner) : IPreferenceStore, IDisposable
     {
         public const string Message = "stopped at the payment";

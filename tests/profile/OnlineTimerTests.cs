@@ -28,18 +28,21 @@ public sealed class OnlineTimerTests
     {
         using var host = Launch();
         var profile = GameManager.Instance!;
+        profile.Configs.goldShopReward = 750;
         host.Click(Hud.shopBtn);
         host.Step();
+        // The label says what will be paid.
+        Assert.Equal("+750", Reward.valueTxt.Value);
         host.Click(PopupHost.Shop.rewardGoldBtn);
         WatchVideo(host);
 
-        Assert.Equal(500, profile.Gold);
+        Assert.Equal(750, profile.Gold);
         Assert.Equal("04:59", Reward.timeTxt.Value);
         Assert.Equal(299, host.World.Preferences!.GetInt(Fixed.TIME_WAIT_ONLINE));
         Assert.False(profile.IsOnline || Reward._button.Interactable || Reward.notification.ActiveSelf || Hud.shopNotification.ActiveSelf);
-        Assert.Equal("0", PopupHost.Shop.coinTxt.Value);
+        // The counter and what the coins afford refresh at the payment, while the coins fly to it.
+        Assert.Equal("750", PopupHost.Shop.coinTxt.Value);
         host.Step(1.6);
-        Assert.Equal("500", PopupHost.Shop.coinTxt.Value);
 
         host.Click(PopupHost.Shop.closeBtn);
         var start = host.World.Time.TimeSinceStart - 1.6;

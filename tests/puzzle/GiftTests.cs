@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlemoor.Common;
+using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
@@ -77,6 +78,24 @@ public sealed class GiftTests
         Assert.Equal(target.X, gift.Transform.Position.X);
     }
 
+    [Fact]
+    public void ADriftingGiftTakesATapOnTheTubeUnderItButACaughtOneFliesOffWithoutTakingMore()
+    {
+        using var host = Launch();
+        var tube = BoardFixture.Tubes[0];
+        var gift = Gift;
+        gift.OnShow(true);
+        gift.isStatic = true;
+        gift.Transform.Position = tube.GameObject.GetRequiredComponent<HitShape>().Centre;
+
+        host.Tap(tube);
+        Assert.True(gift.isTaken);
+        Assert.False(GameController.Ins.gamePlayController.IsPeeking);
+        // Still on its way over the board: the tube takes the next tap.
+        host.Tap(tube);
+        Assert.True(GameController.Ins.gamePlayController.IsPeeking);
+    }
+
     /// <summary>A level run brings at most one gift, a few seconds in, from level index 5 on and by the schedule's chance.</summary>
     [Theory]
     [InlineData(5, 1f, true)]
@@ -99,20 +118,27 @@ public sealed class GiftTests
         Assert.False(Gift.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void TheScheduledGiftWaitsWhileAPopupCoversTheBoard()
+    /// <summary>
+    /// The gift waits while a popup covers the board and comes once it closes; after the menu the normal
+    /// mode stays in the menu's state, with the board in play all the same.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheScheduledGiftWaitsWhileAPopupCoversTheBoardAndComesWhenItCloses(bool menu)
     {
         using var host = Launch();
         GameController.Ins.gamePlayController.GiftSchedule.chance = 1f;
         GameManager.Instance!.Level = 6;
         GameController.Ins.LoadLevel();
-        host.Click(Hud.shopBtn);
+        host.Click(menu ? Hud.menuBtn : Hud.shopBtn);
 
         host.Step(PlayScreen.GiftDelay + 1);
         Assert.False(Gift.GameObject.ActiveSelf);
         host.Step();
-        host.Click(PopupHost.Shop.closeBtn);
+        host.Click(menu ? PopupHost.Menu.closeBtn : PopupHost.Shop.closeBtn);
         host.Step();
         Assert.True(Gift.GameObject.ActiveSelf);
+        Assert.Equal(menu ? GameState.UI : GameState.Playing, GameStates.Ins.gameState);
     }
 }

@@ -129,6 +129,35 @@ public sealed class HudTests
         Assert.Equal(tubes, BoardFixture.Tubes.Count);
     }
 
+    /// <summary>A video button that can give no video says why instead of doing nothing; the board stays as it was.</summary>
+    [Theory]
+    [InlineData(false, AdsManager.NoVideoText)]
+    [InlineData(true, AdsManager.VideoFailedText)]
+    public void AVideoButtonWithoutItsVideoTellsThePlayer(bool ready, string told)
+    {
+        using var host = PopupFlow.Launch();
+        GameManager.Instance!.Level = 4;
+        GameController.Ins.LoadLevel();
+        host.Step();
+        var tubes = BoardFixture.Tubes.Count;
+        host.Ads.SetRewardedAvailable(ready);
+        var toast = UI.Ins.Notification;
+        Assert.False(toast.GameObject.ActiveSelf);
+
+        host.Click(Hud.addTubeBtn);
+        if (ready)
+        {
+            host.Ads.FailShowing();
+            host.Step(0.1);
+        }
+
+        Assert.True(toast.GameObject.ActiveSelf);
+        Assert.Equal(told, toast.message.Value);
+        Assert.Equal(tubes, BoardFixture.Tubes.Count);
+        Assert.True(Hud.addTubeBtn.Interactable);
+        Assert.True(host.StepUntil(() => !toast.GameObject.ActiveSelf, 2.5));
+    }
+
     [Fact]
     public void TheLastUndoOffersFiveMoreForAVideoAndTheVideoGivesThem()
     {

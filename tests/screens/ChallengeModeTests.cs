@@ -5,6 +5,7 @@ using Brindlemoor.Puzzle;
 using Brindlemoor.Scene.Popups;
 using Brindlemoor.Screens;
 using Brindlemoor.Services;
+using Brindlemoor.Tests.Profile;
 using Brindlemoor.Tests.Puzzle;
 using Brindlemoor.Tests.Services;
 using Xunit;
@@ -212,5 +213,25 @@ public sealed class ChallengeModeTests
         BoardFixture.Tap(host, 0, 2, 1, 0, 2, 1);
         Assert.Equal(GameState.Win, GameStates.Ins.GameState);
         host.Step(3.1);
+    }
+
+    [Fact]
+    public void TheClockRunsOnBehindTheShopAndItsTimeOutTakesTheShopsPlace()
+    {
+        using var host = Launch();
+        // The shop's cards read their rows from the theme table: one per background and tube of the fixture's shop.
+        GameManager.Instance!.Configs.ThemeDatas = new ThemeDatas
+        {
+            datas = [.. Enumerable.Range(0, 10).Select(i => ProfileFixture.Theme(i < 5 ? 100 + i : 195 + i, 0))],
+        };
+        host.EnterChallenge(20);
+        host.Press(Hud.shopBtn);
+        var left = Hud.restTime;
+        host.Step(2);
+        Assert.InRange(Hud.restTime, left - 2.05f, left - 1.95f);
+
+        host.TimeOut();
+        Assert.True(Shows(PopupHost.ChallengeContinue));
+        Assert.True(Hud.GameObject.ActiveSelf);
     }
 }

@@ -1,3 +1,4 @@
+using Brindlemoor.Data;
 using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
 using Brindlemoor.Scene;
@@ -83,5 +84,43 @@ public sealed class MenuTests
         host.Step(1);
         Assert.Equal((GameState.Playing, false), (GameStates.Ins.GameState, countdown.IsPaused));
         Assert.InRange(Hud.restTime, left - 1.1f, left - 0.9f);
+    }
+
+    [Fact]
+    public void TheMusicSwitchShowsWhetherTheMusicPlays()
+    {
+        using var host = Launch();
+        var menu = host.OpenMenu();
+        Assert.Equal(MenuView.MusicPicture, menu.musicImg.Picture);
+
+        host.Click(menu.giftCodeBtn);
+        Assert.Equal(MenuView.MusicPicture, menu.musicImg.Picture);
+        host.Click(menu.giftCodeBtn);
+        Assert.Equal(MenuView.MusicOffPicture, menu.musicImg.Picture);
+        host.Click(menu.soundBtn);
+        host.Click(menu.soundBtn);
+        Assert.Equal(MenuView.MusicPicture, menu.musicImg.Picture);
+        host.Click(menu.soundBtn);
+        Assert.Equal(MenuView.MusicOffPicture, menu.musicImg.Picture);
+    }
+
+    [Fact]
+    public void TheChallengeModeOpensWhenThePlayerReachesItsLevel()
+    {
+        using var host = Launch();
+        var profile = GameManager.Instance!;
+        var unlock = profile.Configs.levelUnLockChallengeMode;
+        profile.Level = unlock - 2;
+        GameController.Ins.PlayNextLevel();
+
+        Assert.Equal(unlock, profile.Level + 1);
+        Assert.True(profile.IsChallengeUnlocked);
+        Assert.True(profile.IsUnlockChallengeNotePending);
+        Assert.True(Hud.notification.ActiveSelf);
+        var menu = host.OpenMenu();
+        host.Press(menu.playBtn);
+        Assert.False(menu._selectMode.unlockChallengeTxt.ActiveSelf);
+        host.Press(menu._selectMode.challengeBtn);
+        Assert.Equal(GameMode.Challenge, profile.GameMode);
     }
 }

@@ -256,12 +256,7 @@ public sealed class Autoplay
         return (open[move.From], open[move.To]);
     }
 
-    private string? Move(int from, int to)
-    {
-        TapTube(from);
-        TapTube(to);
-        return Check();
-    }
+    private string? Move(int from, int to) => TapTube(from) ?? TapTube(to) ?? Check();
 
     /// <summary>One random disturbance of the play, each done as a player would through the screen.</summary>
     private string? Mischief()
@@ -404,8 +399,11 @@ public sealed class Autoplay
             if (MoveRule.Refuses(tubes[a].imposters.Peek().id, target.imposters.Count, target.imposters.Peek().id, false, false))
             {
                 var before = Snapshot();
-                TapTube(a);
-                TapTube(b);
+                var failure = TapTube(a) ?? TapTube(b);
+                if (failure != null)
+                {
+                    return failure;
+                }
                 if (Snapshot() != before)
                 {
                     return $"a drop from tube {a} onto tube {b} should have been refused, but the board went from {before} to {Snapshot()}";
@@ -519,7 +517,16 @@ public sealed class Autoplay
         }
         _host.Step();
         var gift = profile.IsGiftRewarded;
-        if (Popups.currentPopup == Popups.Rate)
+        if (Popups.currentPopup == Popups.UnlockChallenge)
+        {
+            // Reaching the level that opens challenge mode: its note leads to the level complete by itself.
+            if (!_host.StepUntil(() => Popups.currentPopup == Popups.LevelComplete, StepTimeout))
+            {
+                return $"level index {level}: the note that challenge mode is open did not lead to the level complete";
+            }
+            _host.Step();
+        }
+        else if (Popups.currentPopup == Popups.Rate)
         {
             Click(_options.Chaos && _random.Value < 0.5f ? Popups.Rate.noBtn : Popups.Rate.rateBtn);
             _host.Step();
@@ -656,6 +663,11 @@ public sealed class Autoplay
     {
         Click(Hud.shopBtn);
         var shop = Popups.Shop;
+        if (GameStates.Ins.gameState == GameState.Lose)
+        {
+            // The challenge clock ran out as the shop opened; the play loop answers the time-out.
+            return Check();
+        }
         if (Popups.currentPopup != shop || !shop.GameObject.ActiveInHierarchy || Hud.GameObject.ActiveSelf)
         {
             return "the shop button did not open the shop over a hidden HUD";
@@ -665,6 +677,11 @@ public sealed class Autoplay
         var failure = CloseAds();
         for (var i = _random.Range(1, 6); i > 0 && failure == null; i--)
         {
+            if (Popups.currentPopup != shop)
+            {
+                // The challenge clock runs on in the shop: its time-out took the shop's place; the play loop answers it.
+                return Check();
+            }
             var roll = _random.Range(0, 100);
             failure = roll < 20 ? SwitchTab(shop)
                 : roll < 40 ? BuyRandom(shop)
@@ -677,6 +694,10 @@ public sealed class Autoplay
         if (failure != null)
         {
             return failure;
+        }
+        if (Popups.currentPopup != shop)
+        {
+            return Check();
         }
         Click(shop.closeBtn);
         if (Popups.GameObject.ActiveSelf || !Hud.GameObject.ActiveSelf)
@@ -880,10 +901,29 @@ public sealed class Autoplay
         }
     }
 
-    private void TapTube(int index)
+    /// <summary>
+    /// Taps a tube as a player does: an interstitial asked for a moment ago may have opened since the last
+    /// tap (between the two taps of a move, say), and the player closes it before tapping on; the floating
+    /// gift may drift over the tube and take the tap, and the player, having caught it, taps again.
+    /// </summary>
+    private string? TapTube(int index)
     {
+        var failure = CloseAds();
+        if (failure != null)
+        {
+            return failure;
+        }
+        var gift = Rules._gift;
+        var drifting = gift.GameObject.ActiveSelf && !gift.isTaken;
         _host.Tap(Tubes[index]);
         _taps++;
+        if (drifting && gift.isTaken)
+        {
+            _gifts++;
+            _host.Tap(Tubes[index]);
+            _taps++;
+        }
+        return null;
     }
 
     private void Click(UIElement element)

@@ -3,7 +3,7 @@ using Brindlemoor.Engine;
 namespace Brindlemoor.Desktop.Art.Pictures;
 
 /// <summary>
-/// The menu's round switches (sound, vibration, each with an on and an off face, and music), the mode
+/// The menu's round switches (sound, vibration and music, each with an on and an off face), the mode
 /// selector's cards (classic, challenge, challenge still locked) with their tube and stopwatch icons, the
 /// play icon, and the countdown ring with its track.
 /// </summary>
@@ -54,10 +54,15 @@ public static class MenuPictures
     public static void Music(PictureCanvas c)
     {
         HudPictures.Round(c, Color.FromHex(0xFF93BE), Color.FromHex(0xD25A8B));
-        // Two quavers joined by a beam.
-        c.Fill(Shape.Ellipse(62, 104, 15, 11).Union(Shape.Ellipse(104, 96, 15, 11)), Color.White);
-        c.Fill(Shape.Rect(70, 50, 8, 56).Union(Shape.Rect(112, 42, 8, 56)), Color.White);
-        c.Fill(Shape.Polygon(70, 50, 120, 40, 120, 56, 70, 66), Color.White);
+        Quavers(c);
+    }
+
+    [Picture("menu_music_off", 160, 160)]
+    public static void MusicOff(PictureCanvas c)
+    {
+        HudPictures.Round(c, Off, OffLip);
+        Quavers(c);
+        c.Fill(Shape.Line(44, 116, 116, 44, 10), Cross);
     }
 
     [Picture("icon_play", 96, 96)]
@@ -110,6 +115,14 @@ public static class MenuPictures
 
     private static Shape Arc(float cx, float cy, float r, float thickness) =>
         Shape.Ring(cx, cy, r, thickness).Intersect(Shape.Polygon(cx, cy, cx + 60, cy - 50, cx + 60, cy + 50));
+
+    /// <summary>Two quavers joined by a beam.</summary>
+    private static void Quavers(PictureCanvas c)
+    {
+        c.Fill(Shape.Ellipse(62, 104, 15, 11).Union(Shape.Ellipse(104, 96, 15, 11)), Color.White);
+        c.Fill(Shape.Rect(70, 50, 8, 56).Union(Shape.Rect(112, 42, 8, 56)), Color.White);
+        c.Fill(Shape.Polygon(70, 50, 120, 40, 120, 56, 70, 66), Color.White);
+    }
 
     private static void Speaker(PictureCanvas c) =>
         c.Fill(Shape.RoundedRect(40, 66, 22, 28, 4).Union(Shape.Polygon(56, 70, 84, 48, 84, 112, 56, 90)), Color.White);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.UI;
 using Brindlemoor.Screens;
 using Color = Brindlemoor.Engine.Color;
 
@@ -19,12 +20,7 @@ public static class GiftRewardView
         var popup = root.AddComponent<GiftReward>();
         root.SetActive(false);
 
-        var counter = UiKit.Picture(world, root.Transform, "Counter", ShopView.CounterPicture, UiKit.Top, new Vector2(90f, 130f), new Vector2(380f, 124f));
-        UiKit.Picture(world, counter.Transform, "Coin", UiKit.CoinIcon, new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(104f, 104f));
-        popup.goldValueTxt = UiKit.Label(world, counter.Transform, "Gold", "0", UiKit.Centre, new Vector2(40f, -2f), new Vector2(220f, 90f), 62f, Color.White);
-        popup.goldValueTxt.Bold = true;
-        popup.goldValueTxt.Outline = 3f;
-        popup.goldValueTxt.OutlineColor = UiKit.Ink.WithAlpha(0.5f);
+        popup.goldValueTxt = Counter(world, root.Transform);
 
         var panel = UiKit.Panel(world, root.Transform, new Vector2(900f, 1040f), new Vector2(0f, 60f));
         UiKit.Title(world, panel, "You caught a gift!");
@@ -47,5 +43,17 @@ public static class GiftRewardView
 
         popup.nothankBtn = UiKit.Button(world, panel.Transform, "CollectGift", "Collect", UiKit.Go, UiKit.Bottom, new Vector2(0f, -95f), new Vector2(440f, 130f));
         return popup;
+    }
+
+    /// <summary>The coin counter of a reward popup, over the HUD's level plate; its label is where coins fly.</summary>
+    public static Text Counter(World world, Transform popup)
+    {
+        var counter = UiKit.Picture(world, popup, "Counter", ShopView.CounterPicture, UiKit.Top, new Vector2(90f, 130f), new Vector2(380f, 124f));
+        UiKit.Picture(world, counter.Transform, "Coin", UiKit.CoinIcon, new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(104f, 104f));
+        var gold = UiKit.Label(world, counter.Transform, "Gold", "0", UiKit.Centre, new Vector2(40f, -2f), new Vector2(220f, 90f), 62f, Color.White);
+        gold.Bold = true;
+        gold.Outline = 3f;
+        gold.OutlineColor = UiKit.Ink.WithAlpha(0.5f);
+        return gold;
     }
 }

@@ -15,7 +15,6 @@ public static class LevelCompleteView
 {
     public const string StarPicture = "icon_star";
     public const string LockPicture = "icon_lock";
-    public const string CounterPicture = "coin_pill";
     public const string BarTrackPicture = "bar_track";
     public const string BarFillPicture = "bar_fill";
     public const string BarRestPicture = "bar_rest";
@@ -31,12 +30,7 @@ public static class LevelCompleteView
         root.SetActive(false);
 
         // Over the HUD's level plate, the same size, so the plate does not show around it.
-        var counter = UiKit.Picture(world, root.Transform, "Counter", CounterPicture, UiKit.Top, new Vector2(90f, 130f), new Vector2(380f, 124f));
-        UiKit.Picture(world, counter.Transform, "Coin", UiKit.CoinIcon, new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(104f, 104f));
-        popup.currentGoldTxt = UiKit.Label(world, counter.Transform, "Gold", "0", UiKit.Centre, new Vector2(40f, -2f), new Vector2(220f, 90f), 62f, Color.White);
-        popup.currentGoldTxt.Bold = true;
-        popup.currentGoldTxt.Outline = 3f;
-        popup.currentGoldTxt.OutlineColor = UiKit.Ink.WithAlpha(0.5f);
+        popup.currentGoldTxt = GiftRewardView.Counter(world, root.Transform);
 
         var stars = new Image[3];
         var panelTop = 960f + 60f - PanelSize.Y / 2f;

@@ -19,6 +19,7 @@ public static class MenuView
     public const string VibrateOnPicture = "menu_vibrate_on";
     public const string VibrateOffPicture = "menu_vibrate_off";
     public const string MusicPicture = "menu_music";
+    public const string MusicOffPicture = "menu_music_off";
     public const string PlayIcon = "icon_play";
     public const string ShopIcon = "hud_shop";
     public const string NormalCard = "card_normal";
@@ -37,6 +38,8 @@ public static class MenuView
         popup.soundImg = popup.soundBtn.TargetGraphic!;
         popup.soundSrs = [SoundOnPicture, SoundOffPicture];
         popup.giftCodeBtn = Switch(world, panel.Transform, "Music", MusicPicture, 0f);
+        popup.musicImg = popup.giftCodeBtn.TargetGraphic!;
+        popup.musicSrs = [MusicPicture, MusicOffPicture];
         popup.vibrateBtn = Switch(world, panel.Transform, "Vibration", VibrateOnPicture, 260f);
         popup.vibrateImg = popup.vibrateBtn.TargetGraphic!;
         popup.vibrateSrs = [VibrateOnPicture, VibrateOffPicture];

@@ -7,8 +7,8 @@ using Color = Brindlemoor.Engine.Color;
 namespace Brindlemoor.Scene.Popups;
 
 /// <summary>
-/// The bonus gift of a gift level: a wrapped gift to open for a video, or "No thanks". The reward shows
-/// over the gift on rays: a theme's icon, or a coin with the amount.
+/// The bonus gift of a gift level: the coin counter at the top of the screen, a wrapped gift to open for a
+/// video, or "No thanks". The reward shows over the gift on rays: a theme's icon, or a coin with the amount.
 /// </summary>
 public static class RewardedView
 {
@@ -18,8 +18,9 @@ public static class RewardedView
     {
         var (popup, panel) = UiKit.Popup<Rewarded>(world, host, new Vector2(900f, 1040f), "Bonus gift!");
         popup._rewardDatas = rewards;
+        popup.goldValueTxt = GiftRewardView.Counter(world, popup.Transform);
         UiKit.Picture(world, panel.Transform, "Gift", GiftRewardView.GiftPicture, UiKit.Top, new Vector2(0f, 330f), new Vector2(340f, 340f));
-        UiKit.Label(world, panel.Transform, "Message", "Watch a video to open it:\ncoins or a new theme inside!", UiKit.Top, new Vector2(0f, 600f),
+        popup.messageTxt = UiKit.Label(world, panel.Transform, "Message", Rewarded.OfferText, UiKit.Top, new Vector2(0f, 600f),
             new Vector2(800f, 130f), 46f, UiKit.Ink);
 
         var reward = UiKit.Picture(world, panel.Transform, "Reward", ShopView.RaysPicture, UiKit.Top, new Vector2(0f, 330f), new Vector2(560f, 560f));

@@ -184,7 +184,7 @@ public static class ShopView
     private static void Caption(World world, Transform panel, string text, Vector2 offset) =>
         UiKit.Label(world, panel, text, text, UiKit.Top, offset, new Vector2(440f, 56f), 42f, UiKit.Ink).Bold = true;
 
-    /// <summary>The online reward: a video button showing the wait, or the amount with a coin once ready, and its mark.</summary>
+    /// <summary>The online reward: a video button showing the wait, or the amount (set by the shop as it opens) with a coin once ready, and its mark.</summary>
     private static ShopOnlineRewardButton OnlineReward(World world, Transform panel, Vector2 offset)
     {
         var holder = UiKit.Place(world.CreateObject("OnlineReward", panel).AddComponent<UIElement>(), UiKit.Top, offset, new Vector2(440f, 150f));
@@ -193,7 +193,7 @@ public static class ShopView
         online.timeTxt = UiKit.LabelOf(online._button);
         online.timeTxt.FontSize = 60f;
         var label = online.timeTxt.Transform.LocalPosition;
-        online.valueTxt = UiKit.Label(world, online._button.Transform, "Value", "+500", UiKit.Centre, new Vector2(label.X + 40f, label.Y),
+        online.valueTxt = UiKit.Label(world, online._button.Transform, "Value", "+0", UiKit.Centre, new Vector2(label.X + 40f, label.Y),
             new Vector2(190f, 90f), 60f, Color.White);
         online.valueTxt.Bold = true;
         online.valueTxt.Outline = 3.5f;
