@@ -42,7 +42,7 @@ public sealed class Gift : Behaviour
 
     private HitShape? _hit;
 
-    protected internal override void Awake() => _hit = GameObject.GetComponent<HitShape>();
+    protected override void Awake() => _hit = GameObject.GetComponent<HitShape>();
 
     /// <summary>With <paramref name="check"/> set, starts a new drift from the left edge at a random height; otherwise nothing.</summary>
     public void OnShow(bool check)
