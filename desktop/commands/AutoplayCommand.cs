@@ -15,34 +15,20 @@ public static class AutoplayCommand
     public static Command Create(GameOptions shared)
     {
         var levels = OptionValues.WholeNumber("--levels", "Levels to win (default 20)", "N", min: 1);
-        var mode = new Option<GameMode>("--mode")
-        {
-            Description = "The game mode to play: normal or challenge",
-            DefaultValueFactory = _ => GameMode.Normal,
-            CustomParser = result =>
-            {
-                var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-                switch (text.ToLowerInvariant())
-                {
-                    case "normal":
-                        return GameMode.Normal;
-                    case "challenge":
-                        return GameMode.Challenge;
-                    default:
-                        result.AddError($"--mode '{text}' is not normal or challenge");
-                        return GameMode.Normal;
-                }
-            },
-        };
+        var mode = Choice("--mode", "The game mode to play: normal or challenge", ("normal", GameMode.Normal), ("challenge", GameMode.Challenge));
         var chaos = new Option<bool>("--chaos")
         {
             Description = "Mix refused moves, undos, restarts, menu openings, added tubes, videos, shop visits and caught gifts in with the solver's moves",
         };
+        var pace = Choice("--pace",
+            "How quickly the bot acts: machine (a tap each frame) or fast (a quick player: taps 1 to 20 frames apart, undos and selections while pieces fly)",
+            ("machine", AutoplayPace.Machine), ("fast", AutoplayPace.Fast));
         var command = new Command("autoplay", "Play levels headless through real taps and clicks, checking the board's rules (a new profile in a temporary folder)")
         {
             levels,
             mode,
             chaos,
+            pace,
         };
         command.SetAction(result =>
         {
@@ -54,12 +40,35 @@ public static class AutoplayCommand
                 Levels = result.GetValue(levels) ?? 20,
                 Mode = result.GetValue(mode),
                 Chaos = result.GetValue(chaos),
+                Pace = result.GetValue(pace),
                 Seed = result.GetValue(shared.Seed) ?? 1,
             };
             return AutoplayRun.Run(options, Console.Out, removeFolder: !keep);
         });
         return command;
     }
+
+    /// <summary>An option of one word from a short list (any case), the first the default; another word is an error naming them.</summary>
+    private static Option<T> Choice<T>(string name, string description, (string Word, T Value) first, (string Word, T Value) second) => new(name)
+    {
+        Description = description,
+        DefaultValueFactory = _ => first.Value,
+        CustomParser = result =>
+        {
+            var text = OptionValues.TokenOf(result);
+            var word = text.ToLowerInvariant();
+            if (word == first.Word)
+            {
+                return first.Value;
+            }
+            if (word == second.Word)
+            {
+                return second.Value;
+            }
+            result.AddError($"{name} '{text}' is not {first.Word} or {second.Word}");
+            return first.Value;
+        },
+    };
 
     /// <summary>The given data folder, which must not hold a profile yet: the bot's checks count from a new one.</summary>
     private static string NewProfileFolder(string path)

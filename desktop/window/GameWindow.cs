@@ -22,7 +22,7 @@ public sealed class GameWindow : IBenchWindow
     /// <summary>The longest step a frame may take; a longer frame is a stall, not game time.</summary>
     public const double MaxStep = 0.25;
 
-    private readonly WindowInput _input = new();
+    private readonly WindowInput _input;
     private readonly FocusPause _focus = new();
     private readonly DesktopAudioBackend _audio;
     private readonly FontSet _fonts;
@@ -51,6 +51,7 @@ public sealed class GameWindow : IBenchWindow
         try
         {
             World.Log.Info($"Launched with seed {options.Seed}, data folder '{options.DataDirectory}'");
+            _input = new WindowInput(World.Log.Warning);
             _fonts = FontSet.Load(World.Log.Warning);
             _pictures = PictureRegistry.ForWindow(PictureBook.Desktop, World.Log.Warning);
             _renderer = new Renderer(_pictures, _fonts);

@@ -17,6 +17,9 @@ internal sealed class PropertyTween(TweenRunner runner) : TweenCore(runner)
     public TweenKind Kind;
     public Axes Axes = Axes.All;
     public Transform? Transform;
+
+    /// <summary>For a world move: the object whose position is the end, read every frame.</summary>
+    public Transform? Destination;
     public Image? Image;
     public CanvasGroup? Group;
     public Func<float>? Getter;
@@ -30,6 +33,7 @@ internal sealed class PropertyTween(TweenRunner runner) : TweenCore(runner)
 
     public override bool TargetGone =>
         Transform is { GameObject.IsDestroyed: true }
+        || Destination is { GameObject.IsDestroyed: true }
         || Image is { IsDestroyed: true }
         || Group is { IsDestroyed: true }
         || Link is { IsDestroyed: true };
@@ -49,6 +53,7 @@ internal sealed class PropertyTween(TweenRunner runner) : TweenCore(runner)
     {
         base.Recycle();
         Transform = null;
+        Destination = null;
         Image = null;
         Group = null;
         Getter = null;
@@ -126,7 +131,7 @@ internal sealed class PropertyTween(TweenRunner runner) : TweenCore(runner)
         switch (Kind)
         {
             case TweenKind.Position:
-                Transform!.Position = Masked(Vector3.Lerp(From, To, f), Transform.Position);
+                Transform!.Position = Masked(Vector3.Lerp(From, Destination?.Position ?? To, f), Transform.Position);
                 break;
             case TweenKind.LocalPosition:
                 Transform!.LocalPosition = Masked(Vector3.Lerp(From, To, f), Transform.LocalPosition);

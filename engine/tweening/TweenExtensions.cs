@@ -14,6 +14,17 @@ public static class TweenExtensions
     public static Tween MoveTo(this Transform target, Vector3 position, float duration) =>
         Move(target, TweenKind.Position, Axes.All, position, duration);
 
+    /// <summary>
+    /// Moves to where <paramref name="destination"/> is, following it while it moves, so the tween ends
+    /// exactly on the destination's position in its last frame.
+    /// </summary>
+    public static Tween MoveTo(this Transform target, Transform destination, float duration)
+    {
+        var tween = Move(target, TweenKind.Position, Axes.All, destination.Position, duration);
+        tween.Live!.Destination = destination;
+        return tween;
+    }
+
     public static Tween MoveToX(this Transform target, float x, float duration) =>
         Move(target, TweenKind.Position, Axes.X, new Vector3(x, 0, 0), duration);
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Brindlemoor.Common;
 using Brindlemoor.Engine;
@@ -57,13 +56,14 @@ public sealed class Box : Behaviour
     /// <summary>The body that rises and falls; at rest its local position is zero.</summary>
     public Transform wood = null!;
 
+    /// <summary>The pending drop. The rise has its own sequence, so a new selection cancels a drop but never a rise.</summary>
     private Sequence s;
     private Sequence _rise;
-    private TimedTask? _dropAfterRise;
     private bool isOnSky;
     private Action _drop = null!;
     private Action _fireWork = null!;
     private Action _reLoad = null!;
+    private Action _rest = null!;
 
     public BoxState BoxState => _boxState;
 
@@ -85,11 +85,21 @@ public sealed class Box : Behaviour
 
     public bool IsOnSky => isOnSky;
 
+    /// <summary>Rising, or waiting to drop.</summary>
+    public bool IsMoving => s.IsActive || _rise.IsActive;
+
+    /// <summary>
+    /// Where the piece at <paramref name="index"/> (counted from the top, as the stack enumerates) rests: the
+    /// slot of its place from the bottom. The slots belong to the tube body, so they rise and drop with it.
+    /// </summary>
+    public Transform SlotOf(int index) => targets[imposters.Count - 1 - index];
+
     protected override void Awake()
     {
         _drop = Lower;
         _fireWork = FireWork;
         _reLoad = ReLoadImposters;
+        _rest = Rest;
     }
 
     /// <summary>A tube back in the pool must not finish a rise or a drop on the next board.</summary>
@@ -144,63 +154,45 @@ public sealed class Box : Behaviour
         lidSr.Picture = profile.ShopData.TubeDatas[profile.TubeSelected].tubeLid;
     }
 
-    /// <summary>Raises the tube and every piece in it, all showing the picked-up look.</summary>
+    /// <summary>
+    /// Raises the tube and every piece resting in it, all showing the picked-up look. A piece still flying
+    /// in is not moved: its flight ends in its slot, wherever the body then is.
+    /// </summary>
     public void Select()
     {
         s.Kill();
-        StopTask(_dropAfterRise);
         if (isOnSky)
         {
             return;
         }
-        s = Tweens.Sequence();
-        _rise = s;
-        s.Append(wood.MoveToY(wood.Position.Y + liftUp, 0.1f));
+        _rise = Tweens.Sequence();
+        _rise.Append(wood.MoveToY(wood.Position.Y + liftUp, 0.1f));
+        var i = 0;
         foreach (var piece in imposters)
         {
-            piece.HeadState = HeadState.Peeked;
-            s.Join(piece.Transform.MoveToY(piece.Transform.Position.Y + liftUp, 0.1f));
+            if (!piece.IsFlying)
+            {
+                piece.HeadState = HeadState.Peeked;
+                // Joined after the body, each frame's step reads where the body has just moved the slot.
+                _rise.Join(piece.Transform.MoveTo(SlotOf(i), 0.1f));
+            }
+            i++;
         }
-        s.Restart();
+        // A piece that landed while the body rose, in a frame where its flight moved before the body did.
+        _rise.AppendCallback(_rest);
+        _rise.Restart();
         isOnSky = true;
     }
 
     /// <summary>Drops a raised tube back: after 0.5 s when a move was accepted, at once after a refusal.</summary>
     public void UnSelect(bool isCorrect)
     {
-        if (_rise.IsActive)
-        {
-            // A tap within the 0.1 s rise. After a move the 0.5 s pause outlasts the rise; a refusal
-            // waits for it, as a drop made now would be undone by the rise still moving up.
-            if (isCorrect)
-            {
-                StartDrop(true);
-            }
-            else
-            {
-                _dropAfterRise = StartTask(DropAfterRise());
-            }
-            return;
-        }
+        // A tube whose rise has not begun to show is at rest already, and is still to be dropped.
         // Rising and falling go through world units on a scaled tube, so rest is compared loosely.
-        if (wood.LocalPosition.LengthSquared() < 1e-10f)
+        if (!_rise.IsActive && wood.LocalPosition.LengthSquared() < 1e-10f)
         {
             return;
         }
-        StartDrop(isCorrect);
-    }
-
-    private IEnumerator DropAfterRise()
-    {
-        while (_rise.IsActive)
-        {
-            yield return null;
-        }
-        StartDrop(false);
-    }
-
-    private void StartDrop(bool isCorrect)
-    {
         s = Tweens.Sequence();
         if (isCorrect)
         {
@@ -272,8 +264,12 @@ public sealed class Box : Behaviour
         var x = Transform.Position.X;
         foreach (var piece in imposters)
         {
-            var p = piece.Transform.Position;
-            piece.Transform.Position = new Vector3(x, p.Y, p.Z);
+            // A flying piece ends in its slot, which moved with the tube.
+            if (!piece.IsFlying)
+            {
+                var p = piece.Transform.Position;
+                piece.Transform.Position = new Vector3(x, p.Y, p.Z);
+            }
             piece.Toptarget = topBox.Position;
         }
     }
@@ -382,7 +378,7 @@ public sealed class Box : Behaviour
         {
             var piece = play.currentImposter.Dequeue();
             var k = imposters.Count;
-            piece.MoveTotarget(0.1f * k + 0.1f, topBox.Position, targets[k].Position, _reLoad, 0.25f);
+            piece.MoveTotarget(0.1f * k + 0.1f, topBox.Position, targets[k], _reLoad, 0.25f);
             PushImposter(piece);
         }
     }
@@ -398,14 +394,29 @@ public sealed class Box : Behaviour
         return into;
     }
 
+    /// <summary>The body back at rest and every piece resting in it back in its slot, at once.</summary>
     private void Lower()
     {
         isOnSky = false;
-        var down = new Vector3(0f, liftUp, 0f);
-        wood.Position -= down;
+        _rise.Kill();
+        wood.LocalPosition = Vector3.Zero;
+        Rest();
+    }
+
+    /// <summary>
+    /// Puts every piece that is not flying exactly in its slot. Places are set, not shifted, so no
+    /// sequence of rises, drops and landings can leave a piece elsewhere.
+    /// </summary>
+    private void Rest()
+    {
+        var i = 0;
         foreach (var piece in imposters)
         {
-            piece.Transform.Position -= down;
+            if (!piece.IsFlying)
+            {
+                piece.Transform.Position = SlotOf(i).Position;
+            }
+            i++;
         }
     }
 

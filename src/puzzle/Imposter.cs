@@ -58,7 +58,11 @@ public sealed class Imposter : Behaviour
     private ShapeState _shapeState;
     private HeadState _headState;
     private Vector3 toptarget;
-    private readonly List<Flight> _flights = new();
+
+    /// <summary>The current flight; a new flight stops the one still running.</summary>
+    private Sequence _sequence;
+
+    private Flight _flight = null!;
     private Action? _killSequence;
 
     public ShapeState ShapeState
@@ -119,60 +123,46 @@ public sealed class Imposter : Behaviour
 
     /// <summary>
     /// Flies from the mouth of the tube the piece is leaving (its <see cref="Toptarget"/> now) over an arc to
-    /// <paramref name="target1"/>, then drops to <paramref name="target2"/> and runs <paramref name="callback"/>.
-    /// A flight still running from an earlier call is not stopped.
+    /// <paramref name="target1"/>, then drops into the slot <paramref name="target2"/>, following it if the
+    /// tube rises or drops meanwhile, and runs <paramref name="callback"/>. A flight of this piece still
+    /// running is stopped first: the piece now belongs to the new tube, and the old flight must not carry
+    /// it back to the old one.
     /// </summary>
-    public void MoveTotarget(float startTime, Vector3 target1, Vector3 target2, Action? callback, float fixTime)
+    public void MoveTotarget(float startTime, Vector3 target1, Transform target2, Action? callback, float fixTime)
     {
-        var flight = TakeFlight();
-        var sequence = Tweens.Sequence();
-        flight.Begin(sequence, toptarget, target1, callback);
+        KillSequence();
+        _sequence = Tweens.Sequence();
+        _flight.Begin(toptarget, target1, callback);
         ShapeState = ShapeState.Body;
-        sequence.Append(Transform.MoveTo(flight.P0, startTime));
-        sequence.AppendCallback(flight.FaceAndJump);
-        sequence.AppendCallback(flight.PlayFly);
-        sequence.Append(Transform.MoveAlongPath(flight.Path, bonusTime + fixTime, 10).SetEase(Ease.InExpo));
-        sequence.AppendCallback(flight.Fall);
-        sequence.Append(Transform.MoveTo(target2, fixTime));
-        sequence.AppendCallback(flight.Land);
-        sequence.Restart();
+        _sequence.Append(Transform.MoveTo(_flight.P0, startTime));
+        _sequence.AppendCallback(_flight.FaceAndJump);
+        _sequence.AppendCallback(_flight.PlayFly);
+        _sequence.Append(Transform.MoveAlongPath(_flight.Path, bonusTime + fixTime, 10).SetEase(Ease.InExpo));
+        _sequence.AppendCallback(_flight.Fall);
+        _sequence.Append(Transform.MoveTo(target2, fixTime));
+        _sequence.AppendCallback(_flight.Land);
+        _sequence.Restart();
     }
 
-    /// <summary>
-    /// Stops the piece's flights where they are; none of their later steps or callbacks run. An earlier
-    /// flight that still overlaps the latest (an undo while the move flies) is stopped too, so nothing of
-    /// an old board lands on the next one.
-    /// </summary>
+    /// <summary>Stops the piece's flight where it is; none of its later steps or callbacks run.</summary>
     public void KillSequence()
     {
-        foreach (var flight in _flights)
-        {
-            flight.Stop();
-        }
+        _flight.Stop();
+        _sequence.Kill();
     }
 
-    private Flight TakeFlight()
-    {
-        foreach (var flight in _flights)
-        {
-            if (!flight.Busy)
-            {
-                return flight;
-            }
-        }
-        var added = new Flight(this);
-        _flights.Add(added);
-        return added;
-    }
+    /// <summary>In flight: its place is its flight's, and a tube rising or dropping leaves it alone.</summary>
+    public bool IsFlying => _sequence.IsActive;
 
-    /// <summary>
-    /// The values of one flight and its steps, bound once and reused so a flight allocates nothing once
-    /// warm. Overlapping flights (an undo while the move still flies) each keep their own.
-    /// </summary>
+    protected internal override void Awake() => _flight = new Flight(this);
+
+    /// <summary>A piece back in the pool must not move on the next board.</summary>
+    protected internal override void OnDisable() => KillSequence();
+
+    /// <summary>The values and steps of the flight, bound once so a flight allocates nothing once warm.</summary>
     private sealed class Flight
     {
         private readonly Imposter _piece;
-        private Sequence _sequence;
         private Action? _callback;
 
         public Flight(Imposter piece)
@@ -186,20 +176,20 @@ public sealed class Imposter : Behaviour
 
         public Vector3 P0 => Path[0];
         public Vector3[] Path { get; } = new Vector3[3];
-        public bool Busy => _sequence.IsActive;
         public Action FaceAndJump { get; }
         public Action PlayFly { get; }
         public Action Fall { get; }
         public Action Land { get; }
 
-        public void Begin(Sequence sequence, Vector3 p0, Vector3 p2, Action? callback)
+        public void Begin(Vector3 p0, Vector3 p2, Action? callback)
         {
-            _sequence = sequence;
             Path[0] = p0;
             Path[1] = new Vector3((p0.X + p2.X) / 2f, p0.Y + 1f, 0f);
             Path[2] = p2;
             _callback = callback;
         }
+
+        public void Stop() => _callback = null;
 
         private void OnFaceAndJump()
         {
@@ -213,12 +203,6 @@ public sealed class Imposter : Behaviour
         {
             _piece.ShapeState = ShapeState.Eat;
             AudioManager.Ins!.PlaySound(SoundType.Eat);
-        }
-
-        public void Stop()
-        {
-            _callback = null;
-            _sequence.Kill();
         }
 
         private void OnLand()

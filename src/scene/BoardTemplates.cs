@@ -85,9 +85,10 @@ public static class BoardTemplates
         }));
         box.wood = wood.Transform;
 
+        // The slots belong to the body, so a raised tube carries its resting places up with it.
         for (var k = 0; k < 4; k++)
         {
-            var slot = world.CreateObject("target" + k, go.Transform);
+            var slot = world.CreateObject("target" + k, wood.Transform);
             slot.Transform.LocalPosition = new Vector3(0f, FirstSlotHeight + SlotPitch * k, 0f);
             box.targets.Add(slot.Transform);
         }

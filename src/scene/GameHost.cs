@@ -93,6 +93,9 @@ public sealed class GameHost : IDisposable
         return host;
     }
 
+    /// <summary>Raised after every frame the host steps, so a tool can watch the game between its own calls.</summary>
+    public event Action? Stepped;
+
     /// <summary>Advances <paramref name="seconds"/> of frames at 1/60 s (at least one frame).</summary>
     public void Step(double seconds = FrameSeconds)
     {
@@ -101,6 +104,7 @@ public sealed class GameHost : IDisposable
         {
             World.Step(FrameSeconds);
             CheckErrors();
+            Stepped?.Invoke();
         }
     }
 

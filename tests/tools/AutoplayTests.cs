@@ -7,12 +7,16 @@ namespace Brindlemoor.Tests.Tools;
 
 public sealed class AutoplayTests
 {
-    /// <summary>Short runs of the bot: straight play, and play with every disturbance mixed in, in both modes.</summary>
+    /// <summary>
+    /// Short runs of the bot: straight play, and play with every disturbance mixed in, in both modes; and
+    /// a quick player's play, whose taps, undos and selections fall while pieces still fly.
+    /// </summary>
     [Theory]
-    [InlineData(GameMode.Normal, false, 8)]
-    [InlineData(GameMode.Normal, true, 8)]
-    [InlineData(GameMode.Challenge, true, 5)]
-    public void TheBotWinsLevelsThroughTheScreensWithTheBoardsRulesKept(GameMode mode, bool chaos, int levels)
+    [InlineData(GameMode.Normal, false, 8, AutoplayPace.Machine)]
+    [InlineData(GameMode.Normal, true, 8, AutoplayPace.Machine)]
+    [InlineData(GameMode.Challenge, true, 5, AutoplayPace.Machine)]
+    [InlineData(GameMode.Normal, true, 8, AutoplayPace.Fast)]
+    public void TheBotWinsLevelsThroughTheScreensWithTheBoardsRulesKept(GameMode mode, bool chaos, int levels, AutoplayPace pace)
     {
         var report = Autoplay.Run(new AutoplayOptions
         {
@@ -20,12 +24,15 @@ public sealed class AutoplayTests
             Levels = levels,
             Mode = mode,
             Chaos = chaos,
+            Pace = pace,
             Seed = 3,
         });
 
         Assert.True(report.Passed, report.Failure);
         Assert.Equal(levels, report.LevelsWon);
         Assert.True(report.Coins > 0);
+        // The drawn board was held against the game's once at rest, at least once a level.
+        Assert.True(report.DrawnChecks >= levels, $"{report.DrawnChecks} checks of the drawn board");
         if (chaos)
         {
             Assert.True(report.Undos + report.Restarts + report.MenuOpenings > 0);
@@ -57,6 +64,8 @@ public sealed class AutoplayTests
     [Theory]
     [InlineData("autoplay --levels 3 --mode challenge --chaos --seed 2", "")]
     [InlineData("autoplay --mode hard", "--mode 'hard' is not normal or challenge")]
+    [InlineData("autoplay --levels 2 --chaos --pace fast", "")]
+    [InlineData("autoplay --pace slow", "--pace 'slow' is not machine or fast")]
     [InlineData("--frames 90 --clicks 30:Collect,40:RateNow", "")]
     [InlineData("--frames 90 --clicks 30", "is not FRAME:NAME")]
     [InlineData("--clicks 30:Collect", "--clicks needs --frames")]

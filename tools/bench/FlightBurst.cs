@@ -87,7 +87,7 @@ public sealed class FlightBurst
     {
         for (var k = 0; k < 4; k++)
         {
-            pieces[k].MoveTotarget(0.1f * k + 0.1f, to.topBox.Position, to.targets[k].Position, reload, 0.25f);
+            pieces[k].MoveTotarget(0.1f * k + 0.1f, to.topBox.Position, to.targets[k], reload, 0.25f);
             to.PushImposter(pieces[k]);
         }
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brindlemoor.Data;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.Ads;
@@ -29,13 +30,16 @@ public sealed record AutoplayOptions
     /// <summary>Seeds both the game and the bot's own choices.</summary>
     public int Seed { get; init; } = 1;
 
+    public AutoplayPace Pace { get; init; } = AutoplayPace.Machine;
+
     /// <summary>Told the number of levels won after each win, with the host still running (the benches measure there).</summary>
     public Action<int, GameHost>? LevelWon { get; init; }
 }
 
 /// <summary>What an autoplay run did; <see cref="Failure"/> names the first broken rule, or is null.</summary>
 public sealed record AutoplayReport(int LevelsWon, int Taps, int Clicks, int Undos, int Restarts, int MenuOpenings, int Videos,
-    int ShopVisits, int Purchases, int Selections, int GiftsCaught, int TimeOuts, int Continues, int Coins, long Frames, string? Failure)
+    int ShopVisits, int Purchases, int Selections, int GiftsCaught, int TimeOuts, int Continues, int Coins, long Frames, int DrawnChecks,
+    string? Failure)
 {
     public bool Passed => Failure == null;
 }
@@ -50,8 +54,10 @@ public sealed record AutoplayReport(int LevelsWon, int Taps, int Clicks, int Und
 /// (a video, or no) and the replay popup (replay, or leave through the menu); it then solves again from
 /// where the board stands. After
 /// every action it checks the board: each colour keeps its pieces, a locked tube holds four of one colour,
-/// and the match count is the locked tubes plus the level's starting count. An error logged in the frame
-/// loop ends the run as a failure.
+/// the match count is the locked tubes plus the level's starting count, and no selection is left held;
+/// and once nothing moves, that the board is drawn as it is (<see cref="DrawnBoard"/>). An error logged in
+/// the frame loop ends the run as a failure. At the fast pace it plays as a quick player does, without
+/// waiting for pieces to land.
 /// </summary>
 public sealed class Autoplay
 {
@@ -63,6 +69,9 @@ public sealed class Autoplay
 
     /// <summary>The coins a chaos run's fresh profile starts with.</summary>
     public const int ChaosCoins = 20000;
+
+    /// <summary>Heights to try a tap at, as shares of the tube's height from its middle.</summary>
+    private static readonly float[] TapHeights = [0f, -0.3f, 0.3f, -0.15f, 0.15f, -0.4f, 0.4f];
 
     private readonly AutoplayOptions _options;
     private readonly GameHost _host;
@@ -84,12 +93,24 @@ public sealed class Autoplay
     private int _timeOuts;
     private int _continues;
     private int _won;
+    private int _drawnChecks;
+
+    /// <summary>What the bot did last, for naming it when a check fails.</summary>
+    private string _lastAction = "the level start";
+
+    /// <summary>The drawn board is to be checked at the next frame in which nothing moves.</summary>
+    private bool _drawnDue;
+    private string? _drawnFailure;
+
+    /// <summary>Tubes an undo left raised, as the rules do to a tube selected at the time, until its next selection ends.</summary>
+    private readonly HashSet<Box> _leftRaised = new();
 
     private Autoplay(AutoplayOptions options, GameHost host)
     {
         _options = options;
         _host = host;
         _random = new GameRandom(options.Seed * 7919 + 17);
+        host.Stepped += CheckDrawnOnceStill;
     }
 
     public static AutoplayReport Run(AutoplayOptions options)
@@ -119,7 +140,7 @@ public sealed class Autoplay
     private AutoplayReport Report(string? failure) =>
         new(_won, _taps, _clicks, _undos, _restarts, _menus, _videos, _shops, _purchases, _selections, _gifts, _timeOuts, _continues,
             GameManager.Instance?.Gold ?? 0,
-            _host.World.Time.FrameCount, failure);
+            _host.World.Time.FrameCount, _drawnChecks, failure);
 
     private string? Play()
     {
@@ -166,20 +187,35 @@ public sealed class Autoplay
             {
                 return $"level index {level}: not won after {MaxActionsPerLevel} actions; the board is {Snapshot()}";
             }
+            _drawnDue = true;
+            if (Rules.IsPeeking && _host.Ads.Current == null && GameStates.Ins.gameState != GameState.Lose)
+            {
+                // Every action ends what it selected; a tap lost on the way would make the next tap a move nobody meant.
+                failure = $"tube {Tubes.IndexOf(Rules.currentBox!)} is still selected after {_lastAction}";
+                continue;
+            }
             if (_host.Ads.Current != null)
             {
                 // An interstitial asked for as the level started opens a moment later.
+                _lastAction = "closing an ad";
                 failure = ClearCover();
                 continue;
             }
             if (GameStates.Ins.gameState == GameState.Lose)
             {
                 // Out of time: the popups it opened are answered, then play goes on from the board as it stands.
+                _lastAction = "a time-out";
                 failure = ClearCover() ?? StartRun();
+                if (failure == null && Rules.IsPeeking)
+                {
+                    // A selection made as the clock ran out outlives a continue; the player ends it.
+                    failure = TapTube(Tubes.IndexOf(Rules.currentBox!));
+                }
                 continue;
             }
             if (_options.Chaos && Rules._gift is { isTaken: false } gift && gift.GameObject.ActiveSelf && _random.Value < 0.5f)
             {
+                _lastAction = "catching the floating gift";
                 failure = CatchGift(gift);
                 continue;
             }
@@ -194,12 +230,17 @@ public sealed class Autoplay
                 // A board the solver cannot settle in its budget: start the level again.
                 if (++misses > 5)
                 {
-                    return $"level index {level}: the solver found no way through the board, even after restarts";
+                    return $"level index {level}: the solver found no way through the board, even after restarts; the board is {Snapshot()} with {Rules.numberCols - Rules.NumberMatch} tubes to lock";
                 }
+                _lastAction = "a restart the solver asked for";
                 failure = Restart();
                 continue;
             }
             failure = Move(move.Value.From, move.Value.To);
+            if (failure == null && _options.Pace == AutoplayPace.Fast && GameStates.Ins.gameState == GameState.Playing && _random.Value < 0.3f)
+            {
+                failure = FollowUp(move.Value.To);
+            }
         }
         if (failure != null)
         {
@@ -217,6 +258,7 @@ public sealed class Autoplay
             return failure;
         }
         var profile = GameManager.Instance!;
+        _leftRaised.Clear();
         _startMatches = profile.Level == 0 && profile.GameMode == GameMode.Normal ? 1 : 0;
         Array.Clear(_colourCounts);
         foreach (var tube in Tubes)
@@ -256,7 +298,64 @@ public sealed class Autoplay
         return (open[move.From], open[move.To]);
     }
 
-    private string? Move(int from, int to) => TapTube(from) ?? TapTube(to) ?? Check();
+    private string? Move(int from, int to)
+    {
+        _lastAction = $"a move from tube {from} onto tube {to}";
+        return TapTube(from) ?? TapTube(to) ?? Check();
+    }
+
+    /// <summary>
+    /// What a quick player does right after a move, while its pieces still fly: an undo, a move of the
+    /// run that is still landing in <paramref name="to"/> (or a refused drop of it), or a selection undone.
+    /// </summary>
+    private string? FollowUp(int to)
+    {
+        var roll = _random.Range(0, 100);
+        if (roll < 40)
+        {
+            return Undo();
+        }
+        if (roll < 80)
+        {
+            return MoveOnAgain(to);
+        }
+        return SelectThenUndo();
+    }
+
+    /// <summary>
+    /// Selects the tube that is receiving pieces and moves its top run on as the solver would, or, when
+    /// the solver starts elsewhere, taps the tube again, which refuses the drop and lowers it.
+    /// </summary>
+    private string? MoveOnAgain(int from)
+    {
+        if (!Playable(Tubes[from]))
+        {
+            return null;
+        }
+        var move = NextMove();
+        var to = move is { } m && m.From == from ? m.To : from;
+        _lastAction = $"a move of the run landing in tube {from} onto tube {to}";
+        return TapTube(from) ?? TapTube(to) ?? Check();
+    }
+
+    /// <summary>Selects a tube, then presses undo at once: the selection is dropped and the tube stays raised, as the rules say.</summary>
+    private string? SelectThenUndo()
+    {
+        var tubes = Tubes;
+        var a = _random.Range(0, tubes.Count);
+        if (!Playable(tubes[a]))
+        {
+            return null;
+        }
+        var failure = TapTube(a) ?? Undo();
+        _lastAction = $"a selection of tube {a} and an undo";
+        if (failure == null && Rules.IsPeeking)
+        {
+            // Nothing to undo: the selection ends as a player would end it.
+            failure = TapTube(a);
+        }
+        return failure ?? Check();
+    }
 
     /// <summary>One random disturbance of the play, each done as a player would through the screen.</summary>
     private string? Mischief()
@@ -272,26 +371,32 @@ public sealed class Autoplay
         }
         if (roll < 61)
         {
+            _lastAction = "a restart";
             return Restart();
         }
         if (roll < 70)
         {
+            _lastAction = "a visit to the menu";
             return OpenMenu();
         }
         if (roll < 79)
         {
+            _lastAction = "an added tube";
             return AddTube();
         }
         if (roll < 90)
         {
+            _lastAction = "a visit to the shop";
             return VisitShop();
         }
         if (roll < 95 || GameManager.Instance!.GameMode != GameMode.Challenge)
         {
             // Dawdling lets a level run's floating gift come by.
+            _lastAction = "a wait";
             _host.Step(_random.Range(1f, 6f));
             return Check();
         }
+        _lastAction = "letting the clock run out";
         return LetTimeRunOut();
     }
 
@@ -398,6 +503,7 @@ public sealed class Autoplay
             var target = tubes[b];
             if (MoveRule.Refuses(tubes[a].imposters.Peek().id, target.imposters.Count, target.imposters.Peek().id, false, false))
             {
+                _lastAction = $"a refused drop from tube {a} onto tube {b}";
                 var before = Snapshot();
                 var failure = TapTube(a) ?? TapTube(b);
                 if (failure != null)
@@ -428,6 +534,12 @@ public sealed class Autoplay
             return null;
         }
         var left = Rules.RestStepRewind;
+        _lastAction = "an undo";
+        if (Rules.IsPeeking && Rules.currentBox != null)
+        {
+            _leftRaised.Add(Rules.currentBox);
+        }
+        Pause();
         Click(Hud.rewindBtn);
         _undos++;
         if (Rules.RestStepRewind != left - 1)
@@ -575,6 +687,9 @@ public sealed class Autoplay
         {
             return $"level index {level}: the level complete did not move on";
         }
+        // The next level's interstitial, if one is due, opens a frame later: a player's first tap would
+        // meet it, so the bot lets it come up (the play loop closes it) before it plays.
+        _host.Step();
         if (profile.Level != level + 1)
         {
             return $"level index {level}: the next level is index {profile.Level}";
@@ -734,8 +849,9 @@ public sealed class Autoplay
         var gold = profile.Gold;
         var price = shop.price;
         var locked = States(type).Count(s => s == ItemState.Locked);
-        // A won item's overlay takes presses while it shows; a player waits for it, and so does the bot.
-        _host.StepUntil(() => !shop._shopItemReward.GameObject.ActiveInHierarchy, 3);
+        // A won item's overlay takes presses while it shows, and coins still flying to the counter do not
+        // yet make the button usable; a player waits for both, and so does the bot.
+        _host.StepUntil(() => !shop._shopItemReward.GameObject.ActiveInHierarchy && (shop.unlockRandomBtn.Interactable || profile.Gold < shop.price), 3);
         if (UI.Ins.Popup.currentPopup != shop)
         {
             return null; // the challenge clock runs on in the shop and ran out while the bot waited
@@ -913,18 +1029,82 @@ public sealed class Autoplay
         {
             return failure;
         }
+        Pause();
+        if (Rules.IsPeeking && Rules.currentBox != null)
+        {
+            // This tap ends the selection, and with it the raise an undo may have left on that tube.
+            _leftRaised.Remove(Rules.currentBox);
+        }
         var gift = Rules._gift;
         var drifting = gift.GameObject.ActiveSelf && !gift.isTaken;
-        _host.Tap(Tubes[index]);
+        _host.TapAt(OpenPoint(Tubes[index]));
         _taps++;
         if (drifting && gift.isTaken)
         {
             _gifts++;
-            _host.Tap(Tubes[index]);
+            _host.TapAt(OpenPoint(Tubes[index]));
             _taps++;
         }
         return null;
     }
+
+    /// <summary>
+    /// Where a player would tap the tube: a point of it that nothing lies over (the floating gift drifts
+    /// across the board and takes the taps it covers). When all of it is covered, the bot waits for the
+    /// cover to pass, as a player does.
+    /// </summary>
+    private Vector2 OpenPoint(Box tube)
+    {
+        var camera = _host.World.MainCamera!;
+        var shape = tube.GetComponent<HitShape>()!;
+        var height = shape.Size.Y * MathF.Abs(tube.Transform.LossyScale.Y);
+        for (var frame = 0; frame < 300; frame++)
+        {
+            foreach (var step in TapHeights)
+            {
+                var pixel = camera.WorldToScreen(shape.Centre + new Vector3(0f, step * height, 0f));
+                if (_host.World.Input.HitUI(pixel) == null && _host.World.Input.HitWorld(pixel) == shape)
+                {
+                    return pixel;
+                }
+            }
+            _host.Step();
+        }
+        return camera.WorldToScreen(shape.Centre);
+    }
+
+
+    /// <summary>At the fast pace, the moment a player takes before the next tap: taps fall 1 to 20 frames apart.</summary>
+    private void Pause()
+    {
+        if (_options.Pace == AutoplayPace.Fast)
+        {
+            var frames = _random.Range(0, 20);
+            if (frames > 0)
+            {
+                _host.Step(frames * GameHost.FrameSeconds);
+            }
+        }
+    }
+
+    /// <summary>After an action, at the first frame in which nothing moves: the board must be drawn as it is.</summary>
+    private void CheckDrawnOnceStill()
+    {
+        if (!_drawnDue || _drawnFailure != null || DrawnBoard.Moving(Tubes))
+        {
+            return;
+        }
+        _drawnDue = false;
+        _drawnChecks++;
+        var fault = DrawnBoard.Fault(Tubes, MayBeRaised);
+        if (fault != null)
+        {
+            _drawnFailure = $"after {_lastAction}, once all was still, {fault}";
+        }
+    }
+
+    /// <summary>The selected tube, and tubes an undo left raised.</summary>
+    private bool MayBeRaised(Box tube) => (Rules.IsPeeking && Rules.currentBox == tube) || _leftRaised.Contains(tube);
 
     private void Click(UIElement element)
     {
@@ -935,9 +1115,13 @@ public sealed class Autoplay
     /// <summary>The board as text, for telling whether a refused move changed it.</summary>
     private static string Snapshot() => string.Join("|", Tubes.Select(t => string.Join(",", t.imposters.Select(p => p.id))));
 
-    /// <summary>The board's rules, checked while no run is held.</summary>
+    /// <summary>The board's rules, checked while no run is held, and the drawn board's last check.</summary>
     private string? Check()
     {
+        if (_drawnFailure != null)
+        {
+            return _drawnFailure;
+        }
         if (Rules.IsPeeking)
         {
             return null;

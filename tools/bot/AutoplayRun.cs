@@ -25,7 +25,7 @@ public static class AutoplayRun
         }
         var wall = clock.Elapsed.TotalSeconds;
         var c = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Create(c, $"mode {options.Mode.ToString().ToLowerInvariant()}{(options.Chaos ? ", chaos" : "")}, seed {options.Seed}"));
+        output.WriteLine(string.Create(c, $"mode {options.Mode.ToString().ToLowerInvariant()}{(options.Chaos ? ", chaos" : "")}{(options.Pace == AutoplayPace.Fast ? ", fast pace" : "")}, seed {options.Seed}"));
         output.WriteLine(string.Create(c, $"levels won   {report.LevelsWon} of {options.Levels}"));
         output.WriteLine(string.Create(c, $"taps         {report.Taps}"));
         output.WriteLine(string.Create(c, $"clicks       {report.Clicks}"));
@@ -42,6 +42,7 @@ public static class AutoplayRun
             output.WriteLine(string.Create(c, $"time-outs    {report.TimeOuts} ({report.Continues} continued for a video)"));
         }
         output.WriteLine(string.Create(c, $"coins        {report.Coins}"));
+        output.WriteLine(string.Create(c, $"board drawn  checked {report.DrawnChecks} times at rest"));
         output.WriteLine(string.Create(c, $"frames       {report.Frames} ({report.Frames / Math.Max(1, report.LevelsWon)} per level)"));
         output.WriteLine(string.Create(c, $"wall time    {wall:0.00} s ({wall * 1000 / Math.Max(1, report.LevelsWon):0.0} ms per level)"));
         if (report.Failure != null)
