@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Brindlemoor.Puzzle;
 
-namespace Brindlemoor.Scene;
+namespace Brindlemoor.Tools.Bot;
 
 /// <summary>
 /// The board as drawn, held against the board as the game plays it: once nothing moves, every piece

@@ -1,4 +1,4 @@
-namespace Brindlemoor.Scene;
+namespace Brindlemoor.Tools.Bot;
 
 /// <summary>How quickly the autoplay bot acts.</summary>
 public enum AutoplayPace
