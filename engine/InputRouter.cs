@@ -36,6 +36,14 @@ public sealed class InputRouter
 
     public void Submit() => _queue.Enqueue(new PointerEvent(PointerKind.Submit, default, null));
 
+    /// <summary>A shortcut key (a letter, in upper case) was pressed; heard by <see cref="KeyPressed"/> with the frame's other input.</summary>
+    public void PressKey(char key) => _queue.Enqueue(new PointerEvent(PointerKind.Key, default, null, key));
+
+    /// <summary>
+    /// A shortcut key, while no text field has the focus (the key is typing there) and no overlay blocks the game.
+    /// </summary>
+    public event Action<char>? KeyPressed;
+
     internal void ProcessQueued()
     {
         while (_queue.TryDequeue(out var e))
@@ -63,6 +71,9 @@ public sealed class InputRouter
                     break;
                 case PointerKind.Submit:
                     Focused?.Submit();
+                    break;
+                case PointerKind.Key:
+                    Key(e.Key);
                     break;
             }
         }
@@ -144,6 +155,15 @@ public sealed class InputRouter
         }
     }
 
+    // Apart from the loop above: a closure over its loop variable would be made every frame, keys or not.
+    private void Key(char key)
+    {
+        if (!Blocked && Focused == null && KeyPressed is { } heard)
+        {
+            _world.Guard(() => heard(key), $"Key '{key}'");
+        }
+    }
+
     private void Release(Vector2 pixel)
     {
         var pressed = _pressed;
@@ -163,7 +183,8 @@ public sealed class InputRouter
         Text,
         Backspace,
         Submit,
+        Key,
     }
 
-    private readonly record struct PointerEvent(PointerKind Kind, Vector2 Pixel, string? Text);
+    private readonly record struct PointerEvent(PointerKind Kind, Vector2 Pixel, string? Text, char Key = '\0');
 }

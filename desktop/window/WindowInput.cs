@@ -7,7 +7,7 @@ namespace Brindlemoor.Desktop.Window;
 
 /// <summary>
 /// Feeds the window's mouse and keyboard to the world: presses inside the view, releases anywhere (so
-/// a held button always lets go), moves, typed characters, backspace and enter. Positions are view pixels.
+/// a held button always lets go), moves, typed characters, backspace, enter and the hint key H. Positions are view pixels.
 /// A press and release that fall in one frame are one tap at the press position (see <see cref="ButtonPresses"/>).
 /// </summary>
 public sealed class WindowInput
@@ -75,6 +75,10 @@ public sealed class WindowInput
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
         {
             input.Submit();
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.H))
+        {
+            input.PressKey('H');
         }
     }
 

@@ -52,6 +52,8 @@ public sealed class GameManager : PersistentSingleton<GameManager>
     private int idThemeReward;
     private List<int> videoCountTube = new();
     private List<int> videoCountTheme = new();
+    private int hintDay = -1;
+    private int hintsUsed;
     private TimedTask? onlineCt;
     private bool _isOnline;
     private WonLevel? levelWon;
@@ -87,6 +89,12 @@ public sealed class GameManager : PersistentSingleton<GameManager>
 
         /// <summary>The won level not yet moved on from (<see cref="WonLevel"/>); absent between levels.</summary>
         public const string LEVEL_WON = "Level Won";
+
+        /// <summary>The local day (days since 0001-01-01) the hints counted under <see cref="HINTS_USED"/> were taken on.</summary>
+        public const string HINT_DAY = "Hint Day";
+
+        /// <summary>Free hints taken on the day stored under <see cref="HINT_DAY"/>.</summary>
+        public const string HINTS_USED = "Hints Used";
     }
 
     private IPreferenceStore Store =>
@@ -497,6 +505,8 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         IdThemeReward = store.GetInt(Fixed.ID_THEME_REWARD, firstLoadReward);
         videoCountTube = LoadThemeList(Fixed.VIDEO_COUNT_TUBE, InitVideoCount(ShopData.TubeDatas.Count));
         videoCountTheme = LoadThemeList(Fixed.VIDEO_COUNT_THEME, InitVideoCount(ShopData.BackgroundDatas.Count));
+        hintDay = store.GetInt(Fixed.HINT_DAY, -1);
+        hintsUsed = store.GetInt(Fixed.HINTS_USED);
     }
 
     /// <summary>
@@ -545,6 +555,25 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         levelWon = null;
         Store.DeleteKey(Fixed.LEVEL_WON);
     }
+
+    /// <summary>Free hints left today, out of <paramref name="perDay"/>; a new local day gives them all back.</summary>
+    public int FreeHintsLeft(int perDay) => hintDay == Today ? Math.Max(0, perDay - hintsUsed) : perDay;
+
+    /// <summary>Counts one free hint as taken today; the day and the count are stored at once.</summary>
+    public void UseFreeHint()
+    {
+        var today = Today;
+        if (hintDay != today)
+        {
+            hintDay = today;
+            hintsUsed = 0;
+            Store.SetInt(Fixed.HINT_DAY, hintDay);
+        }
+        hintsUsed++;
+        Store.SetInt(Fixed.HINTS_USED, hintsUsed);
+    }
+
+    private int Today => DateOnly.FromDateTime(World.Clock.Now).DayNumber;
 
     /// <summary>Builds the theme reward sequence from the theme table.</summary>
     public void SortThemeData() => themeDatas = Configs.ThemeDatas.SortData();

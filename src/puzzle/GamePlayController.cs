@@ -28,6 +28,9 @@ public sealed class GamePlayController : Behaviour
     public DataController DataController = null!;
     public GraphicController GraphicController = null!;
 
+    /// <summary>The solver at the player's side: dead-end notices, hints and the level's fewest moves.</summary>
+    public BoardAdvisor Advisor = null!;
+
     /// <summary>The floating gift of the play screen.</summary>
     public Gift _gift = null!;
 

@@ -26,6 +26,19 @@ public sealed class UIGamePlay : Behaviour
     public Button addTubeBtn = null!;
     public Button rewinPlusBtn = null!;
     public Button shopBtn = null!;
+
+    /// <summary>The hint, with the day's free hints left on its badge, or the video mark once they are taken.</summary>
+    public Button hintBtn = null!;
+    public Text numberHintTxt = null!;
+    public GameObject hintCount = null!;
+    public GameObject hintVideo = null!;
+
+    /// <summary>The moves of this level run; an undo takes one off.</summary>
+    public Text movesTxt = null!;
+
+    /// <summary>The hint hand on the undo button, for a board that can no longer be won.</summary>
+    public GameObject undoHand = null!;
+
     public Text numberRewindTxt = null!;
     public Text level = null!;
     public Text tutorialTxt = null!;
@@ -111,6 +124,23 @@ public sealed class UIGamePlay : Behaviour
         set => addTubeBtn.Interactable = value;
     }
 
+    /// <summary>The moves made in this level run.</summary>
+    public int NumberMoves
+    {
+        set => movesTxt.Value = "Moves " + value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Free hints left today: the count on the badge, or the video mark at 0.</summary>
+    public int HintsLeft
+    {
+        set
+        {
+            numberHintTxt.Value = value.ToString(CultureInfo.InvariantCulture);
+            hintCount.SetActive(value > 0);
+            hintVideo.SetActive(value <= 0);
+        }
+    }
+
     public bool IsContinueShowed
     {
         get => isContinueShowed;
@@ -124,6 +154,7 @@ public sealed class UIGamePlay : Behaviour
         ButtonCallBack.AddListener(rewindBtn, Rewind);
         ButtonCallBack.AddListener(addTubeBtn, AddTube);
         ButtonCallBack.AddListener(rewinPlusBtn, RewinPlus);
+        ButtonCallBack.AddListener(hintBtn, Hint);
         ButtonCallBack.AddListener(shopBtn, () => UI.Ins.Popup.OnShow(UI.Ins.Popup.Shop));
     }
 
@@ -204,6 +235,9 @@ public sealed class UIGamePlay : Behaviour
             IsShowRewinPlus = false;
         }, null, null);
     }
+
+    /// <summary>The next move of a shortest solution, shown by the hint hand (the H key does the same).</summary>
+    public void Hint() => GameController.Ins.gamePlayController.Advisor.RequestHint();
 
     public void UpdateNumberRewind(int number) => numberRewindTxt.Value = number.ToString(CultureInfo.InvariantCulture);
 

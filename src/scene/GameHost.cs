@@ -145,6 +145,13 @@ public sealed class GameHost : IDisposable
         Step();
     }
 
+    /// <summary>A press of a shortcut key, then one frame.</summary>
+    public void PressKey(char key)
+    {
+        World.Input.PressKey(key);
+        Step();
+    }
+
     public void Pause()
     {
         World.Pause();

@@ -182,6 +182,7 @@ public sealed class PlayScreen
         screen.GamePlay.maxColor = 11;
         screen.GamePlay.GraphicController = screen.Graphic;
         screen.GamePlay.DataController = rules.AddComponent<DataController>();
+        screen.GamePlay.Advisor = rules.AddComponent<BoardAdvisor>();
         screen.GamePlay._gift = BuildGift(world);
         screen.GamePlay.GiftSchedule = rules.AddComponent<GiftSchedule>();
         screen.GamePlay.GiftSchedule.fromLevel = GiftFromLevel;

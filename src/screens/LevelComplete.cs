@@ -33,6 +33,9 @@ public sealed class LevelComplete : IPopup
     public Text currentGoldTxt = null!;
     public Text valueCoinLevelGiftTxt = null!;
     public Text valueVideoLevelGiftTxt = null!;
+
+    /// <summary>The moves the level took against the fewest it can be won in.</summary>
+    public Text movesTxt = null!;
     public RewardBonus ProcessGift = null!;
     public ClipPlayer _animation = null!;
 
@@ -127,6 +130,8 @@ public sealed class LevelComplete : IPopup
         var reward = profile.Configs.CoinRewardDatas.GetCoinReward(profile.Level + 1);
         GoldValueReward = reward;
         GoldValueBonus = 3 * reward;
+        var play = GameController.Ins.gamePlayController;
+        movesTxt.Value = BoardAdvisor.MovesLine(play.ReWindSteps.Count, play.Advisor.bestMoves);
         // The offer is read before the bar, which may move the profile on to the next theme reward.
         SetUpLevelGiftOffer(profile);
         var percent = profile.GetPercentLevelGift();

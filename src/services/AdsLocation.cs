@@ -8,6 +8,9 @@ public static class AdsLocation
     public const string GIFT_REWARDED = "gift_reward";
     public const string ADD_TUBE = "add_tube";
     public const string REWIND_PLUS = "rewin_plus_reward";
+
+    /// <summary>A hint once the day's free hints are taken.</summary>
+    public const string HINT_REWARDED = "hint_reward";
     public const string SHOP_ITEM_REWARDED = "item_shop_reward";
     public const string SHOP_COIN_REWARDED = "shop_reward";
     public const string LEVEL_COMPLETE_GIFT_REWARDED = "level_complete_gift_reward";

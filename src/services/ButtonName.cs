@@ -7,4 +7,5 @@ public static class ButtonName
     public const string REWIND = "rewind";
     public const string ADD_TUBE = "add_tube";
     public const string GIFT_REWARD = "gift_reward";
+    public const string HINT = "hint";
 }

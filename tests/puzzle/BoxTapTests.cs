@@ -26,6 +26,8 @@ public sealed class BoxTapTests
         using var host = BoardFixture.Launch();
         BoardFixture.Play(host, 5, board);
         var play = GameController.Ins.gamePlayController;
+        // These boards are fragments that cannot be won: the dead-end notice would rightly pulse the same buttons.
+        play.Advisor.Enabled = false;
         var movesBefore = taps.Length / 2;
         host.Audio.Clear();
 

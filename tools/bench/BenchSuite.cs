@@ -12,6 +12,7 @@ public static class BenchSuite
         new EffectsBench(),
         new PopupBench(),
         new PuzzleBench(),
+        new AdvisorBench(),
         new SessionBench(),
     ];
 }

@@ -42,6 +42,10 @@ public sealed record AutoplayReport(int LevelsWon, int Taps, int Clicks, int Und
     string? Failure)
 {
     public bool Passed => Failure == null;
+
+    /// <summary>Hints taken (chaos only) and dead-end notices the game showed.</summary>
+    public int Hints { get; init; }
+    public int DeadEnds { get; init; }
 }
 
 /// <summary>
@@ -51,8 +55,9 @@ public sealed record AutoplayReport(int LevelsWon, int Taps, int Clicks, int Und
 /// With chaos it also makes refused moves, undoes, restarts, opens the menu, adds a tube, watches videos,
 /// visits the shop (switching tabs, buying, unlocking and choosing themes, taking the online reward),
 /// catches floating gifts, and in challenge mode lets the clock run out, then answers the continue offer
-/// (a video, or no) and the replay popup (replay, or leave through the menu); it then solves again from
-/// where the board stands. After
+/// (a video, or no) and the replay popup (replay, or leave through the menu), makes moves of its own choosing
+/// (backing out of a dead end they lead into) and takes hints, holding the game's board solver to what it says;
+/// it then solves again from where the board stands. After
 /// every action it checks the board: each colour keeps its pieces, a locked tube holds four of one colour,
 /// the match count is the locked tubes plus the level's starting count, and no selection is left held;
 /// and once nothing moves, that the board is drawn as it is (<see cref="DrawnBoard"/>). An error logged in
@@ -94,6 +99,7 @@ public sealed class Autoplay
     private int _continues;
     private int _won;
     private int _drawnChecks;
+    private int _hints;
 
     /// <summary>What the bot did last, for naming it when a check fails.</summary>
     private string _lastAction = "the level start";
@@ -104,6 +110,11 @@ public sealed class Autoplay
 
     /// <summary>Tubes an undo left raised, as the rules do to a tube selected at the time, until its next selection ends.</summary>
     private readonly HashSet<Box> _leftRaised = new();
+
+    // The board the game last proved lost, as the depth of its history in its level run and its tube count.
+    private Stack<ReWindStep>? _lostRun;
+    private int _lostDepth;
+    private int _lostTubes;
 
     private Autoplay(AutoplayOptions options, GameHost host)
     {
@@ -140,7 +151,11 @@ public sealed class Autoplay
     private AutoplayReport Report(string? failure) =>
         new(_won, _taps, _clicks, _undos, _restarts, _menus, _videos, _shops, _purchases, _selections, _gifts, _timeOuts, _continues,
             GameManager.Instance?.Gold ?? 0,
-            _host.World.Time.FrameCount, _drawnChecks, failure);
+            _host.World.Time.FrameCount, _drawnChecks, failure)
+        {
+            Hints = _hints,
+            DeadEnds = GameController.Ins?.gamePlayController.Advisor.noticesShown ?? 0,
+        };
 
     private string? Play()
     {
@@ -224,7 +239,20 @@ public sealed class Autoplay
                 failure = Mischief();
                 continue;
             }
-            var move = NextMove();
+            if (_options.Chaos && _random.Value < 0.08f)
+            {
+                failure = TakeHint();
+                continue;
+            }
+            var (outcome, move) = NextMove();
+            if (outcome == SolveOutcome.Unsolvable && Rules.ReWindSteps.Count > 0)
+            {
+                // A wandering move led into a dead end: a moment for the pieces to land and the game to say so, then back out.
+                _host.StepUntil(() => Tubes.All(t => t.imposters.All(p => !p.IsFlying)), StepTimeout);
+                _host.Step(0.1);
+                failure = Rules.RestStepRewind > 0 ? Undo() : Restart();
+                continue;
+            }
             if (move == null)
             {
                 // A board the solver cannot settle in its budget: start the level again.
@@ -275,8 +303,20 @@ public sealed class Autoplay
         return Check();
     }
 
-    /// <summary>The solver's first move from the board as it stands, in board indices; null when it finds none.</summary>
-    private (int From, int To)? NextMove()
+    /// <summary>What the solver finds from the board as it stands, and its first move in board indices (null when it finds none).</summary>
+    private (SolveOutcome Outcome, (int From, int To)? Move) NextMove()
+    {
+        var (open, result) = SolveBoard();
+        if (result.Outcome != SolveOutcome.Solvable || result.Moves.Count == 0)
+        {
+            return (result.Outcome, null);
+        }
+        var move = result.Moves[0];
+        return (result.Outcome, (open[move.From], open[move.To]));
+    }
+
+    /// <summary>The bot's own solver on the open tubes of the board, with their board indices.</summary>
+    private (List<int> Open, SolveResult Result) SolveBoard()
     {
         var open = new List<int>();
         var board = new List<IReadOnlyList<int>>();
@@ -289,13 +329,130 @@ public sealed class Autoplay
             open.Add(i);
             board.Add(Tubes[i].imposters.Reverse().Select(p => p.id).ToArray());
         }
-        var result = _solver.Solve(board, Rules.numberCols - Rules.NumberMatch);
-        if (result.Outcome != SolveOutcome.Solvable || result.Moves.Count == 0)
+        return (open, _solver.Solve(board, Rules.numberCols - Rules.NumberMatch));
+    }
+
+    /// <summary>
+    /// Asks for a hint by its button or the H key (watching the video once the day's free hints are taken) and
+    /// follows it: the hinted move must be legal, the hand must go from the tube to tap to its target and away,
+    /// and the board must stay winnable. A hint that points at undo must be about a board the bot cannot win.
+    /// </summary>
+    private string? TakeHint()
+    {
+        var advisor = Rules.Advisor;
+        if (_random.Value < 0.5f)
+        {
+            _host.PressKey(BoardAdvisor.HintKey);
+        }
+        else
+        {
+            Click(Hud.hintBtn);
+        }
+        var failure = AwaitAdvice();
+        if (failure == null && _host.Ads.Current is { Kind: AdShowingKind.RewardedVideo })
+        {
+            if (!_host.StepUntil(() => _host.Ads.Current is not { Ended: false }, StepTimeout))
+            {
+                return "the hint's video did not end";
+            }
+            CloseAd();
+            _videos++;
+            failure = _host.StepUntil(() => AdsManager.Instance!.finishAds == null, StepTimeout) ? null : "the hint's video paid nothing";
+        }
+        if (failure != null)
+        {
+            return failure;
+        }
+        if (GameStates.Ins.gameState != GameState.Playing || Popups.GameObject.ActiveSelf || _host.Ads.Current != null)
+        {
+            return null; // the clock ran out or an interstitial opened meanwhile: the play loop answers it
+        }
+        if (advisor.hintUndo)
+        {
+            _hints++;
+            return SolveBoard().Result.Outcome == SolveOutcome.Solvable ? $"a hint pointed at undo on a board the solver wins: {Snapshot()}" : null;
+        }
+        if (advisor.hintFrom is not { } fromTube || advisor.hintTo is not { } toTube)
+        {
+            return null; // no video to be had, or no move found within the budget: nothing is shown
+        }
+        _hints++;
+        var from = Tubes.IndexOf(fromTube);
+        var to = Tubes.IndexOf(toTube);
+        var legal = from >= 0 && to >= 0 && Accepts(fromTube, toTube);
+        // A run already held on the hinted tube (a tap the floating gift took) only needs its target.
+        if (!legal || !(advisor.hintOnTarget ? toTube : fromTube).hand.ActiveSelf)
+        {
+            return $"the hint from tube {from} to tube {to} is not a move the board allows, or its hand is not where to tap: {Snapshot()}";
+        }
+        if (!advisor.hintOnTarget)
+        {
+            TapTube(from);
+            if (!Rules.IsPeeking || Rules.currentBox != fromTube)
+            {
+                // The tap went to the floating gift over the tube, or something came over the board in between.
+                return Check();
+            }
+            if (!advisor.hintOnTarget || !toTube.hand.ActiveSelf || fromTube.hand.ActiveSelf)
+            {
+                return $"after the hinted tube {from} was tapped the hand is not on its target {to}";
+            }
+        }
+        TapTube(to);
+        if (Rules.IsPeeking)
+        {
+            return Check();
+        }
+        if (advisor.hintFrom != null || toTube.hand.ActiveSelf)
+        {
+            return "the hint stayed after its move";
+        }
+        return SolveBoard().Result.Outcome == SolveOutcome.Unsolvable ? $"the hinted move {from}→{to} left a board that cannot be won: {Snapshot()}" : Check();
+    }
+
+    /// <summary>Frames until the game's board solver has answered everything asked of it.</summary>
+    private string? AwaitAdvice()
+    {
+        var advisor = Rules.Advisor;
+        for (var i = 0; i < 100 && !advisor.IsIdle; i++)
+        {
+            if (!advisor.WaitForSearches(TimeSpan.FromSeconds(StepTimeout)))
+            {
+                return $"the board solver gave no answer in {StepTimeout} s";
+            }
+            _host.Step();
+        }
+        return advisor.IsIdle ? null : "the board solver kept searching";
+    }
+
+    /// <summary>
+    /// Holds the game to what it said: a board it proved lost must be one the bot's solver cannot win, and the
+    /// level must not then be won from it without undoing past it or adding the tube.
+    /// </summary>
+    private string? CheckAdvice()
+    {
+        var failure = AwaitAdvice();
+        if (failure != null)
+        {
+            return failure;
+        }
+        if (_lostRun != null && (_lostRun != Rules.ReWindSteps || Rules.ReWindSteps.Count < _lostDepth || Tubes.Count != _lostTubes))
+        {
+            _lostRun = null;
+        }
+        var advisor = Rules.Advisor;
+        if (_lostRun != null || !BoardAdvisor.IsProvedLost(advisor.verdict))
         {
             return null;
         }
-        var move = result.Moves[0];
-        return (open[move.From], open[move.To]);
+        if (SolveBoard().Result.Outcome == SolveOutcome.Solvable)
+        {
+            return $"the game proved lost ({advisor.verdict}) a board the solver wins: {Snapshot()}";
+        }
+        _lostRun = Rules.ReWindSteps;
+        _lostDepth = Rules.ReWindSteps.Count;
+        _lostTubes = Tubes.Count;
+        return null;
     }
 
     private string? Move(int from, int to)
@@ -332,7 +489,7 @@ public sealed class Autoplay
         {
             return null;
         }
-        var move = NextMove();
+        var (_, move) = NextMove();
         var to = move is { } m && m.From == from ? m.To : from;
         _lastAction = $"a move of the run landing in tube {from} onto tube {to}";
         return TapTube(from) ?? TapTube(to) ?? Check();
@@ -361,9 +518,13 @@ public sealed class Autoplay
     private string? Mischief()
     {
         var roll = _random.Range(0, 100);
-        if (roll < 30)
+        if (roll < 22)
         {
             return RefusedMove();
+        }
+        if (roll < 30)
+        {
+            return Wander();
         }
         if (roll < 54)
         {
@@ -522,6 +683,37 @@ public sealed class Autoplay
 
     private static bool Playable(Box tube) => MoveRule.CanPick(tube.BoxState == BoxState.Locked, tube.imposters.Count);
 
+    /// <summary>Whether the move rules let the top run of <paramref name="from"/> go onto <paramref name="to"/>.</summary>
+    private static bool Accepts(Box from, Box to)
+    {
+        var target = to.imposters;
+        return Playable(from) && !MoveRule.Refuses(from.imposters.Peek().id, target.Count, target.Count > 0 ? target.Peek().id : -1,
+            from == to, to.BoxState == BoxState.Locked);
+    }
+
+    /// <summary>A legal move of the bot's own choosing, not the solver's: it may lead into a dead end.</summary>
+    private string? Wander()
+    {
+        var tubes = Tubes;
+        var moves = new List<(int, int)>();
+        for (var a = 0; a < tubes.Count; a++)
+        {
+            for (var b = 0; b < tubes.Count; b++)
+            {
+                if (Accepts(tubes[a], tubes[b]))
+                {
+                    moves.Add((a, b));
+                }
+            }
+        }
+        if (moves.Count == 0)
+        {
+            return null;
+        }
+        var (from, to) = moves[_random.Range(0, moves.Count)];
+        return Move(from, to);
+    }
+
     private string? Undo()
     {
         if (Rules.RestStepRewind == 0)
@@ -617,10 +809,20 @@ public sealed class Autoplay
     /// <summary>After the last lock: the checks, the 3 s wait, the rating request and the level-complete popup.</summary>
     private string? FinishLevel(int level)
     {
-        var failure = Check();
+        var failure = Check() ?? AwaitAdvice();
+        if (failure == null && _lostRun == Rules.ReWindSteps && Rules.ReWindSteps.Count >= _lostDepth && Tubes.Count == _lostTubes)
+        {
+            failure = $"the level was won from a board the game had proved lost, {_lostDepth} moves in";
+        }
         if (failure != null)
         {
             return $"level index {level}: {failure}";
+        }
+        var moves = Rules.ReWindSteps.Count;
+        var best = Rules.Advisor.bestMoves;
+        if (best > moves && !Rules.GraphicController.tubeAdded)
+        {
+            return $"level index {level}: won in {moves} moves, fewer than the best of {best} the game found";
         }
         var profile = GameManager.Instance!;
         if (!_host.StepUntil(() => Popups.GameObject.ActiveSelf, StepTimeout))
@@ -657,6 +859,10 @@ public sealed class Autoplay
         }
         var gold = profile.Gold;
         var complete = Popups.LevelComplete;
+        if (complete.movesTxt.Value != BoardAdvisor.MovesLine(moves, best))
+        {
+            return $"level index {level}: the level complete says '{complete.movesTxt.Value}' after {moves} moves, best {best}";
+        }
         var paid = complete.GoldValueReward;
         if (_options.Chaos && _random.Value < 0.3f && _host.Ads.IsRewardedVideoAvailable())
         {
@@ -1115,7 +1321,7 @@ public sealed class Autoplay
     /// <summary>The board as text, for telling whether a refused move changed it.</summary>
     private static string Snapshot() => string.Join("|", Tubes.Select(t => string.Join(",", t.imposters.Select(p => p.id))));
 
-    /// <summary>The board's rules, checked while no run is held, and the drawn board's last check.</summary>
+    /// <summary>The board's rules, checked while no run is held, the drawn board's last check, and with chaos what the game's board solver said.</summary>
     private string? Check()
     {
         if (_drawnFailure != null)
@@ -1125,6 +1331,10 @@ public sealed class Autoplay
         if (Rules.IsPeeking)
         {
             return null;
+        }
+        if (_options.Chaos && CheckAdvice() is { } misled)
+        {
+            return misled;
         }
         Array.Clear(_seen);
         var locked = 0;

@@ -37,6 +37,8 @@ public static class AutoplayRun
         output.WriteLine(string.Create(c, $"purchases    {report.Purchases}"));
         output.WriteLine(string.Create(c, $"selections   {report.Selections}"));
         output.WriteLine(string.Create(c, $"gifts caught {report.GiftsCaught}"));
+        output.WriteLine(string.Create(c, $"hints        {report.Hints}"));
+        output.WriteLine(string.Create(c, $"dead ends    {report.DeadEnds} told"));
         if (options.Mode == GameMode.Challenge)
         {
             output.WriteLine(string.Create(c, $"time-outs    {report.TimeOuts} ({report.Continues} continued for a video)"));

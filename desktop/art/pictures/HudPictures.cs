@@ -2,7 +2,7 @@ using Brindlemoor.Engine;
 
 namespace Brindlemoor.Desktop.Art.Pictures;
 
-/// <summary>The HUD's round buttons (undo, undo for a video, add a tube), the undo count badge and the clock's warning glow.</summary>
+/// <summary>The HUD's round buttons (undo, undo for a video, add a tube, hint), the undo count badge and the clock's warning glow.</summary>
 public static class HudPictures
 {
     private static readonly Color Ink = Color.FromHex(0x5B4B8A);
@@ -34,6 +34,18 @@ public static class HudPictures
         c.Fill(Shape.RoundedRect(56, 34, 42, 12, 6), Ink);
         c.Fill(Shape.Circle(108, 104, 22), Ink);
         c.Fill(Shape.Rect(98, 101, 20, 6).Union(Shape.Rect(105, 94, 6, 20)), Color.White);
+    }
+
+    [Picture("hud_hint", 160, 160)]
+    public static void Hint(PictureCanvas c)
+    {
+        Round(c, Color.FromHex(0xC59BFF), Color.FromHex(0x7F55C9));
+        // A light bulb: its glow, the glass, the screw base and a spark of light.
+        c.Fill(Shape.Circle(80, 70, 38), Color.FromHex(0xFFF3A8).WithAlpha(0.55f), softness: 10);
+        c.Fill(Shape.Circle(80, 68, 30).Union(Shape.Polygon(62, 80, 98, 80, 90, 104, 70, 104)), Color.White);
+        c.Fill(Shape.Circle(80, 68, 24).Union(Shape.Polygon(67, 80, 93, 80, 87, 100, 73, 100)), Color.FromHex(0xFFE36B));
+        c.Fill(Shape.RoundedRect(68, 104, 24, 8, 3).Union(Shape.RoundedRect(70, 114, 20, 8, 3)), Ink);
+        c.Fill(Shape.Line(70, 60, 76, 52, 6), Color.White.WithAlpha(0.9f));
     }
 
     [Picture("hud_count", 96, 96)]

@@ -8,8 +8,9 @@ namespace Brindlemoor.Scene.Popups;
 
 /// <summary>
 /// The level-complete popup: the coin counter at the top of the screen (where the coins fly), three stars
-/// over the title, the level's reward, the level-gift bar with the theme being earned, the offer of that
-/// theme for coins or videos, the tripled reward for a video and the plain "Collect".
+/// over the title, the level's reward, the moves used against the fewest possible, the level-gift bar with
+/// the theme being earned, the offer of that theme for coins or videos, the tripled reward for a video and
+/// the plain "Collect".
 /// </summary>
 public static class LevelCompleteView
 {
@@ -48,6 +49,8 @@ public static class LevelCompleteView
         popup.goldTxt = UiKit.Label(world, panel.Transform, "Reward", "+0", UiKit.Top, new Vector2(70f, 226f), new Vector2(260f, 130f), 104f, UiKit.Ink);
         popup.goldTxt.Bold = true;
         popup.goldTxt.Align = TextAlign.Left;
+
+        popup.movesTxt = UiKit.Label(world, panel.Transform, "Moves", "0 moves", UiKit.Top, new Vector2(0f, 326f), new Vector2(800f, 56f), 40f, UiKit.Ink);
 
         popup.ProcessGift = GiftBar(world, panel.Transform);
         popup.levelGiftOffer = Offer(world, panel.Transform, popup);
