@@ -96,11 +96,11 @@ public sealed class BoardAdvisor : Behaviour
     /// <summary>No search is running or waiting to be answered, and no change of the board waits for the next frame to be taken in.</summary>
     public bool IsIdle => _deadEnd.Running == null && _hint.Running == null && _best.Running == null && !BoardChanged(Play);
 
-    protected internal override void OnEnable() => World.Input.KeyPressed += _onKey;
+    protected override void OnEnable() => World.Input.KeyPressed += _onKey;
 
-    protected internal override void OnDisable() => World.Input.KeyPressed -= _onKey;
+    protected override void OnDisable() => World.Input.KeyPressed -= _onKey;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var play = Play;
         if (BoardChanged(play))

@@ -7,7 +7,7 @@ using Brindlemoor.Puzzle;
 using Brindlemoor.Scene;
 using Brindlemoor.Screens;
 
-namespace Brindlemoor.Desktop.Bench;
+namespace Brindlemoor.Tools.Bench;
 
 /// <summary>
 /// The board solver at the player's side against the same play without it, on the largest board: 14 tubes,
