@@ -33,6 +33,7 @@ public static class Program
         root.Add(BenchCommand.Create(shared));
         root.Add(CheckLevelsCommand.Create());
         root.Add(AutoplayCommand.Create(shared));
+        root.Add(BareWindowCommand.Create());
         return root;
     }
 }

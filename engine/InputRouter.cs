@@ -6,7 +6,9 @@ namespace Brindlemoor.Engine;
 /// <summary>
 /// Routes pointer presses: first to screen UI (the topmost element that takes input, in drawing
 /// order), and only when none takes it to the topmost world hit shape. A button acts on release
-/// inside itself. Events are queued by the host and handled at the start of a frame.
+/// inside itself. Key presses go to the focused text field while one has focus, else to the key
+/// listeners the game added. Events are queued by the host and handled at the start of a frame, and
+/// then what the pointer hovers is found again.
 /// </summary>
 public sealed class InputRouter
 {
@@ -14,7 +16,12 @@ public sealed class InputRouter
     private readonly Queue<PointerEvent> _queue = new();
     private readonly List<UIElement> _uiScratch = new();
     private readonly List<HitShape> _shapeScratch = new();
+    private readonly List<Action<KeyPress>> _keyListeners = new();
+    private readonly bool[] _held = new bool[Enum.GetValues<Key>().Length];
     private UIElement? _pressed;
+
+    // Hover is looked for only once the host has shown where a pointer is (a headless run may never).
+    private bool _pointerSeen;
 
     internal InputRouter(World world) => _world = world;
 
@@ -25,24 +32,44 @@ public sealed class InputRouter
     public bool PointerHeld { get; private set; }
     public InputField? Focused { get; internal set; }
 
+    /// <summary>The modifier keys held now, as the host last told them.</summary>
+    public KeyModifiers HeldModifiers { get; private set; }
+
+    /// <summary>The UI element that would take a press at the pointer, found each frame once a pointer was seen; null while blocked.</summary>
+    public UIElement? HoveredUI { get; private set; }
+
+    /// <summary>The world hit shape under the pointer when no UI element is, found each frame; null while blocked.</summary>
+    public HitShape? HoveredShape { get; private set; }
+
     public void PointerDown(Vector2 pixel) => _queue.Enqueue(new PointerEvent(PointerKind.Down, pixel, null));
     public void PointerUp(Vector2 pixel) => _queue.Enqueue(new PointerEvent(PointerKind.Up, pixel, null));
-    public void PointerMove(Vector2 pixel) => PointerPosition = pixel;
+    public void PointerMove(Vector2 pixel)
+    {
+        PointerPosition = pixel;
+        _pointerSeen = true;
+    }
 
     /// <summary>Typed characters for the focused input field.</summary>
     public void TypeText(string text) => _queue.Enqueue(new PointerEvent(PointerKind.Text, default, text));
 
-    public void Backspace() => _queue.Enqueue(new PointerEvent(PointerKind.Backspace, default, null));
+    /// <summary>A key press, handled at the start of the next frame.</summary>
+    public void KeyDown(KeyPress press) => _queue.Enqueue(new PointerEvent(PointerKind.Key, default, null, press));
 
-    public void Submit() => _queue.Enqueue(new PointerEvent(PointerKind.Submit, default, null));
+    /// <summary>Tells which keys are held now (the host calls it when a key goes down or up).</summary>
+    public void SetHeld(Key key, bool held) => _held[(int)key] = held;
 
-    /// <summary>A shortcut key (a letter, in upper case) was pressed; heard by <see cref="KeyPressed"/> with the frame's other input.</summary>
-    public void PressKey(char key) => _queue.Enqueue(new PointerEvent(PointerKind.Key, default, null, key));
+    public void SetHeldModifiers(KeyModifiers modifiers) => HeldModifiers = modifiers;
+
+    public bool IsHeld(Key key) => _held[(int)key];
 
     /// <summary>
-    /// A shortcut key, while no text field has the focus (the key is typing there) and no overlay blocks the game.
+    /// While set (a full-window overlay such as an ad is up), it takes every key press no text field takes,
+    /// and the game's listeners get none, as the overlay takes every press of the pointer.
     /// </summary>
-    public event Action<char>? KeyPressed;
+    public Action<KeyPress>? KeyCapture { get; set; }
+
+    /// <summary>Adds a listener for key presses that no text field takes; it lives as long as the world.</summary>
+    public void AddKeyListener(Action<KeyPress> listener) => _keyListeners.Add(listener);
 
     internal void ProcessQueued()
     {
@@ -52,6 +79,7 @@ public sealed class InputRouter
             {
                 case PointerKind.Down:
                     PointerPosition = e.Pixel;
+                    _pointerSeen = true;
                     PointerHeld = true;
                     if (!Blocked)
                     {
@@ -66,16 +94,47 @@ public sealed class InputRouter
                 case PointerKind.Text:
                     Focused?.Type(e.Text!);
                     break;
-                case PointerKind.Backspace:
-                    Focused?.Backspace();
-                    break;
-                case PointerKind.Submit:
-                    Focused?.Submit();
-                    break;
                 case PointerKind.Key:
-                    Key(e.Key);
+                    Key(e.Press);
                     break;
             }
+        }
+        HoveredUI = Blocked || !_pointerSeen ? null : HitUI(PointerPosition);
+        HoveredShape = Blocked || !_pointerSeen || HoveredUI != null ? null : HitWorld(PointerPosition);
+    }
+
+    private void Key(KeyPress press)
+    {
+        if (Focused != null)
+        {
+            // A focused field takes its keys (the characters come as typed text); Esc lets go of it and goes on.
+            switch (press.Key)
+            {
+                case Engine.Key.Backspace:
+                    Focused.Backspace();
+                    return;
+                case Engine.Key.Enter:
+                    Focused.Submit();
+                    return;
+                case Engine.Key.Escape:
+                    Focused.Blur();
+                    break;
+                default:
+                    return;
+            }
+        }
+        if (Blocked)
+        {
+            return;
+        }
+        if (KeyCapture is { } capture)
+        {
+            _world.Guard(() => capture(press), $"Key {press.Key}");
+            return;
+        }
+        foreach (var listener in _keyListeners.ToArray())
+        {
+            _world.Guard(() => listener(press), $"Key {press.Key}");
         }
     }
 
@@ -127,6 +186,23 @@ public sealed class InputRouter
         return best;
     }
 
+    /// <summary>Taps a world object as a press on its hit shape would, unless input is blocked.</summary>
+    public void TapObject(GameObject target)
+    {
+        if (Blocked)
+        {
+            return;
+        }
+        Focused?.Blur();
+        foreach (var c in target.Components.ToArray())
+        {
+            if (c.IsActiveAndEnabled)
+            {
+                _world.Guard(c.OnTap, $"Tap on '{target.Name}'");
+            }
+        }
+    }
+
     private void Press(Vector2 pixel)
     {
         var ui = HitUI(pixel);
@@ -142,25 +218,9 @@ public sealed class InputRouter
         }
         Focused?.Blur();
         var shape = HitWorld(pixel);
-        if (shape == null)
+        if (shape != null)
         {
-            return;
-        }
-        foreach (var c in shape.GameObject.Components.ToArray())
-        {
-            if (c.IsActiveAndEnabled)
-            {
-                _world.Guard(c.OnTap, $"Tap on '{shape.Name}'");
-            }
-        }
-    }
-
-    // Apart from the loop above: a closure over its loop variable would be made every frame, keys or not.
-    private void Key(char key)
-    {
-        if (!Blocked && Focused == null && KeyPressed is { } heard)
-        {
-            _world.Guard(() => heard(key), $"Key '{key}'");
+            TapObject(shape.GameObject);
         }
     }
 
@@ -181,10 +241,8 @@ public sealed class InputRouter
         Down,
         Up,
         Text,
-        Backspace,
-        Submit,
         Key,
     }
 
-    private readonly record struct PointerEvent(PointerKind Kind, Vector2 Pixel, string? Text, char Key = '\0');
+    private readonly record struct PointerEvent(PointerKind Kind, Vector2 Pixel, string? Text, KeyPress Press = default);
 }

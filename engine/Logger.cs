@@ -3,8 +3,9 @@ using System.Text;
 namespace Brindlemoor.Engine;
 
 /// <summary>
-/// The platform log: info, warning and error lines to standard error and to the log file of the data
-/// folder. Entries are kept in memory so tests and the bot can read what was logged.
+/// The platform log: every line, stamped with the local time, to the log file of the data folder; when
+/// echoing, warnings and errors also to standard error (information stays in the file). Entries are kept
+/// in memory so tests and the bot can read what was logged.
 /// </summary>
 public sealed class Logger : IDisposable
 {
@@ -13,10 +14,15 @@ public sealed class Logger : IDisposable
     private StreamWriter? _file;
     private readonly bool _echo;
     private readonly Lock _gate = new();
+    private readonly Func<DateTime> _now;
 
-    public Logger(string? filePath, bool echo)
+    /// <param name="filePath">The log file, appended to; null keeps the log in memory (and on the terminal).</param>
+    /// <param name="echo">Warnings and errors also go to standard error.</param>
+    /// <param name="now">The local time each line is stamped with (the world's clock).</param>
+    public Logger(string? filePath, bool echo, Func<DateTime> now)
     {
         _echo = echo;
+        _now = now;
         if (filePath == null)
         {
             return;
@@ -69,7 +75,7 @@ public sealed class Logger : IDisposable
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message);
-        var line = $"[{level.ToString().ToLowerInvariant()}] {message}";
+        var line = $"{_now():yyyy-MM-dd HH:mm:ss.fff} [{level.ToString().ToLowerInvariant()}] {message}";
         lock (_gate)
         {
             _entries.Add(entry);
@@ -77,9 +83,8 @@ public sealed class Logger : IDisposable
             {
                 ErrorCount++;
             }
-            if (_echo)
+            if (_echo && level != LogLevel.Info)
             {
-                
 #pragma warning disable RS0030 // the log is the one writer to standard error
                 System.Console.Error.WriteLine(line);
 #pragma warning restore RS0030

@@ -35,7 +35,7 @@ public sealed class World : IDisposable
         Current = this;
         Options = options;
         Clock = new WorldClock(options.LaunchLocalTime);
-        Log = new Logger(options.DataDirectory == null ? null : Path.Combine(options.DataDirectory, "brindlemoor.log"), options.EchoLog);
+        Log = new Logger(options.DataDirectory == null ? null : Path.Combine(options.DataDirectory, "brindlemoor.log"), options.EchoLog, () => Clock.Now);
         Random = new GameRandom(options.Seed);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         Input = new InputRouter(this);

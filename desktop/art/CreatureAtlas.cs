@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Brindlemoor.Engine.Skeleton;
 using Brindlemoor.Scene.Creature;
 using Raylib_cs;
@@ -16,6 +17,8 @@ public sealed class CreatureAtlas : IDisposable
     public const float PixelsPerUnit = 128f;
 
     private const int Padding = 8;
+    private const string PixelsEntry = "creature-atlas";
+    private const string LayoutEntry = "creature-atlas.layout";
     private const int SheetWidth = 1024;
 
     private readonly Rectangle[,,] _regions;
@@ -29,24 +32,62 @@ public sealed class CreatureAtlas : IDisposable
 
     public Texture2D Texture { get; }
 
-    /// <summary>Paints and uploads the atlas; needs the window's graphics context.</summary>
-    public static unsafe CreatureAtlas Load(SkeletonData data)
+    /// <summary>Uploads a painted sheet and frees its pixels; needs the window's graphics context.</summary>
+    public static CreatureAtlas Upload(CreatureSheet sheet)
     {
-        var sheet = Paint(data);
-        Texture2D texture;
-        fixed (byte* pixels = sheet.Pixels)
+        using var image = new MipImage("creatures", sheet.Width, sheet.Height, sheet.Pixels);
+        return new CreatureAtlas(TextureUpload.FromMipImage(image), sheet.Regions);
+    }
+
+    /// <summary>
+    /// The sheet from <paramref name="cache"/>, or painted (and then cached) when it has none. No graphics
+    /// context needed: it runs on another thread while the window opens.
+    /// </summary>
+    public static CreatureSheet Prepare(SkeletonData data, ArtCache cache)
+    {
+        (int Width, int Height, Rectangle[,,] Regions)? layout = null;
+        using (var bytes = cache.Read(LayoutEntry))
         {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = sheet.Width,
-                Height = sheet.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = TextureUpload.FromImage(image);
+            layout = bytes == null ? null : DecodeLayout(bytes.Span);
         }
-        return new CreatureAtlas(texture, sheet.Regions);
+        if (layout is var (width, height, regions) && cache.Read(PixelsEntry, TextureUpload.ChainLength(width, height)) is { } pixels)
+        {
+            return new CreatureSheet(width, height, pixels, regions);
+        }
+        var sheet = Paint(data);
+        cache.Write(PixelsEntry, sheet.Pixels.Span);
+        cache.Write(LayoutEntry, EncodeLayout(sheet));
+        return sheet;
+    }
+
+    /// <summary>Width, height, the regions' three sizes, then their rectangles.</summary>
+    private static byte[] EncodeLayout(CreatureSheet sheet)
+    {
+        var r = sheet.Regions;
+        var bytes = new byte[5 * 4 + r.Length * 16];
+        var ints = MemoryMarshal.Cast<byte, int>(bytes.AsSpan(0, 20));
+        (ints[0], ints[1], ints[2], ints[3], ints[4]) = (sheet.Width, sheet.Height, r.GetLength(0), r.GetLength(1), r.GetLength(2));
+        MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref r[0, 0, 0], r.Length)).CopyTo(bytes.AsSpan(20));
+        return bytes;
+    }
+
+    /// <summary>The layout of <see cref="EncodeLayout"/>, or null when the bytes do not hold one.</summary>
+    private static (int Width, int Height, Rectangle[,,] Regions)? DecodeLayout(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length < 20)
+        {
+            return null;
+        }
+        var ints = MemoryMarshal.Cast<byte, int>(bytes[..20]);
+        int width = ints[0], height = ints[1], skins = ints[2], parts = ints[3], frames = ints[4];
+        if (width is <= 0 or > 16384 || height is <= 0 or > 16384 || skins <= 0 || parts <= 0 || frames <= 0
+            || (long)skins * parts * frames > 1 << 20 || bytes.Length != 20 + skins * parts * frames * 16)
+        {
+            return null;
+        }
+        var regions = new Rectangle[skins, parts, frames];
+        bytes[20..].CopyTo(MemoryMarshal.AsBytes(MemoryMarshal.CreateSpan(ref regions[0, 0, 0], regions.Length)));
+        return (width, height, regions);
     }
 
     /// <summary>Paints every drawing and packs them into one RGBA sheet (no graphics context needed).</summary>
@@ -65,12 +106,12 @@ public sealed class CreatureAtlas : IDisposable
                 {
                     foreach (var skin in CreatureRig.Skins)
                     {
-                        items.Add((skin.Index, part, frame, CreatureArt.Paint(part, frame, skin, PixelsPerUnit, Padding)));
+                        items.Add((skin.Index, part, frame, Packed(CreatureArt.Paint(part, frame, skin, PixelsPerUnit, Padding))));
                     }
                 }
                 else
                 {
-                    items.Add((-1, part, frame, CreatureArt.Paint(part, frame, null, PixelsPerUnit, Padding)));
+                    items.Add((-1, part, frame, Packed(CreatureArt.Paint(part, frame, null, PixelsPerUnit, Padding))));
                 }
             }
         }
@@ -94,7 +135,9 @@ public sealed class CreatureAtlas : IDisposable
         }
         var height = y + shelf;
 
-        var pixels = new byte[SheetWidth * height * 4];
+        var chain = new PixelBuffer(TextureUpload.ChainLength(SheetWidth, height));
+        var pixels = chain.Span[..(SheetWidth * height * 4)];
+        pixels.Clear();
         var maxFrames = Enum.GetValues<CreaturePart>().Max(p => CreatureRig.FrameCount(p));
         var regions = new Rectangle[data.Skins.Count + 1, CreatureRig.PartCount, maxFrames];
         for (var i = 0; i < items.Count; i++)
@@ -115,7 +158,14 @@ public sealed class CreatureAtlas : IDisposable
                 }
             }
         }
-        return new CreatureSheet(SheetWidth, height, pixels, regions);
+        TextureUpload.CompleteMipChain(chain.Span, SheetWidth, height);
+        return new CreatureSheet(SheetWidth, height, chain, regions);
+    }
+
+    private static PartCanvas Packed(PartCanvas canvas)
+    {
+        canvas.Pack();
+        return canvas;
     }
 
     /// <summary>The texture with where each drawing lies in it, in pixels (the part's box, without padding).</summary>
@@ -139,5 +189,8 @@ public sealed class CreatureAtlas : IDisposable
     };
 }
 
-/// <summary>A painted, packed sheet: RGBA rows of <see cref="Width"/> pixels and each drawing's region by skin, part, frame.</summary>
-public sealed record CreatureSheet(int Width, int Height, byte[] Pixels, Rectangle[,,] Regions);
+/// <summary>
+/// A painted, packed sheet: premultiplied RGBA rows of <see cref="Width"/> pixels followed by its smaller
+/// mip levels, and each drawing's region by skin, part, frame.
+/// </summary>
+public sealed record CreatureSheet(int Width, int Height, PixelBuffer Pixels, Rectangle[,,] Regions);

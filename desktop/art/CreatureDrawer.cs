@@ -20,10 +20,10 @@ public sealed class CreatureDrawer : IWorldDrawer, IDisposable
     private readonly PoseSheet _sheet;
     private int _fromSheet;
 
-    /// <summary>Paints the atlas; create it after the window is open.</summary>
-    public CreatureDrawer()
+    /// <summary>Uploads the painted sheet; create it after the window is open.</summary>
+    public CreatureDrawer(CreatureSheet sheet)
     {
-        _atlas = CreatureAtlas.Load(CreatureRig.Data);
+        _atlas = CreatureAtlas.Upload(sheet);
         _sheet = new PoseSheet(_atlas);
     }
 

@@ -9,7 +9,8 @@ namespace Brindlemoor.Desktop.Art;
 /// </summary>
 internal sealed class PartCanvas
 {
-    private readonly Vector4[] _pixels;
+    private Vector4[] _pixels;
+    private byte[]? _packed;
     private readonly float _pixelsPerUnit;
     private readonly int _padding;
 
@@ -66,6 +67,14 @@ internal sealed class PartCanvas
     /// </summary>
     public void CopyTo(Span<byte> target, int stride, int x, int y)
     {
+        if (_packed != null)
+        {
+            for (var row = 0; row < Height; row++)
+            {
+                _packed.AsSpan(row * Width * 4, Width * 4).CopyTo(target.Slice(((y + row) * stride + x) * 4));
+            }
+            return;
+        }
         for (var row = 0; row < Height; row++)
         {
             for (var col = 0; col < Width; col++)
@@ -78,6 +87,22 @@ internal sealed class PartCanvas
                 target[o + 3] = ToByte(p.W);
             }
         }
+    }
+
+    /// <summary>
+    /// Keeps only the finished pixels, as the bytes <see cref="CopyTo"/> writes (4 bytes a pixel instead of
+    /// 16): for a canvas that waits, painted, while the others are.
+    /// </summary>
+    public void Pack()
+    {
+        if (_packed != null)
+        {
+            return;
+        }
+        var packed = new byte[Width * Height * 4];
+        CopyTo(packed, Width, 0, 0);
+        _packed = packed;
+        _pixels = [];
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);

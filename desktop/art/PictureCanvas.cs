@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brindlemoor.Engine;
 
 namespace Brindlemoor.Desktop.Art;
@@ -5,13 +6,29 @@ namespace Brindlemoor.Desktop.Art;
 /// <summary>
 /// The surface a picture is drawn on, once, before it becomes a texture: shapes filled with paints and
 /// composited in order. Pixels are kept with premultiplied alpha, so edges stay clean when the texture
-/// is filtered, scaled and blended. Coordinates are picture pixels from the top left.
+/// is filtered, scaled and blended. Coordinates are picture pixels from the top left. A canvas may hold
+/// only a band of the picture's rows (<see cref="PictureRecipe.RenderPremultiplied"/>): it is drawn on
+/// as a whole one, and what falls outside the band is left out.
 /// </summary>
 public sealed class PictureCanvas
 {
+    /// <summary>Shapes covering this many pixels or more are filled row by row in parallel.</summary>
+    private const int ParallelPixels = 32 * 1024;
+
     private readonly float[] _rgba;
+    private readonly int _top;
+    private readonly int _rows;
 
     public PictureCanvas(string name, int width, int height)
+        : this(name, width, height, 0, height, null)
+    {
+    }
+
+    /// <summary>
+    /// A canvas of rows <paramref name="top"/> to <paramref name="top"/> + <paramref name="rows"/> of the
+    /// picture, kept in <paramref name="scratch"/> (cleared first; at least that many rows) or a new buffer.
+    /// </summary>
+    internal PictureCanvas(string name, int width, int height, int top, int rows, float[]? scratch)
     {
         if (width <= 0 || height <= 0)
         {
@@ -20,7 +37,18 @@ public sealed class PictureCanvas
         Name = name;
         Width = width;
         Height = height;
-        _rgba = new float[width * height * 4];
+        _top = top;
+        _rows = rows;
+        var length = width * rows * 4;
+        if (scratch != null && scratch.Length >= length)
+        {
+            Array.Clear(scratch, 0, length);
+            _rgba = scratch;
+        }
+        else
+        {
+            _rgba = new float[length];
+        }
     }
 
     /// <summary>The picture's name, for drawing functions that draw a family of pictures.</summary>
@@ -38,34 +66,51 @@ public sealed class PictureCanvas
         var edge = MathF.Max(1f, softness);
         var b = shape.Bounds;
         var x0 = Math.Max(0, (int)MathF.Floor(b.MinX - edge));
-        var y0 = Math.Max(0, (int)MathF.Floor(b.MinY - edge));
+        var y0 = Math.Max(_top, (int)MathF.Floor(b.MinY - edge));
         var x1 = Math.Min(Width, (int)MathF.Ceiling(b.MaxX + edge));
-        var y1 = Math.Min(Height, (int)MathF.Ceiling(b.MaxY + edge));
+        var y1 = Math.Min(_top + _rows, (int)MathF.Ceiling(b.MaxY + edge));
+        if (x1 <= x0 || y1 <= y0)
+        {
+            return;
+        }
+        // Rows are independent: a large shape (a background) is filled on every core, a small one at once.
+        if ((long)(x1 - x0) * (y1 - y0) >= ParallelPixels)
+        {
+            Parallel.For(y0, y1, y => FillRow(shape, paint, edge, opacity, y, x0, x1));
+            return;
+        }
         for (var y = y0; y < y1; y++)
         {
-            var py = y + 0.5f;
-            for (var x = x0; x < x1; x++)
+            FillRow(shape, paint, edge, opacity, y, x0, x1);
+        }
+    }
+
+    // Hot at start-up, when the tiered compiler would keep its first, slow code for a long while.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void FillRow(Shape shape, Paint paint, float edge, float opacity, int y, int x0, int x1)
+    {
+        var py = y + 0.5f;
+        for (var x = x0; x < x1; x++)
+        {
+            var px = x + 0.5f;
+            var t = Math.Clamp(0.5f - shape.Distance(px, py) / edge, 0f, 1f);
+            if (t <= 0f)
             {
-                var px = x + 0.5f;
-                var t = Math.Clamp(0.5f - shape.Distance(px, py) / edge, 0f, 1f);
-                if (t <= 0f)
-                {
-                    continue;
-                }
-                var coverage = t * t * (3f - 2f * t) * opacity;
-                var c = paint.At(px, py);
-                var a = Math.Clamp(c.A, 0f, 1f) * coverage;
-                if (a <= 0f)
-                {
-                    continue;
-                }
-                var i = (y * Width + x) * 4;
-                var keep = 1f - a;
-                _rgba[i] = Math.Clamp(c.R, 0f, 1f) * a + _rgba[i] * keep;
-                _rgba[i + 1] = Math.Clamp(c.G, 0f, 1f) * a + _rgba[i + 1] * keep;
-                _rgba[i + 2] = Math.Clamp(c.B, 0f, 1f) * a + _rgba[i + 2] * keep;
-                _rgba[i + 3] = a + _rgba[i + 3] * keep;
+                continue;
             }
+            var coverage = t * t * (3f - 2f * t) * opacity;
+            var c = paint.At(px, py);
+            var a = Math.Clamp(c.A, 0f, 1f) * coverage;
+            if (a <= 0f)
+            {
+                continue;
+            }
+            var i = ((y - _top) * Width + x) * 4;
+            var keep = 1f - a;
+            _rgba[i] = Math.Clamp(c.R, 0f, 1f) * a + _rgba[i] * keep;
+            _rgba[i + 1] = Math.Clamp(c.G, 0f, 1f) * a + _rgba[i + 1] * keep;
+            _rgba[i + 2] = Math.Clamp(c.B, 0f, 1f) * a + _rgba[i + 2] * keep;
+            _rgba[i + 3] = a + _rgba[i + 3] * keep;
         }
     }
 
@@ -75,19 +120,28 @@ public sealed class PictureCanvas
     /// <summary>The colour at a pixel, straight (not premultiplied).</summary>
     public Color GetPixel(int x, int y)
     {
-        var i = (y * Width + x) * 4;
+        var i = ((y - _top) * Width + x) * 4;
         var a = _rgba[i + 3];
         return a <= 0f ? Color.Clear : new Color(_rgba[i] / a, _rgba[i + 1] / a, _rgba[i + 2] / a, a);
     }
 
     /// <summary>The pixels as premultiplied RGBA bytes, row by row from the top.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public byte[] ToPremultipliedRgba()
     {
-        var bytes = new byte[_rgba.Length];
-        for (var i = 0; i < _rgba.Length; i++)
-        {
-            bytes[i] = (byte)MathF.Round(Math.Clamp(_rgba[i], 0f, 1f) * 255f);
-        }
+        var bytes = new byte[Width * _rows * 4];
+        CopyPremultipliedRgba(bytes);
         return bytes;
+    }
+
+    /// <summary>Writes the canvas's rows as premultiplied RGBA bytes into their place in a whole picture's <paramref name="picture"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void CopyPremultipliedRgba(Span<byte> picture)
+    {
+        var into = picture.Slice(_top * Width * 4, Width * _rows * 4);
+        for (var i = 0; i < into.Length; i++)
+        {
+            into[i] = (byte)MathF.Round(Math.Clamp(_rgba[i], 0f, 1f) * 255f);
+        }
     }
 }

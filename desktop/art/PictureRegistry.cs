@@ -1,32 +1,103 @@
+using Brindlemoor.Engine;
 using Raylib_cs;
+using UiImage = Brindlemoor.Engine.UI.Image;
 
 namespace Brindlemoor.Desktop.Art;
 
 /// <summary>
 /// Picture names to textures. A picture is drawn and uploaded the first time it is asked for, then
-/// kept. An unknown name gets the neutral fallback picture and one warning, however often it is asked.
+/// kept; its pixels are kept in the <see cref="ArtCache"/> too, and read from there at later launches
+/// instead of being painted. An unknown name gets the neutral fallback picture and one warning, however
+/// often it is asked. <see cref="PaintAhead"/> paints, side by side on every core, the pictures a frame
+/// is about to ask for one after another (so drawing methods must be pure, as they are: they may run on
+/// several threads at once).
 /// </summary>
 public sealed class PictureRegistry : IDisposable
 {
     private readonly PictureBook _book;
-    private readonly Func<PictureCanvas, Texture2D> _upload;
+    private readonly ArtCache _cache;
+    private readonly Func<MipImage, Texture2D> _upload;
     private readonly Action<Texture2D> _unload;
     private readonly Action<string> _warn;
     private readonly Dictionary<string, Picture> _loaded = new(StringComparer.Ordinal);
     private readonly List<Texture2D> _owned = new();
+    private readonly List<PictureRecipe> _ahead = new();
+    private readonly List<GameObject> _walk = new();
     private Picture? _fallback;
 
-    public PictureRegistry(PictureBook book, Func<PictureCanvas, Texture2D> upload, Action<Texture2D> unload, Action<string> warn)
+    public PictureRegistry(PictureBook book, ArtCache cache, Func<MipImage, Texture2D> upload, Action<Texture2D> unload, Action<string> warn)
     {
         _book = book;
+        _cache = cache;
         _upload = upload;
         _unload = unload;
         _warn = warn;
     }
 
     /// <summary>A registry that uploads to the window's GPU.</summary>
-    public static PictureRegistry ForWindow(PictureBook book, Action<string> warn) =>
-        new(book, TextureUpload.FromCanvas, Raylib.UnloadTexture, warn);
+    public static PictureRegistry ForWindow(PictureBook book, ArtCache cache, Action<string> warn) =>
+        new(book, cache, TextureUpload.FromMipImage, Raylib.UnloadTexture, warn);
+
+    /// <summary>
+    /// Makes ready the pictures of the shown sprites and images of <paramref name="world"/> that are not
+    /// yet: read from the cache, or painted side by side, then uploaded here. Allocates nothing when
+    /// every shown picture is loaded already.
+    /// </summary>
+    public void PaintAhead(World world)
+    {
+        _ahead.Clear();
+        _walk.Clear();
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            _walk.Add(roots[i]);
+        }
+        while (_walk.Count > 0)
+        {
+            var go = _walk[^1];
+            _walk.RemoveAt(_walk.Count - 1);
+            if (!go.ActiveInHierarchy)
+            {
+                continue;
+            }
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var name = components[i] switch
+                {
+                    SpriteRenderer { IsActiveAndEnabled: true } sprite => sprite.Picture,
+                    UiImage { IsActiveAndEnabled: true } image => image.Picture,
+                    _ => null,
+                };
+                if (name != null && !_loaded.ContainsKey(name) && _book.TryGet(name, out var recipe) && !_ahead.Contains(recipe))
+                {
+                    _ahead.Add(recipe);
+                }
+            }
+            var children = go.Transform.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                _walk.Add(children[i].GameObject);
+            }
+        }
+        if (_ahead.Count > 0)
+        {
+            LoadAhead();
+        }
+    }
+
+    /// <summary>Paints the pictures gathered side by side and uploads them (apart, so a walk with none to paint makes no closure).</summary>
+    private void LoadAhead()
+    {
+        var images = new MipImage[_ahead.Count];
+        Parallel.For(0, images.Length, i => images[i] = Pixels(_ahead[i]));
+        for (var i = 0; i < images.Length; i++)
+        {
+            using var image = images[i];
+            _loaded[_ahead[i].Name] = new Picture(_ahead[i].Name, Upload(image), _ahead[i].Slice);
+        }
+        _ahead.Clear();
+    }
 
     public Picture Get(string name)
     {
@@ -36,7 +107,8 @@ public sealed class PictureRegistry : IDisposable
         }
         if (_book.TryGet(name, out var recipe))
         {
-            picture = new Picture(name, Upload(recipe.Render()), recipe.Slice);
+            using var pixels = Pixels(recipe);
+            picture = new Picture(name, Upload(pixels), recipe.Slice);
         }
         else
         {
@@ -55,15 +127,34 @@ public sealed class PictureRegistry : IDisposable
             {
                 var canvas = new PictureCanvas("fallback", FallbackPicture.Size, FallbackPicture.Size);
                 FallbackPicture.Draw(canvas);
-                _fallback = new Picture("fallback", Upload(canvas), 0);
+                using var pixels = Chain(canvas);
+                _fallback = new Picture("fallback", Upload(pixels), 0);
             }
             return _fallback;
         }
     }
 
-    private Texture2D Upload(PictureCanvas canvas)
+    /// <summary>The recipe's pixels from the cache, or painted (and then cached).</summary>
+    private MipImage Pixels(PictureRecipe recipe)
     {
-        var texture = _upload(canvas);
+        var entry = $"{recipe.Name}.{recipe.Width}x{recipe.Height}";
+        if (_cache.Read(entry, TextureUpload.ChainLength(recipe.Width, recipe.Height)) is { } cached)
+        {
+            return new MipImage(recipe.Name, recipe.Width, recipe.Height, cached);
+        }
+        var chain = new PixelBuffer(TextureUpload.ChainLength(recipe.Width, recipe.Height));
+        recipe.RenderPremultiplied(chain.Span);
+        TextureUpload.CompleteMipChain(chain.Span, recipe.Width, recipe.Height);
+        _cache.Write(entry, chain.Span);
+        return new MipImage(recipe.Name, recipe.Width, recipe.Height, chain);
+    }
+
+    private static MipImage Chain(PictureCanvas canvas) =>
+        new(canvas.Name, canvas.Width, canvas.Height, TextureUpload.MipChain(canvas.ToPremultipliedRgba(), canvas.Width, canvas.Height));
+
+    private Texture2D Upload(MipImage image)
+    {
+        var texture = _upload(image);
         _owned.Add(texture);
         return texture;
     }

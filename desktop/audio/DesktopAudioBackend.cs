@@ -7,7 +7,9 @@ namespace Brindlemoor.Desktop.Audio;
 /// clip name at <see cref="SampleRate"/>; null means that clip is silent), asked once per clip.
 /// One-shots overlap on up to <see cref="VoicesPerClip"/> voices per clip, the voice used longest ago
 /// being taken when all sound; a paused source keeps its voices. A looping clip streams seamlessly.
-/// Without a device every call does nothing: the game runs silent.
+/// Clips named to <see cref="Prepare"/> are made on other threads (the music takes a while to
+/// synthesise); a loop asked for before its samples are ready starts in the first frame they are, and a
+/// one-shot waits for its own. Without a device every call does nothing: the game runs silent.
 /// </summary>
 public sealed class DesktopAudioBackend : IAudioBackend, IWorldSystem, IDisposable
 {
@@ -17,6 +19,7 @@ public sealed class DesktopAudioBackend : IAudioBackend, IWorldSystem, IDisposab
     private readonly ISoundDevice _device;
     private readonly Func<string, int, float[]?> _samples;
     private readonly Dictionary<string, Clip?> _clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<float[]?>> _making = new(StringComparer.Ordinal);
     private readonly Dictionary<AudioSource, SourceState> _sources = new();
     private bool _open;
 
@@ -37,6 +40,25 @@ public sealed class DesktopAudioBackend : IAudioBackend, IWorldSystem, IDisposab
     /// <summary>True when nothing can be heard.</summary>
     public bool IsSilent => !_open;
 
+    /// <summary>
+    /// Starts making the samples of these clips on other threads, so none of them holds up a frame. The
+    /// sample provider must then be safe to call from any thread. Without a device nothing is made.
+    /// </summary>
+    public void Prepare(IEnumerable<string> clipNames)
+    {
+        if (!_open)
+        {
+            return;
+        }
+        foreach (var name in clipNames)
+        {
+            if (!_clips.ContainsKey(name) && !_making.ContainsKey(name))
+            {
+                _making[name] = Task.Run(() => _samples(name, SampleRate));
+            }
+        }
+    }
+
     public void Play(AudioSource source, AudioClip clip, float volume, bool loop)
     {
         if (!_open)
@@ -46,14 +68,18 @@ public sealed class DesktopAudioBackend : IAudioBackend, IWorldSystem, IDisposab
         var state = StateOf(source);
         StopMain(state);
         state.Paused = false;
-        if (ClipOf(clip) is not { } c)
+        if (!TryClip(clip.Name, wait: !loop, out var c))
+        {
+            state.Waiting = (clip.Name, volume);
+            return;
+        }
+        if (c == null)
         {
             return;
         }
         if (loop)
         {
-            var handle = _device.StartLoop(c.Samples, SampleRate, volume);
-            state.Loop = handle < 0 ? null : handle;
+            StartLoop(state, c, volume);
             return;
         }
         var voice = Acquire(c, state);
@@ -63,7 +89,7 @@ public sealed class DesktopAudioBackend : IAudioBackend, IWorldSystem, IDisposab
 
     public void PlayOneShot(AudioSource source, AudioClip clip, float volume)
     {
-        if (!_open || ClipOf(clip) is not { } c)
+        if (!_open || !TryClip(clip.Name, wait: true, out var c) || c == null)
         {
             return;
         }
@@ -139,6 +165,10 @@ public sealed class DesktopAudioBackend : IAudioBackend, IWorldSystem, IDisposab
         {
             _device.SetVolume(state.Main.Handle, volume);
         }
+        if (state.Waiting is var (name, _))
+        {
+            state.Waiting = (name, volume);
+        }
         if (state.Loop is { } loop)
         {
             _device.SetLoopVolume(loop, volume);
@@ -154,6 +184,18 @@ public sealed class DesktopAudioBackend : IAudioBackend, IWorldSystem, IDisposab
         }
         foreach (var state in _sources.Values)
         {
+            if (state.Waiting is var (name, volume) && TryClip(name, wait: false, out var clip))
+            {
+                state.Waiting = null;
+                if (clip != null)
+                {
+                    StartLoop(state, clip, volume);
+                    if (state.Paused && state.Loop is { } started)
+                    {
+                        _device.PauseLoop(started);
+                    }
+                }
+            }
             if (state.Loop is { } loop && !state.Paused)
             {
                 _device.UpdateLoop(loop);
@@ -170,6 +212,7 @@ public sealed class DesktopAudioBackend : IAudioBackend, IWorldSystem, IDisposab
         _open = false;
         _sources.Clear();
         _clips.Clear();
+        _making.Clear();
         _device.Close();
     }
 
@@ -183,15 +226,39 @@ public sealed class DesktopAudioBackend : IAudioBackend, IWorldSystem, IDisposab
         return state;
     }
 
-    private Clip? ClipOf(AudioClip clip)
+    /// <summary>
+    /// The clip of a name (null for a silent one), made now unless it is being made on another thread;
+    /// then false while it is not ready, unless <paramref name="wait"/>.
+    /// </summary>
+    private bool TryClip(string name, bool wait, out Clip? clip)
     {
-        if (!_clips.TryGetValue(clip.Name, out var c))
+        if (_clips.TryGetValue(name, out clip))
         {
-            var samples = _samples(clip.Name, SampleRate);
-            c = samples is { Length: > 0 } ? new Clip(_device.LoadClip(samples, SampleRate), samples) : null;
-            _clips[clip.Name] = c;
+            return true;
         }
-        return c;
+        float[]? samples;
+        if (_making.TryGetValue(name, out var making))
+        {
+            if (!making.IsCompleted && !wait)
+            {
+                return false;
+            }
+            _making.Remove(name);
+            samples = making.GetAwaiter().GetResult();
+        }
+        else
+        {
+            samples = _samples(name, SampleRate);
+        }
+        clip = samples is { Length: > 0 } ? new Clip(_device.LoadClip(samples, SampleRate), samples) : null;
+        _clips[name] = clip;
+        return true;
+    }
+
+    private void StartLoop(SourceState state, Clip clip, float volume)
+    {
+        var handle = _device.StartLoop(clip.Samples, SampleRate, volume);
+        state.Loop = handle < 0 ? null : handle;
     }
 
     /// <summary>A free voice of the clip, else a new one while there are few, else the one used longest ago.</summary>
@@ -224,6 +291,7 @@ public sealed class DesktopAudioBackend : IAudioBackend, IWorldSystem, IDisposab
 
     private void StopMain(SourceState state)
     {
+        state.Waiting = null;
         if (state.Main != null)
         {
             _device.Stop(state.Main.Handle);
@@ -258,6 +326,9 @@ public sealed class DesktopAudioBackend : IAudioBackend, IWorldSystem, IDisposab
     {
         public Voice? Main;
         public int? Loop;
+
+        /// <summary>A loop asked for whose samples are still being made: its clip and volume.</summary>
+        public (string Clip, float Volume)? Waiting;
         public bool Paused;
         public readonly List<Voice> OneShots = new();
     }

@@ -14,10 +14,25 @@ public sealed unsafe class RaylibSoundDevice : ISoundDevice
     private readonly Dictionary<int, (Music Music, nint File)> _loops = new();
     private int _nextLoop;
 
+    /// <summary>
+    /// Opens the device with the sound system's own chatter kept off the terminal (a machine without sound
+    /// makes the library and ALSA print a screenful at every start); whether it opened is the answer.
+    /// </summary>
     public bool Open()
     {
-        Raylib.InitAudioDevice();
-        return Raylib.IsAudioDeviceReady();
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        try
+        {
+            using (StandardErrorMute.Begin())
+            {
+                Raylib.InitAudioDevice();
+            }
+            return Raylib.IsAudioDeviceReady();
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
     }
 
     public int LoadClip(float[] samples, int sampleRate)

@@ -35,49 +35,32 @@ public static class PlayCommand
             Description = "With --frames: save the window after the last frame as this PNG file",
             HelpName = "FILE",
         };
-        var taps = new Option<ScriptedTaps?>("--taps")
-        {
-            Description = "With --frames: tap tubes during the capture, FRAME:TUBE,FRAME:TUBE,... (tubes numbered from 0; \"gift\" taps the floating gift)",
-            HelpName = "LIST",
-            CustomParser = result => ScriptedTaps.TryParse(result.Tokens.Count > 0 ? result.Tokens[0].Value : "", out var parsed, out _) ? parsed : null,
-        };
-        taps.Validators.Add(result =>
-        {
-            if (!ScriptedTaps.TryParse(TokenOf(result), out _, out var error))
-            {
-                result.AddError(error);
-            }
-        });
-        var clicks = new Option<ScriptedClicks?>("--clicks")
-        {
-            Description = "With --frames: click screen buttons during the capture, FRAME:NAME,FRAME:NAME,... (the buttons' object names)",
-            HelpName = "LIST",
-            CustomParser = result => ScriptedClicks.TryParse(result.Tokens.Count > 0 ? result.Tokens[0].Value : "", out var parsed, out _) ? parsed : null,
-        };
-        clicks.Validators.Add(result =>
-        {
-            if (!ScriptedClicks.TryParse(TokenOf(result), out _, out var error))
-            {
-                result.AddError(error);
-            }
-        });
+        var taps = ScriptedOption.Create<ScriptedTaps>("--taps",
+            "With --frames: tap tubes during the capture, FRAME:TUBE,FRAME:TUBE,... (tubes numbered from 0; \"gift\" taps the floating gift)",
+            ScriptedTaps.TryParse);
+        var clicks = ScriptedOption.Create<ScriptedClicks>("--clicks",
+            "With --frames: click screen buttons during the capture, FRAME:NAME,FRAME:NAME,... (the buttons' object names)",
+            ScriptedClicks.TryParse);
+        var keys = ScriptedOption.Create<ScriptedKeys>("--keys",
+            "With --frames: press keys during the capture, FRAME:KEY,FRAME:KEY,... (1, U, Esc, Enter, Ctrl+Z, ...)",
+            ScriptedKeys.TryParse);
         root.Add(size);
         root.Add(frames);
         root.Add(screenshot);
         root.Add(taps);
         root.Add(clicks);
+        root.Add(keys);
         root.Validators.Add(result =>
         {
             // Whether --frames was given, not its value: a value it refused cannot be read here.
             int? n = result.GetResult(frames) == null ? null : 1;
             var file = result.GetValue(screenshot);
-            if (result.GetResult(taps) != null && n == null)
+            foreach (var (option, what) in new[] { (taps.Name, "taps"), (clicks.Name, "clicks"), (keys.Name, "keys") })
             {
-                result.AddError("--taps needs --frames: taps are given by frame of a capture");
-            }
-            if (result.GetResult(clicks) != null && n == null)
-            {
-                result.AddError("--clicks needs --frames: clicks are given by frame of a capture");
+                if (result.GetResult(option) != null && n == null)
+                {
+                    result.AddError($"{option} needs --frames: {what} are given by frame of a capture");
+                }
             }
             if (file != null && n == null)
             {
@@ -101,15 +84,29 @@ public static class PlayCommand
                 DataDirectory = dataDir,
                 Width = result.GetValue(size).Width,
                 Height = result.GetValue(size).Height,
+                SizeGiven = OptionValues.IsGiven(result, size),
+                RememberPlacement = result.GetValue(frames) == null,
                 Seed = result.GetValue(shared.Seed) ?? Random.Shared.Next(1, int.MaxValue),
                 CapFrameRate = result.GetValue(frames) == null,
                 SoundSamples = Sounds.Synthesize,
             };
-            return Play(options, result.GetValue(frames), file == null ? null : Path.GetFullPath(file), result.GetValue(taps), result.GetValue(clicks));
+            var script = new Script(result.GetValue(taps), result.GetValue(clicks), result.GetValue(keys));
+            return Play(options, result.GetValue(frames), file == null ? null : Path.GetFullPath(file), script);
         });
     }
 
-    private static string TokenOf(System.CommandLine.Parsing.OptionResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+    /// <summary>What a capture scripts; a list may be missing.</summary>
+    private sealed record Script(ScriptedTaps? Taps, ScriptedClicks? Clicks, ScriptedKeys? Keys)
+    {
+        public bool Any => Taps != null || Clicks != null || Keys != null;
+
+        public void BeforeFrame(GameWindow window, int frame)
+        {
+            Taps?.BeforeFrame(window, frame);
+            Clicks?.BeforeFrame(window, frame);
+            Keys?.BeforeFrame(window, frame);
+        }
+    }
 
     /// <summary>Why the picture's folder cannot be made, when a part of its path is a file; null when it can be tried.</summary>
     private static string? ScreenshotFolderProblem(string file)
@@ -133,7 +130,7 @@ public static class PlayCommand
         return null;
     }
 
-    private static int Play(GameWindowOptions options, int? frames, string? screenshot, ScriptedTaps? taps, ScriptedClicks? clicks)
+    private static int Play(GameWindowOptions options, int? frames, string? screenshot, Script script)
     {
         if (screenshot != null)
         {
@@ -151,11 +148,18 @@ public static class PlayCommand
             // A folder in use says so before a window opens; the game takes the lock for itself once running.
             DataFolderLock.Acquire(options.DataDirectory, null).Dispose();
             using var window = GameWindow.Open(options);
-            window.Run(frames, screenshot, taps == null && clicks == null ? null : frame =>
+            if (script.Clicks?.Unknown(window).FirstOrDefault() is { } unknown)
             {
-                taps?.BeforeFrame(window, frame);
-                clicks?.BeforeFrame(window, frame);
-            });
+                return OptionValues.Refuse([$"--clicks: no button of the game is named '{unknown}'"]);
+            }
+            try
+            {
+                window.Run(frames, screenshot, script.Any ? frame => script.BeforeFrame(window, frame) : null);
+            }
+            catch (ScriptedInputException e)
+            {
+                return OptionValues.Refuse([e.Message]);
+            }
             var errors = window.World.Log.ErrorCount;
             if (frames != null && errors > 0)
             {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brindlemoor.Desktop.Window;
 using Brindlemoor.Engine.UI;
 
@@ -9,55 +8,49 @@ namespace Brindlemoor.Desktop.Commands;
 /// commas, NAME being the button's object name ("Collect", "RateNow", "Menu", ...). The topmost visible
 /// button of that name is pressed and released at its centre just before its frame is stepped.
 /// </summary>
-public sealed class ScriptedClicks
+public sealed class ScriptedClicks : ScriptedInput<string>
 {
-    private readonly (int Frame, string Name)[] _clicks;
     private readonly List<Button> _buttons = new();
 
-    private ScriptedClicks((int Frame, string Name)[] clicks) => _clicks = clicks;
+    private ScriptedClicks((int Frame, string Name, string Value)[] entries) : base(entries)
+    {
+    }
 
     public static bool TryParse(string text, out ScriptedClicks clicks, out string error)
     {
-        clicks = new ScriptedClicks([]);
+        var ok = TryParseEntries("--clicks", "FRAME:NAME with a button's name", text, ReadName, out var entries, out error);
+        clicks = new ScriptedClicks(entries);
+        return ok;
+    }
+
+    private static bool ReadName(string name, out string value, out string error)
+    {
+        value = name;
         error = "";
-        var list = new List<(int, string)>();
-        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-        {
-            var cut = part.IndexOf(':');
-            if (cut <= 0 || cut == part.Length - 1
-                || !int.TryParse(part[..cut], NumberStyles.None, CultureInfo.InvariantCulture, out var frame)
-                || frame < 1)
-            {
-                error = $"--clicks: '{part}' is not FRAME:NAME with a frame from 1 and a button's name";
-                return false;
-            }
-            list.Add((frame, part[(cut + 1)..]));
-        }
-        clicks = new ScriptedClicks(list.ToArray());
         return true;
     }
 
-    /// <summary>Clicks the buttons due at <paramref name="frame"/>; a name no visible button has is logged and skipped.</summary>
-    public void BeforeFrame(GameWindow window, int frame)
+    /// <summary>Names that no button of the game has, shown or not: wrong before the capture starts.</summary>
+    public IEnumerable<string> Unknown(GameWindow window)
     {
-        foreach (var (at, name) in _clicks)
+        _buttons.Clear();
+        foreach (var root in window.World.Roots)
         {
-            if (at != frame)
-            {
-                continue;
-            }
-            _buttons.Clear();
-            window.World.FindObjectsOfType(_buttons);
-            // Later in the hierarchy is drawn on top.
-            var button = _buttons.LastOrDefault(b => b.Name == name && b.IsActiveAndEnabled);
-            if (button == null)
-            {
-                window.World.Log.Warning($"--clicks: frame {frame} names '{name}', but no visible button has that name");
-                continue;
-            }
-            var pixel = button.ScreenCentre;
-            window.World.Input.PointerDown(pixel);
-            window.World.Input.PointerUp(pixel);
+            root.GetComponentsInChildren(_buttons, includeInactive: true);
         }
+        var known = _buttons.Select(b => b.Name).ToHashSet(StringComparer.Ordinal);
+        return Names.Where(n => !known.Contains(n)).Distinct();
+    }
+
+    protected override void Apply(GameWindow window, int frame, string name, string value)
+    {
+        _buttons.Clear();
+        window.World.FindObjectsOfType(_buttons);
+        // Later in the hierarchy is drawn on top.
+        var button = _buttons.LastOrDefault(b => b.Name == name && b.IsActiveAndEnabled)
+                     ?? throw new ScriptedInputException($"--clicks: frame {frame} names '{name}', but no visible button has that name");
+        var pixel = button.ScreenCentre;
+        window.World.Input.PointerDown(pixel);
+        window.World.Input.PointerUp(pixel);
     }
 }

@@ -1,3 +1,5 @@
+using System.IO.Hashing;
+using System.Runtime.InteropServices;
 using System.Text;
 using Brindlemoor.Desktop.Art;
 using Raylib_cs;
@@ -29,35 +31,190 @@ public sealed unsafe class FontFace : IDisposable
         _fallbackGlyph = _glyphs.GetValueOrDefault('?', 0);
     }
 
-    /// <summary>Loads a TrueType or OpenType file at a large size; null when the library cannot read it.</summary>
-    public static FontFace? LoadFile(string path, int size, int[] codepoints)
+    /// <summary>
+    /// Rasterises a TrueType or OpenType file at a large size into glyphs and an atlas (no graphics
+    /// context needed, so any thread may), or reads them from <paramref name="cache"/>, where they are kept
+    /// by the file's path, length and time and what is asked of it; null when the library cannot read it.
+    /// </summary>
+    public static Raster? Rasterise(string path, int size, int[] codepoints, ArtCache cache)
     {
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        var entry = CacheEntry(path, size, codepoints);
+        if (entry != null)
+        {
+            using var cached = cache.Read(entry);
+            if (cached != null && Decode(cached.Span, size, codepoints.Length) is { } read)
+            {
+                return read;
+            }
+        }
+        var raster = Rasterise(path, size, codepoints);
+        if (raster != null && entry != null)
+        {
+            cache.Write(entry, Table(raster), raster.Chain.Span);
+        }
+        return raster;
+    }
+
+    private static Raster? Rasterise(string path, int size, int[] codepoints)
+    {
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
-        return new FontFace(Premultiplied(font, unloadOriginal: true), ownsFont: true, spacing: 0);
+        const int padding = 4; // the library's own padding around each glyph of a loaded font
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, file.Length, size, points, codepoints.Length, FontType.Default);
+        }
+        if (glyphs == null)
+        {
+            return null;
+        }
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
+        // The glyphs' own pictures are only for drawing text into images, which the game never does.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        var font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = padding, Glyphs = glyphs, Recs = recs };
+        if (atlas.Data == null || atlas.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            Raylib.UnloadImage(atlas);
+            Raylib.UnloadFont(font);
+            return null;
+        }
+        var raster = new Raster(font, PremultipliedChain(atlas), atlas.Width, atlas.Height);
+        Raylib.UnloadImage(atlas);
+        return raster;
+    }
+
+    /// <summary>The cache entry of a font file as rasterised for these glyphs at this size; null when the file cannot be looked at.</summary>
+    private static string? CacheEntry(string path, int size, int[] codepoints)
+    {
+        try
+        {
+            var file = new FileInfo(path);
+            var key = $"{file.FullName}|{file.Length}|{file.LastWriteTimeUtc.Ticks}|{size}|{string.Join(',', codepoints)}";
+            return "font." + Convert.ToHexStringLower(XxHash128.Hash(Encoding.UTF8.GetBytes(key)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private const int HeaderInts = 5;
+    private const int GlyphBytes = 8 * 4;
+
+    /// <summary>
+    /// Size, glyph count, padding, atlas width and height, then each glyph's code point, offsets, advance
+    /// and rectangle: what comes before the atlas's chain in the cache.
+    /// </summary>
+    private static byte[] Table(Raster raster)
+    {
+        var font = raster.Font;
+        var bytes = new byte[HeaderInts * 4 + font.GlyphCount * GlyphBytes];
+        var ints = MemoryMarshal.Cast<byte, int>(bytes.AsSpan());
+        (ints[0], ints[1], ints[2], ints[3], ints[4]) = (font.BaseSize, font.GlyphCount, font.GlyphPadding, raster.Width, raster.Height);
+        var floats = MemoryMarshal.Cast<int, float>(ints);
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+            var r = font.Recs[i];
+            var at = HeaderInts + i * 8;
+            (ints[at], ints[at + 1], ints[at + 2], ints[at + 3]) = (g.Value, g.OffsetX, g.OffsetY, g.AdvanceX);
+            (floats[at + 4], floats[at + 5], floats[at + 6], floats[at + 7]) = (r.X, r.Y, r.Width, r.Height);
+        }
+        return bytes;
+    }
+
+    /// <summary>The raster of a cached <see cref="Table"/> and chain, or null when the bytes do not hold one of this size and count.</summary>
+    private static Raster? Decode(ReadOnlySpan<byte> bytes, int size, int count)
+    {
+        var table = HeaderInts * 4 + count * GlyphBytes;
+        if (bytes.Length < table)
+        {
+            return null;
+        }
+        var ints = MemoryMarshal.Cast<byte, int>(bytes[..table]);
+        int width = ints[3], height = ints[4];
+        if (ints[0] != size || ints[1] != count || width is <= 0 or > 16384 || height is <= 0 or > 16384
+            || bytes.Length != table + TextureUpload.ChainLength(width, height, 2))
+        {
+            return null;
+        }
+        var floats = MemoryMarshal.Cast<int, float>(ints);
+        // The library frees these with the font, so they come from its allocator.
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (var i = 0; i < count; i++)
+        {
+            var at = HeaderInts + i * 8;
+            glyphs[i] = new GlyphInfo { Value = ints[at], OffsetX = ints[at + 1], OffsetY = ints[at + 2], AdvanceX = ints[at + 3] };
+            recs[i] = new Rectangle(floats[at + 4], floats[at + 5], floats[at + 6], floats[at + 7]);
+        }
+        var chain = new PixelBuffer(bytes.Length - table);
+        bytes[table..].CopyTo(chain.Span);
+        var font = new Font { BaseSize = size, GlyphCount = count, GlyphPadding = ints[2], Glyphs = glyphs, Recs = recs };
+        return new Raster(font, chain, width, height);
+    }
+
+    /// <summary>Uploads a rasterised font's atlas; needs the window's graphics context.</summary>
+    public static FontFace Upload(Raster raster)
+    {
+        var font = raster.Font;
+        font.Texture = Upload(raster.Chain, raster.Width, raster.Height);
+        return new FontFace(font, ownsFont: true, spacing: 0);
     }
 
     /// <summary>The library's small built-in font, for when no system font can be read; its glyphs need a pixel between them.</summary>
-    public static FontFace BuiltIn() => new(Premultiplied(Raylib.GetFontDefault(), unloadOriginal: false), ownsFont: false, spacing: 1);
-
-    private static Font Premultiplied(Font font, bool unloadOriginal)
+    public static FontFace BuiltIn()
     {
         // The frame blends premultiplied; the atlas is white with coverage in alpha, so premultiply it once.
+        var font = Raylib.GetFontDefault();
         var image = Raylib.LoadImageFromTexture(font.Texture);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageAlphaPremultiply(ref image);
-        var texture = TextureUpload.FromImage(image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        font.Texture = Upload(PremultipliedChain(image), image.Width, image.Height);
         Raylib.UnloadImage(image);
-        if (unloadOriginal)
-        {
-            Raylib.UnloadTexture(font.Texture);
-        }
-        font.Texture = texture;
-        return font;
+        return new FontFace(font, ownsFont: false, spacing: 1);
     }
+
+    /// <summary>
+    /// The mip chain of a white gray-and-alpha atlas, premultiplied (in the atlas itself): the gray becomes
+    /// the coverage, so the texture samples as premultiplied white at half the memory of RGBA.
+    /// </summary>
+    private static PixelBuffer PremultipliedChain(Image atlas)
+    {
+        // In place: the atlas is dropped once its chain is made.
+        var pixels = new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
+        for (var i = 0; i < pixels.Length; i += 2)
+        {
+            // Exactly as the library premultiplies a colour: gray × (alpha / 255) in single precision, truncated.
+            pixels[i] = (byte)(pixels[i] * (pixels[i + 1] / 255f));
+        }
+        return TextureUpload.MipChain(pixels, atlas.Width, atlas.Height, channels: 2);
+    }
+
+    /// <summary>Uploads a gray-and-alpha chain and frees it.</summary>
+    private static Texture2D Upload(PixelBuffer chain, int width, int height)
+    {
+        using (chain)
+        {
+            return TextureUpload.FromChain(chain.Span, width, height, TextureUpload.LevelsOf(width, height), PixelFormat.UncompressedGrayAlpha);
+        }
+    }
+
+    /// <summary>A font rasterised but not uploaded: its glyph table (native, owned) and its atlas's premultiplied mip chain.</summary>
+    public sealed record Raster(Font Font, PixelBuffer Chain, int Width, int Height);
 
     private int GlyphOf(int codepoint) => _glyphs.TryGetValue(codepoint, out var i) ? i : _fallbackGlyph;
 

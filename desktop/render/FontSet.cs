@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brindlemoor.Desktop.Art;
 
 namespace Brindlemoor.Desktop.Render;
 
@@ -23,26 +24,36 @@ public sealed class FontSet : IDisposable
     /// <summary>The bold face; the regular one when the system has no bold file.</summary>
     public FontFace Bold { get; }
 
-    public static FontSet Load(Action<string> warn)
+    /// <summary>
+    /// Finds the system's faces and rasterises them: the slow half of loading, which needs no graphics
+    /// context and so runs on another thread while the window opens.
+    /// </summary>
+    public static Rasters Rasterise(ArtCache cache)
     {
         var codepoints = Codepoints();
-        var regular = FirstReadable(Candidates(bold: false), codepoints);
-        if (regular == null)
+        var regular = FirstReadable(Candidates(bold: false), codepoints, cache);
+        return new Rasters(regular, regular == null ? null : FirstReadable(Candidates(bold: true), codepoints, cache));
+    }
+
+    /// <summary>Uploads rasterised faces; needs the window's graphics context.</summary>
+    public static FontSet Upload(Rasters rasters, Action<string> warn)
+    {
+        if (rasters.Regular == null)
         {
             warn("No system TrueType font could be read: text uses the built-in font");
             var builtIn = FontFace.BuiltIn();
             return new FontSet(builtIn, builtIn);
         }
-        var bold = FirstReadable(Candidates(bold: true), codepoints) ?? regular;
-        return new FontSet(regular, bold);
+        var regular = FontFace.Upload(rasters.Regular);
+        return new FontSet(regular, rasters.Bold == null ? regular : FontFace.Upload(rasters.Bold));
     }
 
-    private static FontFace? FirstReadable(IEnumerable<string> paths, int[] codepoints)
+    private static FontFace.Raster? FirstReadable(IEnumerable<string> paths, int[] codepoints, ArtCache cache)
     {
         foreach (var path in paths)
         {
             var ext = Path.GetExtension(path).ToLowerInvariant();
-            if ((ext == ".ttf" || ext == ".otf") && File.Exists(path) && FontFace.LoadFile(path, LoadSize, codepoints) is { } face)
+            if ((ext == ".ttf" || ext == ".otf") && File.Exists(path) && FontFace.Rasterise(path, LoadSize, codepoints, cache) is { } face)
             {
                 return face;
             }
@@ -124,6 +135,9 @@ public sealed class FontSet : IDisposable
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2605, 0x2665, 0x2713, 0x25B6]);
         return list.ToArray();
     }
+
+    /// <summary>Rasterised faces not yet uploaded; <see cref="Bold"/> is null when the system has none.</summary>
+    public sealed record Rasters(FontFace.Raster? Regular, FontFace.Raster? Bold);
 
     public void Dispose()
     {

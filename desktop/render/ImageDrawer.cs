@@ -3,6 +3,7 @@ using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
 using Raylib_cs;
 using Color = Brindlemoor.Engine.Color;
+using RlColor = Raylib_cs.Color;
 using Image = Brindlemoor.Engine.UI.Image;
 
 namespace Brindlemoor.Desktop.Render;
@@ -13,6 +14,9 @@ namespace Brindlemoor.Desktop.Render;
 /// </summary>
 public sealed class ImageDrawer : IUiDrawer
 {
+    /// <summary>How much light a hovered picture gains.</summary>
+    private const float HoverGlow = 0.22f;
+
     public Type ComponentType => typeof(Image);
 
     public void Draw(UIElement element, float alpha, DrawContext context)
@@ -41,6 +45,13 @@ public sealed class ImageDrawer : IUiDrawer
             if (picture != null)
             {
                 context.DrawPicture(picture, whole, tint, size.X < 0, size.Y < 0);
+                if (context.LookOf(image) == ButtonLook.Hovered)
+                {
+                    // Blending is premultiplied: colour with no alpha adds light in the picture's own shape,
+                    // so a white picture brightens too, where a tint could not go past white.
+                    var glow = (byte)(HoverGlow * alpha * 255f);
+                    context.DrawPicture(picture, whole, new RlColor(glow, glow, glow, (byte)0), size.X < 0, size.Y < 0);
+                }
             }
             else
             {
@@ -88,6 +99,9 @@ public sealed class ImageDrawer : IUiDrawer
     {
         switch (look)
         {
+            case ButtonLook.Hovered:
+                var light = Color.Lerp(color, Color.White, 0.15f);
+                return new Color(light.R, light.G, light.B, color.A);
             case ButtonLook.Pressed:
                 return new Color(color.R * 0.78f, color.G * 0.78f, color.B * 0.78f, color.A);
             case ButtonLook.Disabled:

@@ -24,6 +24,13 @@ namespace Brindlemoor.Desktop.Render;
 public sealed class Renderer : IDisposable
 {
     private static readonly Color BarColor = Color.FromHex(0x17151F);
+    private static readonly Color FocusRingColor = Color.FromHex(0xFFE45C);
+
+    /// <summary>How far the focus ring stands out of its element, in canvas units.</summary>
+    private const float FocusRingWidth = 12f;
+
+    /// <summary>How bright the background theme shows in the side bars.</summary>
+    private const float BarShade = 0.42f;
 
     private readonly Dictionary<Type, IWorldDrawer> _worldDrawers = new();
     private readonly Dictionary<Type, IUiDrawer> _uiDrawers = new();
@@ -41,6 +48,9 @@ public sealed class Renderer : IDisposable
     private Color _clear;
     private bool _prepared;
     private World? _gathered;
+    private UIElement? _hovered;
+    private bool _hoveredHeld;
+    private Picture? _barPicture;
     private int _gatheredVersion;
 
     /// <summary>Needs the window's graphics context.</summary>
@@ -55,6 +65,9 @@ public sealed class Renderer : IDisposable
         Add(new InputFieldDrawer());
     }
 
+    /// <summary>The picture the side bars show, darkened and widened to cover the window (the board's background); null for plain bars.</summary>
+    public string? BarPicture { get; set; }
+
     public void Add(IWorldDrawer drawer) => _worldDrawers[drawer.ComponentType] = drawer;
 
     public void Add(IUiDrawer drawer) => _uiDrawers[drawer.ComponentType] = drawer;
@@ -62,6 +75,11 @@ public sealed class Renderer : IDisposable
     /// <summary>Records the frame's drawing and loads what it needs; call before BeginDrawing.</summary>
     public void Prepare(World world, Letterbox view)
     {
+        if (world != _gathered || world.HierarchyVersion != _gatheredVersion)
+        {
+            // What came into view is painted side by side now rather than one picture after another below.
+            _context.Pictures.PaintAhead(world);
+        }
         _view = view;
         _context.BeginFrame(world, view);
         _quads.Clear();
@@ -95,6 +113,7 @@ public sealed class Renderer : IDisposable
         // is cleared and the view filled with the camera's.
         _bars = view.X > 0 || view.Y > 0 || view.Width < Raylib.GetScreenWidth() || view.Height < Raylib.GetScreenHeight();
         _clear = _bars ? BarColor : clear;
+        _barPicture = _bars && BarPicture != null ? _context.Pictures.Get(BarPicture) : null;
         _layers.Begin();
         if (_bars)
         {
@@ -123,6 +142,8 @@ public sealed class Renderer : IDisposable
         _canvases.Clear();
         _canvases.AddRange(_worldCanvases);
         SortCanvases();
+        _hovered = world.Input.HoveredUI;
+        _hoveredHeld = world.Input.PointerHeld;
         foreach (var canvas in _canvases)
         {
             FindLooks(canvas.GameObject);
@@ -155,7 +176,7 @@ public sealed class Renderer : IDisposable
         Raylib.EndMode2D();
         if (_bars)
         {
-            DrawBars(view);
+            DrawBars(view, _barPicture);
         }
     }
 
@@ -273,6 +294,7 @@ public sealed class Renderer : IDisposable
             {
                 var look = !selectable.Interactable || !selectable.GroupsInteractable() ? ButtonLook.Disabled
                     : selectable.IsPressed ? ButtonLook.Pressed
+                    : selectable == _hovered && !_hoveredHeld ? ButtonLook.Hovered
                     : ButtonLook.Normal;
                 _context.SetLook(target, look);
             }
@@ -299,6 +321,10 @@ public sealed class Renderer : IDisposable
         {
             return;
         }
+        if (go.GetComponent<Selectable>() is { HasKeyFocus: true, IsActiveAndEnabled: true } focused)
+        {
+            DrawFocusRing(focused, alpha);
+        }
         DrawElements(go, alpha, overChildren: false);
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++)
@@ -306,6 +332,17 @@ public sealed class Renderer : IDisposable
             DrawUi(children[i].GameObject, alpha);
         }
         DrawElements(go, alpha, overChildren: true);
+    }
+
+    /// <summary>The keyboard's focus ring: a bright rounded band just outside the element, under its face.</summary>
+    private void DrawFocusRing(Selectable element, float alpha)
+    {
+        var (centre, size, rotation) = _context.ToView(element.GetCanvasRect());
+        var grow = FocusRingWidth * _context.CanvasScale;
+        float w = MathF.Abs(size.X) + grow * 2f, h = MathF.Abs(size.Y) + grow * 2f;
+        _context.PushLocal(centre, rotation);
+        _context.DrawRoundedRect(new Rectangle(-w / 2, -h / 2, w, h), MathF.Min(w, h) * 0.3f, DrawContext.Tint(FocusRingColor, alpha));
+        _context.PopLocal();
     }
 
     private void DrawElements(GameObject go, float alpha, bool overChildren)
@@ -322,22 +359,41 @@ public sealed class Renderer : IDisposable
         }
     }
 
-    private static void DrawBars(Letterbox view)
+    private static void DrawBars(Letterbox view, Picture? picture)
     {
         // Whatever spilled past the view is covered by the bars.
-        var bar = DrawContext.Tint(BarColor);
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        Bar(0, 0, view.X, h, bar);
-        Bar(view.X + view.Width, 0, w - view.X - view.Width, h, bar);
-        Bar(0, 0, w, view.Y, bar);
-        Bar(0, view.Y + view.Height, w, h - view.Y - view.Height, bar);
+        Bar(0, 0, view.X, h, picture);
+        Bar(view.X + view.Width, 0, w - view.X - view.Width, h, picture);
+        Bar(0, 0, w, view.Y, picture);
+        Bar(0, view.Y + view.Height, w, h - view.Y - view.Height, picture);
     }
 
-    private static void Bar(int x, int y, int width, int height, Raylib_cs.Color color)
+    /// <summary>
+    /// One bar: the background picture widened to cover the whole window (cut to the bar) and darkened, so
+    /// the board's theme runs on past the view; plain dark where there is no picture.
+    /// </summary>
+    private static void Bar(int x, int y, int width, int height, Picture? picture)
     {
-        if (width > 0 && height > 0)
+        if (width <= 0 || height <= 0)
         {
-            Raylib.DrawRectangle(x, y, width, height, color);
+            return;
         }
+        if (picture == null)
+        {
+            Raylib.DrawRectangle(x, y, width, height, DrawContext.Tint(BarColor));
+            return;
+        }
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var texture = picture.Texture;
+        var cover = MathF.Max((float)w / texture.Width, (float)h / texture.Height);
+        float dw = texture.Width * cover, dh = texture.Height * cover;
+        var shade = (byte)(255 * BarShade);
+        Raylib.BeginScissorMode(x, y, width, height);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
+            new Rectangle((w - dw) / 2f, (h - dh) / 2f, dw, dh), Vector2.Zero, 0f, new Raylib_cs.Color(shade, shade, shade, (byte)255));
+        Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
     }
 }

@@ -3,6 +3,7 @@ using Brindlemoor.Desktop.Art;
 using Brindlemoor.Desktop.Audio;
 using Brindlemoor.Desktop.Render;
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.UI;
 using Brindlemoor.Scene;
 using Brindlemoor.Tools.Bench;
 using Raylib_cs;
@@ -16,13 +17,19 @@ namespace Brindlemoor.Desktop.Window;
 /// </summary>
 public sealed class GameWindow : IBenchWindow
 {
+    public const string Title = "Brindlemoor";
+    public const string IconPicture = "app_icon";
+
     /// <summary>The frame length of captures and benchmarks, which step a fixed time per frame.</summary>
     public const double FixedStep = 1.0 / 60.0;
 
     /// <summary>The longest step a frame may take; a longer frame is a stall, not game time.</summary>
     public const double MaxStep = 0.25;
 
+    private const string NoDisplay = "No display to open the window on (DISPLAY is not set); on a machine without one, run through 'xvfb-run -a'";
+
     private readonly WindowInput _input;
+    private readonly KeyboardInput _keys = new();
     private readonly FocusPause _focus = new();
     private readonly DesktopAudioBackend _audio;
     private readonly FontSet _fonts;
@@ -32,39 +39,30 @@ public sealed class GameWindow : IBenchWindow
     private Letterbox _view;
     private bool _resumeFromGap;
     private bool _disposed;
+    private readonly GameWindowOptions _options;
+    private WindowPlacement _windowed;
+    private bool _fullScreen;
+    private MouseCursor _cursor = MouseCursor.Default;
 
-    private GameWindow(GameWindowOptions options)
+    private GameWindow(GameWindowOptions options, LaunchPreparation preparation, GameLaunch game)
     {
+        _options = options;
+        _audio = game.Audio;
+        World = game.World;
+        Screen = game.Screen;
+        _input = new WindowInput(World.Log.Warning);
+        _windowed = CurrentPlacement(false);
         _view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _audio = new DesktopAudioBackend(options.OpenAudio ? new RaylibSoundDevice() : null, options.SoundSamples, Log.Warning);
-        World = new World(new WorldOptions
+        if (_view.Width != World.Screen.Width || _view.Height != World.Screen.Height)
         {
-            DataDirectory = options.DataDirectory,
-            Seed = options.Seed,
-            ScreenWidth = _view.Width,
-            ScreenHeight = _view.Height,
-            LaunchLocalTime = DateTime.Now,
-            AudioBackend = _audio,
-            AppServices = new SystemAppServices(),
-            EchoLog = true,
-        });
-        try
-        {
-            World.Log.Info($"Launched with seed {options.Seed}, data folder '{options.DataDirectory}'");
-            _input = new WindowInput(World.Log.Warning);
-            _fonts = FontSet.Load(World.Log.Warning);
-            _pictures = PictureRegistry.ForWindow(PictureBook.Desktop, World.Log.Warning);
-            _renderer = new Renderer(_pictures, _fonts);
-            _creatures = new CreatureDrawer();
-            _renderer.Add(_creatures);
-            Screen = PlayScreen.Build(World);
+            // The system gave the window another size than asked for.
+            World.Screen.Resize(_view.Width, _view.Height);
         }
-        catch
-        {
-            World.Dispose();
-            _audio.Dispose();
-            throw;
-        }
+        _fonts = FontSet.Upload(preparation.Fonts.GetAwaiter().GetResult(), World.Log.Warning);
+        _pictures = PictureRegistry.ForWindow(PictureBook.Desktop, preparation.Cache, World.Log.Warning);
+        _renderer = new Renderer(_pictures, _fonts);
+        _creatures = new CreatureDrawer(preparation.Sheet.GetAwaiter().GetResult());
+        _renderer.Add(_creatures);
     }
 
     public World World { get; }
@@ -92,28 +90,88 @@ public sealed class GameWindow : IBenchWindow
     {
         if (!DisplayAvailable)
         {
-            throw new InvalidOperationException("No display to open the window on (DISPLAY is not set); on a machine without one, run through 'xvfb-run -a'");
+            throw new InvalidOperationException(NoDisplay);
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Always run: the loop itself notices a minimised window and waits (the library would block unseen).
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Brindlemoor");
-        if (!Raylib.IsWindowReady())
-        {
-            throw new InvalidOperationException("The window could not be opened (no usable display or OpenGL)");
-        }
-        Raylib.SetWindowMinSize(90, 160);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.CapFrameRate ? 60 : 0);
+        string? placementWarning = null;
+        var saved = options.RememberPlacement ? WindowPlacement.Load(options.DataDirectory, w => placementWarning = w) : null;
+        var width = saved != null && !options.SizeGiven ? saved.Width : options.Width;
+        var height = saved != null && !options.SizeGiven ? saved.Height : options.Height;
+        // What needs no window is made on other threads meanwhile, the game itself included: it is
+        // launched on a start-up thread and handed over whole before its first frame; from then on only
+        // this thread runs it.
+        var preparation = LaunchPreparation.Begin(options.DataDirectory);
+        var launch = Task.Run(() => GameLaunch.Start(options with { Width = width, Height = height }, preparation));
         try
         {
-            return new GameWindow(options);
+            OpenBareWindow(width, height, options.CapFrameRate);
+            SetIcon();
+            if (saved != null)
+            {
+                Restore(saved with { Width = width, Height = height });
+            }
+        }
+        catch
+        {
+            // The window's failure is the one reported; the game launched meanwhile is closed again.
+            if (Task.WhenAny(launch).Wait(TimeSpan.FromMinutes(1)) && launch.IsCompletedSuccessfully)
+            {
+                launch.Result.Dispose();
+            }
+            throw;
+        }
+        GameLaunch game;
+        try
+        {
+            game = launch.GetAwaiter().GetResult();
         }
         catch
         {
             Raylib.CloseWindow();
             throw;
         }
+        try
+        {
+            var window = new GameWindow(options, preparation, game);
+            if (placementWarning != null)
+            {
+                window.World.Log.Warning(placementWarning);
+            }
+            if (saved is { FullScreen: true })
+            {
+                window.ToggleFullScreen();
+            }
+            return window;
+        }
+        catch
+        {
+            game.Dispose();
+            Raylib.CloseWindow();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Opens the window as the game has it (size, 4× MSAA, resizable, always running) with nothing in it;
+    /// <see cref="Open"/> launches the game in it, the start-up benchmark's reference draws one cleared frame.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">No window could be opened.</exception>
+    public static void OpenBareWindow(int width, int height, bool capFrameRate)
+    {
+        if (!DisplayAvailable)
+        {
+            throw new InvalidOperationException(NoDisplay);
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Always run: the loop itself notices a minimised window and waits (the library would block unseen).
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (no usable display or OpenGL)");
+        }
+        Raylib.SetWindowMinSize(90, 160);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(capFrameRate ? 60 : 0);
     }
 
     /// <summary>
@@ -140,6 +198,7 @@ public sealed class GameWindow : IBenchWindow
                     continue;
                 }
                 _input.Poll(World.Input, _view);
+                _keys.Poll(World.Input, PressKey);
                 seconds = NextStep(Raylib.GetFrameTime());
             }
             else
@@ -148,6 +207,11 @@ public sealed class GameWindow : IBenchWindow
                 seconds = FixedStep;
             }
             World.Step(seconds);
+            if (frames == null)
+            {
+                FollowPointer();
+            }
+            _renderer.BarPicture = Screen.Background.Picture;
             _renderer.Prepare(World, _view);
             Raylib.BeginDrawing();
             _renderer.Draw();
@@ -161,6 +225,116 @@ public sealed class GameWindow : IBenchWindow
             {
                 return;
             }
+        }
+    }
+
+    /// <summary>
+    /// A key press as the window takes it: F11 and Alt+Enter toggle full screen, Ctrl+Q quits as closing
+    /// the window does (the profile is written), every other key goes to the game.
+    /// </summary>
+    public void PressKey(KeyPress press)
+    {
+        if (press.Key == Key.F11 && press.Plain || press.Key == Key.Enter && press.Modifiers == KeyModifiers.Alt)
+        {
+            ToggleFullScreen();
+        }
+        else if (press.Key == Key.Q && press.Modifiers == KeyModifiers.Control)
+        {
+            World.Quit();
+        }
+        else
+        {
+            World.Input.KeyDown(press);
+        }
+    }
+
+    /// <summary>Full screen as a borderless window over the whole monitor; back to the place and size it had.</summary>
+    public void ToggleFullScreen()
+    {
+        if (!_fullScreen)
+        {
+            _windowed = CurrentPlacement(false);
+        }
+        Raylib.ToggleBorderlessWindowed();
+        _fullScreen = !_fullScreen;
+        if (!_fullScreen)
+        {
+            Raylib.SetWindowSize(_windowed.Width, _windowed.Height);
+            Raylib.SetWindowPosition(_windowed.X, _windowed.Y);
+        }
+    }
+
+    public bool IsFullScreen => _fullScreen;
+
+    private static WindowPlacement CurrentPlacement(bool fullScreen)
+    {
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), fullScreen);
+    }
+
+    /// <summary>Puts the window where it was, if a monitor is still there; its size fits the monitor it lands on.</summary>
+    private static void Restore(WindowPlacement saved)
+    {
+        var monitors = new List<(int, int, int, int)>();
+        for (var m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var p = Raylib.GetMonitorPosition(m);
+            monitors.Add(((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m)));
+        }
+        var fit = saved.FitTo(monitors, out var placeKept);
+        if (fit.Width != Raylib.GetScreenWidth() || fit.Height != Raylib.GetScreenHeight())
+        {
+            Raylib.SetWindowSize(fit.Width, fit.Height);
+        }
+        if (placeKept)
+        {
+            Raylib.SetWindowPosition(fit.X, fit.Y);
+        }
+    }
+
+    /// <summary>The window's icon, painted by the game's own art code.</summary>
+    private static unsafe void SetIcon()
+    {
+        if (!PictureBook.Desktop.TryGet(IconPicture, out var recipe))
+        {
+            return;
+        }
+        var canvas = recipe.Render();
+        var pixels = new byte[canvas.Width * canvas.Height * 4];
+        for (var y = 0; y < canvas.Height; y++)
+        {
+            for (var x = 0; x < canvas.Width; x++)
+            {
+                var c = canvas.GetPixel(x, y);
+                var i = (y * canvas.Width + x) * 4;
+                pixels[i] = (byte)MathF.Round(Math.Clamp(c.R, 0f, 1f) * 255f);
+                pixels[i + 1] = (byte)MathF.Round(Math.Clamp(c.G, 0f, 1f) * 255f);
+                pixels[i + 2] = (byte)MathF.Round(Math.Clamp(c.B, 0f, 1f) * 255f);
+                pixels[i + 3] = (byte)MathF.Round(Math.Clamp(c.A, 0f, 1f) * 255f);
+            }
+        }
+        fixed (byte* data = pixels)
+        {
+            Raylib.SetWindowIcon(new Raylib_cs.Image
+            {
+                Data = data,
+                Width = canvas.Width,
+                Height = canvas.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
+    }
+
+    /// <summary>The hand cursor over what a click acts on: a usable button or a tube.</summary>
+    private void FollowPointer()
+    {
+        var hovered = World.Input.HoveredUI is Selectable { Interactable: true } || World.Input.HoveredShape != null;
+        var cursor = hovered ? MouseCursor.PointingHand : MouseCursor.Default;
+        if (cursor != _cursor)
+        {
+            _cursor = cursor;
+            Raylib.SetMouseCursor(cursor);
         }
     }
 
@@ -186,6 +360,7 @@ public sealed class GameWindow : IBenchWindow
     {
         var start = Stopwatch.GetTimestamp();
         World.Step(FixedStep);
+        _renderer.BarPicture = Screen.Background.Picture;
         _renderer.Prepare(World, _view);
         Raylib.BeginDrawing();
         _renderer.Draw();
@@ -225,7 +400,9 @@ public sealed class GameWindow : IBenchWindow
         }
     }
 
-    private static void SaveScreenshot(string path)
+    /// <summary>Saves the window as drawn so far (call before the frame is shown) as a PNG.</summary>
+    /// <exception cref="IOException">The file could not be written.</exception>
+    public static void SaveScreenshot(string path)
     {
         var image = Raylib.LoadImageFromScreen();
         try
@@ -248,6 +425,10 @@ public sealed class GameWindow : IBenchWindow
             return;
         }
         _disposed = true;
+        if (_options.RememberPlacement)
+        {
+            (_fullScreen ? _windowed with { FullScreen = true } : CurrentPlacement(false)).Save(_options.DataDirectory, World.Log.Warning);
+        }
         World.Dispose();
         _audio.Dispose();
         _renderer.Dispose();

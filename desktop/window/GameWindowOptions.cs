@@ -8,6 +8,12 @@ public sealed record GameWindowOptions
     public int Height { get; init; } = 960;
     public int Seed { get; init; } = 1;
 
+    /// <summary>The size was asked for (--size): it wins over the size the window had last time.</summary>
+    public bool SizeGiven { get; init; }
+
+    /// <summary>Open where the window was last closed and keep its place on closing (not for captures and benchmarks).</summary>
+    public bool RememberPlacement { get; init; }
+
     /// <summary>Samples of a sound clip by name and sample rate; null leaves the clip silent.</summary>
     public Func<string, int, float[]?> SoundSamples { get; init; } = static (_, _) => null;
 

@@ -7,8 +7,9 @@ namespace Brindlemoor.Desktop.Window;
 
 /// <summary>
 /// Feeds the window's mouse and keyboard to the world: presses inside the view, releases anywhere (so
-/// a held button always lets go), moves, typed characters, backspace, enter and the hint key H. Positions are view pixels.
-/// A press and release that fall in one frame are one tap at the press position (see <see cref="ButtonPresses"/>).
+/// a held button always lets go), moves and typed characters (keys go through <see cref="KeyboardInput"/>).
+/// Positions are view pixels. A press and release that fall in one frame are one tap at the press
+/// position (see <see cref="ButtonPresses"/>).
 /// </summary>
 public sealed class WindowInput
 {
@@ -67,18 +68,6 @@ public sealed class WindowInput
         if (_typed.Length > 0)
         {
             input.TypeText(_typed.ToString());
-        }
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
-        {
-            input.Backspace();
-        }
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
-        {
-            input.Submit();
-        }
-        if (Raylib.IsKeyPressed(KeyboardKey.H))
-        {
-            input.PressKey('H');
         }
     }
 

@@ -10,6 +10,9 @@ public abstract class Selectable : UIElement
     /// <summary>Held down by the pointer right now (drawn darker).</summary>
     public bool IsPressed { get; protected set; }
 
+    /// <summary>Carries the keyboard's focus ring: Enter presses it.</summary>
+    public bool HasKeyFocus { get; set; }
+
     /// <summary>The image that shows the element's state; the front end tints it.</summary>
     public Image? TargetGraphic { get; set; }
 }

@@ -48,7 +48,7 @@ public sealed class BoardAdvisor : Behaviour
     public const int FreeHintsPerDay = 3;
 
     /// <summary>The key that asks for a hint.</summary>
-    public const char HintKey = 'H';
+    public const Key HintKey = Key.H;
 
     public const string LostUnlessTubeText = "No way out from here: undo or add a tube";
     public const string WinnableWithTubeText = "Only an extra tube gets you out: add one, or undo";
@@ -77,7 +77,6 @@ public sealed class BoardAdvisor : Behaviour
     private readonly Lane _hint = new(ShortestBudget);
     private readonly Lane _best = new(ShortestBudget);
     private readonly HashSet<string> _told = new();
-    private readonly Action<char> _onKey;
     private Stack<ReWindStep>? _steps;
     private List<Box>? _boxes;
     private int _count = -1;
@@ -89,16 +88,10 @@ public sealed class BoardAdvisor : Behaviour
     private bool _wasPeeking;
     private Box? _wasBox;
 
-    public BoardAdvisor() => _onKey = OnKey;
-
     private static GamePlayController Play => GameController.Ins.gamePlayController;
 
     /// <summary>No search is running or waiting to be answered, and no change of the board waits for the next frame to be taken in.</summary>
     public bool IsIdle => _deadEnd.Running == null && _hint.Running == null && _best.Running == null && !BoardChanged(Play);
-
-    protected override void OnEnable() => World.Input.KeyPressed += _onKey;
-
-    protected override void OnDisable() => World.Input.KeyPressed -= _onKey;
 
     protected override void Update()
     {
@@ -157,14 +150,6 @@ public sealed class BoardAdvisor : Behaviour
 
     /// <summary>Whether the verdict says the board as it stands cannot be won.</summary>
     public static bool IsProvedLost(BoardVerdict v) => v is BoardVerdict.Lost or BoardVerdict.LostUnlessTube or BoardVerdict.WinnableWithTube;
-
-    private void OnKey(char key)
-    {
-        if (char.ToUpperInvariant(key) == HintKey)
-        {
-            RequestHint();
-        }
-    }
 
     private bool BoardChanged(GamePlayController play)
     {

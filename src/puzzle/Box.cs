@@ -28,6 +28,10 @@ public sealed class Box : Behaviour
     public const string PRE_TUBE_LID_LOCK = "TubeLidLock";
     public const string PRE_TUBE_RED_WARNING = "TubeRedWarning";
 
+    /// <summary>Clips of <see cref="shake"/>: a refused move's short shake, and the cheer of the board's last lock.</summary>
+    public const string TubeShake = "TubeShake";
+    public const string TubeCheer = "TubeCheer";
+
     public BoxState _boxState;
 
     /// <summary>Slot positions, bottom slot first.</summary>
@@ -55,6 +59,9 @@ public sealed class Box : Behaviour
 
     /// <summary>The body that rises and falls; at rest its local position is zero.</summary>
     public Transform wood = null!;
+
+    /// <summary>The look of the tube body inside <see cref="wood"/>, which shakes and swells without moving what the rules read.</summary>
+    public ClipPlayer? shake;
 
     /// <summary>The pending drop. The rise has its own sequence, so a new selection cancels a drop but never a rise.</summary>
     private Sequence s;
@@ -129,6 +136,12 @@ public sealed class Box : Behaviour
         SetUpSriptes();
         wood.LocalPosition = Vector3.Zero;
         isOnSky = false;
+        if (shake != null)
+        {
+            shake.StopClip();
+            shake.Transform.LocalPosition = Vector3.Zero;
+            shake.Transform.LocalScale = Vector3.One;
+        }
         Transform.LocalScale *= GameController.Ins.gamePlayController.scaleValue;
         _boxState = BoxState.Normal;
         IsSuggesting = false;
@@ -349,6 +362,7 @@ public sealed class Box : Behaviour
         if (MoveRule.Refuses(held.id, imposters.Count, top, source == this, _boxState == BoxState.Locked))
         {
             AudioManager.Ins!.PlaySound(SoundType.WrongPick);
+            shake?.Play(TubeShake);
             source.UnSelect(false);
             if (GameManager.Instance!.Level > 3)
             {
@@ -368,6 +382,14 @@ public sealed class Box : Behaviour
             _boxState = BoxState.Locked;
             ShowFireWork();
             play.NumberMatch = play.NumberMatch + 1;
+            if (GameStates.Ins.GameState == GameState.Win)
+            {
+                // The last lock: every tube cheers in a wave while the win waits for its popup.
+                foreach (var box in play.GraphicController.Boxes)
+                {
+                    box.shake?.Play(TubeCheer);
+                }
+            }
         }
     }
 

@@ -36,6 +36,17 @@ public static class BoardTemplates
     public const string SparkPicture = "spark";
     public const string PuffPicture = "puff";
 
+    public const string GlowPicture = "tube_glow";
+    public const string SeamPicture = "creature_seam";
+
+    /// <summary>How far above the joint of two slots a seam sits: on the underside of the upper creature.</summary>
+    private const float SeamLift = 0.02f;
+    private const float ShakeSeconds = 0.3f;
+    private const float CheerStart = 0.9f;
+    private const float CheerWave = 0.5f;
+    private const float CheerPulse = 0.9f;
+    private const float CheerSeconds = CheerStart + CheerWave + CheerPulse;
+
     private const int SparkCount = 14;
     private const float SparkSeconds = 1f;
     private const float PuffSeconds = 0.45f;
@@ -56,13 +67,15 @@ public static class BoardTemplates
 
         var world = go.World;
         var wood = world.CreateObject("wood", go.Transform);
-        var body = world.CreateObject("body", wood.Transform);
+        // The shell carries the tube's look inside the body that rises, so a shake or a cheer never moves the body.
+        var shell = world.CreateObject("shell", wood.Transform);
+        var body = world.CreateObject("body", shell.Transform);
         body.Transform.LocalPosition = new Vector3(0f, TubeHeight / 2f, 0f);
         var bodySr = body.AddComponent<SpriteRenderer>();
         bodySr.Picture = TubeBodyPicture;
         bodySr.Size = new Vector2(TubeWidth, TubeHeight);
         bodySr.SortingLayer = TubeBackLayer;
-        var glass = world.CreateObject("glass", wood.Transform);
+        var glass = world.CreateObject("glass", shell.Transform);
         glass.Transform.LocalPosition = body.Transform.LocalPosition;
         var glassSr = glass.AddComponent<SpriteRenderer>();
         glassSr.Picture = TubeGlassPicture;
@@ -71,7 +84,7 @@ public static class BoardTemplates
         box._animation = body.AddComponent<ClipPlayer>().Add(new Clip(Box.PRE_TUBE_RED_IDLE, 0f, false,
             static (o, _) => o.GetRequiredComponent<SpriteRenderer>().Color = Color.White));
 
-        var lid = world.CreateObject("lid", wood.Transform);
+        var lid = world.CreateObject("lid", shell.Transform);
         lid.Transform.LocalPosition = new Vector3(0f, TubeHeight + 0.12f, 0f);
         box.lidSr = lid.AddComponent<SpriteRenderer>();
         box.lidSr.Size = new Vector2(TubeWidth + 0.22f, 0.5f);
@@ -84,6 +97,8 @@ public static class BoardTemplates
             o.Transform.LocalEulerAngles = Vector3.Zero;
         }));
         box.wood = wood.Transform;
+        box.shake = Shell(shell);
+        Look(go, box, shell);
 
         // The slots belong to the body, so a raised tube carries its resting places up with it.
         for (var k = 0; k < 4; k++)
@@ -118,6 +133,62 @@ public static class BoardTemplates
         box._imposter = piece;
         box.FireWorkFX = fireWork;
     });
+
+    /// <summary>
+    /// The shell's clips: a refused move's shake, a quick side to side that dies away in 0.3 s, and the
+    /// last lock's cheer, swells started along the board from the left so the tubes go in a wave.
+    /// </summary>
+    private static ClipPlayer Shell(GameObject shell)
+    {
+        var player = shell.AddComponent<ClipPlayer>();
+        player.Add(new Clip(Box.TubeShake, ShakeSeconds, false, static (o, t) =>
+        {
+            var u = Math.Clamp(t / ShakeSeconds, 0f, 1f);
+            var x = u >= 1f ? 0f : 0.12f * (1f - u) * MathF.Sin(u * 5f * MathF.Tau);
+            o.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+        }));
+        player.Add(new Clip(Box.TubeCheer, CheerSeconds, false, static (o, t) =>
+        {
+            // Once the last pieces have landed, two happy swells about the tube's foot, left to right along the board.
+            var delay = CheerStart + Math.Clamp((o.Transform.Position.X + 4.5f) / 9f, 0f, 1f) * CheerWave;
+            var u = Math.Clamp((t - delay) / CheerPulse, 0f, 1f);
+            var swell = 0.07f * MathF.Sin(u * 2f * MathF.PI) * MathF.Sin(u * 2f * MathF.PI) * (1f - 0.4f * u);
+            o.Transform.LocalScale = new Vector3(1f + swell, 1f + swell, 1f);
+        }));
+        return player;
+    }
+
+    /// <summary>The hover glow behind the body and the seams over the joints of a mixed tube.</summary>
+    private static void Look(GameObject go, Box box, GameObject shell)
+    {
+        var world = go.World;
+        var look = go.AddComponent<TubeLook>();
+        look.box = box;
+        var glow = world.CreateObject("glow", shell.Transform);
+        glow.Transform.LocalPosition = new Vector3(0f, TubeHeight / 2f + 0.15f, 0f);
+        var glowSr = glow.AddComponent<SpriteRenderer>();
+        glowSr.Picture = GlowPicture;
+        glowSr.Size = new Vector2(TubeWidth + 0.75f, TubeHeight + 1.1f);
+        glowSr.SortingLayer = TubeBackLayer;
+        glowSr.SortingOrder = -1;
+        // Warm, so it reads on the light skies as well as the dark ones.
+        glowSr.Color = Color.FromHex(0xFFE27A);
+        glow.SetActive(false);
+        look.glow = glow;
+        look.slotPitch = SlotPitch;
+        look.seamLift = SeamLift;
+        for (var k = 0; k < 3; k++)
+        {
+            var seam = world.CreateObject("seam" + k, go.Transform);
+            var sr = seam.AddComponent<SpriteRenderer>();
+            sr.Picture = SeamPicture;
+            sr.Size = new Vector2(TubeWidth * 0.82f, 0.2f);
+            sr.SortingLayer = PieceLayer;
+            sr.SortingOrder = 6;
+            seam.SetActive(false);
+            look.seams.Add(sr);
+        }
+    }
 
     /// <summary>A piece: one creature rig that shows every shape state, with its landing puff.</summary>
     public static ObjectTemplate Piece(ObjectTemplate landing) => new("Imposter", go =>

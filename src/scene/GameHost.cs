@@ -145,10 +145,19 @@ public sealed class GameHost : IDisposable
         Step();
     }
 
-    /// <summary>A press of a shortcut key, then one frame.</summary>
-    public void PressKey(char key)
+    /// <summary>A key press (with the modifiers held for it), then one frame.</summary>
+    public void Key(Key key, KeyModifiers modifiers = KeyModifiers.None)
     {
-        World.Input.PressKey(key);
+        World.Input.SetHeldModifiers(modifiers);
+        World.Input.KeyDown(new KeyPress(key, modifiers));
+        Step();
+        World.Input.SetHeldModifiers(KeyModifiers.None);
+    }
+
+    /// <summary>Moves the pointer to a view pixel, then one frame.</summary>
+    public void MovePointer(Vector2 pixel)
+    {
+        World.Input.PointerMove(pixel);
         Step();
     }
 

@@ -67,6 +67,7 @@ public sealed class PlayScreen
     public GameController GameController { get; private set; } = null!;
     public GamePlayController GamePlay { get; private set; } = null!;
     public GraphicController Graphic { get; private set; } = null!;
+    public KeyboardControls Keyboard { get; private set; } = null!;
 
     /// <summary>The note that tells the player progress can't be saved.</summary>
     public SaveNotice SaveNotice { get; private set; } = null!;
@@ -163,6 +164,7 @@ public sealed class PlayScreen
         screen.UI.BackGroundController = backGround;
         screen.UI.GamePlay = HudLayout.Build(world, canvasObject.Transform);
         screen.UI.giftTarget = screen.UI.GamePlay.shopBtn.Transform;
+        screen.Keyboard = KeyLabelsView.Build(world, canvasObject.Transform);
         screen.UI.Popup = PopupHostView.Build(world, canvasObject.Transform);
         screen.UI.Notification = NotificationView.Build(world, canvasObject.Transform);
         screen.SaveNotice = SaveNotice.Build(world, canvasObject.Transform);

@@ -22,6 +22,8 @@ public sealed class Cheat : IPopup
     {
         ButtonCallBack.AddListener(goBtn, GoToLevel);
         ButtonCallBack.AddListener(closeBtn, () => UI.Ins.Popup.OnHide());
+        // Enter in the field presses Go, as on any desktop form.
+        input.AddSubmitListener(_ => goBtn.Invoke());
     }
 
     public void GoToLevel()

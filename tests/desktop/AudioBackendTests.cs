@@ -94,6 +94,57 @@ public sealed class AudioBackendTests : IDisposable
         Assert.Equal("end 1", _device.Calls[^1]);
     }
 
+    [Theory]
+    [InlineData("played")]
+    [InlineData("paused")]
+    [InlineData("stopped")]
+    public void ALoopWhoseSamplesAreStillBeingMadeStartsInTheFirstFrameTheyAreReady(string meanwhile)
+    {
+        using var gate = new ManualResetEventSlim();
+        var device = new FakeDevice();
+        using var backend = new DesktopAudioBackend(device, (name, rate) =>
+        {
+            gate.Wait(TimeSpan.FromSeconds(10));
+            return new float[rate];
+        }, _ => { });
+        _world.Dispose();
+        using var world = new World(new WorldOptions { AudioBackend = backend, EchoLog = false });
+        var slow = world.Audio.Register("slow", 1f);
+        backend.Prepare(["slow"]);
+        var source = world.CreateObject("music").AddComponent<AudioSource>();
+        source.Clip = slow;
+        source.Loop = true;
+
+        source.Play();
+        source.Volume = 0.25f;
+        if (meanwhile == "paused")
+        {
+            source.Pause();
+        }
+        if (meanwhile == "stopped")
+        {
+            source.Stop();
+        }
+        world.Step(0.1);
+        Assert.DoesNotContain(device.Calls, c => c.StartsWith("loop", StringComparison.Ordinal));
+
+        gate.Set();
+        for (var i = 0; i < 500 && !device.Calls.Contains("loop 0"); i++)
+        {
+            Thread.Sleep(10);
+            world.Step(0.02);
+        }
+        if (meanwhile == "stopped")
+        {
+            Assert.DoesNotContain("loop 0", device.Calls);
+            return;
+        }
+        Assert.Contains("loop 0", device.Calls);
+        Assert.Equal(0.25f, device.LastLoopVolume);
+        var started = device.Calls.IndexOf("loop 0");
+        Assert.Equal(meanwhile == "paused", device.Calls.Skip(started).Contains("pause loop 0"));
+    }
+
     [Fact]
     public void ASilentClipIsAskedForOnceAndNeverPlayed()
     {
@@ -170,8 +221,11 @@ public sealed class AudioBackendTests : IDisposable
         public bool IsPlaying(int voice) => _playing.Contains(voice);
         public void SetVolume(int voice, float volume) => Calls.Add(FormattableString.Invariant($"volume {voice} {volume}"));
 
+        public float LastLoopVolume { get; private set; }
+
         public int StartLoop(float[] samples, int sampleRate, float volume)
         {
+            LastLoopVolume = volume;
             Calls.Add($"loop {_loops}");
             return _loops++;
         }

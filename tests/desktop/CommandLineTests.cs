@@ -24,6 +24,12 @@ public sealed class CommandLineTests
     [InlineData("--frames 90 --taps 0:1", "is not FRAME:TUBE")]
     [InlineData("--frames 90 --taps 20:gift,30:2", "")]
     [InlineData("--frames 90 --taps 20:present", "is not FRAME:TUBE")]
+    [InlineData("--frames 90 --taps 20:14", "no tube is numbered '14'")]
+    [InlineData("--frames 90 --keys 20:1,21:3,40:Ctrl+Z,50:esc,60:Shift+Tab,70:]", "")]
+    [InlineData("--keys 20:U", "--keys needs --frames")]
+    [InlineData("--frames 90 --keys 20:Hyper+A", "'Hyper' in 'Hyper+A' is not a modifier")]
+    [InlineData("--frames 90 --keys 20:Ctrl+", "'' is not a key name")]
+    [InlineData("--frames 90 --keys Z:U", "is not FRAME:KEY")]
     public void OptionsAreCheckedWithAClearMessage(string line, string expected)
     {
         var args = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -81,6 +87,7 @@ public sealed class CommandLineTests
             { ["autoplay", "--data-dir", played], "already holds a profile" },
             { ["check-levels", "--deals", "-3"], "--deals must be a whole number of at least 0, not '-3'" },
             { ["--data-dir", dir, "--sise"], "Unrecognized command or argument '--sise'" },
+            { ["--data-dir", dir, "--frames", "9", "--keys", "3:Banana"], "--keys: '3:Banana' is not FRAME:KEY with a key name: 'Banana' is not a key name" },
         };
     }
 

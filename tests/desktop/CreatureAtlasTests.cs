@@ -13,7 +13,7 @@ public sealed class CreatureAtlasTests
     {
         var x = (int)(region.X + u * (region.Width - 1));
         var y = (int)(region.Y + v * (region.Height - 1));
-        return Sheet.Pixels[(y * Sheet.Width + x) * 4 + 3];
+        return Sheet.Pixels.Span[(y * Sheet.Width + x) * 4 + 3];
     }
 
     /// <summary>A seam would show wherever a stacked slice's joining edge is not fully opaque across the fur.</summary>

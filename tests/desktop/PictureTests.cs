@@ -33,6 +33,18 @@ public sealed class PictureTests
         Assert.True(inked > canvas.Width * canvas.Height / 10, $"'{name}' is nearly empty");
     }
 
+    [Theory]
+    [InlineData("bg_meadow_small")]
+    [InlineData("bg_nebula")]
+    [InlineData("coin")]
+    public void APictureDrawnBandByBandIsExactlyTheWholeCanvasOne(string name)
+    {
+        Assert.True(PictureBook.Desktop.TryGet(name, out var recipe));
+        var banded = new byte[recipe.Width * recipe.Height * 4];
+        recipe.RenderPremultiplied(banded);
+        Assert.Equal(recipe.Render().ToPremultipliedRgba(), banded);
+    }
+
     [Fact]
     public void TheFirstPicturesExist()
     {
@@ -47,10 +59,10 @@ public sealed class PictureTests
     {
         var uploads = new List<string>();
         var warnings = new List<string>();
-        var registry = new PictureRegistry(PictureBook.Desktop, canvas =>
+        var registry = new PictureRegistry(PictureBook.Desktop, ArtCache.None, image =>
         {
-            uploads.Add(canvas.Name);
-            return new Texture2D { Id = (uint)uploads.Count, Width = canvas.Width, Height = canvas.Height };
+            uploads.Add(image.Name);
+            return new Texture2D { Id = (uint)uploads.Count, Width = image.Width, Height = image.Height };
         }, _ => { }, warnings.Add);
 
         var first = registry.Get("no_such_picture");
@@ -65,6 +77,35 @@ public sealed class PictureTests
         Assert.Contains("'no_such_picture'", warnings[0]);
         Assert.Equal(["fallback", "coin"], uploads);
         Assert.NotEqual(first.Texture.Id, coin.Texture.Id);
+    }
+
+    [Fact]
+    public void PaintingAheadLoadsTheShownPicturesOnceAndNoHiddenOne()
+    {
+        using var world = new Brindlemoor.Engine.World(new Brindlemoor.Engine.WorldOptions { EchoLog = false });
+        world.CreateObject("coin").AddComponent<Brindlemoor.Engine.SpriteRenderer>().Picture = "coin";
+        var parent = world.CreateObject("canvas");
+        world.CreateObject("button", parent.Transform).AddComponent<Brindlemoor.Engine.UI.Image>().Picture = "button";
+        var hidden = world.CreateObject("panel", parent.Transform);
+        hidden.AddComponent<Brindlemoor.Engine.UI.Image>().Picture = "panel";
+        hidden.SetActive(false);
+        var uploads = new List<string>();
+        var registry = new PictureRegistry(PictureBook.Desktop, ArtCache.None, image =>
+        {
+            uploads.Add(image.Name);
+            return new Texture2D { Id = (uint)uploads.Count, Width = image.Width, Height = image.Height };
+        }, _ => { }, _ => { });
+
+        registry.PaintAhead(world);
+        Assert.Equal(["button", "coin"], uploads.Order());
+        registry.Get("coin");
+        registry.PaintAhead(world);
+        Assert.Equal(2, uploads.Count);
+
+        hidden.SetActive(true);
+        registry.PaintAhead(world);
+        Assert.Equal("panel", uploads[^1]);
+        Assert.Equal(3, uploads.Count);
     }
 
     [Fact]

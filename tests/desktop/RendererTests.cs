@@ -263,9 +263,15 @@ public sealed class RendererTests(VirtualDisplay display)
     {
         var frame = Render(_ => { }, 800, 900);
         Assert.Equal((800, 900), (frame.Width, frame.Height));
-        // A 506 × 900 view at x 147, with dark bars either side.
-        Assert.True(IsDark(frame.At(20, 450)) && IsDark(frame.At(780, 450)), "no bars beside the view");
+        // A 506 × 900 view at x 147, with bars either side that carry the board's background, darkened: not the
+        // plain bar colour, and well darker than the view beside them.
         Assert.False(IsDark(frame.At(160, 450)) || IsDark(frame.At(640, 450)), "the view does not reach its edges");
+        foreach (var (bar, view) in new[] { (20, 160), (780, 640) })
+        {
+            var (b, v) = (frame.At(bar, 450), frame.At(view, 450));
+            Assert.True(b.R + b.G + b.B < 0.6 * (v.R + v.G + v.B), $"the bar at x {bar} is not darker than the view");
+            Assert.False(IsDark(b), $"the bar at x {bar} is plain dark, not the background");
+        }
     }
 
     // The navy ink (or a picture tinted with it) is dark; the background is light everywhere.

@@ -33,12 +33,37 @@ public sealed class TextureUploadTests
         var chain = TextureUpload.MipChain(new byte[width * height * 4], width, height, out var count);
 
         Assert.Equal(levels, count);
+        Assert.Equal(levels, TextureUpload.LevelsOf(width, height));
         var expected = 0;
         for (int w = width, h = height, i = 0; i < count; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
         {
             expected += w * h * 4;
         }
         Assert.Equal(expected, chain.Length);
+        Assert.Equal(expected, TextureUpload.ChainLength(width, height));
+    }
+
+    [Fact]
+    public void AGrayAndAlphaChainAveragesLikeTheRgbaOneItStandsFor()
+    {
+        // A font atlas is kept as premultiplied gray and alpha: it must sample as the RGBA (g, g, g, a) would.
+        var (width, height) = (37, 11);
+        var gray = new byte[width * height * 2];
+        new Random(3).NextBytes(gray);
+        var rgba = new byte[width * height * 4];
+        for (var i = 0; i < width * height; i++)
+        {
+            (rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]) = (gray[i * 2], gray[i * 2], gray[i * 2], gray[i * 2 + 1]);
+        }
+
+        using var two = TextureUpload.MipChain(gray, width, height, channels: 2);
+        var four = TextureUpload.MipChain(rgba, width, height, out _);
+
+        Assert.Equal(four.Length / 2, two.Length);
+        for (var i = 0; i < two.Length / 2; i++)
+        {
+            Assert.Equal((four[i * 4], four[i * 4 + 3]), (two.Span[i * 2], two.Span[i * 2 + 1]));
+        }
     }
 
     [Theory]

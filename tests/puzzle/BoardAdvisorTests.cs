@@ -1,3 +1,4 @@
+using Brindlemoor.Engine;
 using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
 using Brindlemoor.Scene;
@@ -60,7 +61,7 @@ public sealed class BoardAdvisorTests
         var profile = GameManager.Instance!;
         var shortest = Shortest();
 
-        host.PressKey('H');
+        host.Key(Key.H);
         Settle(host);
         var from = Advisor.hintFrom!;
         var to = Advisor.hintTo!;

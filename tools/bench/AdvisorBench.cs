@@ -118,7 +118,7 @@ public sealed class AdvisorBench : IBenchmark
                     case 20 when c % 2 == 0:
                         // A new day each time keeps the hint free, so no video covers the board.
                         host.World.Clock.SetNow(host.World.Clock.Now.AddDays(1));
-                        input.PressKey(BoardAdvisor.HintKey);
+                        input.KeyDown(new KeyPress(BoardAdvisor.HintKey, KeyModifiers.None));
                         break;
                     case 40:
                         play.RestStepRewind = 5;

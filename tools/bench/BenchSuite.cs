@@ -5,6 +5,7 @@ public static class BenchSuite
 {
     public static IReadOnlyList<IBenchmark> All { get; } =
     [
+        new StartupBench(),
         new EngineBench(),
         new WindowBench(),
         new LevelBench(),

@@ -21,7 +21,10 @@ public sealed class EffectsBench : IBenchmark
 
     public IEnumerable<BenchRow> Run(BenchOptions options)
     {
-        var warmFrames = options.Quick ? 240 : 600;
+        // Warm means the pools have grown to what overlapping bursts and the counter's pulses need at most;
+        // how they overlap is random, so the last growth can come late (a short warm-up counts it as
+        // garbage). Quick runs measure less, not warm less.
+        var warmFrames = 30 * BurstEveryFrames;
         var frames = options.Quick ? 300 : 3000;
         var bare = BenchHost.BareFrame(options, "effects-bench-bare", warmFrames, frames);
         using var busy = BenchHost.Launch(options, "effects-bench-bursts", silent: true);

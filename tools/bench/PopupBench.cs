@@ -22,7 +22,9 @@ public sealed class PopupBench : IBenchmark
 
     public IEnumerable<BenchRow> Run(BenchOptions options)
     {
-        var warm = options.Quick ? 240 : 600;
+        // Warm means the pools have grown to what overlapping bursts and pulses need at most, which can
+        // take many bursts (how they overlap is random): quick runs measure less, not warm less.
+        var warm = 30 * BurstEveryFrames;
         var frames = options.Quick ? 300 : 3000;
         var rows = new List<BenchRow>();
 

@@ -342,7 +342,7 @@ public sealed class Autoplay
         var advisor = Rules.Advisor;
         if (_random.Value < 0.5f)
         {
-            _host.PressKey(BoardAdvisor.HintKey);
+            _host.Key(BoardAdvisor.HintKey);
         }
         else
         {

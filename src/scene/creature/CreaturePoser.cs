@@ -32,13 +32,14 @@ internal static class CreaturePoser
             (CreaturePart.Pupils, new Vector2(0f, 0.07f)),
             (CreaturePart.Mouth, new Vector2(0f, -0.1f)),
         ]),
-        // Head: the top of a tall creature; its straight lower edge runs on over the slice below.
-        new(new Vector2(0f, -0.5f), 1f,
+        // Head: the top of a tall creature; its straight lower edge runs on over the slice below. Its emblem
+        // is as large as the slices' below the face, so the top creature's colour reads as clearly.
+        new(new Vector2(0f, -0.5f), 1.3f,
         [
             (CreaturePart.Tuft, new Vector2(0.03f, 0.46f)),
             (CreaturePart.ArmLeft, new Vector2(-0.45f, -0.24f)),
             (CreaturePart.ArmRight, new Vector2(0.45f, -0.24f)),
-            (CreaturePart.Emblem, new Vector2(0f, -0.34f)),
+            (CreaturePart.Emblem, new Vector2(0f, -0.31f)),
             (CreaturePart.Cheeks, new Vector2(0f, -0.02f)),
             (CreaturePart.Eyes, new Vector2(0f, 0.14f)),
             (CreaturePart.Pupils, new Vector2(0f, 0.12f)),

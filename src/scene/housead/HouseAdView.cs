@@ -32,11 +32,15 @@ internal sealed class HouseAdView : IHouseAdView
     private readonly Text _title;
     private readonly Text _cross;
     private readonly Image[] _pieces = new Image[6];
+    private readonly World _world;
+    private readonly Action<KeyPress> _onKey;
     private readonly List<int>[] _stacks = [new(), new(), new(), new()];
 
     public HouseAdView(World world, AdShowingKind kind, Action close, Action click, Action? visit)
     {
         _kind = kind;
+        _world = world;
+        _onKey = OnKey;
         using (world.Construct())
         {
             var canvas = NewCanvas(world, "House Ad", SortOrder);
@@ -96,6 +100,7 @@ internal sealed class HouseAdView : IHouseAdView
                 VisitButton.AddListener(visit);
             }
         }
+        world.Input.KeyCapture = _onKey;
     }
 
     public GameObject Root { get; }
@@ -104,7 +109,23 @@ internal sealed class HouseAdView : IHouseAdView
 
     public bool IsGone => Root.IsDestroyed;
 
-    public void Destroy() => Root.Destroy();
+    public void Destroy()
+    {
+        if (_world.Input.KeyCapture == _onKey)
+        {
+            _world.Input.KeyCapture = null;
+        }
+        Root.Destroy();
+    }
+
+    /// <summary>The overlay takes the keyboard while it is up: Esc presses its close control, once it may be closed.</summary>
+    private void OnKey(KeyPress press)
+    {
+        if (press is { Key: Key.Escape, Plain: true } && !IsGone)
+        {
+            CloseButton.Invoke();
+        }
+    }
 
     /// <summary>Shows the showing's state and moves the puzzle to its time.</summary>
     public void Refresh(AdShowing showing)

@@ -1,0 +1,55 @@
+using System.CommandLine;
+using Brindlemoor.Desktop.Window;
+using Raylib_cs;
+
+namespace Brindlemoor.Desktop.Commands;
+
+/// <summary>
+/// <c>bare-window</c> (hidden): the start-up benchmark's reference. Opens the game's window (same size,
+/// 4× MSAA and flags) with nothing in it, draws one cleared frame, saves it as the capture would, and
+/// exits: what any program with such a window pays before its first frame.
+/// </summary>
+public static class BareWindowCommand
+{
+    public const string Name = "bare-window";
+
+    public static Command Create()
+    {
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the frame as this PNG file", HelpName = "FILE" };
+        var command = new Command(Name, "Open an empty game-sized window, draw one frame and exit (start-up reference)") { screenshot };
+        command.Hidden = true;
+        command.SetAction(result =>
+        {
+            try
+            {
+                GameWindow.OpenBareWindow(WindowSize.Default.Width, WindowSize.Default.Height, capFrameRate: false);
+            }
+            catch (InvalidOperationException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 1;
+            }
+            try
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+                if (result.GetValue(screenshot) is { } file)
+                {
+                    GameWindow.SaveScreenshot(Path.GetFullPath(file));
+                }
+                Raylib.EndDrawing();
+                return 0;
+            }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 1;
+            }
+            finally
+            {
+                Raylib.CloseWindow();
+            }
+        });
+        return command;
+    }
+}

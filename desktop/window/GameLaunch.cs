@@ -1,0 +1,66 @@
+using Brindlemoor.Desktop.Audio;
+using Brindlemoor.Engine;
+using Brindlemoor.Scene;
+
+namespace Brindlemoor.Desktop.Window;
+
+/// <summary>
+/// The game launched for a window: its sound device, its world and the play screen built in it. Made
+/// without the graphics context, so it can be made while the window opens.
+/// </summary>
+public sealed class GameLaunch : IDisposable
+{
+    private GameLaunch(DesktopAudioBackend audio, World world, PlayScreen screen)
+    {
+        Audio = audio;
+        World = world;
+        Screen = screen;
+    }
+
+    public DesktopAudioBackend Audio { get; }
+    public World World { get; }
+    public PlayScreen Screen { get; }
+
+    /// <summary>Opens the sound device, creates the world at the window's asked size and builds the play screen.</summary>
+    public static GameLaunch Start(GameWindowOptions options, LaunchPreparation preparation)
+    {
+        var view = Letterbox.Fit(options.Width, options.Height);
+        // The sound device opens before the world that logs exists: what it says then waits for the log.
+        var early = new List<string>();
+        var audio = new DesktopAudioBackend(options.OpenAudio ? new RaylibSoundDevice() : null,
+            (clip, rate) => preparation.Cache.Samples(clip, rate, options.SoundSamples), early.Add);
+        // The music takes a while to synthesise: every clip is made on other threads from now on.
+        audio.Prepare(GameSounds.Clips.Select(c => c.Name));
+        var world = new World(new WorldOptions
+        {
+            DataDirectory = options.DataDirectory,
+            Seed = options.Seed,
+            ScreenWidth = view.Width,
+            ScreenHeight = view.Height,
+            LaunchLocalTime = DateTime.Now,
+            AudioBackend = audio,
+            AppServices = new SystemAppServices(),
+            EchoLog = true,
+        });
+        try
+        {
+            world.Log.Info($"Launched with seed {options.Seed}, data folder '{options.DataDirectory}'");
+            early.ForEach(world.Log.Warning);
+            preparation.Cache.Attach(world.Log);
+            world.SetService(preparation.Tables.GetAwaiter().GetResult());
+            return new GameLaunch(audio, world, PlayScreen.Build(world));
+        }
+        catch
+        {
+            world.Dispose();
+            audio.Dispose();
+            throw;
+        }
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        Audio.Dispose();
+    }
+}
