@@ -1,3 +1,4 @@
+using Brindlemoor.Desktop.Commands;
 using Brindlemoor.Tools.Bench;
 
 namespace Brindlemoor.Desktop.Window;
@@ -15,4 +16,6 @@ public sealed class BenchWindows : IBenchWindows
     });
 
     public long BareFrame() => GameWindow.BareFrame();
+
+    public IReadOnlyList<string> BareWindowArguments(string screenshot) => [BareWindowCommand.Name, "--screenshot", screenshot];
 }

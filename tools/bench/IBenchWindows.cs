@@ -14,4 +14,10 @@ public interface IBenchWindows
 
     /// <summary>A frame that only clears the window and presents it; returns the stopwatch ticks before presenting.</summary>
     long BareFrame();
+
+    /// <summary>
+    /// The program's arguments that open the bare window (the game's window with nothing in it), draw one
+    /// frame, save it to <paramref name="screenshot"/> and exit: the start-up reference.
+    /// </summary>
+    IReadOnlyList<string> BareWindowArguments(string screenshot);
 }

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Brindlemoor.Desktop.Bench;
+namespace Brindlemoor.Tools.Bench;
 
 /// <summary>
 /// One run of this program as a fresh process: its wall time from start to exit and, on Linux, its peak
@@ -25,7 +25,7 @@ public readonly record struct ChildRun(double WallMs, double PeakMiB, int ExitCo
         // Started through "dotnet program.dll", the program is that file.
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
         {
-            start.ArgumentList.Add(typeof(ChildRun).Assembly.Location);
+            start.ArgumentList.Add(System.Reflection.Assembly.GetEntryAssembly()!.Location);
         }
         foreach (var arg in args)
         {

@@ -1,8 +1,6 @@
 using System.Globalization;
-using Brindlemoor.Desktop.Commands;
-using Brindlemoor.Desktop.Window;
 
-namespace Brindlemoor.Desktop.Bench;
+namespace Brindlemoor.Tools.Bench;
 
 /// <summary>
 /// Start-up as a player meets it, in fresh processes of this program: a one-frame capture of level 1
@@ -18,7 +16,7 @@ public sealed class StartupBench : IBenchmark
 
     public IEnumerable<BenchRow> Run(BenchOptions options)
     {
-        if (!GameWindow.DisplayAvailable)
+        if (options.Display is not { } windows)
         {
             return [];
         }
@@ -30,7 +28,7 @@ public sealed class StartupBench : IBenchmark
         {
             var folder = Path.Combine(options.DataDirectory, "startup-" + (i + 1).ToString(CultureInfo.InvariantCulture));
             var shot = Path.Combine(options.DataDirectory, "startup-shot.png");
-            var b = Checked(ChildRun.Start([BareWindowCommand.Name, "--screenshot", shot]), "the bare window");
+            var b = Checked(ChildRun.Start(windows.BareWindowArguments(shot)), "the bare window");
             var f = Checked(ChildRun.Start(Capture(folder, shot)), "the first launch");
             var s = Checked(ChildRun.Start(Capture(folder, shot)), "the second launch");
             // The first round only brings the program's files into the system's cache.
@@ -74,11 +72,7 @@ public sealed class StartupBench : IBenchmark
     private static ChildRun Checked(ChildRun run, string what) =>
         run.ExitCode == 0 ? run : throw new InvalidOperationException($"The start-up benchmark's {what} failed (exit {run.ExitCode}): {run.Errors}");
 
-    private static double Median(List<ChildRun> runs, Func<ChildRun, double> figure)
-    {
-        var sorted = runs.Select(figure).Order().ToArray();
-        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
-    }
+    private static double Median(List<ChildRun> runs, Func<ChildRun, double> figure) => BenchStats.Median(runs.Select(figure));
 
     private static string Spread(List<ChildRun> runs, Func<ChildRun, double> figure) =>
         $"{runs.Min(figure):0}–{runs.Max(figure):0}";
