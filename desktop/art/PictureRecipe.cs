@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Brindlemoor.Desktop.Art;
 
 /// <summary>How to draw one named picture.</summary>
@@ -16,7 +18,7 @@ public sealed record PictureRecipe(string Name, int Width, int Height, int Slice
     /// <summary>
     /// Draws the picture as premultiplied RGBA bytes into <paramref name="picture"/> (rows from the top).
     /// A large one is drawn in bands of rows side by side, the drawing run again for each band on a small
-    /// band of working pixels (16 bytes a pixel) reused by each thread: each pixel still sees every shape
+    /// band of working pixels (16 bytes a pixel) lent to each thread: each pixel still sees every shape
     /// in order, so the picture is exactly the whole-canvas one, sooner and at a fraction of its working
     /// memory.
     /// </summary>
@@ -28,14 +30,16 @@ public sealed record PictureRecipe(string Name, int Width, int Height, int Slice
         {
             var into = (nint)bytes;
             var length = picture.Length;
-            Parallel.For(0, bands, () => new float[Width * rows * 4], (band, _, scratch) =>
+            // The bands' working pixels are lent and given back: pictures painted one after another (a first
+            // launch paints a screenful) reuse them instead of leaving a large-object heap of them behind.
+            Parallel.For(0, bands, () => ArrayPool<float>.Shared.Rent(Width * rows * 4), (band, _, scratch) =>
             {
                 var top = band * rows;
                 var canvas = new PictureCanvas(Name, Width, Height, top, Math.Min(rows, Height - top), scratch);
                 Draw(canvas);
                 canvas.CopyPremultipliedRgba(new Span<byte>((byte*)into, length));
                 return scratch;
-            }, static _ => { });
+            }, static scratch => ArrayPool<float>.Shared.Return(scratch));
         }
     }
 }
