@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brindlemoor.Skeleton;
+using Brindlemoor.Scene.Creature;
 using EngineColor = Brindlemoor.Engine.Color;
 
 namespace Brindlemoor.Desktop.Art;
@@ -25,7 +25,7 @@ internal static class CreatureArt
         or CreaturePart.FootLeft or CreaturePart.FootRight or CreaturePart.ArmLeft or CreaturePart.ArmRight or CreaturePart.Emblem;
 
     /// <summary>Paints one drawing of a part; <paramref name="skin"/> is needed for <see cref="IsSkinned"/> parts.</summary>
-    public static PartCanvas Paint(CreaturePart part, int frame, Skin? skin, float pixelsPerUnit, int padding)
+    public static PartCanvas Paint(CreaturePart part, int frame, CreatureSkin? skin, float pixelsPerUnit, int padding)
     {
         var canvas = new PartCanvas(CreatureRig.Box(part, frame).Size, pixelsPerUnit, padding);
         if (IsSkinned(part) && skin == null)
@@ -73,7 +73,7 @@ internal static class CreatureArt
 
     public static Vector4 OutlineOf(Vector4 fill) => Mix(fill, Ink, 0.4f) with { W = 1f };
 
-    private static void PaintBody(PartCanvas canvas, Skin skin, CreatureSegment segment)
+    private static void PaintBody(PartCanvas canvas, CreatureSkin skin, CreatureSegment segment)
     {
         var body = ToVector(skin.Body);
         var shade = ToVector(skin.Shade);
@@ -143,7 +143,7 @@ internal static class CreatureArt
     }
 
     /// <summary>A bobble on a short stalk.</summary>
-    private static void PaintTuft(PartCanvas canvas, Skin skin)
+    private static void PaintTuft(PartCanvas canvas, CreatureSkin skin)
     {
         var shade = ToVector(skin.Shade);
         var bobble = Mix(ToVector(skin.Body), ToVector(skin.Light), 0.2f);
@@ -156,7 +156,7 @@ internal static class CreatureArt
     }
 
     /// <summary>A little oval foot, toes to the right.</summary>
-    private static void PaintFoot(PartCanvas canvas, Skin skin)
+    private static void PaintFoot(PartCanvas canvas, CreatureSkin skin)
     {
         var shade = ToVector(skin.Shade);
         var top = Mix(shade, ToVector(skin.Body), 0.45f);
@@ -167,7 +167,7 @@ internal static class CreatureArt
     }
 
     /// <summary>A round nub pointing right from its shoulder.</summary>
-    private static void PaintArm(PartCanvas canvas, Skin skin)
+    private static void PaintArm(PartCanvas canvas, CreatureSkin skin)
     {
         var body = ToVector(skin.Body);
         var shade = ToVector(skin.Shade);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Brindlemoor.Skeleton;
+using Brindlemoor.Engine.Skeleton;
+using Brindlemoor.Scene.Creature;
 using Raylib_cs;
 
 namespace Brindlemoor.Desktop.Art;
@@ -103,7 +104,7 @@ public sealed class CreatureAtlas : IDisposable
             {
                 if (CreatureArt.IsSkinned(part))
                 {
-                    foreach (var skin in data.Skins)
+                    foreach (var skin in CreatureRig.Skins)
                     {
                         items.Add((skin.Index, part, frame, Packed(CreatureArt.Paint(part, frame, skin, PixelsPerUnit, Padding))));
                     }
@@ -138,7 +139,7 @@ public sealed class CreatureAtlas : IDisposable
         var pixels = chain.Span[..(SheetWidth * height * 4)];
         pixels.Clear();
         var maxFrames = Enum.GetValues<CreaturePart>().Max(p => CreatureRig.FrameCount(p));
-        var regions = new Rectangle[data.Skins.Count + 1, Pose.PartCount, maxFrames];
+        var regions = new Rectangle[data.Skins.Count + 1, CreatureRig.PartCount, maxFrames];
         for (var i = 0; i < items.Count; i++)
         {
             var (skin, part, frame, canvas) = items[i];

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Brindlemoor.Desktop.Render;
 using Brindlemoor.Engine;
-using Brindlemoor.Skeleton;
+using Brindlemoor.Engine.Skeleton;
+using Brindlemoor.Scene.Creature;
 using Raylib_cs;
 
 namespace Brindlemoor.Desktop.Art;
@@ -93,11 +94,11 @@ public sealed class CreatureDrawer : IWorldDrawer, IDisposable
         var mirror = pixelsPerUnit.X < 0f;
         var k = new Vector2(MathF.Abs(pixelsPerUnit.X), pixelsPerUnit.Y);
         var (sin, cos) = MathF.SinCos(rotation * (MathF.PI / 180f));
-        var end = toPart < 0 ? Pose.PartCount : toPart;
+        var end = toPart < 0 ? CreatureRig.PartCount : toPart;
         for (var i = fromPart; i < end; i++)
         {
             var part = (CreaturePart)i;
-            var p = pose[part];
+            var p = pose[i];
             if (!p.Visible)
             {
                 continue;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brindlemoor.Skeleton;
+using Brindlemoor.Scene.Creature;
 
 namespace Brindlemoor.Desktop.Art;
 
@@ -12,7 +12,7 @@ internal static class EmblemArt
     private const float Radius = 0.108f;
     private static readonly Vector2 Centre = new(0.13f, 0.13f);
 
-    public static void Paint(PartCanvas canvas, Skin skin)
+    public static void Paint(PartCanvas canvas, CreatureSkin skin)
     {
         var unit = Shape(skin.Emblem);
         float InBox(Vector2 p) => unit((p - Centre) / Radius) * Radius;

@@ -1,4 +1,5 @@
-using Brindlemoor.Skeleton;
+using Brindlemoor.Engine.Skeleton;
+using Brindlemoor.Scene.Creature;
 
 namespace Brindlemoor.Desktop.Art;
 

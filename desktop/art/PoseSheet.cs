@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlemoor.Desktop.Render;
-using Brindlemoor.Skeleton;
+using Brindlemoor.Engine.Skeleton;
+using Brindlemoor.Scene.Creature;
 using Raylib_cs;
 
 namespace Brindlemoor.Desktop.Art;
@@ -60,7 +61,7 @@ public sealed unsafe class PoseSheet : IDisposable
     private readonly List<(PoseKey Key, int Cell)> _toPaint = new();
     private readonly List<bool> _painted = new();
     private readonly List<Texture2D> _pages = new();
-    private readonly Pose _pose = new();
+    private readonly Pose _pose = new(CreatureRig.PartCount);
     private readonly QuadBatch _bake = new();
     private readonly Vector2 _extentMin;
     private readonly Vector2 _extentMax;
@@ -83,7 +84,7 @@ public sealed unsafe class PoseSheet : IDisposable
     /// <summary>Needs the window's graphics context.</summary>
     public PoseSheet(CreatureAtlas atlas)
     {
-        for (var part = CreatureRig.FirstPhasePart; (int)part < Pose.PartCount; part++)
+        for (var part = CreatureRig.FirstPhasePart; (int)part < CreatureRig.PartCount; part++)
         {
             if (CreatureArt.IsSkinned(part))
             {
@@ -92,7 +93,7 @@ public sealed unsafe class PoseSheet : IDisposable
         }
         _atlas = atlas;
         var maxFrames = Enum.GetValues<CreaturePart>().Max(p => CreatureRig.FrameCount(p));
-        _faces = new Rectangle[CreatureRig.Data.Skins.Count, Pose.PartCount, maxFrames];
+        _faces = new Rectangle[CreatureRig.Skins.Count, CreatureRig.PartCount, maxFrames];
         (_faceStripWidth, _faceStripHeight) = LayOutFaces();
         (_extentMin, _extentMax) = MeasurePoses();
     }
@@ -204,7 +205,7 @@ public sealed unsafe class PoseSheet : IDisposable
         return step >= steps ? step % steps : Math.Max(step, 0);
     }
 
-    private static int SharedParts(Animation animation) => animation.UsesPhase ? (int)CreatureRig.FirstPhasePart : Pose.PartCount;
+    private static int SharedParts(Animation animation) => animation.UsesPhase ? (int)CreatureRig.FirstPhasePart : CreatureRig.PartCount;
 
     /// <summary>
     /// Gives every moment of the key's animation a picture: one that looks the same as a moment already
@@ -246,7 +247,7 @@ public sealed unsafe class PoseSheet : IDisposable
         hash.Add(parts);
         for (var i = 0; i < parts; i++)
         {
-            var p = _pose[(CreaturePart)i];
+            var p = _pose[i];
             if (!p.Visible)
             {
                 hash.Add(-1);
@@ -378,7 +379,7 @@ public sealed unsafe class PoseSheet : IDisposable
         var places = new List<(CreaturePart Part, int Frame, int X, int Y, int W, int H)>();
         int x = FacePadding, y = FacePadding, shelf = 0, width = 0;
         var atlas = _atlas.Parts;
-        for (var part = CreatureRig.FirstPhasePart; (int)part < Pose.PartCount; part++)
+        for (var part = CreatureRig.FirstPhasePart; (int)part < CreatureRig.PartCount; part++)
         {
             for (var frame = 0; frame < CreatureRig.FrameCount(part); frame++)
             {
@@ -482,7 +483,7 @@ public sealed unsafe class PoseSheet : IDisposable
         // The pictures waiting in the scratch target are read back already: it is free for the drawings.
         var atlas = _atlas.Parts;
         _bake.Clear();
-        for (var part = CreatureRig.FirstPhasePart; (int)part < Pose.PartCount; part++)
+        for (var part = CreatureRig.FirstPhasePart; (int)part < CreatureRig.PartCount; part++)
         {
             for (var frame = 0; frame < CreatureRig.FrameCount(part); frame++)
             {

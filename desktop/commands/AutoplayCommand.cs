@@ -1,8 +1,7 @@
 using System.CommandLine;
-using System.Diagnostics;
-using System.Globalization;
 using Brindlemoor.Data;
 using Brindlemoor.Scene;
+using Brindlemoor.Tools.Bot;
 
 namespace Brindlemoor.Desktop.Commands;
 
@@ -44,7 +43,7 @@ public static class AutoplayCommand
                 Pace = result.GetValue(pace),
                 Seed = result.GetValue(shared.Seed) ?? 1,
             };
-            return Run(options, Console.Out, removeFolder: !keep);
+            return AutoplayRun.Run(options, Console.Out, removeFolder: !keep);
         });
         return command;
     }
@@ -71,55 +70,6 @@ public static class AutoplayCommand
         },
     };
 
-    /// <summary>Plays, prints the report and returns the exit code; the bot's folder is removed afterwards unless kept.</summary>
-    public static int Run(AutoplayOptions options, TextWriter output, bool removeFolder = true)
-    {
-        var clock = Stopwatch.StartNew();
-        AutoplayReport report;
-        try
-        {
-            report = Autoplay.Run(options);
-        }
-        finally
-        {
-            if (removeFolder)
-            {
-                TryDelete(options.DataDirectory);
-            }
-        }
-        var wall = clock.Elapsed.TotalSeconds;
-        var c = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Create(c, $"mode {options.Mode.ToString().ToLowerInvariant()}{(options.Chaos ? ", chaos" : "")}{(options.Pace == AutoplayPace.Fast ? ", fast pace" : "")}, seed {options.Seed}"));
-        output.WriteLine(string.Create(c, $"levels won   {report.LevelsWon} of {options.Levels}"));
-        output.WriteLine(string.Create(c, $"taps         {report.Taps}"));
-        output.WriteLine(string.Create(c, $"clicks       {report.Clicks}"));
-        output.WriteLine(string.Create(c, $"undos        {report.Undos}"));
-        output.WriteLine(string.Create(c, $"restarts     {report.Restarts}"));
-        output.WriteLine(string.Create(c, $"menus        {report.MenuOpenings}"));
-        output.WriteLine(string.Create(c, $"videos       {report.Videos}"));
-        output.WriteLine(string.Create(c, $"shop visits  {report.ShopVisits}"));
-        output.WriteLine(string.Create(c, $"purchases    {report.Purchases}"));
-        output.WriteLine(string.Create(c, $"selections   {report.Selections}"));
-        output.WriteLine(string.Create(c, $"gifts caught {report.GiftsCaught}"));
-        output.WriteLine(string.Create(c, $"hints        {report.Hints}"));
-        output.WriteLine(string.Create(c, $"dead ends    {report.DeadEnds} told"));
-        if (options.Mode == GameMode.Challenge)
-        {
-            output.WriteLine(string.Create(c, $"time-outs    {report.TimeOuts} ({report.Continues} continued for a video)"));
-        }
-        output.WriteLine(string.Create(c, $"coins        {report.Coins}"));
-        output.WriteLine(string.Create(c, $"board drawn  checked {report.DrawnChecks} times at rest"));
-        output.WriteLine(string.Create(c, $"frames       {report.Frames} ({report.Frames / Math.Max(1, report.LevelsWon)} per level)"));
-        output.WriteLine(string.Create(c, $"wall time    {wall:0.00} s ({wall * 1000 / Math.Max(1, report.LevelsWon):0.0} ms per level)"));
-        if (report.Failure != null)
-        {
-            output.WriteLine("FAILED: " + report.Failure);
-            return 1;
-        }
-        output.WriteLine("passed");
-        return 0;
-    }
-
     /// <summary>The given data folder, which must not hold a profile yet: the bot's checks count from a new one.</summary>
     private static string NewProfileFolder(string path)
     {
@@ -129,20 +79,5 @@ public static class AutoplayCommand
             throw new BadOptionValueException($"--data-dir '{path}' already holds a profile; autoplay plays a new one, so give it an empty folder");
         }
         return folder;
-    }
-
-    private static void TryDelete(string folder)
-    {
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-            // A folder left in the temporary area is harmless.
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
     }
 }

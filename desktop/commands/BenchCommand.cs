@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
-using Brindlemoor.Desktop.Bench;
+using Brindlemoor.Desktop.Window;
+using Brindlemoor.Tools.Bench;
 
 namespace Brindlemoor.Desktop.Commands;
 
@@ -35,7 +36,7 @@ public static class BenchCommand
             foreach (var benchmark in chosen)
             {
                 var dir = Directory.CreateDirectory(Path.Combine(scratch.FullName, rows.Count.ToString(CultureInfo.InvariantCulture))).FullName;
-                foreach (var row in benchmark.Run(new BenchOptions(dir, quick)))
+                foreach (var row in benchmark.Run(new BenchOptions(dir, quick, new BenchWindows())))
                 {
                     rows.Add([benchmark.Group, row.Figure, Format(row.Value), row.Unit, row.Reference, row.Goal, row.Met ? "yes" : "no"]);
                     Print(rows[^1], rows);

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Brindlemoor.Data;
+using Brindlemoor.Tools.Levels;
 
 namespace Brindlemoor.Desktop.Commands;
 

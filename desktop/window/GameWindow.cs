@@ -5,6 +5,7 @@ using Brindlemoor.Desktop.Render;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Scene;
+using Brindlemoor.Tools.Bench;
 using Raylib_cs;
 
 namespace Brindlemoor.Desktop.Window;
@@ -14,7 +15,7 @@ namespace Brindlemoor.Desktop.Window;
 /// world stepped each frame with the frame time, mouse and keyboard fed in, drawing, audio. Minimising or
 /// leaving the window pauses the game and coming back resumes it; closing the window quits.
 /// </summary>
-public sealed class GameWindow : IDisposable
+public sealed class GameWindow : IBenchWindow
 {
     public const string Title = "Brindlemoor";
     public const string IconPicture = "app_icon";

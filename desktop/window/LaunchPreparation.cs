@@ -1,7 +1,7 @@
 using Brindlemoor.Data;
 using Brindlemoor.Desktop.Art;
 using Brindlemoor.Desktop.Render;
-using Brindlemoor.Skeleton;
+using Brindlemoor.Scene.Creature;
 
 namespace Brindlemoor.Desktop.Window;
 

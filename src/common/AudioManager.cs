@@ -44,15 +44,15 @@ public sealed class AudioManager : Behaviour
     private static GameManager Profile =>
         GameManager.Instance ?? throw new InvalidOperationException("The audio needs the player profile");
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Ins = this;
         audios = new List<AudioSource>();
     }
 
-    protected internal override void Start() => isMuteSound = !Profile.IsOnSound;
+    protected override void Start() => isMuteSound = !Profile.IsOnSound;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Ins == this)
         {

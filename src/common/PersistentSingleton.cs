@@ -53,5 +53,5 @@ public abstract class PersistentSingleton<T> : Behaviour where T : PersistentSin
         }
     }
 
-    protected internal override void OnDestroy() => applicationIsQuitting = true;
+    protected override void OnDestroy() => applicationIsQuitting = true;
 }

@@ -8,9 +8,9 @@ public sealed class Rotate : Behaviour
 {
     public Vector3 angle;
 
-    protected internal override void Start() => angle = Transform.LocalEulerAngles;
+    protected override void Start() => angle = Transform.LocalEulerAngles;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         angle.Y += 100f * World.Time.DeltaTime;
         Transform.LocalEulerAngles = angle;

@@ -28,7 +28,7 @@ public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>,
 
     public static bool IsNull => instance == null;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (instance != null && instance != this)
         {
@@ -38,7 +38,7 @@ public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>,
         instance = (T)this;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this)
         {

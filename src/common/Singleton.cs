@@ -42,7 +42,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
         }
     }
 
-    protected internal override void OnApplicationQuit() => m_ShuttingDown = true;
+    protected override void OnApplicationQuit() => m_ShuttingDown = true;
 
-    protected internal override void OnDestroy() => m_ShuttingDown = true;
+    protected override void OnDestroy() => m_ShuttingDown = true;
 }

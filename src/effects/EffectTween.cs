@@ -2,9 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Brindlemoor.Common;
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.Pool;
+using Brindlemoor.Engine.Tweening;
 using Brindlemoor.Engine.UI;
-using Brindlemoor.Pooling;
-using Brindlemoor.Tweening;
 
 namespace Brindlemoor.Effects;
 
@@ -56,9 +56,9 @@ public sealed class EffectTween : Behaviour
 
     private ObjectPool Pool => ObjectPool.For(World);
 
-    protected internal override void Awake() => Ins ??= this;
+    protected override void Awake() => Ins ??= this;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Ins == this)
         {

@@ -401,7 +401,7 @@ public sealed class GameManager : PersistentSingleton<GameManager>
     /// guarded on its own; and a profile that fails to load stops saving, so its defaults never replace
     /// what is stored.
     /// </summary>
-    protected internal override void Awake()
+    protected override void Awake()
     {
         World.Time.TargetFrameRate = 60;
         World.Guard(() => BaseTracking.Instance?.Init(), "Starting analytics");
@@ -422,7 +422,7 @@ public sealed class GameManager : PersistentSingleton<GameManager>
     /// The online countdown starts with the profile and counts on while the shop is closed; a player who
     /// has challenge mode open and has not tried it gets its marks.
     /// </summary>
-    protected internal override void Start()
+    protected override void Start()
     {
         StartCoroutineOnline();
         if (isChallengeUnlocked && !isClickOnChallenge && challengeLevel == 0)
@@ -431,7 +431,7 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         }
     }
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (paused)
         {
@@ -439,7 +439,7 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         }
     }
 
-    protected internal override void OnApplicationQuit() => SaveDataCreatePlayer();
+    protected override void OnApplicationQuit() => SaveDataCreatePlayer();
 
     /// <summary>Loads a returning player's profile, or sets up and stores a new player's.</summary>
     public void IsFirstPlay()

@@ -93,7 +93,7 @@ public sealed class BoardAdvisor : Behaviour
     /// <summary>No search is running or waiting to be answered, and no change of the board waits for the next frame to be taken in.</summary>
     public bool IsIdle => _deadEnd.Running == null && _hint.Running == null && _best.Running == null && !BoardChanged(Play);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var play = Play;
         if (BoardChanged(play))

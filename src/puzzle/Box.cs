@@ -1,10 +1,10 @@
 using System.Numerics;
 using Brindlemoor.Common;
 using Brindlemoor.Engine;
-using Brindlemoor.Pooling;
+using Brindlemoor.Engine.Pool;
+using Brindlemoor.Engine.Tweening;
 using Brindlemoor.Profile;
 using Brindlemoor.Screens;
-using Brindlemoor.Tweening;
 
 namespace Brindlemoor.Puzzle;
 
@@ -101,7 +101,7 @@ public sealed class Box : Behaviour
     /// </summary>
     public Transform SlotOf(int index) => targets[imposters.Count - 1 - index];
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _drop = Lower;
         _fireWork = FireWork;
@@ -110,13 +110,13 @@ public sealed class Box : Behaviour
     }
 
     /// <summary>A tube back in the pool must not finish a rise or a drop on the next board.</summary>
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         s.Kill();
         _rise.Kill();
     }
 
-    protected internal override void OnTap()
+    protected override void OnTap()
     {
         AudioManager.Ins!.PlaySound(SoundType.Click);
         var play = GameController.Ins.gamePlayController;

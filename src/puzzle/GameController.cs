@@ -31,13 +31,13 @@ public sealed class GameController : Behaviour
 
     public static GameController Ins { get; private set; } = null!;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Ins = this;
         GetRatio();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Ins == this)
         {
@@ -45,7 +45,7 @@ public sealed class GameController : Behaviour
         }
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         AdvertisementManager.Instance?.Init();
         AdsManager.Instance?.Init(TarvessaEventName.AdLocSceneLoadData);
@@ -66,7 +66,7 @@ public sealed class GameController : Behaviour
     }
 
     /// <summary>Pausing and resuming alike clear the reminders and schedule them afresh.</summary>
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         NotificationManager.Instance?.CancelAllNotifications();
         NotificationManager.Instance?.SendNotification();

@@ -1,7 +1,7 @@
 using Brindlemoor.Common;
 using Brindlemoor.Data;
 using Brindlemoor.Engine;
-using Brindlemoor.Pooling;
+using Brindlemoor.Engine.Pool;
 using Brindlemoor.Profile;
 using Brindlemoor.Screens;
 

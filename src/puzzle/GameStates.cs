@@ -46,9 +46,9 @@ public sealed class GameStates : Behaviour
         }
     }
 
-    protected internal override void Awake() => Ins = this;
+    protected override void Awake() => Ins = this;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Ins == this)
         {

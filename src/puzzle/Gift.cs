@@ -1,10 +1,10 @@
 using System.Numerics;
 using Brindlemoor.Common;
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.Tweening;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Profile;
 using Brindlemoor.Screens;
-using Brindlemoor.Tweening;
 
 namespace Brindlemoor.Puzzle;
 
@@ -42,7 +42,7 @@ public sealed class Gift : Behaviour
 
     private HitShape? _hit;
 
-    protected internal override void Awake() => _hit = GameObject.GetComponent<HitShape>();
+    protected override void Awake() => _hit = GameObject.GetComponent<HitShape>();
 
     /// <summary>With <paramref name="check"/> set, starts a new drift from the left edge at a random height; otherwise nothing.</summary>
     public void OnShow(bool check)
@@ -64,7 +64,7 @@ public sealed class Gift : Behaviour
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (isStatic || isTaken)
         {
@@ -82,7 +82,7 @@ public sealed class Gift : Behaviour
     }
 
     /// <summary>The catch: once only; the gift is stored on the profile before it flies.</summary>
-    protected internal override void OnTap()
+    protected override void OnTap()
     {
         if (isTaken)
         {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brindlemoor.Data;
 using Brindlemoor.Engine;
-using Brindlemoor.Pooling;
+using Brindlemoor.Engine.Pool;
 using Brindlemoor.Profile;
 using Brindlemoor.Screens;
 
@@ -23,7 +23,7 @@ public sealed class GraphicController : Behaviour
 
     public bool tubeAdded;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var camera = World.MainCamera ?? throw new InvalidOperationException("The board layout needs a main camera");
         width = 2f * camera.OrthographicSize * World.Screen.Width / World.Screen.Height;

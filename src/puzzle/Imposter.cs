@@ -1,9 +1,10 @@
 using System.Numerics;
 using Brindlemoor.Common;
 using Brindlemoor.Engine;
-using Brindlemoor.Pooling;
-using Brindlemoor.Skeleton;
-using Brindlemoor.Tweening;
+using Brindlemoor.Engine.Pool;
+using Brindlemoor.Engine.Skeleton;
+using Brindlemoor.Engine.Tweening;
+using Brindlemoor.Scene.Creature;
 
 namespace Brindlemoor.Puzzle;
 
@@ -153,10 +154,10 @@ public sealed class Imposter : Behaviour
     /// <summary>In flight: its place is its flight's, and a tube rising or dropping leaves it alone.</summary>
     public bool IsFlying => _sequence.IsActive;
 
-    protected internal override void Awake() => _flight = new Flight(this);
+    protected override void Awake() => _flight = new Flight(this);
 
     /// <summary>A piece back in the pool must not move on the next board.</summary>
-    protected internal override void OnDisable() => KillSequence();
+    protected override void OnDisable() => KillSequence();
 
     /// <summary>The values and steps of the flight, bound once so a flight allocates nothing once warm.</summary>
     private sealed class Flight

@@ -26,7 +26,7 @@ public sealed class TubeLook : Behaviour
 
     public bool Hovered => glow.ActiveSelf;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var hovered = World.Input.HoveredShape is { } shape && shape.GameObject == box.GameObject;
         if (glow.ActiveSelf != hovered)

@@ -147,7 +147,7 @@ public sealed class UIGamePlay : Behaviour
         set => isContinueShowed = value;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         ButtonCallBack.AddListener(menuBtn, ShowMenu);
         ButtonCallBack.AddListener(restartBtn, Restart);
@@ -158,7 +158,7 @@ public sealed class UIGamePlay : Behaviour
         ButtonCallBack.AddListener(shopBtn, () => UI.Ins.Popup.OnShow(UI.Ins.Popup.Shop));
     }
 
-    protected internal override void Update() => RunClock();
+    protected override void Update() => RunClock();
 
     /// <summary>
     /// One frame of the challenge clock: it runs only while playing, on scaled game time. The shop hides the

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.Skeleton;
 using Brindlemoor.Puzzle;
-using Brindlemoor.Skeleton;
+using Brindlemoor.Scene.Creature;
 using Color = Brindlemoor.Engine.Color;
 
 namespace Brindlemoor.Scene;
@@ -193,7 +194,7 @@ public static class BoardTemplates
     public static ObjectTemplate Piece(ObjectTemplate landing) => new("Imposter", go =>
     {
         var piece = go.AddComponent<Imposter>();
-        var rig = go.AddComponent<SkeletonAnimation>();
+        var rig = go.AddComponent(new SkeletonAnimation(CreatureRig.Instance));
         rig.SortingLayer = PieceLayer;
         piece._fluffet = rig;
         // One rig draws the head, belly, foot, whole body and flight poses, so it serves every state's slot.

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Brindlemoor.Ads;
-using Brindlemoor.Analytics;
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.Ads;
+using Brindlemoor.Engine.Analytics;
+using Brindlemoor.Engine.Notifications;
+using Brindlemoor.Engine.RemoteConfig;
 using Brindlemoor.Engine.UI;
-using Brindlemoor.Notifications;
-using Brindlemoor.RemoteConfig;
 
 namespace Brindlemoor.Scene;
 

@@ -1,7 +1,7 @@
-using Brindlemoor.Ads;
 using Brindlemoor.Data;
-using Brindlemoor.Notifications;
-using Brindlemoor.RemoteConfig;
+using Brindlemoor.Engine.Ads;
+using Brindlemoor.Engine.Notifications;
+using Brindlemoor.Engine.RemoteConfig;
 
 namespace Brindlemoor.Scene;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Brindlemoor.Ads;
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.Ads;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Puzzle;
 using Brindlemoor.Scene.Popups;

@@ -1,16 +1,17 @@
 using System.Numerics;
-using Brindlemoor.Ads;
 using Brindlemoor.Common;
 using Brindlemoor.Data;
 using Brindlemoor.Effects;
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.Ads;
+using Brindlemoor.Engine.Tweening;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
+using Brindlemoor.Scene.HouseAd;
 using Brindlemoor.Scene.Popups;
 using Brindlemoor.Screens;
 using Brindlemoor.Services;
-using Brindlemoor.Tweening;
 
 namespace Brindlemoor.Scene;
 
@@ -82,6 +83,8 @@ public sealed class PlayScreen
         screen.Tables = world.GetService<GameTables>()
                         ?? GameTablesLoader.Load(world.Options.TablesDirectory ?? GameTablesLoader.DefaultDirectory);
         world.SetService(screen.Tables);
+        // The house ads advertise this game: their views are its content.
+        world.SetService<IHouseAdViews>(new HouseAdViews());
         var tables = screen.Tables;
         var dataDirectory = world.DataDirectory ?? throw new InvalidOperationException("The play screen needs a data folder");
         // One game per data folder, taken before anything of the profile is read.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.Tweening;
 using Brindlemoor.Engine.UI;
-using Brindlemoor.Tweening;
 
 namespace Brindlemoor.Scene;
 
@@ -14,7 +14,7 @@ public sealed class PopIn : Behaviour
     public const float StartScale = 0.7f;
     public const float Seconds = 0.26f;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (GetComponent<CanvasGroup>() is { } group)
         {

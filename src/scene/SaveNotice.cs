@@ -31,7 +31,7 @@ public sealed class SaveNotice : Behaviour
         return notice;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         World.Saving.Stopped += Show;
         if (World.Saving.Message is { } message)
@@ -44,7 +44,7 @@ public sealed class SaveNotice : Behaviour
         }
     }
 
-    protected internal override void OnDestroy() => World.Saving.Stopped -= Show;
+    protected override void OnDestroy() => World.Saving.Stopped -= Show;
 
     private void Show(string message)
     {

@@ -24,7 +24,7 @@ public sealed class ChallengeContinue : IPopup
     /// <summary>The ring around <see cref="timeCountdown"/>.</summary>
     public TimeValid ring = null!;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         ButtonCallBack.AddListener(continueBtn, Continue);
         ButtonCallBack.AddListener(noBtn, Close);

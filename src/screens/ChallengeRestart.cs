@@ -14,7 +14,7 @@ public sealed class ChallengeRestart : IPopup
     public Button yesBtn = null!;
     public Button noBtn = null!;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         ButtonCallBack.AddListener(yesBtn, Replay);
         ButtonCallBack.AddListener(noBtn, ExitChallenge);

@@ -18,7 +18,7 @@ public sealed class Cheat : IPopup
     /// <summary>Leaves the panel without a jump.</summary>
     public Button closeBtn = null!;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         ButtonCallBack.AddListener(goBtn, GoToLevel);
         ButtonCallBack.AddListener(closeBtn, () => UI.Ins.Popup.OnHide());

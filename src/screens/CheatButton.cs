@@ -20,9 +20,9 @@ public sealed class CheatButton : Behaviour
     /// <summary>Seconds left in the tap window.</summary>
     public float time;
 
-    protected internal override void Awake() => cheatBtn ??= GameObject.GetRequiredComponent<Button>();
+    protected override void Awake() => cheatBtn ??= GameObject.GetRequiredComponent<Button>();
 
-    protected internal override void Start() => cheatBtn.AddListener(StartCheat);
+    protected override void Start() => cheatBtn.AddListener(StartCheat);
 
     public void StartCheat()
     {
@@ -34,7 +34,7 @@ public sealed class CheatButton : Behaviour
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!isClicking)
         {

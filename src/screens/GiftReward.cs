@@ -25,7 +25,7 @@ public sealed class GiftReward : IPopup
     public bool isGetRewarded;
     public int valueClaim;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         ButtonCallBack.AddListener(claimBtn, Claim);
         ButtonCallBack.AddListener(nothankBtn, GetGold);

@@ -37,7 +37,7 @@ public sealed class KeyboardControls : Behaviour
     /// <summary>Whether the tube labels are shown this frame.</summary>
     public bool LabelsShown { get; private set; }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         World.Input.AddKeyListener(OnKey);
         for (var i = 0; i < labels.Count; i++)
@@ -46,7 +46,7 @@ public sealed class KeyboardControls : Behaviour
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         DropStaleRing();
         PlaceLabels();

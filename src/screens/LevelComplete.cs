@@ -110,7 +110,7 @@ public sealed class LevelComplete : IPopup
         }
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         ButtonCallBack.AddListener(nextBtn, RewardGold);
         ButtonCallBack.AddListener(rewardBtn, RewardBonus);

@@ -81,7 +81,7 @@ public sealed class Menu : IPopup
         }
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         ButtonCallBack.AddListener(shopBtn, () => UI.Ins.Popup.OnShow(UI.Ins.Popup.Shop));
         ButtonCallBack.AddListener(closeBtn, Close);

@@ -14,7 +14,7 @@ public sealed class Rate : IPopup
     public Button rateBtn = null!;
     public Button noBtn = null!;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         ButtonCallBack.AddListener(rateBtn, RateApp);
         ButtonCallBack.AddListener(noBtn, Close);

@@ -1,8 +1,8 @@
 using Brindlemoor.Common;
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.Tweening;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Profile;
-using Brindlemoor.Tweening;
 
 namespace Brindlemoor.Screens;
 

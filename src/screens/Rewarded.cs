@@ -33,7 +33,7 @@ public sealed class Rewarded : IPopup
     public const string OfferText = "Watch a video to open it:\ncoins or a new theme inside!";
     public const string OpenedText = "Here is what was inside!";
 
-    protected internal override void Start()
+    protected override void Start()
     {
         ButtonCallBack.AddListener(claimBtn, Reward);
         ButtonCallBack.AddListener(nothanksBtn, Close);

@@ -27,7 +27,7 @@ public sealed class SelectMode : Behaviour
     /// <summary>The picture of the challenge choice once it is unlocked.</summary>
     public string activeChallengeBG = "";
 
-    protected internal override void Start()
+    protected override void Start()
     {
         ButtonCallBack.AddListener(normalBtn, NormalMode);
         ButtonCallBack.AddListener(challengeBtn, ChallengeMode);

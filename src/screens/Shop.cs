@@ -44,7 +44,7 @@ public sealed class Shop : IPopup
         }
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         ButtonCallBack.AddListener(closeBtn, Close);
         ButtonCallBack.AddListener(rewardGoldBtn, Reward);
@@ -60,7 +60,7 @@ public sealed class Shop : IPopup
     }
 
     /// <summary>The shop does not pause play: a challenge clock runs on behind it (the HUD that runs it is hidden).</summary>
-    protected internal override void Update()
+    protected override void Update()
     {
         var hud = UI.Ins.GamePlay;
         if (!hud.GameObject.ActiveSelf)

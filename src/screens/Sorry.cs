@@ -8,7 +8,7 @@ public sealed class Sorry : IPopup
 {
     public Button closeBtn = null!;
 
-    protected internal override void Start() => ButtonCallBack.AddListener(closeBtn, Close);
+    protected override void Start() => ButtonCallBack.AddListener(closeBtn, Close);
 
     public void Close() => UI.Ins.Popup.OnShow(UI.Ins.Popup.LevelComplete);
 }

@@ -17,7 +17,7 @@ public sealed class TimeValid : Behaviour
     /// <summary>The callback has run (or the time was used up with none).</summary>
     public bool isEnd;
 
-    protected internal override void Awake() => time ??= Transform.Children[0].GameObject.GetRequiredComponent<Image>();
+    protected override void Awake() => time ??= Transform.Children[0].GameObject.GetRequiredComponent<Image>();
 
     public void OnShow(float time, Action? callback)
     {
@@ -26,7 +26,7 @@ public sealed class TimeValid : Behaviour
         this.callback = callback;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (isEnd)
         {

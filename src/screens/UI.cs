@@ -22,9 +22,9 @@ public sealed class UI : Behaviour
 
     public static UI Ins { get; private set; } = null!;
 
-    protected internal override void Awake() => Ins = this;
+    protected override void Awake() => Ins = this;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Ins == this)
         {

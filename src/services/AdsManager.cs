@@ -1,5 +1,5 @@
-using Brindlemoor.Ads;
 using Brindlemoor.Common;
+using Brindlemoor.Engine.Ads;
 
 namespace Brindlemoor.Services;
 
@@ -56,7 +56,7 @@ public sealed class AdsManager : PersistentSingleton<AdsManager>
         set => timeShowAds = value;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (AdvertisementManager.Instance is { } adapter)
         {

@@ -1,5 +1,5 @@
-using Brindlemoor.Ads;
 using Brindlemoor.Common;
+using Brindlemoor.Engine.Ads;
 
 namespace Brindlemoor.Services;
 

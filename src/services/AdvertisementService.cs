@@ -1,5 +1,5 @@
-using Brindlemoor.Ads;
 using Brindlemoor.Common;
+using Brindlemoor.Engine.Ads;
 
 namespace Brindlemoor.Services;
 
@@ -95,7 +95,7 @@ public sealed class AdvertisementService : AdvertisementManager
 
     public override void LoadBanner() => Agent.LoadBanner(BannerSize, BannerPosition.Bottom);
 
-    protected internal override void OnApplicationPause(bool paused) => Agent.OnApplicationPause(paused);
+    protected override void OnApplicationPause(bool paused) => Agent.OnApplicationPause(paused);
 
     private void RewardedVideoAdOpenedEvent() => _isAdsRewarded = false;
 

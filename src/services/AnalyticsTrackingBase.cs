@@ -1,7 +1,7 @@
 using System.Globalization;
-using Brindlemoor.Analytics;
 using Brindlemoor.Common;
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.Analytics;
 using Brindlemoor.Profile;
 
 namespace Brindlemoor.Services;

@@ -1,4 +1,4 @@
-using Brindlemoor.Analytics;
+using Brindlemoor.Engine.Analytics;
 
 namespace Brindlemoor.Services;
 

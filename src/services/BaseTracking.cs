@@ -1,6 +1,6 @@
-using Brindlemoor.Analytics;
 using Brindlemoor.Common;
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.Analytics;
 using Brindlemoor.Profile;
 
 namespace Brindlemoor.Services;

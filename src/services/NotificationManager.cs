@@ -1,5 +1,5 @@
 using Brindlemoor.Engine;
-using Brindlemoor.Notifications;
+using Brindlemoor.Engine.Notifications;
 
 namespace Brindlemoor.Services;
 
@@ -34,13 +34,13 @@ public sealed class NotificationManager : Behaviour
 
     static NotificationManager() => StaticReset.Register(static () => Instance = null);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Instance = this;
         NotificationService.For(World);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Instance == this)
         {

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Brindlemoor.Common;
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.RemoteConfig;
 using Brindlemoor.Profile;
-using Brindlemoor.RemoteConfig;
 
 namespace Brindlemoor.Services;
 

@@ -1,5 +1,5 @@
 using Brindlemoor.Desktop.Art;
-using Brindlemoor.Skeleton;
+using Brindlemoor.Scene.Creature;
 using Raylib_cs;
 using Xunit;
 
@@ -23,7 +23,7 @@ public sealed class CreatureAtlasTests
     [InlineData(CreatureSegment.Foot, true, false)]
     public void StackedSlicesAreOpaqueRightUpToTheirJoiningEdges(CreatureSegment segment, bool top, bool bottom)
     {
-        foreach (var skin in CreatureRig.Data.Skins)
+        foreach (var skin in CreatureRig.Skins)
         {
             var region = Sheet.Regions[skin.Index, (int)CreaturePart.Body, (int)segment];
             for (var u = 0.04f; u <= 0.96f; u += 0.02f)
@@ -52,7 +52,7 @@ public sealed class CreatureAtlasTests
                 var segment = (CreatureSegment)frame;
                 var openTop = part == CreaturePart.Body && segment is CreatureSegment.Belly or CreatureSegment.Foot;
                 var openBottom = part == CreaturePart.Body && segment is CreatureSegment.Head or CreatureSegment.Belly;
-                foreach (var skin in CreatureRig.Data.Skins)
+                foreach (var skin in CreatureRig.Skins)
                 {
                     var region = Sheet.Regions[skin.Index, (int)part, frame];
                     for (var t = 0f; t <= 1f; t += 0.01f)
@@ -71,7 +71,7 @@ public sealed class CreatureAtlasTests
     [Fact]
     public void EverySkinHasItsOwnEmblemShape()
     {
-        var skins = CreatureRig.Data.Skins;
+        var skins = CreatureRig.Skins;
         var masks = skins.Select(s =>
         {
             var region = Sheet.Regions[s.Index, (int)CreaturePart.Emblem, 0];

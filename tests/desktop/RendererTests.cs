@@ -2,9 +2,10 @@ using System.Numerics;
 using Brindlemoor.Desktop.Render;
 using Brindlemoor.Desktop.Window;
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.Skeleton;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Scene;
-using Brindlemoor.Skeleton;
+using Brindlemoor.Scene.Creature;
 using Raylib_cs;
 using Xunit;
 using Color = Brindlemoor.Engine.Color;
@@ -114,7 +115,7 @@ public sealed class RendererTests(VirtualDisplay display)
                 sprite.Size = new Vector2(2.5f, 2.5f);
                 sprite.Color = new Color(1, 0, 0);
                 sprite.SortingOrder = 2;
-                var rig = world.CreateObject("Creature").AddComponent<SkeletonAnimation>();
+                var rig = world.CreateObject("Creature").AddComponent(new SkeletonAnimation(CreatureRig.Instance));
                 rig.Transform.LocalPosition = new Vector3(x, 3, 0);
                 rig.Transform.LocalScale = new Vector3(2, 2, 1);
                 rig.Skeleton.SetSkin("lime");
@@ -206,7 +207,7 @@ public sealed class RendererTests(VirtualDisplay display)
         // drawn over the shared picture), 120 pixels to a rig unit, centred at pixels (150, 300) and (390, 300).
         SkeletonAnimation Creature(float x, string skin, string animation)
         {
-            var rig = world.CreateObject(animation).AddComponent<SkeletonAnimation>();
+            var rig = world.CreateObject(animation).AddComponent(new SkeletonAnimation(CreatureRig.Instance));
             rig.Transform.LocalPosition = new Vector3(x, 3, 0);
             rig.Transform.LocalScale = new Vector3(2, 2, 1);
             rig.Skeleton.SetSkin(skin);
@@ -216,7 +217,7 @@ public sealed class RendererTests(VirtualDisplay display)
         var flier = Creature(-2, "lime", "Jump");
         flier.Skeleton.ScaleX = -1;
         flier.Transform.LocalEulerAngles = new Vector3(0, 0, 25);
-        var idler = Creature(2, CreatureRig.Data.Skins[3].Name, "Idle");
+        var idler = Creature(2, CreatureRig.Skins[3].Name, "Idle");
         // Each frame shows the same moment: both start their animation again before it is stepped.
         void Restart(int _)
         {

@@ -2,10 +2,10 @@ using System.Numerics;
 using Brindlemoor.Common;
 using Brindlemoor.Effects;
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.Pool;
+using Brindlemoor.Engine.Tweening;
 using Brindlemoor.Engine.UI;
-using Brindlemoor.Pooling;
 using Brindlemoor.Scene;
-using Brindlemoor.Tweening;
 using Xunit;
 
 namespace Brindlemoor.Tests.Effects;

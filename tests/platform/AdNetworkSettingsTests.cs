@@ -1,5 +1,5 @@
-using Brindlemoor.Ads;
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.Ads;
 using Brindlemoor.Tests.Profile;
 using Xunit;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Brindlemoor.Analytics;
+using Brindlemoor.Engine.Analytics;
 using Brindlemoor.Services;
 using Brindlemoor.Tests.Profile;
 using Xunit;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brindlemoor.Ads;
+using Brindlemoor.Engine.Ads;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Services;
 using Brindlemoor.Tests.Services;

@@ -1,5 +1,5 @@
 using Brindlemoor.Engine;
-using Brindlemoor.RemoteConfig;
+using Brindlemoor.Engine.RemoteConfig;
 using Brindlemoor.Scene;
 using Xunit;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brindlemoor.Engine;
-using Brindlemoor.Pooling;
+using Brindlemoor.Engine.Pool;
 using Xunit;
 
 namespace Brindlemoor.Tests.Pool;

@@ -1,5 +1,4 @@
 using Brindlemoor.Profile;
-using Brindlemoor.Scene;
 using Brindlemoor.Screens;
 using Xunit;
 using static Brindlemoor.Profile.GameManager;

@@ -1,5 +1,4 @@
 using Brindlemoor.Profile;
-using Brindlemoor.Scene;
 using Xunit;
 
 namespace Brindlemoor.Tests.Profile;

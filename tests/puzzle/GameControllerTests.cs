@@ -1,5 +1,5 @@
-using Brindlemoor.Ads;
 using Brindlemoor.Data;
+using Brindlemoor.Engine.Ads;
 using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
 using Brindlemoor.Scene;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brindlemoor.Data;
-using Brindlemoor.Pooling;
+using Brindlemoor.Engine.Pool;
 using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
 using Brindlemoor.Scene;

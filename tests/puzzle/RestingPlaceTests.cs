@@ -1,7 +1,7 @@
 using System.Globalization;
 using Brindlemoor.Puzzle;
-using Brindlemoor.Scene;
 using Brindlemoor.Screens;
+using Brindlemoor.Tools.Bot;
 using Xunit;
 
 namespace Brindlemoor.Tests.Puzzle;

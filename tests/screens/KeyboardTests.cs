@@ -1,7 +1,6 @@
 using Brindlemoor.Engine;
 using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
-using Brindlemoor.Scene;
 using Brindlemoor.Screens;
 using Xunit;
 using static Brindlemoor.Tests.Puzzle.BoardFixture;

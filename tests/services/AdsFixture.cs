@@ -1,6 +1,6 @@
 using System.Numerics;
-using Brindlemoor.Ads;
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.Ads;
 using Brindlemoor.Scene;
 using Brindlemoor.Services;
 using Brindlemoor.Tests.Profile;
@@ -30,7 +30,7 @@ internal static class AdsFixture
 
     public static int Count(this HouseAdNetwork ads, string operation) => ads.Calls.Count(c => c.Operation == operation);
 
-    public static IEnumerable<Brindlemoor.Analytics.AnalyticsEvent> Named(this GameHost host, string name) =>
+    public static IEnumerable<Brindlemoor.Engine.Analytics.AnalyticsEvent> Named(this GameHost host, string name) =>
         host.Analytics.Events.Where(e => e.Name == name);
 
     /// <summary>A world object covering the whole view that counts the taps it hears.</summary>

@@ -1,4 +1,4 @@
-using Brindlemoor.Ads;
+using Brindlemoor.Engine.Ads;
 using Brindlemoor.Profile;
 using Brindlemoor.Services;
 using Xunit;

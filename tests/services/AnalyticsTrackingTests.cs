@@ -1,5 +1,5 @@
-using Brindlemoor.Analytics;
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.Analytics;
 using Brindlemoor.Profile;
 using Brindlemoor.Services;
 using Xunit;

@@ -1,5 +1,5 @@
 using Brindlemoor.Engine;
-using Brindlemoor.Notifications;
+using Brindlemoor.Engine.Notifications;
 using Brindlemoor.Scene;
 using Brindlemoor.Services;
 using Xunit;

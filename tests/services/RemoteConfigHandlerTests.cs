@@ -1,10 +1,10 @@
 using System.Net;
 using System.Text.Json;
-using Brindlemoor.Ads;
 using Brindlemoor.Data;
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.Ads;
+using Brindlemoor.Engine.RemoteConfig;
 using Brindlemoor.Profile;
-using Brindlemoor.RemoteConfig;
 using Brindlemoor.Scene;
 using Brindlemoor.Services;
 using Brindlemoor.Tests.Platform;

@@ -1,6 +1,7 @@
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.Skeleton;
 using Brindlemoor.Scene;
-using Brindlemoor.Skeleton;
+using Brindlemoor.Scene.Creature;
 using Xunit;
 
 namespace Brindlemoor.Tests.Skeleton;
@@ -13,7 +14,7 @@ public sealed class SkeletonAnimationTests : IDisposable
 
     private SkeletonAnimation NewRig(string animation = "Idle", CreatureSegment segment = CreatureSegment.Whole)
     {
-        var rig = _host.World.CreateObject("piece").AddComponent<SkeletonAnimation>();
+        var rig = _host.World.CreateObject("piece").AddComponent(new SkeletonAnimation(CreatureRig.Instance));
         rig.AnimationState.SetAnimation(0, animation, true);
         rig.Segment = segment;
         rig.Seed = 3;
@@ -21,13 +22,14 @@ public sealed class SkeletonAnimationTests : IDisposable
     }
 
     private static PartPose[] Snapshot(SkeletonAnimation rig) =>
-        Enum.GetValues<CreaturePart>().Select(p => rig.Pose[p]).ToArray();
+        Enum.GetValues<CreaturePart>().Select(p => rig.Pose[(int)p]).ToArray();
 
     [Fact]
     public void SkinsStandForColourIdsAndAreSetByName()
     {
         var rig = NewRig();
-        var skins = rig.Skeleton.Data.Skins;
+        var skins = CreatureRig.Skins;
+        Assert.Same(CreatureRig.Data, rig.Skeleton.Data);
         Assert.Equal(11, skins.Count);
         Assert.Equal(11, skins.Select(s => s.Body).Distinct().Count());
         Assert.Equal(11, skins.Select(s => s.Emblem).Distinct().Count());
@@ -111,13 +113,13 @@ public sealed class SkeletonAnimationTests : IDisposable
         _host.Step(0.13);
         foreach (var part in Enum.GetValues<CreaturePart>())
         {
-            Assert.Equal(facingRight.Pose[part].MirroredX(), facingLeft.Pose[part]);
+            Assert.Equal(facingRight.Pose[(int)part].MirroredX(), facingLeft.Pose[(int)part]);
         }
         // The jump leans into the flight: to +x unmirrored.
         if (name == "Jump")
         {
-            Assert.True(facingRight.Pose[CreaturePart.Body].Rotation < 0);
-            Assert.True(facingLeft.Pose[CreaturePart.Body].Rotation > 0);
+            Assert.True(facingRight.Pose[(int)CreaturePart.Body].Rotation < 0);
+            Assert.True(facingLeft.Pose[(int)CreaturePart.Body].Rotation > 0);
         }
     }
 
@@ -145,9 +147,9 @@ public sealed class SkeletonAnimationTests : IDisposable
     public void EachSegmentShowsItsParts(CreatureSegment segment, string animation, CreaturePart[] visible)
     {
         var rig = NewRig(animation, segment);
-        var shown = Enum.GetValues<CreaturePart>().Where(p => rig.Pose[p].Visible).ToArray();
+        var shown = Enum.GetValues<CreaturePart>().Where(p => rig.Pose[(int)p].Visible).ToArray();
         Assert.Equal(visible.Order(), shown.Order());
-        Assert.Equal((int)segment, rig.Pose[CreaturePart.Body].Frame);
+        Assert.Equal((int)segment, rig.Pose[(int)CreaturePart.Body].Frame);
     }
 
     [Fact]
@@ -160,7 +162,7 @@ public sealed class SkeletonAnimationTests : IDisposable
                 var rig = NewRig(animation.Name, segment);
                 for (var step = 0; step < 8; step++)
                 {
-                    var body = rig.Pose[CreaturePart.Body];
+                    var body = rig.Pose[(int)CreaturePart.Body];
                     Assert.Equal(System.Numerics.Vector2.One, body.Scale);
                     Assert.Equal(0f, body.Rotation);
                     _host.Step(animation.Duration / 8);
@@ -197,7 +199,7 @@ public sealed class SkeletonAnimationTests : IDisposable
     {
         // A front end draws the shared pose once for a crowd: any part it draws that moves with the
         // phase would show one rig's blink on every rig.
-        var shared = new Pose();
+        var shared = new Pose(CreatureRig.PartCount);
         var rigs = Enumerable.Range(0, 7).Select(_ => NewRig()).ToArray();
         foreach (var animation in CreatureRig.Data.Animations)
         {
@@ -213,12 +215,12 @@ public sealed class SkeletonAnimationTests : IDisposable
                 {
                     _host.Step(animation.Duration / 60);
                     CreatureRig.PoseAt(shared, segment, animation, rigs[0].AnimationState.GetCurrent(0)!.AnimationTime);
-                    var end = animation.UsesPhase ? (int)CreatureRig.FirstPhasePart : Pose.PartCount;
+                    var end = animation.UsesPhase ? (int)CreatureRig.FirstPhasePart : CreatureRig.PartCount;
                     foreach (var rig in rigs)
                     {
                         for (var part = 0; part < end; part++)
                         {
-                            Assert.True(shared[(CreaturePart)part] == rig.Pose[(CreaturePart)part],
+                            Assert.True(shared[part] == rig.Pose[part],
                                 $"{animation.Name} {segment} step {step}: {(CreaturePart)part} of seed {rig.Seed} is not the shared pose");
                         }
                     }

@@ -1,7 +1,6 @@
 using Brindlemoor.Data;
 using Brindlemoor.Desktop;
-using Brindlemoor.Desktop.Commands;
-using Brindlemoor.Scene;
+using Brindlemoor.Tools.Bot;
 using Xunit;
 
 namespace Brindlemoor.Tests.Tools;
@@ -54,7 +53,7 @@ public sealed class AutoplayTests
         var folder = Directory.CreateTempSubdirectory("bm-").FullName;
         var output = new StringWriter();
 
-        var code = AutoplayCommand.Run(new AutoplayOptions { DataDirectory = folder, Levels = 2 }, output);
+        var code = AutoplayRun.Run(new AutoplayOptions { DataDirectory = folder, Levels = 2 }, output);
 
         var text = output.ToString();
         Assert.True(code == 0, text);

@@ -1,6 +1,6 @@
 using Brindlemoor.Data;
-using Brindlemoor.Desktop.Commands;
 using Brindlemoor.Tests.Data;
+using Brindlemoor.Tools.Levels;
 using Xunit;
 
 namespace Brindlemoor.Tests.Tools;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.Tweening;
 using Brindlemoor.Scene;
-using Brindlemoor.Tweening;
 using Xunit;
 
 namespace Brindlemoor.Tests.Tween;

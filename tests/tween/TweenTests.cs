@@ -1,8 +1,8 @@
 using System.Numerics;
 using Brindlemoor.Engine;
+using Brindlemoor.Engine.Tweening;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Scene;
-using Brindlemoor.Tweening;
 using Xunit;
 
 namespace Brindlemoor.Tests.Tween;
@@ -12,7 +12,7 @@ public sealed class TweenTests
     public static TheoryData<string> Kinds => new() { "move", "move local", "move y", "scale", "rotate", "fill", "fade", "value" };
 
     /// <summary>Starts a linear tween of the kind from 0 to 1 in 0.5 s and gives a reader of its value.</summary>
-    private static (Tweening.Tween Tween, Func<float> Read) Make(GameHost host, string kind)
+    private static (Brindlemoor.Engine.Tweening.Tween Tween, Func<float> Read) Make(GameHost host, string kind)
     {
         var world = host.World;
         var parent = world.CreateObject("parent").Transform;
@@ -292,7 +292,7 @@ public sealed class TweenTests
         oldSequence.Kill();
         oldSequence.Restart();
         default(Sequence).Kill();
-        default(Tweening.Tween).Kill();
+        default(Brindlemoor.Engine.Tweening.Tween).Kill();
         host.Frames(15);
 
         Assert.Equal(2, done);

@@ -1,4 +1,0 @@
-namespace Brindlemoor.Desktop.Bench;
-
-/// <summary>What the bench command was given.</summary>
-public sealed record BenchOptions(string DataDirectory, bool Quick);

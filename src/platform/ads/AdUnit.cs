@@ -1,9 +1,0 @@
-namespace Brindlemoor.Ads;
-
-/// <summary>The ad units a network initialisation can enable.</summary>
-public enum AdUnit
-{
-    RewardedVideo,
-    Interstitial,
-    Banner,
-}

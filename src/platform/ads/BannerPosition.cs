@@ -1,8 +1,0 @@
-namespace Brindlemoor.Ads;
-
-/// <summary>The window edge a banner sits at.</summary>
-public enum BannerPosition
-{
-    Top,
-    Bottom,
-}

@@ -1,0 +1,8 @@
+namespace Brindlemoor.Tools.Bench;
+
+/// <summary>What the bench command was given; <paramref name="Windows"/> null leaves the window figures out.</summary>
+public sealed record BenchOptions(string DataDirectory, bool Quick, IBenchWindows? Windows = null)
+{
+    /// <summary>The windows when a display is there to open them on.</summary>
+    public IBenchWindows? Display => Windows is { DisplayAvailable: true } ? Windows : null;
+}

@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Brindlemoor.Tools.Bench;
+
+/// <summary>
+/// One run of this program as a fresh process: its wall time from start to exit and, on Linux, its peak
+/// resident memory (the kernel's high-water mark, read from /proc while it runs; the mark only grows, so
+/// the last reading before the exit holds the peak of everything up to the first frame and after).
+/// </summary>
+public readonly record struct ChildRun(double WallMs, double PeakMiB, int ExitCode, string Errors)
+{
+    /// <summary>True when <see cref="PeakMiB"/> is measured (Linux).</summary>
+    public static bool MeasuresMemory => OperatingSystem.IsLinux();
+
+    /// <summary>Runs this program with <paramref name="args"/> and waits for it (a minute at most).</summary>
+    public static ChildRun Start(IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        // Started through "dotnet program.dll", the program is that file.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
+        {
+            start.ArgumentList.Add(System.Reflection.Assembly.GetEntryAssembly()!.Location);
+        }
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("The program could not be started again");
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEndAsync();
+        var statusFile = $"/proc/{process.Id}/status";
+        var peakKb = 0L;
+        while (!process.WaitForExit(1))
+        {
+            if (MeasuresMemory)
+            {
+                peakKb = Math.Max(peakKb, HighWaterKb(statusFile));
+            }
+            if (clock.Elapsed > TimeSpan.FromMinutes(1))
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+                return new ChildRun(clock.Elapsed.TotalMilliseconds, peakKb / 1024.0, -1, "did not finish within a minute");
+            }
+        }
+        var wall = clock.Elapsed.TotalMilliseconds;
+        output.Wait();
+        var code = process.ExitCode;
+        return new ChildRun(wall, peakKb / 1024.0, code, code == 0 ? "" : errors.Result.Trim());
+    }
+
+    /// <summary>VmHWM of a process's status file in kB; 0 once the process is gone.</summary>
+    private static long HighWaterKb(string statusFile)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines(statusFile))
+            {
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                {
+                    var digits = line.AsSpan(6).Trim();
+                    var end = digits.IndexOf(' ');
+                    return long.Parse(end < 0 ? digits : digits[..end], CultureInfo.InvariantCulture);
+                }
+            }
+        }
+        catch (IOException)
+        {
+            // The process exited between two readings.
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,79 @@
+using System.Globalization;
+
+namespace Brindlemoor.Tools.Bench;
+
+/// <summary>
+/// Start-up as a player meets it, in fresh processes of this program: a one-frame capture of level 1
+/// (open the window, launch the game, draw the first frame, save it, exit) on a new data folder, then
+/// again on that folder (what a launch after the first costs, with the cache of painted pictures made),
+/// against the bare window (the same window with one cleared frame, saved the same way). The three run in
+/// turn, so a busy spell of the machine falls on all of them; figures are medians, with the spread.
+/// Needs a display; none, no rows.
+/// </summary>
+public sealed class StartupBench : IBenchmark
+{
+    public string Group => "startup";
+
+    public IEnumerable<BenchRow> Run(BenchOptions options)
+    {
+        if (options.Display is not { } windows)
+        {
+            return [];
+        }
+        var runs = options.Quick ? 3 : 9;
+        var bare = new List<ChildRun>();
+        var first = new List<ChildRun>();
+        var second = new List<ChildRun>();
+        for (var i = -1; i < runs; i++)
+        {
+            var folder = Path.Combine(options.DataDirectory, "startup-" + (i + 1).ToString(CultureInfo.InvariantCulture));
+            var shot = Path.Combine(options.DataDirectory, "startup-shot.png");
+            var b = Checked(ChildRun.Start(windows.BareWindowArguments(shot)), "the bare window");
+            var f = Checked(ChildRun.Start(Capture(folder, shot)), "the first launch");
+            var s = Checked(ChildRun.Start(Capture(folder, shot)), "the second launch");
+            // The first round only brings the program's files into the system's cache.
+            if (i >= 0)
+            {
+                bare.Add(b);
+                first.Add(f);
+                second.Add(s);
+            }
+        }
+        var bareMs = Median(bare, r => r.WallMs);
+        var firstMs = Median(first, r => r.WallMs);
+        var secondMs = Median(second, r => r.WallMs);
+        var rows = new List<BenchRow>
+        {
+            new($"first launch on a new data folder, start to first frame, median of {runs}", firstMs, "ms",
+                $"bare window {bareMs:0} ms ({Spread(bare, r => r.WallMs)}); this {Spread(first, r => r.WallMs)}",
+                $"≤ 2 × bare = {2 * bareMs:0} ms", firstMs <= 2 * bareMs),
+            new($"second launch on that folder, start to first frame, median of {runs}", secondMs, "ms",
+                $"first launch {firstMs:0} ms; this {Spread(second, r => r.WallMs)}",
+                $"≤ first launch and ≤ 2 × bare = {2 * bareMs:0} ms", secondMs <= firstMs && secondMs <= 2 * bareMs),
+        };
+        if (ChildRun.MeasuresMemory)
+        {
+            var bareMiB = Median(bare, r => r.PeakMiB);
+            var firstMiB = Median(first, r => r.PeakMiB);
+            var secondMiB = Median(second, r => r.PeakMiB);
+            rows.Add(new($"first launch, level 1 capture, peak resident memory, median of {runs}", firstMiB, "MiB",
+                $"bare window {bareMiB:0} MiB ({Spread(bare, r => r.PeakMiB)}); this {Spread(first, r => r.PeakMiB)}",
+                $"≤ 1.5 × bare = {1.5 * bareMiB:0} MiB", firstMiB <= 1.5 * bareMiB));
+            rows.Add(new($"second launch, level 1 capture, peak resident memory, median of {runs}", secondMiB, "MiB",
+                $"first launch {firstMiB:0} MiB; this {Spread(second, r => r.PeakMiB)}",
+                $"≤ first launch (within 1 MiB) and ≤ 1.5 × bare = {1.5 * bareMiB:0} MiB", secondMiB <= firstMiB + 1 && secondMiB <= 1.5 * bareMiB));
+        }
+        return rows;
+    }
+
+    private static string[] Capture(string folder, string shot) =>
+        ["--frames", "1", "--screenshot", shot, "--data-dir", folder, "--seed", "1"];
+
+    private static ChildRun Checked(ChildRun run, string what) =>
+        run.ExitCode == 0 ? run : throw new InvalidOperationException($"The start-up benchmark's {what} failed (exit {run.ExitCode}): {run.Errors}");
+
+    private static double Median(List<ChildRun> runs, Func<ChildRun, double> figure) => BenchStats.Median(runs.Select(figure));
+
+    private static string Spread(List<ChildRun> runs, Func<ChildRun, double> figure) =>
+        $"{runs.Min(figure):0}–{runs.Max(figure):0}";
+}
