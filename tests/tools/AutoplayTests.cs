@@ -9,13 +9,15 @@ public sealed class AutoplayTests
 {
     /// <summary>
     /// Short runs of the bot: straight play, and play with every disturbance mixed in, in both modes; and
-    /// a quick player's play, whose taps, undos and selections fall while pieces still fly.
+    /// a quick player's play, whose taps, undos and selections fall while pieces still fly (and, against the
+    /// clock, while it runs out).
     /// </summary>
     [Theory]
     [InlineData(GameMode.Normal, false, 8, AutoplayPace.Machine)]
     [InlineData(GameMode.Normal, true, 8, AutoplayPace.Machine)]
     [InlineData(GameMode.Challenge, true, 5, AutoplayPace.Machine)]
     [InlineData(GameMode.Normal, true, 8, AutoplayPace.Fast)]
+    [InlineData(GameMode.Challenge, true, 10, AutoplayPace.Fast)]
     public void TheBotWinsLevelsThroughTheScreensWithTheBoardsRulesKept(GameMode mode, bool chaos, int levels, AutoplayPace pace)
     {
         var report = Autoplay.Run(new AutoplayOptions

@@ -108,8 +108,12 @@ public sealed class Autoplay
     private bool _drawnDue;
     private string? _drawnFailure;
 
-    /// <summary>Tubes an undo left raised, as the rules do to a tube selected at the time, until its next selection ends.</summary>
+    /// <summary>
+    /// Tubes an undo left raised, as the rules do to a tube selected at the time, until its next selection
+    /// ends or the level is loaded again, in the level run whose history is <see cref="_raisedRun"/>.
+    /// </summary>
     private readonly HashSet<Box> _leftRaised = new();
+    private Stack<ReWindStep>? _raisedRun;
 
     // The board the game last proved lost, as the depth of its history in its level run and its tube count.
     private Stack<ReWindStep>? _lostRun;
@@ -286,7 +290,6 @@ public sealed class Autoplay
             return failure;
         }
         var profile = GameManager.Instance!;
-        _leftRaised.Clear();
         _startMatches = profile.Level == 0 && profile.GameMode == GameMode.Normal ? 1 : 0;
         Array.Clear(_colourCounts);
         foreach (var tube in Tubes)
@@ -716,6 +719,11 @@ public sealed class Autoplay
 
     private string? Undo()
     {
+        if (TimedOut)
+        {
+            // The clock ran out during the taps before: the play loop answers its popup.
+            return null;
+        }
         if (Rules.RestStepRewind == 0)
         {
             // The offer of five more undos for a video.
@@ -729,12 +737,13 @@ public sealed class Autoplay
         _lastAction = "an undo";
         if (Rules.IsPeeking && Rules.currentBox != null)
         {
-            _leftRaised.Add(Rules.currentBox);
+            LeftRaised.Add(Rules.currentBox);
         }
         Pause();
         Click(Hud.rewindBtn);
         _undos++;
-        if (Rules.RestStepRewind != left - 1)
+        // The clock may run out while the player reaches for the button; its popup then takes the press.
+        if (Rules.RestStepRewind != left - 1 && !(TimedOut && Rules.RestStepRewind == left))
         {
             return $"an undo left {Rules.RestStepRewind} undos, not {left - 1}";
         }
@@ -766,7 +775,7 @@ public sealed class Autoplay
             return failure;
         }
         Click(Popups.Menu.closeBtn);
-        return Popups.GameObject.ActiveSelf ? "the menu's close control left the popups up" : Check();
+        return Popups.GameObject.ActiveSelf && !TimeOutShows ? "the menu's close control left the popups up" : Check();
     }
 
     private string? AddTube()
@@ -776,25 +785,20 @@ public sealed class Autoplay
             return null;
         }
         var count = Tubes.Count;
-        var failure = WatchVideo(Hud.addTubeBtn);
-        if (failure != null)
-        {
-            return failure;
-        }
-        if (Tubes.Count != count + 1 || Hud.addTubeBtn.Interactable)
-        {
-            return $"the watched add-tube video left {Tubes.Count} tubes (was {count}) and the button usable: {Hud.addTubeBtn.Interactable}";
-        }
-        return Check();
+        return WatchVideoFor(Hud.addTubeBtn, () => Tubes.Count != count + 1 || Hud.addTubeBtn.Interactable
+            ? $"the watched add-tube video left {Tubes.Count} tubes (was {count}) and the button usable: {Hud.addTubeBtn.Interactable}"
+            : Check());
     }
 
     /// <summary>Presses a button that asks for a video (one is ready), watches it to its end and closes it.</summary>
     private string? WatchVideo(Button button)
     {
+        var playing = GameStates.Ins.gameState == GameState.Playing;
         Click(button);
         if (_host.Ads.Current is not { Kind: AdShowingKind.RewardedVideo })
         {
-            return $"'{button.Name}' did not start a video";
+            // The clock ran out in the frame of the press, and its popup took it.
+            return playing && TimedOut ? null : $"'{button.Name}' did not start a video";
         }
         if (!_host.StepUntil(() => _host.Ads.Current is not { Ended: false }, StepTimeout))
         {
@@ -804,6 +808,13 @@ public sealed class Autoplay
         _videos++;
         // The reward is paid about a frame after the network reports it.
         return _host.StepUntil(() => AdsManager.Instance!.finishAds == null, StepTimeout) ? null : "a watched video paid nothing";
+    }
+
+    /// <summary>Watches a video for <paramref name="button"/>, then checks what it paid; a press the time-out took paid nothing to check.</summary>
+    private string? WatchVideoFor(Button button, Func<string?> paid)
+    {
+        var videos = _videos;
+        return WatchVideo(button) ?? (_videos == videos ? null : paid());
     }
 
     /// <summary>After the last lock: the checks, the 3 s wait, the rating request and the level-complete popup.</summary>
@@ -1021,7 +1032,7 @@ public sealed class Autoplay
             return Check();
         }
         Click(shop.closeBtn);
-        if (Popups.GameObject.ActiveSelf || !Hud.GameObject.ActiveSelf)
+        if ((Popups.GameObject.ActiveSelf && !TimeOutShows) || !Hud.GameObject.ActiveSelf)
         {
             return "the shop's close control left the popups up or the HUD hidden";
         }
@@ -1122,18 +1133,16 @@ public sealed class Autoplay
             return null;
         }
         var count = card.VideoCount;
-        var failure = WatchVideo(card.unlockVideoBtn);
-        if (failure != null)
+        return WatchVideoFor(card.unlockVideoBtn, () =>
         {
-            return failure;
-        }
-        var bought = count + 1 >= card._data.numberVideo;
-        if (bought)
-        {
-            _purchases++;
-        }
-        return card.VideoCount == count + 1 && States(type)[id] == (bought ? ItemState.Selected : ItemState.PassCondition) && profile.Gold == gold ? null
-            : $"a video towards {type} {id} left it at {card.VideoCount} videos, {States(type)[id]}, {profile.Gold} coins";
+            var bought = count + 1 >= card._data.numberVideo;
+            if (bought)
+            {
+                _purchases++;
+            }
+            return card.VideoCount == count + 1 && States(type)[id] == (bought ? ItemState.Selected : ItemState.PassCondition) && profile.Gold == gold ? null
+                : $"a video towards {type} {id} left it at {card.VideoCount} videos, {States(type)[id]}, {profile.Gold} coins";
+        });
     }
 
     private string? TakeOnlineReward(Shop shop)
@@ -1144,13 +1153,9 @@ public sealed class Autoplay
         }
         var profile = GameManager.Instance!;
         var gold = profile.Gold;
-        var failure = WatchVideo(shop.rewardGoldBtn);
-        if (failure != null)
-        {
-            return failure;
-        }
-        return profile.Gold == gold + profile.Configs.goldShopReward && !profile.IsOnline && !shop.rewardGoldBtn.Interactable ? null
-            : $"the online reward took the coins from {gold} to {profile.Gold} and left it ready: {profile.IsOnline}";
+        return WatchVideoFor(shop.rewardGoldBtn, () =>
+            profile.Gold == gold + profile.Configs.goldShopReward && !profile.IsOnline && !shop.rewardGoldBtn.Interactable ? null
+                : $"the online reward took the coins from {gold} to {profile.Gold} and left it ready: {profile.IsOnline}");
     }
 
     private static List<ItemState> States(ItemType type) =>
@@ -1236,10 +1241,15 @@ public sealed class Autoplay
             return failure;
         }
         Pause();
+        if (TimedOut)
+        {
+            // The clock ran out while the player reached for the tube: the tap would land on its popup.
+            return null;
+        }
         if (Rules.IsPeeking && Rules.currentBox != null)
         {
             // This tap ends the selection, and with it the raise an undo may have left on that tube.
-            _leftRaised.Remove(Rules.currentBox);
+            LeftRaised.Remove(Rules.currentBox);
         }
         var gift = Rules._gift;
         var drifting = gift.GameObject.ActiveSelf && !gift.isTaken;
@@ -1310,7 +1320,31 @@ public sealed class Autoplay
     }
 
     /// <summary>The selected tube, and tubes an undo left raised.</summary>
-    private bool MayBeRaised(Box tube) => (Rules.IsPeeking && Rules.currentBox == tube) || _leftRaised.Contains(tube);
+    private bool MayBeRaised(Box tube) => (Rules.IsPeeking && Rules.currentBox == tube) || LeftRaised.Contains(tube);
+
+    /// <summary>
+    /// The tubes an undo left raised in the level run being played. A load of the level (a restart, a
+    /// replay, the next level) starts a new history and lowers every tube; a time-out answered by a
+    /// continue keeps the board and what it left raised.
+    /// </summary>
+    private HashSet<Box> LeftRaised
+    {
+        get
+        {
+            if (_raisedRun != Rules.ReWindSteps)
+            {
+                _leftRaised.Clear();
+                _raisedRun = Rules.ReWindSteps;
+            }
+            return _leftRaised;
+        }
+    }
+
+    /// <summary>The challenge clock ran out: its popup covers the board, and the play loop answers it.</summary>
+    private static bool TimedOut => GameStates.Ins.gameState == GameState.Lose;
+
+    /// <summary>The popup up is the time-out's: the clock ran out in the frames a control took to close what was open.</summary>
+    private static bool TimeOutShows => TimedOut && Popups.currentPopup is ChallengeContinue or ChallengeRestart;
 
     private void Click(UIElement element)
     {
