@@ -125,6 +125,22 @@ public sealed class PictureCanvas
         return a <= 0f ? Color.Clear : new Color(_rgba[i] / a, _rgba[i + 1] / a, _rgba[i + 2] / a, a);
     }
 
+    /// <summary>The pixels as straight (not premultiplied) RGBA bytes, row by row from the top, as a window icon takes them.</summary>
+    public byte[] ToStraightRgba()
+    {
+        var bytes = new byte[Width * _rows * 4];
+        for (var i = 0; i < bytes.Length; i += 4)
+        {
+            var a = Math.Clamp(_rgba[i + 3], 0f, 1f);
+            for (var c = 0; c < 3; c++)
+            {
+                bytes[i + c] = a <= 0f ? (byte)0 : (byte)MathF.Round(Math.Clamp(_rgba[i + c] / a, 0f, 1f) * 255f);
+            }
+            bytes[i + 3] = (byte)MathF.Round(a * 255f);
+        }
+        return bytes;
+    }
+
     /// <summary>The pixels as premultiplied RGBA bytes, row by row from the top.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public byte[] ToPremultipliedRgba()

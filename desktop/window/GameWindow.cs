@@ -104,7 +104,7 @@ public sealed class GameWindow : IBenchWindow
         try
         {
             OpenBareWindow(width, height, options.CapFrameRate);
-            SetIcon();
+            SetIcon(preparation.Icon.GetAwaiter().GetResult());
             if (saved != null)
             {
                 Restore(saved with { Width = width, Height = height });
@@ -292,27 +292,14 @@ public sealed class GameWindow : IBenchWindow
         }
     }
 
-    /// <summary>The window's icon, painted by the game's own art code.</summary>
-    private static unsafe void SetIcon()
+    /// <summary>The window's icon, painted by the game's own art code (on another thread while the window opened).</summary>
+    private static unsafe void SetIcon(PictureCanvas? canvas)
     {
-        if (!PictureBook.Desktop.TryGet(IconPicture, out var recipe))
+        if (canvas == null)
         {
             return;
         }
-        var canvas = recipe.Render();
-        var pixels = new byte[canvas.Width * canvas.Height * 4];
-        for (var y = 0; y < canvas.Height; y++)
-        {
-            for (var x = 0; x < canvas.Width; x++)
-            {
-                var c = canvas.GetPixel(x, y);
-                var i = (y * canvas.Width + x) * 4;
-                pixels[i] = (byte)MathF.Round(Math.Clamp(c.R, 0f, 1f) * 255f);
-                pixels[i + 1] = (byte)MathF.Round(Math.Clamp(c.G, 0f, 1f) * 255f);
-                pixels[i + 2] = (byte)MathF.Round(Math.Clamp(c.B, 0f, 1f) * 255f);
-                pixels[i + 3] = (byte)MathF.Round(Math.Clamp(c.A, 0f, 1f) * 255f);
-            }
-        }
+        var pixels = canvas.ToStraightRgba();
         fixed (byte* data = pixels)
         {
             Raylib.SetWindowIcon(new Raylib_cs.Image
