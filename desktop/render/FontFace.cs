@@ -92,7 +92,15 @@ public sealed unsafe class FontFace : IDisposable
             Raylib.UnloadFont(font);
             return null;
         }
-        var raster = new Raster(font, PremultipliedChain(atlas), atlas.Width, atlas.Height);
+        // The library sizes the atlas by a power of two and fills it from the top: the rows below the
+        // last glyph are dropped, which keeps about half of it out of memory.
+        var used = 0f;
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            used = Math.Max(used, recs[i].Y + recs[i].Height);
+        }
+        var height = Math.Min(atlas.Height, (int)Math.Ceiling(used + padding + CropRounding - 1) / CropRounding * CropRounding);
+        var raster = new Raster(font, PremultipliedChain(atlas, height), atlas.Width, height);
         Raylib.UnloadImage(atlas);
         return raster;
     }
@@ -111,6 +119,9 @@ public sealed unsafe class FontFace : IDisposable
             return null;
         }
     }
+
+    /// <summary>A cropped atlas keeps a height of a multiple of this, so its first mip levels still halve evenly.</summary>
+    private const int CropRounding = 16;
 
     private const int HeaderInts = 5;
     private const int GlyphBytes = 8 * 4;
@@ -183,25 +194,26 @@ public sealed unsafe class FontFace : IDisposable
         var font = Raylib.GetFontDefault();
         var image = Raylib.LoadImageFromTexture(font.Texture);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-        font.Texture = Upload(PremultipliedChain(image), image.Width, image.Height);
+        font.Texture = Upload(PremultipliedChain(image, image.Height), image.Width, image.Height);
         Raylib.UnloadImage(image);
         return new FontFace(font, ownsFont: false, spacing: 1);
     }
 
     /// <summary>
-    /// The mip chain of a white gray-and-alpha atlas, premultiplied (in the atlas itself): the gray becomes
-    /// the coverage, so the texture samples as premultiplied white at half the memory of RGBA.
+    /// The mip chain of the top <paramref name="height"/> rows of a white gray-and-alpha atlas,
+    /// premultiplied (in the atlas itself): the gray becomes the coverage, so the texture samples as
+    /// premultiplied white at half the memory of RGBA.
     /// </summary>
-    private static PixelBuffer PremultipliedChain(Image atlas)
+    private static PixelBuffer PremultipliedChain(Image atlas, int height)
     {
         // In place: the atlas is dropped once its chain is made.
-        var pixels = new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
+        var pixels = new Span<byte>(atlas.Data, atlas.Width * height * 2);
         for (var i = 0; i < pixels.Length; i += 2)
         {
             // Exactly as the library premultiplies a colour: gray × (alpha / 255) in single precision, truncated.
             pixels[i] = (byte)(pixels[i] * (pixels[i + 1] / 255f));
         }
-        return TextureUpload.MipChain(pixels, atlas.Width, atlas.Height, channels: 2);
+        return TextureUpload.MipChain(pixels, atlas.Width, height, channels: 2);
     }
 
     /// <summary>Uploads a gray-and-alpha chain and frees it.</summary>
