@@ -29,6 +29,7 @@ public sealed class ArtCache
     private readonly List<(LogLevel Level, string Text)> _pending = new();
     private Logger? _log;
     private int _unwritable;
+    private int _misses;
 
     private ArtCache(string? folder) => Folder = folder;
 
@@ -67,6 +68,19 @@ public sealed class ArtCache
     /// long, unless that is -1); else null.
     /// </summary>
     public PixelBuffer? Read(string name, int length = -1)
+    {
+        var content = ReadEntry(name, length);
+        if (content == null)
+        {
+            Interlocked.Increment(ref _misses);
+        }
+        return content;
+    }
+
+    /// <summary>Reads that found no whole entry, so their content was made again in this launch.</summary>
+    public int Misses => Volatile.Read(ref _misses);
+
+    private PixelBuffer? ReadEntry(string name, int length)
     {
         if (Folder == null)
         {

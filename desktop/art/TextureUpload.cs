@@ -40,12 +40,23 @@ public static class TextureUpload
     /// (8-bit RGBA, or gray and alpha for <see cref="PixelFormat.UncompressedGrayAlpha"/>); the caller may
     /// drop it at once, the driver keeps its own copy.
     /// </summary>
-    public static unsafe Texture2D FromChain(ReadOnlySpan<byte> chain, int width, int height, int levels, PixelFormat format)
+    public static Texture2D FromChain(ReadOnlySpan<byte> chain, int width, int height, int levels, PixelFormat format)
     {
         if (chain.Length != ChainLength(width, height, format == PixelFormat.UncompressedGrayAlpha ? 2 : 4))
         {
             throw new ArgumentException($"A {width} x {height} mip chain of {format} is not {chain.Length} bytes", nameof(chain));
         }
+        return GlTextureUpload.TryUpload(chain, width, height, levels, format, out var direct)
+            ? direct
+            : ThroughLibrary(chain, width, height, levels, format);
+    }
+
+    /// <summary>
+    /// <see cref="FromChain"/> through the library's own upload, which gives the texture its filter only
+    /// once every level is in: what is used where the system's OpenGL library cannot be reached.
+    /// </summary>
+    public static unsafe Texture2D ThroughLibrary(ReadOnlySpan<byte> chain, int width, int height, int levels, PixelFormat format)
+    {
         Texture2D texture;
         fixed (byte* data = chain)
         {

@@ -36,6 +36,8 @@ public sealed class GameWindow : IBenchWindow
     private readonly PictureRegistry _pictures;
     private readonly Renderer _renderer;
     private readonly CreatureDrawer _creatures;
+    private readonly ArtCache _cache;
+    private bool _launchSettled;
     private Letterbox _view;
     private bool _resumeFromGap;
     private bool _disposed;
@@ -59,6 +61,7 @@ public sealed class GameWindow : IBenchWindow
             World.Screen.Resize(_view.Width, _view.Height);
         }
         _fonts = FontSet.Upload(preparation.Fonts.GetAwaiter().GetResult(), World.Log.Warning);
+        _cache = preparation.Cache;
         _pictures = PictureRegistry.ForWindow(PictureBook.Desktop, preparation.Cache, World.Log.Warning);
         _renderer = new Renderer(_pictures, _fonts);
         _creatures = new CreatureDrawer(preparation.Sheet.GetAwaiter().GetResult());
@@ -213,6 +216,16 @@ public sealed class GameWindow : IBenchWindow
             }
             _renderer.BarPicture = Screen.Background.Picture;
             _renderer.Prepare(World, _view);
+            if (!_launchSettled)
+            {
+                _launchSettled = true;
+                if (_cache.Misses > 0)
+                {
+                    // This launch painted what the cache lacked (the first frame's pictures last): that work's
+                    // garbage is most of the heap, and a compacting collection gives its memory back at once.
+                    GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                }
+            }
             Raylib.BeginDrawing();
             _renderer.Draw();
             var last = frames != null && ++count >= frames;

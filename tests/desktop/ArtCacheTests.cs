@@ -31,10 +31,14 @@ public sealed class ArtCacheTests
         var content = Content(5000, 1);
         cache.Write("coin.128x128", content);
 
-        using var again = ArtCache.For(data).Read("coin.128x128", content.Length);
+        var later = ArtCache.For(data);
+        using var again = later.Read("coin.128x128", content.Length);
         Assert.NotNull(again);
         Assert.Equal(content, again.Span.ToArray());
-        Assert.Null(ArtCache.For(data).Read("panel.64x64", content.Length));
+        Assert.Equal(0, later.Misses);
+        Assert.Null(later.Read("panel.64x64", content.Length));
+        Assert.Null(later.Read("coin.128x128", content.Length + 1));
+        Assert.Equal(2, later.Misses); // what the launch then makes again
         Assert.Null(ArtCache.None.Read("coin.128x128", content.Length));
     }
 
@@ -190,12 +194,16 @@ public sealed class ArtCacheTests
         Assert.Equal((made.Width, made.Height, made.Font.BaseSize, made.Font.GlyphPadding), (read.Width, read.Height, read.Font.BaseSize, read.Font.GlyphPadding));
         Assert.True(made.Chain.Span.SequenceEqual(read.Chain.Span));
         Assert.Equal(made.Font.GlyphCount, read.Font.GlyphCount);
+        var lowest = 0f;
         for (var i = 0; i < made.Font.GlyphCount; i++)
         {
             var (a, b) = (made.Font.Glyphs[i], read.Font.Glyphs[i]);
             Assert.Equal((a.Value, a.OffsetX, a.OffsetY, a.AdvanceX), (b.Value, b.OffsetX, b.OffsetY, b.AdvanceX));
             Assert.Equal(made.Font.Recs[i], read.Font.Recs[i]);
+            lowest = Math.Max(lowest, made.Font.Recs[i].Y + made.Font.Recs[i].Height + made.Font.GlyphPadding);
         }
+        // The atlas ends just below its lowest glyph and its padding: the empty rows under it are dropped.
+        Assert.InRange(made.Height, lowest, lowest + 16);
         Assert.Contains(Directory.GetFiles(cache.Folder!), f => Path.GetFileName(f).StartsWith("font.", StringComparison.Ordinal));
     }
 }
