@@ -108,6 +108,9 @@ public sealed class BoardAdvisor : Behaviour
         }
     }
 
+    /// <summary>The bytes the advisor's solvers keep between searches (<see cref="LevelSolver.TableBytes"/>).</summary>
+    public long SolverTableBytes => _deadEnd.Solver.TableBytes + _hint.Solver.TableBytes + _best.Solver.TableBytes;
+
     /// <summary>Blocks the calling thread until the searches running now have posted their answers (tests and tools).</summary>
     public bool WaitForSearches(TimeSpan timeout)
     {

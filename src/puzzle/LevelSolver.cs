@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brindlemoor.Puzzle;
 
 /// <summary>
@@ -63,6 +65,15 @@ public sealed class LevelSolver
 
     /// <summary>The most boards one search stores before it answers Unknown.</summary>
     public int NodeBudget { get; }
+
+    /// <summary>
+    /// The bytes the solver keeps between searches: its board tables and open queue, which grow to the largest
+    /// search met (the tables no further than <see cref="NodeBudget"/>) and are reused by every later one.
+    /// </summary>
+    public long TableBytes =>
+        _keys.Length * (long)sizeof(ulong) + _parent.Length * (long)sizeof(int) + _depth.Length * (long)sizeof(ushort)
+        + _locks.Length + _closed.Length + _move.Length * (long)sizeof(ushort) + _slots.Length * (long)sizeof(int)
+        + _open.EnsureCapacity(0) * (long)Unsafe.SizeOf<(int, long)>();
 
     /// <summary>
     /// Solves a board. <paramref name="tubes"/> lists each tube's colour ids from the bottom piece up, in
