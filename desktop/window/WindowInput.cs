@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Brindlemoor.Desktop.Native;
 using Brindlemoor.Engine;
 using Raylib_cs;
 

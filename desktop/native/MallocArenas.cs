@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Brindlemoor.Desktop.Window;
+namespace Brindlemoor.Desktop.Native;
 
 /// <summary>
 /// Caps the C heap's arenas on Linux. The C library gives each thread that allocates its own arena, and

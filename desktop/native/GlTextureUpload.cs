@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace Brindlemoor.Desktop.Art;
+namespace Brindlemoor.Desktop.Native;
 
 /// <summary>
 /// Uploads a mip chain through the system's OpenGL library itself, so the texture is told it is

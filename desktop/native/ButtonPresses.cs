@@ -5,7 +5,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace Brindlemoor.Desktop.Window;
+namespace Brindlemoor.Desktop.Native;
 
 /// <summary>
 /// Hears every press of the left mouse button as it happens. The library's polled state compares the
