@@ -1,8 +1,4 @@
-using System.Buffers.Binary;
-using System.Globalization;
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Brindlemoor.Desktop.Native;
@@ -10,47 +6,46 @@ namespace Brindlemoor.Desktop.Native;
 /// <summary>
 /// Hears every press of the left mouse button as it happens. The library's polled state compares the
 /// button at the end of one frame with the end of the last, so a press and release that arrive between
-/// two frames (a quick click; a touchpad's tap-to-click sends both at once) leave no trace in it. The
-/// library does not publish its windowing layer's button events, so on Linux this finds that layer's
-/// setter by name in the library file's symbol table and puts a listener in front of the library's own,
-/// which it still calls. Where the setter cannot be found, nothing is heard and the polled state serves.
+/// two frames (a quick click; a touchpad's tap-to-click sends both at once) leave no trace in it, not even
+/// a release without a press. Each system has its own listener beneath the library; where it cannot bind,
+/// nothing is heard here and the polled state serves.
 /// </summary>
-internal static unsafe class ButtonPresses
+public static unsafe class ButtonPresses
 {
-    private const string Setter = "glfwSetMouseButtonCallback";
-    private const string Anchor = "IsMouseButtonPressed";
     private const int MaxHeard = 8;
 
-    private static readonly Vector2[] Heard = new Vector2[MaxHeard];
-    private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _library;
+    private static readonly Vector2[] HeardAt = new Vector2[MaxHeard];
     private static int _count;
 
-    /// <summary>True once the listener is in place for the current window.</summary>
+    /// <summary>True once a listener is in place for the current window.</summary>
     public static bool Listening { get; private set; }
 
-    /// <summary>Puts the listener in front of the current window's; returns why it could not, or null.</summary>
-    public static string? Listen()
+    /// <summary>The listener of the system this runs on, or null where there is none.</summary>
+    public static IButtonListener? ForThisSystem() =>
+        OperatingSystem.IsWindows() ? new WindowsButtonListener()
+        : OperatingSystem.IsMacOS() ? new MacButtonListener()
+        : OperatingSystem.IsLinux() ? new LinuxButtonListener()
+        : null;
+
+    /// <summary>Puts this system's listener on the current window; returns what it listens through, or why it could not.</summary>
+    public static (string? Path, string? Problem) Listen()
     {
         var window = (nint)Raylib.GetWindowHandle();
         if (window == 0)
         {
-            return "no window";
+            return (null, "no window");
         }
-        var setter = FindSetter(out var problem);
-        if (setter == null)
+        if (ForThisSystem() is not { } listener)
         {
-            return problem;
+            return (null, "no listener for this system");
         }
-        delegate* unmanaged[Cdecl]<nint, int, int, int, void> listener = &OnButton;
-        var previous = setter(window, listener);
-        // Listening twice to one window hands back this listener: the library's stays the one to call.
-        if ((nint)previous != (nint)listener)
+        if (listener.Listen(window) is { } problem)
         {
-            _library = previous;
+            return (null, problem);
         }
         _count = 0;
         Listening = true;
-        return null;
+        return (listener.Path, null);
     }
 
     /// <summary>The window positions of the presses heard since the last call, oldest first.</summary>
@@ -58,126 +53,16 @@ internal static unsafe class ButtonPresses
     {
         var count = Math.Min(_count, MaxHeard);
         _count = 0;
-        return Heard.AsSpan(0, count);
+        return HeardAt.AsSpan(0, count);
     }
 
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void OnButton(nint window, int button, int action, int mods)
+    /// <summary>A press, heard on the window's thread once the library has the pointer where it fell.</summary>
+    public static void Heard()
     {
-        if (_library != null)
+        if (_count < MaxHeard)
         {
-            _library(window, button, action, mods);
+            HeardAt[_count] = Raylib.GetMousePosition();
         }
-        // The library has just taken the event: its pointer position is where the press fell.
-        if (button == (int)MouseButton.Left && action == 1)
-        {
-            if (_count < MaxHeard)
-            {
-                Heard[_count] = Raylib.GetMousePosition();
-            }
-            _count++;
-        }
-    }
-
-    private static delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>> FindSetter(out string? problem)
-    {
-        problem = null;
-        if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess)
-        {
-            problem = "only looked for on 64-bit Linux";
-            return null;
-        }
-        try
-        {
-            var library = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
-            var anchor = NativeLibrary.GetExport(library, Anchor);
-            var file = FileHolding(anchor);
-            if (file == null)
-            {
-                problem = "the library's file was not found";
-                return null;
-            }
-            var symbols = FunctionValues(File.ReadAllBytes(file), Setter, Anchor);
-            if (!symbols.TryGetValue(Setter, out var setter) || !symbols.TryGetValue(Anchor, out var anchorValue))
-            {
-                problem = $"'{file}' does not name {Setter}";
-                return null;
-            }
-            return (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)
-                (anchor - (nint)anchorValue + (nint)setter);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or ArgumentException)
-        {
-            problem = e.Message;
-            return null;
-        }
-    }
-
-    /// <summary>The file of the mapping of this process that holds <paramref name="address"/>, from /proc/self/maps.</summary>
-    private static string? FileHolding(nint address)
-    {
-        foreach (var line in File.ReadLines("/proc/self/maps"))
-        {
-            var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length < 6)
-            {
-                continue;
-            }
-            var range = parts[0].Split('-');
-            var start = ulong.Parse(range[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-            var end = ulong.Parse(range[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-            if ((ulong)address >= start && (ulong)address < end)
-            {
-                return parts[5].Trim();
-            }
-        }
-        return null;
-    }
-
-    /// <summary>The values of the named functions in a 64-bit little-endian ELF file's symbol table.</summary>
-    private static Dictionary<string, ulong> FunctionValues(byte[] elf, params string[] names)
-    {
-        var found = new Dictionary<string, ulong>();
-        var span = elf.AsSpan();
-        ReadOnlySpan<byte> magic = [0x7F, (byte)'E', (byte)'L', (byte)'F'];
-        // 64-bit (class 2), little-endian (data 1).
-        if (span.Length < 64 || !span[..4].SequenceEqual(magic) || span[4] != 2 || span[5] != 1)
-        {
-            return found;
-        }
-        var sectionsAt = (int)BinaryPrimitives.ReadUInt64LittleEndian(span[0x28..]);
-        var sectionSize = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3A..]);
-        var sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3C..]);
-        for (var i = 0; i < sectionCount; i++)
-        {
-            var section = span.Slice(sectionsAt + i * sectionSize, sectionSize);
-            const uint symbolTable = 2;
-            if (BinaryPrimitives.ReadUInt32LittleEndian(section[4..]) != symbolTable)
-            {
-                continue;
-            }
-            var at = (int)BinaryPrimitives.ReadUInt64LittleEndian(section[0x18..]);
-            var size = (int)BinaryPrimitives.ReadUInt64LittleEndian(section[0x20..]);
-            var link = (int)BinaryPrimitives.ReadUInt32LittleEndian(section[0x28..]);
-            var entry = (int)BinaryPrimitives.ReadUInt64LittleEndian(section[0x38..]);
-            var strings = span.Slice(sectionsAt + link * sectionSize, sectionSize);
-            var stringsAt = (int)BinaryPrimitives.ReadUInt64LittleEndian(strings[0x18..]);
-            for (var s = at; s + entry <= at + size; s += entry)
-            {
-                const int function = 2;
-                if ((span[s + 4] & 0xF) != function)
-                {
-                    continue;
-                }
-                var nameAt = stringsAt + (int)BinaryPrimitives.ReadUInt32LittleEndian(span[s..]);
-                var length = span[nameAt..].IndexOf((byte)0);
-                var name = System.Text.Encoding.ASCII.GetString(span.Slice(nameAt, length));
-                if (Array.IndexOf(names, name) >= 0)
-                {
-                    found[name] = BinaryPrimitives.ReadUInt64LittleEndian(span[(s + 8)..]);
-                }
-            }
-        }
-        return found;
+        _count++;
     }
 }

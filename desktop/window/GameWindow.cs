@@ -51,7 +51,7 @@ public sealed class GameWindow : IBenchWindow
         _audio = game.Audio;
         World = game.World;
         Screen = game.Screen;
-        _input = new WindowInput(World.Log.Warning);
+        _input = new WindowInput(World.Log);
         _windowed = CurrentPlacement(false);
         _view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (_view.Width != World.Screen.Width || _view.Height != World.Screen.Height)
