@@ -77,7 +77,7 @@ public static class PlayCommand
         });
         root.SetAction(result =>
         {
-            var dataDir = GameOptions.PrepareDataDirectory(result.GetValue(shared.DataDir)!);
+            var dataDir = GameOptions.PrepareDataDirectory(result.GetValue(shared.DataDir)!, OptionValues.IsGiven(result, shared.DataDir));
             var file = result.GetValue(screenshot);
             var options = new GameWindowOptions
             {

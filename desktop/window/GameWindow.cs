@@ -400,19 +400,41 @@ public sealed class GameWindow : IBenchWindow
     }
 
     /// <summary>Saves the window as drawn so far (call before the frame is shown) as a PNG.</summary>
+    /// <remarks>
+    /// The library encodes and this program writes the file: the library's own file opening takes the
+    /// path in the system's narrow code page on Windows, where a name with other letters cannot be opened.
+    /// </remarks>
     /// <exception cref="IOException">The file could not be written.</exception>
-    public static void SaveScreenshot(string path)
+    public static unsafe void SaveScreenshot(string path)
     {
         var image = Raylib.LoadImageFromScreen();
+        byte* png = null;
         try
         {
-            if (!Raylib.ExportImage(image, path))
+            var size = 0;
+            fixed (byte* type = ".png\0"u8)
             {
-                throw new IOException($"The screenshot could not be written to '{path}'");
+                png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            }
+            if (png == null || size <= 0)
+            {
+                throw new IOException($"The screenshot could not be encoded for '{path}'");
+            }
+            try
+            {
+                File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size));
+            }
+            catch (UnauthorizedAccessException e)
+            {
+                throw new IOException($"The screenshot could not be written to '{path}': {e.Message}", e);
             }
         }
         finally
         {
+            if (png != null)
+            {
+                Raylib.MemFree(png);
+            }
             Raylib.UnloadImage(image);
         }
     }
