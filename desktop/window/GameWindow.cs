@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Brindlemoor.Desktop.Art;
+using Brindlemoor.Desktop.Native;
 using Brindlemoor.Desktop.Audio;
 using Brindlemoor.Desktop.Render;
 using Brindlemoor.Engine;
@@ -52,6 +53,7 @@ public sealed class GameWindow : IBenchWindow
         World = game.World;
         Screen = game.Screen;
         _input = new WindowInput(World.Log);
+        World.Log.Info($"Textures are uploaded through {GlTextureUpload.InUse}");
         _windowed = CurrentPlacement(false);
         _view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (_view.Width != World.Screen.Width || _view.Height != World.Screen.Height)
