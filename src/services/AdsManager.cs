@@ -129,8 +129,14 @@ public sealed class AdsManager : PersistentSingleton<AdsManager>
 
     public void RateApp() => NormalRate();
 
-    /// <summary>Opens the game's store page through the platform's opener.</summary>
-    public void NormalRate() => World.AppServices.OpenUrl(URL_RATE + World.ApplicationId);
+    /// <summary>Opens the game's store page through the platform's opener; without an address (empty), nothing.</summary>
+    public void NormalRate()
+    {
+        if (URL_RATE.Length > 0)
+        {
+            World.AppServices.OpenUrl(URL_RATE + World.ApplicationId);
+        }
+    }
 
     public void AdCallBackSuccessHandle() => RespondNextFrame(() => finishAds);
 
