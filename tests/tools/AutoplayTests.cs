@@ -69,6 +69,7 @@ public sealed class AutoplayTests
     [InlineData("autoplay --levels 2 --chaos --pace fast", "")]
     [InlineData("autoplay --pace slow", "--pace 'slow' is not machine or fast")]
     [InlineData("bench --quick --data-dir x", "")]
+    [InlineData("bench --game no/such/program", "--game 'no/such/program' is not a file")]
     public void TheOptionsAreCheckedWithAClearMessage(string line, string expected)
     {
         var errors = string.Join("\n", Program.CommandLine().Parse(line.Split(' ')).Errors.Select(e => e.Message));
