@@ -1,7 +1,6 @@
 using System.CommandLine;
 using Brindlemoor.Desktop.Commands;
 using Brindlemoor.Desktop.Native;
-using Brindlemoor.Desktop.Window;
 using Raylib_cs;
 
 namespace Brindlemoor.Tools.Commands;
@@ -20,13 +19,8 @@ public static class ClickProbeCommand
         command.Hidden = true;
         command.SetAction(result =>
         {
-            try
+            if (!BareWindowCommand.TryOpen(capFrameRate: true))
             {
-                GameWindow.OpenBareWindow(WindowSize.Default.Width, WindowSize.Default.Height, capFrameRate: true);
-            }
-            catch (InvalidOperationException e)
-            {
-                Console.Error.WriteLine(e.Message);
                 return 1;
             }
             try
