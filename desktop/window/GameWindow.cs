@@ -53,7 +53,7 @@ public sealed class GameWindow : IBenchWindow
         World = game.World;
         Screen = game.Screen;
         _input = new WindowInput(World.Log);
-        World.Log.Info($"Textures are uploaded through {GlTextureUpload.InUse}");
+        World.Log.Info($"Textures are uploaded through {GlTextureUpload.InUse}; the C heap keeps {MallocArenas.InUse}");
         _windowed = CurrentPlacement(false);
         _view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (_view.Width != World.Screen.Width || _view.Height != World.Screen.Height)
