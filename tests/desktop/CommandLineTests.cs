@@ -30,6 +30,9 @@ public sealed class CommandLineTests
     [InlineData("--frames 90 --keys 20:Hyper+A", "'Hyper' in 'Hyper+A' is not a modifier")]
     [InlineData("--frames 90 --keys 20:Ctrl+", "'' is not a key name")]
     [InlineData("--frames 90 --keys Z:U", "is not FRAME:KEY")]
+    [InlineData("--frames 90 --pad 30:A,40:right,45:start,50:Y", "")]
+    [InlineData("--pad 30:A", "--pad needs --frames")]
+    [InlineData("--frames 90 --pad 30:1", "'1' is not a gamepad button name")]
     public void OptionsAreCheckedWithAClearMessage(string line, string expected)
     {
         var args = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -88,6 +91,7 @@ public sealed class CommandLineTests
             { ["check-levels", "--deals", "-3"], "--deals must be a whole number of at least 0, not '-3'" },
             { ["--data-dir", dir, "--sise"], "Unrecognized command or argument '--sise'" },
             { ["--data-dir", dir, "--frames", "9", "--keys", "3:Banana"], "--keys: '3:Banana' is not FRAME:KEY with a key name: 'Banana' is not a key name" },
+            { ["--data-dir", dir, "--frames", "9", "--pad", "3:Jump"], "--pad: '3:Jump' is not FRAME:BUTTON with a gamepad button's name: 'Jump' is not a gamepad button name" },
         };
     }
 
