@@ -1,5 +1,5 @@
 using Brindlemoor.Data;
-using Brindlemoor.Desktop;
+using Brindlemoor.Tools;
 using Brindlemoor.Tools.Bot;
 using Xunit;
 
@@ -80,9 +80,7 @@ public sealed class AutoplayTests
     [InlineData("autoplay --pace slow", "--pace 'slow' is not machine or fast")]
     [InlineData("autoplay --input pad --chaos", "")]
     [InlineData("autoplay --input joystick", "--input 'joystick' is not pointer or pad")]
-    [InlineData("--frames 90 --clicks 30:Collect,40:RateNow", "")]
-    [InlineData("--frames 90 --clicks 30", "is not FRAME:NAME")]
-    [InlineData("--clicks 30:Collect", "--clicks needs --frames")]
+    [InlineData("bench --quick --data-dir x", "")]
     public void TheOptionsAreCheckedWithAClearMessage(string line, string expected)
     {
         var errors = string.Join("\n", Program.CommandLine().Parse(line.Split(' ')).Errors.Select(e => e.Message));
