@@ -14,8 +14,8 @@ namespace Brindlemoor.Screens;
 /// popup up: Esc presses its back control, Space its main button, Tab and the arrows move a focus ring
 /// over its buttons and Enter presses the ringed one (the main button while no ring is shown).
 /// Key labels show under the tubes, and on the undo, hint and add-tube buttons, while Tab or a modifier is
-/// held, and always on the first levels; after a gamepad button they show the pad's: A under the focused
-/// tube and the face buttons on the HUD's.
+/// held, and always on the first levels; while a hint is on show, the label of the tube its hand points at.
+/// After a gamepad button they show the pad's: A under the focused tube and the face buttons on the HUD's.
 /// </summary>
 public sealed class KeyboardControls : Behaviour
 {
@@ -46,7 +46,7 @@ public sealed class KeyboardControls : Behaviour
     /// <summary>The button carrying the focus ring, or null while none is shown.</summary>
     public Button? Ringed => _ring;
 
-    /// <summary>Whether the tube labels are shown this frame.</summary>
+    /// <summary>Whether tube labels are shown this frame (all of them, or the hinted tube's alone).</summary>
     public bool LabelsShown { get; private set; }
 
     protected override void Start()
@@ -209,13 +209,18 @@ public sealed class KeyboardControls : Behaviour
         var profile = GameManager.Instance!;
         var firstLevels = profile.GameMode == GameMode.Normal && profile.Level < LabelledLevels;
         var asked = World.Input.IsHeld(Key.Tab) || World.Input.HeldModifiers != KeyModifiers.None;
-        LabelsShown = camera != null && TopPopup() == null && (firstLevels || asked);
+        var play = GameController.Ins.gamePlayController;
+        var advisor = play.Advisor;
+        // While a hint is on show, the prompt of the tube its hand points at shows too (the pad's under its focus).
+        var hinted = advisor.hintFrom == null ? null : advisor.hintOnTarget ? advisor.hintTo : advisor.hintFrom;
+        var all = camera != null && TopPopup() == null && (firstLevels || asked);
+        LabelsShown = all || camera != null && TopPopup() == null && hinted != null;
         var device = World.Input.LastDevice;
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
             var shown = LabelsShown && i < boxes.Count && boxes[i].GameObject.ActiveInHierarchy
-                        && (device != InputDevice.Pad || boxes[i] == pad.Focus);
+                        && (device == InputDevice.Pad ? boxes[i] == pad.Focus : all || boxes[i] == hinted);
             if (label.GameObject.ActiveSelf != shown)
             {
                 label.GameObject.SetActive(shown);
@@ -229,11 +234,11 @@ public sealed class KeyboardControls : Behaviour
             var point = World.Screen.ScreenToCanvas(camera!.WorldToScreen(foot));
             label.Transform.LocalPosition = new Vector3(point, 0f);
         }
-        PlaceHudLabels(device);
+        PlaceHudLabels(device, all);
     }
 
-    /// <summary>Each HUD label sits on its button's upper left corner (the upper right carries the counts) while the labels show and the button does.</summary>
-    private void PlaceHudLabels(InputDevice device)
+    /// <summary>Each HUD label sits on its button's upper left corner (the upper right carries the counts) while all the labels show and the button does.</summary>
+    private void PlaceHudLabels(InputDevice device, bool all)
     {
         var hud = UI.Ins.GamePlay;
         for (var i = 0; i < hudLabels.Count; i++)
@@ -245,7 +250,7 @@ public sealed class KeyboardControls : Behaviour
                 _ => hud.addTubeBtn,
             };
             var label = hudLabels[i];
-            var shown = LabelsShown && button.GameObject.ActiveInHierarchy;
+            var shown = all && button.GameObject.ActiveInHierarchy;
             if (label.GameObject.ActiveSelf != shown)
             {
                 label.GameObject.SetActive(shown);

@@ -63,7 +63,7 @@ public sealed class PadTests
     }
 
     [Fact]
-    public void StartOpensTheMenuXAsksForAHintAndYForTheExtraTube()
+    public void StartOpensTheMenuXAsksForAHintWithItsPromptAndYForTheExtraTube()
     {
         using var host = Launch();
         var profile = GameManager.Instance!;
@@ -74,6 +74,15 @@ public sealed class PadTests
         host.Pad(PadButton.X);
         var advisor = host.Screen.GamePlay.Advisor;
         Assert.True(host.StepUntil(() => advisor.WaitForSearches(TimeSpan.FromSeconds(10)) && advisor.hintFrom != null, 5));
+        // The hint's prompt: A under the pad's focus; after a key, the key of the tube the hand points at.
+        var keyboard = host.Screen.Keyboard;
+        host.Step();
+        Assert.Same(keyboard.labels[Tubes.IndexOf(keyboard.pad.Focus!)], Assert.Single(keyboard.labels, l => l.GameObject.ActiveSelf));
+        host.Key(Key.Tab);
+        var from = Tubes.IndexOf(advisor.hintFrom!);
+        var cap = Assert.Single(keyboard.labels, l => l.GameObject.ActiveSelf);
+        Assert.Same(keyboard.labels[from], cap);
+        Assert.Equal(KeyNames.Label(TubeKeys.ForTube(from)), cap.GameObject.GetComponentInChildren<Text>()!.Value);
 
         host.Pad(PadButton.Start);
         host.Step(Settle);
