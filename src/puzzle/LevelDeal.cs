@@ -20,7 +20,7 @@ public static class LevelDeal
     public const int MaxRedeals = 200;
 
     /// <summary>Deals a dealt level chooses among by the simulated player's pass rate.</summary>
-    public const int Candidates = 12;
+    public const int Candidates = 20;
 
     /// <summary>Colours below a row's own a candidate may have: fewer colours, a smaller and easier board.</summary>
     public const int ColourBand = 2;

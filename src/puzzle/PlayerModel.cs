@@ -23,7 +23,7 @@ namespace Brindlemoor.Puzzle;
 public sealed class PlayerModel
 {
     /// <summary>Plays of one board that make its pass rate; a rate is then known to about ±0.1.</summary>
-    public const int Plays = 24;
+    public const int Plays = 48;
 
     /// <summary>Moves after which the player gives the board up.</summary>
     public const int MoveCap = 160;
