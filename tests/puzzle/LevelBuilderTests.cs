@@ -12,20 +12,28 @@ public sealed class LevelBuilderTests
     {
         using var host = BoardFixture.Launch();
         var profile = GameManager.Instance!;
-        profile.randomLevelsData.randomlevelsDatas[0] = new RandomLevelsData { fillBox = 3, totalBox = 5, numberColors = 3 };
+        profile.randomLevelsData.randomlevelsDatas[0] = new RandomLevelsData { fillBox = 4, totalBox = 6, numberColors = 4 };
         profile.Level = 30;
         var deals = new HashSet<string>();
-        for (var run = 0; run < 5; run++)
+        var shapes = new HashSet<(int, int)>();
+        for (var run = 0; run < 12; run++)
         {
             GameController.Ins.LoadLevel();
             var columns = BoardFixture.Columns();
+            var play = GameController.Ins.gamePlayController;
 
-            Assert.Equal(new[] { 4, 4, 4, 0, 0 }, columns.Select(c => c.Length).ToArray());
-            Assert.All("abc", colour => Assert.Equal(4, string.Concat(columns).Count(ch => ch == colour)));
-            Assert.All(columns.Take(3), c => Assert.True(c.Distinct().Count() > 1, c));
+            // The shape lies in the row's band: up to two colours fewer and up to one more free tube.
+            Assert.InRange(play.numberCols, 2, 4);
+            Assert.InRange(play.maxCols - play.numberCols, 2, 3);
+            Assert.Equal(play.maxCols, columns.Length);
+            Assert.Equal(Enumerable.Repeat(4, play.numberCols).Concat(Enumerable.Repeat(0, play.maxCols - play.numberCols)), columns.Select(c => c.Length));
+            Assert.All("abcd"[..play.numberCols], colour => Assert.Equal(4, string.Concat(columns).Count(ch => ch == colour)));
+            Assert.All(columns.Take(play.numberCols), c => Assert.True(c.Distinct().Count() > 1, c));
             deals.Add(string.Join("|", columns));
+            shapes.Add((play.numberCols, play.maxCols));
         }
         Assert.True(deals.Count > 1);
+        Assert.True(shapes.Count > 1);
     }
 
     [Theory]
