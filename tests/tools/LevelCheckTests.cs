@@ -40,11 +40,11 @@ public sealed class LevelCheckTests
         Assert.Equal(2 * 33, lines.Length - 1);
         // The first level: one 0 and a tube of three 0s, won by its one move every time; no target for a hand-made level.
         Assert.Equal(["normal", "0", "hand-made", "2", "1"], lines[1].Split(',')[..5]);
-        Assert.EndsWith(",,1.000,,0|0,0,0", lines[1]);
+        Assert.EndsWith(",,1.000,,\"0|0,0,0\"", lines[1]);
         foreach (var line in lines.Skip(1).Where(l => l.Contains(",dealt,")))
         {
             var cells = line.Split(',', 12);
-            var tubes = cells[11].Split('|').Select(t => t.Length == 0 ? [] : t.Split(',').Select(int.Parse).ToArray()).ToArray();
+            var tubes = cells[11].Trim('"').Split('|').Select(t => t.Length == 0 ? [] : t.Split(',').Select(int.Parse).ToArray()).ToArray();
             Assert.Equal(int.Parse(cells[3]), tubes.Length);
             Assert.Equal(int.Parse(cells[4]), tubes.SelectMany(t => t).Distinct().Count());
             Assert.All(tubes, t => Assert.True(t.Length is 0 or 4, line));

@@ -27,7 +27,8 @@ public static class CurvePlot
         Series(clock, challenge, LevelCurve.SecondsPerMove, Colors.DarkGreen, "seconds per shortest move");
         clock.Title("Challenge mode: seconds allowed per move of the shortest solution");
         clock.YLabel("seconds per move");
-        Finish(clock, challenge);
+        // The clock tightens to the lower right: the legend goes above it.
+        Finish(clock, challenge, Alignment.UpperRight);
         multiplot.SavePng(file, 1400, 2500);
     }
 

@@ -67,12 +67,15 @@ public static class LevelCurve
             var seconds = p.Mode == "challenge" ? p.Seconds.ToString(CultureInfo.InvariantCulture) : "";
             var target = p.Dealt ? p.Target.ToString("0.000", CultureInfo.InvariantCulture) : "";
             text.Append(CultureInfo.InvariantCulture,
-                $"{p.Mode},{p.Level},{(p.Dealt ? "dealt" : "hand-made")},{p.Tubes},{p.Colours},{p.Score:0.0},{p.Shortest},{(p.ShortestProved ? 1 : 0)},{seconds},{p.PassRate:0.000},{target},{BoardText(p.Board)}\n");
+                $"{p.Mode},{p.Level},{(p.Dealt ? "dealt" : "hand-made")},{p.Tubes},{p.Colours},{p.Score:0.0},{p.Shortest},{(p.ShortestProved ? 1 : 0)},{seconds},{p.PassRate:0.000},{target},\"{BoardText(p.Board)}\"\n");
         }
         File.WriteAllText(file, text.ToString());
     }
 
-    /// <summary>A board as the curve writes it: tubes separated by <c>|</c>, each its colour ids bottom first separated by <c>,</c>, an empty tube empty.</summary>
+    /// <summary>
+    /// A board as the curve writes it: tubes separated by <c>|</c>, each its colour ids bottom first separated
+    /// by <c>,</c>, an empty tube empty. The CSV quotes it, since it holds commas.
+    /// </summary>
     public static string BoardText(int[][] board) => string.Join("|", board.Select(t => string.Join(",", t)));
 
     /// <summary>Levels per line of <see cref="Bands"/>.</summary>
