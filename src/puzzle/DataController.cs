@@ -107,7 +107,7 @@ public sealed class DataController : Behaviour
         }
         else if (deal.Redeals > 0)
         {
-            World.Log.Info($"Level {profile.Level + 1}: {deal.Redeals} deals thrown away for want of a proof they can be won");
+            World.Log.Info($"Level {profile.Level + 1}: {deal.Redeals} candidate deals passed over for want of a proof they can be won");
         }
         return (deal.FilledTubes, deal.Columns.Count);
     }

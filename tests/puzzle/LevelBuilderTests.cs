@@ -1,6 +1,7 @@
 using Brindlemoor.Data;
 using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
+using Brindlemoor.Screens;
 using Xunit;
 
 namespace Brindlemoor.Tests.Puzzle;
@@ -53,5 +54,23 @@ public sealed class LevelBuilderTests
         GameController.Ins.LoadLevel();
 
         Assert.Equal(columns, BoardFixture.Columns());
+    }
+
+    [Fact]
+    public void ADealtChallengeLevelRunsTheClockTheBuilderGaveItNeverAboveItsRow()
+    {
+        using var host = BoardFixture.Launch();
+        var profile = GameManager.Instance!;
+        profile.GameMode = GameMode.Challenge;
+        profile.Level = 250;
+        var row = profile.ChallengeRandomLevels.randomlevelsDatas[LevelRows.RandomRow(250)];
+
+        GameController.Ins.LoadLevel();
+
+        var seconds = GameController.Ins.gamePlayController.DataController.ChallengeSeconds;
+        Assert.Equal(seconds, UI.Ins.GamePlay.restTime);
+        // Late levels give well under the row's time: the clock tightens with the level.
+        Assert.InRange(seconds, 30, row.timeValid - 20);
+        Assert.Equal(0, seconds % 5);
     }
 }
