@@ -84,7 +84,7 @@ public static class LevelCheck
         output.WriteLine($"Hand-made levels: {solved} of {handMade.Count + skipped} winnable ({shortest} with a proved shortest solution, {skipped} not built), " +
             $"{handMade.Sum(h => h.ms).ToString("0.0", CultureInfo.InvariantCulture)} ms in all, slowest {slowest.ms.ToString("0.0", CultureInfo.InvariantCulture)} ms ({slowest.where}).");
         output.WriteLine($"Random rows: {rows.Count} rows ({rows.Count - dealtRows.Count} not dealt), {dealtRows.Count * deals} deals, " +
-            $"{dealtRows.Sum(d => d.Redeals)} thrown away for want of a proof, {dealtRows.Sum(d => d.Unproved)} kept without a proof, " +
+            $"{dealtRows.Sum(d => d.Redeals)} candidates passed over for want of a proof, {dealtRows.Sum(d => d.Unproved)} kept without a proof, " +
             $"{dealtRows.Sum(d => d.Unwinnable)} unwinnable deals let through.");
         if (problems.Count > 0)
         {
@@ -219,7 +219,7 @@ public static class LevelCheck
         }
         if (result.Redeals > 0)
         {
-            verdict += $" ({result.Redeals} re-dealt)";
+            verdict += $" ({result.Redeals} passed over)";
         }
         Line(output, row.Mode, "rnd", RowLabel(row.Row), row.TotalBox, row.NumberColors, moves, result.Ms, $"{verdict}, {deals} deals");
     }
