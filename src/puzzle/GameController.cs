@@ -24,6 +24,9 @@ public sealed class GameController : Behaviour
 
     public Vector3 SCALE_SIZE_SCREEN;
 
+    // The 3 s wait after a win; a board rebuilt meanwhile (a developer jump) ends it, popups unshown.
+    private TimedTask? winFlow;
+
     /// <summary>The safe area's aspect relative to a 9:16 portrait screen.</summary>
     public float ratio;
 
@@ -83,6 +86,8 @@ public sealed class GameController : Behaviour
     /// <summary>Builds the level the profile names as current, from scratch.</summary>
     public void LoadLevel()
     {
+        StopTask(winFlow);
+        winFlow = null;
         StopAllSequence?.Invoke();
         GameStates.Ins.gameState = GameState.Playing;
         gamePlayController.LoadLevel();
@@ -130,8 +135,9 @@ public sealed class GameController : Behaviour
         GameManager.Instance!.StoreWin();
         AudioManager.Ins!.PlaySound(SoundType.Win);
         GameStates.Ins.GameState = GameState.Win;
-        this.StartDelayMethod(3f, () =>
+        winFlow = this.StartDelayMethod(3f, () =>
         {
+            winFlow = null;
             var popups = UI.Ins.Popup;
             var profile = GameManager.Instance!;
             if (CheckRate())
