@@ -4,6 +4,7 @@ using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
 using Brindlemoor.Scene;
 using Brindlemoor.Screens;
+using Brindlemoor.Services;
 using Brindlemoor.Tests.Profile;
 using Xunit;
 using static Brindlemoor.Tests.Popups.PopupFlow;
@@ -113,6 +114,60 @@ public sealed class WonLevelTests
                 Assert.Equal($"Level {WonIndex + 1} complete: +{expected - goldAtClose} coins", toast.message.Value);
             }
         }
+    }
+
+    /// <summary>
+    /// A win settled at the next start logs the next level's stage start and sets the mode's level property
+    /// as a win played through to the next level does, and pays its coins once.
+    /// </summary>
+    [Theory]
+    [InlineData(GameMode.Normal)]
+    [InlineData(GameMode.Challenge)]
+    public void AWinSettledAtTheNextStartLogsWhatAWinPlayedThroughLogs(GameMode mode)
+    {
+        var property = mode == GameMode.Challenge ? "level_challenge" : "level";
+        // The stage starts, and the level property, once the analytics has taken them.
+        (string StageStarts, string? Level, int Gold) Logged(GameHost host)
+        {
+            Assert.True(host.StepUntil(() => BaseTracking.Instance!.IsReady, 2));
+            host.Step(0.1);
+            var starts = string.Join("; ", host.Analytics.Events.Where(e => e.Name.StartsWith("stage_start", StringComparison.Ordinal))
+                .Select(e => $"{e.Name} {string.Join(" ", e.Parameters)}"));
+            return (starts, host.Analytics.UserProperties.GetValueOrDefault(property), GameManager.Instance!.Gold);
+        }
+        string WinLevel(GameHost host)
+        {
+            host.Step(1.5);
+            var profile = GameManager.Instance!;
+            profile.Gold = StartGold;
+            if (mode == GameMode.Challenge)
+            {
+                profile.GameMode = GameMode.Challenge;
+            }
+            Board(WonIndex);
+            Win(host);
+            return host.Options.DataDirectory!;
+        }
+
+        (string, string?, int) played;
+        using (var host = GameHost.Start(new GameHostOptions { DataDirectory = ProfileFixture.NewDataDirectory() }))
+        {
+            WinLevel(host);
+            PlayUntil(host, Moment.OnTheNextLevel, gift: false);
+            played = Logged(host);
+        }
+        string dir;
+        using (var first = GameHost.Start(new GameHostOptions { DataDirectory = ProfileFixture.NewDataDirectory() }))
+        {
+            dir = WinLevel(first);
+            first.Step(1);
+        }
+        using var next = GameHost.Start(new GameHostOptions { DataDirectory = dir });
+        var settled = Logged(next);
+
+        var stageStart = mode == GameMode.Challenge ? "stage_start_challenge" : "stage_start";
+        Assert.Equal(($"{stageStart} stage={WonIndex + 2}", $"{WonIndex + 2}"), (played.Item1, played.Item2));
+        Assert.Equal(played, settled);
     }
 
     [Fact]
