@@ -58,14 +58,8 @@ public sealed class WonLevelTests
         int expected, goldAtClose;
         using (var first = GameHost.Start(new GameHostOptions { DataDirectory = dir }))
         {
-            first.Step(1.5);
+            OnTheBoardToWin(first, mode);
             var profile = GameManager.Instance!;
-            profile.Gold = StartGold;
-            if (mode == GameMode.Challenge)
-            {
-                profile.GameMode = GameMode.Challenge;
-            }
-            Board(WonIndex);
             var reward = profile.Configs.CoinRewardDatas.GetCoinReward(WonIndex + 1);
             var giftValue = profile.Configs.valueGift;
             PlayUntil(first, moment, gift);
@@ -77,6 +71,18 @@ public sealed class WonLevelTests
             }
         }
         Relaunch(dir, expected, goldAtClose, mode);
+    }
+
+    /// <summary>A launch settled in, with <see cref="StartGold"/> coins, on the won level's board in <paramref name="mode"/>.</summary>
+    private static void OnTheBoardToWin(GameHost host, GameMode mode)
+    {
+        host.Step(1.5);
+        GameManager.Instance!.Gold = StartGold;
+        if (mode == GameMode.Challenge)
+        {
+            GameManager.Instance.GameMode = GameMode.Challenge;
+        }
+        Board(WonIndex);
     }
 
     /// <summary>
@@ -137,14 +143,7 @@ public sealed class WonLevelTests
         }
         string WinLevel(GameHost host)
         {
-            host.Step(1.5);
-            var profile = GameManager.Instance!;
-            profile.Gold = StartGold;
-            if (mode == GameMode.Challenge)
-            {
-                profile.GameMode = GameMode.Challenge;
-            }
-            Board(WonIndex);
+            OnTheBoardToWin(host, mode);
             Win(host);
             return host.Options.DataDirectory!;
         }
