@@ -8,7 +8,7 @@ using Color = Brindlemoor.Engine.Color;
 namespace Brindlemoor.Scene;
 
 /// <summary>
-/// The keyboard's layer of the screen root: a small dark key cap under each tube, hidden until the keys
+/// The keyboard's layer of the screen root: a small dark key cap over each tube, hidden until the keys
 /// are shown, and the component that plays the game from the keyboard.
 /// </summary>
 public static class KeyLabelsView
