@@ -26,6 +26,13 @@ public sealed class GameWindow : IBenchWindow
     /// <summary>The longest step a frame may take; a longer frame is a stall, not game time.</summary>
     public const double MaxStep = 0.25;
 
+    /// <summary>
+    /// The smallest window: a tall one keeps a view at least 360 × 640, a wide one is at least 640 tall, so
+    /// the HUD's text is never drawn smaller than a third of its canvas size.
+    /// </summary>
+    public const int MinWidth = 540;
+    public const int MinHeight = 640;
+
     private const string NoDisplay = "No display to open the window on (DISPLAY is not set); on a machine without one, run through 'xvfb-run -a'";
 
     private readonly WindowInput _input;
@@ -172,7 +179,7 @@ public sealed class GameWindow : IBenchWindow
         {
             throw new InvalidOperationException("The window could not be opened (no usable display or OpenGL)");
         }
-        Raylib.SetWindowMinSize(90, 160);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(capFrameRate ? 60 : 0);
     }
@@ -399,6 +406,9 @@ public sealed class GameWindow : IBenchWindow
             }
         }
     }
+
+    /// <summary>What the last frame laid out where, in window pixels.</summary>
+    public WindowLayout Layout() => WindowLayout.Of(Screen, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _view);
 
     /// <summary>Saves the window as drawn so far (call before the frame is shown) as a PNG.</summary>
     /// <exception cref="IOException">The file could not be written.</exception>
