@@ -46,6 +46,9 @@ public sealed record AutoplayReport(int LevelsWon, int Taps, int Clicks, int Und
     /// <summary>Hints taken (chaos only) and dead-end notices the game showed.</summary>
     public int Hints { get; init; }
     public int DeadEnds { get; init; }
+
+    /// <summary>Times the window was resized between a tall and a wide view during play (chaos only).</summary>
+    public int Turns { get; init; }
 }
 
 /// <summary>
@@ -71,6 +74,10 @@ public sealed class Autoplay
 
     /// <summary>Moves and disturbances in one level before the run fails: far more than any level needs.</summary>
     private const int MaxActionsPerLevel = 3000;
+
+    /// <summary>With chaos, every so many tube taps the window is resized, through these view sizes in turn.</summary>
+    public const int TurnEvery = 37;
+    private static readonly (int Width, int Height)[] TurnSizes = [(1280, 720), (540, 960), (1920, 1080), (800, 600), (405, 720), (540, 960)];
 
     /// <summary>The coins a chaos run's fresh profile starts with.</summary>
     public const int ChaosCoins = 20000;
@@ -100,6 +107,7 @@ public sealed class Autoplay
     private int _won;
     private int _drawnChecks;
     private int _hints;
+    private int _turns;
 
     /// <summary>What the bot did last, for naming it when a check fails.</summary>
     private string _lastAction = "the level start";
@@ -158,6 +166,7 @@ public sealed class Autoplay
             _host.World.Time.FrameCount, _drawnChecks, failure)
         {
             Hints = _hints,
+            Turns = _turns,
             DeadEnds = GameController.Ins?.gamePlayController.Advisor.noticesShown ?? 0,
         };
 
@@ -1233,6 +1242,16 @@ public sealed class Autoplay
     /// tap (between the two taps of a move, say), and the player closes it before tapping on; the floating
     /// gift may drift over the tube and take the tap, and the player, having caught it, taps again.
     /// </summary>
+    /// <summary>
+    /// Resizes the window to the next of <see cref="TurnSizes"/>, between a tall and a wide view, right after
+    /// a tap: pieces may be in flight and a tube raised, and the drawn board must still come out true.
+    /// </summary>
+    private void Turn()
+    {
+        var (width, height) = TurnSizes[_turns++ % TurnSizes.Length];
+        _host.World.Screen.Resize(width, height);
+    }
+
     private string? TapTube(int index)
     {
         var failure = CloseAds();
@@ -1255,6 +1274,10 @@ public sealed class Autoplay
         var drifting = gift.GameObject.ActiveSelf && !gift.isTaken;
         _host.TapAt(OpenPoint(Tubes[index]));
         _taps++;
+        if (_options.Chaos && _taps % TurnEvery == 0)
+        {
+            Turn();
+        }
         if (drifting && gift.isTaken)
         {
             _gifts++;
