@@ -119,6 +119,10 @@ public sealed class GameWindow : IBenchWindow
             {
                 Restore(saved with { Width = width, Height = height });
             }
+            else if (options.RememberPlacement && !options.SizeGiven)
+            {
+                FitToMonitor();
+            }
         }
         catch
         {
@@ -310,6 +314,21 @@ public sealed class GameWindow : IBenchWindow
         {
             Raylib.SetWindowPosition(fit.X, fit.Y);
         }
+    }
+
+    /// <summary>A first launch: the window takes the size its monitor suits (<see cref="WindowPlacement.FirstSize"/>), centred on it.</summary>
+    private static void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (mw <= 0 || mh <= 0)
+        {
+            return;
+        }
+        var (width, height) = WindowPlacement.FirstSize(mw, mh);
+        var at = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition((int)at.X + (mw - width) / 2, (int)at.Y + (mh - height) / 2);
     }
 
     /// <summary>The window's icon, painted by the game's own art code (on another thread while the window opened).</summary>

@@ -39,6 +39,8 @@ public sealed class GraphicController : Behaviour
     public void SpawnBoxes()
     {
         var n = GameController.Ins.gamePlayController.maxCols;
+        // The window may have been given another size than the launch asked for before the first level.
+        Measure();
         tubeAdded = false;
         Boxes = new List<Box>();
         colPerRow = n / 2;

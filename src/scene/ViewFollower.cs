@@ -24,9 +24,9 @@ public sealed class ViewFollower : Behaviour
 
     protected override void Start()
     {
+        // Nothing is taken as seen: the first update fits everything to the view, which the window may have
+        // given another size than the launch asked for.
         _bottomRow = [hud.rewindBtn.Transform.LocalPosition, hud.hintBtn.Transform.LocalPosition, hud.addTubeBtn.Transform.LocalPosition];
-        _seen = (World.Screen.Width, World.Screen.Height);
-        Arrange();
     }
 
     protected override void Update()
