@@ -2,6 +2,7 @@ using Brindlemoor.Desktop.Window;
 using Brindlemoor.Engine;
 using Brindlemoor.Puzzle;
 using Brindlemoor.Scene;
+using Brindlemoor.Screens;
 using Brindlemoor.Tests.Puzzle;
 using Xunit;
 
@@ -56,6 +57,53 @@ public sealed class LayoutTableTests
         }
     }
 
+    /// <summary>
+    /// The level-complete popup, the shop (both tabs) and the menu: inside the window, their buttons apart,
+    /// their text readable at 720 px.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(405, 720)]
+    [InlineData(GameWindow.MinWidth, GameWindow.MinHeight)]
+    [InlineData(3440, 1440)]
+    public void EveryPopupFitsTheWindow(int width, int height)
+    {
+        var view = Letterbox.Fit(width, height);
+        var dir = Directory.CreateTempSubdirectory("bm-layout-").FullName;
+        try
+        {
+            using var host = GameHost.Start(new GameHostOptions { DataDirectory = dir, ScreenWidth = view.Width, ScreenHeight = view.Height });
+            host.Step(1.5);
+            var faults = new List<string>();
+            var popups = UI.Ins.Popup;
+            void Check(string what)
+            {
+                host.Step(1.5);
+                var layout = WindowLayout.Of(host.Screen, width, height, view);
+                var shown = layout with { Items = layout.Items.Where(i => i.Name.StartsWith("Popups/", StringComparison.Ordinal)).ToList() };
+                faults.AddRange(Faults(shown, board: false).Select(f => $"{what}: {f}"));
+            }
+            Popups.PopupFlow.Board(5);
+            Popups.PopupFlow.Win(host);
+            host.Step(3.5);
+            Check("level complete");
+            popups.OnHide();
+            popups.OnShow(popups.Shop);
+            Check("shop, backgrounds");
+            popups.Shop._tabSystem.OnSelected(popups.Shop._tabSystem.tabItems[1]);
+            Check("shop, tubes");
+            popups.OnHide();
+            popups.OnShow(popups.Menu);
+            Check("menu");
+            Assert.True(faults.Count == 0, $"at {width}x{height}:\n" + string.Join("\n", faults));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     /// <summary>A board of <paramref name="tubes"/> tubes: full tubes of mixed colours and two empty ones.</summary>
     private static string[] Board(int tubes)
     {
@@ -69,7 +117,7 @@ public sealed class LayoutTableTests
             .ToArray();
     }
 
-    private static IEnumerable<string> Faults(WindowLayout layout)
+    private static IEnumerable<string> Faults(WindowLayout layout, bool board = true)
     {
         var items = layout.Items;
         foreach (var item in items.Where(i => i.X < -0.5f || i.Y < -0.5f || i.Right > layout.Width + 0.5f || i.Bottom > layout.Height + 0.5f))
@@ -93,6 +141,10 @@ public sealed class LayoutTableTests
             {
                 yield return $"text {text.Name} is {text.FontPixels:0.0} px tall";
             }
+        }
+        if (!board)
+        {
+            yield break;
         }
         var tubes = items.Where(i => i.Kind == "tube").ToList();
         if (caps.Count != tubes.Count)
