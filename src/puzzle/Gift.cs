@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Brindlemoor.Common;
 using Brindlemoor.Engine;
@@ -95,7 +96,11 @@ public sealed class Gift : Behaviour
             _hit.Enabled = false;
         }
         var target = UI.Ins.giftTarget.GameObject.GetRequiredComponent<UIElement>().WorldCentre;
-        GameManager.Instance!.IsGiftRewarded = true;
+        var profile = GameManager.Instance!;
+        profile.IsGiftRewarded = true;
+        // The catch says what it gives: the coins come with the level's own reward.
+        UI.Ins.Notification.OnShow(string.Create(CultureInfo.InvariantCulture,
+            $"Gift caught: {profile.Configs.valueGift} coins when you finish the level"));
         Tweens.Sequence()
             .Append(Transform.MoveTo(new Vector3(target.X, target.Y, 0f), 0.5f).SetEase(_ease))
             .Join(Transform.ScaleTo(0.15f, 0.5f).SetEase(_ease));
