@@ -18,6 +18,7 @@ public sealed class ContrastTests
             var plate = MenuView.SubtitlePlate.Over(Color.FromHex(card));
             Assert.True(Color.Contrast(Color.White, plate) >= 4.5f, $"the line on card {card:X6} reads at {Color.Contrast(Color.White, plate):0.0}:1");
         }
+        Assert.True(Color.Contrast(MenuView.UnlockNote, Color.White) >= 4.5f);
         // The ring's dark band on the white panels and the light cards, its bright band on the dark backdrop.
         foreach (var under in new[] { Color.White, Color.FromHex(0x7CC8FF), Color.FromHex(0xFFB54D) })
         {

@@ -65,6 +65,9 @@ public static class MenuView
     /// <summary>The plate under a mode card's white line: dark enough for 4.5:1 over any card colour.</summary>
     public static readonly Color SubtitlePlate = Color.FromHex(0x2A2340, 0.8f);
 
+    /// <summary>The locked challenge card's note on the light panel: the accent, deepened to read at 4.5:1.</summary>
+    public static readonly Color UnlockNote = Color.FromHex(0xB8325A);
+
     /// <summary>
     /// The selector over the whole menu: its own backdrop (the menu's controls stay out of reach), a panel
     /// with the classic and challenge cards, the challenge card's mark, and while the mode is locked, a
@@ -89,7 +92,7 @@ public static class MenuView
         var note = UiKit.Screen(world, select.challengeBtn.Transform, "UnlockNote");
         UiKit.Picture(world, note.Transform, "Lock", LockIcon, new Vector2(0f, 0.5f), new Vector2(215f, 60f), new Vector2(96f, 96f));
         var text = UiKit.Label(world, note.Transform, "Text", $"Reach level {unlockLevel} to unlock", UiKit.Bottom, new Vector2(0f, 70f),
-            new Vector2(760f, 70f), 46f, UiKit.Accent);
+            new Vector2(760f, 70f), 46f, UnlockNote);
         text.Bold = true;
         select.unlockChallengeTxt = note;
         return select;
