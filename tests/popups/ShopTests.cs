@@ -254,6 +254,9 @@ public sealed class ShopTests
             Assert.Equal((ItemState.Selected, 2, 0), (Profile.BackgroundStates[2], Profile.BackgroundSelected, Profile.Gold));
             Assert.Equal(ItemState.Selected, Lagoon().ItemState);
             Assert.Equal([0, 0, 3], Profile.VideoCountTheme.Take(3));
+            // It arrives as a won theme does: shown in the reward overlay, with its sound.
+            Assert.True(Shop._shopItemReward.GameObject.ActiveSelf);
+            Assert.Equal("bg_lagoon_icon", Shop._shopItemReward.rewardImg.Picture);
         }
     }
 
