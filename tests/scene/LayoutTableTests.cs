@@ -47,6 +47,8 @@ public sealed class LayoutTableTests
                 }
                 host.Step(1.5);
                 var layout = WindowLayout.Of(host.Screen, width, height, view);
+                // A note the solver may raise pops in and fades out over the board: caught mid-pop, its text is small.
+                layout = layout with { Items = layout.Items.Where(i => !i.Name.StartsWith("Notification/", StringComparison.Ordinal)).ToList() };
                 faults.AddRange(Faults(layout).Select(f => $"{BoardFixture.Tubes.Count} tubes: {f}"));
             }
             Assert.True(faults.Count == 0, $"at {width}x{height}:\n" + string.Join("\n", faults));
@@ -84,9 +86,11 @@ public sealed class LayoutTableTests
                 var shown = layout with { Items = layout.Items.Where(i => i.Name.StartsWith("Popups/", StringComparison.Ordinal)).ToList() };
                 faults.AddRange(Faults(shown, board: false).Select(f => $"{what}: {f}"));
             }
-            Popups.PopupFlow.Board(5);
+            // Level index 1 completes the first theme reward: the offer shows.
+            Popups.PopupFlow.Board(1);
             Popups.PopupFlow.Win(host);
             host.Step(3.5);
+            Assert.True(popups.LevelComplete.levelGiftOffer.ActiveSelf);
             Check("level complete");
             popups.OnHide();
             popups.OnShow(popups.Shop);
