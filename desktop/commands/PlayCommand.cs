@@ -69,30 +69,28 @@ public static class PlayCommand
                     result.AddError($"{option} needs --frames: {what} are given by frame of a capture");
                 }
             }
-            if (file != null && n == null)
+            foreach (var (option, path, extension, what) in new[]
+                     {
+                         ("--screenshot", file, ".png", "the picture is taken"),
+                         ("--layout", result.GetValue(layout), ".json", "the layout is written"),
+                     })
             {
-                result.AddError("--screenshot needs --frames: the number of frames to render before the picture is taken");
-            }
-            if (file != null && !string.Equals(Path.GetExtension(file), ".png", StringComparison.OrdinalIgnoreCase))
-            {
-                result.AddError($"--screenshot '{file}' must be a .png file");
-            }
-            else if (file != null && FolderProblem("--screenshot", file) is { } problem)
-            {
-                result.AddError(problem);
-            }
-            var layoutFile = result.GetValue(layout);
-            if (layoutFile != null && n == null)
-            {
-                result.AddError("--layout needs --frames: the number of frames to render before the layout is written");
-            }
-            if (layoutFile != null && !string.Equals(Path.GetExtension(layoutFile), ".json", StringComparison.OrdinalIgnoreCase))
-            {
-                result.AddError($"--layout '{layoutFile}' must be a .json file");
-            }
-            else if (layoutFile != null && FolderProblem("--layout", layoutFile) is { } layoutProblem)
-            {
-                result.AddError(layoutProblem);
+                if (path == null)
+                {
+                    continue;
+                }
+                if (n == null)
+                {
+                    result.AddError($"{option} needs --frames: the number of frames to render before {what}");
+                }
+                if (!string.Equals(Path.GetExtension(path), extension, StringComparison.OrdinalIgnoreCase))
+                {
+                    result.AddError($"{option} '{path}' must be a {extension} file");
+                }
+                else if (FolderProblem(option, path) is { } problem)
+                {
+                    result.AddError(problem);
+                }
             }
         });
         root.SetAction(result =>
