@@ -45,7 +45,7 @@ public sealed class Gift : Behaviour
 
     protected override void Awake() => _hit = GameObject.GetComponent<HitShape>();
 
-    /// <summary>With <paramref name="check"/> set, starts a new drift from the left edge at a random height; otherwise nothing.</summary>
+    /// <summary>With <paramref name="check"/> set, starts a new drift from the view's left edge at a random height; otherwise nothing.</summary>
     public void OnShow(bool check)
     {
         if (!check)
@@ -53,7 +53,8 @@ public sealed class Gift : Behaviour
             return;
         }
         this.Show();
-        Transform.Position = new Vector3(-4.5f, World.Random.Range(-2f, 2f), 0f);
+        // The view's left edge: x −4.5 in a tall view; a wide one reaches further out.
+        Transform.Position = new Vector3(GameHelper.bottomLeft.X, World.Random.Range(-2f, 2f), 0f);
         Transform.LocalScale = Vector3.One;
         startPos = Transform.Position;
         isTaken = false;
