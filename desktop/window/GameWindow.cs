@@ -33,6 +33,9 @@ public sealed class GameWindow : IBenchWindow
     public const int MinWidth = 540;
     public const int MinHeight = 640;
 
+    /// <summary>The pause between frames of a paused window: it still repaints, ten times a second, and the machine rests.</summary>
+    public const double PausedFrameGap = 0.1;
+
     private const string NoDisplay = "No display to open the window on (DISPLAY is not set); on a machine without one, run through 'xvfb-run -a'";
 
     private readonly WindowInput _input;
@@ -253,6 +256,12 @@ public sealed class GameWindow : IBenchWindow
             if (last)
             {
                 return;
+            }
+            if (frames == null && World.IsPaused)
+            {
+                // The game stands still while paused; the first step back is a short one.
+                _resumeFromGap = true;
+                Raylib.WaitTime(PausedFrameGap);
             }
         }
     }
