@@ -26,6 +26,13 @@ public sealed class GameWindow : IBenchWindow
     /// <summary>The longest step a frame may take; a longer frame is a stall, not game time.</summary>
     public const double MaxStep = 0.25;
 
+    /// <summary>
+    /// The smallest window: a tall one keeps a view at least 360 × 640, a wide one is at least 640 tall, so
+    /// the HUD's text is never drawn smaller than a third of its canvas size.
+    /// </summary>
+    public const int MinWidth = 540;
+    public const int MinHeight = 640;
+
     /// <summary>The pause between frames of a paused window: it still repaints, ten times a second, and the machine rests.</summary>
     public const double PausedFrameGap = 0.1;
 
@@ -120,6 +127,10 @@ public sealed class GameWindow : IBenchWindow
             {
                 Restore(saved with { Width = width, Height = height });
             }
+            else if (options.RememberPlacement && !options.SizeGiven)
+            {
+                FitToMonitor();
+            }
         }
         catch
         {
@@ -180,7 +191,7 @@ public sealed class GameWindow : IBenchWindow
         {
             throw new InvalidOperationException("The window could not be opened (no usable display or OpenGL)");
         }
-        Raylib.SetWindowMinSize(90, 160);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(capFrameRate ? 60 : 0);
     }
@@ -320,6 +331,21 @@ public sealed class GameWindow : IBenchWindow
         }
     }
 
+    /// <summary>A first launch: the window takes the size its monitor suits (<see cref="WindowPlacement.FirstSize"/>), centred on it.</summary>
+    private static void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (mw <= 0 || mh <= 0)
+        {
+            return;
+        }
+        var (width, height) = WindowPlacement.FirstSize(mw, mh);
+        var at = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition((int)at.X + (mw - width) / 2, (int)at.Y + (mh - height) / 2);
+    }
+
     /// <summary>The window's icon, painted by the game's own art code (on another thread while the window opened).</summary>
     private static unsafe void SetIcon(PictureCanvas? canvas)
     {
@@ -414,6 +440,9 @@ public sealed class GameWindow : IBenchWindow
             }
         }
     }
+
+    /// <summary>What the last frame laid out where, in window pixels.</summary>
+    public WindowLayout Layout() => WindowLayout.Of(Screen, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _view);
 
     /// <summary>Saves the window as drawn so far (call before the frame is shown) as a PNG.</summary>
     /// <remarks>

@@ -189,6 +189,9 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         }
     }
 
+    /// <summary>The 0-based level index of the normal mode, whichever mode is played.</summary>
+    public int NormalLevel => level;
+
     public int ChallengeLevel
     {
         get => challengeLevel;

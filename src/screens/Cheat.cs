@@ -26,6 +26,13 @@ public sealed class Cheat : IPopup
         input.AddSubmitListener(_ => goBtn.Invoke());
     }
 
+    /// <summary>The field takes typing as the panel opens: it is the panel's only use.</summary>
+    public override void OnShow()
+    {
+        base.OnShow();
+        input.Focus();
+    }
+
     public void GoToLevel()
     {
         // A negative index has no level row, so it is refused like any other bad entry.

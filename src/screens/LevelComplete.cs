@@ -115,6 +115,8 @@ public sealed class LevelComplete : IPopup
         ButtonCallBack.AddListener(nextBtn, RewardGold);
         ButtonCallBack.AddListener(rewardBtn, RewardBonus);
         ButtonCallBack.AddListener(levelGiftCoinBtn, () => GetReward(BuyType.Coin));
+        levelGiftCoinBtn.Refused = () => UI.Ins.Notification.OnShow(string.Create(CultureInfo.InvariantCulture,
+            $"Not enough coins: this theme costs {valueCoinLevelGift}, you have {GameManager.Instance!.Gold}"));
         ButtonCallBack.AddListener(levelGiftVideoBtn, () => GetReward(BuyType.Video));
     }
 

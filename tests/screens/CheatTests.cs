@@ -1,4 +1,5 @@
 using Brindlemoor.Data;
+using Brindlemoor.Engine;
 using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
 using Brindlemoor.Screens;
@@ -140,5 +141,19 @@ public sealed class CheatTests
         PopupHost.Cheat.input.SetText(entry);
         host.Click(PopupHost.Cheat.goBtn);
         host.Step();
+    }
+
+    [Fact]
+    public void TheOpenedPanelTakesTypingAtOnceAndEnterJumps()
+    {
+        using var host = Launch();
+        for (var i = 0; i < 5; i++)
+        {
+            host.Click(Opener.cheatBtn);
+        }
+        host.Step(Settle);
+        host.World.Input.TypeText("7");
+        host.Key(Key.Enter);
+        Assert.Equal((7, false), (GameManager.Instance!.Level, Shows(PopupHost.Cheat)));
     }
 }

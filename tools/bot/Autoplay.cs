@@ -50,6 +50,8 @@ public sealed record AutoplayReport(int LevelsWon, int Taps, int Clicks, int Und
     public int Hints { get; init; }
     public int DeadEnds { get; init; }
 
+    /// <summary>Times the window was resized between a tall and a wide view during play (chaos only).</summary>
+    public int Turns { get; init; }
     /// <summary>Gamepad buttons pressed (the pad input only).</summary>
     public int PadPresses { get; init; }
 }
@@ -77,6 +79,10 @@ public sealed class Autoplay
 
     /// <summary>Moves and disturbances in one level before the run fails: far more than any level needs.</summary>
     private const int MaxActionsPerLevel = 3000;
+
+    /// <summary>With chaos, every so many tube taps the window is resized, through these view sizes in turn.</summary>
+    public const int TurnEvery = 37;
+    private static readonly (int Width, int Height)[] TurnSizes = [(1280, 720), (540, 960), (1920, 1080), (800, 600), (405, 720), (540, 960)];
 
     /// <summary>The coins a chaos run's fresh profile starts with.</summary>
     public const int ChaosCoins = 20000;
@@ -106,6 +112,7 @@ public sealed class Autoplay
     private int _won;
     private int _drawnChecks;
     private int _hints;
+    private int _turns;
     private int _padPresses;
     private readonly List<Button> _focusable = new();
 
@@ -166,6 +173,7 @@ public sealed class Autoplay
             _host.World.Time.FrameCount, _drawnChecks, failure)
         {
             Hints = _hints,
+            Turns = _turns,
             PadPresses = _padPresses,
             DeadEnds = GameController.Ins?.gamePlayController.Advisor.noticesShown ?? 0,
         };
@@ -1263,6 +1271,16 @@ public sealed class Autoplay
     /// tap (between the two taps of a move, say), and the player closes it before tapping on; the floating
     /// gift may drift over the tube and take the tap, and the player, having caught it, taps again.
     /// </summary>
+    /// <summary>
+    /// Resizes the window to the next of <see cref="TurnSizes"/>, between a tall and a wide view, right after
+    /// a tap: pieces may be in flight and a tube raised, and the drawn board must still come out true.
+    /// </summary>
+    private void Turn()
+    {
+        var (width, height) = TurnSizes[_turns++ % TurnSizes.Length];
+        _host.World.Screen.Resize(width, height);
+    }
+
     private string? TapTube(int index)
     {
         var failure = CloseAds();
@@ -1291,6 +1309,10 @@ public sealed class Autoplay
         var drifting = gift.GameObject.ActiveSelf && !gift.isTaken;
         _host.TapAt(OpenPoint(Tubes[index]));
         _taps++;
+        if (_options.Chaos && _taps % TurnEvery == 0)
+        {
+            Turn();
+        }
         if (drifting && gift.isTaken)
         {
             _gifts++;
