@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Brindlemoor.Desktop.Commands;
+using Brindlemoor.Engine;
 
 namespace Brindlemoor.Desktop;
 
@@ -8,21 +9,34 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Window.StandardStreams.FillClosed();
         Window.MallocArenas.Cap();
+        // A console that cannot be written never stops a command: lost results are reported at the end.
+        var output = new CheckedOutput(Console.Out);
+        Console.SetOut(output);
+        Console.SetError(new CheckedOutput(Console.Error));
         var parsed = CommandLine().Parse(args);
         if (parsed.Errors.Count > 0)
         {
             return OptionValues.Refuse(parsed.Errors.Select(e => e.Message).Distinct());
         }
+        int code;
         try
         {
             // A bad value found while starting comes here as one line, not the handler's stack trace.
-            return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+            code = parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
         }
         catch (BadOptionValueException e)
         {
             return OptionValues.Refuse([e.Message]);
         }
+        output.Flush();
+        if (output.Failure != null)
+        {
+            StandardError.WriteLine($"Standard output cannot be written: {output.Failure}");
+            return code == 0 ? 1 : code;
+        }
+        return code;
     }
 
     public static RootCommand CommandLine()
