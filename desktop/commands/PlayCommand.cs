@@ -146,7 +146,7 @@ public static class PlayCommand
         try
         {
             // A folder in use says so before a window opens; the game takes the lock for itself once running.
-            DataFolderLock.Acquire(options.DataDirectory, null).Dispose();
+            DataFolderLock.Acquire(options.DataDirectory).Dispose();
             using var window = GameWindow.Open(options);
             if (script.Clicks?.Unknown(window).FirstOrDefault() is { } unknown)
             {

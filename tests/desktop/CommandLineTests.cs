@@ -106,7 +106,7 @@ public sealed class CommandLineTests
     public void ASecondLaunchOnAFolderInUseSaysWhichAndExitsOne()
     {
         var dir = Directory.CreateTempSubdirectory("bm-").FullName;
-        using (DataFolderLock.Acquire(dir, null))
+        using (DataFolderLock.Acquire(dir))
         {
             var (exit, lines) = RunProgram("--data-dir", dir, "--frames", "5");
 
