@@ -102,16 +102,8 @@ public sealed class Logger : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A refused write (EACCES comes as UnauthorizedAccessException) closes the file as a full disk does.
-            var file = _file;
+            PersistentFile.Abandon(_file);
             _file = null;
-            try
-            {
-                file.Dispose();
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                // What it still held is lost with the file.
-            }
             Write(LogLevel.Warning, $"The log file cannot be written any more ({e.Message}); the log goes on to standard error only");
         }
     }

@@ -110,6 +110,22 @@ public static class PersistentFile
         }
     }
 
+    /// <summary>
+    /// Closes a file that failed a write (a full disk): what it still buffered is lost with it, as closing
+    /// would only fail the same way again.
+    /// </summary>
+    public static void Abandon(IDisposable file)
+    {
+        try
+        {
+            file.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The write that failed was reported already.
+        }
+    }
+
     /// <summary>Reads the whole file as UTF-8 text.</summary>
     public static string ReadAllText(string path) => File.ReadAllText(path, Utf8);
 
