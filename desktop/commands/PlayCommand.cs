@@ -130,6 +130,30 @@ public static class PlayCommand
         return null;
     }
 
+    /// <summary>
+    /// Opens the picture's file for writing before the game starts, so a place that takes no file (a
+    /// read-only folder, /proc) is told as a bad value rather than after the frames; a file made only for
+    /// the probe is removed again.
+    /// </summary>
+    private static void ProbeWritable(string screenshot)
+    {
+        var existed = File.Exists(screenshot);
+        try
+        {
+            using (new FileStream(screenshot, FileMode.OpenOrCreate, FileAccess.Write))
+            {
+            }
+            if (!existed)
+            {
+                File.Delete(screenshot);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new BadOptionValueException($"--screenshot '{screenshot}' cannot be written ({e.Message})");
+        }
+    }
+
     private static int Play(GameWindowOptions options, int? frames, string? screenshot, Script script)
     {
         if (screenshot != null)
@@ -142,6 +166,7 @@ public static class PlayCommand
             {
                 throw new BadOptionValueException($"--screenshot '{screenshot}': its folder cannot be made ({e.Message})");
             }
+            ProbeWritable(screenshot);
         }
         try
         {
