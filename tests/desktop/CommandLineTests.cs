@@ -77,6 +77,7 @@ public sealed class CommandLineTests
             { ["--data-dir", "{dir}", "--seed", "abc"], "--seed must be a whole number, not 'abc'" },
             { ["--data-dir", "{dir}", "--size", "720"], "--size must be WIDTHxHEIGHT in pixels, e.g. 540x960, not '720'" },
             { ["--data-dir", ""], "--data-dir must name a folder, not empty text" },
+            { ["--data-dir", "{dir}/" + string.Join('/', Enumerable.Repeat(new string('a', 200), 3)), "--frames", "5"], "is too long by" },
             { ["--data-dir", "{file}/inside"], "--data-dir '{file}/inside' cannot be used" },
             { ["--data-dir", "{dir}", "--frames", "5", "--screenshot", "{file}/shot.png"], "'{file}' is a file, not a folder" },
             { ["autoplay", "--data-dir", "{dir}", "--levels", "many"], "--levels must be a whole number of at least 1, not 'many'" },
