@@ -22,6 +22,7 @@ public static class BareWindowCommand
         {
             try
             {
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
                 GameWindow.OpenBareWindow(WindowSize.Default.Width, WindowSize.Default.Height, capFrameRate: false);
             }
             catch (InvalidOperationException e)
