@@ -4,10 +4,13 @@ using Brindlemoor.Engine;
 
 namespace Brindlemoor.Desktop;
 
-/// <summary>The program: with no command it plays; each tool is a command of its own file in commands/.</summary>
+/// <summary>The game: it plays, in a window (the tools are a program of their own).</summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(CommandLine(), args);
+
+    /// <summary>Runs the command <paramref name="args"/> name on <paramref name="commandLine"/>; a bad value is one line and exit 2.</summary>
+    public static int Run(RootCommand commandLine, string[] args)
     {
         Window.StandardStreams.FillClosed();
         Window.MallocArenas.Cap();
@@ -15,7 +18,7 @@ public static class Program
         var output = new CheckedOutput(Console.Out);
         Console.SetOut(output);
         Console.SetError(new CheckedOutput(Console.Error));
-        var parsed = CommandLine().Parse(args);
+        var parsed = commandLine.Parse(args);
         if (parsed.Errors.Count > 0)
         {
             return OptionValues.Refuse(parsed.Errors.Select(e => e.Message).Distinct());
@@ -45,10 +48,6 @@ public static class Program
         var root = new RootCommand("Brindlemoor, a casual tube-sort puzzle. With no command it plays.");
         shared.AddTo(root);
         PlayCommand.Attach(root, shared);
-        root.Add(BenchCommand.Create(shared));
-        root.Add(CheckLevelsCommand.Create());
-        root.Add(AutoplayCommand.Create(shared));
-        root.Add(BareWindowCommand.Create());
         return root;
     }
 }

@@ -11,7 +11,6 @@ public sealed class CommandLineTests
     [InlineData("", "")]
     [InlineData("--size 720x1280 --seed 4 --data-dir x", "")]
     [InlineData("--frames 60 --screenshot shot.png", "")]
-    [InlineData("bench --quick --data-dir x", "")]
     [InlineData("--size 720", "WIDTHxHEIGHT")]
     [InlineData("--size 20x40", "from 90 to 16384")]
     [InlineData("--size -5x100", "WIDTHxHEIGHT")]
@@ -30,6 +29,12 @@ public sealed class CommandLineTests
     [InlineData("--frames 90 --keys 20:Hyper+A", "'Hyper' in 'Hyper+A' is not a modifier")]
     [InlineData("--frames 90 --keys 20:Ctrl+", "'' is not a key name")]
     [InlineData("--frames 90 --keys Z:U", "is not FRAME:KEY")]
+    [InlineData("--frames 90 --clicks 30:Collect,40:RateNow", "")]
+    [InlineData("--frames 90 --clicks 30", "is not FRAME:NAME")]
+    [InlineData("--clicks 30:Collect", "--clicks needs --frames")]
+    [InlineData("--frames 90 --pad 30:A,40:right,45:start,50:Y", "")]
+    [InlineData("--pad 30:A", "--pad needs --frames")]
+    [InlineData("--frames 90 --pad 30:1", "'1' is not a gamepad button name")]
     public void OptionsAreCheckedWithAClearMessage(string line, string expected)
     {
         var args = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -44,8 +49,8 @@ public sealed class CommandLineTests
         }
     }
 
-    /// <summary>The program as a player starts it: its exit code and what it wrote to standard error.</summary>
-    private static (int Exit, string[] Lines) RunProgram(params string[] args)
+    /// <summary>The game (or the tools) as started from a shell: the exit code and what it wrote to standard error.</summary>
+    private static (int Exit, string[] Lines) RunProgram(string program, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -53,7 +58,7 @@ public sealed class CommandLineTests
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brindlemoor.Desktop.dll"));
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, program + ".dll"));
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
@@ -69,37 +74,39 @@ public sealed class CommandLineTests
     }
 
     /// <summary>Rows name their folders as {dir} (empty), {file} (a file) and {played} (holding a profile), made by the test.</summary>
-    public static TheoryData<string[], string> BadValues()
+    public static TheoryData<string, string[], string> BadValues()
     {
-        var rows = new TheoryData<string[], string>
+        const string game = "Brindlemoor.Desktop", tools = "Brindlemoor.Tools";
+        var rows = new TheoryData<string, string[], string>
         {
-            { ["--data-dir", "{dir}", "--frames", "abc"], "--frames must be a whole number of at least 1, not 'abc'" },
-            { ["--data-dir", "{dir}", "--seed", "abc"], "--seed must be a whole number, not 'abc'" },
-            { ["--data-dir", "{dir}", "--size", "720"], "--size must be WIDTHxHEIGHT in pixels, e.g. 540x960, not '720'" },
-            { ["--data-dir", ""], "--data-dir must name a folder, not empty text" },
-            { ["--data-dir", "{dir}/" + string.Join('/', Enumerable.Repeat(new string('a', 200), 3)), "--frames", "5"], "is too long by" },
-            { ["--data-dir", "{file}/inside"], "--data-dir '{file}/inside' cannot be used" },
-            { ["--data-dir", "{dir}", "--frames", "5", "--screenshot", "{file}/shot.png"], "'{file}' is a file, not a folder" },
-            { ["autoplay", "--data-dir", "{dir}", "--levels", "many"], "--levels must be a whole number of at least 1, not 'many'" },
-            { ["autoplay", "--data-dir", "{played}"], "already holds a profile" },
-            { ["check-levels", "--deals", "-3"], "--deals must be a whole number of at least 0, not '-3'" },
-            { ["check-levels", "--tables", ""], "--tables needs a folder" },
-            { ["check-levels", "--plot", "{dir}/curve.txt"], "--plot '{dir}/curve.txt' must be a .png file" },
-            { ["bench", "--only", ""], "--only needs a group name" },
-            { ["--data-dir", "{dir}", "--sise"], "Unrecognized command or argument '--sise'" },
-            { ["--data-dir", "{dir}", "--frames", "9", "--keys", "3:Banana"], "--keys: '3:Banana' is not FRAME:KEY with a key name: 'Banana' is not a key name" },
+            { game, ["--data-dir", "{dir}", "--frames", "abc"], "--frames must be a whole number of at least 1, not 'abc'" },
+            { game, ["--data-dir", "{dir}", "--seed", "abc"], "--seed must be a whole number, not 'abc'" },
+            { game, ["--data-dir", "{dir}", "--size", "720"], "--size must be WIDTHxHEIGHT in pixels, e.g. 540x960, not '720'" },
+            { game, ["--data-dir", ""], "--data-dir must name a folder, not empty text" },
+            { game, ["--data-dir", "{dir}/" + string.Join('/', Enumerable.Repeat(new string('a', 200), 3)), "--frames", "5"], "is too long by" },
+            { game, ["--data-dir", "{file}/inside"], "--data-dir '{file}/inside' cannot be used" },
+            { game, ["--data-dir", "{dir}", "--frames", "5", "--screenshot", "{file}/shot.png"], "'{file}' is a file, not a folder" },
+            { tools, ["autoplay", "--data-dir", "{dir}", "--levels", "many"], "--levels must be a whole number of at least 1, not 'many'" },
+            { tools, ["autoplay", "--data-dir", "{played}"], "already holds a profile" },
+            { tools, ["check-levels", "--deals", "-3"], "--deals must be a whole number of at least 0, not '-3'" },
+            { tools, ["check-levels", "--tables", ""], "--tables needs a folder" },
+            { tools, ["check-levels", "--plot", "{dir}/curve.txt"], "--plot '{dir}/curve.txt' must be a .png file" },
+            { tools, ["bench", "--only", ""], "--only needs a group name" },
+            { game, ["--data-dir", "{dir}", "--sise"], "Unrecognized command or argument '--sise'" },
+            { game, ["--data-dir", "{dir}", "--frames", "9", "--keys", "3:Banana"], "--keys: '3:Banana' is not FRAME:KEY with a key name: 'Banana' is not a key name" },
+            { game, ["--data-dir", "{dir}", "--frames", "9", "--pad", "3:Jump"], "--pad: '3:Jump' is not FRAME:BUTTON with a gamepad button's name: 'Jump' is not a gamepad button name" },
         };
         if (OperatingSystem.IsLinux())
         {
             // A folder that takes no file, whoever runs the test.
-            rows.Add(["--data-dir", "{dir}", "--frames", "5", "--screenshot", "/proc/shot.png"], "--screenshot '/proc/shot.png' cannot be written");
+            rows.Add(game, ["--data-dir", "{dir}", "--frames", "5", "--screenshot", "/proc/shot.png"], "--screenshot '/proc/shot.png' cannot be written");
         }
         return rows;
     }
 
     [Theory]
     [MemberData(nameof(BadValues))]
-    public void ABadValueIsOneLineNamingTheOptionAndExitTwo(string[] args, string expected)
+    public void ABadValueIsOneLineNamingTheOptionAndExitTwo(string program, string[] args, string expected)
     {
         var scratch = Directory.CreateTempSubdirectory("bm-").FullName;
         var dir = Directory.CreateDirectory(Path.Combine(scratch, "dir")).FullName;
@@ -109,7 +116,7 @@ public sealed class CommandLineTests
         File.WriteAllText(Path.Combine(played, "preferences.db"), "");
         string Fill(string text) => text.Replace("{dir}", dir).Replace("{file}", file).Replace("{played}", played);
 
-        var (exit, lines) = RunProgram(args.Select(Fill).ToArray());
+        var (exit, lines) = RunProgram(program, args.Select(Fill).ToArray());
 
         Assert.Equal(2, exit);
         var line = Assert.Single(lines);
@@ -122,7 +129,7 @@ public sealed class CommandLineTests
         var dir = Directory.CreateTempSubdirectory("bm-").FullName;
         using (DataFolderLock.Acquire(dir))
         {
-            var (exit, lines) = RunProgram("--data-dir", dir, "--frames", "5");
+            var (exit, lines) = RunProgram("Brindlemoor.Desktop", "--data-dir", dir, "--frames", "5");
 
             Assert.Equal(1, exit);
             Assert.Contains($"The data folder '{dir}' is in use by another Brindlemoor", Assert.Single(lines));

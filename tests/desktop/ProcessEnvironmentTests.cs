@@ -106,7 +106,9 @@ public sealed class ProcessEnvironmentTests(VirtualDisplay display)
     private static string Program(string[] args)
     {
         var dotnet = Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
-        return string.Join(' ', new[] { dotnet, Path.Combine(AppContext.BaseDirectory, "Brindlemoor.Desktop.dll") }.Concat(args).Select(a => a.StartsWith('{') ? a : $"'{a}'"));
+        // The bot is one of the tools, a program of its own.
+        var program = args[0] == "autoplay" ? "Brindlemoor.Tools.dll" : "Brindlemoor.Desktop.dll";
+        return string.Join(' ', new[] { dotnet, Path.Combine(AppContext.BaseDirectory, program) }.Concat(args).Select(a => a.StartsWith('{') ? a : $"'{a}'"));
     }
 
     private static string Fill(string text, string dir) => text.Replace("{dir}", dir);
