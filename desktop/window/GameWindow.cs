@@ -26,6 +26,9 @@ public sealed class GameWindow : IBenchWindow
     /// <summary>The longest step a frame may take; a longer frame is a stall, not game time.</summary>
     public const double MaxStep = 0.25;
 
+    /// <summary>The pause between frames of a paused window: it still repaints, ten times a second, and the machine rests.</summary>
+    public const double PausedFrameGap = 0.1;
+
     private const string NoDisplay = "No display to open the window on (DISPLAY is not set); on a machine without one, run through 'xvfb-run -a'";
 
     private readonly WindowInput _input;
@@ -245,6 +248,12 @@ public sealed class GameWindow : IBenchWindow
             if (last)
             {
                 return;
+            }
+            if (frames == null && World.IsPaused)
+            {
+                // The game stands still while paused; the first step back is a short one.
+                _resumeFromGap = true;
+                Raylib.WaitTime(PausedFrameGap);
             }
         }
     }

@@ -8,7 +8,7 @@ namespace Brindlemoor.Screens;
 
 /// <summary>
 /// The developer level jump: the entered level index becomes the current mode's level and is played at
-/// once. An entry that is not a whole decimal number of 0 or more changes nothing and leaves the panel open.
+/// once, also from the wait after a win, which it ends. An entry that is not a whole decimal number of 0 or more changes nothing and leaves the panel open.
 /// </summary>
 public sealed class Cheat : IPopup
 {
@@ -33,7 +33,11 @@ public sealed class Cheat : IPopup
         {
             return;
         }
-        GameManager.Instance!.Level = n;
+        // A jump in the wait after a win leaves that win behind: its flow ends and its record goes, so
+        // nothing more is paid for it, now or at the next start.
+        var profile = GameManager.Instance!;
+        profile.Level = n;
+        profile.ClearWin();
         GameController.Ins.LoadLevel();
         UI.Ins.Popup.OnHide();
     }

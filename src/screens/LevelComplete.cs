@@ -223,13 +223,10 @@ public sealed class LevelComplete : IPopup
     /// </summary>
     private void Pay(int valueReward)
     {
-        var profile = GameManager.Instance!;
-        if (profile.IsWinPaid)
+        if (!GameManager.Instance!.PayWin(valueReward))
         {
             return;
         }
-        profile.MarkWinPaid();
-        profile.Gold += valueReward;
         EffectTween.Ins!.SpawnCoinReward(false, EffectTween.CanvasPoint(goldTxt.GameObject), currentGoldTxt.GameObject, 10,
             () => _countUp = StartTask(IUpdateCurrentGold(valueReward)));
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Brindlemoor.Data;
 using Brindlemoor.Engine;
@@ -57,7 +58,7 @@ public sealed record AutoplayReport(int LevelsWon, int Taps, int Clicks, int Und
 /// A headless player: it plays levels through real taps on the tubes and clicks on the HUD and the popups,
 /// following the solver's moves, and moves on through the level-complete flow (the rating request, the
 /// bonus gift of gift levels, the coins, the floating gift's reward, the interstitials' close controls).
-/// With chaos it also makes refused moves, undoes, restarts, opens the menu, adds a tube, watches videos,
+/// With chaos it also makes refused moves, undoes, restarts, pauses the game, opens the menu, adds a tube, watches videos,
 /// visits the shop (switching tabs, buying, unlocking and choosing themes, taking the online reward),
 /// catches floating gifts, and in challenge mode lets the clock run out, then answers the continue offer
 /// (a video, or no) and the replay popup (replay, or leave through the menu), makes moves of its own choosing
@@ -561,6 +562,11 @@ public sealed class Autoplay
             _lastAction = "a visit to the shop";
             return VisitShop();
         }
+        if (roll < 93)
+        {
+            _lastAction = "a pause";
+            return PauseAWhile();
+        }
         if (roll < 95 || GameManager.Instance!.GameMode != GameMode.Challenge)
         {
             // Dawdling lets a level run's floating gift come by.
@@ -570,6 +576,22 @@ public sealed class Autoplay
         }
         _lastAction = "letting the clock run out";
         return LetTimeRunOut();
+    }
+
+    /// <summary>
+    /// Switches away for up to half a minute, often with pieces still in flight: nothing of the game may move
+    /// meanwhile (the clock, the pieces, the online countdown, the state), then play goes on.
+    /// </summary>
+    private string? PauseAWhile()
+    {
+        static string Standing() => string.Create(CultureInfo.InvariantCulture,
+            $"clock {Hud.restTime}, online {GameManager.Instance!.TimeWaitOnline}, state {GameStates.Ins.gameState}, board {Snapshot()}, pieces at {string.Join(" ", Tubes.SelectMany(t => t.imposters).Select(p => p.Transform.Position))}");
+        var before = Standing();
+        _host.Pause();
+        _host.Step(_random.Range(1f, 30f));
+        var after = Standing();
+        _host.Resume();
+        return after == before ? Check() : $"a pause moved the game on: {before} became {after}";
     }
 
     /// <summary>Taps the drifting gift: the profile must hold it at once.</summary>
