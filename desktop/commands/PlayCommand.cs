@@ -158,26 +158,52 @@ public static class PlayCommand
         return null;
     }
 
+    /// <summary>
+    /// Opens the picture's file for writing before the game starts, so a place that takes no file (a
+    /// read-only folder, /proc) is told as a bad value rather than after the frames; a file made only for
+    /// the probe is removed again.
+    /// </summary>
+    private static void ProbeWritable(string option, string file)
+    {
+        var existed = File.Exists(file);
+        try
+        {
+            using (new FileStream(file, FileMode.OpenOrCreate, FileAccess.Write))
+            {
+            }
+            if (!existed)
+            {
+                File.Delete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new BadOptionValueException($"{option} '{file}' cannot be written ({e.Message})");
+        }
+    }
+
     private static int Play(GameWindowOptions options, int? frames, Outputs outputs, Script script)
     {
         foreach (var (option, path) in new[] { ("--screenshot", outputs.Screenshot), ("--layout", outputs.Layout) })
         {
+            if (path == null)
+            {
+                continue;
+            }
             try
             {
-                if (path != null)
-                {
-                    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                }
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 throw new BadOptionValueException($"{option} '{path}': its folder cannot be made ({e.Message})");
             }
+            ProbeWritable(option, path);
         }
         try
         {
             // A folder in use says so before a window opens; the game takes the lock for itself once running.
-            DataFolderLock.Acquire(options.DataDirectory, null).Dispose();
+            DataFolderLock.Acquire(options.DataDirectory).Dispose();
             using var window = GameWindow.Open(options);
             if (script.Clicks?.Unknown(window).FirstOrDefault() is { } unknown)
             {
