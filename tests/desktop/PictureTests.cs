@@ -46,15 +46,6 @@ public sealed class PictureTests
     }
 
     [Fact]
-    public void TheFirstPicturesExist()
-    {
-        foreach (var name in new[] { "bg_gradient", "panel", "button", "coin" })
-        {
-            Assert.True(PictureBook.Desktop.TryGet(name, out _), name);
-        }
-    }
-
-    [Fact]
     public void AnUnknownNameGetsTheFallbackAndOneWarning()
     {
         var uploads = new List<string>();

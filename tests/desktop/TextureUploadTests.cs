@@ -24,23 +24,17 @@ public sealed class TextureUploadTests
     }
 
     [Theory]
-    [InlineData(128, 128, 8)]
-    [InlineData(192, 160, 8)]
-    [InlineData(540, 64, 10)]
-    [InlineData(1, 1, 1)]
-    public void TheChainHasAsManyLevelsAsTheLibraryReads(int width, int height, int levels)
+    [InlineData(128, 128, 8, 87380)]
+    [InlineData(192, 160, 8, 163828)] // 192 x 160, 96 x 80, ... 3 x 2, 1 x 1
+    [InlineData(540, 64, 10, 184300)] // the short side stops at one pixel while the long one halves on
+    [InlineData(1, 1, 1, 4)]
+    public void TheChainHasAsManyLevelsAsTheLibraryReads(int width, int height, int levels, int bytes)
     {
         var chain = TextureUpload.MipChain(new byte[width * height * 4], width, height, out var count);
 
-        Assert.Equal(levels, count);
+        Assert.Equal((levels, bytes), (count, chain.Length));
         Assert.Equal(levels, TextureUpload.LevelsOf(width, height));
-        var expected = 0;
-        for (int w = width, h = height, i = 0; i < count; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-        {
-            expected += w * h * 4;
-        }
-        Assert.Equal(expected, chain.Length);
-        Assert.Equal(expected, TextureUpload.ChainLength(width, height));
+        Assert.Equal(bytes, TextureUpload.ChainLength(width, height));
     }
 
     [Fact]

@@ -6,9 +6,8 @@ using Brindlemoor.Engine.Tweening;
 using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
 using Brindlemoor.Scene;
-using Brindlemoor.Tests.Profile;
 using Xunit;
-using static Brindlemoor.Tests.Screens.ScreensFixture;
+using static Brindlemoor.Tests.Fixtures.ScreensFixture;
 
 namespace Brindlemoor.Tests.Engine;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Brindlemoor.Data;
 using Brindlemoor.Puzzle;
-using Brindlemoor.Tests.Data;
 using Brindlemoor.Tools.Levels;
 using Xunit;
 
