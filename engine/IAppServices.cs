@@ -10,4 +10,7 @@ public interface IAppServices
 
     /// <summary>Vibrates the device where it can; the desktop cannot.</summary>
     void Vibrate();
+
+    /// <summary>Puts <paramref name="text"/> on the system clipboard.</summary>
+    void SetClipboardText(string text);
 }

@@ -6,10 +6,21 @@ namespace Brindlemoor.Engine;
 /// <summary>
 /// The desktop's services. An address is opened through the platform's opener with the address as
 /// one argument, never through a shell, and only when it is an http or https address. Without a
-/// logger of its own it reports to the running world's log.
+/// logger of its own it reports to the running world's log. The clipboard is the window's, handed in by
+/// the front end; without one a copy is logged as not possible.
 /// </summary>
-public sealed class SystemAppServices(Logger? log = null) : IAppServices
+public sealed class SystemAppServices(Logger? log = null, Action<string>? clipboard = null) : IAppServices
 {
+    public void SetClipboardText(string text)
+    {
+        if (clipboard == null)
+        {
+            Warn("Nothing was copied: this program has no clipboard");
+            return;
+        }
+        clipboard(text);
+    }
+
     public bool OpenUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))

@@ -50,6 +50,8 @@ public static class PlayCommand
         root.Add(taps);
         root.Add(clicks);
         root.Add(keys);
+        var daily = OptionValues.Date("--daily", "Open the daily puzzle of this date at start, instead of the current level (for captures)");
+        root.Add(daily);
         root.Validators.Add(result =>
         {
             // Whether --frames was given, not its value: a value it refused cannot be read here.
@@ -89,6 +91,7 @@ public static class PlayCommand
                 Seed = result.GetValue(shared.Seed) ?? Random.Shared.Next(1, int.MaxValue),
                 CapFrameRate = result.GetValue(frames) == null,
                 SoundSamples = Sounds.Synthesize,
+                Daily = result.GetValue(daily),
             };
             var script = new Script(result.GetValue(taps), result.GetValue(clicks), result.GetValue(keys));
             return Play(options, result.GetValue(frames), file == null ? null : Path.GetFullPath(file), script);

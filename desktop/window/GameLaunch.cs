@@ -39,7 +39,7 @@ public sealed class GameLaunch : IDisposable
             ScreenHeight = view.Height,
             LaunchLocalTime = DateTime.Now,
             AudioBackend = audio,
-            AppServices = new SystemAppServices(),
+            AppServices = new SystemAppServices(clipboard: Raylib_cs.Raylib.SetClipboardText),
             EchoLog = true,
         });
         try
@@ -48,7 +48,9 @@ public sealed class GameLaunch : IDisposable
             early.ForEach(world.Log.Warning);
             preparation.Cache.Attach(world.Log);
             world.SetService(preparation.Tables.GetAwaiter().GetResult());
-            return new GameLaunch(audio, world, PlayScreen.Build(world));
+            var screen = PlayScreen.Build(world);
+            screen.GamePlay.Daily.openAtStart = options.Daily;
+            return new GameLaunch(audio, world, screen);
         }
         catch
         {

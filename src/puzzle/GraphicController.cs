@@ -138,7 +138,7 @@ public sealed class GraphicController : Behaviour
     private static bool IsFirstLevel()
     {
         var profile = GameManager.Instance!;
-        return profile.Level == 0 && profile.GameMode == GameMode.Normal;
+        return profile.Level == 0 && profile.GameMode == GameMode.Normal && !GameController.Ins.gamePlayController.Daily.IsPlaying;
     }
 
     private Box Spawn(Vector3 position)

@@ -1,0 +1,81 @@
+using System.Globalization;
+using Brindlemoor.Engine;
+
+namespace Brindlemoor.Puzzle;
+
+/// <summary>
+/// The daily puzzle of one calendar date: the same board for every player on that date, dealt from the
+/// date alone by the game's own generator, with its par, the shortest winning line, proved by the exact
+/// solver. A date deals a few candidate boards of its shape and keeps the one whose proved shortest line
+/// is longest (the earliest on a tie): hard, and fair because the proof shows it can be won in par moves.
+/// Everything is counted in boards, never time, so every machine deals the same board and par.
+/// </summary>
+public sealed record DailyPuzzle(DateOnly Date, int Tubes, int Colours, int[][] Board, SolveResult Proof)
+{
+    /// <summary>Boards the proof of one candidate may store.</summary>
+    public const int ProofBudget = 200_000;
+
+    /// <summary>Candidates a date deals before it keeps the hardest proved one.</summary>
+    public const int Candidates = 3;
+
+    /// <summary>Candidates dealt at most while none has been proved, before the date gives up (only a broken solver gets there).</summary>
+    public const int MaxDeals = 40;
+
+    /// <summary>Pieces a tube holds; the daily boards use the game's tube.</summary>
+    private const int Capacity = LevelSolver.Capacity;
+
+    /// <summary>Colour ids the dealer cycles through, as many as the creatures' skins.</summary>
+    private const int SkinColours = 11;
+
+    /// <summary>The date as the copied result and the command line write it.</summary>
+    public string DateText => Date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+
+    /// <summary>The proved shortest line's length.</summary>
+    public int Par => Proof.Moves.Count;
+
+    /// <summary>Tubes that start filled; the board is won when all of them are locked.</summary>
+    public int FilledTubes => Colours;
+
+    /// <summary>
+    /// The shape of a date's board, turning with the days: 12 tubes with 10 colours, 13 with 11, or 14 with 11
+    /// (three spare tubes instead of two, since there are no more colours to fill them).
+    /// </summary>
+    public static (int Tubes, int Colours) ShapeOf(DateOnly date) => (date.DayNumber % 3) switch
+    {
+        0 => (12, 10),
+        1 => (13, 11),
+        _ => (14, 12),
+    };
+
+    /// <summary>Deals and proves the board of <paramref name="date"/> with <paramref name="solver"/>, whose budget must be at least <see cref="ProofBudget"/>.</summary>
+    public static DailyPuzzle Deal(DateOnly date, LevelSolver solver)
+    {
+        if (solver.NodeBudget < ProofBudget)
+        {
+            throw new ArgumentException($"The daily proof needs a solver of {ProofBudget} boards, not {solver.NodeBudget}", nameof(solver));
+        }
+        var (tubes, colours) = ShapeOf(date);
+        var random = new GameRandom(date.DayNumber);
+        DailyPuzzle? best = null;
+        var proved = 0;
+        for (var k = 0; k < MaxDeals && proved < Candidates; k++)
+        {
+            var list = LevelDeal.SetUpRandomList(colours, Capacity, SkinColours, random);
+            var columns = LevelDeal.DealtColumns(list, colours, tubes, Capacity);
+            var proof = solver.Solve(LevelDeal.BottomUp(columns), colours, findShortest: true, ProofBudget);
+            if (!proof.IsShortest)
+            {
+                continue;
+            }
+            proved++;
+            if (best == null || proof.Moves.Count > best.Par)
+            {
+                best = new DailyPuzzle(date, tubes, colours, LevelDeal.BottomUp(columns), proof);
+            }
+        }
+        return best ?? throw new InvalidOperationException($"No board of the daily {date:yyyy-MM-dd} was proved within {ProofBudget} boards");
+    }
+
+    /// <summary>A fresh set of the board's columns for the level builder, so play never changes the dealt board.</summary>
+    public List<Stack<int>> Columns() => LevelDeal.Columns(Board);
+}
