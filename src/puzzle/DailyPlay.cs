@@ -86,22 +86,42 @@ public sealed class DailyPlay : Behaviour
         }
         UI.Ins.Notification.OnShow(DealingText);
         var solver = _solver;
-        _dealing = Task.Run(() => DailyPuzzle.Deal(date, solver)).ContinueOnMainLoop(World, task =>
+        var world = World;
+        _dealing = Task.Run(() =>
         {
-            _dealing = null;
-            if (task.IsCompletedSuccessfully)
+            DailyPuzzle? puzzle = null;
+            Exception? error = null;
+            try
             {
-                Begin(task.Result);
+                puzzle = DailyPuzzle.Deal(date, solver);
             }
-            else
+            catch (Exception e)
             {
-                World.Log.Error($"The daily puzzle of {date:yyyy-MM-dd} could not be dealt: {task.Exception?.GetBaseException().Message}");
+                error = e;
             }
+            // Posted before the task ends, so whoever waited for the task finds the board queued.
+            world.Post(() => Dealt(date, puzzle, error));
         });
     }
 
-    /// <summary>Blocks the calling thread until a deal under way has posted its board (tests and tools); false when it took longer than <paramref name="timeout"/>.</summary>
+    /// <summary>
+    /// Blocks the calling thread until a deal under way has its board, which the next frame then plays (tests
+    /// and tools); false when it took longer than <paramref name="timeout"/>.
+    /// </summary>
     public bool WaitForDeal(TimeSpan timeout) => _dealing?.Wait(timeout) ?? true;
+
+    private void Dealt(DateOnly date, DailyPuzzle? puzzle, Exception? error)
+    {
+        _dealing = null;
+        if (puzzle != null)
+        {
+            Begin(puzzle);
+        }
+        else
+        {
+            World.Log.Error($"The daily puzzle of {date:yyyy-MM-dd} could not be dealt: {error?.Message}");
+        }
+    }
 
     /// <summary>Deals <paramref name="date"/>'s puzzle on this thread and plays it (a capture's start).</summary>
     public void OpenNow(DateOnly date) => Begin(_last?.Date == date ? _last : DailyPuzzle.Deal(date, _solver));
