@@ -8,9 +8,10 @@ namespace Brindlemoor.Puzzle;
 /// date alone by the game's own generator, with its par, the shortest winning line, proved by the exact
 /// solver. A date deals a few candidate boards of its shape and keeps the one whose proved shortest line
 /// is longest (the earliest on a tie): hard, and fair because the proof shows it can be won in par moves.
-/// Everything is counted in boards, never time, so every machine deals the same board and par.
+/// Everything is counted in boards, never time, so every machine deals the same board and par. The board
+/// lists each tube's colour ids from the bottom piece up, as the solver reads it.
 /// </summary>
-public sealed record DailyPuzzle(DateOnly Date, int Tubes, int Colours, int[][] Board, SolveResult Proof)
+public sealed record DailyPuzzle(DateOnly Date, int Tubes, int FilledTubes, int[][] Board, SolveResult Proof)
 {
     /// <summary>Boards the proof of one candidate may store.</summary>
     public const int ProofBudget = 200_000;
@@ -33,14 +34,11 @@ public sealed record DailyPuzzle(DateOnly Date, int Tubes, int Colours, int[][] 
     /// <summary>The proved shortest line's length.</summary>
     public int Par => Proof.Moves.Count;
 
-    /// <summary>Tubes that start filled; the board is won when all of them are locked.</summary>
-    public int FilledTubes => Colours;
-
     /// <summary>
-    /// The shape of a date's board, turning with the days: 12 tubes with 10 colours, 13 with 11, or 14 with 11
-    /// (three spare tubes instead of two, since there are no more colours to fill them).
+    /// The shape of a date's board, turning with the days: tubes and the filled ones among them (two stay
+    /// empty): 12 with 10 filled, 13 with 11, or 14 with 12, where one of the eleven colours fills two tubes.
     /// </summary>
-    public static (int Tubes, int Colours) ShapeOf(DateOnly date) => (date.DayNumber % 3) switch
+    public static (int Tubes, int Filled) ShapeOf(DateOnly date) => (date.DayNumber % 3) switch
     {
         0 => (12, 10),
         1 => (13, 11),
@@ -54,15 +52,15 @@ public sealed record DailyPuzzle(DateOnly Date, int Tubes, int Colours, int[][] 
         {
             throw new ArgumentException($"The daily proof needs a solver of {ProofBudget} boards, not {solver.NodeBudget}", nameof(solver));
         }
-        var (tubes, colours) = ShapeOf(date);
+        var (tubes, filled) = ShapeOf(date);
         var random = new GameRandom(date.DayNumber);
         DailyPuzzle? best = null;
         var proved = 0;
         for (var k = 0; k < MaxDeals && proved < Candidates; k++)
         {
-            var list = LevelDeal.SetUpRandomList(colours, Capacity, SkinColours, random);
-            var columns = LevelDeal.DealtColumns(list, colours, tubes, Capacity);
-            var proof = solver.Solve(LevelDeal.BottomUp(columns), colours, findShortest: true, ProofBudget);
+            var list = LevelDeal.SetUpRandomList(filled, Capacity, SkinColours, random);
+            var columns = LevelDeal.DealtColumns(list, filled, tubes, Capacity);
+            var proof = solver.Solve(LevelDeal.BottomUp(columns), filled, findShortest: true, ProofBudget);
             if (!proof.IsShortest)
             {
                 continue;
@@ -70,7 +68,7 @@ public sealed record DailyPuzzle(DateOnly Date, int Tubes, int Colours, int[][] 
             proved++;
             if (best == null || proof.Moves.Count > best.Par)
             {
-                best = new DailyPuzzle(date, tubes, colours, LevelDeal.BottomUp(columns), proof);
+                best = new DailyPuzzle(date, tubes, filled, LevelDeal.BottomUp(columns), proof);
             }
         }
         return best ?? throw new InvalidOperationException($"No board of the daily {date:yyyy-MM-dd} was proved within {ProofBudget} boards");

@@ -10,7 +10,7 @@ namespace Brindlemoor.Tools.Levels;
 /// </summary>
 public static class DailyCheck
 {
-    private const string Header = "date       | tubes | colours | par | boards    | ms       | result";
+    private const string Header = "date       | tubes | filled | par | boards    | ms       | result";
 
     public static int Run(DateOnly from, int days, TextWriter output)
     {
@@ -38,9 +38,9 @@ public static class DailyCheck
         {
             var (puzzle, ms, error) = results[i];
             var date = from.AddDays(i);
-            var (tubes, colours) = DailyPuzzle.ShapeOf(date);
+            var (tubes, filled) = DailyPuzzle.ShapeOf(date);
             output.WriteLine(string.Join(" | ",
-                date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), Number(tubes, 5), Number(colours, 7),
+                date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), Number(tubes, 5), Number(filled, 6),
                 puzzle == null ? "  -" : Number(puzzle.Par, 3), puzzle == null ? "        -" : Number(puzzle.Proof.Nodes, 9),
                 ms.ToString("0.0", CultureInfo.InvariantCulture).PadLeft(8), error ?? "proved"));
         }
