@@ -6,18 +6,22 @@ namespace Brindlemoor.Puzzle;
 /// <summary>
 /// The daily puzzle of one calendar date: the same board for every player on that date, dealt from the
 /// date alone by the game's own generator, with its par, the shortest winning line, proved by the exact
-/// solver. A date deals a few candidate boards of its shape and keeps the one whose proved shortest line
-/// is longest (the earliest on a tie): hard, and fair because the proof shows it can be won in par moves.
-/// Everything is counted in boards, never time, so every machine deals the same board and par. The board
+/// solver. A date deals a few candidate boards of its shape, each kept only with a proved shortest line
+/// (fair: it can be won in par moves), and of those keeps the one the simulated player finds closest to
+/// <see cref="TargetPassRate"/> (hard: the rate the level curve levels off at), the earliest on a tie.
+/// Everything is counted in boards and plays, never time, so every machine deals the same board and par. The board
 /// lists each tube's colour ids from the bottom piece up, as the solver reads it.
 /// </summary>
-public sealed record DailyPuzzle(DateOnly Date, int Tubes, int FilledTubes, int[][] Board, SolveResult Proof)
+public sealed record DailyPuzzle(DateOnly Date, int Tubes, int FilledTubes, int[][] Board, SolveResult Proof, PlayerMeasure Player)
 {
+    /// <summary>The simulated player's pass rate the daily aims at: the hardest the level curve asks for.</summary>
+    public const double TargetPassRate = LevelDifficulty.CapPassRate;
+
     /// <summary>Boards the proof of one candidate may store.</summary>
     public const int ProofBudget = 200_000;
 
-    /// <summary>Candidates a date deals before it keeps the hardest proved one.</summary>
-    public const int Candidates = 3;
+    /// <summary>Proved candidates a date deals before it keeps the one closest to the target.</summary>
+    public const int Candidates = 4;
 
     /// <summary>Candidates dealt at most while none has been proved, before the date gives up (only a broken solver gets there).</summary>
     public const int MaxDeals = 40;
@@ -54,6 +58,7 @@ public sealed record DailyPuzzle(DateOnly Date, int Tubes, int FilledTubes, int[
         }
         var (tubes, filled) = ShapeOf(date);
         var random = new GameRandom(date.DayNumber);
+        var player = new PlayerModel();
         DailyPuzzle? best = null;
         var proved = 0;
         for (var k = 0; k < MaxDeals && proved < Candidates; k++)
@@ -66,9 +71,11 @@ public sealed record DailyPuzzle(DateOnly Date, int Tubes, int FilledTubes, int[
                 continue;
             }
             proved++;
-            if (best == null || proof.Moves.Count > best.Par)
+            var board = LevelDeal.BottomUp(columns);
+            var measure = player.Measure(board, filled, random);
+            if (best == null || Math.Abs(measure.PassRate - TargetPassRate) < Math.Abs(best.Player.PassRate - TargetPassRate))
             {
-                best = new DailyPuzzle(date, tubes, filled, LevelDeal.BottomUp(columns), proof);
+                best = new DailyPuzzle(date, tubes, filled, board, proof, measure);
             }
         }
         return best ?? throw new InvalidOperationException($"No board of the daily {date:yyyy-MM-dd} was proved within {ProofBudget} boards");

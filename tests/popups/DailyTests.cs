@@ -32,15 +32,15 @@ public sealed class DailyTests
                 var levelBoard = BoardFixture.Columns();
 
                 var puzzle = OpenAndWin(host);
-                Assert.Equal("Daily · par 31", Hud.level.Value);
+                Assert.Equal("Daily · par 29", Hud.level.Value);
                 var popup = PopupHost.DailyComplete;
-                Assert.Equal(("31 moves · par 31", "Streak: 1 day", "+50 coins"), (popup.movesTxt.Value, popup.streakTxt.Value, popup.rewardTxt.Value));
+                Assert.Equal(("29 moves · par 29", "Streak: 1 day", "+50 coins"), (popup.movesTxt.Value, popup.streakTxt.Value, popup.rewardTxt.Value));
                 Assert.Equal((150, 6, GameMode.Normal), (profile.Gold, profile.Level, profile.GameMode));
                 Assert.True(profile.Daily.IsAtPar(new DateOnly(2027, 1, 4)));
                 Assert.Equal(new[] { true }, popup.parStars.Where(s => s.ActiveInHierarchy).Select(_ => true));
 
                 host.Click(popup.copyBtn);
-                Assert.Matches(@"^Brindlemoor daily 2027-01-04: 31 moves, par 31, 0:\d\d$", host.AppServices.Clipboard);
+                Assert.Matches(@"^Brindlemoor daily 2027-01-04: 29 moves, par 29, 0:\d\d$", host.AppServices.Clipboard);
 
                 host.Click(popup.watchBtn);
                 var replay = GameController.Ins.gamePlayController.Replay;
@@ -50,7 +50,7 @@ public sealed class DailyTests
                 Assert.True(host.StepUntil(() => !replay.IsRunning && PopupHost.currentPopup == popup && PopupHost.GameObject.ActiveSelf, 5));
                 // Past the win's pause: the replayed win was not counted as a second one.
                 host.Step(3.5);
-                Assert.Equal(("31 moves · par 31", "+50 coins", 150, 31),
+                Assert.Equal(("29 moves · par 29", "+50 coins", 150, 29),
                     (popup.movesTxt.Value, popup.rewardTxt.Value, profile.Gold, GameController.Ins.gamePlayController.ReWindSteps.Count));
 
                 host.Click(popup.continueBtn);

@@ -6,7 +6,7 @@ namespace Brindlemoor.Tests.Puzzle;
 public sealed class DailyPuzzleTests
 {
     /// <summary>2027-01-04's board, tubes from the bottom piece up, a letter per colour id.</summary>
-    private const string PinnedBoard = "dcba|fedd|iihg|jkkk|hcfc|bjgb|iigg|jhac|jaed|aefb|khef||";
+    private const string PinnedBoard = "ccaa|fedd|hhhg|jiii|eekj|eagd|kiaf|fbgg|jbcb|kfdk|jcbh||";
 
     private static readonly DateOnly Pinned = new(2027, 1, 4);
 
@@ -19,7 +19,8 @@ public sealed class DailyPuzzleTests
         var first = DailyPuzzle.Deal(Pinned, new LevelSolver(DailyPuzzle.ProofBudget));
         var again = DailyPuzzle.Deal(Pinned, used);
 
-        Assert.Equal((13, 11, 31, true), (first.Tubes, first.FilledTubes, first.Par, first.Proof.IsShortest));
+        Assert.Equal((13, 11, 29, true), (first.Tubes, first.FilledTubes, first.Par, first.Proof.IsShortest));
+        Assert.Equal(first.Player, again.Player);
         Assert.Equal(PinnedBoard, Text(first.Board));
         Assert.Equal(PinnedBoard, Text(again.Board));
         Assert.Equal(first.Proof.Moves, again.Proof.Moves);

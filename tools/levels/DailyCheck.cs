@@ -5,12 +5,12 @@ using Brindlemoor.Puzzle;
 namespace Brindlemoor.Tools.Levels;
 
 /// <summary>
-/// The daily puzzles of a run of dates: one line per date with its board's shape, its par, the boards the
-/// proofs stored and the time they took, then a summary. Exits 1 when a date's board could not be proved.
+/// The daily puzzles of a run of dates: one line per date with its board's shape, its par, the simulated
+/// player's pass rate, the boards the kept board's proof stored and the time the day's deal took, then a summary. Exits 1 when a date's board could not be proved.
 /// </summary>
 public static class DailyCheck
 {
-    private const string Header = "date       | tubes | filled | par | boards    | ms       | result";
+    private const string Header = "date       | tubes | filled | par | pass | boards    | ms       | result";
 
     public static int Run(DateOnly from, int days, TextWriter output)
     {
@@ -41,7 +41,7 @@ public static class DailyCheck
             var (tubes, filled) = DailyPuzzle.ShapeOf(date);
             output.WriteLine(string.Join(" | ",
                 date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), Number(tubes, 5), Number(filled, 6),
-                puzzle == null ? "  -" : Number(puzzle.Par, 3), puzzle == null ? "        -" : Number(puzzle.Proof.Nodes, 9),
+                puzzle == null ? "  -" : Number(puzzle.Par, 3), puzzle == null ? "   -" : Rate(puzzle.Player.PassRate), puzzle == null ? "        -" : Number(puzzle.Proof.Nodes, 9),
                 ms.ToString("0.0", CultureInfo.InvariantCulture).PadLeft(8), error ?? "proved"));
         }
 
@@ -51,7 +51,9 @@ public static class DailyCheck
         if (proved.Count > 0)
         {
             var pars = proved.Select(r => r.puzzle!.Par).ToList();
-            output.WriteLine($"Daily puzzles: {proved.Count} of {days} proved, par {pars.Min()}-{pars.Max()} (mean {pars.Average().ToString("0.0", CultureInfo.InvariantCulture)}).");
+            var rates = proved.Select(r => r.puzzle!.Player.PassRate).ToList();
+            output.WriteLine($"Daily puzzles: {proved.Count} of {days} proved, par {pars.Min()}-{pars.Max()} (mean {pars.Average().ToString("0.0", CultureInfo.InvariantCulture)}), " +
+                $"the player's pass rate {Rate(rates.Min())}-{Rate(rates.Max())} (mean {Rate(rates.Average())}, aimed at {Rate(DailyPuzzle.TargetPassRate)}).");
         }
         else
         {
@@ -63,6 +65,8 @@ public static class DailyCheck
     }
 
     private static string Number(int value, int width) => value.ToString(CultureInfo.InvariantCulture).PadLeft(width);
+
+    private static string Rate(double rate) => rate.ToString("0.00", CultureInfo.InvariantCulture);
 
     private static string Ms(double ms) => ms.ToString("0.0", CultureInfo.InvariantCulture) + " ms";
 }
