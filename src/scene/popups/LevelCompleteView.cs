@@ -51,7 +51,7 @@ public static class LevelCompleteView
         popup.goldTxt.Align = TextAlign.Left;
 
         popup.movesTxt = UiKit.Label(world, panel.Transform, "Moves", "0 moves", UiKit.Top, new Vector2(-110f, 326f), new Vector2(580f, 56f), 40f, UiKit.Ink);
-        popup.watchBtn = UiKit.Button(world, panel.Transform, "Watch", "Best line", UiKit.Second, UiKit.Top, new Vector2(290f, 326f), new Vector2(300f, 84f),
+        popup.watchBtn = UiKit.Button(world, panel.Transform, "Watch", "Best line", UiKit.Second, UiKit.Top, new Vector2(280f, 326f), new Vector2(330f, 112f),
             MenuView.PlayIcon);
 
         popup.ProcessGift = GiftBar(world, panel.Transform);
