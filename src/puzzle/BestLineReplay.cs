@@ -29,7 +29,7 @@ public sealed class BestLineReplay : Behaviour
 
     private TimedTask? _task;
     private IPopup? _back;
-    private Stack<ReWindStep>? _playerSteps;
+    private ReWindStep[] _playerSteps = [];
     private int _playerMatch;
 
     public bool IsRunning => _task != null;
@@ -44,7 +44,7 @@ public sealed class BestLineReplay : Behaviour
     {
         var play = GameController.Ins.gamePlayController;
         _back = back;
-        _playerSteps = play.ReWindSteps;
+        _playerSteps = play.ReWindSteps.ToArray();
         _playerMatch = play.numberMatch;
         UI.Ins.Popup.OnHide();
         play.ShowDealtBoard();
@@ -83,7 +83,12 @@ public sealed class BestLineReplay : Behaviour
         StopTask(_task);
         _task = null;
         var play = GameController.Ins.gamePlayController;
-        play.ReWindSteps = _playerSteps!;
+        play.ReWindSteps.Clear();
+        // ToArray listed the newest move first.
+        for (var i = _playerSteps.Length - 1; i >= 0; i--)
+        {
+            play.ReWindSteps.Push(_playerSteps[i]);
+        }
         play.numberMatch = _playerMatch;
         this.Hide();
         UI.Ins.Popup.OnShow(_back!);

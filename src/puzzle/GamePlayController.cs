@@ -120,7 +120,8 @@ public sealed class GamePlayController : Behaviour
     {
         isPeeking = false;
         numberMatch = startMatch;
-        ReWindSteps = new Stack<ReWindStep>();
+        // The same history, emptied: a new one would tell the advisor that a new level run began.
+        ReWindSteps.Clear();
         var columns = LevelDeal.Columns(dealtBoard);
         DataController.listCols = columns;
         SetUpBoard(columns);

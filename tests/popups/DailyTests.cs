@@ -50,8 +50,9 @@ public sealed class DailyTests
                 Assert.True(host.StepUntil(() => !replay.IsRunning && PopupHost.currentPopup == popup && PopupHost.GameObject.ActiveSelf, 5));
                 // Past the win's pause: the replayed win was not counted as a second one.
                 host.Step(3.5);
-                Assert.Equal(("29 moves · par 29", "+50 coins", 150, 29),
-                    (popup.movesTxt.Value, popup.rewardTxt.Value, profile.Gold, GameController.Ins.gamePlayController.ReWindSteps.Count));
+                var play = GameController.Ins.gamePlayController;
+                Assert.Equal(("29 moves · par 29", "+50 coins", 150, 29, 29),
+                    (popup.movesTxt.Value, popup.rewardTxt.Value, profile.Gold, play.ReWindSteps.Count, play.Advisor.bestMoves));
 
                 host.Click(popup.continueBtn);
                 Assert.False(GameController.Ins.gamePlayController.Daily.IsPlaying);

@@ -46,6 +46,9 @@ public sealed record AutoplayReport(int LevelsWon, int Taps, int Clicks, int Und
     /// <summary>Hints taken (chaos only) and dead-end notices the game showed.</summary>
     public int Hints { get; init; }
     public int DeadEnds { get; init; }
+
+    /// <summary>The daily puzzle's result line once the bot won it; null when the menu did not offer it in the run.</summary>
+    public string? Daily { get; init; }
 }
 
 /// <summary>
@@ -102,6 +105,7 @@ public sealed class Autoplay
     private int _hints;
     private bool _dailyPlayed;
     private bool _lineWatched;
+    private string? _daily;
 
     /// <summary>What the bot did last, for naming it when a check fails.</summary>
     private string _lastAction = "the level start";
@@ -161,6 +165,7 @@ public sealed class Autoplay
         {
             Hints = _hints,
             DeadEnds = GameController.Ins?.gamePlayController.Advisor.noticesShown ?? 0,
+            Daily = _daily,
         };
 
     private string? Play()
@@ -256,6 +261,7 @@ public sealed class Autoplay
         }
         gold = profile.Gold;
         Click(popup.copyBtn);
+        _daily = _host.AppServices.Clipboard;
         if (_host.AppServices.Clipboard != daily.ResultLine() || !daily.ResultLine().StartsWith($"Brindlemoor daily {puzzle.DateText}: {moves} moves, par {puzzle.Par}, ", StringComparison.Ordinal))
         {
             return $"the daily: the clipboard holds '{_host.AppServices.Clipboard}' for the result '{daily.ResultLine()}'";
@@ -283,6 +289,7 @@ public sealed class Autoplay
     {
         var replay = Rules.Replay;
         var steps = Rules.ReWindSteps;
+        var moves = steps.Count;
         Click(watch);
         if (!replay.IsRunning)
         {
@@ -301,7 +308,7 @@ public sealed class Autoplay
         {
             return "the popup did not come back after the best line";
         }
-        return Rules.ReWindSteps == steps ? null : "the best line replaced the player's moves";
+        return Rules.ReWindSteps == steps && steps.Count == moves ? null : "the best line replaced the player's moves";
     }
 
     /// <summary>Plays the board on show until it is won; the failure, named after <paramref name="where"/>, or null.</summary>
