@@ -47,11 +47,11 @@ public sealed class BestLineReplay : Behaviour
         _playerSteps = play.ReWindSteps.ToArray();
         _playerMatch = play.numberMatch;
         UI.Ins.Popup.OnHide();
+        this.Show();
+        _task = StartTask(Run(line));
         play.ShowDealtBoard();
         Shown = 0;
         Banner(line.Count);
-        this.Show();
-        _task = StartTask(Run(line));
     }
 
     private IEnumerator Run(IReadOnlyList<SolverMove> line)

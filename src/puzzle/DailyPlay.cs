@@ -79,6 +79,12 @@ public sealed class DailyPlay : Behaviour
         {
             return;
         }
+        if (Puzzle?.Date == date)
+        {
+            // Already on the board: the menu closes over it, and the clock goes on.
+            UI.Ins.Popup.OnHide();
+            return;
+        }
         if (_last?.Date == date)
         {
             Begin(_last);
