@@ -5,11 +5,12 @@ namespace Brindlemoor.Engine;
 
 /// <summary>
 /// The desktop's services. An address is opened through the platform's opener with the address as
-/// one argument, never through a shell, and only when it is an http or https address. Without a
-/// logger of its own it reports to the running world's log. The clipboard is the window's, handed in by
-/// the front end; without one a copy is logged as not possible.
+/// one argument, never through a shell, and only when it is an http or https address. A vibration goes
+/// to <paramref name="vibrate"/> (the front end's gamepad rumble), when given. The clipboard is the
+/// window's, handed in by the front end; without one a copy is logged as not possible. Without a logger of
+/// its own it reports to the running world's log.
 /// </summary>
-public sealed class SystemAppServices(Logger? log = null, Action<string>? clipboard = null) : IAppServices
+public sealed class SystemAppServices(Logger? log = null, Action? vibrate = null, Action<string>? clipboard = null) : IAppServices
 {
     public void SetClipboardText(string text)
     {
@@ -70,7 +71,5 @@ public sealed class SystemAppServices(Logger? log = null, Action<string>? clipbo
         }
     }
 
-    public void Vibrate()
-    {
-    }
+    public void Vibrate() => vibrate?.Invoke();
 }
