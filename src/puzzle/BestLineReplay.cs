@@ -56,10 +56,11 @@ public sealed class BestLineReplay : Behaviour
 
     private IEnumerator Run(IReadOnlyList<SolverMove> line)
     {
-        var boxes = GameController.Ins.gamePlayController.GraphicController.Boxes;
         var pick = new WaitForSeconds(DropSeconds);
         var next = new WaitForSeconds(MoveSeconds - DropSeconds);
         yield return next;
+        // Read once the dealt board is laid out, which happens after the task starts.
+        var boxes = GameController.Ins.gamePlayController.GraphicController.Boxes;
         foreach (var move in line)
         {
             World.Input.TapObject(boxes[move.From].GameObject);

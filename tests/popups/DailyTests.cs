@@ -1,4 +1,5 @@
 using Brindlemoor.Data;
+using Brindlemoor.Engine;
 using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
 using Brindlemoor.Scene;
@@ -73,6 +74,75 @@ public sealed class DailyTests
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// The best line of a won level, ended by Skip, a key or the pad half way: the level-complete popup comes
+    /// back as it was, and its reward is still there to collect, once. Meanwhile tube, undo and hint keys and pad
+    /// buttons do nothing to the board.
+    /// </summary>
+    [Theory]
+    [InlineData("click")]
+    [InlineData("Esc")]
+    [InlineData("pad A")]
+    public void TheBestLineOfALevelIsSkippedBackToItsPopupWithNothingChanged(string how)
+    {
+        using var host = PopupFlow.Launch();
+        var profile = GameManager.Instance!;
+        var play = GameController.Ins.gamePlayController;
+        profile.FirstLevelsData.firstLevelsDatas[5] = BoardFixture.Row(2, "abab", "baba", "", "");
+        profile.Level = 5;
+        GameController.Ins.LoadLevel();
+        host.Step();
+        Assert.True(play.Advisor.WaitForSearches(TimeSpan.FromSeconds(10)));
+        host.Step();
+        var line = play.Advisor.bestLine;
+        foreach (var move in line)
+        {
+            BoardFixture.Tap(host, move.From, move.To);
+        }
+        Assert.True(host.StepUntil(() => PopupHost.GameObject.ActiveSelf, 3.5));
+        host.Step();
+        if (PopupHost.currentPopup == PopupHost.Rewarded)
+        {
+            host.Click(PopupHost.Rewarded.nothanksBtn);
+            host.Step();
+        }
+        var complete = PopupHost.LevelComplete;
+        Assert.Equal(complete, PopupHost.currentPopup);
+        var gold = profile.Gold;
+
+        host.Click(complete.watchBtn);
+        Assert.True(host.StepUntil(() => play.Replay.Shown >= 2, 10));
+        var board = BoardFixture.Columns();
+        host.Key(Key.D1);
+        host.Key(Key.U);
+        host.Pad(PadButton.X);
+        host.Pad(PadButton.Right);
+        host.Step(0.2);
+        Assert.True(play.Replay.IsRunning);
+        Assert.Equal(2, play.Replay.Shown);
+        Assert.Equal(board, BoardFixture.Columns());
+        switch (how)
+        {
+            case "click":
+                host.Click(play.Replay.skipBtn);
+                break;
+            case "Esc":
+                host.Key(Key.Escape);
+                break;
+            default:
+                host.Pad(PadButton.A);
+                break;
+        }
+
+        Assert.False(play.Replay.IsRunning);
+        Assert.Equal((complete, true), (PopupHost.currentPopup, PopupHost.GameObject.ActiveSelf));
+        Assert.Equal((5, line.Count), (profile.Level, play.ReWindSteps.Count));
+        host.Step();
+        host.Click(complete.nextBtn);
+        Assert.Equal(gold + complete.GoldValueReward, profile.Gold);
+        Assert.True(host.StepUntil(() => profile.Level == 6, 3));
     }
 
     private static GameHost Start(string dir)
