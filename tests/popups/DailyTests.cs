@@ -93,9 +93,8 @@ public sealed class DailyTests
         profile.FirstLevelsData.firstLevelsDatas[5] = BoardFixture.Row(2, "abab", "baba", "", "");
         profile.Level = 5;
         GameController.Ins.LoadLevel();
-        host.Step();
-        Assert.True(play.Advisor.WaitForSearches(TimeSpan.FromSeconds(10)));
-        host.Step();
+        // Idle only once the advisor has taken in the new board, and the launch level's search may hold the lane first.
+        Assert.True(host.StepUntil(() => play.Advisor.WaitForSearches(TimeSpan.FromSeconds(10)) && play.Advisor.IsIdle && play.Advisor.bestLine.Count > 0, 1));
         var line = play.Advisor.bestLine;
         foreach (var move in line)
         {
