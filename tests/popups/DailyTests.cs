@@ -87,7 +87,21 @@ public sealed class DailyTests
     [InlineData("pad A")]
     public void TheBestLineOfALevelIsSkippedBackToItsPopupWithNothingChanged(string how)
     {
-        using var host = PopupFlow.Launch();
+        var host = PopupFlow.Launch();
+        var dir = host.World.DataDirectory!;
+        try
+        {
+            SkipHalfWay(host, how);
+        }
+        finally
+        {
+            host.Dispose();
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static void SkipHalfWay(GameHost host, string how)
+    {
         var profile = GameManager.Instance!;
         var play = GameController.Ins.gamePlayController;
         profile.FirstLevelsData.firstLevelsDatas[5] = BoardFixture.Row(2, "abab", "baba", "", "");
