@@ -1,4 +1,7 @@
 using System.CommandLine;
+using Brindlemoor.Desktop.Native;
+using Brindlemoor.Engine;
+using Brindlemoor.Scene;
 
 namespace Brindlemoor.Desktop.Commands;
 
@@ -37,30 +40,35 @@ public sealed class GameOptions
         root.Add(Seed);
     }
 
-    /// <summary>The platform's per-user data folder plus "Brindlemoor" (on Linux ~/.local/share/Brindlemoor).</summary>
-    public static string DefaultDataDirectory()
-    {
-        var baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        return string.IsNullOrEmpty(baseDir) ? "" : Path.Combine(baseDir, "Brindlemoor");
-    }
+    /// <summary>The system's per-user data folder plus "Brindlemoor" (on Linux ~/.local/share/Brindlemoor), made or not.</summary>
+    public static string DefaultDataDirectory() => UserDataFolder.ForThisSystem();
 
-    /// <summary>The data folder made ready for use.</summary>
+    /// <summary>The data folder made ready for use, with its parents; <paramref name="given"/> when named by --data-dir rather than the default.</summary>
     /// <exception cref="BadOptionValueException">It cannot be used; the message says why.</exception>
-    public static string PrepareDataDirectory(string path)
+    public static string PrepareDataDirectory(string path, bool given = true)
     {
         if (string.IsNullOrWhiteSpace(path))
         {
             throw new BadOptionValueException("This system has no per-user data folder: give one with --data-dir");
         }
+        string full;
         try
         {
-            var full = Path.GetFullPath(path);
+            full = Path.GetFullPath(path);
+            var excess = SqlitePreferenceStore.PathExcess(Path.Combine(full, PlayScreen.PreferencesFile));
+            if (excess > 0)
+            {
+                // Refused before anything is made or read: the profile there cannot be opened at all.
+                throw new BadOptionValueException($"--data-dir '{path}' is too long by {excess} bytes: the profile's database needs a path of at most {SqlitePreferenceStore.MaxPathBytes} bytes");
+            }
             Directory.CreateDirectory(full);
-            return full;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new BadOptionValueException($"--data-dir '{path}' cannot be used: {e.Message}");
+            throw new BadOptionValueException(given
+                ? $"--data-dir '{path}' cannot be used: {e.Message}"
+                : $"The per-user data folder '{path}' cannot be made ({e.Message}): give another with --data-dir");
         }
+        return full;
     }
 }

@@ -436,7 +436,7 @@ public sealed class BoardAdvisor : Behaviour
             return;
         }
         var world = World;
-        lane.Running = Task.Run(() =>
+        lane.Running = world.Track(Task.Run(() =>
         {
             Answer? answer = null;
             Exception? error = null;
@@ -450,7 +450,7 @@ public sealed class BoardAdvisor : Behaviour
             }
             // Posted before the task ends, so whoever waited for the task finds the answer queued.
             world.Post(() => Finish(lane, answer, error, answered));
-        });
+        }));
     }
 
     private void Finish(Lane lane, Answer? answer, Exception? error, Action<Answer> answered)

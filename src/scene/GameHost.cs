@@ -64,6 +64,7 @@ public sealed class GameHost : IDisposable
             AppServices = services,
             EchoLog = options.EchoLog,
             TablesDirectory = options.TablesDirectory,
+            SettleBackground = options.SettleBackground,
         });
         var notificationDisplay = options.NotificationDisplay ?? new RecordingNotificationDisplay();
         var host = new GameHost(world, options, audio, services, notificationDisplay);

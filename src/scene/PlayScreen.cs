@@ -88,7 +88,12 @@ public sealed class PlayScreen
         var tables = screen.Tables;
         var dataDirectory = world.DataDirectory ?? throw new InvalidOperationException("The play screen needs a data folder");
         // One game per data folder, taken before anything of the profile is read.
-        world.SetService(DataFolderLock.Acquire(dataDirectory, world.Log));
+        var folderLock = DataFolderLock.Acquire(dataDirectory);
+        world.SetService(folderLock);
+        if (folderLock.Reason != null)
+        {
+            world.Saving.Stop(folderLock.Reason, folderLock.Detail!);
+        }
         PersistentFile.RemoveLeftovers(dataDirectory);
         world.Preferences ??= new SqlitePreferenceStore(Path.Combine(dataDirectory, PreferencesFile), world.Log, world.Saving);
         using (world.Construct())
@@ -196,6 +201,10 @@ public sealed class PlayScreen
 
         screen.GameController = world.CreateObject("GameController").AddComponent<GameController>();
         screen.GameController.gamePlayController = screen.GamePlay;
+
+        var follower = canvasObject.AddComponent<ViewFollower>();
+        follower.hud = screen.UI.GamePlay;
+        follower.graphic = screen.Graphic;
     }
 
     /// <summary>

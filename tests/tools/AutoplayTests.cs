@@ -59,6 +59,49 @@ public sealed class AutoplayTests
         }
     }
 
+    /// <summary>
+    /// A seed plays the same run, frame for frame, with every core of the machine busy: the board solver's
+    /// answers come from other threads, and how long they take must not decide the frame they land in.
+    /// </summary>
+    [Fact]
+    public void ASeedRepeatsExactlyWhileOtherWorkCompetes()
+    {
+        static AutoplayReport Play() => Autoplay.Run(new AutoplayOptions
+        {
+            DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName,
+            Levels = 8,
+            Chaos = true,
+            Seed = 7,
+        });
+        var quiet = Play();
+        using var stop = new CancellationTokenSource();
+        var competing = Enumerable.Range(0, Environment.ProcessorCount).Select(_ => new Thread(() => Spin(stop.Token))).ToArray();
+        Array.ForEach(competing, thread => thread.Start());
+        AutoplayReport busy;
+        try
+        {
+            busy = Play();
+        }
+        finally
+        {
+            stop.Cancel();
+            Array.ForEach(competing, thread => thread.Join());
+        }
+
+        Assert.True(quiet.Passed, quiet.Failure);
+        Assert.Equal(quiet, busy);
+    }
+
+    private static void Spin(CancellationToken stop)
+    {
+        var x = 0UL;
+        while (!stop.IsCancellationRequested)
+        {
+            x = x * 6364136223846793005UL + 1;
+        }
+        GC.KeepAlive(x);
+    }
+
     [Fact]
     public void TheCommandPrintsWhatTheBotDidAndRemovesItsFolder()
     {
@@ -83,6 +126,7 @@ public sealed class AutoplayTests
     [InlineData("autoplay --input pad --chaos", "")]
     [InlineData("autoplay --input joystick", "--input 'joystick' is not pointer or pad")]
     [InlineData("bench --quick --data-dir x", "")]
+    [InlineData("bench --game no/such/program", "--game 'no/such/program' is not a file")]
     public void TheOptionsAreCheckedWithAClearMessage(string line, string expected)
     {
         var errors = string.Join("\n", Program.CommandLine().Parse(line.Split(' ')).Errors.Select(e => e.Message));

@@ -43,6 +43,7 @@ public static class AutoplayRun
         output.WriteLine(string.Create(c, $"gifts caught {report.GiftsCaught}"));
         output.WriteLine(string.Create(c, $"hints        {report.Hints}"));
         output.WriteLine(string.Create(c, $"dead ends    {report.DeadEnds} told"));
+        output.WriteLine(string.Create(c, $"window turns {report.Turns}"));
         output.WriteLine($"daily        {report.Daily ?? "not offered"}");
         if (options.Mode == GameMode.Challenge)
         {

@@ -53,13 +53,18 @@ public static class CheckLevelsCommand
             }
             var csv = result.GetValue(curve);
             var png = result.GetValue(plot);
-            var error = OutputFile("--curve", csv) ?? OutputFile("--plot", png);
+            var folder = result.GetValue(tables)!;
+            var error = folder.Length == 0 ? "--tables needs a folder" : OutputFile("--curve", csv) ?? OutputFile("--plot", png);
+            if (error == null && png != null && !string.Equals(Path.GetExtension(png), ".png", StringComparison.OrdinalIgnoreCase))
+            {
+                error = $"--plot '{png}' must be a .png file";
+            }
             if (error != null)
             {
                 return OptionValues.Refuse([error]);
             }
             var request = csv == null && png == null ? null : new CurveRequest(Full(csv), Full(png), result.GetValue(levelsTo) ?? 200);
-            return LevelCheck.Run(Path.GetFullPath(result.GetValue(tables)!), result.GetValue(deals) ?? LevelCheck.DefaultDeals, Console.Out, request);
+            return LevelCheck.Run(Path.GetFullPath(folder), result.GetValue(deals) ?? LevelCheck.DefaultDeals, Console.Out, request);
         });
         return command;
     }
