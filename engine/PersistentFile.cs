@@ -146,7 +146,7 @@ public static partial class PersistentFile
             return;
         }
         var failure = fsync(fd) == 0 ? null : SyncFailed(directory);
-        close(fd);
+        _ = close(fd);
         if (failure != null)
         {
             throw failure;

@@ -17,7 +17,7 @@ public static class StandardError
         try
         {
 #pragma warning disable RS0030 // the log is the one writer to standard error
-            System.Console.Error.WriteLine(line);
+            Console.Error.WriteLine(line);
 #pragma warning restore RS0030
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

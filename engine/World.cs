@@ -163,10 +163,7 @@ public sealed class World : IDisposable
     /// </summary>
     public void Step(double realSeconds)
     {
-        if (IsDisposed)
-        {
-            throw new ObjectDisposedException(nameof(World));
-        }
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
         Clock.Advance(realSeconds);
         if (IsPaused)
         {

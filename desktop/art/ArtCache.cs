@@ -45,7 +45,7 @@ public sealed class ArtCache
 
     /// <summary>A hash of the assemblies that paint: the front end's and the game's (which holds the creature rig).</summary>
     public static string BuildStamp { get; } = Stamp(typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId,
-        typeof(Brindlemoor.Scene.PlayScreen).Assembly.ManifestModule.ModuleVersionId);
+        typeof(Scene.PlayScreen).Assembly.ManifestModule.ModuleVersionId);
 
     /// <summary>
     /// Sends what the cache has to report to <paramref name="log"/> (what came before is sent now):

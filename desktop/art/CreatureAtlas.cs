@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 using Brindlemoor.Desktop.Native;
 using Brindlemoor.Engine.Skeleton;
@@ -139,7 +138,7 @@ public sealed class CreatureAtlas : IDisposable
         var chain = new PixelBuffer(TextureUpload.ChainLength(SheetWidth, height));
         var pixels = chain.Span[..(SheetWidth * height * 4)];
         pixels.Clear();
-        var maxFrames = Enum.GetValues<CreaturePart>().Max(p => CreatureRig.FrameCount(p));
+        var maxFrames = Enum.GetValues<CreaturePart>().Max(CreatureRig.FrameCount);
         var regions = new Rectangle[data.Skins.Count + 1, CreatureRig.PartCount, maxFrames];
         for (var i = 0; i < items.Count; i++)
         {

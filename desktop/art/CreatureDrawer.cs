@@ -3,7 +3,6 @@ using Brindlemoor.Desktop.Render;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.Skeleton;
 using Brindlemoor.Scene.Creature;
-using Raylib_cs;
 
 namespace Brindlemoor.Desktop.Art;
 

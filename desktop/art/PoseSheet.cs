@@ -92,7 +92,7 @@ public sealed unsafe class PoseSheet : IDisposable
             }
         }
         _atlas = atlas;
-        var maxFrames = Enum.GetValues<CreaturePart>().Max(p => CreatureRig.FrameCount(p));
+        var maxFrames = Enum.GetValues<CreaturePart>().Max(CreatureRig.FrameCount);
         _faces = new Rectangle[CreatureRig.Skins.Count, CreatureRig.PartCount, maxFrames];
         (_faceStripWidth, _faceStripHeight) = LayOutFaces();
         (_extentMin, _extentMax) = MeasurePoses();
@@ -167,7 +167,7 @@ public sealed unsafe class PoseSheet : IDisposable
             shift = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)) - topLeft;
         }
         quads.AddTurned(page.Id, origin + shift, _cellWidth, _cellHeight, pivot, -rotation,
-            mirror ? u1 : u0, v0, mirror ? u0 : u1, v1, Raylib_cs.Color.White);
+            mirror ? u1 : u0, v0, mirror ? u0 : u1, v1, Color.White);
         rest = new PartSource(page.Id, PageSize, PageSize, _faces);
         return true;
     }
@@ -492,7 +492,7 @@ public sealed unsafe class PoseSheet : IDisposable
                 float x0 = to.X, y0 = to.Y, x1 = to.X + to.Width, y1 = to.Y + to.Height;
                 _bake.Add(atlas.Texture, new Vector2(x0, y0), new Vector2(x0, y1), new Vector2(x1, y1), new Vector2(x1, y0),
                     from.X / atlas.Width, from.Y / atlas.Height, (from.X + from.Width) / atlas.Width, (from.Y + from.Height) / atlas.Height,
-                    Raylib_cs.Color.White);
+                    Color.White);
             }
         }
         var pixels = PaintScratch();

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Brindlemoor.Desktop.Native;
 using Raylib_cs;
 
 namespace Brindlemoor.Desktop.Audio;

@@ -63,7 +63,7 @@ internal sealed partial class EvdevRumble : IRumbleDevice
         return Write(_device, play, 24) == 24;
     }
 
-    public void Dispose() => Close(_device);
+    public void Dispose() => _ = Close(_device);
 
     private static unsafe EvdevRumble? TryOpen(string file, string padName, int lengthMilliseconds)
     {
@@ -93,7 +93,7 @@ internal sealed partial class EvdevRumble : IRumbleDevice
                 return new EvdevRumble(fd, *(short*)(effect + 2), file);
             }
         }
-        Close(fd);
+        _ = Close(fd);
         return null;
     }
 

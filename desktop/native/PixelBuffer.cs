@@ -49,7 +49,7 @@ public sealed unsafe partial class PixelBuffer : IDisposable
         }
         if (_mapped)
         {
-            munmap((nint)_data, (nuint)Math.Max(1, Length));
+            _ = munmap((nint)_data, (nuint)Math.Max(1, Length));
         }
         else
         {

@@ -29,7 +29,7 @@ public static partial class StandardStreams
             var sink = open("/dev/null", ReadWrite);
             if (sink >= 0 && sink != fd)
             {
-                close(sink);
+                _ = close(sink);
             }
         }
     }

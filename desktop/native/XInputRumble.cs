@@ -63,7 +63,7 @@ internal sealed partial class XInputRumble : IRumbleDevice
 
     private bool Set(ushort strong, ushort weak)
     {
-        var motors = (uint)strong | (uint)weak << 16;
+        var motors = strong | (uint)weak << 16;
         return SetState(_slot, ref motors) == Connected;
     }
 

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
 using Raylib_cs;
 using Color = Brindlemoor.Engine.Color;
-using RlColor = Raylib_cs.Color;
 using Image = Brindlemoor.Engine.UI.Image;
+using RlColor = Raylib_cs.Color;
 
 namespace Brindlemoor.Desktop.Render;
 

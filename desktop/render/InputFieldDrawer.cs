@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
 using Raylib_cs;
 using Color = Brindlemoor.Engine.Color;

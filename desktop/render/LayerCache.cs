@@ -118,7 +118,7 @@ public sealed class LayerCache : IDisposable
         // A drawn picture stands upside down in its texture.
         float v0 = 1f - (float)y / _height, v1 = 1f - (float)(y + h) / _height;
         _quads.Add(layer.TextureId, new Vector2(x, y), new Vector2(x, y + h), new Vector2(x + w, y + h), new Vector2(x + w, y),
-            u0, v0, u1, v1, Raylib_cs.Color.White);
+            u0, v0, u1, v1, Color.White);
         _kept++;
     }
 

@@ -89,10 +89,7 @@ public sealed class InputField : Selectable
 
     private void Changed()
     {
-        if (TextComponent != null)
-        {
-            TextComponent.Value = Text;
-        }
+        TextComponent?.Value = Text;
         foreach (var listener in _onChanged.ToArray())
         {
             World.Guard(() => listener(Text), $"Input field '{Name}'");

@@ -77,7 +77,7 @@ public static class UtilityGame
         {
             return num.ToString(CultureInfo.InvariantCulture);
         }
-        (double unit, string suffix) = num switch
+        (var unit, var suffix) = num switch
         {
             < 1_000_000f => (1e3, "K"),
             < 1_000_000_000f => (1e6, "M"),

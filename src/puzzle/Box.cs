@@ -324,7 +324,7 @@ public sealed class Box : Behaviour
         {
             _boxState = BoxState.Normal;
             _boxAnimation.Play(PRE_TUBE_LID_IDLE);
-            play.NumberMatch = play.NumberMatch - 1;
+            play.NumberMatch--;
         }
         play.currentImposter.Clear();
         play.currentBox = this;
@@ -366,7 +366,7 @@ public sealed class Box : Behaviour
         play.isPeeking = true;
         play.currentBox = this;
         Span<int> colours = stackalloc int[imposters.Count];
-        var run = MoveRule.TopRun<int>(Colours(colours));
+        var run = MoveRule.TopRun(Colours(colours));
         foreach (var piece in imposters)
         {
             if (run-- == 0)
@@ -406,12 +406,12 @@ public sealed class Box : Behaviour
         Receive(play, n);
         isSelected = false;
         Span<int> colours = stackalloc int[imposters.Count];
-        if (MoveRule.Locks<int>(Colours(colours), play.maxValueCols))
+        if (MoveRule.Locks(Colours(colours), play.maxValueCols))
         {
             _boxState = BoxState.Locked;
             ShowFireWork();
             PlayVibrate();
-            play.NumberMatch = play.NumberMatch + 1;
+            play.NumberMatch++;
             if (GameStates.Ins.GameState == GameState.Win)
             {
                 // The last lock: every tube cheers in a wave while the win waits for its popup.

@@ -145,10 +145,7 @@ public sealed class GamePlayController : Behaviour
             return;
         }
         RestStepRewind = restStepRewind - 1;
-        if (currentBox != null)
-        {
-            currentBox.isSelected = false;
-        }
+        currentBox?.isSelected = false;
         isPeeking = false;
         var step = ReWindSteps.Pop();
         step.targetBox.SelectRewindImposters(step.numberImposter);

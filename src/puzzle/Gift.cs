@@ -60,10 +60,7 @@ public sealed class Gift : Behaviour
         isTaken = false;
         time = 0f;
         Transform.LocalScale = new Vector3(0.25f);
-        if (_hit != null)
-        {
-            _hit.Enabled = true;
-        }
+        _hit?.Enabled = true;
     }
 
     protected override void Update()
@@ -92,10 +89,7 @@ public sealed class Gift : Behaviour
         }
         isTaken = true;
         // A caught gift flies off and rests by the shop button: the tubes it passes over take their taps again.
-        if (_hit != null)
-        {
-            _hit.Enabled = false;
-        }
+        _hit?.Enabled = false;
         var target = UI.Ins.giftTarget.GameObject.GetRequiredComponent<UIElement>().WorldCentre;
         var profile = GameManager.Instance!;
         profile.IsGiftRewarded = true;

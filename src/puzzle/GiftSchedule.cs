@@ -1,5 +1,4 @@
 using System.Collections;
-using Brindlemoor.Common;
 using Brindlemoor.Engine;
 using Brindlemoor.Profile;
 using Brindlemoor.Screens;

@@ -46,7 +46,7 @@ public sealed class Imposter : Behaviour
 
     public ObjectTemplate mathchFx = null!;
 
-    /// <summary>Skeletons of the template; element 3 (the index of <see cref="Puzzle.ShapeState.Jump"/>) faces the flight.</summary>
+    /// <summary>Skeletons of the template; element 3 (the index of <see cref="ShapeState.Jump"/>) faces the flight.</summary>
     public SkeletonAnimation[] _skeletonAnimation = [];
 
     /// <summary>Extra seconds of the arc.</summary>

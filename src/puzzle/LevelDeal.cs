@@ -66,7 +66,7 @@ public static class LevelDeal
         for (var start = 0; start < deal.Length; start += maxValueCols)
         {
             // A block of one colour would be a tube the move rule counts as complete.
-            if (MoveRule.IsOneColour<int>(deal[start..Math.Min(start + maxValueCols, deal.Length)]))
+            if (MoveRule.IsOneColour(deal[start..Math.Min(start + maxValueCols, deal.Length)]))
             {
                 return false;
             }

@@ -233,7 +233,6 @@ public sealed class LevelSolver
     /// </summary>
     private void ChildKey(int s, int d, int n, byte colour, bool locksMove, Span<ulong> key)
     {
-        var entries = _entries;
         var sourceCount = _count[s];
         var targetCount = _count[d];
         // Codes hold the bottom piece in the high nibble; the top n pieces of the source are its lowest filled nibbles.
@@ -488,8 +487,8 @@ public sealed class LevelSolver
         foreach (var node in path)
         {
             Decode(_parent[node]);
-            int s = _move[node] >> 8;
-            int d = _move[node] & 0xFF;
+            var s = _move[node] >> 8;
+            var d = _move[node] & 0xFF;
             RunOf(s, out var colour, out var run);
             var n = MoveRule.Fits(run, _count[d]);
             moves.Add(new SolverMove(boardTube[s], boardTube[d], n));

@@ -195,7 +195,7 @@ public sealed class PlayerModel
         return hash;
     }
 
-    private int TopRun(int tube) => MoveRule.TopRun<int>(_pieces.AsSpan(tube * Capacity, _count[tube]));
+    private int TopRun(int tube) => MoveRule.TopRun(_pieces.AsSpan(tube * Capacity, _count[tube]));
 
     private static ulong Key(int tube, int slot, int colour) => Keys[(tube * Capacity + slot) * Colours + colour];
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.Ads;
-using Brindlemoor.Engine.UI;
 using Brindlemoor.Puzzle;
 using Brindlemoor.Scene.Popups;
 using Brindlemoor.Services;

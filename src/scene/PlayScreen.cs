@@ -77,11 +77,13 @@ public sealed class PlayScreen
 
     public static PlayScreen Build(World world)
     {
-        var screen = new PlayScreen(world);
-        // A bad table stops the launch here, before any object exists, with the file and row to fix.
-        // Tables the host registered already (a test's small fixture) are played instead.
-        screen.Tables = world.GetService<GameTables>()
-                        ?? GameTablesLoader.Load(world.Options.TablesDirectory ?? GameTablesLoader.DefaultDirectory);
+        var screen = new PlayScreen(world)
+        {
+            // A bad table stops the launch here, before any object exists, with the file and row to fix.
+            // Tables the host registered already (a test's small fixture) are played instead.
+            Tables = world.GetService<GameTables>()
+                            ?? GameTablesLoader.Load(world.Options.TablesDirectory ?? GameTablesLoader.DefaultDirectory)
+        };
         world.SetService(screen.Tables);
         // The house ads advertise this game: their views are its content.
         world.SetService<IHouseAdViews>(new HouseAdViews());

@@ -3,7 +3,6 @@ using System.Globalization;
 using Brindlemoor.Common;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
-using Brindlemoor.Puzzle;
 using Brindlemoor.Services;
 
 namespace Brindlemoor.Screens;

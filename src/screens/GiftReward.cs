@@ -1,6 +1,5 @@
 using System.Globalization;
 using Brindlemoor.Common;
-using Brindlemoor.Data;
 using Brindlemoor.Effects;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Profile;

@@ -190,17 +190,11 @@ public sealed class KeyboardControls : Behaviour
 
     private void SetRing(Button? button, IPopup? popup)
     {
-        if (_ring != null)
-        {
-            _ring.HasKeyFocus = false;
-        }
+        _ring?.HasKeyFocus = false;
         _ring = button;
         _ringPopup = popup;
         _ringPanel = popup is Menu menu && menu._selectMode.GameObject.ActiveSelf ? menu._selectMode.GameObject : null;
-        if (button != null)
-        {
-            button.HasKeyFocus = true;
-        }
+        button?.HasKeyFocus = true;
     }
 
     /// <summary>The ring goes when its popup (or the menu's mode panel) closes or its button can no longer be pressed.</summary>

@@ -208,7 +208,7 @@ public sealed class LevelComplete : IPopup
         AdsManager.Instance?.ShowAds(AdsPlacement.ADS_MAIN, AdsLocation.LEVEL_COMPLETE_GIFT_REWARDED, () =>
         {
             currentVideoCount += 1;
-            ValueVideoLevelGift = ValueVideoLevelGift;
+            ValueVideoLevelGift = valueVideoLevelGift;
             var player = GameManager.Instance!;
             player.UpdateVideoCount(giftDataValue.themeId % 100, giftDataValue.itemType);
             if (currentVideoCount == valueVideoLevelGift)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Brindlemoor.Common;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
 

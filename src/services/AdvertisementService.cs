@@ -118,9 +118,11 @@ public sealed class AdvertisementService : AdvertisementManager
     private void InterstitialAdClosedEvent() => RequestInterstitial();
 
     // The game offers no rewarded interstitials, so this handler is left unregistered.
+#pragma warning disable IDE0051 // kept beside the other handlers of the ad network's events
     private void InterstitialAdRewardedEvent()
     {
     }
+#pragma warning restore IDE0051
 
     // Cleared before it runs, so each outcome runs at most once even if it asks for another video.
     private static void Run(ref Action? callback)

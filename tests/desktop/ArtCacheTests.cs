@@ -149,15 +149,15 @@ public sealed class ArtCacheTests
     public void TheCreatureSheetIsReadBackWholeAndPaintedAgainWhenItsLayoutIsDamaged()
     {
         var (cache, _, data) = NewCache();
-        var painted = CreatureAtlas.Prepare(Brindlemoor.Scene.Creature.CreatureRig.Data, cache);
-        var read = CreatureAtlas.Prepare(Brindlemoor.Scene.Creature.CreatureRig.Data, ArtCache.For(data));
+        var painted = CreatureAtlas.Prepare(Scene.Creature.CreatureRig.Data, cache);
+        var read = CreatureAtlas.Prepare(Scene.Creature.CreatureRig.Data, ArtCache.For(data));
         Assert.Equal((painted.Width, painted.Height), (read.Width, read.Height));
         Assert.True(painted.Pixels.Span.SequenceEqual(read.Pixels.Span));
         Assert.Equal(painted.Regions.Cast<Rectangle>(), read.Regions.Cast<Rectangle>());
 
         var layout = Path.Combine(cache.Folder!, "creature-atlas.layout.px");
         File.WriteAllBytes(layout, File.ReadAllBytes(layout)[..^4]);
-        var repainted = CreatureAtlas.Prepare(Brindlemoor.Scene.Creature.CreatureRig.Data, ArtCache.For(data));
+        var repainted = CreatureAtlas.Prepare(Scene.Creature.CreatureRig.Data, ArtCache.For(data));
         Assert.True(painted.Pixels.Span.SequenceEqual(repainted.Pixels.Span));
         Assert.True(File.Exists(layout), "the layout was not written again");
     }

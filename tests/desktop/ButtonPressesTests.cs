@@ -35,17 +35,17 @@ public sealed partial class ButtonPressesTests(VirtualDisplay display)
             Assert.True(x != 0, $"display {display.Name} could not be opened");
             try
             {
-                XTestFakeMotionEvent(x, -1, (int)position.X + 270, (int)position.Y + 480, 0);
-                XSync(x, 0);
+                _ = XTestFakeMotionEvent(x, -1, (int)position.X + 270, (int)position.Y + 480, 0);
+                _ = XSync(x, 0);
                 Raylib.PollInputEvents();
                 ButtonPresses.Take();
-                XTestFakeButtonEvent(x, 1, 1, 0);
-                XTestFakeButtonEvent(x, 1, 0, 0);
-                XSync(x, 0);
+                _ = XTestFakeButtonEvent(x, 1, 1, 0);
+                _ = XTestFakeButtonEvent(x, 1, 0, 0);
+                _ = XSync(x, 0);
             }
             finally
             {
-                XCloseDisplay(x);
+                _ = XCloseDisplay(x);
             }
             // Both events wait in the window's queue: one frame's polling takes them together.
             Thread.Sleep(50);

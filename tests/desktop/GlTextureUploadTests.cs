@@ -61,8 +61,8 @@ public sealed class GlTextureUploadTests(VirtualDisplay display)
             {
                 for (var i = 0; i < shown.Length; i++)
                 {
-                    var size = Math.Max(1, (int)(width / (1 << shown[i])));
-                    var (cx, cy) = (size / 2, 100 + 100 * i + Math.Max(1, (int)(height / (1 << shown[i]))) / 2);
+                    var size = Math.Max(1, width / (1 << shown[i]));
+                    var (cx, cy) = (size / 2, 100 + 100 * i + Math.Max(1, height / (1 << shown[i])) / 2);
                     var ours = Raylib.GetImageColor(frame, 20 + cx, cy);
                     var theirs = Raylib.GetImageColor(frame, 300 + cx, cy);
                     var expected = colours[shown[i]];

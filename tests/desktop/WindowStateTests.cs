@@ -35,7 +35,7 @@ public sealed class WindowStateTests
         foreach (var step in steps.Split(' '))
         {
             pause.Update(focused: step[0] == 't', minimised: step[1] == 't');
-            Assert.True(pause.Paused == step.EndsWith(">pause"), $"{because}: after {step}");
+            Assert.True(pause.Paused == step.EndsWith(">pause", StringComparison.Ordinal), $"{because}: after {step}");
         }
     }
 }

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Brindlemoor.Common;
-using Brindlemoor.Engine;
-using Brindlemoor.Engine.Ads;
 using Brindlemoor.Engine.Tweening;
 using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;

@@ -44,11 +44,11 @@ public sealed class LevelCheckTests
         {
             var cells = line.Split(',', 12);
             var tubes = cells[11].Trim('"').Split('|').Select(t => t.Length == 0 ? [] : t.Split(',').Select(int.Parse).ToArray()).ToArray();
-            Assert.Equal(int.Parse(cells[3]), tubes.Length);
-            Assert.Equal(int.Parse(cells[4]), tubes.SelectMany(t => t).Distinct().Count());
+            Assert.Equal(int.Parse(cells[3], CultureInfo.InvariantCulture), tubes.Length);
+            Assert.Equal(int.Parse(cells[4], CultureInfo.InvariantCulture), tubes.SelectMany(t => t).Distinct().Count());
             Assert.All(tubes, t => Assert.True(t.Length is 0 or 4, line));
             Assert.InRange(double.Parse(cells[9], CultureInfo.InvariantCulture), 0, 1);
-            Assert.Equal(LevelDifficulty.TargetPassRate(int.Parse(cells[1])), double.Parse(cells[10], CultureInfo.InvariantCulture), 3);
+            Assert.Equal(LevelDifficulty.TargetPassRate(int.Parse(cells[1], CultureInfo.InvariantCulture)), double.Parse(cells[10], CultureInfo.InvariantCulture), 3);
             Assert.Equal(cells[0] == "challenge", cells[8].Length > 0);
         }
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(png)[..4]);

@@ -48,7 +48,6 @@ public sealed class EffectsBench : IBenchmark
     /// <summary>Starts a burst every <see cref="BurstEveryFrames"/> frames, as a reward popup does, with the popup's follow-up.</summary>
     private sealed class Rewards
     {
-        private readonly GameHost _host;
         private readonly GameObject _label;
         private readonly GameObject _counter;
         private readonly Action _followUp;
@@ -57,7 +56,6 @@ public sealed class EffectsBench : IBenchmark
 
         public Rewards(GameHost host)
         {
-            _host = host;
             var canvas = host.Screen.ScreenRoot.Transform;
             _label = host.World.CreateObject("goldTxt", canvas);
             _label.AddComponent<Text>().Value = "+100";

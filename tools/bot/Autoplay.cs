@@ -1213,7 +1213,7 @@ public sealed class Autoplay
         Click(other.button);
         var profile = GameManager.Instance!;
         var price = shop.typeSelected == ItemType.Theme ? profile.PriceBackground : profile.PriceTube;
-        return shop.priceTxt.Value == price.ToString(System.Globalization.CultureInfo.InvariantCulture) ? null
+        return shop.priceTxt.Value == price.ToString(CultureInfo.InvariantCulture) ? null
             : $"the {shop.typeSelected} tab shows the price {shop.priceTxt.Value}, not {price}";
     }
 
@@ -1632,7 +1632,7 @@ public sealed class Autoplay
                 continue;
             }
             locked++;
-            if (tube.imposters.Count != Rules.maxValueCols || !MoveRule.Locks<int>(tube.imposters.Reverse().Select(p => p.id).ToArray(), Rules.maxValueCols))
+            if (tube.imposters.Count != Rules.maxValueCols || !MoveRule.Locks(tube.imposters.Reverse().Select(p => p.id).ToArray(), Rules.maxValueCols))
             {
                 return $"locked tube {i} holds {Snapshot().Split('|')[i]}, not {Rules.maxValueCols} of one colour";
             }

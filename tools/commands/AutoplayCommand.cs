@@ -1,7 +1,7 @@
 using System.CommandLine;
 using Brindlemoor.Data;
-using Brindlemoor.Scene;
 using Brindlemoor.Desktop.Commands;
+using Brindlemoor.Scene;
 using Brindlemoor.Tools.Bot;
 
 namespace Brindlemoor.Tools.Commands;

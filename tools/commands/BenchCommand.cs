@@ -12,6 +12,8 @@ namespace Brindlemoor.Tools.Commands;
 /// </summary>
 public static class BenchCommand
 {
+    private static readonly string[] Header = ["group", "figure", "value", "unit", "reference", "goal", "met"];
+
     public static Command Create(GameOptions shared)
     {
         var quick = new Option<bool>("--quick") { Description = "Fewer repetitions: rougher figures, sooner" };
@@ -50,7 +52,7 @@ public static class BenchCommand
         var scratch = Directory.CreateTempSubdirectory("brindlemoor-bench-");
         try
         {
-            var rows = new List<string[]> { new[] { "group", "figure", "value", "unit", "reference", "goal", "met" } };
+            var rows = new List<string[]> { Header };
             foreach (var benchmark in chosen)
             {
                 var dir = Directory.CreateDirectory(Path.Combine(scratch.FullName, rows.Count.ToString(CultureInfo.InvariantCulture))).FullName;

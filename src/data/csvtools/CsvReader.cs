@@ -338,7 +338,7 @@ public static class CsvReader
         return (columns.Count, columns);
     }
 
-    public static bool IsValidKeyFormat(string key) => key == key.ToLowerInvariant();
+    public static bool IsValidKeyFormat(string key) => string.Equals(key, key.ToLowerInvariant(), StringComparison.Ordinal);
 
     /// <summary><c>level_coin_reward</c> → <c>levelCoinReward</c>; empty parts between underscores are dropped.</summary>
     public static string ConvertSnakeCaseToCamelCase(string snakeCase)

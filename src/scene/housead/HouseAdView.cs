@@ -158,10 +158,7 @@ internal sealed class HouseAdView : IHouseAdView
             AdShowingKind.Interstitial => showing.CanClose ? "" : $"Close in {Math.Ceiling(AdShowing.InterstitialCloseDelay - showing.Elapsed):0} s",
             _ => "",
         };
-        if (_progress != null)
-        {
-            _progress.FillAmount = showing.Length <= 0 ? 1 : (float)(showing.Elapsed / showing.Length);
-        }
+        _progress?.FillAmount = showing.Length <= 0 ? 1 : (float)(showing.Elapsed / showing.Length);
         var time = (float)showing.Elapsed;
         var pulse = 1 + 0.04f * MathF.Sin(time * 3);
         _title.Transform.LocalScale = new Vector3(pulse, pulse, 1);

@@ -30,7 +30,7 @@ public static class GiftRewardView
         UiKit.Picture(world, panel.Transform, "ValueCoin", UiKit.CoinIcon, UiKit.Top, new Vector2(-110f, 540f), new Vector2(110f, 110f));
         popup.valueClaimTxt = UiKit.Label(world, panel.Transform, "Value", "+0", UiKit.Top, new Vector2(70f, 536f), new Vector2(260f, 120f), 96f, UiKit.Ink);
         popup.valueClaimTxt.Bold = true;
-        popup.valueClaimTxt.Align = Engine.UI.TextAlign.Left;
+        popup.valueClaimTxt.Align = TextAlign.Left;
 
         popup.claimBtn = UiKit.Button(world, panel.Transform, "Claim", "+0", UiKit.Video, UiKit.Bottom, new Vector2(0f, -255f), new Vector2(640f, 170f), UiKit.VideoIcon);
         popup.valueBonusTxt = UiKit.LabelOf(popup.claimBtn);

@@ -1,4 +1,3 @@
-using Brindlemoor.Engine;
 using Brindlemoor.Engine.Skeleton;
 using Brindlemoor.Scene;
 using Brindlemoor.Scene.Creature;

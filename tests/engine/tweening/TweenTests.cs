@@ -12,7 +12,7 @@ public sealed class TweenTests
     public static TheoryData<string> Kinds => new() { "move", "move local", "move y", "scale", "rotate", "fill", "fade", "value" };
 
     /// <summary>Starts a linear tween of the kind from 0 to 1 in 0.5 s and gives a reader of its value.</summary>
-    private static (Brindlemoor.Engine.Tweening.Tween Tween, Func<float> Read) Make(GameHost host, string kind)
+    private static (Tween Tween, Func<float> Read) Make(GameHost host, string kind)
     {
         var world = host.World;
         var parent = world.CreateObject("parent").Transform;
@@ -267,7 +267,7 @@ public sealed class TweenTests
         var log = new List<string>();
         Tweens.Sequence()
             // A move of no length: its update, its completion and the callback would all run in the first frame.
-            .Append(go.Transform.MoveTo(Vector3.One, 0f).OnUpdate(() => go.Destroy()).OnComplete(() => log.Add("move complete")))
+            .Append(go.Transform.MoveTo(Vector3.One, 0f).OnUpdate(go.Destroy).OnComplete(() => log.Add("move complete")))
             .AppendCallback(() => log.Add("callback"))
             .OnComplete(() => log.Add("complete"));
         host.Frames(30);
@@ -292,7 +292,7 @@ public sealed class TweenTests
         oldSequence.Kill();
         oldSequence.Restart();
         default(Sequence).Kill();
-        default(Brindlemoor.Engine.Tweening.Tween).Kill();
+        default(Tween).Kill();
         host.Frames(15);
 
         Assert.Equal(2, done);

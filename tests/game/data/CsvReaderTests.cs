@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brindlemoor.Data;
 using Brindlemoor.Scene;
 using Quillon.CsvTools;
@@ -62,7 +63,7 @@ public sealed class CsvReaderTests
     {
         // Challenge rows keep their time after the tube columns, which end at column 15.
         var header = "empty_box,fill_box,total_box,box1,box2,box3,box4,box5,box6,box7,box8,box9,box10,box11,box12,box13,time_valid";
-        var full = string.Join(",", Enumerable.Range(0, 13).Select(i => (i % 11).ToString()));
+        var full = string.Join(",", Enumerable.Range(0, 13).Select(i => (i % 11).ToString(CultureInfo.InvariantCulture)));
         var rows = CsvReader.Deserialize<ChallengeFirstLevelsData>($"{header}\n1,2,3,0~1,1~0,,,,,,,,,,,,75\n0,13,13,{full},90\n");
 
         Assert.Equal(75, rows[0].timeValid);

@@ -28,7 +28,7 @@ public sealed class EffectTweenTests
     }
 
     /// <summary>Pulses that began from scale 1: the first frame of one, still rising on the next (a pulse's end passes that scale falling).</summary>
-    private static int PulseStarts(IReadOnlyList<float> scales)
+    private static int PulseStarts(List<float> scales)
     {
         var starts = 0;
         for (var i = 0; i + 1 < scales.Count; i++)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brindlemoor.Profile;
 using Xunit;
 
@@ -26,7 +27,7 @@ public sealed class DailyRecordTests
         var pays = "";
         foreach (var win in wins.Split(','))
         {
-            pays += record.Solve(Start.AddDays(int.Parse(win.TrimEnd('*'))), win.EndsWith('*')) ? "y" : "n";
+            pays += record.Solve(Start.AddDays(int.Parse(win.TrimEnd('*'), CultureInfo.InvariantCulture)), win.EndsWith('*')) ? "y" : "n";
             record = DailyRecord.Parse(record.ToText())!;
         }
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Brindlemoor.Engine;
 using Brindlemoor.ProfileChurn;
 using Brindlemoor.Scene;
 using Xunit;

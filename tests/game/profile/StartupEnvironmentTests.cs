@@ -103,7 +103,7 @@ public sealed class StartupEnvironmentTests
         };
         if (ImmutableWorks.Value)
         {
-            rows.Add(new Setting("a read-only folder", dir => ReadOnly(dir), "{dir} is read-only", Stored.Untouched));
+            rows.Add(new Setting("a read-only folder", ReadOnly, "{dir} is read-only", Stored.Untouched));
             rows.Add(new Setting("a read-only database file", dir => ReadOnly(Path.Combine(dir, PlayScreen.PreferencesFile)),
                 "{dir}/preferences.db is read-only", Stored.Untouched));
         }

@@ -14,7 +14,7 @@ public sealed class HudTests
     [Fact]
     public void TheChallengeClockShowsItsTimeWarnsAtFiveSecondsAndLosesAtTheFirstFrameWithNoneLeft()
     {
-        using var host = PopupFlow.Launch();
+        using var host = Launch();
         var profile = GameManager.Instance!;
         profile.ChallengeFirstLevels.firstLevelsDatas[0].timeValid = 65;
         profile.GameMode = GameMode.Challenge;
@@ -65,7 +65,7 @@ public sealed class HudTests
     [InlineData("shop")]
     public void DuringTheWaitAfterAWinOnlyTheShopButtonActs(string button)
     {
-        using var host = PopupFlow.Launch();
+        using var host = Launch();
         Board(4);
         Hud.IsShowRewinPlus = true;
         Win(host);
@@ -97,7 +97,7 @@ public sealed class HudTests
     [InlineData(4, true)]
     public void AddTubeAsksForAVideoFromLevelIndexFourAndAddsOneTubeForIt(int level, bool asks)
     {
-        using var host = PopupFlow.Launch();
+        using var host = Launch();
         GameManager.Instance!.Level = level;
         GameController.Ins.LoadLevel();
         host.Step();
@@ -120,7 +120,7 @@ public sealed class HudTests
         Assert.All(xs.Zip(xs.Skip(1)), p => Assert.Equal(gap, p.Second - p.First, 3));
         Assert.Single(BoardFixture.Tubes.Select(t => t.Transform.Position.Y).Distinct());
         Assert.False(Hud.addTubeBtn.Interactable);
-        Assert.Contains(host.Analytics.Events, e => e.Name == TarvessaEventName.BUTTON_CLICK && e.Parameter(TarvessaParamNames.NAME)?.StringValue == ButtonName.ADD_TUBE);
+        Assert.Contains(host.Analytics.Events, e => e.Name == TarvessaEventName.BUTTON_CLICK && e.Parameter(BaseParamNames.NAME)?.StringValue == ButtonName.ADD_TUBE);
 
         // Usable again, and the board without the extra tube, from the next level load.
         GameController.Ins.LoadLevel();
@@ -134,7 +134,7 @@ public sealed class HudTests
     [InlineData(true, AdsManager.VideoFailedText)]
     public void AVideoButtonWithoutItsVideoTellsThePlayer(bool ready, string told)
     {
-        using var host = PopupFlow.Launch();
+        using var host = Launch();
         GameManager.Instance!.Level = 4;
         GameController.Ins.LoadLevel();
         host.Step();
@@ -160,7 +160,7 @@ public sealed class HudTests
     [Fact]
     public void TheLastUndoOffersFiveMoreForAVideoAndTheVideoGivesThem()
     {
-        using var host = PopupFlow.Launch();
+        using var host = Launch();
         var profile = GameManager.Instance!;
         profile.FirstLevelsData.firstLevelsDatas[1] = BoardFixture.Row(2, "abab", "baba", "");
         profile.Level = 1;
@@ -183,7 +183,7 @@ public sealed class HudTests
     [Fact]
     public void AnExtraUndoVideoClosedEarlyGivesNothing()
     {
-        using var host = PopupFlow.Launch();
+        using var host = Launch();
         Hud.IsShowRewinPlus = true;
         GameController.Ins.gamePlayController.RestStepRewind = 0;
         host.Step();
@@ -204,7 +204,7 @@ public sealed class HudTests
     [InlineData(TypeNotification.ChallengeModeUnclocked, true, false, false)]
     public void LoweringAMarkKeepsTheBadgesWhileTheOtherReasonHolds(TypeNotification lowered, bool unlocked, bool clicked, bool stillShown)
     {
-        using var host = PopupFlow.Launch();
+        using var host = Launch();
         var profile = GameManager.Instance!;
         // A new player's online reward is ready at once; taken, it waits again and holds no badge.
         profile.RewardOnline();
@@ -225,7 +225,7 @@ public sealed class HudTests
     [InlineData(GameMode.Normal, 0, false)]
     public void TheTutorialLineShowsOnDisplayedLevelTwoOfTheNormalMode(GameMode mode, int level, bool shown)
     {
-        using var host = PopupFlow.Launch();
+        using var host = Launch();
         var profile = GameManager.Instance!;
         profile.GameMode = mode;
         profile.Level = level;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brindlemoor.Puzzle;
 using Brindlemoor.Screens;
 using Xunit;
@@ -80,6 +81,6 @@ public sealed class LayoutTests
 
     private static float[] Fractions(string text) => text.Split(' ', StringSplitOptions.RemoveEmptyEntries)
         .Select(f => f.Split('/'))
-        .Select(p => float.Parse(p[0]) / float.Parse(p[1]))
+        .Select(p => float.Parse(p[0], CultureInfo.InvariantCulture) / float.Parse(p[1], CultureInfo.InvariantCulture))
         .ToArray();
 }

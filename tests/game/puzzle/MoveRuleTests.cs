@@ -16,7 +16,7 @@ public sealed class MoveRuleTests
     [InlineData(new[] { 3, 3, 3 }, 3, false)] // one colour, but not full
     public void TheHeldRunAndTheLockReadATubeFromItsTop(int[] bottomUp, int run, bool locks)
     {
-        Assert.Equal(run, MoveRule.TopRun<int>(bottomUp));
-        Assert.Equal(locks, MoveRule.Locks<int>(bottomUp));
+        Assert.Equal(run, MoveRule.TopRun(bottomUp));
+        Assert.Equal(locks, MoveRule.Locks(bottomUp));
     }
 }

@@ -121,7 +121,7 @@ public sealed class CheatTests
             Assert.False(PopupHost.GameObject.ActiveSelf);
             Assert.Equal((GameState.Playing, 12, "Level 13", gold), (GameStates.Ins.gameState, GameManager.Instance.Level, Hud.level.Value, GameManager.Instance.Gold));
         }
-        using var again = Brindlemoor.Scene.GameHost.Start(new Brindlemoor.Scene.GameHostOptions { DataDirectory = dir, Tables = Brindlemoor.Tests.Fixtures.ProfileFixture.Tables() });
+        using var again = Brindlemoor.Scene.GameHost.Start(new Brindlemoor.Scene.GameHostOptions { DataDirectory = dir, Tables = ProfileFixture.Tables() });
         again.Step();
         Assert.Equal((12, gold), (GameManager.Instance!.Level, GameManager.Instance.Gold));
     }

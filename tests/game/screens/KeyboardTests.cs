@@ -1,7 +1,6 @@
 using Brindlemoor.Engine;
 using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
-using Brindlemoor.Screens;
 using Xunit;
 using static Brindlemoor.Tests.Fixtures.BoardFixture;
 using static Brindlemoor.Tests.Fixtures.ScreensFixture;

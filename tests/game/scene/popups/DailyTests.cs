@@ -86,7 +86,7 @@ public sealed class DailyTests
     [InlineData("pad A")]
     public void TheBestLineOfALevelIsSkippedBackToItsPopupWithNothingChanged(string how)
     {
-        var host = PopupFlow.Launch();
+        var host = Launch();
         var dir = host.World.DataDirectory!;
         try
         {

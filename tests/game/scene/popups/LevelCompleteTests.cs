@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brindlemoor.Data;
 using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
@@ -14,7 +15,7 @@ public sealed class LevelCompleteTests
     [InlineData(0, "+0", "x0", new[] { 100 })]
     public void ThePlainRewardIsPaidAtOnceAndTheTotalCountsUpInFiveStepsBeforeThePopupHides(int coins, string bonus, string multiplier, int[] shown)
     {
-        using var host = PopupFlow.Launch();
+        using var host = Launch();
         var profile = GameManager.Instance!;
         profile.Configs.CoinRewardDatas = new CoinRewardDatas { datas = [new CoinRewardDatas.Data { startLevel = 1, coin = coins }] };
         profile.Gold = 100;
@@ -26,12 +27,12 @@ public sealed class LevelCompleteTests
 
         host.Click(complete.nextBtn);
         Assert.Equal(100 + coins, profile.Gold);
-        var seen = new List<int> { int.Parse(complete.currentGoldTxt.Value) };
+        var seen = new List<int> { int.Parse(complete.currentGoldTxt.Value, CultureInfo.InvariantCulture) };
         var changes = new List<int>();
         for (var frame = 1; PopupHost.GameObject.ActiveSelf; frame++)
         {
             host.Step();
-            var value = int.Parse(complete.currentGoldTxt.Value);
+            var value = int.Parse(complete.currentGoldTxt.Value, CultureInfo.InvariantCulture);
             if (value != seen[^1])
             {
                 seen.Add(value);
@@ -57,7 +58,7 @@ public sealed class LevelCompleteTests
     [InlineData(10, 3, false, 0.7f, 0.6f)]
     public void TheBarFillsTowardsTheThemeRewardAndACompleteBarMovesOnToTheNext(int span, int level, bool completes, float startFill, float endFill)
     {
-        using var host = PopupFlow.Launch();
+        using var host = Launch();
         var profile = GameManager.Instance!;
         profile.Configs.ThemeDatas = new ThemeDatas { datas = [ProfileFixture.Theme(201, span), ProfileFixture.Theme(101, span + 20)] };
         profile.SortThemeData();
@@ -90,7 +91,7 @@ public sealed class LevelCompleteTests
     [Fact]
     public void PastTheLastThemeRewardTheBarStandsCompleteWithNoThemeAndNoOffer()
     {
-        using var host = PopupFlow.Launch();
+        using var host = Launch();
         var profile = GameManager.Instance!;
         profile.Configs.ThemeDatas = new ThemeDatas { datas = [ProfileFixture.Theme(201, 4)] };
         profile.SortThemeData();
@@ -114,7 +115,7 @@ public sealed class LevelCompleteTests
     [InlineData(GameMode.Challenge, 1, true)]
     public void MovingOnAdvancesTheModesLevelLogsItsStartAndAsksForAnInterstitialFromIndexTwo(GameMode mode, int level, bool interstitial)
     {
-        using var host = PopupFlow.Launch();
+        using var host = Launch();
         var profile = GameManager.Instance!;
         profile.GameMode = mode;
         Board(level);
@@ -137,7 +138,7 @@ public sealed class LevelCompleteTests
     [Fact]
     public void AWatchedVideoPaysThreeTimesOnceAndMovesOnWithoutAnInterstitial()
     {
-        using var host = PopupFlow.Launch();
+        using var host = Launch();
         var profile = GameManager.Instance!;
         Board(3);
         WinAndWait(host);
@@ -165,7 +166,7 @@ public sealed class LevelCompleteTests
     [Fact]
     public void AVideoWatchedAfterThePlainRewardPaysNothingMore()
     {
-        using var host = PopupFlow.Launch();
+        using var host = Launch();
         var profile = GameManager.Instance!;
         Board(3);
         WinAndWait(host);
@@ -183,7 +184,7 @@ public sealed class LevelCompleteTests
     [Fact]
     public void ACaughtFloatingGiftLeadsToTheGiftRewardWithoutAdvancingTheLevel()
     {
-        using var host = PopupFlow.Launch();
+        using var host = Launch();
         var profile = GameManager.Instance!;
         Board(3);
         WinAndWait(host);
@@ -202,7 +203,7 @@ public sealed class LevelCompleteTests
     [InlineData(BuyType.Video)]
     public void TheLevelGiftOfferSellsTheThemeBeingEarnedUntilItIsOwned(BuyType type)
     {
-        using var host = PopupFlow.Launch();
+        using var host = Launch();
         var profile = GameManager.Instance!;
         var gift = profile.LevelGift!.Value;
         Assert.Equal((201, ItemType.Tube), (gift.themeId, gift.itemType));
@@ -211,7 +212,7 @@ public sealed class LevelCompleteTests
         WinAndWait(host);
         var complete = PopupHost.LevelComplete;
         Assert.True(complete.levelGiftOffer.ActiveSelf);
-        Assert.Equal((gift.price.ToString(), "0/" + gift.numberVideo), (complete.valueCoinLevelGiftTxt.Value, complete.valueVideoLevelGiftTxt.Value));
+        Assert.Equal((gift.price.ToString(CultureInfo.InvariantCulture), "0/" + gift.numberVideo), (complete.valueCoinLevelGiftTxt.Value, complete.valueVideoLevelGiftTxt.Value));
         Assert.False(complete.levelGiftCoinBtn.Interactable);
         // A press without the coins says why it buys nothing.
         host.Click(complete.levelGiftCoinBtn);
@@ -246,7 +247,7 @@ public sealed class LevelCompleteTests
     [Fact]
     public void BuyingTheLevelGiftAfterCollectPaysTheLevelsCoinsOnceAndShowsTheTrueTotal()
     {
-        using var host = PopupFlow.Launch();
+        using var host = Launch();
         var profile = GameManager.Instance!;
         var price = profile.LevelGift!.Value.price;
         profile.Gold = price + 10;
@@ -266,6 +267,6 @@ public sealed class LevelCompleteTests
         Assert.Equal(10 + reward, profile.Gold);
         Assert.True(host.StepUntil(() => !PopupHost.GameObject.ActiveSelf, 1.5));
         Assert.Equal((2, 10 + reward), (profile.Level, profile.Gold));
-        Assert.Equal((10 + reward).ToString(), complete.currentGoldTxt.Value);
+        Assert.Equal((10 + reward).ToString(CultureInfo.InvariantCulture), complete.currentGoldTxt.Value);
     }
 }

@@ -1,5 +1,4 @@
 using Brindlemoor.Common;
-using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
 using Brindlemoor.Screens;
 using Xunit;
@@ -12,7 +11,7 @@ public sealed class PopupHostTests
     [Fact]
     public void OnePopupAtATimeAndTheHudHiddenExactlyWhileTheShopIsShown()
     {
-        using var host = PopupFlow.Launch();
+        using var host = Launch();
         var popups = PopupHost;
         Assert.False(popups.GameObject.ActiveSelf);
         Assert.Null(popups.currentPopup);
@@ -45,7 +44,7 @@ public sealed class PopupHostTests
     [Fact]
     public void APendingStepDiesWithItsPopupAndShowingTheCurrentPopupAgainEndsItsSteps()
     {
-        using var host = PopupFlow.Launch();
+        using var host = Launch();
         var popups = PopupHost;
         var complete = popups.LevelComplete;
         var ran = 0;
@@ -75,7 +74,7 @@ public sealed class PopupHostTests
     [Fact]
     public void TheToastHidesItselfAfterItsWaitAndTheCloseSwell()
     {
-        using var host = PopupFlow.Launch();
+        using var host = Launch();
         var toast = UI.Ins.Notification;
 
         toast.OnShow();
@@ -90,7 +89,7 @@ public sealed class PopupHostTests
     [Fact]
     public void MarksReachTheMenuEvenWhileItIsHiddenAndTheSuggestionLeavesItAlone()
     {
-        using var host = PopupFlow.Launch();
+        using var host = Launch();
         var menu = PopupHost.Menu;
 
         UI.Ins.OnNotification(TypeNotification.ShopRewardAds, true);

@@ -16,7 +16,7 @@ public sealed class RateTests
     [InlineData(2, true, false)]
     public void TheRatingRequestComesBetweenTheWinAndTheLevelCompleteAtItsLevels(int level, bool rated, bool asks)
     {
-        using var host = PopupFlow.Launch();
+        using var host = Launch();
         GameManager.Instance!.IsRate = rated;
         Board(level);
         Win(host);
@@ -33,7 +33,7 @@ public sealed class RateTests
     [InlineData(false)]
     public void RatingOpensTheStorePageOnceForAllAndNotNowAsksAgainNextTime(bool rate)
     {
-        using var host = PopupFlow.Launch();
+        using var host = Launch();
         var profile = GameManager.Instance!;
         Board(2);
         WinAndWait(host);
@@ -56,7 +56,7 @@ public sealed class RateTests
     [Fact]
     public void WithoutAStoreAddressTheRequestOffersNoRateNow()
     {
-        using var host = PopupFlow.Launch();
+        using var host = Launch();
         AdsManager.Instance!.URL_RATE = "";
         Board(2);
         WinAndWait(host);

@@ -98,7 +98,7 @@ public sealed class RewardPopupTests
         Assert.False(popup.claimBtn.GameObject.ActiveSelf || popup.nothanksBtn.GameObject.ActiveSelf);
         Assert.Equal(10, host.Screen.Effects.coinLayer.Children.Count(c => c.GameObject.ActiveSelf));
         Assert.Equal("0", popup.goldValueTxt.Value);
-        Assert.Contains(host.Analytics.Events, e => e.Name == TarvessaEventName.BUTTON_CLICK && e.Parameter(TarvessaParamNames.NAME)?.StringValue == ButtonName.GIFT_REWARD);
+        Assert.Contains(host.Analytics.Events, e => e.Name == TarvessaEventName.BUTTON_CLICK && e.Parameter(BaseParamNames.NAME)?.StringValue == ButtonName.GIFT_REWARD);
 
         // A second press while the reward shows starts no second video and pays nothing more.
         var paid = Profile.Gold;
