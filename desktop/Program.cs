@@ -9,7 +9,10 @@ public static class Program
 {
     public static int Main(string[] args) => Run(CommandLine(), args);
 
-    /// <summary>Runs the command <paramref name="args"/> name on <paramref name="commandLine"/>; a bad value is one line and exit 2.</summary>
+    /// <summary>
+    /// Runs the command <paramref name="args"/> name on <paramref name="commandLine"/>; a bad value is one line and
+    /// exit 2.
+    /// </summary>
     public static int Run(RootCommand commandLine, string[] args)
     {
         Native.StandardStreams.FillClosed();

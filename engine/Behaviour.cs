@@ -14,7 +14,8 @@ public abstract class Behaviour
     private bool _enabled = true;
     internal readonly List<TimedTask> RunningTasks = new();
 
-    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
+    public GameObject GameObject =>
+        _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
     public Transform Transform => GameObject.Transform;
     public World World => GameObject.World;
     public string Name => GameObject.Name;
@@ -59,16 +60,22 @@ public abstract class Behaviour
     internal void Bind(GameObject owner) => _gameObject = owner;
 
     protected internal virtual void Awake() { }
+
     protected internal virtual void OnEnable() { }
+
     protected internal virtual void Start() { }
+
     protected internal virtual void Update() { }
+
     protected internal virtual void OnDisable() { }
+
     protected internal virtual void OnDestroy() { }
 
     /// <summary>Called on a world object with a <see cref="HitShape"/> when the player presses on it.</summary>
     protected internal virtual void OnTap() { }
 
     protected internal virtual void OnApplicationPause(bool paused) { }
+
     protected internal virtual void OnApplicationQuit() { }
 
     /// <summary>
@@ -102,5 +109,6 @@ public abstract class Behaviour
         RunningTasks.Clear();
     }
 
-    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponent<T>()
+        where T : class => GameObject.GetComponent<T>();
 }

@@ -9,7 +9,10 @@ public sealed class ClipPlayer : Behaviour
     public float ClipTime { get; private set; }
     public string? CurrentName => Current?.Name;
 
-    /// <summary>A clip started from its beginning each time the object becomes active, as an effect plays its burst when spawned.</summary>
+    /// <summary>
+    /// A clip started from its beginning each time the object becomes active, as an effect plays its burst when
+    /// spawned.
+    /// </summary>
     public string? PlayOnEnable { get; set; }
 
     public ClipPlayer Add(Clip clip)

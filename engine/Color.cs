@@ -24,7 +24,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// </summary>
     public static float Contrast(Color a, Color b)
     {
-        float la = Luminance(a) + 0.05f, lb = Luminance(b) + 0.05f;
+        float la = Luminance(a) + 0.05f,
+            lb = Luminance(b) + 0.05f;
         return MathF.Max(la, lb) / MathF.Min(la, lb);
     }
 

@@ -46,7 +46,16 @@ public sealed class DataFolderLock : IDisposable
             try
             {
                 // Sharing nothing is an exclusive advisory lock on Unix; the file itself stays empty.
-                return new DataFolderLock(new FileStream(path, access == FileAccess.Read ? FileMode.Open : FileMode.OpenOrCreate, access, FileShare.None), null, null);
+                return new DataFolderLock(
+                    new FileStream(
+                        path,
+                        access == FileAccess.Read ? FileMode.Open : FileMode.OpenOrCreate,
+                        access,
+                        FileShare.None
+                    ),
+                    null,
+                    null
+                );
             }
             catch (IOException e) when (IsHeld(e, path))
             {
@@ -58,7 +67,11 @@ public sealed class DataFolderLock : IDisposable
                 refusal ??= e;
             }
         }
-        return new DataFolderLock(null, SaveStatus.Reason(folder, path, refusal!), $"lock file '{path}': {refusal!.Message}");
+        return new DataFolderLock(
+            null,
+            SaveStatus.Reason(folder, path, refusal!),
+            $"lock file '{path}': {refusal!.Message}"
+        );
     }
 
     public void Dispose() => _file?.Dispose();

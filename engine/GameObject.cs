@@ -43,7 +43,8 @@ public sealed class GameObject
         RefreshActive();
     }
 
-    public T AddComponent<T>() where T : Behaviour, new()
+    public T AddComponent<T>()
+        where T : Behaviour, new()
     {
         var component = new T();
         Attach(component);
@@ -51,13 +52,15 @@ public sealed class GameObject
     }
 
     /// <summary>Adds a component built by the caller (for components without a parameterless constructor).</summary>
-    public T AddComponent<T>(T component) where T : Behaviour
+    public T AddComponent<T>(T component)
+        where T : Behaviour
     {
         Attach(component);
         return component;
     }
 
-    public T? GetComponent<T>() where T : class
+    public T? GetComponent<T>()
+        where T : class
     {
         for (var ci = 0; ci < _components.Count; ci++)
         {
@@ -70,10 +73,12 @@ public sealed class GameObject
         return null;
     }
 
-    public T GetRequiredComponent<T>() where T : class =>
+    public T GetRequiredComponent<T>()
+        where T : class =>
         GetComponent<T>() ?? throw new InvalidOperationException($"'{Name}' has no {typeof(T).Name}");
 
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class
     {
         if (!includeInactive && !ActiveInHierarchy)
         {
@@ -96,7 +101,8 @@ public sealed class GameObject
         return null;
     }
 
-    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false)
+        where T : class
     {
         if (!includeInactive && !ActiveInHierarchy)
         {

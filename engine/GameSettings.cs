@@ -15,7 +15,11 @@ public sealed class GameSettings
 {
     public const string FileName = "settings.json";
 
-    private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static readonly JsonDocumentOptions ReadOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
 
     private readonly Dictionary<string, JsonElement> _values;
     private readonly HashSet<string> _reported = new(StringComparer.OrdinalIgnoreCase);
@@ -28,13 +32,17 @@ public sealed class GameSettings
         _log = log;
     }
 
-    /// <summary>The file the values came from (or the name given to <see cref="Parse"/>), or null when there is no data folder.</summary>
+    /// <summary>
+    /// The file the values came from (or the name given to <see cref="Parse"/>), or null when there is no data folder.
+    /// </summary>
     public string? File { get; }
 
     /// <summary>The game's own settings, <see cref="FileName"/>.</summary>
     public static GameSettings Load(string? dataDirectory, Logger log) => Read(dataDirectory, FileName, log);
 
-    /// <summary>The settings file <paramref name="fileName"/> of the data folder; empty when there is no folder or no file.</summary>
+    /// <summary>
+    /// The settings file <paramref name="fileName"/> of the data folder; empty when there is no folder or no file.
+    /// </summary>
     public static GameSettings Read(string? dataDirectory, string fileName, Logger log)
     {
         if (dataDirectory == null)
@@ -89,7 +97,10 @@ public sealed class GameSettings
         return new GameSettings(where, values, log);
     }
 
-    /// <summary>A text value; <paramref name="valid"/> (when given) says whether it may be used, <paramref name="expected"/> what it should be.</summary>
+    /// <summary>
+    /// A text value; <paramref name="valid"/> (when given) says whether it may be used, <paramref name="expected"/>
+    /// what it should be.
+    /// </summary>
     public string GetString(string key, string defaultValue, Func<string, bool>? valid = null, string expected = "text")
     {
         if (!_values.TryGetValue(key, out var value))
@@ -110,7 +121,13 @@ public sealed class GameSettings
         {
             return defaultValue;
         }
-        if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var number) && double.IsFinite(number) && number >= min && number <= max)
+        if (
+            value.ValueKind == JsonValueKind.Number
+            && value.TryGetDouble(out var number)
+            && double.IsFinite(number)
+            && number >= min
+            && number <= max
+        )
         {
             return number;
         }
@@ -124,15 +141,23 @@ public sealed class GameSettings
         {
             return defaultValue;
         }
-        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) && number >= min && number <= max)
+        if (
+            value.ValueKind == JsonValueKind.Number
+            && value.TryGetInt32(out var number)
+            && number >= min
+            && number <= max
+        )
         {
             return number;
         }
         return Refuse(key, value, $"a whole number from {Show(min)} to {Show(max)}", defaultValue);
     }
 
-    /// <summary>A value of any other form: <paramref name="read"/> gives it, or null when the JSON value is not one.</summary>
-    public T Get<T>(string key, T defaultValue, Func<JsonElement, T?> read, string expected) where T : struct
+    /// <summary>
+    /// A value of any other form: <paramref name="read"/> gives it, or null when the JSON value is not one.
+    /// </summary>
+    public T Get<T>(string key, T defaultValue, Func<JsonElement, T?> read, string expected)
+        where T : struct
     {
         if (!_values.TryGetValue(key, out var value))
         {
@@ -157,8 +182,13 @@ public sealed class GameSettings
     {
         if (_reported.Add(key))
         {
-            var shown = defaultValue is string text ? $"\"{text}\"" : defaultValue is double d ? Show(d) : Convert.ToString(defaultValue, CultureInfo.InvariantCulture);
-            _log.Warning($"{File}: key \"{key}\" must be {expected}, got {value.GetRawText()}; using the default {shown}");
+            var shown =
+                defaultValue is string text ? $"\"{text}\""
+                : defaultValue is double d ? Show(d)
+                : Convert.ToString(defaultValue, CultureInfo.InvariantCulture);
+            _log.Warning(
+                $"{File}: key \"{key}\" must be {expected}, got {value.GetRawText()}; using the default {shown}"
+            );
         }
         return defaultValue;
     }

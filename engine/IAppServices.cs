@@ -8,7 +8,9 @@ public interface IAppServices
 
     bool IsNetworkReachable { get; }
 
-    /// <summary>A short vibration where the device can give one (on the desktop, a connected gamepad's rumble).</summary>
+    /// <summary>
+    /// A short vibration where the device can give one (on the desktop, a connected gamepad's rumble).
+    /// </summary>
     void Vibrate();
 
     /// <summary>Puts <paramref name="text"/> on the system clipboard.</summary>

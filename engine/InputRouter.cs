@@ -59,14 +59,21 @@ public sealed class InputRouter
 
     private bool _padConnected;
 
-    /// <summary>The UI element that would take a press at the pointer, found each frame once a pointer was seen; null while blocked.</summary>
+    /// <summary>
+    /// The UI element that would take a press at the pointer, found each frame once a pointer was seen; null while
+    /// blocked.
+    /// </summary>
     public UIElement? HoveredUI { get; private set; }
 
-    /// <summary>The world hit shape under the pointer when no UI element is, found each frame; null while blocked.</summary>
+    /// <summary>
+    /// The world hit shape under the pointer when no UI element is, found each frame; null while blocked.
+    /// </summary>
     public HitShape? HoveredShape { get; private set; }
 
     public void PointerDown(Vector2 pixel) => _queue.Enqueue(new PointerEvent(PointerKind.Down, pixel, null));
+
     public void PointerUp(Vector2 pixel) => _queue.Enqueue(new PointerEvent(PointerKind.Up, pixel, null));
+
     public void PointerMove(Vector2 pixel)
     {
         PointerPosition = pixel;
@@ -80,7 +87,8 @@ public sealed class InputRouter
     public void KeyDown(KeyPress press) => _queue.Enqueue(new PointerEvent(PointerKind.Key, default, null, press));
 
     /// <summary>A gamepad button press, handled at the start of the next frame.</summary>
-    public void PadDown(PadButton button) => _queue.Enqueue(new PointerEvent(PointerKind.Pad, default, null, Button: button));
+    public void PadDown(PadButton button) =>
+        _queue.Enqueue(new PointerEvent(PointerKind.Pad, default, null, Button: button));
 
     /// <summary>Tells which keys are held now (the host calls it when a key goes down or up).</summary>
     public void SetHeld(Key key, bool held) => _held[(int)key] = held;
@@ -98,7 +106,9 @@ public sealed class InputRouter
     /// <summary>Adds a listener for key presses that no text field takes; it lives as long as the world.</summary>
     public void AddKeyListener(Action<KeyPress> listener) => _keyListeners.Add(listener);
 
-    /// <summary>As <see cref="KeyCapture"/>, for gamepad buttons: while set, the game's pad listeners get none.</summary>
+    /// <summary>
+    /// As <see cref="KeyCapture"/>, for gamepad buttons: while set, the game's pad listeners get none.
+    /// </summary>
     public Action<PadButton>? PadCapture { get; set; }
 
     /// <summary>Adds a listener for gamepad buttons; it lives as long as the world.</summary>
@@ -288,7 +298,8 @@ public sealed class InputRouter
         {
             return;
         }
-        var inside = !Blocked && pressed.IsActiveAndEnabled && pressed.ContainsCanvasPoint(_world.Screen.ScreenToCanvas(pixel));
+        var inside =
+            !Blocked && pressed.IsActiveAndEnabled && pressed.ContainsCanvasPoint(_world.Screen.ScreenToCanvas(pixel));
         _world.Guard(() => pressed.PointerUp(inside), $"Release on '{pressed.Name}'");
     }
 
@@ -301,5 +312,11 @@ public sealed class InputRouter
         Pad,
     }
 
-    private readonly record struct PointerEvent(PointerKind Kind, Vector2 Pixel, string? Text, KeyPress Press = default, PadButton Button = PadButton.None);
+    private readonly record struct PointerEvent(
+        PointerKind Kind,
+        Vector2 Pixel,
+        string? Text,
+        KeyPress Press = default,
+        PadButton Button = PadButton.None
+    );
 }

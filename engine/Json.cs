@@ -5,11 +5,7 @@ namespace Brindlemoor.Engine;
 /// <summary>JSON of plain records: public fields and properties, as the game's saved records are written.</summary>
 public static class Json
 {
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        WriteIndented = false,
-    };
+    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true, WriteIndented = false };
 
     public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, Options);
 

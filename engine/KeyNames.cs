@@ -10,17 +10,18 @@ public static class KeyNames
     private static readonly Dictionary<string, Key> ByName = Build();
 
     /// <summary>The short label of a key as a key cap shows it ("1", "A", "-", "Esc").</summary>
-    public static string Label(Key key) => key switch
-    {
-        >= Key.D0 and <= Key.D9 => ((char)('0' + (key - Key.D0))).ToString(),
-        >= Key.A and <= Key.Z => ((char)('A' + (key - Key.A))).ToString(),
-        Key.Minus => "-",
-        Key.Equal => "=",
-        Key.LeftBracket => "[",
-        Key.RightBracket => "]",
-        Key.Escape => "Esc",
-        _ => key.ToString(),
-    };
+    public static string Label(Key key) =>
+        key switch
+        {
+            >= Key.D0 and <= Key.D9 => ((char)('0' + (key - Key.D0))).ToString(),
+            >= Key.A and <= Key.Z => ((char)('A' + (key - Key.A))).ToString(),
+            Key.Minus => "-",
+            Key.Equal => "=",
+            Key.LeftBracket => "[",
+            Key.RightBracket => "]",
+            Key.Escape => "Esc",
+            _ => key.ToString(),
+        };
 
     /// <summary>Reads a key name with its modifiers; on failure <paramref name="error"/> names what is wrong.</summary>
     public static bool TryParse(string text, out KeyPress press, out string error)
@@ -47,7 +48,9 @@ public static class KeyNames
         var rest = parts[^1].Trim();
         if (!ByName.TryGetValue(rest, out var key))
         {
-            error = $"'{rest}' is not a key name (1-0, A-Z, - = [ ], Esc, Enter, Space, Tab, Backspace, Left, Right, Up, Down, F11)";
+            error =
+                $"'{rest}' is not a key name (1-0, A-Z, - = [ ], Esc, Enter, Space, Tab, Backspace, Left, Right, Up, "
+                + $"Down, F11)";
             return false;
         }
         press = new KeyPress(key, modifiers);

@@ -30,7 +30,10 @@ public sealed class Logger : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
-            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
+            _file = new StreamWriter(
+                new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite),
+                new UTF8Encoding(false)
+            )
             {
                 AutoFlush = true,
             };
@@ -57,14 +60,18 @@ public sealed class Logger : IDisposable
     public event Action<LogEntry>? Logged;
 
     public void Info(string message) => Write(LogLevel.Info, message);
+
     public void Warning(string message) => Write(LogLevel.Warning, message);
+
     public void Error(string message) => Write(LogLevel.Error, message);
 
     public bool Contains(string text, LogLevel? level = null)
     {
         lock (_gate)
         {
-            return _entries.Any(e => (level == null || e.Level == level) && e.Message.Contains(text, StringComparison.Ordinal));
+            return _entries.Any(e =>
+                (level == null || e.Level == level) && e.Message.Contains(text, StringComparison.Ordinal)
+            );
         }
     }
 
@@ -104,7 +111,10 @@ public sealed class Logger : IDisposable
             // A refused write (EACCES comes as UnauthorizedAccessException) closes the file as a full disk does.
             PersistentFile.Abandon(_file);
             _file = null;
-            Write(LogLevel.Warning, $"The log file cannot be written any more ({e.Message}); the log goes on to standard error only");
+            Write(
+                LogLevel.Warning,
+                $"The log file cannot be written any more ({e.Message}); the log goes on to standard error only"
+            );
         }
     }
 

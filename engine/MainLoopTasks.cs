@@ -40,7 +40,8 @@ public static class MainLoopTasks
             },
             CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously,
-            TaskScheduler.Default);
+            TaskScheduler.Default
+        );
         return done.Task;
     }
 }

@@ -8,7 +8,13 @@ namespace Brindlemoor.Engine;
 public enum PadButton
 {
     None,
-    A, B, X, Y,
+    A,
+    B,
+    X,
+    Y,
     Start,
-    Up, Down, Left, Right,
+    Up,
+    Down,
+    Left,
+    Right,
 }

@@ -1,6 +1,8 @@
 namespace Brindlemoor.Engine;
 
-/// <summary>Gamepad buttons by the names scripts write them ("A", "Start", "Up", ...), matched without regard to case.</summary>
+/// <summary>
+/// Gamepad buttons by the names scripts write them ("A", "Start", "Up", ...), matched without regard to case.
+/// </summary>
 public static class PadButtons
 {
     public const string Known = "A, B, X, Y, Start, Up, Down, Left, Right";

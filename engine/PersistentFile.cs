@@ -58,11 +58,16 @@ public static partial class PersistentFile
 
     private static bool IsUnix => OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD();
 
-    /// <summary>The failed sync as the IOException a failed write is (its HResult the error number, as the runtime sets it).</summary>
+    /// <summary>
+    /// The failed sync as the IOException a failed write is (its HResult the error number, as the runtime sets it).
+    /// </summary>
     private static IOException SyncFailed(string path)
     {
         var errno = Marshal.GetLastPInvokeError();
-        return new IOException($"'{path}' could not be synced to the disk: {Marshal.GetPInvokeErrorMessage(errno)}", errno);
+        return new IOException(
+            $"'{path}' could not be synced to the disk: {Marshal.GetPInvokeErrorMessage(errno)}",
+            errno
+        );
     }
 
     /// <summary>

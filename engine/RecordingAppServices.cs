@@ -1,6 +1,8 @@
 namespace Brindlemoor.Engine;
 
-/// <summary>The headless host's services: records opened addresses, vibrations and clipboard texts; reachability is settable.</summary>
+/// <summary>
+/// The headless host's services: records opened addresses, vibrations and clipboard texts; reachability is settable.
+/// </summary>
 public sealed class RecordingAppServices : IAppServices
 {
     private readonly List<string> _opened = new();

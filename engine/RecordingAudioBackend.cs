@@ -20,11 +20,18 @@ public sealed class RecordingAudioBackend : IAudioBackend
     /// <summary>Every play with its source and volume, oldest first.</summary>
     public IReadOnlyList<RecordedPlay> Plays => _plays;
 
-    public void Play(AudioSource source, AudioClip clip, float volume, bool loop) => Record(new RecordedPlay(source, clip.Name, volume, false));
-    public void PlayOneShot(AudioSource source, AudioClip clip, float volume) => Record(new RecordedPlay(source, clip.Name, volume, true));
+    public void Play(AudioSource source, AudioClip clip, float volume, bool loop) =>
+        Record(new RecordedPlay(source, clip.Name, volume, false));
+
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume) =>
+        Record(new RecordedPlay(source, clip.Name, volume, true));
+
     public void Stop(AudioSource source) { }
+
     public void Pause(AudioSource source) { }
+
     public void Resume(AudioSource source) { }
+
     public void SetVolume(AudioSource source, float volume) { }
 
     /// <summary>How often the clip was played since the start or the last <see cref="Clear"/>.</summary>
@@ -45,5 +52,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
     }
 }
 
-/// <summary>One recorded play: the source, the clip's name, the volume it played at, and whether it was a one-shot.</summary>
+/// <summary>
+/// One recorded play: the source, the clip's name, the volume it played at, and whether it was a one-shot.
+/// </summary>
 public readonly record struct RecordedPlay(AudioSource Source, string Clip, float Volume, bool OneShot);

@@ -13,7 +13,9 @@ public sealed class SaveStatus(Logger log)
 
     public bool CanSave { get; private set; } = true;
 
-    /// <summary>What the player is told, e.g. "Progress can't be saved: /home/p/data is read-only"; null while saving works.</summary>
+    /// <summary>
+    /// What the player is told, e.g. "Progress can't be saved: /home/p/data is read-only"; null while saving works.
+    /// </summary>
     public string? Message { get; private set; }
 
     /// <summary>Raised once, when saving stops.</summary>
@@ -36,18 +38,25 @@ public sealed class SaveStatus(Logger log)
         Stopped?.Invoke(Message);
     }
 
-    /// <summary>The player's words for why <paramref name="path"/> (a file of <paramref name="folder"/>) cannot be written.</summary>
-    public static string Reason(string folder, string path, Exception e) => e switch
-    {
-        // Opening a folder as a file is refused as an access, like a read-only folder.
-        _ when Directory.Exists(path) => $"{path} is a folder",
-        UnauthorizedAccessException => $"{folder} is read-only",
-        IOException io when (io.HResult & 0xFFFF) is 30 or 19 => $"{folder} is read-only",
-        IOException io when IsDiskFull(io) => $"the disk of {folder} is full",
-        _ => $"{path} cannot be written",
-    };
+    /// <summary>
+    /// The player's words for why <paramref name="path"/> (a file of <paramref name="folder"/>) cannot be written.
+    /// </summary>
+    public static string Reason(string folder, string path, Exception e) =>
+        e switch
+        {
+            // Opening a folder as a file is refused as an access, like a read-only folder.
+            _ when Directory.Exists(path) => $"{path} is a folder",
+            UnauthorizedAccessException => $"{folder} is read-only",
+            IOException io when (io.HResult & 0xFFFF) is 30 or 19 => $"{folder} is read-only",
+            IOException io when IsDiskFull(io) => $"the disk of {folder} is full",
+            _ => $"{path} cannot be written",
+        };
 
     private static bool IsDiskFull(IOException e) =>
         // EROFS above; ENOSPC and EDQUOT on Unix, ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
-        (e.HResult & 0xFFFF) is 28 or 122 or 112 or 39;
+        (e.HResult & 0xFFFF)
+            is 28
+                or 122
+                or 112
+                or 39;
 }

@@ -45,7 +45,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             Directory.CreateDirectory(Folder);
             if (Directory.Exists(Path))
             {
-                _saving.Stop($"{Path} is a folder, not a database", $"'{Path}' is a folder; the profile starts empty and is kept in memory");
+                _saving.Stop(
+                    $"{Path} is a folder, not a database",
+                    $"'{Path}' is a folder; the profile starts empty and is kept in memory"
+                );
                 return;
             }
             Open();
@@ -65,8 +68,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public string Path { get; }
 
-    /// <summary>How many UTF-8 bytes the full path of <paramref name="path"/> is over <see cref="MaxPathBytes"/>; 0 when it can be opened.</summary>
-    public static int PathExcess(string path) => Math.Max(0, System.Text.Encoding.UTF8.GetByteCount(System.IO.Path.GetFullPath(path)) - MaxPathBytes);
+    /// <summary>
+    /// How many UTF-8 bytes the full path of <paramref name="path"/> is over <see cref="MaxPathBytes"/>; 0 when it can
+    /// be opened.
+    /// </summary>
+    public static int PathExcess(string path) =>
+        Math.Max(0, System.Text.Encoding.UTF8.GetByteCount(System.IO.Path.GetFullPath(path)) - MaxPathBytes);
 
     /// <summary>True while changes reach the file; false once they are kept in memory only.</summary>
     public bool IsWriting => _connection != null;
@@ -177,12 +184,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 throw new DamagedDatabaseException(verdict ?? "no integrity verdict");
             }
         }
-        Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value ANY) STRICT");
+        Execute(
+            "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value ANY) STRICT"
+        );
         var rows = new Dictionary<string, Entry>(StringComparer.Ordinal);
         ReadRows(_connection, rows, salvaging: false);
         _upsert = _connection.CreateCommand();
-        _upsert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
-                              "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        _upsert.CommandText =
+            "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) "
+            + "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
         _upsert.Parameters.Add("$key", SqliteType.Text);
         _upsert.Parameters.Add("$kind", SqliteType.Integer);
         _upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
@@ -201,12 +211,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         // An immutable read ignores the journal files, which may be the very thing that cannot be opened.
         var source = immutable ? new Uri(Path).AbsoluteUri + "?immutable=1" : Path;
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = source,
-            Mode = mode,
-            Pooling = false,
-        }.ToString());
+        var connection = new SqliteConnection(
+            new SqliteConnectionStringBuilder
+            {
+                DataSource = source,
+                Mode = mode,
+                Pooling = false,
+            }.ToString()
+        );
         try
         {
             connection.Open();
@@ -292,7 +304,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             return;
         }
         Keep(rows);
-        _log.Warning($"Preference database '{Path}' is damaged ({damage.Message}); kept it as '{aside}' and started a new one with the {rows.Count} keys that could still be read");
+        _log.Warning(
+            $"Preference database '{Path}' is damaged ({damage.Message}); kept it as '{aside}' and started a new one "
+                + $"with the {rows.Count} keys that could still be read"
+        );
     }
 
     /// <summary>The values of a database that cannot be written, read without touching any of its files.</summary>
@@ -310,11 +325,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
         else
         {
-            _log.Warning($"Preference database '{Path}' cannot be read either; the profile starts empty and is kept in memory");
+            _log.Warning(
+                $"Preference database '{Path}' cannot be read either; the profile starts empty and is kept in memory"
+            );
         }
     }
 
-    /// <summary>Reads the rows through a read-only connection, else an immutable one; false when neither could read.</summary>
+    /// <summary>
+    /// Reads the rows through a read-only connection, else an immutable one; false when neither could read.
+    /// </summary>
     private bool TryRead(Dictionary<string, Entry> into, bool salvaging)
     {
         foreach (var immutable in new[] { false, true })
@@ -402,13 +421,21 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return e is IOException io ? SaveStatus.Reason(Folder, Path, io) : $"{Path} cannot be written";
     }
 
-    /// <summary>Why a byte cannot be written to a new file of <paramref name="folder"/> (read-only, full), or null when it can.</summary>
+    /// <summary>
+    /// Why a byte cannot be written to a new file of <paramref name="folder"/> (read-only, full), or null when it can.
+    /// </summary>
     private static Exception? WriteProbe(string folder)
     {
         try
         {
-            using var probe = new FileStream(System.IO.Path.Combine(folder, ".write-test-" + System.IO.Path.GetRandomFileName()),
-                FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            using var probe = new FileStream(
+                System.IO.Path.Combine(folder, ".write-test-" + System.IO.Path.GetRandomFileName()),
+                FileMode.CreateNew,
+                FileAccess.Write,
+                FileShare.None,
+                1,
+                FileOptions.DeleteOnClose
+            );
             probe.WriteByte(0);
             probe.Flush(flushToDisk: true);
             return null;
@@ -423,9 +450,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         try
         {
-            using (new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite))
-            {
-            }
+            using (new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite)) { }
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -10,7 +10,8 @@ namespace Brindlemoor.Engine;
 /// window's, handed in by the front end; without one a copy is logged as not possible. Without a logger of
 /// its own it reports to the running world's log.
 /// </summary>
-public sealed class SystemAppServices(Logger? log = null, Action? vibrate = null, Action<string>? clipboard = null) : IAppServices
+public sealed class SystemAppServices(Logger? log = null, Action? vibrate = null, Action<string>? clipboard = null)
+    : IAppServices
 {
     public void SetClipboardText(string text)
     {
@@ -24,12 +25,18 @@ public sealed class SystemAppServices(Logger? log = null, Action? vibrate = null
 
     public bool OpenUrl(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (
+            !Uri.TryCreate(url, UriKind.Absolute, out var uri)
+            || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+        )
         {
             Warn($"Not opening '{url}': only http and https addresses are opened");
             return false;
         }
-        var opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var opener =
+            OperatingSystem.IsWindows() ? "explorer.exe"
+            : OperatingSystem.IsMacOS() ? "open"
+            : "xdg-open";
         var start = new ProcessStartInfo(opener) { UseShellExecute = false };
         start.ArgumentList.Add(uri.AbsoluteUri);
         try

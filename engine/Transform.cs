@@ -39,7 +39,8 @@ public sealed class Transform
             }
             else
             {
-                local = Matrix4x4.CreateScale(LocalScale)
+                local =
+                    Matrix4x4.CreateScale(LocalScale)
                     * Matrix4x4.CreateFromQuaternion(LocalRotation)
                     * Matrix4x4.CreateTranslation(LocalPosition);
             }
@@ -115,7 +116,8 @@ public sealed class Transform
             LocalScale = new Vector3(
                 parentScale.X == 0 ? worldScale.X : worldScale.X / parentScale.X,
                 parentScale.Y == 0 ? worldScale.Y : worldScale.Y / parentScale.Y,
-                parentScale.Z == 0 ? worldScale.Z : worldScale.Z / parentScale.Z);
+                parentScale.Z == 0 ? worldScale.Z : worldScale.Z / parentScale.Z
+            );
         }
         GameObject.RefreshActive();
     }
@@ -159,7 +161,9 @@ public sealed class Transform
         var m = Matrix4x4.CreateFromQuaternion(q);
         const float toDeg = 180f / MathF.PI;
         var sx = Math.Clamp(-m.M32, -1f, 1f);
-        float x = MathF.Asin(sx), y, z;
+        float x = MathF.Asin(sx),
+            y,
+            z;
         if (MathF.Abs(sx) < 0.9999f)
         {
             y = MathF.Atan2(m.M31, m.M33);

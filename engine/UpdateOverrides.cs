@@ -8,9 +8,17 @@ internal static class UpdateOverrides
 {
     private static readonly ConcurrentDictionary<Type, bool> Known = new();
 
-    public static bool Has(Type type) => Known.GetOrAdd(type, static t =>
-    {
-        var m = t.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-        return m != null && m.DeclaringType != typeof(Behaviour);
-    });
+    public static bool Has(Type type) =>
+        Known.GetOrAdd(
+            type,
+            static t =>
+            {
+                var m = t.GetMethod(
+                    "Update",
+                    BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public,
+                    Type.EmptyTypes
+                );
+                return m != null && m.DeclaringType != typeof(Behaviour);
+            }
+        );
 }

@@ -36,7 +36,11 @@ public sealed class World : IDisposable
         Current = this;
         Options = options;
         Clock = new WorldClock(options.LaunchLocalTime);
-        Log = new Logger(options.DataDirectory == null ? null : Path.Combine(options.DataDirectory, "brindlemoor.log"), options.EchoLog, () => Clock.Now);
+        Log = new Logger(
+            options.DataDirectory == null ? null : Path.Combine(options.DataDirectory, "brindlemoor.log"),
+            options.EchoLog,
+            () => Clock.Now
+        );
         Random = new GameRandom(options.Seed);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         Input = new InputRouter(this);
@@ -126,19 +130,22 @@ public sealed class World : IDisposable
     }
 
     /// <summary>Registers a system ticked after timed tasks each frame, in order of registration.</summary>
-    public T AddSystem<T>(T system) where T : IWorldSystem
+    public T AddSystem<T>(T system)
+        where T : IWorldSystem
     {
         _systems.Add(system);
         _services[typeof(T)] = system;
         return system;
     }
 
-    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+    public void SetService<T>(T service)
+        where T : class => _services[typeof(T)] = service;
 
-    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public T? GetService<T>()
+        where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    public T RequireService<T>() where T : class =>
-        GetService<T>() ?? throw new InvalidOperationException($"The world has no {typeof(T).Name}");
+    public T RequireService<T>()
+        where T : class => GetService<T>() ?? throw new InvalidOperationException($"The world has no {typeof(T).Name}");
 
     /// <summary>
     /// Registers work on another thread that posts its answer (<see cref="Post"/>) before it ends; with
@@ -153,7 +160,9 @@ public sealed class World : IDisposable
         return work;
     }
 
-    /// <summary>Queues an action to run on the main loop at the start of the next frame; safe from any thread.</summary>
+    /// <summary>
+    /// Queues an action to run on the main loop at the start of the next frame; safe from any thread.
+    /// </summary>
     public void Post(Action action) => _posted.Enqueue(action);
 
     /// <summary>
@@ -339,7 +348,8 @@ public sealed class World : IDisposable
     }
 
     /// <summary>The first active component of type T, searching the objects depth first in order.</summary>
-    public T? FindObjectOfType<T>() where T : class
+    public T? FindObjectOfType<T>()
+        where T : class
     {
         foreach (var root in _roots)
         {
@@ -352,7 +362,8 @@ public sealed class World : IDisposable
         return null;
     }
 
-    public void FindObjectsOfType<T>(List<T> into) where T : class
+    public void FindObjectsOfType<T>(List<T> into)
+        where T : class
     {
         foreach (var root in _roots)
         {
@@ -361,7 +372,8 @@ public sealed class World : IDisposable
     }
 
     /// <summary>Every component in drawing order (depth first, siblings in order).</summary>
-    public void CollectActive<T>(List<T> into) where T : class
+    public void CollectActive<T>(List<T> into)
+        where T : class
     {
         foreach (var root in _roots)
         {
@@ -369,7 +381,9 @@ public sealed class World : IDisposable
         }
     }
 
-    /// <summary>Runs an action with the frame loop's guard: an exception is logged with its stack, never thrown.</summary>
+    /// <summary>
+    /// Runs an action with the frame loop's guard: an exception is logged with its stack, never thrown.
+    /// </summary>
     public void Guard(Action action, string what)
     {
         try

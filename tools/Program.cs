@@ -5,7 +5,9 @@ using Brindlemoor.Tools.Commands;
 
 namespace Brindlemoor.Tools;
 
-/// <summary>What we and the designers run against the game; each tool is a command of its own file in commands/.</summary>
+/// <summary>
+/// What we and the designers run against the game; each tool is a command of its own file in commands/.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)

@@ -8,13 +8,13 @@ using Brindlemoor.Engine;
 namespace Brindlemoor.Desktop.Art;
 
 /// <summary>
-/// Painted pictures and synthesised sounds kept between launches in the data folder's <c>cache</c>
-/// folder, so a launch after the first reads them instead of making them again. Entries live in a folder named by a hash of the
-/// program's own assemblies (the code that paints them), so a changed program never reads an old
-/// picture, and the folders of other builds are removed. Each entry holds a 128-bit hash of its name and
-/// content: a file that is short, altered or of another entry counts as missing, is removed, and the
-/// entry is made again. A cache that cannot be written is reported once and the game makes everything at
-/// every start; nothing of the cache ever stops a launch. Safe to use from several threads.
+/// Painted pictures and synthesised sounds kept between launches in the data folder's <c>cache</c> folder, so a launch
+/// after the first reads them instead of making them again. Entries live in a folder named by a hash of the program's
+/// own assemblies (the code that paints them), so a changed program never reads an old picture, and the folders of
+/// other builds are removed. Each entry holds a 128-bit hash of its name and content: a file that is short, altered or
+/// of another entry counts as missing, is removed, and the entry is made again. A cache that cannot be written is
+/// reported once and the game makes everything at every start; nothing of the cache ever stops a launch. Safe to use
+/// from several threads.
 /// </summary>
 public sealed class ArtCache
 {
@@ -43,9 +43,14 @@ public sealed class ArtCache
     /// <summary>The cache of a data folder, for this build of the program.</summary>
     public static ArtCache For(string dataDirectory) => new(Path.Combine(dataDirectory, FolderName, BuildStamp));
 
-    /// <summary>A hash of the assemblies that paint: the front end's and the game's (which holds the creature rig).</summary>
-    public static string BuildStamp { get; } = Stamp(typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId,
-        typeof(Scene.PlayScreen).Assembly.ManifestModule.ModuleVersionId);
+    /// <summary>
+    /// A hash of the assemblies that paint: the front end's and the game's (which holds the creature rig).
+    /// </summary>
+    public static string BuildStamp { get; } =
+        Stamp(
+            typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId,
+            typeof(Scene.PlayScreen).Assembly.ManifestModule.ModuleVersionId
+        );
 
     /// <summary>
     /// Sends what the cache has to report to <paramref name="log"/> (what came before is sent now):
@@ -94,11 +99,15 @@ public sealed class ArtCache
         {
             using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             var size = RandomAccess.GetLength(file);
-            if (size < HeaderSize || size > int.MaxValue || (length >= 0 && size != HeaderSize + (long)length)
+            if (
+                size < HeaderSize
+                || size > int.MaxValue
+                || (length >= 0 && size != HeaderSize + (long)length)
                 || RandomAccess.Read(file, header, 0) != HeaderSize
                 || BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
                 || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != Version
-                || BinaryPrimitives.ReadInt64LittleEndian(header[8..]) != size - HeaderSize)
+                || BinaryPrimitives.ReadInt64LittleEndian(header[8..]) != size - HeaderSize
+            )
             {
                 return Damaged(path, name);
             }
@@ -175,7 +184,11 @@ public sealed class ArtCache
             TryDelete(temp);
             if (Interlocked.Exchange(ref _unwritable, 1) == 0)
             {
-                Note(LogLevel.Warning, $"The picture and sound cache '{Folder}' cannot be written ({e.Message}): they are made at every start");
+                Note(
+                    LogLevel.Warning,
+                    $"The picture and sound cache '{Folder}' cannot be written ({e.Message}): they are made at every "
+                        + $"start"
+                );
             }
         }
     }
@@ -188,7 +201,8 @@ public sealed class ArtCache
     public float[]? Samples(string clip, int sampleRate, Func<string, int, float[]?> make)
     {
         var maker = $"{make.Method.DeclaringType?.FullName}.{make.Method.Name}";
-        var entry = $"sound.{clip}.{sampleRate}.{Convert.ToHexStringLower(XxHash128.Hash(Encoding.UTF8.GetBytes(maker))[..4])}";
+        var entry =
+            $"sound.{clip}.{sampleRate}.{Convert.ToHexStringLower(XxHash128.Hash(Encoding.UTF8.GetBytes(maker))[..4])}";
         using (var cached = Read(entry))
         {
             if (cached is { Length: > 0 } && cached.Length % sizeof(float) == 0)
@@ -204,7 +218,9 @@ public sealed class ArtCache
         return samples;
     }
 
-    /// <summary>Removes the cache folders of other builds and entries left half-written; failures are of no consequence.</summary>
+    /// <summary>
+    /// Removes the cache folders of other builds and entries left half-written; failures are of no consequence.
+    /// </summary>
     public void RemoveStale()
     {
         if (Folder == null)
@@ -237,16 +253,18 @@ public sealed class ArtCache
                 }
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>The entry's file: its name when that is a plain file name, else a hash of it.</summary>
     private string PathOf(string name)
     {
-        var plain = name.Length is > 0 and <= 100 && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.');
-        return Path.Combine(Folder!, (plain ? name : Convert.ToHexStringLower(XxHash128.Hash(Encoding.UTF8.GetBytes(name)))) + ".px");
+        var plain =
+            name.Length is > 0 and <= 100 && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.');
+        return Path.Combine(
+            Folder!,
+            (plain ? name : Convert.ToHexStringLower(XxHash128.Hash(Encoding.UTF8.GetBytes(name)))) + ".px"
+        );
     }
 
     private PixelBuffer? Damaged(string path, string name)
@@ -262,9 +280,7 @@ public sealed class ArtCache
         {
             File.Delete(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private void Note(LogLevel level, string text)

@@ -21,10 +21,19 @@ internal static class CreatureArt
     private static readonly Vector4 Tongue = Hex(0xFF6F8E);
 
     /// <summary>Parts drawn in the colours of a skin.</summary>
-    public static bool IsSkinned(CreaturePart part) => part is CreaturePart.Body or CreaturePart.Tuft
-        or CreaturePart.FootLeft or CreaturePart.FootRight or CreaturePart.ArmLeft or CreaturePart.ArmRight or CreaturePart.Emblem;
+    public static bool IsSkinned(CreaturePart part) =>
+        part
+            is CreaturePart.Body
+                or CreaturePart.Tuft
+                or CreaturePart.FootLeft
+                or CreaturePart.FootRight
+                or CreaturePart.ArmLeft
+                or CreaturePart.ArmRight
+                or CreaturePart.Emblem;
 
-    /// <summary>Paints one drawing of a part; <paramref name="skin"/> is needed for <see cref="IsSkinned"/> parts.</summary>
+    /// <summary>
+    /// Paints one drawing of a part; <paramref name="skin"/> is needed for <see cref="IsSkinned"/> parts.
+    /// </summary>
     public static PartCanvas Paint(CreaturePart part, int frame, CreatureSkin? skin, float pixelsPerUnit, int padding)
     {
         var canvas = new PartCanvas(CreatureRig.Box(part, frame).Size, pixelsPerUnit, padding);
@@ -122,7 +131,10 @@ internal static class CreatureArt
         canvas.Fill(patch, tummy, 0.012f);
 
         // A gloss spot on a rounded top; a soft streak down the left of the slices, the same on each.
-        var gloss = White with { W = 0.55f };
+        var gloss = White with
+        {
+            W = 0.55f,
+        };
         var streak = White with { W = 0.2f };
         switch (segment)
         {
@@ -148,10 +160,19 @@ internal static class CreatureArt
         var shade = ToVector(skin.Shade);
         var bobble = Mix(ToVector(skin.Body), ToVector(skin.Light), 0.2f);
         var centre = new Vector2(0.13f, 0.19f);
-        canvas.Fill(p => Sdf.Capsule(p, new Vector2(0.13f, 0.04f), new Vector2(0.13f, 0.15f), 0.026f), OutlineOf(shade));
-        canvas.Fill(p => Sdf.Capsule(p, new Vector2(0.13f, 0.04f), new Vector2(0.13f, 0.15f), 0.026f - Outline * 0.6f), shade);
+        canvas.Fill(
+            p => Sdf.Capsule(p, new Vector2(0.13f, 0.04f), new Vector2(0.13f, 0.15f), 0.026f),
+            OutlineOf(shade)
+        );
+        canvas.Fill(
+            p => Sdf.Capsule(p, new Vector2(0.13f, 0.04f), new Vector2(0.13f, 0.15f), 0.026f - Outline * 0.6f),
+            shade
+        );
         canvas.Fill(p => Sdf.Circle(p, centre, 0.068f), OutlineOf(shade));
-        canvas.Fill(p => Sdf.Circle(p, centre, 0.068f - Outline), (p, _) => Mix(bobble, shade, 0.35f * Math.Clamp((centre.Y - p.Y) / 0.05f, 0f, 1f)));
+        canvas.Fill(
+            p => Sdf.Circle(p, centre, 0.068f - Outline),
+            (p, _) => Mix(bobble, shade, 0.35f * Math.Clamp((centre.Y - p.Y) / 0.05f, 0f, 1f))
+        );
         canvas.Fill(p => Sdf.Circle(p, centre + new Vector2(-0.02f, 0.022f), 0.018f), White with { W = 0.8f }, 0.008f);
     }
 
@@ -171,9 +192,13 @@ internal static class CreatureArt
     {
         var body = ToVector(skin.Body);
         var shade = ToVector(skin.Shade);
-        Func<Vector2, float> shape = p => Sdf.Capsule(p, new Vector2(0.066f, 0.075f), new Vector2(0.15f, 0.075f), 0.056f);
+        Func<Vector2, float> shape = p =>
+            Sdf.Capsule(p, new Vector2(0.066f, 0.075f), new Vector2(0.15f, 0.075f), 0.056f);
         canvas.Fill(shape, OutlineOf(shade));
-        canvas.Fill(p => shape(p) + Outline, (p, _) => Mix(body, shade, 0.5f * Math.Clamp((0.09f - p.Y) / 0.05f, 0f, 1f)));
+        canvas.Fill(
+            p => shape(p) + Outline,
+            (p, _) => Mix(body, shade, 0.5f * Math.Clamp((0.09f - p.Y) / 0.05f, 0f, 1f))
+        );
     }
 
     private static void PaintCheeks(PartCanvas canvas)
@@ -192,15 +217,26 @@ internal static class CreatureArt
             {
                 var c = new Vector2(x, 0.17f);
                 canvas.Fill(p => Sdf.Ellipse(p, c, 0.13f, 0.158f), Ink);
-                canvas.Fill(p => Sdf.Ellipse(p, c, 0.13f - 0.016f, 0.158f - 0.016f), (p, _) => Mix(White, ScleraShade, (0.2f - p.Y) / 0.15f));
+                canvas.Fill(
+                    p => Sdf.Ellipse(p, c, 0.13f - 0.016f, 0.158f - 0.016f),
+                    (p, _) => Mix(White, ScleraShade, (0.2f - p.Y) / 0.15f)
+                );
             }
             else
             {
                 // A happy closed arc with round ends.
                 var c = new Vector2(x, 0.13f);
-                canvas.Fill(p => Sdf.Union(
-                    Sdf.Intersect(Sdf.Ring(p, c, 0.085f, 0.032f), c.Y - p.Y),
-                    MathF.Min(Sdf.Circle(p, c + new Vector2(-0.085f, 0f), 0.016f), Sdf.Circle(p, c + new Vector2(0.085f, 0f), 0.016f))), Ink);
+                canvas.Fill(
+                    p =>
+                        Sdf.Union(
+                            Sdf.Intersect(Sdf.Ring(p, c, 0.085f, 0.032f), c.Y - p.Y),
+                            MathF.Min(
+                                Sdf.Circle(p, c + new Vector2(-0.085f, 0f), 0.016f),
+                                Sdf.Circle(p, c + new Vector2(0.085f, 0f), 0.016f)
+                            )
+                        ),
+                    Ink
+                );
             }
         }
     }
@@ -224,16 +260,27 @@ internal static class CreatureArt
             {
                 var c = new Vector2(0.1f, 0.105f);
                 var ends = new Vector2(0.055f * 0.77f, -0.055f * 0.64f);
-                canvas.Fill(p => Sdf.Union(
-                    Sdf.Intersect(Sdf.Ring(p, c, 0.055f, 0.022f), p.Y - (c.Y + ends.Y)),
-                    MathF.Min(Sdf.Circle(p, c + new Vector2(-ends.X, ends.Y), 0.011f), Sdf.Circle(p, c + ends, 0.011f))), Ink);
+                canvas.Fill(
+                    p =>
+                        Sdf.Union(
+                            Sdf.Intersect(Sdf.Ring(p, c, 0.055f, 0.022f), p.Y - (c.Y + ends.Y)),
+                            MathF.Min(
+                                Sdf.Circle(p, c + new Vector2(-ends.X, ends.Y), 0.011f),
+                                Sdf.Circle(p, c + ends, 0.011f)
+                            )
+                        ),
+                    Ink
+                );
                 break;
             }
             case MouthShape.Open:
             {
                 Func<Vector2, float> mouth = p => Sdf.Ellipse(p, new Vector2(0.1f, 0.065f), 0.042f, 0.05f);
                 canvas.Fill(mouth, Ink);
-                canvas.Fill(p => Sdf.Intersect(mouth(p) + 0.008f, Sdf.Circle(p, new Vector2(0.1f, 0.012f), 0.035f)), Tongue);
+                canvas.Fill(
+                    p => Sdf.Intersect(mouth(p) + 0.008f, Sdf.Circle(p, new Vector2(0.1f, 0.012f), 0.035f)),
+                    Tongue
+                );
                 break;
             }
             case MouthShape.Grin:
@@ -241,7 +288,10 @@ internal static class CreatureArt
                 var c = new Vector2(0.1f, 0.11f);
                 Func<Vector2, float> mouth = p => Sdf.Intersect(Sdf.Circle(p, c, 0.075f), p.Y - c.Y) - 0.006f;
                 canvas.Fill(mouth, Ink);
-                canvas.Fill(p => Sdf.Intersect(mouth(p) + 0.01f, Sdf.Circle(p, new Vector2(0.1f, 0.02f), 0.045f)), Tongue);
+                canvas.Fill(
+                    p => Sdf.Intersect(mouth(p) + 0.01f, Sdf.Circle(p, new Vector2(0.1f, 0.02f), 0.045f)),
+                    Tongue
+                );
                 break;
             }
         }

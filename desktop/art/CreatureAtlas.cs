@@ -50,7 +50,10 @@ public sealed class CreatureAtlas : IDisposable
         {
             layout = bytes == null ? null : DecodeLayout(bytes.Span);
         }
-        if (layout is var (width, height, regions) && cache.Read(PixelsEntry, TextureUpload.ChainLength(width, height)) is { } pixels)
+        if (
+            layout is var (width, height, regions)
+            && cache.Read(PixelsEntry, TextureUpload.ChainLength(width, height)) is { } pixels
+        )
         {
             return new CreatureSheet(width, height, pixels, regions);
         }
@@ -66,7 +69,13 @@ public sealed class CreatureAtlas : IDisposable
         var r = sheet.Regions;
         var bytes = new byte[5 * 4 + r.Length * 16];
         var ints = MemoryMarshal.Cast<byte, int>(bytes.AsSpan(0, 20));
-        (ints[0], ints[1], ints[2], ints[3], ints[4]) = (sheet.Width, sheet.Height, r.GetLength(0), r.GetLength(1), r.GetLength(2));
+        (ints[0], ints[1], ints[2], ints[3], ints[4]) = (
+            sheet.Width,
+            sheet.Height,
+            r.GetLength(0),
+            r.GetLength(1),
+            r.GetLength(2)
+        );
         MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref r[0, 0, 0], r.Length)).CopyTo(bytes.AsSpan(20));
         return bytes;
     }
@@ -79,9 +88,20 @@ public sealed class CreatureAtlas : IDisposable
             return null;
         }
         var ints = MemoryMarshal.Cast<byte, int>(bytes[..20]);
-        int width = ints[0], height = ints[1], skins = ints[2], parts = ints[3], frames = ints[4];
-        if (width is <= 0 or > 16384 || height is <= 0 or > 16384 || skins <= 0 || parts <= 0 || frames <= 0
-            || (long)skins * parts * frames > 1 << 20 || bytes.Length != 20 + skins * parts * frames * 16)
+        int width = ints[0],
+            height = ints[1],
+            skins = ints[2],
+            parts = ints[3],
+            frames = ints[4];
+        if (
+            width is <= 0 or > 16384
+            || height is <= 0 or > 16384
+            || skins <= 0
+            || parts <= 0
+            || frames <= 0
+            || (long)skins * parts * frames > 1 << 20
+            || bytes.Length != 20 + skins * parts * frames * 16
+        )
         {
             return null;
         }
@@ -106,7 +126,14 @@ public sealed class CreatureAtlas : IDisposable
                 {
                     foreach (var skin in CreatureRig.Skins)
                     {
-                        items.Add((skin.Index, part, frame, Packed(CreatureArt.Paint(part, frame, skin, PixelsPerUnit, Padding))));
+                        items.Add(
+                            (
+                                skin.Index,
+                                part,
+                                frame,
+                                Packed(CreatureArt.Paint(part, frame, skin, PixelsPerUnit, Padding))
+                            )
+                        );
                     }
                 }
                 else
@@ -119,7 +146,9 @@ public sealed class CreatureAtlas : IDisposable
         // Shelf packing, tallest first.
         items.Sort((a, b) => b.Canvas.Height.CompareTo(a.Canvas.Height));
         var places = new (int X, int Y)[items.Count];
-        int x = 0, y = 0, shelf = 0;
+        int x = 0,
+            y = 0,
+            shelf = 0;
         for (var i = 0; i < items.Count; i++)
         {
             var c = items[i].Canvas;
@@ -145,7 +174,12 @@ public sealed class CreatureAtlas : IDisposable
             var (skin, part, frame, canvas) = items[i];
             var (px, py) = places[i];
             canvas.CopyTo(pixels, SheetWidth, px, py);
-            var region = new Rectangle(px + canvas.Padding, py + canvas.Padding, canvas.BoxPixels.X, canvas.BoxPixels.Y);
+            var region = new Rectangle(
+                px + canvas.Padding,
+                py + canvas.Padding,
+                canvas.BoxPixels.X,
+                canvas.BoxPixels.Y
+            );
             var skins = skin < 0 ? Enumerable.Range(0, data.Skins.Count) : [skin];
             foreach (var s in skins)
             {
@@ -181,12 +215,13 @@ public sealed class CreatureAtlas : IDisposable
         Raylib.UnloadTexture(Texture);
     }
 
-    private static CreaturePart DrawingOf(CreaturePart part) => part switch
-    {
-        CreaturePart.FootLeft => CreaturePart.FootRight,
-        CreaturePart.ArmLeft => CreaturePart.ArmRight,
-        _ => part,
-    };
+    private static CreaturePart DrawingOf(CreaturePart part) =>
+        part switch
+        {
+            CreaturePart.FootLeft => CreaturePart.FootRight,
+            CreaturePart.ArmLeft => CreaturePart.ArmRight,
+            _ => part,
+        };
 }
 
 /// <summary>

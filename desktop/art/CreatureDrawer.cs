@@ -53,7 +53,13 @@ public sealed class CreatureDrawer : IWorldDrawer, IDisposable
         var rig = (SkeletonAnimation)component;
         var t = rig.Transform;
         var scale = t.LossyScale;
-        Draw(context.Quads, rig, context.WorldToView(t.Position), new Vector2(scale.X, scale.Y) * context.PixelsPerWorldUnit, t.EulerAngles.Z);
+        Draw(
+            context.Quads,
+            rig,
+            context.WorldToView(t.Position),
+            new Vector2(scale.X, scale.Y) * context.PixelsPerWorldUnit,
+            t.EulerAngles.Z
+        );
     }
 
     /// <summary>
@@ -66,14 +72,38 @@ public sealed class CreatureDrawer : IWorldDrawer, IDisposable
         var skin = rig.Skeleton.Skin.Index;
         var track = rig.AnimationState.GetCurrent(0);
         var facing = rig.Skeleton.ScaleX;
-        if (track?.Animation is { } animation && MathF.Abs(facing) == 1f && MathF.Abs(pixelsPerUnit.X) == pixelsPerUnit.Y
-            && _sheet.TryDraw(quads, skin, rig.Segment, animation, track.AnimationTime, origin, pixelsPerUnit.Y,
-                (facing < 0f) != (pixelsPerUnit.X < 0f), rotation, out var shift, out var rest))
+        if (
+            track?.Animation is { } animation
+            && MathF.Abs(facing) == 1f
+            && MathF.Abs(pixelsPerUnit.X) == pixelsPerUnit.Y
+            && _sheet.TryDraw(
+                quads,
+                skin,
+                rig.Segment,
+                animation,
+                track.AnimationTime,
+                origin,
+                pixelsPerUnit.Y,
+                (facing < 0f) != (pixelsPerUnit.X < 0f),
+                rotation,
+                out var shift,
+                out var rest
+            )
+        )
         {
             // What the rig's own phase moves (its blink and glance) is drawn over the shared picture, where it went.
             if (animation.UsesPhase)
             {
-                AddParts(quads, rest, rig.Pose, skin, origin + shift, pixelsPerUnit, rotation, (int)CreatureRig.FirstPhasePart);
+                AddParts(
+                    quads,
+                    rest,
+                    rig.Pose,
+                    skin,
+                    origin + shift,
+                    pixelsPerUnit,
+                    rotation,
+                    (int)CreatureRig.FirstPhasePart
+                );
             }
             _fromSheet++;
             return;
@@ -86,10 +116,20 @@ public sealed class CreatureDrawer : IWorldDrawer, IDisposable
     /// with their drawings from <paramref name="source"/>, placed as
     /// <see cref="Draw(QuadBatch, SkeletonAnimation, Vector2, Vector2, float)"/> places a creature.
     /// </summary>
-    internal static void AddParts(QuadBatch quads, PartSource source, Pose pose, int skin, Vector2 origin, Vector2 pixelsPerUnit,
-        float rotation, int fromPart = 0, int toPart = -1)
+    internal static void AddParts(
+        QuadBatch quads,
+        PartSource source,
+        Pose pose,
+        int skin,
+        Vector2 origin,
+        Vector2 pixelsPerUnit,
+        float rotation,
+        int fromPart = 0,
+        int toPart = -1
+    )
     {
-        float tw = source.Width, th = source.Height;
+        float tw = source.Width,
+            th = source.Height;
         var mirror = pixelsPerUnit.X < 0f;
         var k = new Vector2(MathF.Abs(pixelsPerUnit.X), pixelsPerUnit.Y);
         var (sin, cos) = MathF.SinCos(rotation * (MathF.PI / 180f));
@@ -116,13 +156,29 @@ public sealed class CreatureDrawer : IWorldDrawer, IDisposable
             var flipX = p.Scale.X < 0f;
             var flipY = p.Scale.Y < 0f;
             var region = source.Region(skin, part, p.Frame);
-            float left = region.X / tw, right = (region.X + region.Width) / tw;
-            float top = region.Y / th, bottom = (region.Y + region.Height) / th;
-            var pivot = new Vector2((flipX ? 1f - box.Pivot.X : box.Pivot.X) * w, (flipY ? box.Pivot.Y : 1f - box.Pivot.Y) * h);
+            float left = region.X / tw,
+                right = (region.X + region.Width) / tw;
+            float top = region.Y / th,
+                bottom = (region.Y + region.Height) / th;
+            var pivot = new Vector2(
+                (flipX ? 1f - box.Pivot.X : box.Pivot.X) * w,
+                (flipY ? box.Pivot.Y : 1f - box.Pivot.Y) * h
+            );
             var offset = new Vector2(cos * p.Offset.X - sin * p.Offset.Y, sin * p.Offset.X + cos * p.Offset.Y);
             var at = origin + new Vector2(offset.X * k.X, -offset.Y * k.Y);
-            quads.AddTurned(source.Texture, at, w, h, pivot, -(p.Rotation + rotation),
-                flipX ? right : left, flipY ? bottom : top, flipX ? left : right, flipY ? top : bottom, Raylib_cs.Color.White);
+            quads.AddTurned(
+                source.Texture,
+                at,
+                w,
+                h,
+                pivot,
+                -(p.Rotation + rotation),
+                flipX ? right : left,
+                flipY ? bottom : top,
+                flipX ? left : right,
+                flipY ? top : bottom,
+                Raylib_cs.Color.White
+            );
         }
     }
 

@@ -26,6 +26,7 @@ internal sealed class PartCanvas
 
     public int Width { get; }
     public int Height { get; }
+
     /// <summary>The box's exact size in pixels; the box's top left is at (padding, padding).</summary>
     public Vector2 BoxPixels { get; }
 
@@ -38,27 +39,32 @@ internal sealed class PartCanvas
     public void Fill(Func<Vector2, float> shape, Func<Vector2, float, Vector4> paint, float soft = 0f)
     {
         var edge = MathF.Max(1f / _pixelsPerUnit, soft);
-        Parallel.For(0, Height, row =>
-        {
-            var y = (BoxPixels.Y + _padding - row - 0.5f) / _pixelsPerUnit;
-            for (var col = 0; col < Width; col++)
+        Parallel.For(
+            0,
+            Height,
+            row =>
             {
-                var p = new Vector2((col - _padding + 0.5f) / _pixelsPerUnit, y);
-                var d = shape(p);
-                var coverage = Math.Clamp(0.5f - d / edge, 0f, 1f);
-                if (coverage <= 0f)
+                var y = (BoxPixels.Y + _padding - row - 0.5f) / _pixelsPerUnit;
+                for (var col = 0; col < Width; col++)
                 {
-                    continue;
+                    var p = new Vector2((col - _padding + 0.5f) / _pixelsPerUnit, y);
+                    var d = shape(p);
+                    var coverage = Math.Clamp(0.5f - d / edge, 0f, 1f);
+                    if (coverage <= 0f)
+                    {
+                        continue;
+                    }
+                    var c = paint(p, d);
+                    var a = c.W * coverage;
+                    ref var dst = ref _pixels[row * Width + col];
+                    dst = new Vector4(c.X * a, c.Y * a, c.Z * a, a) + dst * (1f - a);
                 }
-                var c = paint(p, d);
-                var a = c.W * coverage;
-                ref var dst = ref _pixels[row * Width + col];
-                dst = new Vector4(c.X * a, c.Y * a, c.Z * a, a) + dst * (1f - a);
             }
-        });
+        );
     }
 
-    public void Fill(Func<Vector2, float> shape, Vector4 colour, float soft = 0f) => Fill(shape, (_, _) => colour, soft);
+    public void Fill(Func<Vector2, float> shape, Vector4 colour, float soft = 0f) =>
+        Fill(shape, (_, _) => colour, soft);
 
     /// <summary>
     /// Writes premultiplied RGBA bytes into <paramref name="target"/> (row stride <paramref name="stride"/>

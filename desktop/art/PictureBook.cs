@@ -21,7 +21,8 @@ public sealed class PictureBook
     {
         var recipes = new Dictionary<string, PictureRecipe>(StringComparer.Ordinal);
         var origins = new Dictionary<string, string>(StringComparer.Ordinal);
-        const BindingFlags flags = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        const BindingFlags flags =
+            BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         foreach (var type in assembly.GetTypes())
         {
             foreach (var method in type.GetMethods(flags))
@@ -30,18 +31,33 @@ public sealed class PictureBook
                 {
                     var where = $"{type.Name}.{method.Name}";
                     var parameters = method.GetParameters();
-                    if (method.ReturnType != typeof(void) || parameters.Length != 1 || parameters[0].ParameterType != typeof(PictureCanvas))
-                    {
-                        throw new InvalidOperationException($"Picture '{mark.Name}': {where} must be 'static void (PictureCanvas)'");
-                    }
-                    if (mark.Width <= 0 || mark.Height <= 0 || mark.Slice < 0 || mark.Slice * 2 >= Math.Min(mark.Width, mark.Height))
+                    if (
+                        method.ReturnType != typeof(void)
+                        || parameters.Length != 1
+                        || parameters[0].ParameterType != typeof(PictureCanvas)
+                    )
                     {
                         throw new InvalidOperationException(
-                            $"Picture '{mark.Name}' of {where}: size {mark.Width} x {mark.Height} with slice {mark.Slice} leaves no middle to stretch");
+                            $"Picture '{mark.Name}': {where} must be 'static void (PictureCanvas)'"
+                        );
+                    }
+                    if (
+                        mark.Width <= 0
+                        || mark.Height <= 0
+                        || mark.Slice < 0
+                        || mark.Slice * 2 >= Math.Min(mark.Width, mark.Height)
+                    )
+                    {
+                        throw new InvalidOperationException(
+                            $"Picture '{mark.Name}' of {where}: size {mark.Width} x {mark.Height} with slice "
+                                + $"{mark.Slice} leaves no middle to stretch"
+                        );
                     }
                     if (origins.TryGetValue(mark.Name, out var other))
                     {
-                        throw new InvalidOperationException($"Picture '{mark.Name}' is drawn by both {other} and {where}");
+                        throw new InvalidOperationException(
+                            $"Picture '{mark.Name}' is drawn by both {other} and {where}"
+                        );
                     }
                     origins[mark.Name] = where;
                     var draw = method.CreateDelegate<Action<PictureCanvas>>();

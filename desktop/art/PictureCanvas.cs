@@ -20,9 +20,7 @@ public sealed class PictureCanvas
     private readonly int _rows;
 
     public PictureCanvas(string name, int width, int height)
-        : this(name, width, height, 0, height, null)
-    {
-    }
+        : this(name, width, height, 0, height, null) { }
 
     /// <summary>
     /// A canvas of rows <paramref name="top"/> to <paramref name="top"/> + <paramref name="rows"/> of the
@@ -32,7 +30,10 @@ public sealed class PictureCanvas
     {
         if (width <= 0 || height <= 0)
         {
-            throw new ArgumentOutOfRangeException(nameof(width), $"Picture '{name}' must have a positive size, not {width} x {height}");
+            throw new ArgumentOutOfRangeException(
+                nameof(width),
+                $"Picture '{name}' must have a positive size, not {width} x {height}"
+            );
         }
         Name = name;
         Width = width;
@@ -125,7 +126,9 @@ public sealed class PictureCanvas
         return a <= 0f ? Color.Clear : new Color(_rgba[i] / a, _rgba[i + 1] / a, _rgba[i + 2] / a, a);
     }
 
-    /// <summary>The pixels as straight (not premultiplied) RGBA bytes, row by row from the top, as a window icon takes them.</summary>
+    /// <summary>
+    /// The pixels as straight (not premultiplied) RGBA bytes, row by row from the top, as a window icon takes them.
+    /// </summary>
     public byte[] ToStraightRgba()
     {
         var bytes = new byte[Width * _rows * 4];
@@ -150,7 +153,10 @@ public sealed class PictureCanvas
         return bytes;
     }
 
-    /// <summary>Writes the canvas's rows as premultiplied RGBA bytes into their place in a whole picture's <paramref name="picture"/>.</summary>
+    /// <summary>
+    /// Writes the canvas's rows as premultiplied RGBA bytes into their place in a whole picture's
+    /// <paramref name="picture"/>.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void CopyPremultipliedRgba(Span<byte> picture)
     {

@@ -32,14 +32,20 @@ public sealed record PictureRecipe(string Name, int Width, int Height, int Slice
             var length = picture.Length;
             // The bands' working pixels are lent and given back: pictures painted one after another (a first
             // launch paints a screenful) reuse them instead of leaving a large-object heap of them behind.
-            Parallel.For(0, bands, () => ArrayPool<float>.Shared.Rent(Width * rows * 4), (band, _, scratch) =>
-            {
-                var top = band * rows;
-                var canvas = new PictureCanvas(Name, Width, Height, top, Math.Min(rows, Height - top), scratch);
-                Draw(canvas);
-                canvas.CopyPremultipliedRgba(new Span<byte>((byte*)into, length));
-                return scratch;
-            }, static scratch => ArrayPool<float>.Shared.Return(scratch));
+            Parallel.For(
+                0,
+                bands,
+                () => ArrayPool<float>.Shared.Rent(Width * rows * 4),
+                (band, _, scratch) =>
+                {
+                    var top = band * rows;
+                    var canvas = new PictureCanvas(Name, Width, Height, top, Math.Min(rows, Height - top), scratch);
+                    Draw(canvas);
+                    canvas.CopyPremultipliedRgba(new Span<byte>((byte*)into, length));
+                    return scratch;
+                },
+                static scratch => ArrayPool<float>.Shared.Return(scratch)
+            );
         }
     }
 }

@@ -26,7 +26,13 @@ public sealed class PictureRegistry : IDisposable
     private readonly List<GameObject> _walk = new();
     private Picture? _fallback;
 
-    public PictureRegistry(PictureBook book, ArtCache cache, Func<MipImage, Texture2D> upload, Action<Texture2D> unload, Action<string> warn)
+    public PictureRegistry(
+        PictureBook book,
+        ArtCache cache,
+        Func<MipImage, Texture2D> upload,
+        Action<Texture2D> unload,
+        Action<string> warn
+    )
     {
         _book = book;
         _cache = cache;
@@ -70,7 +76,12 @@ public sealed class PictureRegistry : IDisposable
                     UiImage { IsActiveAndEnabled: true } image => image.Picture,
                     _ => null,
                 };
-                if (name != null && !_loaded.ContainsKey(name) && _book.TryGet(name, out var recipe) && !_ahead.Contains(recipe))
+                if (
+                    name != null
+                    && !_loaded.ContainsKey(name)
+                    && _book.TryGet(name, out var recipe)
+                    && !_ahead.Contains(recipe)
+                )
                 {
                     _ahead.Add(recipe);
                 }
@@ -87,7 +98,10 @@ public sealed class PictureRegistry : IDisposable
         }
     }
 
-    /// <summary>Paints the pictures gathered side by side and uploads them (apart, so a walk with none to paint makes no closure).</summary>
+    /// <summary>
+    /// Paints the pictures gathered side by side and uploads them (apart, so a walk with none to paint makes no
+    /// closure).
+    /// </summary>
     private void LoadAhead()
     {
         var images = new MipImage[_ahead.Count];
@@ -151,7 +165,12 @@ public sealed class PictureRegistry : IDisposable
     }
 
     private static MipImage Chain(PictureCanvas canvas) =>
-        new(canvas.Name, canvas.Width, canvas.Height, TextureUpload.MipChain(canvas.ToPremultipliedRgba(), canvas.Width, canvas.Height));
+        new(
+            canvas.Name,
+            canvas.Width,
+            canvas.Height,
+            TextureUpload.MipChain(canvas.ToPremultipliedRgba(), canvas.Width, canvas.Height)
+        );
 
     private Texture2D Upload(MipImage image)
     {

@@ -27,7 +27,9 @@ namespace Brindlemoor.Desktop.Art;
 /// </remarks>
 public sealed unsafe class PoseSheet : IDisposable
 {
-    /// <summary>The finest step of an animation's time that has its own picture: one frame at 60 frames a second.</summary>
+    /// <summary>
+    /// The finest step of an animation's time that has its own picture: one frame at 60 frames a second.
+    /// </summary>
     public const float FramesPerSecond = 60f;
 
     /// <summary>Width and height of a page, in pixels.</summary>
@@ -48,7 +50,9 @@ public sealed unsafe class PoseSheet : IDisposable
     /// <summary>Transparent pixels around each picture, so filtering never reaches a neighbour.</summary>
     private const int Padding = 2;
 
-    /// <summary>Transparent pixels around each face drawing, which keeps the atlas's size and is seen through mipmaps like it.</summary>
+    /// <summary>
+    /// Transparent pixels around each face drawing, which keeps the atlas's size and is seen through mipmaps like it.
+    /// </summary>
     private const int FacePadding = 8;
 
     private const int ScratchSize = 1024;
@@ -88,7 +92,9 @@ public sealed unsafe class PoseSheet : IDisposable
         {
             if (CreatureArt.IsSkinned(part))
             {
-                throw new InvalidOperationException($"{part} is drawn over shared pictures, so it must look the same in every skin");
+                throw new InvalidOperationException(
+                    $"{part} is drawn over shared pictures, so it must look the same in every skin"
+                );
             }
         }
         _atlas = atlas;
@@ -117,16 +123,27 @@ public sealed unsafe class PoseSheet : IDisposable
     }
 
     /// <summary>
-    /// Adds the picture of <paramref name="segment"/> of <paramref name="skin"/> playing
-    /// <paramref name="animation"/> at <paramref name="time"/> as one quad with its rig origin at <paramref name="origin"/> (view pixels),
-    /// <paramref name="pixelsPerUnit"/> pixels to a rig unit, mirrored and turned as a creature drawn part by
-    /// part would be; an upright picture is laid on whole pixels, so it shows exactly as painted, and
-    /// <paramref name="shift"/> says how far it moved. <paramref name="rest"/> holds the drawings of the
-    /// parts from <see cref="CreatureRig.FirstPhasePart"/> on, on the same texture. False when the sheet has
-    /// no picture yet (it is painted before the next frame, if there is room).
+    /// Adds the picture of <paramref name="segment"/> of <paramref name="skin"/> playing <paramref name="animation"/>
+    /// at <paramref name="time"/> as one quad with its rig origin at <paramref name="origin"/> (view pixels),
+    /// <paramref name="pixelsPerUnit"/> pixels to a rig unit, mirrored and turned as a creature drawn part by part
+    /// would be; an upright picture is laid on whole pixels, so it shows exactly as painted, and
+    /// <paramref name="shift"/> says how far it moved. <paramref name="rest"/> holds the drawings of the parts from
+    /// <see cref="CreatureRig.FirstPhasePart"/> on, on the same texture. False when the sheet has no picture yet (it is
+    /// painted before the next frame, if there is room).
     /// </summary>
-    internal bool TryDraw(QuadBatch quads, int skin, CreatureSegment segment, Animation animation, float time,
-        Vector2 origin, float pixelsPerUnit, bool mirror, float rotation, out Vector2 shift, out PartSource rest)
+    internal bool TryDraw(
+        QuadBatch quads,
+        int skin,
+        CreatureSegment segment,
+        Animation animation,
+        float time,
+        Vector2 origin,
+        float pixelsPerUnit,
+        bool mirror,
+        float rotation,
+        out Vector2 shift,
+        out PartSource rest
+    )
     {
         shift = Vector2.Zero;
         rest = default;
@@ -158,16 +175,29 @@ public sealed unsafe class PoseSheet : IDisposable
         var index = cell % _cellsPerPage;
         var x = index % _columns * _cellWidth;
         var y = _faceStripHeight + index / _columns * _cellHeight;
-        float u0 = (float)x / PageSize, u1 = (float)(x + _cellWidth) / PageSize;
-        float v0 = (float)y / PageSize, v1 = (float)(y + _cellHeight) / PageSize;
+        float u0 = (float)x / PageSize,
+            u1 = (float)(x + _cellWidth) / PageSize;
+        float v0 = (float)y / PageSize,
+            v1 = (float)(y + _cellHeight) / PageSize;
         var pivot = new Vector2(mirror ? _cellWidth - _origin.X : _origin.X, _origin.Y);
         if (rotation == 0f)
         {
             var topLeft = origin - pivot;
             shift = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)) - topLeft;
         }
-        quads.AddTurned(page.Id, origin + shift, _cellWidth, _cellHeight, pivot, -rotation,
-            mirror ? u1 : u0, v0, mirror ? u0 : u1, v1, Color.White);
+        quads.AddTurned(
+            page.Id,
+            origin + shift,
+            _cellWidth,
+            _cellHeight,
+            pivot,
+            -rotation,
+            mirror ? u1 : u0,
+            v0,
+            mirror ? u0 : u1,
+            v1,
+            Color.White
+        );
         rest = new PartSource(page.Id, PageSize, PageSize, _faces);
         return true;
     }
@@ -187,7 +217,8 @@ public sealed unsafe class PoseSheet : IDisposable
         _bake.Dispose();
     }
 
-    private static int Frames(Animation animation) => Math.Max(1, (int)MathF.Round(animation.Duration * FramesPerSecond));
+    private static int Frames(Animation animation) =>
+        Math.Max(1, (int)MathF.Round(animation.Duration * FramesPerSecond));
 
     private int Stride(Animation animation) => _strides.TryGetValue(animation, out var stride) ? stride : 1;
 
@@ -205,7 +236,8 @@ public sealed unsafe class PoseSheet : IDisposable
         return step >= steps ? step % steps : Math.Max(step, 0);
     }
 
-    private static int SharedParts(Animation animation) => animation.UsesPhase ? (int)CreatureRig.FirstPhasePart : CreatureRig.PartCount;
+    private static int SharedParts(Animation animation) =>
+        animation.UsesPhase ? (int)CreatureRig.FirstPhasePart : CreatureRig.PartCount;
 
     /// <summary>
     /// Gives every moment of the key's animation a picture: one that looks the same as a moment already
@@ -238,7 +270,9 @@ public sealed unsafe class PoseSheet : IDisposable
         }
     }
 
-    /// <summary>What the first <paramref name="parts"/> parts of the pose look like, to a tenth of a pixel at the sheet's size.</summary>
+    /// <summary>
+    /// What the first <paramref name="parts"/> parts of the pose look like, to a tenth of a pixel at the sheet's size.
+    /// </summary>
     private long LookOf(int skin, int parts)
     {
         var q = _scale * 10f;
@@ -260,7 +294,8 @@ public sealed unsafe class PoseSheet : IDisposable
             hash.Add((int)MathF.Round(p.Scale.Y * 1000f));
             hash.Add((int)MathF.Round(p.Rotation * 10f));
         }
-        // The hash taken again after one more value makes 64 bits: a collision (a wrong picture) is then too unlikely to meet.
+        // The hash taken again after one more value makes 64 bits: a collision (a wrong picture) is then too unlikely
+        // to meet.
         var low = hash.ToHashCode();
         hash.Add(0x5bd1e995);
         return (long)hash.ToHashCode() << 32 | (uint)low;
@@ -287,7 +322,17 @@ public sealed unsafe class PoseSheet : IDisposable
                 {
                     _bake.Clear();
                     CreatureRig.PoseAt(_pose, segment, animation, frame / FramesPerSecond);
-                    CreatureDrawer.AddParts(_bake, parts, _pose, 0, Vector2.Zero, new Vector2(scale), 0f, 0, SharedParts(animation));
+                    CreatureDrawer.AddParts(
+                        _bake,
+                        parts,
+                        _pose,
+                        0,
+                        Vector2.Zero,
+                        new Vector2(scale),
+                        0f,
+                        0,
+                        SharedParts(animation)
+                    );
                     var quads = _bake.QuadCount;
                     if (quads > 0)
                     {
@@ -296,7 +341,17 @@ public sealed unsafe class PoseSheet : IDisposable
                         max = Vector2.Max(max, b);
                     }
                     CreatureRig.PoseAt(_pose, segment, animation, (frame + 1) % frames / FramesPerSecond);
-                    CreatureDrawer.AddParts(_bake, parts, _pose, 0, Vector2.Zero, new Vector2(scale), 0f, 0, SharedParts(animation));
+                    CreatureDrawer.AddParts(
+                        _bake,
+                        parts,
+                        _pose,
+                        0,
+                        Vector2.Zero,
+                        new Vector2(scale),
+                        0f,
+                        0,
+                        SharedParts(animation)
+                    );
                     var move = _bake.QuadCount == 2 * quads ? _bake.LargestMove(quads) / scale : float.MaxValue;
                     motion[frame] = Math.Max(motion[frame], move);
                 }
@@ -307,7 +362,9 @@ public sealed unsafe class PoseSheet : IDisposable
         return (min / scale, max / scale);
     }
 
-    /// <summary>Forgets every picture and lays the sheet out for creatures <paramref name="scale"/> pixels to a rig unit.</summary>
+    /// <summary>
+    /// Forgets every picture and lays the sheet out for creatures <paramref name="scale"/> pixels to a rig unit.
+    /// </summary>
     private void Restart(float scale)
     {
         _steps.Clear();
@@ -354,7 +411,10 @@ public sealed unsafe class PoseSheet : IDisposable
         }
     }
 
-    /// <summary>The most the corners move over any <paramref name="length"/> frames in a row (at most the sum of each frame's move), in rig units.</summary>
+    /// <summary>
+    /// The most the corners move over any <paramref name="length"/> frames in a row (at most the sum of each frame's
+    /// move), in rig units.
+    /// </summary>
     private static float Windows(float[] motion, int length)
     {
         var most = 0f;
@@ -377,14 +437,18 @@ public sealed unsafe class PoseSheet : IDisposable
     private (int Width, int Height) LayOutFaces()
     {
         var places = new List<(CreaturePart Part, int Frame, int X, int Y, int W, int H)>();
-        int x = FacePadding, y = FacePadding, shelf = 0, width = 0;
+        int x = FacePadding,
+            y = FacePadding,
+            shelf = 0,
+            width = 0;
         var atlas = _atlas.Parts;
         for (var part = CreatureRig.FirstPhasePart; (int)part < CreatureRig.PartCount; part++)
         {
             for (var frame = 0; frame < CreatureRig.FrameCount(part); frame++)
             {
                 var from = atlas.Region(0, part, frame);
-                int w = (int)from.Width, h = (int)from.Height;
+                int w = (int)from.Width,
+                    h = (int)from.Height;
                 if (x + w + FacePadding > ScratchSize)
                 {
                     x = FacePadding;
@@ -408,7 +472,9 @@ public sealed unsafe class PoseSheet : IDisposable
         return (width, height);
     }
 
-    /// <summary>Paints as many waiting pictures as the scratch target holds, in one pass, and copies each into its cell.</summary>
+    /// <summary>
+    /// Paints as many waiting pictures as the scratch target holds, in one pass, and copies each into its cell.
+    /// </summary>
     private void PaintPending()
     {
         var columns = ScratchSize / _cellWidth;
@@ -419,7 +485,17 @@ public sealed unsafe class PoseSheet : IDisposable
             var key = _toPaint[i].Key;
             CreatureRig.PoseAt(_pose, key.Segment, key.Animation, TimeOf(key.Animation, key.Step));
             var at = new Vector2(i % columns * _cellWidth, i / columns * _cellHeight) + _origin;
-            CreatureDrawer.AddParts(_bake, _atlas.Parts, _pose, key.Skin, at, new Vector2(_scale), 0f, 0, SharedParts(key.Animation));
+            CreatureDrawer.AddParts(
+                _bake,
+                _atlas.Parts,
+                _pose,
+                key.Skin,
+                at,
+                new Vector2(_scale),
+                0f,
+                0,
+                SharedParts(key.Animation)
+            );
         }
         var pixels = PaintScratch();
         try
@@ -438,7 +514,9 @@ public sealed unsafe class PoseSheet : IDisposable
         _toPaint.RemoveRange(0, count);
     }
 
-    /// <summary>Draws the batch into the scratch target and reads it back (rows bottom first); free with MemFree.</summary>
+    /// <summary>
+    /// Draws the batch into the scratch target and reads it back (rows bottom first); free with MemFree.
+    /// </summary>
     private byte* PaintScratch()
     {
         Raylib.BeginTextureMode(_scratch);
@@ -447,10 +525,14 @@ public sealed unsafe class PoseSheet : IDisposable
         _bake.Draw(0, 0, ScratchSize);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        return (byte*)Rlgl.ReadTexturePixels(_scratch.Texture.Id, ScratchSize, ScratchSize, PixelFormat.UncompressedR8G8B8A8);
+        return (byte*)
+            Rlgl.ReadTexturePixels(_scratch.Texture.Id, ScratchSize, ScratchSize, PixelFormat.UncompressedR8G8B8A8);
     }
 
-    /// <summary>Copies the scratch cell at (<paramref name="sx"/>, <paramref name="sy"/>) into <paramref name="cell"/>, making its page when it is new.</summary>
+    /// <summary>
+    /// Copies the scratch cell at (<paramref name="sx"/>, <paramref name="sy"/>) into <paramref name="cell"/>, making
+    /// its page when it is new.
+    /// </summary>
     private void CopyCell(byte* pixels, int sx, int sy, int cell)
     {
         var pageIndex = cell / _cellsPerPage;
@@ -462,11 +544,17 @@ public sealed unsafe class PoseSheet : IDisposable
         for (var row = 0; row < _cellHeight; row++)
         {
             // The target's rows come bottom first; a cell is stored top first.
-            new ReadOnlySpan<byte>(pixels + ((ScratchSize - 1 - (sy + row)) * ScratchSize + sx) * 4, rowBytes)
-                .CopyTo(_cellPixels.AsSpan(row * rowBytes, rowBytes));
+            new ReadOnlySpan<byte>(pixels + ((ScratchSize - 1 - (sy + row)) * ScratchSize + sx) * 4, rowBytes).CopyTo(
+                _cellPixels.AsSpan(row * rowBytes, rowBytes)
+            );
         }
         var index = cell % _cellsPerPage;
-        var place = new Rectangle(index % _columns * _cellWidth, _faceStripHeight + index / _columns * _cellHeight, _cellWidth, _cellHeight);
+        var place = new Rectangle(
+            index % _columns * _cellWidth,
+            _faceStripHeight + index / _columns * _cellHeight,
+            _cellWidth,
+            _cellHeight
+        );
         fixed (byte* data = _cellPixels)
         {
             Raylib.UpdateTextureRec(_pages[pageIndex], place, data);
@@ -489,10 +577,22 @@ public sealed unsafe class PoseSheet : IDisposable
             {
                 var to = _faces[0, (int)part, frame];
                 var from = atlas.Region(0, part, frame);
-                float x0 = to.X, y0 = to.Y, x1 = to.X + to.Width, y1 = to.Y + to.Height;
-                _bake.Add(atlas.Texture, new Vector2(x0, y0), new Vector2(x0, y1), new Vector2(x1, y1), new Vector2(x1, y0),
-                    from.X / atlas.Width, from.Y / atlas.Height, (from.X + from.Width) / atlas.Width, (from.Y + from.Height) / atlas.Height,
-                    Color.White);
+                float x0 = to.X,
+                    y0 = to.Y,
+                    x1 = to.X + to.Width,
+                    y1 = to.Y + to.Height;
+                _bake.Add(
+                    atlas.Texture,
+                    new Vector2(x0, y0),
+                    new Vector2(x0, y1),
+                    new Vector2(x1, y1),
+                    new Vector2(x1, y0),
+                    from.X / atlas.Width,
+                    from.Y / atlas.Height,
+                    (from.X + from.Width) / atlas.Width,
+                    (from.Y + from.Height) / atlas.Height,
+                    Color.White
+                );
             }
         }
         var pixels = PaintScratch();
@@ -502,7 +602,9 @@ public sealed unsafe class PoseSheet : IDisposable
         {
             for (var row = 0; row < _faceStripHeight; row++)
             {
-                new ReadOnlySpan<byte>(pixels + (ScratchSize - 1 - row) * ScratchSize * 4, rowBytes).CopyTo(strip.AsSpan(row * rowBytes, rowBytes));
+                new ReadOnlySpan<byte>(pixels + (ScratchSize - 1 - row) * ScratchSize * 4, rowBytes).CopyTo(
+                    strip.AsSpan(row * rowBytes, rowBytes)
+                );
             }
         }
         finally

@@ -30,7 +30,9 @@ internal static class Sdf
         return (pa - ba * h).Length() - r;
     }
 
-    /// <summary>A round-ended cone from a circle of radius <paramref name="ra"/> at a to one of <paramref name="rb"/> at b.</summary>
+    /// <summary>
+    /// A round-ended cone from a circle of radius <paramref name="ra"/> at a to one of <paramref name="rb"/> at b.
+    /// </summary>
     public static float UnevenCapsule(Vector2 p, Vector2 a, float ra, Vector2 b, float rb)
     {
         var axis = b - a;

@@ -4,10 +4,20 @@ namespace Brindlemoor.Desktop.Art;
 public readonly record struct ShapeBounds(float MinX, float MinY, float MaxX, float MaxY)
 {
     public ShapeBounds Union(ShapeBounds other) =>
-        new(MathF.Min(MinX, other.MinX), MathF.Min(MinY, other.MinY), MathF.Max(MaxX, other.MaxX), MathF.Max(MaxY, other.MaxY));
+        new(
+            MathF.Min(MinX, other.MinX),
+            MathF.Min(MinY, other.MinY),
+            MathF.Max(MaxX, other.MaxX),
+            MathF.Max(MaxY, other.MaxY)
+        );
 
     public ShapeBounds Intersect(ShapeBounds other) =>
-        new(MathF.Max(MinX, other.MinX), MathF.Max(MinY, other.MinY), MathF.Min(MaxX, other.MaxX), MathF.Min(MaxY, other.MaxY));
+        new(
+            MathF.Max(MinX, other.MinX),
+            MathF.Max(MinY, other.MinY),
+            MathF.Min(MaxX, other.MaxX),
+            MathF.Min(MaxY, other.MaxY)
+        );
 }
 
 /// <summary>
@@ -24,21 +34,26 @@ public abstract class Shape
 
     public static Shape Ellipse(float cx, float cy, float rx, float ry) => new EllipseShape(cx, cy, rx, ry);
 
-    public static Shape Rect(float x, float y, float width, float height) => new RoundedRectShape(x, y, width, height, 0);
+    public static Shape Rect(float x, float y, float width, float height) =>
+        new RoundedRectShape(x, y, width, height, 0);
 
     public static Shape RoundedRect(float x, float y, float width, float height, float radius) =>
         new RoundedRectShape(x, y, width, height, MathF.Min(radius, MathF.Min(width, height) / 2f));
 
     /// <summary>A line from a to b with round ends, <paramref name="thickness"/> wide.</summary>
-    public static Shape Line(float ax, float ay, float bx, float by, float thickness) => new CapsuleShape(ax, ay, bx, by, thickness / 2f);
+    public static Shape Line(float ax, float ay, float bx, float by, float thickness) =>
+        new CapsuleShape(ax, ay, bx, by, thickness / 2f);
 
     /// <summary>A circular band centred on <paramref name="radius"/>, <paramref name="thickness"/> wide.</summary>
-    public static Shape Ring(float cx, float cy, float radius, float thickness) => new RingShape(cx, cy, radius, thickness / 2f);
+    public static Shape Ring(float cx, float cy, float radius, float thickness) =>
+        new RingShape(cx, cy, radius, thickness / 2f);
 
     /// <summary>A closed polygon through the points (x0, y0, x1, y1, ...), in either winding.</summary>
     public static Shape Polygon(params float[] xy) => new PolygonShape(xy);
 
-    /// <summary>A star of <paramref name="points"/> tips; <paramref name="rotation"/> in degrees, 0 puts a tip straight up.</summary>
+    /// <summary>
+    /// A star of <paramref name="points"/> tips; <paramref name="rotation"/> in degrees, 0 puts a tip straight up.
+    /// </summary>
     public static Shape Star(float cx, float cy, float outer, float inner, int points, float rotation = 0)
     {
         var xy = new float[points * 4];
@@ -72,7 +87,8 @@ public abstract class Shape
         public override ShapeBounds Bounds => new(cx - rx, cy - ry, cx + rx, cy + ry);
 
         // Scaled circle distance: exact on the axes and close enough elsewhere for a one-pixel edge.
-        public override float Distance(float x, float y) => (Length((x - cx) / rx, (y - cy) / ry) - 1f) * MathF.Min(rx, ry);
+        public override float Distance(float x, float y) =>
+            (Length((x - cx) / rx, (y - cy) / ry) - 1f) * MathF.Min(rx, ry);
     }
 
     private sealed class RoundedRectShape(float x, float y, float w, float h, float r) : Shape
@@ -89,11 +105,15 @@ public abstract class Shape
 
     private sealed class CapsuleShape(float ax, float ay, float bx, float by, float r) : Shape
     {
-        public override ShapeBounds Bounds => new(MathF.Min(ax, bx) - r, MathF.Min(ay, by) - r, MathF.Max(ax, bx) + r, MathF.Max(ay, by) + r);
+        public override ShapeBounds Bounds =>
+            new(MathF.Min(ax, bx) - r, MathF.Min(ay, by) - r, MathF.Max(ax, bx) + r, MathF.Max(ay, by) + r);
 
         public override float Distance(float x, float y)
         {
-            float pax = x - ax, pay = y - ay, bax = bx - ax, bay = by - ay;
+            float pax = x - ax,
+                pay = y - ay,
+                bax = bx - ax,
+                bay = by - ay;
             var len = bax * bax + bay * bay;
             var t = len == 0 ? 0 : Math.Clamp((pax * bax + pay * bay) / len, 0f, 1f);
             return Length(pax - bax * t, pay - bay * t) - r;
@@ -118,7 +138,10 @@ public abstract class Shape
                 throw new ArgumentException("A polygon needs at least three x, y pairs", nameof(xy));
             }
             _xy = xy;
-            float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+            float minX = float.MaxValue,
+                minY = float.MaxValue,
+                maxX = float.MinValue,
+                maxY = float.MinValue;
             for (var i = 0; i < xy.Length; i += 2)
             {
                 minX = MathF.Min(minX, xy[i]);
@@ -139,11 +162,18 @@ public abstract class Shape
             var inside = false;
             for (int i = 0, j = n - 1; i < n; j = i++)
             {
-                float xi = _xy[i * 2], yi = _xy[i * 2 + 1], xj = _xy[j * 2], yj = _xy[j * 2 + 1];
-                float ex = xj - xi, ey = yj - yi, wx = x - xi, wy = y - yi;
+                float xi = _xy[i * 2],
+                    yi = _xy[i * 2 + 1],
+                    xj = _xy[j * 2],
+                    yj = _xy[j * 2 + 1];
+                float ex = xj - xi,
+                    ey = yj - yi,
+                    wx = x - xi,
+                    wy = y - yi;
                 var len = ex * ex + ey * ey;
                 var t = len == 0 ? 0 : Math.Clamp((wx * ex + wy * ey) / len, 0f, 1f);
-                float dx = wx - ex * t, dy = wy - ey * t;
+                float dx = wx - ex * t,
+                    dy = wy - ey * t;
                 best = MathF.Min(best, dx * dx + dy * dy);
                 if ((yi > y) != (yj > y) && x < xi + (y - yi) * ex / ey)
                 {
@@ -164,18 +194,20 @@ public abstract class Shape
             Intersect,
         }
 
-        public override ShapeBounds Bounds => kind switch
-        {
-            Kind.Union => a.Bounds.Union(b.Bounds),
-            Kind.Intersect => a.Bounds.Intersect(b.Bounds),
-            _ => a.Bounds,
-        };
+        public override ShapeBounds Bounds =>
+            kind switch
+            {
+                Kind.Union => a.Bounds.Union(b.Bounds),
+                Kind.Intersect => a.Bounds.Intersect(b.Bounds),
+                _ => a.Bounds,
+            };
 
-        public override float Distance(float x, float y) => kind switch
-        {
-            Kind.Union => MathF.Min(a.Distance(x, y), b.Distance(x, y)),
-            Kind.Intersect => MathF.Max(a.Distance(x, y), b.Distance(x, y)),
-            _ => MathF.Max(a.Distance(x, y), -b.Distance(x, y)),
-        };
+        public override float Distance(float x, float y) =>
+            kind switch
+            {
+                Kind.Union => MathF.Min(a.Distance(x, y), b.Distance(x, y)),
+                Kind.Intersect => MathF.Max(a.Distance(x, y), b.Distance(x, y)),
+                _ => MathF.Max(a.Distance(x, y), -b.Distance(x, y)),
+            };
     }
 }

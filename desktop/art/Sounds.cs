@@ -22,17 +22,38 @@ public static class Sounds
         var clip = new Clip(new float[(int)Math.Round(length * sampleRate)], sampleRate);
         switch (clipName)
         {
-            case GameSounds.Click: Click(clip); break;
-            case GameSounds.Eat: Eat(clip); break;
-            case GameSounds.Resolve: Resolve(clip); break;
-            case GameSounds.Win: Win(clip); break;
-            case GameSounds.WrongPick: WrongPick(clip); break;
-            case GameSounds.Fly: Fly(clip); break;
-            case GameSounds.Coin: Coin(clip); break;
-            case GameSounds.CountdownTick: Countdown(clip); break;
-            case GameSounds.Lose: Lose(clip); break;
-            case GameSounds.Music: Music(clip); break;
-            default: return null;
+            case GameSounds.Click:
+                Click(clip);
+                break;
+            case GameSounds.Eat:
+                Eat(clip);
+                break;
+            case GameSounds.Resolve:
+                Resolve(clip);
+                break;
+            case GameSounds.Win:
+                Win(clip);
+                break;
+            case GameSounds.WrongPick:
+                WrongPick(clip);
+                break;
+            case GameSounds.Fly:
+                Fly(clip);
+                break;
+            case GameSounds.Coin:
+                Coin(clip);
+                break;
+            case GameSounds.CountdownTick:
+                Countdown(clip);
+                break;
+            case GameSounds.Lose:
+                Lose(clip);
+                break;
+            case GameSounds.Music:
+                Music(clip);
+                break;
+            default:
+                return null;
         }
         clip.Normalise(clipName == GameSounds.Music ? 0.7f : 0.85f);
         return clip.Samples;
@@ -41,7 +62,11 @@ public static class Sounds
     /// <summary>A soft wooden tock.</summary>
     private static void Click(Clip c)
     {
-        c.Tone(0, 0.08, t => Math.Sin(Tau * 1150 * t) * Decay(t, 0.001, 55) + 0.4 * Math.Sin(Tau * 2300 * t) * Decay(t, 0.0005, 110));
+        c.Tone(
+            0,
+            0.08,
+            t => Math.Sin(Tau * 1150 * t) * Decay(t, 0.001, 55) + 0.4 * Math.Sin(Tau * 2300 * t) * Decay(t, 0.0005, 110)
+        );
         c.EndFade(0.01);
     }
 
@@ -92,7 +117,14 @@ public static class Sounds
     /// <summary>A light rising swish.</summary>
     private static void Fly(Clip c)
     {
-        c.Sweep(0, 0.3, 380, 900, 0.6, t => Math.Sin(Math.PI * Math.Min(1, t / 0.3)) * Math.Sin(Math.PI * Math.Min(1, t / 0.3)));
+        c.Sweep(
+            0,
+            0.3,
+            380,
+            900,
+            0.6,
+            t => Math.Sin(Math.PI * Math.Min(1, t / 0.3)) * Math.Sin(Math.PI * Math.Min(1, t / 0.3))
+        );
         c.Sweep(0, 0.3, 760, 1800, 0.12, t => Math.Sin(Math.PI * Math.Min(1, t / 0.3)));
         c.EndFade(0.02);
     }
@@ -111,7 +143,11 @@ public static class Sounds
         for (var i = 0; i < 5; i++)
         {
             var f = i == 4 ? 1480.0 : 990.0;
-            c.Tone(i, 0.15, t => (Math.Sin(Tau * f * t) + 0.3 * Math.Sin(Tau * f * 2.01 * t)) * Decay(t, 0.001, 30) * 0.6);
+            c.Tone(
+                i,
+                0.15,
+                t => (Math.Sin(Tau * f * t) + 0.3 * Math.Sin(Tau * f * 2.01 * t)) * Decay(t, 0.001, 30) * 0.6
+            );
         }
         c.EndFade(0.05);
     }
@@ -124,11 +160,15 @@ public static class Sounds
         {
             var f = Midi(notes[i]);
             var last = i == notes.Length - 1;
-            c.Tone(i * 0.32, last ? 1.18 : 0.4, t =>
-            {
-                var wobble = 1 + 0.006 * Math.Sin(Tau * 5 * t);
-                return Soft(f * wobble, t) * Decay(t, 0.01, last ? 2.2 : 5) * 0.6;
-            });
+            c.Tone(
+                i * 0.32,
+                last ? 1.18 : 0.4,
+                t =>
+                {
+                    var wobble = 1 + 0.006 * Math.Sin(Tau * 5 * t);
+                    return Soft(f * wobble, t) * Decay(t, 0.01, last ? 2.2 : 5) * 0.6;
+                }
+            );
         }
         c.EndFade(0.2);
     }
@@ -145,59 +185,97 @@ public static class Sounds
         // Root (MIDI) and chord tones above the root, per bar.
         (int Root, int[] Tones)[] chords =
         [
-            (48, [0, 4, 7]), (45, [0, 3, 7]), (41, [0, 4, 7]), (43, [0, 4, 7]),
-            (48, [0, 4, 7]), (45, [0, 3, 7]), (41, [0, 4, 7]), (43, [0, 4, 7]),
-            (41, [0, 4, 7]), (43, [0, 4, 7]), (40, [0, 3, 7]), (45, [0, 3, 7]),
-            (41, [0, 4, 7]), (38, [0, 3, 7]), (48, [0, 4, 7]), (43, [0, 4, 7]),
+            (48, [0, 4, 7]),
+            (45, [0, 3, 7]),
+            (41, [0, 4, 7]),
+            (43, [0, 4, 7]),
+            (48, [0, 4, 7]),
+            (45, [0, 3, 7]),
+            (41, [0, 4, 7]),
+            (43, [0, 4, 7]),
+            (41, [0, 4, 7]),
+            (43, [0, 4, 7]),
+            (40, [0, 3, 7]),
+            (45, [0, 3, 7]),
+            (41, [0, 4, 7]),
+            (38, [0, 3, 7]),
+            (48, [0, 4, 7]),
+            (43, [0, 4, 7]),
         ];
         // The melody: (bar, beat, length in beats, MIDI note), in bars 4-7 and 12-15 (0-based).
         (int Bar, double Beat, double Beats, int Note)[] melody =
         [
-            (4, 0, 1.5, 76), (4, 1.5, 0.5, 74), (4, 2, 2, 72),
-            (5, 0, 1, 72), (5, 1, 1, 74), (5, 2, 2, 76),
-            (6, 0, 1.5, 77), (6, 1.5, 0.5, 76), (6, 2, 1, 74), (6, 3, 1, 72),
-            (7, 0, 3, 74), (7, 3, 1, 71),
-            (12, 0, 1.5, 81), (12, 1.5, 0.5, 79), (12, 2, 2, 77),
-            (13, 0, 1, 77), (13, 1, 1, 76), (13, 2, 2, 74),
-            (14, 0, 1.5, 76), (14, 1.5, 0.5, 74), (14, 2, 2, 72),
-            (15, 0, 2, 74), (15, 2, 2, 71),
+            (4, 0, 1.5, 76),
+            (4, 1.5, 0.5, 74),
+            (4, 2, 2, 72),
+            (5, 0, 1, 72),
+            (5, 1, 1, 74),
+            (5, 2, 2, 76),
+            (6, 0, 1.5, 77),
+            (6, 1.5, 0.5, 76),
+            (6, 2, 1, 74),
+            (6, 3, 1, 72),
+            (7, 0, 3, 74),
+            (7, 3, 1, 71),
+            (12, 0, 1.5, 81),
+            (12, 1.5, 0.5, 79),
+            (12, 2, 2, 77),
+            (13, 0, 1, 77),
+            (13, 1, 1, 76),
+            (13, 2, 2, 74),
+            (14, 0, 1.5, 76),
+            (14, 1.5, 0.5, 74),
+            (14, 2, 2, 72),
+            (15, 0, 2, 74),
+            (15, 2, 2, 71),
         ];
         // Each bar and the tails of its notes render on their own, in parallel, then mix into the ring.
         var segments = new Clip[chords.Length];
-        Parallel.For(0, chords.Length, b =>
-        {
-            var s = new Clip(new float[(int)((bar + 2) * c.Rate)], c.Rate);
-            var (root, tones) = chords[b];
-            foreach (var tone in tones)
+        Parallel.For(
+            0,
+            chords.Length,
+            b =>
             {
-                var f = Midi(root + 12 + tone);
-                s.Tone(0, bar + 0.8, t => Pad(f, t, bar) * 0.09);
-            }
-            var bass = Midi(root);
-            s.Tone(0, beat * 1.8, t => Soft(bass, t) * Decay(t, 0.012, 2.5) * 0.28);
-            s.Tone(beat * 2, beat * 1.8, t => Soft(bass, t) * Decay(t, 0.012, 2.5) * 0.22);
-            // Eighth-note arpeggio over two octaves of the chord.
-            int[] pattern = [0, 1, 2, 3, 4, 3, 2, 1];
-            for (var i = 0; i < pattern.Length; i++)
-            {
-                var step = pattern[i];
-                var f = Midi(root + 24 + tones[step % 3] + 12 * (step / 3));
-                var accent = i % 2 == 0 ? 1.0 : 0.75;
-                s.Tone(i * beat / 2, beat * 1.5, t => Bell(f, t, 5) * 0.075 * accent);
-            }
-            foreach (var (_, at, beats, note) in melody.Where(m => m.Bar == b))
-            {
-                var f = Midi(note);
-                var held = beats * beat;
-                s.Tone(at * beat, held + 0.6, t =>
+                var s = new Clip(new float[(int)((bar + 2) * c.Rate)], c.Rate);
+                var (root, tones) = chords[b];
+                foreach (var tone in tones)
                 {
-                    var vibrato = 1 + 0.003 * Math.Sin(Tau * 5.2 * t) * Math.Min(1, t / 0.3);
-                    var release = t < held ? 1 : Math.Exp(-(t - held) * 7);
-                    return (Math.Sin(Tau * f * vibrato * t) + 0.18 * Math.Sin(Tau * 2 * f * t)) * Decay(t, 0.03, 0.9) * release * 0.16;
-                });
+                    var f = Midi(root + 12 + tone);
+                    s.Tone(0, bar + 0.8, t => Pad(f, t, bar) * 0.09);
+                }
+                var bass = Midi(root);
+                s.Tone(0, beat * 1.8, t => Soft(bass, t) * Decay(t, 0.012, 2.5) * 0.28);
+                s.Tone(beat * 2, beat * 1.8, t => Soft(bass, t) * Decay(t, 0.012, 2.5) * 0.22);
+                // Eighth-note arpeggio over two octaves of the chord.
+                int[] pattern = [0, 1, 2, 3, 4, 3, 2, 1];
+                for (var i = 0; i < pattern.Length; i++)
+                {
+                    var step = pattern[i];
+                    var f = Midi(root + 24 + tones[step % 3] + 12 * (step / 3));
+                    var accent = i % 2 == 0 ? 1.0 : 0.75;
+                    s.Tone(i * beat / 2, beat * 1.5, t => Bell(f, t, 5) * 0.075 * accent);
+                }
+                foreach (var (_, at, beats, note) in melody.Where(m => m.Bar == b))
+                {
+                    var f = Midi(note);
+                    var held = beats * beat;
+                    s.Tone(
+                        at * beat,
+                        held + 0.6,
+                        t =>
+                        {
+                            var vibrato = 1 + 0.003 * Math.Sin(Tau * 5.2 * t) * Math.Min(1, t / 0.3);
+                            var release = t < held ? 1 : Math.Exp(-(t - held) * 7);
+                            return (Math.Sin(Tau * f * vibrato * t) + 0.18 * Math.Sin(Tau * 2 * f * t))
+                                * Decay(t, 0.03, 0.9)
+                                * release
+                                * 0.16;
+                        }
+                    );
+                }
+                segments[b] = s;
             }
-            segments[b] = s;
-        });
+        );
         for (var b = 0; b < segments.Length; b++)
         {
             c.MixIn(segments[b], b * bar);
@@ -257,15 +335,26 @@ public static class Sounds
         }
 
         /// <summary>A sine gliding exponentially from one pitch to another, shaped by an envelope.</summary>
-        public void Sweep(double start, double duration, double from, double to, double amplitude, Func<double, double> envelope)
+        public void Sweep(
+            double start,
+            double duration,
+            double from,
+            double to,
+            double amplitude,
+            Func<double, double> envelope
+        )
         {
             var phase = 0.0;
-            Tone(start, duration, t =>
-            {
-                var f = from * Math.Pow(to / from, t / duration);
-                phase += Tau * f / Rate;
-                return Math.Sin(phase) * envelope(t) * amplitude;
-            });
+            Tone(
+                start,
+                duration,
+                t =>
+                {
+                    var f = from * Math.Pow(to / from, t / duration);
+                    phase += Tau * f / Rate;
+                    return Math.Sin(phase) * envelope(t) * amplitude;
+                }
+            );
         }
 
         /// <summary>Fades the last seconds to silence so a clip never ends on a click.</summary>

@@ -31,7 +31,5 @@ internal static unsafe class AlsaMessages
     /// of them is safe in the C calling conventions, where the caller owns the arguments.
     /// </summary>
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void Ignore()
-    {
-    }
+    private static void Ignore() { }
 }

@@ -55,9 +55,13 @@ public sealed unsafe class RaylibSoundDevice : ISoundDevice
     }
 
     public void Stop(int voice) => Raylib.StopSound(_voices[voice]);
+
     public void Pause(int voice) => Raylib.PauseSound(_voices[voice]);
+
     public void Resume(int voice) => Raylib.ResumeSound(_voices[voice]);
+
     public bool IsPlaying(int voice) => Raylib.IsSoundPlaying(_voices[voice]);
+
     public void SetVolume(int voice, float volume) => Raylib.SetSoundVolume(_voices[voice], volume);
 
     public int StartLoop(float[] samples, int sampleRate, float volume)
@@ -83,8 +87,11 @@ public sealed unsafe class RaylibSoundDevice : ISoundDevice
     }
 
     public void UpdateLoop(int loop) => Raylib.UpdateMusicStream(_loops[loop].Music);
+
     public void PauseLoop(int loop) => Raylib.PauseMusicStream(_loops[loop].Music);
+
     public void ResumeLoop(int loop) => Raylib.ResumeMusicStream(_loops[loop].Music);
+
     public void SetLoopVolume(int loop, float volume) => Raylib.SetMusicVolume(_loops[loop].Music, volume);
 
     public void EndLoop(int loop)

@@ -9,12 +9,18 @@ public static class WavFile
 
     public static int SizeFor(int sampleCount) => HeaderSize + sampleCount * 2;
 
-    /// <summary>Writes the file into <paramref name="into"/>, which must be <see cref="SizeFor"/> bytes; samples are clamped to ±1.</summary>
+    /// <summary>
+    /// Writes the file into <paramref name="into"/>, which must be <see cref="SizeFor"/> bytes; samples are clamped to
+    /// ±1.
+    /// </summary>
     public static void Encode(ReadOnlySpan<float> samples, int sampleRate, Span<byte> into)
     {
         if (into.Length != SizeFor(samples.Length))
         {
-            throw new ArgumentException($"A WAV file of {samples.Length} samples takes {SizeFor(samples.Length)} bytes, not {into.Length}", nameof(into));
+            throw new ArgumentException(
+                $"A WAV file of {samples.Length} samples takes {SizeFor(samples.Length)} bytes, not {into.Length}",
+                nameof(into)
+            );
         }
         var data = samples.Length * 2;
         "RIFF"u8.CopyTo(into);

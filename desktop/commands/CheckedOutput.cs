@@ -15,8 +15,11 @@ public sealed class CheckedOutput(TextWriter inner) : TextWriter
     public string? Failure { get; private set; }
 
     public override void Write(char value) => Guard(() => inner.Write(value));
+
     public override void Write(string? value) => Guard(() => inner.Write(value));
+
     public override void WriteLine(string? value) => Guard(() => inner.WriteLine(value));
+
     public override void Flush() => Guard(inner.Flush);
 
     private void Guard(Action write)

@@ -23,16 +23,21 @@ public sealed class GameOptions
         Seed.Recursive = true;
     }
 
-    public Option<string> DataDir { get; } = new("--data-dir")
-    {
-        Description = "The folder of the profile, lists and log (default: the per-user data folder)",
-        HelpName = "folder",
-        Recursive = true,
-        DefaultValueFactory = _ => DefaultDataDirectory(),
-    };
+    public Option<string> DataDir { get; } =
+        new("--data-dir")
+        {
+            Description = "The folder of the profile, lists and log (default: the per-user data folder)",
+            HelpName = "folder",
+            Recursive = true,
+            DefaultValueFactory = _ => DefaultDataDirectory(),
+        };
 
-    public Option<int?> Seed { get; } = OptionValues.WholeNumber("--seed",
-        "Seed of the game's random numbers (default: a new one each launch, written to the log)", "N");
+    public Option<int?> Seed { get; } =
+        OptionValues.WholeNumber(
+            "--seed",
+            "Seed of the game's random numbers (default: a new one each launch, written to the log)",
+            "N"
+        );
 
     public void AddTo(Command root)
     {
@@ -40,10 +45,15 @@ public sealed class GameOptions
         root.Add(Seed);
     }
 
-    /// <summary>The system's per-user data folder plus "Brindlemoor" (on Linux ~/.local/share/Brindlemoor), made or not.</summary>
+    /// <summary>
+    /// The system's per-user data folder plus "Brindlemoor" (on Linux ~/.local/share/Brindlemoor), made or not.
+    /// </summary>
     public static string DefaultDataDirectory() => UserDataFolder.ForThisSystem();
 
-    /// <summary>The data folder made ready for use, with its parents; <paramref name="given"/> when named by --data-dir rather than the default.</summary>
+    /// <summary>
+    /// The data folder made ready for use, with its parents; <paramref name="given"/> when named by --data-dir rather
+    /// than the default.
+    /// </summary>
     /// <exception cref="BadOptionValueException">It cannot be used; the message says why.</exception>
     public static string PrepareDataDirectory(string path, bool given = true)
     {
@@ -59,15 +69,21 @@ public sealed class GameOptions
             if (excess > 0)
             {
                 // Refused before anything is made or read: the profile there cannot be opened at all.
-                throw new BadOptionValueException($"--data-dir '{path}' is too long by {excess} bytes: the profile's database needs a path of at most {SqlitePreferenceStore.MaxPathBytes} bytes");
+                throw new BadOptionValueException(
+                    $"--data-dir '{path}' is too long by {excess} bytes: the profile's database needs a path of at "
+                        + $"most {SqlitePreferenceStore.MaxPathBytes} bytes"
+                );
             }
             Directory.CreateDirectory(full);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e)
+            when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new BadOptionValueException(given
-                ? $"--data-dir '{path}' cannot be used: {e.Message}"
-                : $"The per-user data folder '{path}' cannot be made ({e.Message}): give another with --data-dir");
+            throw new BadOptionValueException(
+                given
+                    ? $"--data-dir '{path}' cannot be used: {e.Message}"
+                    : $"The per-user data folder '{path}' cannot be made ({e.Message}): give another with --data-dir"
+            );
         }
         return full;
     }

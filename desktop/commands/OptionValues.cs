@@ -13,8 +13,16 @@ public static class OptionValues
 {
     public const int BadValueExit = 2;
 
-    /// <summary>An option of a whole number from <paramref name="min"/> to <paramref name="max"/>; null when not given.</summary>
-    public static Option<int?> WholeNumber(string name, string description, string helpName, int min = int.MinValue, int max = int.MaxValue)
+    /// <summary>
+    /// An option of a whole number from <paramref name="min"/> to <paramref name="max"/>; null when not given.
+    /// </summary>
+    public static Option<int?> WholeNumber(
+        string name,
+        string description,
+        string helpName,
+        int min = int.MinValue,
+        int max = int.MaxValue
+    )
     {
         var option = new Option<int?>(name)
         {
@@ -72,15 +80,18 @@ public static class OptionValues
     }
 
     private static bool TryRead(string text, int min, int max, out int value) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value)
+        && value >= min
+        && value <= max;
 
     private static bool TryReadDate(string text, out DateOnly date) =>
         DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out date);
 
-    private static string Range(int min, int max) => (min, max) switch
-    {
-        (int.MinValue, int.MaxValue) => "a whole number",
-        (_, int.MaxValue) => $"a whole number of at least {min}",
-        _ => $"a whole number from {min} to {max}",
-    };
+    private static string Range(int min, int max) =>
+        (min, max) switch
+        {
+            (int.MinValue, int.MaxValue) => "a whole number",
+            (_, int.MaxValue) => $"a whole number of at least {min}",
+            _ => $"a whole number from {min} to {max}",
+        };
 }

@@ -30,7 +30,12 @@ public static class PlayCommand
                 return default;
             },
         };
-        var frames = OptionValues.WholeNumber("--frames", "Render this many frames without input, then exit", "N", min: 1);
+        var frames = OptionValues.WholeNumber(
+            "--frames",
+            "Render this many frames without input, then exit",
+            "N",
+            min: 1
+        );
         var screenshot = new Option<string?>("--screenshot")
         {
             Description = "With --frames: save the window after the last frame as this PNG file",
@@ -38,21 +43,34 @@ public static class PlayCommand
         };
         var layout = new Option<string?>("--layout")
         {
-            Description = "With --frames: write each tube's, button's, key cap's, badge's and text's rectangle in window pixels after the last frame to this JSON file",
+            Description =
+                "With --frames: write each tube's, button's, key cap's, badge's and text's rectangle in window "
+                + "pixels after the last frame to this JSON file",
             HelpName = "FILE",
         };
-        var taps = ScriptedOption.Create<ScriptedTaps>("--taps",
-            "With --frames: tap tubes during the capture, FRAME:TUBE,FRAME:TUBE,... (tubes numbered from 0; \"gift\" taps the floating gift)",
-            ScriptedTaps.TryParse);
-        var clicks = ScriptedOption.Create<ScriptedClicks>("--clicks",
-            "With --frames: click screen buttons during the capture, FRAME:NAME,FRAME:NAME,... (the buttons' object names)",
-            ScriptedClicks.TryParse);
-        var keys = ScriptedOption.Create<ScriptedKeys>("--keys",
+        var taps = ScriptedOption.Create<ScriptedTaps>(
+            "--taps",
+            "With --frames: tap tubes during the capture, FRAME:TUBE,FRAME:TUBE,... (tubes numbered from 0; \"gift\" "
+                + "taps the floating gift)",
+            ScriptedTaps.TryParse
+        );
+        var clicks = ScriptedOption.Create<ScriptedClicks>(
+            "--clicks",
+            "With --frames: click screen buttons during the capture, FRAME:NAME,FRAME:NAME,... (the buttons' object "
+                + "names)",
+            ScriptedClicks.TryParse
+        );
+        var keys = ScriptedOption.Create<ScriptedKeys>(
+            "--keys",
             "With --frames: press keys during the capture, FRAME:KEY,FRAME:KEY,... (1, U, Esc, Enter, Ctrl+Z, ...)",
-            ScriptedKeys.TryParse);
-        var pad = ScriptedOption.Create<ScriptedPad>("--pad",
-            "With --frames: press gamepad buttons during the capture, FRAME:BUTTON,FRAME:BUTTON,... (A, B, X, Y, Start, Up, Down, Left, Right)",
-            ScriptedPad.TryParse);
+            ScriptedKeys.TryParse
+        );
+        var pad = ScriptedOption.Create<ScriptedPad>(
+            "--pad",
+            "With --frames: press gamepad buttons during the capture, FRAME:BUTTON,FRAME:BUTTON,... (A, B, X, Y, "
+                + "Start, Up, Down, Left, Right)",
+            ScriptedPad.TryParse
+        );
         root.Add(size);
         root.Add(frames);
         root.Add(screenshot);
@@ -61,25 +79,38 @@ public static class PlayCommand
         root.Add(clicks);
         root.Add(keys);
         root.Add(pad);
-        var daily = OptionValues.Date("--daily", "Open the daily puzzle of this date at start, instead of the current level (for captures)");
+        var daily = OptionValues.Date(
+            "--daily",
+            "Open the daily puzzle of this date at start, instead of the current level (for captures)"
+        );
         root.Add(daily);
         root.Validators.Add(result =>
         {
             // Whether --frames was given, not its value: a value it refused cannot be read here.
             int? n = result.GetResult(frames) == null ? null : 1;
             var file = result.GetValue(screenshot);
-            foreach (var (option, what) in new[] { (taps.Name, "taps"), (clicks.Name, "clicks"), (keys.Name, "keys"), (pad.Name, "gamepad buttons") })
+            foreach (
+                var (option, what) in new[]
+                {
+                    (taps.Name, "taps"),
+                    (clicks.Name, "clicks"),
+                    (keys.Name, "keys"),
+                    (pad.Name, "gamepad buttons"),
+                }
+            )
             {
                 if (result.GetResult(option) != null && n == null)
                 {
                     result.AddError($"{option} needs --frames: {what} are given by frame of a capture");
                 }
             }
-            foreach (var (option, path, extension, what) in new[]
-                     {
-                         ("--screenshot", file, ".png", "the picture is taken"),
-                         ("--layout", result.GetValue(layout), ".json", "the layout is written"),
-                     })
+            foreach (
+                var (option, path, extension, what) in new[]
+                {
+                    ("--screenshot", file, ".png", "the picture is taken"),
+                    ("--layout", result.GetValue(layout), ".json", "the layout is written"),
+                }
+            )
             {
                 if (path == null)
                 {
@@ -101,7 +132,10 @@ public static class PlayCommand
         });
         root.SetAction(result =>
         {
-            var dataDir = GameOptions.PrepareDataDirectory(result.GetValue(shared.DataDir)!, OptionValues.IsGiven(result, shared.DataDir));
+            var dataDir = GameOptions.PrepareDataDirectory(
+                result.GetValue(shared.DataDir)!,
+                OptionValues.IsGiven(result, shared.DataDir)
+            );
             var file = result.GetValue(screenshot);
             var options = new GameWindowOptions
             {
@@ -115,9 +149,17 @@ public static class PlayCommand
                 SoundSamples = Sounds.Synthesize,
                 Daily = result.GetValue(daily),
             };
-            var script = new Script(result.GetValue(taps), result.GetValue(clicks), result.GetValue(keys), result.GetValue(pad));
+            var script = new Script(
+                result.GetValue(taps),
+                result.GetValue(clicks),
+                result.GetValue(keys),
+                result.GetValue(pad)
+            );
             var layoutFile = result.GetValue(layout);
-            var outputs = new Outputs(file == null ? null : Path.GetFullPath(file), layoutFile == null ? null : Path.GetFullPath(layoutFile));
+            var outputs = new Outputs(
+                file == null ? null : Path.GetFullPath(file),
+                layoutFile == null ? null : Path.GetFullPath(layoutFile)
+            );
             return Play(options, result.GetValue(frames), outputs, script);
         });
     }
@@ -139,7 +181,10 @@ public static class PlayCommand
     /// <summary>The files a capture writes after its last frame; either may be missing.</summary>
     private sealed record Outputs(string? Screenshot, string? Layout);
 
-    /// <summary>Why the folder of <paramref name="option"/>'s file cannot be made, when a part of its path is a file; null when it can be tried.</summary>
+    /// <summary>
+    /// Why the folder of <paramref name="option"/>'s file cannot be made, when a part of its path is a file; null when
+    /// it can be tried.
+    /// </summary>
     private static string? FolderProblem(string option, string file)
     {
         string? folder;
@@ -171,9 +216,7 @@ public static class PlayCommand
         var existed = File.Exists(file);
         try
         {
-            using (new FileStream(file, FileMode.OpenOrCreate, FileAccess.Write))
-            {
-            }
+            using (new FileStream(file, FileMode.OpenOrCreate, FileAccess.Write)) { }
             if (!existed)
             {
                 File.Delete(file);

@@ -12,13 +12,19 @@ public sealed class ScriptedClicks : ScriptedInput<string>
 {
     private readonly List<Button> _buttons = new();
 
-    private ScriptedClicks((int Frame, string Name, string Value)[] entries) : base(entries)
-    {
-    }
+    private ScriptedClicks((int Frame, string Name, string Value)[] entries)
+        : base(entries) { }
 
     public static bool TryParse(string text, out ScriptedClicks clicks, out string error)
     {
-        var ok = TryParseEntries("--clicks", "FRAME:NAME with a button's name", text, ReadName, out var entries, out error);
+        var ok = TryParseEntries(
+            "--clicks",
+            "FRAME:NAME with a button's name",
+            text,
+            ReadName,
+            out var entries,
+            out error
+        );
         clicks = new ScriptedClicks(entries);
         return ok;
     }
@@ -47,8 +53,11 @@ public sealed class ScriptedClicks : ScriptedInput<string>
         _buttons.Clear();
         window.World.FindObjectsOfType(_buttons);
         // Later in the hierarchy is drawn on top.
-        var button = _buttons.LastOrDefault(b => b.Name == name && b.IsActiveAndEnabled)
-                     ?? throw new ScriptedInputException($"--clicks: frame {frame} names '{name}', but no visible button has that name");
+        var button =
+            _buttons.LastOrDefault(b => b.Name == name && b.IsActiveAndEnabled)
+            ?? throw new ScriptedInputException(
+                $"--clicks: frame {frame} names '{name}', but no visible button has that name"
+            );
         var pixel = button.ScreenCentre;
         window.World.Input.PointerDown(pixel);
         window.World.Input.PointerUp(pixel);

@@ -4,10 +4,10 @@ using Brindlemoor.Desktop.Window;
 namespace Brindlemoor.Desktop.Commands;
 
 /// <summary>
-/// Input scripted for a <c>--frames</c> capture, written "FRAME:NAME" separated by commas: the one reader,
-/// option and frame loop that <c>--taps</c>, <c>--clicks</c>, <c>--keys</c> and <c>--pad</c> share. Each entry is applied
-/// just before its frame (from 1) is stepped. A name that cannot be acted on when its frame comes stops
-/// the capture with a <see cref="ScriptedInputException"/> naming it.
+/// Input scripted for a <c>--frames</c> capture, written "FRAME:NAME" separated by commas: the one reader, option and
+/// frame loop that <c>--taps</c>, <c>--clicks</c>, <c>--keys</c> and <c>--pad</c> share. Each entry is applied just
+/// before its frame (from 1) is stepped. A name that cannot be acted on when its frame comes stops the capture with a
+/// <see cref="ScriptedInputException"/> naming it.
 /// </summary>
 public abstract class ScriptedInput<T>
 {
@@ -31,12 +31,22 @@ public abstract class ScriptedInput<T>
         }
     }
 
-    /// <summary>Acts on one entry due at <paramref name="frame"/>; throws <see cref="ScriptedInputException"/> when it cannot.</summary>
+    /// <summary>
+    /// Acts on one entry due at <paramref name="frame"/>; throws <see cref="ScriptedInputException"/> when it cannot.
+    /// </summary>
     protected abstract void Apply(GameWindow window, int frame, string name, T value);
 
-    /// <summary>Reads "FRAME:NAME,FRAME:NAME,..."; on failure <paramref name="error"/> names the option and the entry.</summary>
-    protected static bool TryParseEntries(string option, string shape, string text, ValueReader read,
-        out (int Frame, string Name, T Value)[] entries, out string error)
+    /// <summary>
+    /// Reads "FRAME:NAME,FRAME:NAME,..."; on failure <paramref name="error"/> names the option and the entry.
+    /// </summary>
+    protected static bool TryParseEntries(
+        string option,
+        string shape,
+        string text,
+        ValueReader read,
+        out (int Frame, string Name, T Value)[] entries,
+        out string error
+    )
     {
         entries = [];
         error = "";
@@ -44,9 +54,12 @@ public abstract class ScriptedInput<T>
         foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var cut = part.IndexOf(':');
-            if (cut <= 0 || cut == part.Length - 1
+            if (
+                cut <= 0
+                || cut == part.Length - 1
                 || !int.TryParse(part[..cut], NumberStyles.None, CultureInfo.InvariantCulture, out var frame)
-                || frame < 1)
+                || frame < 1
+            )
             {
                 error = $"{option}: '{part}' is not {shape} with a frame from 1";
                 return false;

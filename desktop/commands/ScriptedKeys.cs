@@ -10,13 +10,19 @@ namespace Brindlemoor.Desktop.Commands;
 /// </summary>
 public sealed class ScriptedKeys : ScriptedInput<KeyPress>
 {
-    private ScriptedKeys((int Frame, string Name, KeyPress Value)[] entries) : base(entries)
-    {
-    }
+    private ScriptedKeys((int Frame, string Name, KeyPress Value)[] entries)
+        : base(entries) { }
 
     public static bool TryParse(string text, out ScriptedKeys keys, out string error)
     {
-        var ok = TryParseEntries("--keys", "FRAME:KEY with a key name", text, KeyNames.TryParse, out var entries, out error);
+        var ok = TryParseEntries(
+            "--keys",
+            "FRAME:KEY with a key name",
+            text,
+            KeyNames.TryParse,
+            out var entries,
+            out error
+        );
         keys = new ScriptedKeys(entries);
         return ok;
     }

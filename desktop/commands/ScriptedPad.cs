@@ -10,16 +10,23 @@ namespace Brindlemoor.Desktop.Commands;
 /// </summary>
 public sealed class ScriptedPad : ScriptedInput<PadButton>
 {
-    private ScriptedPad((int Frame, string Name, PadButton Value)[] entries) : base(entries)
-    {
-    }
+    private ScriptedPad((int Frame, string Name, PadButton Value)[] entries)
+        : base(entries) { }
 
     public static bool TryParse(string text, out ScriptedPad pad, out string error)
     {
-        var ok = TryParseEntries("--pad", "FRAME:BUTTON with a gamepad button's name", text, PadButtons.TryParse, out var entries, out error);
+        var ok = TryParseEntries(
+            "--pad",
+            "FRAME:BUTTON with a gamepad button's name",
+            text,
+            PadButtons.TryParse,
+            out var entries,
+            out error
+        );
         pad = new ScriptedPad(entries);
         return ok;
     }
 
-    protected override void Apply(GameWindow window, int frame, string name, PadButton button) => window.World.Input.PadDown(button);
+    protected override void Apply(GameWindow window, int frame, string name, PadButton button) =>
+        window.World.Input.PadDown(button);
 }

@@ -18,9 +18,8 @@ public sealed class ScriptedTaps : ScriptedInput<int>
 
     private const string Shape = "FRAME:TUBE with a tube index from 0 (or 'gift')";
 
-    private ScriptedTaps((int Frame, string Name, int Value)[] entries) : base(entries)
-    {
-    }
+    private ScriptedTaps((int Frame, string Name, int Value)[] entries)
+        : base(entries) { }
 
     public static bool TryParse(string text, out ScriptedTaps taps, out string error)
     {
@@ -37,7 +36,10 @@ public sealed class ScriptedTaps : ScriptedInput<int>
         {
             return true;
         }
-        if (!int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out tube) || tube >= TubeKeys.Keys.Count)
+        if (
+            !int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out tube)
+            || tube >= TubeKeys.Keys.Count
+        )
         {
             error = $"no tube is numbered '{name}' (a board has at most {TubeKeys.Keys.Count})";
             return false;
@@ -51,7 +53,9 @@ public sealed class ScriptedTaps : ScriptedInput<int>
         var camera = window.World.MainCamera;
         if (tube >= boxes.Count || camera == null)
         {
-            throw new ScriptedInputException($"--taps: frame {frame} names tube {name}, but the board has {boxes.Count} tubes");
+            throw new ScriptedInputException(
+                $"--taps: frame {frame} names tube {name}, but the board has {boxes.Count} tubes"
+            );
         }
         var target = tube == Gift ? window.Screen.GamePlay._gift.GameObject : boxes[tube].GameObject;
         if (tube == Gift && !target.ActiveInHierarchy)

@@ -16,16 +16,19 @@ public readonly record struct WindowSize(int Width, int Height)
     {
         size = default;
         var parts = text.Trim().Split('x', 'X');
-        if (parts.Length != 2
+        if (
+            parts.Length != 2
             || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
-            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height))
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+        )
         {
             error = $"--size must be WIDTHxHEIGHT in pixels, e.g. 540x960, not '{text}'";
             return false;
         }
         if (width < GameWindow.MinWidth || height < GameWindow.MinHeight || width > Max || height > Max)
         {
-            error = $"--size {text}: the window is from {GameWindow.MinWidth}x{GameWindow.MinHeight} to {Max}x{Max} pixels";
+            error =
+                $"--size {text}: the window is from {GameWindow.MinWidth}x{GameWindow.MinHeight} to {Max}x{Max} pixels";
             return false;
         }
         size = new WindowSize(width, height);

@@ -27,7 +27,9 @@ public static unsafe class ButtonPresses
         : OperatingSystem.IsLinux() ? new LinuxButtonListener()
         : null;
 
-    /// <summary>Puts this system's listener on the current window; returns what it listens through, or why it could not.</summary>
+    /// <summary>
+    /// Puts this system's listener on the current window; returns what it listens through, or why it could not.
+    /// </summary>
     public static (string? Path, string? Problem) Listen()
     {
         var window = (nint)Raylib.GetWindowHandle();

@@ -9,7 +9,10 @@ namespace Brindlemoor.Desktop.Native;
 /// </summary>
 public static class ConsoleText
 {
-    /// <summary>Switches the console to UTF-8 on Windows; returns why it could not, or null (also where nothing needs switching).</summary>
+    /// <summary>
+    /// Switches the console to UTF-8 on Windows; returns why it could not, or null (also where nothing needs
+    /// switching).
+    /// </summary>
     public static string? UseUtf8()
     {
         if (!OperatingSystem.IsWindows())

@@ -30,7 +30,9 @@ internal sealed partial class EvdevRumble : IRumbleDevice
 
     public string Path { get; }
 
-    /// <summary>The rumble of the pad named <paramref name="padName"/>, or null when no device of that name takes one.</summary>
+    /// <summary>
+    /// The rumble of the pad named <paramref name="padName"/>, or null when no device of that name takes one.
+    /// </summary>
     public static EvdevRumble? Open(string padName, int lengthMilliseconds)
     {
         string[] files;
@@ -77,7 +79,11 @@ internal sealed partial class EvdevRumble : IRumbleDevice
         var matches = length > 0 && Encoding.UTF8.GetString(name, Math.Min(length, 256)).TrimEnd('\0') == padName;
         var bits = stackalloc byte[16];
         new Span<byte>(bits, 16).Clear();
-        if (matches && Control(fd, Read(0x20 + EventForceFeedback, 16), bits) >= 0 && (bits[EffectRumble / 8] & (1 << EffectRumble % 8)) != 0)
+        if (
+            matches
+            && Control(fd, Read(0x20 + EventForceFeedback, 16), bits) >= 0
+            && (bits[EffectRumble / 8] & (1 << EffectRumble % 8)) != 0
+        )
         {
             // struct ff_effect: type, id (-1: a new one), direction, trigger, replay (length, delay), then the
             // rumble's strong and weak magnitudes where its union starts, at 16.

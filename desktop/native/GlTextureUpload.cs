@@ -46,7 +46,14 @@ public static unsafe class GlTextureUpload
     /// Uploads <paramref name="chain"/> (levels of halved size, down to 1 × 1) as a trilinear, clamped
     /// texture; false when the system's OpenGL library could not be reached.
     /// </summary>
-    public static bool TryUpload(ReadOnlySpan<byte> chain, int width, int height, int levels, PixelFormat format, out Texture2D texture)
+    public static bool TryUpload(
+        ReadOnlySpan<byte> chain,
+        int width,
+        int height,
+        int levels,
+        PixelFormat format,
+        out Texture2D texture
+    )
     {
         texture = default;
         if (Gl is not { } gl)
@@ -78,20 +85,38 @@ public static unsafe class GlTextureUpload
             var offset = 0;
             for (int level = 0, w = width, h = height; level < levels; level++)
             {
-                gl.TexImage2D(Texture2D, level, gray ? Rg8 : Rgba8, w, h, 0, gray ? Rg : Rgba, UnsignedByte, data + offset);
+                gl.TexImage2D(
+                    Texture2D,
+                    level,
+                    gray ? Rg8 : Rgba8,
+                    w,
+                    h,
+                    0,
+                    gray ? Rg : Rgba,
+                    UnsignedByte,
+                    data + offset
+                );
                 offset += w * h * channels;
                 w = Math.Max(1, w / 2);
                 h = Math.Max(1, h / 2);
             }
         }
         gl.BindTexture(Texture2D, 0);
-        texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = format };
+        texture = new Texture2D
+        {
+            Id = id,
+            Width = width,
+            Height = height,
+            Mipmaps = levels,
+            Format = format,
+        };
         return true;
     }
 
     private static Functions? Load(out string inUse)
     {
-        var name = OperatingSystem.IsWindows() ? "opengl32.dll"
+        var name =
+            OperatingSystem.IsWindows() ? "opengl32.dll"
             : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
             : "libGL.so.1";
         inUse = $"the window library's own upload ({name} could not be loaded)";
@@ -116,7 +141,8 @@ public static unsafe class GlTextureUpload
             (delegate* unmanaged<int, uint, void>)bind,
             (delegate* unmanaged<int, int, int, void>)parameter,
             (delegate* unmanaged<int, int, void>)store,
-            (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)image);
+            (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)image
+        );
     }
 
     private sealed class Functions(
@@ -124,13 +150,27 @@ public static unsafe class GlTextureUpload
         delegate* unmanaged<int, uint, void> bindTexture,
         delegate* unmanaged<int, int, int, void> texParameteri,
         delegate* unmanaged<int, int, void> pixelStorei,
-        delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> texImage2D)
+        delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> texImage2D
+    )
     {
         public void GenTextures(int n, uint* ids) => genTextures(n, ids);
+
         public void BindTexture(int target, uint id) => bindTexture(target, id);
+
         public void TexParameteri(int target, int name, int value) => texParameteri(target, name, value);
+
         public void PixelStorei(int name, int value) => pixelStorei(name, value);
-        public void TexImage2D(int target, int level, int internalFormat, int w, int h, int border, int format, int type, void* data) =>
-            texImage2D(target, level, internalFormat, w, h, border, format, type, data);
+
+        public void TexImage2D(
+            int target,
+            int level,
+            int internalFormat,
+            int w,
+            int h,
+            int border,
+            int format,
+            int type,
+            void* data
+        ) => texImage2D(target, level, internalFormat, w, h, border, format, type, data);
     }
 }

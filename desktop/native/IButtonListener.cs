@@ -9,6 +9,9 @@ public interface IButtonListener
     /// <summary>What it listens through, for the log.</summary>
     string Path { get; }
 
-    /// <summary>Starts listening to the library's window <paramref name="window"/> (its native handle); returns why it could not, or null.</summary>
+    /// <summary>
+    /// Starts listening to the library's window <paramref name="window"/> (its native handle); returns why it could
+    /// not, or null.
+    /// </summary>
     string? Listen(nint window);
 }

@@ -51,7 +51,10 @@ internal sealed unsafe class LinuxButtonListener : IButtonListener
         }
     }
 
-    private static delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>> FindSetter(out string? problem)
+    private static delegate* unmanaged[Cdecl]<
+        nint,
+        delegate* unmanaged[Cdecl]<nint, int, int, int, void>,
+        delegate* unmanaged[Cdecl]<nint, int, int, int, void>> FindSetter(out string? problem)
     {
         problem = null;
         if (!Environment.Is64BitProcess)
@@ -75,17 +78,28 @@ internal sealed unsafe class LinuxButtonListener : IButtonListener
                 problem = $"'{file}' does not name {Setter}";
                 return null;
             }
-            return (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)
-                (anchor - (nint)anchorValue + (nint)setter);
+            return (delegate* unmanaged[Cdecl]<
+                nint,
+                delegate* unmanaged[Cdecl]<nint, int, int, int, void>,
+                delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)(anchor - (nint)anchorValue + (nint)setter);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or ArgumentException)
+        catch (Exception e)
+            when (e
+                    is IOException
+                        or UnauthorizedAccessException
+                        or DllNotFoundException
+                        or EntryPointNotFoundException
+                        or ArgumentException
+            )
         {
             problem = e.Message;
             return null;
         }
     }
 
-    /// <summary>The file of the mapping of this process that holds <paramref name="address"/>, from /proc/self/maps.</summary>
+    /// <summary>
+    /// The file of the mapping of this process that holds <paramref name="address"/>, from /proc/self/maps.
+    /// </summary>
     private static string? FileHolding(nint address)
     {
         foreach (var line in File.ReadLines("/proc/self/maps"))

@@ -48,7 +48,12 @@ internal sealed unsafe partial class MacButtonListener : IButtonListener
             block->Invoke = &OnEvent;
             block->Descriptor = descriptor;
             var add = sel_registerName("addLocalMonitorForEventsMatchingMask:handler:");
-            _monitor = ((delegate* unmanaged<nint, nint, ulong, nint, nint>)_send)(events, add, LeftMouseDownMask, (nint)block);
+            _monitor = ((delegate* unmanaged<nint, nint, ulong, nint, nint>)_send)(
+                events,
+                add,
+                LeftMouseDownMask,
+                (nint)block
+            );
             return _monitor == 0 ? "the application refused the event monitor" : null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -17,7 +17,9 @@ public static partial class MallocArenas
     /// <summary>What <see cref="Cap"/> did, for the log.</summary>
     public static string InUse { get; private set; } = "the C library's own arenas (not capped yet)";
 
-    /// <summary>Call first thing, before other threads allocate; elsewhere than on Linux with glibc it does nothing.</summary>
+    /// <summary>
+    /// Call first thing, before other threads allocate; elsewhere than on Linux with glibc it does nothing.
+    /// </summary>
     public static void Cap()
     {
         if (!OperatingSystem.IsLinux())
@@ -27,7 +29,10 @@ public static partial class MallocArenas
         }
         try
         {
-            InUse = mallopt(ArenaMax, Arenas) == 1 ? $"{Arenas} arenas (capped)" : "the C library's own arenas (it refused the cap)";
+            InUse =
+                mallopt(ArenaMax, Arenas) == 1
+                    ? $"{Arenas} arenas (capped)"
+                    : "the C library's own arenas (it refused the cap)";
         }
         catch (EntryPointNotFoundException)
         {

@@ -24,14 +24,16 @@ public sealed class PadRumble(Logger log) : IDisposable
         {
             return;
         }
-        _device = OperatingSystem.IsLinux() && Environment.Is64BitProcess ? EvdevRumble.Open(padName, Length)
+        _device =
+            OperatingSystem.IsLinux() && Environment.Is64BitProcess ? EvdevRumble.Open(padName, Length)
             : OperatingSystem.IsWindows() ? XInputRumble.Open(Length)
             : null;
-        log.Info(_device != null
-            ? $"Gamepad rumble of '{padName}' through {_device.Path}"
+        log.Info(
+            _device != null ? $"Gamepad rumble of '{padName}' through {_device.Path}"
             : OperatingSystem.IsLinux() || OperatingSystem.IsWindows()
                 ? $"Gamepad rumble: none for '{padName}' (no device of it that takes a rumble and may be written to)"
-                : $"Gamepad rumble: none for '{padName}' (no way to it on this system)");
+            : $"Gamepad rumble: none for '{padName}' (no way to it on this system)"
+        );
     }
 
     /// <summary>One short rumble, when the pad can give one.</summary>

@@ -14,7 +14,10 @@ public sealed unsafe partial class PixelBuffer : IDisposable
     private const int ProtReadWrite = 0x1 | 0x2;
 
     /// <summary>A private anonymous mapping: MAP_PRIVATE with MAP_ANONYMOUS, whose value differs by system.</summary>
-    private static readonly int? MapFlags = OperatingSystem.IsLinux() ? 0x02 | 0x20 : OperatingSystem.IsMacOS() ? 0x02 | 0x1000 : null;
+    private static readonly int? MapFlags =
+        OperatingSystem.IsLinux() ? 0x02 | 0x20
+        : OperatingSystem.IsMacOS() ? 0x02 | 0x1000
+        : null;
 
     private readonly bool _mapped;
     private byte* _data;
@@ -39,7 +42,8 @@ public sealed unsafe partial class PixelBuffer : IDisposable
 
     public int Length { get; }
 
-    public Span<byte> Span => _data == null ? throw new ObjectDisposedException(nameof(PixelBuffer)) : new(_data, Length);
+    public Span<byte> Span =>
+        _data == null ? throw new ObjectDisposedException(nameof(PixelBuffer)) : new(_data, Length);
 
     public void Dispose()
     {

@@ -21,7 +21,9 @@ public static class SystemFonts
         }
         if (OperatingSystem.IsMacOS())
         {
-            yield return bold ? "/System/Library/Fonts/Supplemental/Arial Bold.ttf" : "/System/Library/Fonts/Supplemental/Arial.ttf";
+            yield return bold
+                ? "/System/Library/Fonts/Supplemental/Arial Bold.ttf"
+                : "/System/Library/Fonts/Supplemental/Arial.ttf";
             yield return bold ? "/Library/Fonts/Arial Bold.ttf" : "/Library/Fonts/Arial.ttf";
             yield break;
         }

@@ -11,9 +11,17 @@ public static class UserDataFolder
 
     /// <summary>This system's folder for the game, or empty text when the system names none (no home folder).</summary>
     public static string ForThisSystem() =>
-        For(OperatingSystem.IsWindows() ? "windows" : OperatingSystem.IsMacOS() ? "macos" : "unix", Environment.GetEnvironmentVariable);
+        For(
+            OperatingSystem.IsWindows() ? "windows"
+                : OperatingSystem.IsMacOS() ? "macos"
+                : "unix",
+            Environment.GetEnvironmentVariable
+        );
 
-    /// <summary>The folder for the game on <paramref name="system"/> ("windows", "macos" or "unix") with the environment <paramref name="variable"/> reads.</summary>
+    /// <summary>
+    /// The folder for the game on <paramref name="system"/> ("windows", "macos" or "unix") with the environment
+    /// <paramref name="variable"/> reads.
+    /// </summary>
     public static string For(string system, Func<string, string?> variable)
     {
         var home = variable(system == "windows" ? "USERPROFILE" : "HOME");
@@ -26,7 +34,8 @@ public static class UserDataFolder
         return baseFolder == null ? "" : Path.Combine(baseFolder, Name);
     }
 
-    private static string? Absolute(string? path) => !string.IsNullOrEmpty(path) && Path.IsPathFullyQualified(path) ? path : null;
+    private static string? Absolute(string? path) =>
+        !string.IsNullOrEmpty(path) && Path.IsPathFullyQualified(path) ? path : null;
 
     private static string? Under(string? home, params string[] parts) =>
         Absolute(home) is { } root ? Path.Combine([root, .. parts]) : null;

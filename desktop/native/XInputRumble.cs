@@ -39,9 +39,7 @@ internal sealed partial class XInputRumble : IRumbleDevice
                 }
             }
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
         return null;
     }
 

@@ -1,6 +1,8 @@
 namespace Brindlemoor.Desktop.Render;
 
-/// <summary>How a selectable's target image shows its state: hovered draws lighter, pressed darker, not usable greyed.</summary>
+/// <summary>
+/// How a selectable's target image shows its state: hovered draws lighter, pressed darker, not usable greyed.
+/// </summary>
 public enum ButtonLook
 {
     Normal,

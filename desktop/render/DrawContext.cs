@@ -71,7 +71,12 @@ public sealed class DrawContext
     {
         _shapes = Raylib.GetShapesTexture();
         var r = Raylib.GetShapesTextureRectangle();
-        _shapesUv = new Vector4(r.X / _shapes.Width, r.Y / _shapes.Height, (r.X + r.Width) / _shapes.Width, (r.Y + r.Height) / _shapes.Height);
+        _shapesUv = new Vector4(
+            r.X / _shapes.Width,
+            r.Y / _shapes.Height,
+            (r.X + r.Width) / _shapes.Width,
+            (r.Y + r.Height) / _shapes.Height
+        );
     }
 
     internal void SetLook(Image image, ButtonLook look) => _looks[image] = look;
@@ -87,24 +92,32 @@ public sealed class DrawContext
             (byte)MathF.Round(Math.Clamp(color.R, 0f, 1f) * a * 255f),
             (byte)MathF.Round(Math.Clamp(color.G, 0f, 1f) * a * 255f),
             (byte)MathF.Round(Math.Clamp(color.B, 0f, 1f) * a * 255f),
-            (byte)MathF.Round(a * 255f));
+            (byte)MathF.Round(a * 255f)
+        );
     }
 
     public Vector2 WorldToView(Vector3 world) => Camera?.WorldToScreen(world) ?? Vector2.Zero;
 
-    /// <summary>A canvas rectangle in view pixels: its centre, its size (negative when mirrored) and its angle.</summary>
+    /// <summary>
+    /// A canvas rectangle in view pixels: its centre, its size (negative when mirrored) and its angle.
+    /// </summary>
     public (Vector2 Centre, Vector2 Size, float Rotation) ToView(CanvasRect rect)
     {
         var scale = CanvasScale;
         return ((rect.Position + rect.Size / 2f) * scale, rect.Size * scale, rect.Rotation);
     }
 
-    /// <summary>Moves the origin to a view pixel and turns it counter-clockwise by degrees (as seen), until <see cref="PopLocal"/>.</summary>
+    /// <summary>
+    /// Moves the origin to a view pixel and turns it counter-clockwise by degrees (as seen), until
+    /// <see cref="PopLocal"/>.
+    /// </summary>
     public void PushLocal(Vector2 centre, float degrees)
     {
         if (_depth == MaxDepth)
         {
-            throw new InvalidOperationException($"More than {MaxDepth} local spaces pushed: a drawer does not pop its own");
+            throw new InvalidOperationException(
+                $"More than {MaxDepth} local spaces pushed: a drawer does not pop its own"
+            );
         }
         _stack[_depth++] = _local;
         var local = Matrix3x2.CreateTranslation(centre);
@@ -131,7 +144,17 @@ public sealed class DrawContext
     }
 
     /// <summary>Draws the part (u0, v0)–(u1, v1) of a picture, in 0–1 from its top left, into a rectangle.</summary>
-    public void DrawPicturePart(Picture picture, Rectangle dest, float u0, float v0, float u1, float v1, RlColor tint, bool flipX = false, bool flipY = false)
+    public void DrawPicturePart(
+        Picture picture,
+        Rectangle dest,
+        float u0,
+        float v0,
+        float u1,
+        float v1,
+        RlColor tint,
+        bool flipX = false,
+        bool flipY = false
+    )
     {
         if (flipX)
         {
@@ -150,7 +173,10 @@ public sealed class DrawContext
     /// </summary>
     public void DrawTexture(uint texture, Rectangle dest, float u0, float v0, float u1, float v1, RlColor tint)
     {
-        float x = dest.X, y = dest.Y, w = MathF.Abs(dest.Width), h = MathF.Abs(dest.Height);
+        float x = dest.X,
+            y = dest.Y,
+            w = MathF.Abs(dest.Width),
+            h = MathF.Abs(dest.Height);
         Quads.Add(texture, Place(x, y), Place(x, y + h), Place(x + w, y + h), Place(x + w, y), u0, v0, u1, v1, tint);
     }
 
@@ -159,9 +185,8 @@ public sealed class DrawContext
         DrawTexture(_shapes.Id, rect, _shapesUv.X, _shapesUv.Y, _shapesUv.Z, _shapesUv.W, tint);
 
     /// <summary>A point of the current space in view pixels.</summary>
-    public Vector2 Place(float x, float y) => new(
-        _local.M11 * x + _local.M21 * y + _local.M31,
-        _local.M12 * x + _local.M22 * y + _local.M32);
+    public Vector2 Place(float x, float y) =>
+        new(_local.M11 * x + _local.M21 * y + _local.M31, _local.M12 * x + _local.M22 * y + _local.M32);
 
     private void DrawSliced(Picture picture, Rectangle dest, RlColor tint)
     {
@@ -179,10 +204,14 @@ public sealed class DrawContext
         // Nine quads on a grid, laid out in picture pixels as the library's nine-patch does: the corners
         // keep their size, the edges and the middle stretch, and borders wider than the patch share it.
         var t = picture.Texture;
-        float tw = t.Width, th = t.Height;
+        float tw = t.Width,
+            th = t.Height;
         var width = (int)(dest.Width / scale) <= 0 ? 0f : dest.Width / scale;
         var height = (int)(dest.Height / scale) <= 0 ? 0f : dest.Height / scale;
-        float left = picture.Slice, right = picture.Slice, top = picture.Slice, bottom = picture.Slice;
+        float left = picture.Slice,
+            right = picture.Slice,
+            top = picture.Slice,
+            bottom = picture.Slice;
         if (width <= left + right)
         {
             left = left / (left + right) * width;
@@ -232,16 +261,37 @@ public sealed class DrawContext
     /// The cells of a three-by-three grid of the current space (<paramref name="xs"/>, <paramref name="ys"/>:
     /// four lines each), each showing the matching cell of the texture's grid; cells without area are left out.
     /// </summary>
-    private void DrawNineParts(uint texture, ReadOnlySpan<float> xs, ReadOnlySpan<float> ys, ReadOnlySpan<float> us, ReadOnlySpan<float> vs, RlColor tint)
+    private void DrawNineParts(
+        uint texture,
+        ReadOnlySpan<float> xs,
+        ReadOnlySpan<float> ys,
+        ReadOnlySpan<float> us,
+        ReadOnlySpan<float> vs,
+        RlColor tint
+    )
     {
         for (var row = 0; row < 3; row++)
         {
             for (var col = 0; col < 3; col++)
             {
-                float x0 = xs[col], x1 = xs[col + 1], y0 = ys[row], y1 = ys[row + 1];
+                float x0 = xs[col],
+                    x1 = xs[col + 1],
+                    y0 = ys[row],
+                    y1 = ys[row + 1];
                 if (x1 - x0 > 0.001f && y1 - y0 > 0.001f)
                 {
-                    Quads.Add(texture, Place(x0, y0), Place(x0, y1), Place(x1, y1), Place(x1, y0), us[col], vs[row], us[col + 1], vs[row + 1], tint);
+                    Quads.Add(
+                        texture,
+                        Place(x0, y0),
+                        Place(x0, y1),
+                        Place(x1, y1),
+                        Place(x1, y0),
+                        us[col],
+                        vs[row],
+                        us[col + 1],
+                        vs[row + 1],
+                        tint
+                    );
                 }
             }
         }
@@ -296,8 +346,16 @@ public sealed class DrawContext
             var (u0, v0) = Uv(Vector2.Zero, half, flipX);
             var (u1, v1) = Uv(points[i + 1], half, flipX);
             var (u2, v2) = Uv(points[i], half, flipX);
-            Quads.AddTriangle(id, Place(0, 0), Place(points[i + 1].X, points[i + 1].Y), Place(points[i].X, points[i].Y),
-                new Vector2(u0, v0), new Vector2(u1, v1), new Vector2(u2, v2), tint);
+            Quads.AddTriangle(
+                id,
+                Place(0, 0),
+                Place(points[i + 1].X, points[i + 1].Y),
+                Place(points[i].X, points[i].Y),
+                new Vector2(u0, v0),
+                new Vector2(u1, v1),
+                new Vector2(u2, v2),
+                tint
+            );
         }
     }
 

@@ -86,7 +86,14 @@ public sealed unsafe class FontFace : IDisposable
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        var font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = padding, Glyphs = glyphs, Recs = recs };
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = padding,
+            Glyphs = glyphs,
+            Recs = recs,
+        };
         if (atlas.Data == null || atlas.Format != PixelFormat.UncompressedGrayAlpha)
         {
             Raylib.UnloadImage(atlas);
@@ -100,19 +107,26 @@ public sealed unsafe class FontFace : IDisposable
         {
             used = Math.Max(used, recs[i].Y + recs[i].Height);
         }
-        var height = Math.Min(atlas.Height, (int)Math.Ceiling(used + padding + CropRounding - 1) / CropRounding * CropRounding);
+        var height = Math.Min(
+            atlas.Height,
+            (int)Math.Ceiling(used + padding + CropRounding - 1) / CropRounding * CropRounding
+        );
         var raster = new Raster(font, PremultipliedChain(atlas, height), atlas.Width, height);
         Raylib.UnloadImage(atlas);
         return raster;
     }
 
-    /// <summary>The cache entry of a font file as rasterised for these glyphs at this size; null when the file cannot be looked at.</summary>
+    /// <summary>
+    /// The cache entry of a font file as rasterised for these glyphs at this size; null when the file cannot be looked
+    /// at.
+    /// </summary>
     private static string? CacheEntry(string path, int size, int[] codepoints)
     {
         try
         {
             var file = new FileInfo(path);
-            var key = $"{file.FullName}|{file.Length}|{file.LastWriteTimeUtc.Ticks}|{size}|{string.Join(',', codepoints)}";
+            var key =
+                $"{file.FullName}|{file.Length}|{file.LastWriteTimeUtc.Ticks}|{size}|{string.Join(',', codepoints)}";
             return "font." + Convert.ToHexStringLower(XxHash128.Hash(Encoding.UTF8.GetBytes(key)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -121,7 +135,9 @@ public sealed unsafe class FontFace : IDisposable
         }
     }
 
-    /// <summary>A cropped atlas keeps a height of a multiple of this, so its first mip levels still halve evenly.</summary>
+    /// <summary>
+    /// A cropped atlas keeps a height of a multiple of this, so its first mip levels still halve evenly.
+    /// </summary>
     private const int CropRounding = 16;
 
     private const int HeaderInts = 5;
@@ -136,7 +152,13 @@ public sealed unsafe class FontFace : IDisposable
         var font = raster.Font;
         var bytes = new byte[HeaderInts * 4 + font.GlyphCount * GlyphBytes];
         var ints = MemoryMarshal.Cast<byte, int>(bytes.AsSpan());
-        (ints[0], ints[1], ints[2], ints[3], ints[4]) = (font.BaseSize, font.GlyphCount, font.GlyphPadding, raster.Width, raster.Height);
+        (ints[0], ints[1], ints[2], ints[3], ints[4]) = (
+            font.BaseSize,
+            font.GlyphCount,
+            font.GlyphPadding,
+            raster.Width,
+            raster.Height
+        );
         var floats = MemoryMarshal.Cast<int, float>(ints);
         for (var i = 0; i < font.GlyphCount; i++)
         {
@@ -149,7 +171,10 @@ public sealed unsafe class FontFace : IDisposable
         return bytes;
     }
 
-    /// <summary>The raster of a cached <see cref="Table"/> and chain, or null when the bytes do not hold one of this size and count.</summary>
+    /// <summary>
+    /// The raster of a cached <see cref="Table"/> and chain, or null when the bytes do not hold one of this size and
+    /// count.
+    /// </summary>
     private static Raster? Decode(ReadOnlySpan<byte> bytes, int size, int count)
     {
         var table = HeaderInts * 4 + count * GlyphBytes;
@@ -158,9 +183,15 @@ public sealed unsafe class FontFace : IDisposable
             return null;
         }
         var ints = MemoryMarshal.Cast<byte, int>(bytes[..table]);
-        int width = ints[3], height = ints[4];
-        if (ints[0] != size || ints[1] != count || width is <= 0 or > 16384 || height is <= 0 or > 16384
-            || bytes.Length != table + TextureUpload.ChainLength(width, height, 2))
+        int width = ints[3],
+            height = ints[4];
+        if (
+            ints[0] != size
+            || ints[1] != count
+            || width is <= 0 or > 16384
+            || height is <= 0 or > 16384
+            || bytes.Length != table + TextureUpload.ChainLength(width, height, 2)
+        )
         {
             return null;
         }
@@ -171,12 +202,25 @@ public sealed unsafe class FontFace : IDisposable
         for (var i = 0; i < count; i++)
         {
             var at = HeaderInts + i * 8;
-            glyphs[i] = new GlyphInfo { Value = ints[at], OffsetX = ints[at + 1], OffsetY = ints[at + 2], AdvanceX = ints[at + 3] };
+            glyphs[i] = new GlyphInfo
+            {
+                Value = ints[at],
+                OffsetX = ints[at + 1],
+                OffsetY = ints[at + 2],
+                AdvanceX = ints[at + 3],
+            };
             recs[i] = new Rectangle(floats[at + 4], floats[at + 5], floats[at + 6], floats[at + 7]);
         }
         var chain = new PixelBuffer(bytes.Length - table);
         bytes[table..].CopyTo(chain.Span);
-        var font = new Font { BaseSize = size, GlyphCount = count, GlyphPadding = ints[2], Glyphs = glyphs, Recs = recs };
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = count,
+            GlyphPadding = ints[2],
+            Glyphs = glyphs,
+            Recs = recs,
+        };
         return new Raster(font, chain, width, height);
     }
 
@@ -188,7 +232,9 @@ public sealed unsafe class FontFace : IDisposable
         return new FontFace(font, ownsFont: true, spacing: 0);
     }
 
-    /// <summary>The library's small built-in font, for when no system font can be read; its glyphs need a pixel between them.</summary>
+    /// <summary>
+    /// The library's small built-in font, for when no system font can be read; its glyphs need a pixel between them.
+    /// </summary>
     public static FontFace BuiltIn()
     {
         // The frame blends premultiplied; the atlas is white with coverage in alpha, so premultiply it once.
@@ -222,11 +268,19 @@ public sealed unsafe class FontFace : IDisposable
     {
         using (chain)
         {
-            return TextureUpload.FromChain(chain.Span, width, height, TextureUpload.LevelsOf(width, height), PixelFormat.UncompressedGrayAlpha);
+            return TextureUpload.FromChain(
+                chain.Span,
+                width,
+                height,
+                TextureUpload.LevelsOf(width, height),
+                PixelFormat.UncompressedGrayAlpha
+            );
         }
     }
 
-    /// <summary>A font rasterised but not uploaded: its glyph table (native, owned) and its atlas's premultiplied mip chain.</summary>
+    /// <summary>
+    /// A font rasterised but not uploaded: its glyph table (native, owned) and its atlas's premultiplied mip chain.
+    /// </summary>
     public sealed record Raster(Font Font, PixelBuffer Chain, int Width, int Height);
 
     private int GlyphOf(int codepoint) => _glyphs.TryGetValue(codepoint, out var i) ? i : _fallbackGlyph;
@@ -252,13 +306,16 @@ public sealed unsafe class FontFace : IDisposable
         return width;
     }
 
-    /// <summary>Draws one line with its top left at (x, y) of the current space; returns the pen position after it.</summary>
+    /// <summary>
+    /// Draws one line with its top left at (x, y) of the current space; returns the pen position after it.
+    /// </summary>
     public float DrawLine(DrawContext context, ReadOnlySpan<char> line, float x, float y, float size, RlColor tint)
     {
         var scale = size / _font.BaseSize;
         var pad = _font.GlyphPadding;
         var texture = _font.Texture;
-        float tw = texture.Width, th = texture.Height;
+        float tw = texture.Width,
+            th = texture.Height;
         while (!line.IsEmpty)
         {
             Rune.DecodeFromUtf16(line, out var rune, out var used);
@@ -269,9 +326,21 @@ public sealed unsafe class FontFace : IDisposable
             if (rune.Value != ' ' && rune.Value != '\t')
             {
                 var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-                var dest = new Rectangle(x + (glyph.OffsetX - pad) * scale, y + (glyph.OffsetY - pad) * scale,
-                    (rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale);
-                context.DrawTexture(texture.Id, dest, source.X / tw, source.Y / th, (source.X + source.Width) / tw, (source.Y + source.Height) / th, tint);
+                var dest = new Rectangle(
+                    x + (glyph.OffsetX - pad) * scale,
+                    y + (glyph.OffsetY - pad) * scale,
+                    (rec.Width + 2 * pad) * scale,
+                    (rec.Height + 2 * pad) * scale
+                );
+                context.DrawTexture(
+                    texture.Id,
+                    dest,
+                    source.X / tw,
+                    source.Y / th,
+                    (source.X + source.Width) / tw,
+                    (source.Y + source.Height) / th,
+                    tint
+                );
             }
             x += ((glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) + _spacing) * scale;
         }

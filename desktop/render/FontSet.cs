@@ -32,7 +32,10 @@ public sealed class FontSet : IDisposable
     {
         var codepoints = Codepoints();
         var regular = FirstReadable(SystemFonts.Candidates(bold: false), codepoints, cache);
-        return new Rasters(regular, regular == null ? null : FirstReadable(SystemFonts.Candidates(bold: true), codepoints, cache));
+        return new Rasters(
+            regular,
+            regular == null ? null : FirstReadable(SystemFonts.Candidates(bold: true), codepoints, cache)
+        );
     }
 
     /// <summary>Uploads rasterised faces; needs the window's graphics context.</summary>
@@ -53,7 +56,11 @@ public sealed class FontSet : IDisposable
         foreach (var path in paths)
         {
             var ext = Path.GetExtension(path).ToLowerInvariant();
-            if ((ext == ".ttf" || ext == ".otf") && File.Exists(path) && FontFace.Rasterise(path, LoadSize, codepoints, cache) is { } face)
+            if (
+                (ext == ".ttf" || ext == ".otf")
+                && File.Exists(path)
+                && FontFace.Rasterise(path, LoadSize, codepoints, cache) is { } face
+            )
             {
                 return face;
             }
@@ -73,7 +80,21 @@ public sealed class FontSet : IDisposable
         {
             list.Add(c);
         }
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2605, 0x2665, 0x2713, 0x25B6]);
+        list.AddRange([
+            0x2013,
+            0x2014,
+            0x2018,
+            0x2019,
+            0x201C,
+            0x201D,
+            0x2022,
+            0x2026,
+            0x20AC,
+            0x2605,
+            0x2665,
+            0x2713,
+            0x25B6,
+        ]);
         return list.ToArray();
     }
 

@@ -22,9 +22,7 @@ public interface IWorldDrawer
     bool ChangesEveryFrame => false;
 
     /// <summary>Called once per frame before any <see cref="Draw"/>, outside the window's drawing.</summary>
-    void BeginFrame()
-    {
-    }
+    void BeginFrame() { }
 
     void Draw(Behaviour component, DrawContext context);
 }

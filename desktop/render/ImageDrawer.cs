@@ -28,7 +28,8 @@ public sealed class ImageDrawer : IUiDrawer
             return;
         }
         var (centre, size, rotation) = context.ToView(image.GetCanvasRect());
-        float w = MathF.Abs(size.X), h = MathF.Abs(size.Y);
+        float w = MathF.Abs(size.X),
+            h = MathF.Abs(size.Y);
         if (w <= 0 || h <= 0)
         {
             return;

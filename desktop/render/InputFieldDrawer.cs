@@ -45,18 +45,24 @@ public sealed class InputFieldDrawer : IUiDrawer
         context.PushLocal(centre, rotation);
         if (placeholder)
         {
-            TextBlock.Layout(face, field.PlaceholderText, fontSize, align, area, shrink)
+            TextBlock
+                .Layout(face, field.PlaceholderText, fontSize, align, area, shrink)
                 .Draw(context, DrawContext.Tint(color, alpha * 0.45f), 0, default);
         }
         if (drawsOwnText)
         {
-            TextBlock.Layout(face, field.Text, fontSize, align, area, shrink).Draw(context, DrawContext.Tint(color, alpha), 0, default);
+            TextBlock
+                .Layout(face, field.Text, fontSize, align, area, shrink)
+                .Draw(context, DrawContext.Tint(color, alpha), 0, default);
         }
         if (caret)
         {
             var block = TextBlock.Layout(face, shown, fontSize, align, area, shrink);
             var end = block.End;
-            context.DrawRect(new Rectangle(end.X + 1, end.Y, MathF.Max(2f, 3f * scale), block.Size), DrawContext.Tint(color, alpha));
+            context.DrawRect(
+                new Rectangle(end.X + 1, end.Y, MathF.Max(2f, 3f * scale), block.Size),
+                DrawContext.Tint(color, alpha)
+            );
         }
         context.PopLocal();
     }

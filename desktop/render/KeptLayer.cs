@@ -50,7 +50,9 @@ internal sealed class KeptLayer
         return true;
     }
 
-    /// <summary>Remembers a recording that differs from the stored one; it must come out the same again to be kept.</summary>
+    /// <summary>
+    /// Remembers a recording that differs from the stored one; it must come out the same again to be kept.
+    /// </summary>
     public void Store(QuadBatch quads, int from, int to, int fromRun, int toRun)
     {
         var bytes = quads.VertexBytes(from, to);
@@ -73,10 +75,13 @@ internal sealed class KeptLayer
         Drawn = false;
     }
 
-    /// <summary>Draws the recorded quads into <paramref name="scratch"/> and copies the result into the picture.</summary>
+    /// <summary>
+    /// Draws the recorded quads into <paramref name="scratch"/> and copies the result into the picture.
+    /// </summary>
     public unsafe void DrawFrom(QuadBatch quads, int from, int to, int fromRun, int toRun, RenderTexture2D scratch)
     {
-        int width = scratch.Texture.Width, height = scratch.Texture.Height;
+        int width = scratch.Texture.Width,
+            height = scratch.Texture.Height;
         if (_hasTexture && (_texture.Width != width || _texture.Height != height))
         {
             Forget();

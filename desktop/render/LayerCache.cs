@@ -79,14 +79,19 @@ public sealed class LayerCache : IDisposable
         }
     }
 
-    /// <summary>Ends the open stretch, if any: compares it with the last frames' and draws it from its picture when steady.</summary>
+    /// <summary>
+    /// Ends the open stretch, if any: compares it with the last frames' and draws it from its picture when steady.
+    /// </summary>
     public void End()
     {
         if (_startQuad < 0)
         {
             return;
         }
-        int from = _startQuad, to = _quads.QuadCount, fromRun = _startRun, toRun = _quads.RunCount;
+        int from = _startQuad,
+            to = _quads.QuadCount,
+            fromRun = _startRun,
+            toRun = _quads.RunCount;
         _startQuad = -1;
         if (_next == MaxLayers || to - from < MinQuads)
         {
@@ -114,11 +119,23 @@ public sealed class LayerCache : IDisposable
         _quads.Rewind(from, fromRun);
         _quads.BreakRun();
         var (x, y, w, h) = layer.Bounds;
-        float u0 = (float)x / _width, u1 = (float)(x + w) / _width;
+        float u0 = (float)x / _width,
+            u1 = (float)(x + w) / _width;
         // A drawn picture stands upside down in its texture.
-        float v0 = 1f - (float)y / _height, v1 = 1f - (float)(y + h) / _height;
-        _quads.Add(layer.TextureId, new Vector2(x, y), new Vector2(x, y + h), new Vector2(x + w, y + h), new Vector2(x + w, y),
-            u0, v0, u1, v1, Color.White);
+        float v0 = 1f - (float)y / _height,
+            v1 = 1f - (float)(y + h) / _height;
+        _quads.Add(
+            layer.TextureId,
+            new Vector2(x, y),
+            new Vector2(x, y + h),
+            new Vector2(x + w, y + h),
+            new Vector2(x + w, y),
+            u0,
+            v0,
+            u1,
+            v1,
+            Color.White
+        );
         _kept++;
     }
 

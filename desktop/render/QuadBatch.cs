@@ -78,12 +78,16 @@ public sealed unsafe class QuadBatch : IDisposable
         _clip = Clip.None;
     }
 
-    /// <summary>Limits the quads that follow to an upright rectangle of view pixels, until <see cref="ClearClip"/>.</summary>
+    /// <summary>
+    /// Limits the quads that follow to an upright rectangle of view pixels, until <see cref="ClearClip"/>.
+    /// </summary>
     public void SetClip(int x, int y, int width, int height) => _clip = new Clip(x, y, width, height);
 
     public void ClearClip() => _clip = Clip.None;
 
-    /// <summary>Makes the next quad start a run of its own, so what follows can be told apart from what came before.</summary>
+    /// <summary>
+    /// Makes the next quad start a run of its own, so what follows can be told apart from what came before.
+    /// </summary>
     public void BreakRun() => _breakRun = true;
 
     /// <summary>Drops what was recorded after the given counts.</summary>
@@ -98,8 +102,18 @@ public sealed unsafe class QuadBatch : IDisposable
     /// <paramref name="bottomRight"/>, <paramref name="topRight"/> (view pixels) showing the texture's
     /// (u0, v0)–(u1, v1), 0–1 from its top left; a mirrored part has u0 &gt; u1 or v0 &gt; v1.
     /// </summary>
-    public void Add(uint texture, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight,
-        float u0, float v0, float u1, float v1, RlColor tint)
+    public void Add(
+        uint texture,
+        Vector2 topLeft,
+        Vector2 bottomLeft,
+        Vector2 bottomRight,
+        Vector2 topRight,
+        float u0,
+        float v0,
+        float u1,
+        float v1,
+        RlColor tint
+    )
     {
         var color = Pack(tint);
         var v = Reserve(texture);
@@ -115,18 +129,43 @@ public sealed unsafe class QuadBatch : IDisposable
     /// point of the rectangle measured from its top left that lands on <paramref name="at"/>: the placement,
     /// to the last bit, of the library's DrawTexturePro.
     /// </summary>
-    public void AddTurned(uint texture, Vector2 at, float width, float height, Vector2 pivot, float degrees,
-        float u0, float v0, float u1, float v1, RlColor tint)
+    public void AddTurned(
+        uint texture,
+        Vector2 at,
+        float width,
+        float height,
+        Vector2 pivot,
+        float degrees,
+        float u0,
+        float v0,
+        float u1,
+        float v1,
+        RlColor tint
+    )
     {
-        float w = MathF.Abs(width), h = MathF.Abs(height);
+        float w = MathF.Abs(width),
+            h = MathF.Abs(height);
         if (degrees == 0f)
         {
-            float x = at.X - pivot.X, y = at.Y - pivot.Y;
-            Add(texture, new Vector2(x, y), new Vector2(x, y + h), new Vector2(x + w, y + h), new Vector2(x + w, y), u0, v0, u1, v1, tint);
+            float x = at.X - pivot.X,
+                y = at.Y - pivot.Y;
+            Add(
+                texture,
+                new Vector2(x, y),
+                new Vector2(x, y + h),
+                new Vector2(x + w, y + h),
+                new Vector2(x + w, y),
+                u0,
+                v0,
+                u1,
+                v1,
+                tint
+            );
             return;
         }
         var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
-        float dx = -pivot.X, dy = -pivot.Y;
+        float dx = -pivot.X,
+            dy = -pivot.Y;
         var topLeft = new Vector2(at.X + dx * cos - dy * sin, at.Y + dx * sin + dy * cos);
         var topRight = new Vector2(at.X + (dx + w) * cos - dy * sin, at.Y + (dx + w) * sin + dy * cos);
         var bottomLeft = new Vector2(at.X + dx * cos - (dy + h) * sin, at.Y + dx * sin + (dy + h) * cos);
@@ -135,7 +174,16 @@ public sealed unsafe class QuadBatch : IDisposable
     }
 
     /// <summary>Adds a triangle (a quad whose last corner repeats its third), counter-clockwise as seen.</summary>
-    public void AddTriangle(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, RlColor tint)
+    public void AddTriangle(
+        uint texture,
+        Vector2 a,
+        Vector2 b,
+        Vector2 c,
+        Vector2 uvA,
+        Vector2 uvB,
+        Vector2 uvC,
+        RlColor tint
+    )
     {
         var color = Pack(tint);
         var v = Reserve(texture);
@@ -145,10 +193,15 @@ public sealed unsafe class QuadBatch : IDisposable
         v[3] = v[2];
     }
 
-    /// <summary>The vertices of quads [<paramref name="from"/>, <paramref name="to"/>), as bytes, to compare recordings.</summary>
-    internal ReadOnlySpan<byte> VertexBytes(int from, int to) => MemoryMarshal.AsBytes(_vertices.AsSpan(from * 4, (to - from) * 4));
+    /// <summary>
+    /// The vertices of quads [<paramref name="from"/>, <paramref name="to"/>), as bytes, to compare recordings.
+    /// </summary>
+    internal ReadOnlySpan<byte> VertexBytes(int from, int to) =>
+        MemoryMarshal.AsBytes(_vertices.AsSpan(from * 4, (to - from) * 4));
 
-    /// <summary>The texture, clip and first quad (counted from <paramref name="firstQuad"/>) of a recorded run.</summary>
+    /// <summary>
+    /// The texture, clip and first quad (counted from <paramref name="firstQuad"/>) of a recorded run.
+    /// </summary>
     internal (uint Texture, Clip Clip, int FirstQuad) RunAt(int run, int firstQuad) =>
         (_runs[run].Texture, _runs[run].Clip, _runs[run].FirstQuad - firstQuad);
 
@@ -166,7 +219,9 @@ public sealed unsafe class QuadBatch : IDisposable
         return most;
     }
 
-    /// <summary>The corners of the smallest upright rectangle holding quads [<paramref name="from"/>, <paramref name="to"/>).</summary>
+    /// <summary>
+    /// The corners of the smallest upright rectangle holding quads [<paramref name="from"/>, <paramref name="to"/>).
+    /// </summary>
     internal (Vector2 Min, Vector2 Max) Extent(int from, int to)
     {
         var min = new Vector2(float.MaxValue);
@@ -207,7 +262,15 @@ public sealed unsafe class QuadBatch : IDisposable
     /// Draws quads [<paramref name="fromQuad"/>, <paramref name="toQuad"/>) of runs [<paramref name="fromRun"/>,
     /// <paramref name="toRun"/>) into the current target with the current matrices and blending.
     /// </summary>
-    public void Draw(int fromQuad, int toQuad, int fromRun, int toRun, int clipOffsetX, int clipOffsetY, int targetHeight)
+    public void Draw(
+        int fromQuad,
+        int toQuad,
+        int fromRun,
+        int toRun,
+        int clipOffsetX,
+        int clipOffsetY,
+        int targetHeight
+    )
     {
         if (toQuad <= fromQuad)
         {
@@ -217,14 +280,18 @@ public sealed unsafe class QuadBatch : IDisposable
         var shader = Rlgl.GetShaderIdDefault();
         var locs = Rlgl.GetShaderLocsDefault();
         Rlgl.EnableShader(shader);
-        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        Rlgl.SetUniformMatrix(
+            locs[(int)ShaderLocationIndex.MatrixMvp],
+            Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection())
+        );
         var white = Vector4.One;
         Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
         var slot = 0;
         Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
         Rlgl.EnableVertexArray(_vao);
         Rlgl.ActiveTextureSlot(0);
-        int uploadedFrom = 0, uploadedTo = 0;
+        int uploadedFrom = 0,
+            uploadedTo = 0;
         var clip = Clip.None;
         for (var r = fromRun; r < toRun; r++)
         {
@@ -299,7 +366,12 @@ public sealed unsafe class QuadBatch : IDisposable
             // A frame bigger than any before: room for twice as much (uploads stay in buffer-sized parts).
             Array.Resize(ref _vertices, _vertices.Length * 2);
         }
-        if (_breakRun || _runCount == 0 || _runs[_runCount - 1].Texture != texture || _runs[_runCount - 1].Clip != _clip)
+        if (
+            _breakRun
+            || _runCount == 0
+            || _runs[_runCount - 1].Texture != texture
+            || _runs[_runCount - 1].Clip != _clip
+        )
         {
             if (_runCount == _runs.Length)
             {

@@ -24,6 +24,7 @@ namespace Brindlemoor.Desktop.Render;
 public sealed class Renderer : IDisposable
 {
     private static readonly Color BarColor = Color.FromHex(0x17151F);
+
     /// <summary>
     /// The focus ring: a dark outer band that stands out on the light panels, a bright inner one that stands
     /// out on the dark backdrop and the buttons' faces.
@@ -71,7 +72,10 @@ public sealed class Renderer : IDisposable
         Add(new InputFieldDrawer());
     }
 
-    /// <summary>The picture the side bars show, darkened and widened to cover the window (the board's background); null for plain bars.</summary>
+    /// <summary>
+    /// The picture the side bars show, darkened and widened to cover the window (the board's background); null for
+    /// plain bars.
+    /// </summary>
     public string? BarPicture { get; set; }
 
     public void Add(IWorldDrawer drawer) => _worldDrawers[drawer.ComponentType] = drawer;
@@ -117,7 +121,8 @@ public sealed class Renderer : IDisposable
         var clear = camera == null ? BarColor : new Color(camera.ClearR, camera.ClearG, camera.ClearB);
         // A view that fills the window is cleared to the camera's colour; otherwise the bars' colour
         // is cleared and the view filled with the camera's.
-        _bars = view.X > 0 || view.Y > 0 || view.Width < Raylib.GetScreenWidth() || view.Height < Raylib.GetScreenHeight();
+        _bars =
+            view.X > 0 || view.Y > 0 || view.Width < Raylib.GetScreenWidth() || view.Height < Raylib.GetScreenHeight();
         _clear = _bars ? BarColor : clear;
         _barPicture = _bars && BarPicture != null ? _context.Pictures.Get(BarPicture) : null;
         _layers.Begin();
@@ -267,7 +272,9 @@ public sealed class Renderer : IDisposable
     {
         var ka = _keys[a];
         var kb = _keys[b];
-        return ka.Layer != kb.Layer ? ka.Layer < kb.Layer : ka.Order != kb.Order ? ka.Order < kb.Order : a < b;
+        return ka.Layer != kb.Layer ? ka.Layer < kb.Layer
+            : ka.Order != kb.Order ? ka.Order < kb.Order
+            : a < b;
     }
 
     // Few canvases: a stable insertion sort by sort order, allocation free.
@@ -295,10 +302,13 @@ public sealed class Renderer : IDisposable
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Selectable { IsActiveAndEnabled: true } selectable
-                && (selectable.TargetGraphic ?? go.GetComponent<Image>()) is { } target)
+            if (
+                components[i] is Selectable { IsActiveAndEnabled: true } selectable
+                && (selectable.TargetGraphic ?? go.GetComponent<Image>()) is { } target
+            )
             {
-                var look = !selectable.Interactable || !selectable.GroupsInteractable() ? ButtonLook.Disabled
+                var look =
+                    !selectable.Interactable || !selectable.GroupsInteractable() ? ButtonLook.Disabled
                     : selectable.IsPressed ? ButtonLook.Pressed
                     : selectable == _hovered && !_hoveredHeld ? ButtonLook.Hovered
                     : ButtonLook.Normal;
@@ -340,16 +350,26 @@ public sealed class Renderer : IDisposable
         DrawElements(go, alpha, overChildren: true);
     }
 
-    /// <summary>The keyboard's focus ring: a dark band and a bright one inside it, rounded, just outside the element, under its face.</summary>
+    /// <summary>
+    /// The keyboard's focus ring: a dark band and a bright one inside it, rounded, just outside the element, under its
+    /// face.
+    /// </summary>
     private void DrawFocusRing(Selectable element, float alpha)
     {
         var (centre, size, rotation) = _context.ToView(element.GetCanvasRect());
         _context.PushLocal(centre, rotation);
-        foreach (var (width, colour) in new[] { (FocusRingWidth, FocusRingOuter), (FocusRingInnerWidth, FocusRingInner) })
+        foreach (
+            var (width, colour) in new[] { (FocusRingWidth, FocusRingOuter), (FocusRingInnerWidth, FocusRingInner) }
+        )
         {
             var grow = width * _context.CanvasScale;
-            float w = MathF.Abs(size.X) + grow * 2f, h = MathF.Abs(size.Y) + grow * 2f;
-            _context.DrawRoundedRect(new Rectangle(-w / 2, -h / 2, w, h), MathF.Min(w, h) * 0.3f, DrawContext.Tint(colour, alpha));
+            float w = MathF.Abs(size.X) + grow * 2f,
+                h = MathF.Abs(size.Y) + grow * 2f;
+            _context.DrawRoundedRect(
+                new Rectangle(-w / 2, -h / 2, w, h),
+                MathF.Min(w, h) * 0.3f,
+                DrawContext.Tint(colour, alpha)
+            );
         }
         _context.PopLocal();
     }
@@ -359,9 +379,11 @@ public sealed class Renderer : IDisposable
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is UIElement { IsActiveAndEnabled: true } element
+            if (
+                components[i] is UIElement { IsActiveAndEnabled: true } element
                 && _uiDrawers.TryGetValue(element.GetType(), out var drawer)
-                && drawer.DrawsOverChildren == overChildren)
+                && drawer.DrawsOverChildren == overChildren
+            )
             {
                 drawer.Draw(element, alpha, _context);
             }
@@ -371,7 +393,8 @@ public sealed class Renderer : IDisposable
     private static void DrawBars(Letterbox view, Picture? picture)
     {
         // Whatever spilled past the view is covered by the bars.
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        int w = Raylib.GetScreenWidth(),
+            h = Raylib.GetScreenHeight();
         Bar(0, 0, view.X, h, picture);
         Bar(view.X + view.Width, 0, w - view.X - view.Width, h, picture);
         Bar(0, 0, w, view.Y, picture);
@@ -393,15 +416,23 @@ public sealed class Renderer : IDisposable
             Raylib.DrawRectangle(x, y, width, height, DrawContext.Tint(BarColor));
             return;
         }
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        int w = Raylib.GetScreenWidth(),
+            h = Raylib.GetScreenHeight();
         var texture = picture.Texture;
         var cover = MathF.Max((float)w / texture.Width, (float)h / texture.Height);
-        float dw = texture.Width * cover, dh = texture.Height * cover;
+        float dw = texture.Width * cover,
+            dh = texture.Height * cover;
         var shade = (byte)(255 * BarShade);
         Raylib.BeginScissorMode(x, y, width, height);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
-            new Rectangle((w - dw) / 2f, (h - dh) / 2f, dw, dh), Vector2.Zero, 0f, new Raylib_cs.Color(shade, shade, shade, (byte)255));
+        Raylib.DrawTexturePro(
+            texture,
+            new Rectangle(0, 0, texture.Width, texture.Height),
+            new Rectangle((w - dw) / 2f, (h - dh) / 2f, dw, dh),
+            Vector2.Zero,
+            0f,
+            new Raylib_cs.Color(shade, shade, shade, (byte)255)
+        );
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
     }

@@ -3,7 +3,9 @@ using Raylib_cs;
 
 namespace Brindlemoor.Desktop.Render;
 
-/// <summary>Draws <see cref="SpriteRenderer"/>s: the picture at the object's place, scale, angle and mirroring.</summary>
+/// <summary>
+/// Draws <see cref="SpriteRenderer"/>s: the picture at the object's place, scale, angle and mirroring.
+/// </summary>
 public sealed class SpriteDrawer : IWorldDrawer
 {
     public Type ComponentType => typeof(SpriteRenderer);
@@ -22,7 +24,8 @@ public sealed class SpriteDrawer : IWorldDrawer
         var transform = sprite.Transform;
         var scale = transform.LossyScale;
         var ppu = context.PixelsPerWorldUnit;
-        float w = sprite.Size.X * scale.X * ppu, h = sprite.Size.Y * scale.Y * ppu;
+        float w = sprite.Size.X * scale.X * ppu,
+            h = sprite.Size.Y * scale.Y * ppu;
         if (w == 0 || h == 0)
         {
             return;

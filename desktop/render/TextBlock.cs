@@ -33,7 +33,14 @@ public readonly struct TextBlock
     /// <summary>The y of the first line's top.</summary>
     public float Top { get; }
 
-    public static TextBlock Layout(FontFace face, string text, float size, TextAlign align, Vector2 box, bool shrinkToFit)
+    public static TextBlock Layout(
+        FontFace face,
+        string text,
+        float size,
+        TextAlign align,
+        Vector2 box,
+        bool shrinkToFit
+    )
     {
         var lines = 1;
         var widest = 0f;
@@ -118,10 +125,11 @@ public readonly struct TextBlock
         }
     }
 
-    private float LineStart(float width) => _align switch
-    {
-        TextAlign.Left => -_halfWidth,
-        TextAlign.Right => _halfWidth - width,
-        _ => -width / 2f,
-    };
+    private float LineStart(float width) =>
+        _align switch
+        {
+            TextAlign.Left => -_halfWidth,
+            TextAlign.Right => _halfWidth - width,
+            _ => -width / 2f,
+        };
 }

@@ -21,7 +21,12 @@ public sealed class TextDrawer : IUiDrawer
         var box = new Vector2(MathF.Abs(size.X), MathF.Abs(size.Y));
         var block = TextBlock.Layout(face, text.Value, text.FontSize * scale, text.Align, box, text.ShrinkToFit);
         context.PushLocal(centre, rotation);
-        block.Draw(context, DrawContext.Tint(text.Color, alpha), text.Outline * scale, DrawContext.Tint(text.OutlineColor, alpha));
+        block.Draw(
+            context,
+            DrawContext.Tint(text.Color, alpha),
+            text.Outline * scale,
+            DrawContext.Tint(text.OutlineColor, alpha)
+        );
         context.PopLocal();
     }
 }

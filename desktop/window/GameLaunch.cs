@@ -26,28 +26,38 @@ public sealed class GameLaunch : IDisposable
     /// <summary>Where the game's vibrations go: the connected gamepad's rumble.</summary>
     public PadRumble Rumble { get; }
 
-    /// <summary>Opens the sound device, creates the world at the window's asked size and builds the play screen.</summary>
+    /// <summary>
+    /// Opens the sound device, creates the world at the window's asked size and builds the play screen.
+    /// </summary>
     public static GameLaunch Start(GameWindowOptions options, LaunchPreparation preparation)
     {
         var view = Letterbox.Fit(options.Width, options.Height);
         // The sound device opens before the world that logs exists: what it says then waits for the log.
         var early = new List<string>();
-        var audio = new DesktopAudioBackend(options.OpenAudio ? new RaylibSoundDevice() : null,
-            (clip, rate) => preparation.Cache.Samples(clip, rate, options.SoundSamples), early.Add);
+        var audio = new DesktopAudioBackend(
+            options.OpenAudio ? new RaylibSoundDevice() : null,
+            (clip, rate) => preparation.Cache.Samples(clip, rate, options.SoundSamples),
+            early.Add
+        );
         // The music takes a while to synthesise: every clip is made on other threads from now on.
         audio.Prepare(GameSounds.Clips.Select(c => c.Name));
         PadRumble? rumble = null;
-        var world = new World(new WorldOptions
-        {
-            DataDirectory = options.DataDirectory,
-            Seed = options.Seed,
-            ScreenWidth = view.Width,
-            ScreenHeight = view.Height,
-            LaunchLocalTime = DateTime.Now,
-            AudioBackend = audio,
-            AppServices = new SystemAppServices(vibrate: () => rumble?.Vibrate(), clipboard: Raylib_cs.Raylib.SetClipboardText),
-            EchoLog = true,
-        });
+        var world = new World(
+            new WorldOptions
+            {
+                DataDirectory = options.DataDirectory,
+                Seed = options.Seed,
+                ScreenWidth = view.Width,
+                ScreenHeight = view.Height,
+                LaunchLocalTime = DateTime.Now,
+                AudioBackend = audio,
+                AppServices = new SystemAppServices(
+                    vibrate: () => rumble?.Vibrate(),
+                    clipboard: Raylib_cs.Raylib.SetClipboardText
+                ),
+                EchoLog = true,
+            }
+        );
         try
         {
             world.Log.Info($"Launched with seed {options.Seed}, data folder '{options.DataDirectory}'");

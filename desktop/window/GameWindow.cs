@@ -33,10 +33,13 @@ public sealed class GameWindow : IBenchWindow
     public const int MinWidth = 540;
     public const int MinHeight = 640;
 
-    /// <summary>The pause between frames of a paused window: it still repaints, ten times a second, and the machine rests.</summary>
+    /// <summary>
+    /// The pause between frames of a paused window: it still repaints, ten times a second, and the machine rests.
+    /// </summary>
     public const double PausedFrameGap = 0.1;
 
-    private const string NoDisplay = "No display to open the window on (DISPLAY is not set); on a machine without one, run through 'xvfb-run -a'";
+    private const string NoDisplay =
+        "No display to open the window on (DISPLAY is not set); on a machine without one, run through 'xvfb-run -a'";
 
     private readonly WindowInput _input;
     private readonly KeyboardInput _keys = new();
@@ -111,7 +114,9 @@ public sealed class GameWindow : IBenchWindow
             throw new InvalidOperationException(NoDisplay);
         }
         string? placementWarning = null;
-        var saved = options.RememberPlacement ? WindowPlacement.Load(options.DataDirectory, w => placementWarning = w) : null;
+        var saved = options.RememberPlacement
+            ? WindowPlacement.Load(options.DataDirectory, w => placementWarning = w)
+            : null;
         var width = saved != null && !options.SizeGiven ? saved.Width : options.Width;
         var height = saved != null && !options.SizeGiven ? saved.Height : options.Height;
         // What needs no window is made on other threads meanwhile, the game itself included: it is
@@ -314,7 +319,9 @@ public sealed class GameWindow : IBenchWindow
         return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), fullScreen);
     }
 
-    /// <summary>Puts the window where it was, if a monitor is still there; its size fits the monitor it lands on.</summary>
+    /// <summary>
+    /// Puts the window where it was, if a monitor is still there; its size fits the monitor it lands on.
+    /// </summary>
     private static void Restore(WindowPlacement saved)
     {
         var monitors = new List<(int, int, int, int)>();
@@ -334,7 +341,10 @@ public sealed class GameWindow : IBenchWindow
         }
     }
 
-    /// <summary>A first launch: the window takes the size its monitor suits (<see cref="WindowPlacement.FirstSize"/>), centred on it.</summary>
+    /// <summary>
+    /// A first launch: the window takes the size its monitor suits (<see cref="WindowPlacement.FirstSize"/>), centred
+    /// on it.
+    /// </summary>
     private static void FitToMonitor()
     {
         var monitor = Raylib.GetCurrentMonitor();
@@ -349,7 +359,9 @@ public sealed class GameWindow : IBenchWindow
         Raylib.SetWindowPosition((int)at.X + (mw - width) / 2, (int)at.Y + (mh - height) / 2);
     }
 
-    /// <summary>The window's icon, painted by the game's own art code (on another thread while the window opened).</summary>
+    /// <summary>
+    /// The window's icon, painted by the game's own art code (on another thread while the window opened).
+    /// </summary>
     private static unsafe void SetIcon(PictureCanvas? canvas)
     {
         if (canvas == null)
@@ -359,14 +371,16 @@ public sealed class GameWindow : IBenchWindow
         var pixels = canvas.ToStraightRgba();
         fixed (byte* data = pixels)
         {
-            Raylib.SetWindowIcon(new Raylib_cs.Image
-            {
-                Data = data,
-                Width = canvas.Width,
-                Height = canvas.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            });
+            Raylib.SetWindowIcon(
+                new Raylib_cs.Image
+                {
+                    Data = data,
+                    Width = canvas.Width,
+                    Height = canvas.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                }
+            );
         }
     }
 
@@ -399,7 +413,9 @@ public sealed class GameWindow : IBenchWindow
         return step;
     }
 
-    /// <summary>One fixed-step frame of the game; returns the stopwatch ticks spent before the frame is shown.</summary>
+    /// <summary>
+    /// One fixed-step frame of the game; returns the stopwatch ticks spent before the frame is shown.
+    /// </summary>
     public long StepAndDraw()
     {
         var start = Stopwatch.GetTimestamp();
@@ -426,7 +442,10 @@ public sealed class GameWindow : IBenchWindow
 
     private void FollowWindowState()
     {
-        if (Raylib.GetScreenWidth() != _view.X * 2 + _view.Width || Raylib.GetScreenHeight() != _view.Y * 2 + _view.Height)
+        if (
+            Raylib.GetScreenWidth() != _view.X * 2 + _view.Width
+            || Raylib.GetScreenHeight() != _view.Y * 2 + _view.Height
+        )
         {
             _view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             World.Screen.Resize(_view.Width, _view.Height);
@@ -496,7 +515,10 @@ public sealed class GameWindow : IBenchWindow
         _disposed = true;
         if (_options.RememberPlacement)
         {
-            (_fullScreen ? _windowed with { FullScreen = true } : CurrentPlacement(false)).Save(_options.DataDirectory, World.Log.Warning);
+            (_fullScreen ? _windowed with { FullScreen = true } : CurrentPlacement(false)).Save(
+                _options.DataDirectory,
+                World.Log.Warning
+            );
         }
         World.Dispose();
         _audio.Dispose();

@@ -11,7 +11,9 @@ public sealed record GameWindowOptions
     /// <summary>The size was asked for (--size): it wins over the size the window had last time.</summary>
     public bool SizeGiven { get; init; }
 
-    /// <summary>Open where the window was last closed and keep its place on closing (not for captures and benchmarks).</summary>
+    /// <summary>
+    /// Open where the window was last closed and keep its place on closing (not for captures and benchmarks).
+    /// </summary>
     public bool RememberPlacement { get; init; }
 
     /// <summary>Samples of a sound clip by name and sample rate; null leaves the clip silent.</summary>

@@ -13,13 +13,19 @@ public sealed class KeyboardInput
 {
     private static readonly Dictionary<KeyboardKey, Key> Map = BuildMap();
 
-    /// <summary>Tells the world what is held and hands each key pressed this frame to <paramref name="press"/>.</summary>
+    /// <summary>
+    /// Tells the world what is held and hands each key pressed this frame to <paramref name="press"/>.
+    /// </summary>
     public void Poll(InputRouter input, Action<KeyPress> press)
     {
         var modifiers = Modifiers();
         input.SetHeldModifiers(modifiers);
         input.SetHeld(Key.Tab, Raylib.IsKeyDown(KeyboardKey.Tab));
-        for (var code = (KeyboardKey)Raylib.GetKeyPressed(); code != KeyboardKey.Null; code = (KeyboardKey)Raylib.GetKeyPressed())
+        for (
+            var code = (KeyboardKey)Raylib.GetKeyPressed();
+            code != KeyboardKey.Null;
+            code = (KeyboardKey)Raylib.GetKeyPressed()
+        )
         {
             // A modifier pressed earlier in the same frame holds for the keys after it, even if it was let go already.
             modifiers |= ModifierOf(code);
@@ -34,13 +40,14 @@ public sealed class KeyboardInput
         }
     }
 
-    private static KeyModifiers ModifierOf(KeyboardKey code) => code switch
-    {
-        KeyboardKey.LeftShift or KeyboardKey.RightShift => KeyModifiers.Shift,
-        KeyboardKey.LeftControl or KeyboardKey.RightControl => KeyModifiers.Control,
-        KeyboardKey.LeftAlt or KeyboardKey.RightAlt => KeyModifiers.Alt,
-        _ => KeyModifiers.None,
-    };
+    private static KeyModifiers ModifierOf(KeyboardKey code) =>
+        code switch
+        {
+            KeyboardKey.LeftShift or KeyboardKey.RightShift => KeyModifiers.Shift,
+            KeyboardKey.LeftControl or KeyboardKey.RightControl => KeyModifiers.Control,
+            KeyboardKey.LeftAlt or KeyboardKey.RightAlt => KeyModifiers.Alt,
+            _ => KeyModifiers.None,
+        };
 
     private static KeyModifiers Modifiers()
     {
@@ -72,13 +79,22 @@ public sealed class KeyboardInput
         {
             map.Add((KeyboardKey.A + i, Key.A + i));
         }
-        map.AddRange(
-        [
-            (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus), (KeyboardKey.Equal, Key.Equal),
-            (KeyboardKey.LeftBracket, Key.LeftBracket), (KeyboardKey.RightBracket, Key.RightBracket),
-            (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
-            (KeyboardKey.Space, Key.Space), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Backspace, Key.Backspace),
-            (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        map.AddRange([
+            (KeyboardKey.Minus, Key.Minus),
+            (KeyboardKey.KpSubtract, Key.Minus),
+            (KeyboardKey.Equal, Key.Equal),
+            (KeyboardKey.LeftBracket, Key.LeftBracket),
+            (KeyboardKey.RightBracket, Key.RightBracket),
+            (KeyboardKey.Escape, Key.Escape),
+            (KeyboardKey.Enter, Key.Enter),
+            (KeyboardKey.KpEnter, Key.Enter),
+            (KeyboardKey.Space, Key.Space),
+            (KeyboardKey.Tab, Key.Tab),
+            (KeyboardKey.Backspace, Key.Backspace),
+            (KeyboardKey.Left, Key.Left),
+            (KeyboardKey.Right, Key.Right),
+            (KeyboardKey.Up, Key.Up),
+            (KeyboardKey.Down, Key.Down),
             (KeyboardKey.F11, Key.F11),
         ]);
         return map.ToDictionary(e => e.Item1, e => e.Item2);

@@ -6,10 +6,10 @@ using Brindlemoor.Scene.Creature;
 namespace Brindlemoor.Desktop.Window;
 
 /// <summary>
-/// What a launch makes on other threads while the window opens, none of it touching the game or the
-/// graphics context: the fonts rasterised, the creature sheet read from the picture cache or painted,
-/// the tables read and checked, and the window's icon painted. The window's thread takes each result when it needs it (a failure,
-/// such as a broken table, is thrown there as it would have been) and does the uploads itself.
+/// What a launch makes on other threads while the window opens, none of it touching the game or the graphics context:
+/// the fonts rasterised, the creature sheet read from the picture cache or painted, the tables read and checked, and
+/// the window's icon painted. The window's thread takes each result when it needs it (a failure, such as a broken
+/// table, is thrown there as it would have been) and does the uploads itself.
 /// </summary>
 public sealed class LaunchPreparation
 {
@@ -24,7 +24,9 @@ public sealed class LaunchPreparation
             return sheet;
         });
         Tables = Task.Run(() => GameTablesLoader.Load(GameTablesLoader.DefaultDirectory));
-        Icon = Task.Run(() => PictureBook.Desktop.TryGet(GameWindow.IconPicture, out var recipe) ? recipe.Render() : null);
+        Icon = Task.Run(() =>
+            PictureBook.Desktop.TryGet(GameWindow.IconPicture, out var recipe) ? recipe.Render() : null
+        );
     }
 
     public ArtCache Cache { get; }

@@ -19,7 +19,8 @@ public readonly record struct Letterbox(int X, int Y, int Width, int Height)
         {
             return new Letterbox(0, 0, windowWidth, windowHeight);
         }
-        int width, height;
+        int width,
+            height;
         if (windowWidth <= windowHeight * Aspect)
         {
             width = windowWidth;

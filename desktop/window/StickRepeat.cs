@@ -12,7 +12,9 @@ public sealed class StickRepeat
     /// <summary>How far the stick must go (of its full travel) for a push to count.</summary>
     public const float DeadZone = 0.5f;
 
-    /// <summary>A push counts until the stick is back within this, so a stick resting at the edge does not chatter.</summary>
+    /// <summary>
+    /// A push counts until the stick is back within this, so a stick resting at the edge does not chatter.
+    /// </summary>
     public const float Release = 0.35f;
 
     public const double FirstRepeat = 0.4;
@@ -21,7 +23,10 @@ public sealed class StickRepeat
     private PadButton _held;
     private double _due;
 
-    /// <summary>The direction to press after a frame of <paramref name="seconds"/> with the stick at (x, y), or <see cref="PadButton.None"/>.</summary>
+    /// <summary>
+    /// The direction to press after a frame of <paramref name="seconds"/> with the stick at (x, y), or
+    /// <see cref="PadButton.None"/>.
+    /// </summary>
     public PadButton Update(float x, float y, double seconds)
     {
         var direction = Direction(x, y, _held == PadButton.None ? DeadZone : Release);
@@ -54,7 +59,11 @@ public sealed class StickRepeat
             return PadButton.None;
         }
         return MathF.Abs(x) >= MathF.Abs(y)
-            ? x < 0 ? PadButton.Left : PadButton.Right
-            : y < 0 ? PadButton.Up : PadButton.Down;
+            ? x < 0
+                ? PadButton.Left
+                : PadButton.Right
+            : y < 0
+                ? PadButton.Up
+                : PadButton.Down;
     }
 }

@@ -22,7 +22,9 @@ public sealed class WindowInput
     private InputRouter? _input;
     private Letterbox _view;
 
-    /// <summary>Starts listening to the window's button presses; without that, quick clicks in one frame are not seen.</summary>
+    /// <summary>
+    /// Starts listening to the window's button presses; without that, quick clicks in one frame are not seen.
+    /// </summary>
     public WindowInput(Logger log)
     {
         _send = Send;
@@ -78,12 +80,18 @@ public sealed class WindowInput
     }
 
     /// <summary>
-    /// The presses and releases of one frame, in order, from the button's state before and after it and
-    /// the presses heard in it: a held button let go first, then each press, released again unless it is
-    /// the last and the button is still down. A press released within the frame is released where it fell: one tap there.
-    /// <paramref name="send"/> is told (true, window position) for a press, (false, position) for a release.
+    /// The presses and releases of one frame, in order, from the button's state before and after it and the presses
+    /// heard in it: a held button let go first, then each press, released again unless it is the last and the button is
+    /// still down. A press released within the frame is released where it fell: one tap there. <paramref name="send"/>
+    /// is told (true, window position) for a press, (false, position) for a release.
     /// </summary>
-    public static void Button(bool wasDown, ReadOnlySpan<Vector2> presses, bool down, Vector2 mouse, Action<bool, Vector2> send)
+    public static void Button(
+        bool wasDown,
+        ReadOnlySpan<Vector2> presses,
+        bool down,
+        Vector2 mouse,
+        Action<bool, Vector2> send
+    )
     {
         if (wasDown && (presses.Length > 0 || !down))
         {

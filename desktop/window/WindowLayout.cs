@@ -9,6 +9,10 @@ namespace Brindlemoor.Desktop.Window;
 public sealed record WindowLayout(int Width, int Height, Letterbox View, IReadOnlyList<LayoutItem> Items)
 {
     public static WindowLayout Of(PlayScreen screen, int windowWidth, int windowHeight, Letterbox view) =>
-        new(windowWidth, windowHeight, view,
-            LayoutReport.Take(screen).Select(i => i with { X = i.X + view.X, Y = i.Y + view.Y }).ToList());
+        new(
+            windowWidth,
+            windowHeight,
+            view,
+            LayoutReport.Take(screen).Select(i => i with { X = i.X + view.X, Y = i.Y + view.Y }).ToList()
+        );
 }

@@ -12,10 +12,15 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
 {
     public const string FileName = "window.json";
 
-    /// <summary>The least of the window that must lie on a monitor (its top strip, where it is dragged) for the place to be kept.</summary>
+    /// <summary>
+    /// The least of the window that must lie on a monitor (its top strip, where it is dragged) for the place to be
+    /// kept.
+    /// </summary>
     public const int Grip = 48;
 
-    /// <summary>What is kept free of a monitor around a first window: its edges, and the title bar and task bar.</summary>
+    /// <summary>
+    /// What is kept free of a monitor around a first window: its edges, and the title bar and task bar.
+    /// </summary>
     public const int SideMargin = 80;
     public const int TopBottomMargin = 120;
 
@@ -29,7 +34,10 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         var aspect = monitorWidth >= monitorHeight ? 16f / 9f : 9f / 16f;
         var height = Math.Min(monitorHeight - TopBottomMargin, (int)((monitorWidth - SideMargin) / aspect));
         var width = (int)(height * aspect);
-        return (Math.Min(monitorWidth, Math.Max(width, GameWindow.MinWidth)), Math.Min(monitorHeight, Math.Max(height, GameWindow.MinHeight)));
+        return (
+            Math.Min(monitorWidth, Math.Max(width, GameWindow.MinWidth)),
+            Math.Min(monitorHeight, Math.Max(height, GameWindow.MinHeight))
+        );
     }
 
     public static WindowPlacement? Load(string dataDirectory, Action<string> warn)
@@ -48,7 +56,8 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
             }
             warn($"{path}: no window size in it; the window opens at its default place");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e)
+            when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
         {
             warn($"{path} cannot be read ({e.Message}); the window opens at its default place");
         }
@@ -69,9 +78,9 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     }
 
     /// <summary>
-    /// This place made to fit the monitors there are now (each a rectangle of screen pixels): the size no
-    /// larger than the monitor the window's top strip lies on, and no smaller than the window's least size; a window whose top strip lies on no monitor
-    /// (the monitor it was on is gone) keeps its size but loses its place, which is then null.
+    /// This place made to fit the monitors there are now (each a rectangle of screen pixels): the size no larger than
+    /// the monitor the window's top strip lies on, and no smaller than the window's least size; a window whose top
+    /// strip lies on no monitor (the monitor it was on is gone) keeps its size but loses its place, which is then null.
     /// </summary>
     public WindowPlacement FitTo(IReadOnlyList<(int X, int Y, int Width, int Height)> monitors, out bool placeKept)
     {
@@ -90,9 +99,10 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         return Sized(first.Item3, first.Item4);
     }
 
-    private WindowPlacement Sized(int monitorWidth, int monitorHeight) => this with
-    {
-        Width = Math.Min(Math.Max(Width, GameWindow.MinWidth), monitorWidth),
-        Height = Math.Min(Math.Max(Height, GameWindow.MinHeight), monitorHeight),
-    };
+    private WindowPlacement Sized(int monitorWidth, int monitorHeight) =>
+        this with
+        {
+            Width = Math.Min(Math.Max(Width, GameWindow.MinWidth), monitorWidth),
+            Height = Math.Min(Math.Max(Height, GameWindow.MinHeight), monitorHeight),
+        };
 }

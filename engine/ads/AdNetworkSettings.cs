@@ -16,6 +16,7 @@ public sealed record AdNetworkSettings
 {
     public const string FileName = "ads-settings.json";
     public const string DefaultAppKey = "b7c4e1d9";
+
     /// <summary>The game's own page: a desktop game has no phone store page to send a player to.</summary>
     public const string DefaultRateUrl = "https://brindlemoor.com/rate?id=";
 
@@ -34,7 +35,10 @@ public sealed record AdNetworkSettings
     /// <summary>The share of showings that fail to play, 0 to 1.</summary>
     public double ShowFailures { get; init; }
 
-    /// <summary>The store page address prefix; the application's package identifier is appended to it. Empty: there is no page to rate on.</summary>
+    /// <summary>
+    /// The store page address prefix; the application's package identifier is appended to it. Empty: there is no page
+    /// to rate on.
+    /// </summary>
     public string RateUrl { get; init; } = DefaultRateUrl;
 
     /// <summary>
@@ -55,10 +59,12 @@ public sealed record AdNetworkSettings
     public static bool IsValidAppKey(string? key) => key is { Length: 8 } && key.All(Uri.IsHexDigit);
 
     /// <summary>Reads the settings file of the data folder; defaults when there is no folder or no file.</summary>
-    public static AdNetworkSettings Read(string? dataDirectory, Logger log) => From(GameSettings.Read(dataDirectory, FileName, log));
+    public static AdNetworkSettings Read(string? dataDirectory, Logger log) =>
+        From(GameSettings.Read(dataDirectory, FileName, log));
 
     /// <summary>Reads settings from JSON text; <paramref name="where"/> names its source in messages.</summary>
-    public static AdNetworkSettings Parse(string json, string where, Logger log) => From(GameSettings.Parse(json, where, log));
+    public static AdNetworkSettings Parse(string json, string where, Logger log) =>
+        From(GameSettings.Parse(json, where, log));
 
     private static AdNetworkSettings From(GameSettings file)
     {
@@ -70,20 +76,27 @@ public sealed record AdNetworkSettings
             VideoSeconds = file.GetNumber("videoSeconds", defaults.VideoSeconds, 0.1, 600),
             LoadSeconds = file.GetNumber("loadSeconds", defaults.LoadSeconds, 0, 600),
             ShowFailures = file.GetNumber("showFailures", defaults.ShowFailures, 0, 1),
-            RateUrl = file.GetString("rateUrl", DefaultRateUrl, text => text.Length == 0 || IsWebAddress(text), "an http or https address, or empty text for none"),
+            RateUrl = file.GetString(
+                "rateUrl",
+                DefaultRateUrl,
+                text => text.Length == 0 || IsWebAddress(text),
+                "an http or https address, or empty text for none"
+            ),
         };
         file.ReportUnknownKeys("appKey", "fill", "videoSeconds", "loadSeconds", "showFailures", "rateUrl");
         return settings;
     }
 
-    private static double? ReadFill(JsonElement value) => value.ValueKind switch
-    {
-        JsonValueKind.String when value.GetString() == "always" => 1,
-        JsonValueKind.String when value.GetString() == "never" => 0,
-        JsonValueKind.Number when value.GetDouble() is >= 0 and <= 1 and var share => share,
-        _ => null,
-    };
+    private static double? ReadFill(JsonElement value) =>
+        value.ValueKind switch
+        {
+            JsonValueKind.String when value.GetString() == "always" => 1,
+            JsonValueKind.String when value.GetString() == "never" => 0,
+            JsonValueKind.Number when value.GetDouble() is >= 0 and <= 1 and var share => share,
+            _ => null,
+        };
 
     private static bool IsWebAddress(string text) =>
-        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
+        Uri.TryCreate(text, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
 }

@@ -29,6 +29,8 @@ public sealed class AdShowing
 
     public double SecondsLeft => Math.Max(0, Length - Elapsed);
 
-    /// <summary>The player may close it: always for a video (early means no reward), after 2 s for an interstitial.</summary>
+    /// <summary>
+    /// The player may close it: always for a video (early means no reward), after 2 s for an interstitial.
+    /// </summary>
     public bool CanClose => Kind != AdShowingKind.Interstitial || Elapsed >= InterstitialCloseDelay;
 }

@@ -51,7 +51,9 @@ public sealed class HouseAdNetwork : IWorldSystem
     /// </summary>
     public static HouseAdNetwork For(World world) =>
         world.GetService<HouseAdNetwork>()
-        ?? world.AddSystem(new HouseAdNetwork(world, AdNetworkSettings.For(world), world.RequireService<IHouseAdViews>()));
+        ?? world.AddSystem(
+            new HouseAdNetwork(world, AdNetworkSettings.For(world), world.RequireService<IHouseAdViews>())
+        );
 
     public HouseAdNetwork(World world, AdNetworkSettings settings, IHouseAdViews views)
     {
@@ -72,7 +74,9 @@ public sealed class HouseAdNetwork : IWorldSystem
     public event Action? RewardedVideoStarted;
     public event Action? RewardedVideoEnded;
 
-    /// <summary>The reward of a video watched to its end, with its placement name; only with client-side callbacks on.</summary>
+    /// <summary>
+    /// The reward of a video watched to its end, with its placement name; only with client-side callbacks on.
+    /// </summary>
     public event Action<string>? RewardedVideoRewarded;
 
     public event Action<AdError>? RewardedVideoShowFailed;
@@ -143,7 +147,10 @@ public sealed class HouseAdNetwork : IWorldSystem
         }
         if (!AdNetworkSettings.IsValidAppKey(appKey))
         {
-            _world.Log.Error($"House ad network: the application key '{appKey}' is not 8 hexadecimal characters; no ad unit is initialised");
+            _world.Log.Error(
+                $"House ad network: the application key '{appKey}' is not 8 hexadecimal characters; no ad unit is "
+                    + $"initialised"
+            );
             return;
         }
         _appKey = appKey;
@@ -172,14 +179,19 @@ public sealed class HouseAdNetwork : IWorldSystem
     {
         Record("validateIntegration");
         var units = _initialised.Count == 0 ? "none" : string.Join(", ", _initialised.Order());
-        _world.Log.Info($"House ad network integration: key {_appKey ?? "(none)"}, units {units}, client-side callbacks {(_clientSideCallbacks ? "on" : "off")}");
+        _world.Log.Info(
+            $"House ad network integration: key {_appKey ?? "(none)"}, units {units}, client-side callbacks "
+                + $"{(_clientSideCallbacks ? "on" : "off")}"
+        );
     }
 
     public bool IsRewardedVideoAvailable() => _rewardedReady && Current == null;
 
     public void ShowRewardedVideo() => ShowRewarded(null);
 
-    /// <summary>Shows a rewarded video at a named placement; an empty name throws <see cref="ArgumentException"/>.</summary>
+    /// <summary>
+    /// Shows a rewarded video at a named placement; an empty name throws <see cref="ArgumentException"/>.
+    /// </summary>
     public void ShowRewardedVideo(string placementName)
     {
         if (string.IsNullOrWhiteSpace(placementName))
@@ -217,7 +229,11 @@ public sealed class HouseAdNetwork : IWorldSystem
         _interstitialReady = false;
         if (Draw(ShowFailures))
         {
-            Raise(() => InterstitialShowFailed?.Invoke(new AdError(AdErrorCode.ShowFailed, "the interstitial could not be played")));
+            Raise(() =>
+                InterstitialShowFailed?.Invoke(
+                    new AdError(AdErrorCode.ShowFailed, "the interstitial could not be played")
+                )
+            );
             return;
         }
         Open(AdShowingKind.Interstitial, null);
@@ -231,7 +247,11 @@ public sealed class HouseAdNetwork : IWorldSystem
         Record("loadBanner", $"{size.Width}x{size.Height} {position}");
         if (size.Width <= 0 || size.Height <= 0)
         {
-            Raise(() => BannerLoadFailed?.Invoke(new AdError(AdErrorCode.NoFill, $"no banner of size {size.Width}x{size.Height}")));
+            Raise(() =>
+                BannerLoadFailed?.Invoke(
+                    new AdError(AdErrorCode.NoFill, $"no banner of size {size.Width}x{size.Height}")
+                )
+            );
             return;
         }
         _bannerSize = size;
@@ -263,7 +283,9 @@ public sealed class HouseAdNetwork : IWorldSystem
         Close();
     }
 
-    /// <summary>Test control: the player closes the showing now; a video closed before its end gives no reward.</summary>
+    /// <summary>
+    /// Test control: the player closes the showing now; a video closed before its end gives no reward.
+    /// </summary>
     public void CloseShowing()
     {
         RequireShowing();
@@ -362,7 +384,9 @@ public sealed class HouseAdNetwork : IWorldSystem
         SetRewardedReady(false);
         if (Draw(ShowFailures))
         {
-            Raise(() => RewardedVideoShowFailed?.Invoke(new AdError(AdErrorCode.ShowFailed, "the video could not be played")));
+            Raise(() =>
+                RewardedVideoShowFailed?.Invoke(new AdError(AdErrorCode.ShowFailed, "the video could not be played"))
+            );
             StartLoad(AdUnit.RewardedVideo);
             return;
         }
@@ -391,7 +415,13 @@ public sealed class HouseAdNetwork : IWorldSystem
         // A full-window ad covers the app as the system would: the game's time stands still under it.
         _timeScaleUnderAd = _world.Time.TimeScale;
         _world.Time.TimeScale = 0;
-        _view = _views.ShowAd(_world, kind, Close, () => AdClicked(showing), kind == AdShowingKind.BannerLanding ? Visit : null);
+        _view = _views.ShowAd(
+            _world,
+            kind,
+            Close,
+            () => AdClicked(showing),
+            kind == AdShowingKind.BannerLanding ? Visit : null
+        );
         _view.Refresh(showing);
     }
 
@@ -501,7 +531,11 @@ public sealed class HouseAdNetwork : IWorldSystem
                 Raise(() => InterstitialReady?.Invoke());
                 break;
             case AdUnit.Interstitial:
-                Raise(() => InterstitialLoadFailed?.Invoke(new AdError(AdErrorCode.NoFill, "no interstitial to fill the request")));
+                Raise(() =>
+                    InterstitialLoadFailed?.Invoke(
+                        new AdError(AdErrorCode.NoFill, "no interstitial to fill the request")
+                    )
+                );
                 break;
             case AdUnit.Banner when filled:
                 if (_banner is { IsGone: false })

@@ -2,7 +2,9 @@ using Brindlemoor.Engine.UI;
 
 namespace Brindlemoor.Engine.Ads;
 
-/// <summary>A full-window house ad on screen. Its press area covers the game, so only its own controls act while it is up.</summary>
+/// <summary>
+/// A full-window house ad on screen. Its press area covers the game, so only its own controls act while it is up.
+/// </summary>
 public interface IHouseAdView
 {
     GameObject Root { get; }

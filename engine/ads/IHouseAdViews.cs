@@ -14,6 +14,9 @@ public interface IHouseAdViews
     /// </summary>
     IHouseAdView ShowAd(World world, AdShowingKind kind, Action close, Action click, Action? visit);
 
-    /// <summary>A banner of <paramref name="size"/> at the window's edge <paramref name="position"/>; <paramref name="click"/> is its press.</summary>
+    /// <summary>
+    /// A banner of <paramref name="size"/> at the window's edge <paramref name="position"/>; <paramref name="click"/>
+    /// is its press.
+    /// </summary>
     IHouseBannerView ShowBanner(World world, AdSize size, BannerPosition position, Action click);
 }

@@ -63,8 +63,11 @@ public sealed partial class AnalyticsEventStore : IWorldSystem, IDisposable
     public string? UserId { get; private set; }
     public string? CurrentScreen { get; private set; }
 
-    /// <summary>Starts the dependency check; <paramref name="completed"/> runs on the main loop with its answer.</summary>
-    public void CheckAndFixDependencies(Action<DependencyStatus> completed) => _checks.Add(new PendingCheck(CheckSeconds, completed));
+    /// <summary>
+    /// Starts the dependency check; <paramref name="completed"/> runs on the main loop with its answer.
+    /// </summary>
+    public void CheckAndFixDependencies(Action<DependencyStatus> completed) =>
+        _checks.Add(new PendingCheck(CheckSeconds, completed));
 
     public void SetAnalyticsCollectionEnabled(bool enabled) => CollectionEnabled = enabled;
 
@@ -80,14 +83,19 @@ public sealed partial class AnalyticsEventStore : IWorldSystem, IDisposable
         }
         if (!ValidName(name, 40))
         {
-            _world.Log.Warning($"Analytics: event name '{name}' is not 1 to 40 letters, digits or underscores starting with a letter; the event is dropped");
+            _world.Log.Warning(
+                $"Analytics: event name '{name}' is not 1 to 40 letters, digits or underscores starting with a "
+                    + $"letter; the event is dropped"
+            );
             return;
         }
         foreach (var p in parameters)
         {
             if (!ValidName(p.Name, 40))
             {
-                _world.Log.Warning($"Analytics: parameter name '{p.Name}' of event '{name}' is not valid; the event is dropped");
+                _world.Log.Warning(
+                    $"Analytics: parameter name '{p.Name}' of event '{name}' is not valid; the event is dropped"
+                );
                 return;
             }
         }
@@ -103,7 +111,10 @@ public sealed partial class AnalyticsEventStore : IWorldSystem, IDisposable
         }
         if (!ValidName(name, 24))
         {
-            _world.Log.Warning($"Analytics: user property name '{name}' is not 1 to 24 letters, digits or underscores starting with a letter; it is dropped");
+            _world.Log.Warning(
+                $"Analytics: user property name '{name}' is not 1 to 24 letters, digits or underscores starting with "
+                    + $"a letter; it is dropped"
+            );
             return;
         }
         if (value == null)
@@ -135,8 +146,13 @@ public sealed partial class AnalyticsEventStore : IWorldSystem, IDisposable
             return;
         }
         CurrentScreen = screenName;
-        Record(new AnalyticsEvent(_world.Clock.Now, "screen_view",
-            [new EventParameter("screen_name", screenName), new EventParameter("screen_class", screenClass)]));
+        Record(
+            new AnalyticsEvent(
+                _world.Clock.Now,
+                "screen_view",
+                [new EventParameter("screen_name", screenName), new EventParameter("screen_class", screenClass)]
+            )
+        );
     }
 
     public void Tick(World world)
@@ -170,13 +186,16 @@ public sealed partial class AnalyticsEventStore : IWorldSystem, IDisposable
     {
         if (!IsAvailable)
         {
-            _world.Log.Warning($"Analytics: {what} refused: the dependency check has not reported the service available");
+            _world.Log.Warning(
+                $"Analytics: {what} refused: the dependency check has not reported the service available"
+            );
             return false;
         }
         return CollectionEnabled;
     }
 
-    private static bool ValidName(string name, int maxLength) => name.Length <= maxLength && NamePattern().IsMatch(name);
+    private static bool ValidName(string name, int maxLength) =>
+        name.Length <= maxLength && NamePattern().IsMatch(name);
 
     private void Record(AnalyticsEvent e)
     {
@@ -187,7 +206,13 @@ public sealed partial class AnalyticsEventStore : IWorldSystem, IDisposable
         }
         try
         {
-            _eventsFile ??= new StreamWriter(new FileStream(_eventsPath, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
+            _eventsFile ??= new StreamWriter(
+                new FileStream(_eventsPath, FileMode.Append, FileAccess.Write, FileShare.Read),
+                new UTF8Encoding(false)
+            )
+            {
+                AutoFlush = true,
+            };
             _eventsFile.WriteLine(ToJsonLine(e));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -198,7 +223,9 @@ public sealed partial class AnalyticsEventStore : IWorldSystem, IDisposable
                 PersistentFile.Abandon(_eventsFile);
                 _eventsFile = null;
             }
-            _world.Log.Warning($"Analytics: {_eventsPath} cannot be written ({ex.Message}); events are kept in memory only");
+            _world.Log.Warning(
+                $"Analytics: {_eventsPath} cannot be written ({ex.Message}); events are kept in memory only"
+            );
         }
     }
 
@@ -236,7 +263,10 @@ public sealed partial class AnalyticsEventStore : IWorldSystem, IDisposable
         }
         try
         {
-            PersistentFile.WriteAllText(_userPath, JsonSerializer.Serialize(new { userId = UserId, properties = _properties }));
+            PersistentFile.WriteAllText(
+                _userPath,
+                JsonSerializer.Serialize(new { userId = UserId, properties = _properties })
+            );
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

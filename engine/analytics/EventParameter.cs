@@ -26,6 +26,5 @@ public readonly record struct EventParameter
 
     public bool IsString => StringValue != null;
 
-    public override string ToString() =>
-        $"{Name}={StringValue ?? LongValue.ToString(CultureInfo.InvariantCulture)}";
+    public override string ToString() => $"{Name}={StringValue ?? LongValue.ToString(CultureInfo.InvariantCulture)}";
 }

@@ -80,12 +80,16 @@ public sealed class CommandNotificationDisplay : INotificationDisplay
 
     private static bool IsExecutable(string file) =>
         OperatingSystem.IsWindows()
-        || (File.GetUnixFileMode(file) & (UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute)) != 0;
+        || (
+            File.GetUnixFileMode(file)
+            & (UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute)
+        ) != 0;
 
-    private static string Urgency(NotificationImportance importance) => importance switch
-    {
-        NotificationImportance.Low => "low",
-        NotificationImportance.High => "critical",
-        _ => "normal",
-    };
+    private static string Urgency(NotificationImportance importance) =>
+        importance switch
+        {
+            NotificationImportance.Low => "low",
+            NotificationImportance.High => "critical",
+            _ => "normal",
+        };
 }

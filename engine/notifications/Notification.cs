@@ -1,6 +1,9 @@
 namespace Brindlemoor.Engine.Notifications;
 
-/// <summary>A local notification to show at <see cref="FireTime"/> (local time), and again every <see cref="RepeatInterval"/> when set.</summary>
+/// <summary>
+/// A local notification to show at <see cref="FireTime"/> (local time), and again every <see cref="RepeatInterval"/>
+/// when set.
+/// </summary>
 public sealed record Notification
 {
     public string Title { get; init; } = "";

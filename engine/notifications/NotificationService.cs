@@ -21,7 +21,8 @@ public sealed class NotificationService : IWorldSystem
 
     /// <param name="world">Whose clock decides what is due and whose log hears about problems.</param>
     /// <param name="display">Shows due notifications.</param>
-    /// <param name="filePath">Where channels and pending notifications are kept; null keeps them in memory only.</param>
+    /// <param name="filePath">Where channels and pending notifications are kept; null keeps them in memory
+    /// only.</param>
     public NotificationService(World world, INotificationDisplay display, string? filePath)
     {
         _world = world;
@@ -65,17 +66,24 @@ public sealed class NotificationService : IWorldSystem
         Save();
     }
 
-    /// <summary>Schedules a notification on a registered channel; its id, or -1 (with a warning) when the channel is unknown.</summary>
+    /// <summary>
+    /// Schedules a notification on a registered channel; its id, or -1 (with a warning) when the channel is unknown.
+    /// </summary>
     /// <exception cref="ArgumentException">The repeat interval is not positive.</exception>
     public int SendNotification(Notification notification, string channelId)
     {
         if (notification.RepeatInterval is { } every && every <= TimeSpan.Zero)
         {
-            throw new ArgumentException($"Notification '{notification.Title}' repeats every {every}; a repeat must be positive", nameof(notification));
+            throw new ArgumentException(
+                $"Notification '{notification.Title}' repeats every {every}; a repeat must be positive",
+                nameof(notification)
+            );
         }
         if (_channels.All(c => c.Id != channelId))
         {
-            _world.Log.Warning($"Notification '{notification.Title}' not scheduled: no channel '{channelId}' is registered");
+            _world.Log.Warning(
+                $"Notification '{notification.Title}' not scheduled: no channel '{channelId}' is registered"
+            );
             return -1;
         }
         var id = _nextId++;
@@ -113,7 +121,10 @@ public sealed class NotificationService : IWorldSystem
             var channel = _channels.Find(c => c.Id == due.ChannelId);
             if (channel != null)
             {
-                world.Guard(() => _display.Show(due.Notification, channel), $"Showing notification '{due.Notification.Title}'");
+                world.Guard(
+                    () => _display.Show(due.Notification, channel),
+                    $"Showing notification '{due.Notification.Title}'"
+                );
             }
             if (due.Notification.RepeatInterval is { } every)
             {
@@ -130,7 +141,10 @@ public sealed class NotificationService : IWorldSystem
         }
     }
 
-    /// <summary>The first repeat after <paramref name="now"/>: a run closed for days shows a reminder once, not once per missed day.</summary>
+    /// <summary>
+    /// The first repeat after <paramref name="now"/>: a run closed for days shows a reminder once, not once per missed
+    /// day.
+    /// </summary>
     private static DateTime NextAfter(DateTime fired, TimeSpan every, DateTime now)
     {
         var missed = (now - fired).Ticks / every.Ticks;
@@ -160,10 +174,16 @@ public sealed class NotificationService : IWorldSystem
         _channels.AddRange(stored.Channels?.Where(c => c != null && !string.IsNullOrEmpty(c.Id)) ?? []);
         foreach (var pending in stored.Pending ?? [])
         {
-            if (pending?.Notification == null || _channels.All(c => c.Id != pending.ChannelId)
-                || pending.Notification.RepeatInterval is { } every && every <= TimeSpan.Zero)
+            if (
+                pending?.Notification == null
+                || _channels.All(c => c.Id != pending.ChannelId)
+                || pending.Notification.RepeatInterval is { } every && every <= TimeSpan.Zero
+            )
             {
-                _world.Log.Warning($"Pending notifications '{_filePath}': dropped an entry without a known channel or with a bad repeat");
+                _world.Log.Warning(
+                    $"Pending notifications '{_filePath}': dropped an entry without a known channel or with a bad "
+                        + $"repeat"
+                );
                 continue;
             }
             _pending.Add(pending);
@@ -179,7 +199,10 @@ public sealed class NotificationService : IWorldSystem
         }
         try
         {
-            PersistentFile.WriteAllText(_filePath, Json.Serialize(new Stored(_nextId, _channels.ToList(), _pending.ToList())));
+            PersistentFile.WriteAllText(
+                _filePath,
+                Json.Serialize(new Stored(_nextId, _channels.ToList(), _pending.ToList()))
+            );
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -21,13 +21,15 @@ public sealed class ObjectPool : IWorldSystem
     private ObjectPool(World world) => _world = world;
 
     /// <summary>The pool of <paramref name="world"/>, registered as one of its systems on first use.</summary>
-    public static ObjectPool For(World world) => world.GetService<ObjectPool>() ?? world.AddSystem(new ObjectPool(world));
+    public static ObjectPool For(World world) =>
+        world.GetService<ObjectPool>() ?? world.AddSystem(new ObjectPool(world));
 
     /// <summary>Spawned objects not yet returned.</summary>
     public int InUseCount => _inUse.Count;
 
     /// <summary>Returned copies of <paramref name="template"/> waiting for a spawn.</summary>
-    public int FreeCount(ObjectTemplate template) => _stocks.TryGetValue(template, out var stock) ? stock.Free.Count : 0;
+    public int FreeCount(ObjectTemplate template) =>
+        _stocks.TryGetValue(template, out var stock) ? stock.Free.Count : 0;
 
     public bool IsInUse(GameObject go) => _pooled.TryGetValue(go, out var p) && p.InUse;
 
@@ -36,7 +38,12 @@ public sealed class ObjectPool : IWorldSystem
     /// template's scale, the given world rotation (Euler degrees) and parent. It is placed before it wakes
     /// or is re-enabled, so its Awake and OnEnable see where it is.
     /// </summary>
-    public GameObject Spawn(ObjectTemplate template, Vector3 position, Vector3 eulerAngles = default, Transform? parent = null)
+    public GameObject Spawn(
+        ObjectTemplate template,
+        Vector3 position,
+        Vector3 eulerAngles = default,
+        Transform? parent = null
+    )
     {
         if (!_stocks.TryGetValue(template, out var stock))
         {
@@ -71,9 +78,13 @@ public sealed class ObjectPool : IWorldSystem
     }
 
     /// <summary>Spawns and gives the copy's <typeparamref name="T"/> component.</summary>
-    public T Spawn<T>(ObjectTemplate template, Vector3 position, Vector3 eulerAngles = default, Transform? parent = null)
-        where T : class =>
-        Spawn(template, position, eulerAngles, parent).GetRequiredComponent<T>();
+    public T Spawn<T>(
+        ObjectTemplate template,
+        Vector3 position,
+        Vector3 eulerAngles = default,
+        Transform? parent = null
+    )
+        where T : class => Spawn(template, position, eulerAngles, parent).GetRequiredComponent<T>();
 
     /// <summary>Deactivates <paramref name="go"/> and keeps it for the next spawn of its template.</summary>
     public void Return(GameObject go)
@@ -103,7 +114,10 @@ public sealed class ObjectPool : IWorldSystem
         p.Stock.Free.Push(go);
     }
 
-    /// <summary>Returns <paramref name="go"/> after <paramref name="delay"/> seconds of game time, unless it was returned and spawned again meanwhile.</summary>
+    /// <summary>
+    /// Returns <paramref name="go"/> after <paramref name="delay"/> seconds of game time, unless it was returned and
+    /// spawned again meanwhile.
+    /// </summary>
     public void Return(GameObject go, float delay)
     {
         if (delay <= 0f || !_pooled.TryGetValue(go, out var p))

@@ -27,7 +27,9 @@ internal static class RemoteConfigDocument
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
-                throw new InvalidDataException($"the document is {Describe(root.ValueKind)}, not an object of keys to values");
+                throw new InvalidDataException(
+                    $"the document is {Describe(root.ValueKind)}, not an object of keys to values"
+                );
             }
             var values = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var property in root.EnumerateObject())
@@ -39,7 +41,9 @@ internal static class RemoteConfigDocument
                     JsonValueKind.True => "true",
                     JsonValueKind.False => "false",
                     _ => throw new InvalidDataException(
-                        $"key '{property.Name}' holds {Describe(property.Value.ValueKind)}; values must be text, numbers or true/false"),
+                        $"key '{property.Name}' holds {Describe(property.Value.ValueKind)}; values must be text, "
+                            + $"numbers or true/false"
+                    ),
                 };
                 if (!values.TryAdd(property.Name, text))
                 {
@@ -50,11 +54,12 @@ internal static class RemoteConfigDocument
         }
     }
 
-    private static string Describe(JsonValueKind kind) => kind switch
-    {
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "an array",
-        JsonValueKind.Null => "null",
-        _ => "a single value",
-    };
+    private static string Describe(JsonValueKind kind) =>
+        kind switch
+        {
+            JsonValueKind.Object => "an object",
+            JsonValueKind.Array => "an array",
+            JsonValueKind.Null => "null",
+            _ => "a single value",
+        };
 }

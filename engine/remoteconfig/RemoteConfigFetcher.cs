@@ -22,14 +22,21 @@ internal sealed class RemoteConfigFetcher(HttpClient? http, int maxBytes, TimeSp
             return source.Kind switch
             {
                 RemoteConfigSourceKind.File => await ReadFileAsync(source.Location, limit.Token).ConfigureAwait(false),
-                RemoteConfigSourceKind.Http => await ReadAddressAsync(source.Location, limit.Token).ConfigureAwait(false),
-                _ => RemoteConfigFetchOutcome.Failed(FetchFailureReason.Error,
-                    $"no remote config source is configured (key Source of {RemoteConfigSettings.FileName} in the data folder)"),
+                RemoteConfigSourceKind.Http => await ReadAddressAsync(source.Location, limit.Token)
+                    .ConfigureAwait(false),
+                _ => RemoteConfigFetchOutcome.Failed(
+                    FetchFailureReason.Error,
+                    $"no remote config source is configured (key Source of {RemoteConfigSettings.FileName} in the "
+                        + $"data folder)"
+                ),
             };
         }
         catch (OperationCanceledException) when (!stop.IsCancellationRequested)
         {
-            return RemoteConfigFetchOutcome.Failed(FetchFailureReason.Error, $"'{source.Location}' did not answer within {timeout.TotalSeconds:0.###} s");
+            return RemoteConfigFetchOutcome.Failed(
+                FetchFailureReason.Error,
+                $"'{source.Location}' did not answer within {timeout.TotalSeconds:0.###} s"
+            );
         }
     }
 
@@ -48,11 +55,21 @@ internal sealed class RemoteConfigFetcher(HttpClient? http, int maxBytes, TimeSp
             }
             // Opening waits for a writer when the path is a pipe, and no token reaches into the system's
             // open: the read runs on its own, and the timeout ends the wait for it.
-            var read = Task.Run(async () =>
-            {
-                await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 4096, useAsync: true);
-                return await ReadCappedAsync(stream, token).ConfigureAwait(false);
-            }, CancellationToken.None);
+            var read = Task.Run(
+                async () =>
+                {
+                    await using var stream = new FileStream(
+                        path,
+                        FileMode.Open,
+                        FileAccess.Read,
+                        FileShare.ReadWrite,
+                        4096,
+                        useAsync: true
+                    );
+                    return await ReadCappedAsync(stream, token).ConfigureAwait(false);
+                },
+                CancellationToken.None
+            );
             return Parse(path, await read.WaitAsync(token).ConfigureAwait(false));
         }
         catch (IOException e)
@@ -71,14 +88,19 @@ internal sealed class RemoteConfigFetcher(HttpClient? http, int maxBytes, TimeSp
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, address);
             request.Headers.Accept.ParseAdd("application/json");
-            using var response = await http!.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            using var response = await http!
+                .SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token)
+                .ConfigureAwait(false);
             if (response.StatusCode == HttpStatusCode.TooManyRequests)
             {
                 return RemoteConfigFetchOutcome.Throttled($"'{address}' asked us to wait (429)", RetryAfter(response));
             }
             if (!response.IsSuccessStatusCode)
             {
-                return RemoteConfigFetchOutcome.Failed(FetchFailureReason.Error, $"'{address}' answered {(int)response.StatusCode} {response.ReasonPhrase}");
+                return RemoteConfigFetchOutcome.Failed(
+                    FetchFailureReason.Error,
+                    $"'{address}' answered {(int)response.StatusCode} {response.ReasonPhrase}"
+                );
             }
             if (response.Content.Headers.ContentLength > maxBytes)
             {
@@ -89,7 +111,10 @@ internal sealed class RemoteConfigFetcher(HttpClient? http, int maxBytes, TimeSp
         }
         catch (HttpRequestException e)
         {
-            return RemoteConfigFetchOutcome.Failed(FetchFailureReason.Error, $"'{address}' cannot be reached: {e.Message}");
+            return RemoteConfigFetchOutcome.Failed(
+                FetchFailureReason.Error,
+                $"'{address}' cannot be reached: {e.Message}"
+            );
         }
         catch (IOException e)
         {
@@ -133,13 +158,18 @@ internal sealed class RemoteConfigFetcher(HttpClient? http, int maxBytes, TimeSp
     private RemoteConfigFetchOutcome TooLarge(string where) =>
         RemoteConfigFetchOutcome.Failed(FetchFailureReason.Invalid, $"'{where}' is larger than {maxBytes} bytes");
 
-    /// <summary>The wait the source asked for: a delay, or a date measured against the answer's own Date header.</summary>
+    /// <summary>
+    /// The wait the source asked for: a delay, or a date measured against the answer's own Date header.
+    /// </summary>
     private static TimeSpan RetryAfter(HttpResponseMessage response)
     {
         var header = response.Headers.RetryAfter;
-        var wait = header?.Delta
+        var wait =
+            header?.Delta
             ?? (header?.Date is { } until && response.Headers.Date is { } sent ? until - sent : DefaultThrottle);
-        return wait < TimeSpan.Zero ? TimeSpan.Zero : wait > MaxThrottle ? MaxThrottle : wait;
+        return wait < TimeSpan.Zero ? TimeSpan.Zero
+            : wait > MaxThrottle ? MaxThrottle
+            : wait;
     }
 }
 
@@ -148,7 +178,8 @@ internal sealed record RemoteConfigFetchOutcome(
     IReadOnlyDictionary<string, string>? Values,
     FetchFailureReason Reason,
     string Message,
-    TimeSpan ThrottleFor)
+    TimeSpan ThrottleFor
+)
 {
     public static RemoteConfigFetchOutcome Fetched(IReadOnlyDictionary<string, string> values) =>
         new(values, FetchFailureReason.None, "", TimeSpan.Zero);

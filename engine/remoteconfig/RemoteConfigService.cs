@@ -25,10 +25,13 @@ public sealed class RemoteConfigService : IDisposable
     private DateTime _throttledEnd = DateTime.MinValue;
     private DateTime _fetchTime = DateTime.MinValue;
 
-    /// <summary>A service for <paramref name="world"/> reading its document as <paramref name="settings"/> say.</summary>
+    /// <summary>
+    /// A service for <paramref name="world"/> reading its document as <paramref name="settings"/> say.
+    /// </summary>
     /// <param name="world">The world whose main loop gets the answers.</param>
     /// <param name="settings">Source, timeout and size cap.</param>
-    /// <remarks>Settings a host gave that fail their check (the file's reader keeps defaults instead) make the dependency check fail.</remarks>
+    /// <remarks>Settings a host gave that fail their check (the file's reader keeps defaults instead) make the
+    /// dependency check fail.</remarks>
     public RemoteConfigService(World world, RemoteConfigSettings settings)
     {
         _world = world;
@@ -46,9 +49,18 @@ public sealed class RemoteConfigService : IDisposable
             _http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
         }
         // Limits that failed their check are not used even to build the fetcher, whose every fetch then fails.
-        _fetcher = _problem == null
-            ? new RemoteConfigFetcher(_http, settings.MaxDocumentBytes, TimeSpan.FromSeconds(settings.TimeoutSeconds))
-            : new RemoteConfigFetcher(_http, RemoteConfigSettings.DefaultMaxDocumentBytes, TimeSpan.FromSeconds(RemoteConfigSettings.DefaultTimeoutSeconds));
+        _fetcher =
+            _problem == null
+                ? new RemoteConfigFetcher(
+                    _http,
+                    settings.MaxDocumentBytes,
+                    TimeSpan.FromSeconds(settings.TimeoutSeconds)
+                )
+                : new RemoteConfigFetcher(
+                    _http,
+                    RemoteConfigSettings.DefaultMaxDocumentBytes,
+                    TimeSpan.FromSeconds(RemoteConfigSettings.DefaultTimeoutSeconds)
+                );
     }
 
     /// <summary>
@@ -78,21 +90,31 @@ public sealed class RemoteConfigService : IDisposable
 
     public RemoteConfigFetchInfo Info => new(_status, _reason, _throttledEnd, _fetchTime);
 
-    /// <summary>Available, or <see cref="DependencyStatus.UnavailableInvalid"/> (with a warning naming the problem) when the settings are unusable.</summary>
-    public Task<DependencyStatus> CheckDependenciesAsync() => Answer(() =>
-    {
-        if (_problem == null)
+    /// <summary>
+    /// Available, or <see cref="DependencyStatus.UnavailableInvalid"/> (with a warning naming the problem) when the
+    /// settings are unusable.
+    /// </summary>
+    public Task<DependencyStatus> CheckDependenciesAsync() =>
+        Answer(() =>
         {
-            return DependencyStatus.Available;
-        }
-        _world.Log.Warning(_problem);
-        return DependencyStatus.UnavailableInvalid;
-    });
+            if (_problem == null)
+            {
+                return DependencyStatus.Available;
+            }
+            _world.Log.Warning(_problem);
+            return DependencyStatus.UnavailableInvalid;
+        });
 
-    /// <summary>Installs the values used for keys the active document lacks. Values are text, integers, floats or booleans.</summary>
+    /// <summary>
+    /// Installs the values used for keys the active document lacks. Values are text, integers, floats or booleans.
+    /// </summary>
     public Task SetDefaultsAsync(IReadOnlyDictionary<string, object> defaults)
     {
-        var texts = defaults.ToDictionary(pair => pair.Key, pair => ToText(pair.Key, pair.Value), StringComparer.Ordinal);
+        var texts = defaults.ToDictionary(
+            pair => pair.Key,
+            pair => ToText(pair.Key, pair.Value),
+            StringComparer.Ordinal
+        );
         return Answer(() =>
         {
             foreach (var (key, text) in texts)
@@ -130,37 +152,47 @@ public sealed class RemoteConfigService : IDisposable
         _status = FetchStatus.Pending;
         _reason = FetchFailureReason.None;
         var source = _source;
-        _world.Track(Task.Run(() => _fetcher.FetchAsync(source, _stop.Token), _stop.Token).ContinueWith(
-            read =>
-            {
-                if (read.IsCanceled || _stop.IsCancellationRequested)
-                {
-                    done.TrySetCanceled();
-                    return;
-                }
-                var outcome = read.IsFaulted
-                    ? RemoteConfigFetchOutcome.Failed(FetchFailureReason.Error, $"'{source.Location}': {read.Exception!.GetBaseException().Message}")
-                    : read.Result;
-                _world.Post(() => Finish(done, outcome, fromCache: false));
-            },
-            TaskScheduler.Default));
+        _world.Track(
+            Task.Run(() => _fetcher.FetchAsync(source, _stop.Token), _stop.Token)
+                .ContinueWith(
+                    read =>
+                    {
+                        if (read.IsCanceled || _stop.IsCancellationRequested)
+                        {
+                            done.TrySetCanceled();
+                            return;
+                        }
+                        var outcome = read.IsFaulted
+                            ? RemoteConfigFetchOutcome.Failed(
+                                FetchFailureReason.Error,
+                                $"'{source.Location}': {read.Exception!.GetBaseException().Message}"
+                            )
+                            : read.Result;
+                        _world.Post(() => Finish(done, outcome, fromCache: false));
+                    },
+                    TaskScheduler.Default
+                )
+        );
         _inFlight = done.Task;
         return done.Task;
     }
 
     /// <summary>Makes the fetched values the active ones; true when there were fetched values waiting.</summary>
-    public Task<bool> ActivateAsync() => Answer(() =>
-    {
-        if (_fetched == null)
+    public Task<bool> ActivateAsync() =>
+        Answer(() =>
         {
-            return false;
-        }
-        _active = _fetched;
-        _fetched = null;
-        return true;
-    });
+            if (_fetched == null)
+            {
+                return false;
+            }
+            _active = _fetched;
+            _fetched = null;
+            return true;
+        });
 
-    /// <summary>The active value of <paramref name="key"/>, else its default, else empty text. Main loop only.</summary>
+    /// <summary>
+    /// The active value of <paramref name="key"/>, else its default, else empty text. Main loop only.
+    /// </summary>
     public string GetText(string key) =>
         _active.TryGetValue(key, out var value) ? value : _defaults.GetValueOrDefault(key, "");
 
@@ -222,11 +254,18 @@ public sealed class RemoteConfigService : IDisposable
         return done.Task;
     }
 
-    private static string ToText(string key, object value) => value switch
-    {
-        string s => s,
-        bool b => b ? "true" : "false",
-        int or long or short or byte or float or double or decimal => Convert.ToString(value, CultureInfo.InvariantCulture)!,
-        _ => throw new ArgumentException($"Default for '{key}' is a {value.GetType().Name}; defaults are text, numbers or booleans", nameof(value)),
-    };
+    private static string ToText(string key, object value) =>
+        value switch
+        {
+            string s => s,
+            bool b => b ? "true" : "false",
+            int or long or short or byte or float or double or decimal => Convert.ToString(
+                value,
+                CultureInfo.InvariantCulture
+            )!,
+            _ => throw new ArgumentException(
+                $"Default for '{key}' is a {value.GetType().Name}; defaults are text, numbers or booleans",
+                nameof(value)
+            ),
+        };
 }

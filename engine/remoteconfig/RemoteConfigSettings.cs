@@ -1,4 +1,3 @@
-
 namespace Brindlemoor.Engine.RemoteConfig;
 
 /// <summary>
@@ -10,19 +9,25 @@ public sealed class RemoteConfigSettings
     public const string FileName = "remote-config-settings.json";
     public const double MaxTimeoutSeconds = 300;
 
-    /// <summary>The largest document cap that may be set: far above any configuration, small enough to hold in memory.</summary>
+    /// <summary>
+    /// The largest document cap that may be set: far above any configuration, small enough to hold in memory.
+    /// </summary>
     public const int MaxDocumentLimit = 16 * 1024 * 1024;
 
     public const double DefaultTimeoutSeconds = 10;
     public const int DefaultMaxDocumentBytes = 64 * 1024;
 
-    /// <summary>A file path (relative to the data folder) or an http(s) address; none means every fetch fails.</summary>
+    /// <summary>
+    /// A file path (relative to the data folder) or an http(s) address; none means every fetch fails.
+    /// </summary>
     public string? Source { get; init; }
 
     /// <summary>How long a fetch may take, opening and reading together.</summary>
     public double TimeoutSeconds { get; init; } = DefaultTimeoutSeconds;
 
-    /// <summary>A larger document is refused as invalid, so a wrong address cannot make us read a huge answer.</summary>
+    /// <summary>
+    /// A larger document is refused as invalid, so a wrong address cannot make us read a huge answer.
+    /// </summary>
     public int MaxDocumentBytes { get; init; } = DefaultMaxDocumentBytes;
 
     /// <summary>
@@ -38,8 +43,12 @@ public sealed class RemoteConfigSettings
         var file = GameSettings.Read(dataDirectory, FileName, log);
         var settings = new RemoteConfigSettings
         {
-            Source = file.GetString(nameof(Source), "", text => RemoteConfigSource.TryParse(text, dataDirectory, out _, out _),
-                "a file path, a file: address or an http or https address"),
+            Source = file.GetString(
+                nameof(Source),
+                "",
+                text => RemoteConfigSource.TryParse(text, dataDirectory, out _, out _),
+                "a file path, a file: address or an http or https address"
+            ),
             TimeoutSeconds = file.GetNumber(nameof(TimeoutSeconds), DefaultTimeoutSeconds, 0.001, MaxTimeoutSeconds),
             MaxDocumentBytes = file.GetInt(nameof(MaxDocumentBytes), DefaultMaxDocumentBytes, 2, MaxDocumentLimit),
         };
@@ -47,17 +56,24 @@ public sealed class RemoteConfigSettings
         return settings;
     }
 
-    /// <summary>Checks the limits and reads the source (settings a host gave have not been through <see cref="Read"/>).</summary>
+    /// <summary>
+    /// Checks the limits and reads the source (settings a host gave have not been through <see cref="Read"/>).
+    /// </summary>
     /// <exception cref="InvalidDataException">A value is out of range or the source unsupported.</exception>
     public RemoteConfigSource Resolve(string? baseDirectory)
     {
         if (!(TimeoutSeconds > 0 && TimeoutSeconds <= MaxTimeoutSeconds))
         {
-            throw new InvalidDataException($"Remote config setting TimeoutSeconds = {TimeoutSeconds}: it must be above 0 and at most {MaxTimeoutSeconds}");
+            throw new InvalidDataException(
+                $"Remote config setting TimeoutSeconds = {TimeoutSeconds}: it must be above 0 and at most "
+                    + $"{MaxTimeoutSeconds}"
+            );
         }
         if (MaxDocumentBytes is < 2 or > MaxDocumentLimit)
         {
-            throw new InvalidDataException($"Remote config setting MaxDocumentBytes = {MaxDocumentBytes}: it must be from 2 to {MaxDocumentLimit}");
+            throw new InvalidDataException(
+                $"Remote config setting MaxDocumentBytes = {MaxDocumentBytes}: it must be from 2 to {MaxDocumentLimit}"
+            );
         }
         if (!RemoteConfigSource.TryParse(Source, baseDirectory, out var source, out var error))
         {

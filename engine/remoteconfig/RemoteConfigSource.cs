@@ -41,7 +41,8 @@ public sealed record RemoteConfigSource(RemoteConfigSourceKind Kind, string Loca
         }
         try
         {
-            var path = Path.IsPathRooted(trimmed) || baseDirectory == null ? trimmed : Path.Combine(baseDirectory, trimmed);
+            var path =
+                Path.IsPathRooted(trimmed) || baseDirectory == null ? trimmed : Path.Combine(baseDirectory, trimmed);
             source = new RemoteConfigSource(RemoteConfigSourceKind.File, Path.GetFullPath(path));
             return true;
         }

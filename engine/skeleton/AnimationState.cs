@@ -25,8 +25,12 @@ public sealed class AnimationState
     public TrackEntry SetAnimation(int trackIndex, string animationName, bool loop)
     {
         CheckTrack(trackIndex);
-        var animation = _data.FindAnimation(animationName)
-            ?? throw new ArgumentException($"Skeleton \"{_data.Name}\" has no animation \"{animationName}\"", nameof(animationName));
+        var animation =
+            _data.FindAnimation(animationName)
+            ?? throw new ArgumentException(
+                $"Skeleton \"{_data.Name}\" has no animation \"{animationName}\"",
+                nameof(animationName)
+            );
         _track.Start(animation, loop);
         return _track;
     }
@@ -37,7 +41,11 @@ public sealed class AnimationState
     {
         if (trackIndex is < 0 or >= TrackCount)
         {
-            throw new ArgumentOutOfRangeException(nameof(trackIndex), trackIndex, $"The rig has {TrackCount} track (0)");
+            throw new ArgumentOutOfRangeException(
+                nameof(trackIndex),
+                trackIndex,
+                $"The rig has {TrackCount} track (0)"
+            );
         }
     }
 }

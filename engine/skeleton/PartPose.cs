@@ -11,10 +11,11 @@ namespace Brindlemoor.Engine.Skeleton;
 public readonly record struct PartPose(Vector2 Offset, Vector2 Scale, float Rotation, bool Visible, int Frame)
 {
     /// <summary>The same part seen in a mirror standing on the rig's vertical axis.</summary>
-    public PartPose MirroredX() => this with
-    {
-        Offset = new Vector2(-Offset.X, Offset.Y),
-        Scale = new Vector2(-Scale.X, Scale.Y),
-        Rotation = -Rotation,
-    };
+    public PartPose MirroredX() =>
+        this with
+        {
+            Offset = new Vector2(-Offset.X, Offset.Y),
+            Scale = new Vector2(-Scale.X, Scale.Y),
+            Rotation = -Rotation,
+        };
 }

@@ -1,6 +1,8 @@
 namespace Brindlemoor.Engine.Skeleton;
 
-/// <summary>The computed pose of every part of a rig (by the part's index), in rig space with the mirroring applied.</summary>
+/// <summary>
+/// The computed pose of every part of a rig (by the part's index), in rig space with the mirroring applied.
+/// </summary>
 public sealed class Pose
 {
     private readonly PartPose[] _parts;

@@ -1,4 +1,3 @@
-
 namespace Brindlemoor.Engine.Skeleton;
 
 /// <summary>
@@ -51,7 +50,9 @@ public sealed class SkeletonAnimation : Behaviour
     /// </summary>
     public int Seed { get; set; }
 
-    /// <summary>The pose for the current animation time, variant and mirroring; computed when first read after a change.</summary>
+    /// <summary>
+    /// The pose for the current animation time, variant and mirroring; computed when first read after a change.
+    /// </summary>
     public Pose Pose
     {
         get
@@ -59,8 +60,14 @@ public sealed class SkeletonAnimation : Behaviour
             var track = AnimationState.GetCurrent(0);
             var animation = track?.Animation;
             var time = track?.AnimationTime ?? 0f;
-            if (!_poseValid || animation != _posedAnimation || time != _posedTime || Variant != _posedVariant
-                || Skeleton.ScaleX != _posedScaleX || Seed != _posedSeed)
+            if (
+                !_poseValid
+                || animation != _posedAnimation
+                || time != _posedTime
+                || Variant != _posedVariant
+                || Skeleton.ScaleX != _posedScaleX
+                || Seed != _posedSeed
+            )
             {
                 Rig.Compute(_pose, Variant, animation, time, PhaseOf(Seed), Skeleton.ScaleX);
                 _poseValid = true;

@@ -1,6 +1,8 @@
 namespace Brindlemoor.Engine.Skeleton;
 
-/// <summary>A rig's shared, read-only data: its skins (a skin's position is its colour id) and its animations.</summary>
+/// <summary>
+/// A rig's shared, read-only data: its skins (a skin's position is its colour id) and its animations.
+/// </summary>
 public sealed class SkeletonData
 {
     public SkeletonData(string name, IReadOnlyList<Skin> skins, IReadOnlyList<Animation> animations)
@@ -13,7 +15,10 @@ public sealed class SkeletonData
         {
             if (skins[i].Index != i)
             {
-                throw new ArgumentException($"Skeleton \"{name}\": skin \"{skins[i].Name}\" at position {i} says index {skins[i].Index}", nameof(skins));
+                throw new ArgumentException(
+                    $"Skeleton \"{name}\": skin \"{skins[i].Name}\" at position {i} says index {skins[i].Index}",
+                    nameof(skins)
+                );
             }
         }
         CheckUnique(name, "skin", skins.Select(s => s.Name));

@@ -19,6 +19,7 @@ public sealed class SkeletonInstance
 
     /// <exception cref="ArgumentException">The data has no skin of that name; the worn skin stays.</exception>
     public void SetSkin(string skinName) =>
-        Skin = Data.FindSkin(skinName)
+        Skin =
+            Data.FindSkin(skinName)
             ?? throw new ArgumentException($"Skeleton \"{Data.Name}\" has no skin \"{skinName}\"", nameof(skinName));
 }

@@ -3,9 +3,7 @@ namespace Brindlemoor.Engine.Skeleton;
 /// <summary>What a track plays: the animation, whether it loops, and how long it has played (game time).</summary>
 public sealed class TrackEntry
 {
-    internal TrackEntry()
-    {
-    }
+    internal TrackEntry() { }
 
     public Animation? Animation { get; private set; }
     public bool Loop { get; private set; }

@@ -17,9 +17,7 @@ public sealed class CatmullRomPath
 
     public CatmullRomPath(ReadOnlySpan<Vector3> points, int resolution = 10) => Set(points, resolution);
 
-    internal CatmullRomPath()
-    {
-    }
+    internal CatmullRomPath() { }
 
     public int Resolution { get; private set; }
 
@@ -81,7 +79,8 @@ public sealed class CatmullRomPath
             return _points[0];
         }
         var target = fraction * Length;
-        int lo = 1, hi = _samples - 1;
+        int lo = 1,
+            hi = _samples - 1;
         while (lo < hi)
         {
             var mid = (lo + hi) >> 1;
@@ -112,6 +111,7 @@ public sealed class CatmullRomPath
         var p3 = segment + 2 < _count ? _points[segment + 2] : 2f * p2 - p1;
         var t2 = t * t;
         var t3 = t2 * t;
-        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
+        return 0.5f
+            * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
     }
 }

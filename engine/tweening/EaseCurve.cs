@@ -3,7 +3,9 @@ namespace Brindlemoor.Engine.Tweening;
 /// <summary>Evaluates the <see cref="Ease"/> curves.</summary>
 public static class EaseCurve
 {
-    /// <summary>The eased value of linear progress <paramref name="t"/>; every curve gives exactly 0 at 0 and 1 at 1.</summary>
+    /// <summary>
+    /// The eased value of linear progress <paramref name="t"/>; every curve gives exactly 0 at 0 and 1 at 1.
+    /// </summary>
     public static float Evaluate(Ease ease, float t)
     {
         if (t <= 0f)

@@ -60,9 +60,7 @@ internal sealed class PropertyTween(TweenRunner runner) : TweenCore(runner)
         Setter = null;
     }
 
-    public override void RewindLoop()
-    {
-    }
+    public override void RewindLoop() { }
 
     public override void GotoLocal(double time, bool end)
     {
@@ -157,12 +155,14 @@ internal sealed class PropertyTween(TweenRunner runner) : TweenCore(runner)
         }
     }
 
-    private Vector3 Masked(Vector3 value, Vector3 current) => Axes == Axes.All
-        ? value
-        : new Vector3(
-            (Axes & Axes.X) != 0 ? value.X : current.X,
-            (Axes & Axes.Y) != 0 ? value.Y : current.Y,
-            (Axes & Axes.Z) != 0 ? value.Z : current.Z);
+    private Vector3 Masked(Vector3 value, Vector3 current) =>
+        Axes == Axes.All
+            ? value
+            : new Vector3(
+                (Axes & Axes.X) != 0 ? value.X : current.X,
+                (Axes & Axes.Y) != 0 ? value.Y : current.Y,
+                (Axes & Axes.Z) != 0 ? value.Z : current.Z
+            );
 
     // Exact at both ends, so a finished tween lands on its end value.
     private static float Lerp(float a, float b, float f) => a * (1f - f) + b * f;

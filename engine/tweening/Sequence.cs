@@ -1,4 +1,3 @@
-
 namespace Brindlemoor.Engine.Tweening;
 
 /// <summary>

@@ -130,7 +130,9 @@ internal sealed class SequenceCore(TweenRunner runner) : TweenCore(runner)
         }
         if (!tween.Alive || tween.Owner != null || tween.Ticked)
         {
-            Runner.World.Log.Warning("A tween can join a sequence only in the frame it was made, and only one sequence; it was left out");
+            Runner.World.Log.Warning(
+                "A tween can join a sequence only in the frame it was made, and only one sequence; it was left out"
+            );
             return;
         }
         tween.Owner = this;

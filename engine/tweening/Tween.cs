@@ -1,4 +1,3 @@
-
 namespace Brindlemoor.Engine.Tweening;
 
 /// <summary>
@@ -111,6 +110,8 @@ public readonly struct Tween
         }
     }
 
-    /// <summary>Plays again from its start value, from the next frame, waiting its delay again unless told not to.</summary>
+    /// <summary>
+    /// Plays again from its start value, from the next frame, waiting its delay again unless told not to.
+    /// </summary>
     public void Restart(bool includeDelay = true) => Free?.Restart(includeDelay);
 }

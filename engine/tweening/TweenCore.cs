@@ -1,4 +1,3 @@
-
 namespace Brindlemoor.Engine.Tweening;
 
 /// <summary>
@@ -56,7 +55,10 @@ internal abstract class TweenCore(TweenRunner runner)
     /// <summary>True when an object it animates (or its link) has been destroyed.</summary>
     public abstract bool TargetGone { get; }
 
-    /// <summary>Shows the state <paramref name="time"/> seconds into the current play; <paramref name="end"/> forces the final state.</summary>
+    /// <summary>
+    /// Shows the state <paramref name="time"/> seconds into the current play; <paramref name="end"/> forces the final
+    /// state.
+    /// </summary>
     public abstract void GotoLocal(double time, bool end);
 
     /// <summary>Prepares the next play of a loop.</summary>

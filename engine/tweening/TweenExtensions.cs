@@ -52,7 +52,12 @@ public static class TweenExtensions
     /// Catmull-Rom curve in full 3D, at constant speed along its length measured with
     /// <paramref name="resolution"/> steps per segment. The eased progress is the fraction of that length.
     /// </summary>
-    public static Tween MoveAlongPath(this Transform target, ReadOnlySpan<Vector3> points, float duration, int resolution = 10)
+    public static Tween MoveAlongPath(
+        this Transform target,
+        ReadOnlySpan<Vector3> points,
+        float duration,
+        int resolution = 10
+    )
     {
         CatmullRomPath.Validate(points, resolution);
         var core = TweenRunner.For(target.GameObject.World).Rent(TweenKind.Path, duration);

@@ -1,4 +1,3 @@
-
 namespace Brindlemoor.Engine.Tweening;
 
 /// <summary>
@@ -17,7 +16,8 @@ public sealed class TweenRunner : IWorldSystem
     public World World { get; }
 
     /// <summary>The runner of <paramref name="world"/>, registered as one of its systems on first use.</summary>
-    public static TweenRunner For(World world) => world.GetService<TweenRunner>() ?? world.AddSystem(new TweenRunner(world));
+    public static TweenRunner For(World world) =>
+        world.GetService<TweenRunner>() ?? world.AddSystem(new TweenRunner(world));
 
     /// <summary>Tweens and sequences playing or waiting, not counting tweens inside sequences.</summary>
     public int PlayingCount
@@ -47,7 +47,9 @@ public sealed class TweenRunner : IWorldSystem
         return new Sequence(core);
     }
 
-    /// <summary>Tweens a plain value from what <paramref name="getter"/> gives when it starts to <paramref name="endValue"/>.</summary>
+    /// <summary>
+    /// Tweens a plain value from what <paramref name="getter"/> gives when it starts to <paramref name="endValue"/>.
+    /// </summary>
     public Tween To(Func<float> getter, Action<float> setter, float endValue, float duration)
     {
         var core = Rent(TweenKind.Value, duration);

@@ -130,7 +130,11 @@ public class UIElement : Behaviour
         var pivotPoint = reference + new Vector2(local.X, local.Y);
         var ownScale = new Vector2(scale.X, scale.Y);
         var min = pivotPoint - size * Pivot * ownScale;
-        return new CanvasRect(pr.Position + min * factor, size * ownScale * factor, pr.Rotation + Transform.LocalEulerAngles.Z);
+        return new CanvasRect(
+            pr.Position + min * factor,
+            size * ownScale * factor,
+            pr.Rotation + Transform.LocalEulerAngles.Z
+        );
     }
 
     public bool ContainsCanvasPoint(Vector2 point)
@@ -159,7 +163,9 @@ public class UIElement : Behaviour
     {
         get
         {
-            var camera = World.MainCamera ?? throw new InvalidOperationException($"'{Name}' has no camera to place it in the world");
+            var camera =
+                World.MainCamera
+                ?? throw new InvalidOperationException($"'{Name}' has no camera to place it in the world");
             var point = camera.ScreenToWorld(ScreenCentre);
             return new Vector3(point.X, point.Y, 0f);
         }

@@ -114,7 +114,9 @@ public sealed class AudioManager : Behaviour
         musicAudio.Play();
     }
 
-    /// <summary>0 restarts the countdown tick, 1 pauses it, 2 resumes it, 3 stops it; the sound switch is not consulted.</summary>
+    /// <summary>
+    /// 0 restarts the countdown tick, 1 pauses it, 2 resumes it, 3 stops it; the sound switch is not consulted.
+    /// </summary>
     public void PlayCountDown(int valueCheck)
     {
         switch (valueCheck)

@@ -6,7 +6,8 @@ namespace Brindlemoor.Common;
 /// A manager found in the scene, or else made from the template "Managers/" + class name and kept for the
 /// whole run. Once any object of the class is destroyed, <see cref="Instance"/> gives no instance.
 /// </summary>
-public abstract class PersistentSingleton<T> : Behaviour where T : PersistentSingleton<T>
+public abstract class PersistentSingleton<T> : Behaviour
+    where T : PersistentSingleton<T>
 {
     private static T? _instance;
     private static readonly Lock _lock = new();
@@ -14,11 +15,12 @@ public abstract class PersistentSingleton<T> : Behaviour where T : PersistentSin
 
     public string className = typeof(T).Name;
 
-    static PersistentSingleton() => StaticReset.Register(static () =>
-    {
-        _instance = null;
-        applicationIsQuitting = false;
-    });
+    static PersistentSingleton() =>
+        StaticReset.Register(static () =>
+        {
+            _instance = null;
+            applicationIsQuitting = false;
+        });
 
     public static T? Instance
     {

@@ -3,7 +3,8 @@ using Brindlemoor.Engine;
 namespace Brindlemoor.Common;
 
 /// <summary>A component found in the scene or made on first access; a second one destroys its own object.</summary>
-public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>, new()
+public abstract class SceneSingleton<T> : Behaviour
+    where T : SceneSingleton<T>, new()
 {
     private static readonly Lock syncRoot = new();
     private static T? instance;

@@ -3,17 +3,19 @@ using Brindlemoor.Engine;
 namespace Brindlemoor.Common;
 
 /// <summary>A component found in the scene or made on first access and kept; after shutdown it gives none.</summary>
-public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
+public abstract class Singleton<T> : Behaviour
+    where T : Singleton<T>, new()
 {
     private static bool m_ShuttingDown;
     private static readonly Lock m_Lock = new();
     private static T? m_Instance;
 
-    static Singleton() => StaticReset.Register(static () =>
-    {
-        m_ShuttingDown = false;
-        m_Instance = null;
-    });
+    static Singleton() =>
+        StaticReset.Register(static () =>
+        {
+            m_ShuttingDown = false;
+            m_Instance = null;
+        });
 
     public static T? Instance
     {

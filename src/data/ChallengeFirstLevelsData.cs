@@ -1,6 +1,8 @@
 namespace Brindlemoor.Data;
 
-/// <summary>A hand-made challenge level: its shape, its time limit and the starting content of its filled tubes.</summary>
+/// <summary>
+/// A hand-made challenge level: its shape, its time limit and the starting content of its filled tubes.
+/// </summary>
 public sealed class ChallengeFirstLevelsData
 {
     /// <summary>Carried by the table, read by no rule.</summary>

@@ -29,6 +29,9 @@ public sealed class Configs
     public GiftDatas GiftDatas = new();
     public ThemeDatas ThemeDatas = new();
 
-    /// <summary>The element of <see cref="goldRewards"/> for the band of ten levels that holds <paramref name="level"/>, or the last one past the end.</summary>
+    /// <summary>
+    /// The element of <see cref="goldRewards"/> for the band of ten levels that holds <paramref name="level"/>, or the
+    /// last one past the end.
+    /// </summary>
     public int GetValueGoldReward(int level) => goldRewards[Math.Min(level / 10, goldRewards.Count - 1)];
 }

@@ -27,14 +27,17 @@ public static class GameTablesLoader
     /// <summary>Hand-made normal set <paramref name="index"/>; the sets are numbered from 0 without gaps.</summary>
     public static string FirstLevelsFile(int index) => $"first_levels_{index}.csv";
 
-    /// <summary>Reads and checks every table; the first problem stops the load (<see cref="TableLoadException"/>).</summary>
+    /// <summary>
+    /// Reads and checks every table; the first problem stops the load (<see cref="TableLoadException"/>).
+    /// </summary>
     public static GameTables Load(string directory)
     {
         var tables = Read(directory);
         var problems = TableChecks.Check(tables);
         if (problems.Count > 0)
         {
-            var more = problems.Count > 1 ? $" (and {problems.Count - 1} more; the check-levels command lists them all)" : "";
+            var more =
+                problems.Count > 1 ? $" (and {problems.Count - 1} more; the check-levels command lists them all)" : "";
             throw new TableLoadException($"Table {problems[0]}{more} [tables folder {directory}]");
         }
         return tables;
@@ -50,34 +53,54 @@ public static class GameTablesLoader
             var rows = Read<FirstLevelsData>(directory, FirstLevelsFile(firstLevels.Count), out var source);
             firstLevels.Add(new FirstLevels { firstLevelsDatas = rows });
             firstSources.Add(source);
-        }
-        while (File.Exists(Path.Combine(directory, FirstLevelsFile(firstLevels.Count))));
+        } while (File.Exists(Path.Combine(directory, FirstLevelsFile(firstLevels.Count))));
 
         var configs = ReadIdValue<Configs>(directory, ConfigsFile, out var configsSource);
-        configs.CoinRewardDatas = new CoinRewardDatas { datas = Read<CoinRewardDatas.Data>(directory, CoinRewardsFile, out var coinSource) };
+        configs.CoinRewardDatas = new CoinRewardDatas
+        {
+            datas = Read<CoinRewardDatas.Data>(directory, CoinRewardsFile, out var coinSource),
+        };
         configs.GiftDatas = new GiftDatas { datas = Read<GiftDatas.Data>(directory, GiftsFile, out var giftSource) };
-        configs.ThemeDatas = new ThemeDatas { datas = Read<ThemeDatas.Data>(directory, ThemesFile, out var themeSource) };
+        configs.ThemeDatas = new ThemeDatas
+        {
+            datas = Read<ThemeDatas.Data>(directory, ThemesFile, out var themeSource),
+        };
 
         return new GameTables
         {
             FirstLevels = firstLevels.ToArray(),
-            RandomLevels = new RandomLevels { randomlevelsDatas = Read<RandomLevelsData>(directory, RandomLevelsFile, out var randomSource) },
+            RandomLevels = new RandomLevels
+            {
+                randomlevelsDatas = Read<RandomLevelsData>(directory, RandomLevelsFile, out var randomSource),
+            },
             ChallengeFirstLevels = new ChallengeFirstLevels
             {
-                firstLevelsDatas = Read<ChallengeFirstLevelsData>(directory, ChallengeFirstLevelsFile, out var challengeFirstSource),
+                firstLevelsDatas = Read<ChallengeFirstLevelsData>(
+                    directory,
+                    ChallengeFirstLevelsFile,
+                    out var challengeFirstSource
+                ),
             },
             ChallengeRandomLevels = new ChallengeRandomLevels
             {
-                randomlevelsDatas = Read<ChallengeRandomLevelsData>(directory, ChallengeRandomLevelsFile, out var challengeRandomSource),
+                randomlevelsDatas = Read<ChallengeRandomLevelsData>(
+                    directory,
+                    ChallengeRandomLevelsFile,
+                    out var challengeRandomSource
+                ),
             },
             Configs = configs,
             ShopData = new ShopData
             {
-                BackgroundDatas = Read<BackgroundData>(directory, ShopBackgroundsFile, out var backgroundSource).ToList(),
+                BackgroundDatas = Read<BackgroundData>(directory, ShopBackgroundsFile, out var backgroundSource)
+                    .ToList(),
                 TubeDatas = Read<TubeData>(directory, ShopTubesFile, out var tubeSource).ToList(),
             },
             CharactersData = ReadIdValue<CharactersData>(directory, CharactersFile, out var charactersSource),
-            RewardDatas = new RewardDatas { datas = Read<RewardDatas.RewardRate>(directory, RewardsFile, out var rewardSource) },
+            RewardDatas = new RewardDatas
+            {
+                datas = Read<RewardDatas.RewardRate>(directory, RewardsFile, out var rewardSource),
+            },
             Sources = new TableSources
             {
                 FirstLevels = firstSources.ToArray(),
@@ -129,7 +152,9 @@ public static class GameTablesLoader
         {
             // The reader's own "Miss " lines first, then why the game does not start on defaults.
             var misses = string.Concat(missing.Select(name => $"Miss {name}\n"));
-            throw new TableLoadException($"{misses}Table {file}: no row names {string.Join(", ", missing)} [tables folder {directory}]");
+            throw new TableLoadException(
+                $"{misses}Table {file}: no row names {string.Join(", ", missing)} [tables folder {directory}]"
+            );
         }
         return record;
     }
@@ -153,7 +178,10 @@ public static class GameTablesLoader
         if (!text.EndsWith('\n'))
         {
             // Every row ends with a line break: a file without one at its end was cut short (a copy or a disk failed).
-            throw new TableLoadException($"Table {file}, row {rows.Count - 1}: the file ends inside this row, so it is cut short [tables folder {directory}]");
+            throw new TableLoadException(
+                $"Table {file}, row {rows.Count - 1}: the file ends inside this row, so it is cut short [tables "
+                    + $"folder {directory}]"
+            );
         }
         return rows;
     }

@@ -12,7 +12,10 @@ public sealed class RewardDatas
         public int rate;
         public TypeReward typeReward;
 
-        /// <summary>For coins, <c>value[0]</c> inclusive to <c>value[1]</c> exclusive; row 0's range is also the fallback coin range.</summary>
+        /// <summary>
+        /// For coins, <c>value[0]</c> inclusive to <c>value[1]</c> exclusive; row 0's range is also the fallback coin
+        /// range.
+        /// </summary>
         public int[] value;
     }
 }

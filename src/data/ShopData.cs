@@ -12,7 +12,10 @@ public sealed class ShopData
     public List<BackgroundData> BackgroundDatas = new();
     public List<TubeData> TubeDatas = new();
 
-    /// <summary>The picture of background <paramref name="backgroundSelected"/> for a board of <paramref name="totalBox"/> tubes.</summary>
+    /// <summary>
+    /// The picture of background <paramref name="backgroundSelected"/> for a board of <paramref name="totalBox"/>
+    /// tubes.
+    /// </summary>
     public string GetBG(int backgroundSelected, int totalBox)
     {
         var background = BackgroundDatas[backgroundSelected];

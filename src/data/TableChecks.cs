@@ -36,7 +36,15 @@ public static class TableChecks
                 var row = rows[i];
                 // Level 0 of the normal mode starts with one match counted and fills every tube from the table.
                 var fillsAll = i == 0;
-                CheckHandMade(problems, new Row(source, i, $"{source.Where(i)} (level {i})"), row.fillBox, row.totalBox, row.boxes, fillsAll, fillsAll ? 2 : 1);
+                CheckHandMade(
+                    problems,
+                    new Row(source, i, $"{source.Where(i)} (level {i})"),
+                    row.fillBox,
+                    row.totalBox,
+                    row.boxes,
+                    fillsAll,
+                    fillsAll ? 2 : 1
+                );
             }
         }
 
@@ -44,7 +52,11 @@ public static class TableChecks
         CountAtLeast(problems, sources.ChallengeFirstLevels, challenge.Length, LevelRows.FirstLevelCount);
         for (var i = 0; i < challenge.Length; i++)
         {
-            var where = new Row(sources.ChallengeFirstLevels, i, $"{sources.ChallengeFirstLevels.Where(i)} (challenge level {i})");
+            var where = new Row(
+                sources.ChallengeFirstLevels,
+                i,
+                $"{sources.ChallengeFirstLevels.Where(i)} (challenge level {i})"
+            );
             CheckHandMade(problems, where, challenge[i].fillBox, challenge[i].totalBox, challenge[i].boxes, false, 1);
             CheckTime(problems, where, challenge[i].timeValid);
         }
@@ -53,7 +65,13 @@ public static class TableChecks
         CountAtLeast(problems, sources.RandomLevels, random.Length, LevelRows.RandomRowCount);
         for (var i = 0; i < random.Length; i++)
         {
-            CheckDealt(problems, new Row(sources.RandomLevels, i), random[i].fillBox, random[i].totalBox, random[i].numberColors);
+            CheckDealt(
+                problems,
+                new Row(sources.RandomLevels, i),
+                random[i].fillBox,
+                random[i].totalBox,
+                random[i].numberColors
+            );
         }
 
         var challengeRandom = tables.ChallengeRandomLevels.randomlevelsDatas;
@@ -75,11 +93,21 @@ public static class TableChecks
     {
         if (count < least)
         {
-            problems.Add(new TableProblem(source.File, -1, $"{source.File}: {count} rows, the game reads at least {least}"));
+            problems.Add(
+                new TableProblem(source.File, -1, $"{source.File}: {count} rows, the game reads at least {least}")
+            );
         }
     }
 
-    private static void CheckHandMade(List<TableProblem> problems, Row where, int fillBox, int totalBox, Boxes[] boxes, bool fillsAll, int leastFilled)
+    private static void CheckHandMade(
+        List<TableProblem> problems,
+        Row where,
+        int fillBox,
+        int totalBox,
+        Boxes[] boxes,
+        bool fillsAll,
+        int leastFilled
+    )
     {
         CheckShape(problems, where, fillBox, totalBox, leastFilled);
         var needed = fillsAll ? totalBox : fillBox;
@@ -106,18 +134,34 @@ public static class TableChecks
     /// A level is won by locking tubes of four of one colour, so every colour must come in whole tubes'
     /// worth, and there must be as many of those as the level asks to lock.
     /// </summary>
-    private static void CheckPieceCounts(List<TableProblem> problems, Row where, IEnumerable<Boxes> filled, int locksToWin)
+    private static void CheckPieceCounts(
+        List<TableProblem> problems,
+        Row where,
+        IEnumerable<Boxes> filled,
+        int locksToWin
+    )
     {
-        var counts = filled.SelectMany(b => b.box1).Where(c => c >= 0 && c < ColourCount).GroupBy(c => c).OrderBy(g => g.Key).ToList();
+        var counts = filled
+            .SelectMany(b => b.box1)
+            .Where(c => c >= 0 && c < ColourCount)
+            .GroupBy(c => c)
+            .OrderBy(g => g.Key)
+            .ToList();
         foreach (var colour in counts.Where(g => g.Count() % TubeCapacity != 0))
         {
-            where.Add(problems, $"colour {colour.Key} has {colour.Count()} pieces, not a multiple of {TubeCapacity}: " +
-                $"every colour must fill whole tubes, so the level cannot be won");
+            where.Add(
+                problems,
+                $"colour {colour.Key} has {colour.Count()} pieces, not a multiple of {TubeCapacity}: "
+                    + $"every colour must fill whole tubes, so the level cannot be won"
+            );
         }
         var sets = counts.Sum(g => g.Count() / TubeCapacity);
         if (sets < locksToWin)
         {
-            where.Add(problems, $"its pieces fill {sets} tubes of one colour, the level needs {locksToWin} locked tubes to be won");
+            where.Add(
+                problems,
+                $"its pieces fill {sets} tubes of one colour, the level needs {locksToWin} locked tubes to be won"
+            );
         }
     }
 
@@ -126,11 +170,17 @@ public static class TableChecks
         CheckShape(problems, where, fillBox, totalBox, 2);
         if (numberColors != fillBox)
         {
-            where.Add(problems, $"number_colors {numberColors} differs from fill_box {fillBox}; every dealt set must land in a tube");
+            where.Add(
+                problems,
+                $"number_colors {numberColors} differs from fill_box {fillBox}; every dealt set must land in a tube"
+            );
         }
         if (numberColors < 2 || numberColors > MaxColoursDealt)
         {
-            where.Add(problems, $"number_colors {numberColors} is outside 2 to {MaxColoursDealt} (one colour per piece skin)");
+            where.Add(
+                problems,
+                $"number_colors {numberColors} is outside 2 to {MaxColoursDealt} (one colour per piece skin)"
+            );
         }
         if (totalBox - fillBox < MinEmptyTubesDealt)
         {
@@ -168,7 +218,14 @@ public static class TableChecks
         var sources = tables.Sources;
         if (shop.BackgroundDatas.Count == 0 || shop.TubeDatas.Count == 0)
         {
-            problems.Add(new TableProblem(sources.ShopBackgrounds.File, -1, $"{sources.ShopBackgrounds.File} and {sources.ShopTubes.File}: the shop needs at least one background and one tube"));
+            problems.Add(
+                new TableProblem(
+                    sources.ShopBackgrounds.File,
+                    -1,
+                    $"{sources.ShopBackgrounds.File} and {sources.ShopTubes.File}: the shop needs at least one "
+                        + $"background and one tube"
+                )
+            );
         }
         for (var i = 0; i < shop.BackgroundDatas.Count; i++)
         {
@@ -189,7 +246,11 @@ public static class TableChecks
             {
                 Add(problems, sources.ShopTubes, i, $"tube_i_d {tube.tubeID} differs from its position {i}");
             }
-            if (string.IsNullOrEmpty(tube.tubeLid) || string.IsNullOrEmpty(tube.tube) || string.IsNullOrEmpty(tube.iconTube))
+            if (
+                string.IsNullOrEmpty(tube.tubeLid)
+                || string.IsNullOrEmpty(tube.tube)
+                || string.IsNullOrEmpty(tube.iconTube)
+            )
             {
                 Add(problems, sources.ShopTubes, i, "a picture name is missing");
             }
@@ -199,7 +260,14 @@ public static class TableChecks
         var backgrounds = shop.BackgroundDatas.Count;
         if (themes.Length != backgrounds + shop.TubeDatas.Count)
         {
-            problems.Add(new TableProblem(sources.Themes.File, -1, $"{sources.Themes.File}: {themes.Length} rows, the shop has {backgrounds} backgrounds and {shop.TubeDatas.Count} tubes"));
+            problems.Add(
+                new TableProblem(
+                    sources.Themes.File,
+                    -1,
+                    $"{sources.Themes.File}: {themes.Length} rows, the shop has {backgrounds} backgrounds and "
+                        + $"{shop.TubeDatas.Count} tubes"
+                )
+            );
         }
         for (var i = 0; i < themes.Length; i++)
         {
@@ -210,7 +278,13 @@ public static class TableChecks
             var expectedType = isBackground ? ItemType.Theme : ItemType.Tube;
             if (theme.themeId != expectedId || theme.itemType != expectedType)
             {
-                Add(problems, sources.Themes, i, $"theme_id {theme.themeId} ({theme.itemType}) where backgrounds come first: expected {expectedId} ({expectedType})");
+                Add(
+                    problems,
+                    sources.Themes,
+                    i,
+                    $"theme_id {theme.themeId} ({theme.itemType}) where backgrounds come first: expected "
+                        + $"{expectedId} ({expectedType})"
+                );
             }
             if (string.IsNullOrEmpty(theme.themeSprite))
             {
@@ -225,20 +299,37 @@ public static class TableChecks
         var coins = tables.Configs.CoinRewardDatas.datas;
         if (coins.Length == 0 || coins[0].startLevel > 1)
         {
-            problems.Add(new TableProblem(sources.CoinRewards.File, -1, $"{sources.CoinRewards.File}: the first band must start at displayed level 1 or below"));
+            problems.Add(
+                new TableProblem(
+                    sources.CoinRewards.File,
+                    -1,
+                    $"{sources.CoinRewards.File}: the first band must start at displayed level 1 or below"
+                )
+            );
         }
         for (var i = 1; i < coins.Length; i++)
         {
             if (coins[i].startLevel <= coins[i - 1].startLevel)
             {
-                Add(problems, sources.CoinRewards, i, $"start_level {coins[i].startLevel} is not above the band before it");
+                Add(
+                    problems,
+                    sources.CoinRewards,
+                    i,
+                    $"start_level {coins[i].startLevel} is not above the band before it"
+                );
             }
         }
 
         var gifts = tables.Configs.GiftDatas.datas;
         if (gifts.Length == 0 || gifts[0].levelCoinReward is not { Length: > 0 } levels)
         {
-            problems.Add(new TableProblem(sources.Gifts.File, -1, $"{sources.Gifts.File}: row 1 must list at least one gift level"));
+            problems.Add(
+                new TableProblem(
+                    sources.Gifts.File,
+                    -1,
+                    $"{sources.Gifts.File}: row 1 must list at least one gift level"
+                )
+            );
         }
         else if (levels.Zip(levels.Skip(1)).Any(p => p.Second <= p.First))
         {
@@ -253,7 +344,13 @@ public static class TableChecks
         var rewards = tables.RewardDatas.datas;
         if (rewards.Length == 0 || rewards.Sum(r => (long)r.rate) <= 0)
         {
-            problems.Add(new TableProblem(sources.Rewards.File, -1, $"{sources.Rewards.File}: the rewards need at least one row with a rate above 0"));
+            problems.Add(
+                new TableProblem(
+                    sources.Rewards.File,
+                    -1,
+                    $"{sources.Rewards.File}: the rewards need at least one row with a rate above 0"
+                )
+            );
         }
         for (var i = 0; i < rewards.Length; i++)
         {
@@ -278,10 +375,9 @@ public static class TableChecks
     private readonly record struct Row(TableSource Source, int Record, string Where)
     {
         public Row(TableSource source, int record)
-            : this(source, record, source.Where(record))
-        {
-        }
+            : this(source, record, source.Where(record)) { }
 
-        public void Add(List<TableProblem> problems, string message) => problems.Add(new TableProblem(Source.File, Record, $"{Where}: {message}"));
+        public void Add(List<TableProblem> problems, string message) =>
+            problems.Add(new TableProblem(Source.File, Record, $"{Where}: {message}"));
     }
 }

@@ -23,11 +23,15 @@ public sealed class ThemeDatas
     /// <summary>One theme.</summary>
     public struct Data
     {
-        /// <summary>Below 200 a background, from 200 a tube; mod 100 the index in the shop and the profile's lists.</summary>
+        /// <summary>
+        /// Below 200 a background, from 200 a tube; mod 100 the index in the shop and the profile's lists.
+        /// </summary>
         public int themeId;
         public ItemType itemType;
 
-        /// <summary>Displayed level whose completion fills the reward bar for this theme; 0 or less: never a level reward.</summary>
+        /// <summary>
+        /// Displayed level whose completion fills the reward bar for this theme; 0 or less: never a level reward.
+        /// </summary>
         public int levelUnlock;
 
         /// <summary>Rewarded videos that unlock it in the shop.</summary>

@@ -39,7 +39,9 @@ public sealed class EffectTween : Behaviour
     /// </summary>
     public float canvasUnitsPerUnit;
 
-    /// <summary>Set when the sequence of <see cref="PushEffect"/> completes; <see cref="Helper"/> waits for it.</summary>
+    /// <summary>
+    /// Set when the sequence of <see cref="PushEffect"/> completes; <see cref="Helper"/> waits for it.
+    /// </summary>
     public bool isDone;
 
     private readonly List<CoinFlight> flights = new();
@@ -79,7 +81,11 @@ public sealed class EffectTween : Behaviour
             return new Vector3(pivot, 0f);
         }
         var world = obj.World;
-        var camera = world.MainCamera ?? throw new InvalidOperationException($"'{obj.Name}' is a world object and the scene has no camera to place it on screen");
+        var camera =
+            world.MainCamera
+            ?? throw new InvalidOperationException(
+                $"'{obj.Name}' is a world object and the scene has no camera to place it on screen"
+            );
         return new Vector3(world.Screen.ScreenToCanvas(camera.WorldToScreen(obj.Transform.Position)), 0f);
     }
 
@@ -105,9 +111,13 @@ public sealed class EffectTween : Behaviour
             var coin = SpawnCoin(pos);
             var t = coin.Transform;
             t.LocalScale = new Vector3(World.Random.Range(0.5f, 0.8f));
-            var scatter = new Vector3(new Vector2(pos.X, pos.Y) + World.Random.InsideUnitCircle() * canvasUnitsPerUnit, 0f);
+            var scatter = new Vector3(
+                new Vector2(pos.X, pos.Y) + World.Random.InsideUnitCircle() * canvasUnitsPerUnit,
+                0f
+            );
             var end = CanvasPoint(target);
-            var sequence = Runner.Sequence()
+            var sequence = Runner
+                .Sequence()
                 .Append(t.MoveLocalTo(scatter, a + 0.1f))
                 .Append(t.MoveLocalTo(end, 0.75f))
                 .Join(t.ScaleTo(0.1f, 0.75f));
@@ -127,7 +137,8 @@ public sealed class EffectTween : Behaviour
         t.LocalScale = Vector3.One;
         // The zero-length first step sets scale 1 again as the pulse begins, so a pulse still running
         // from an earlier coin, which plays first in that frame, cannot shift where this one starts.
-        var sequence = Runner.Sequence()
+        var sequence = Runner
+            .Sequence()
             .Append(t.ScaleTo(1f, 0f))
             .Append(t.ScaleTo(1.1f, 0.2f).SetEase(Ease.Linear))
             .Append(t.ScaleTo(0.9f, 0.15f).SetEase(Ease.Linear))
@@ -144,7 +155,8 @@ public sealed class EffectTween : Behaviour
     public void CloseButton(GameObject obj, Action? method, float timeWait)
     {
         var t = obj.Transform;
-        Runner.Sequence()
+        Runner
+            .Sequence()
             .Append(t.ScaleTo(t.LocalScale * 1.2f, 0.2f).SetEase(Ease.Linear))
             .Append(t.ScaleTo(0f, 0.3f).SetEase(Ease.Linear))
             .SetDelay(timeWait)
@@ -159,7 +171,8 @@ public sealed class EffectTween : Behaviour
     public void Click(GameObject obj, Vector3 startScale)
     {
         var t = obj.Transform;
-        Runner.Sequence()
+        Runner
+            .Sequence()
             .Append(t.ScaleTo(startScale * 0.8f, 0.1f).SetEase(Ease.Linear))
             .Append(t.ScaleTo(startScale, 0.1f).SetEase(Ease.Linear));
     }
@@ -168,14 +181,18 @@ public sealed class EffectTween : Behaviour
     public void ShowButton(GameObject obj, float time)
     {
         var t = obj.Transform;
-        Runner.Sequence()
+        Runner
+            .Sequence()
             .Append(t.ScaleTo(1.5f, time + 0.2f).SetEase(Ease.Linear))
             .Append(t.ScaleTo(0.9f, 0.15f).SetEase(Ease.Linear))
             .Append(t.ScaleTo(1.2f, 0.1f).SetEase(Ease.Linear))
             .Append(t.ScaleTo(1f, 0.1f).SetEase(Ease.Linear));
     }
 
-    /// <summary>A linear move to a world position; <paramref name="method"/> when it arrives. Kept for the stop, pause and play presets.</summary>
+    /// <summary>
+    /// A linear move to a world position; <paramref name="method"/> when it arrives. Kept for the stop, pause and play
+    /// presets.
+    /// </summary>
     public void MoveToPos(GameObject obj, Vector3 target, float time, Action? method)
     {
         var move = obj.Transform.MoveTo(target, time).SetEase(Ease.Linear);
@@ -186,16 +203,19 @@ public sealed class EffectTween : Behaviour
         sMove = Runner.Sequence().Append(move);
     }
 
-    /// <summary>After <paramref name="delay"/> s, moves the world y to <paramref name="target"/> with the caller's ease. Kept for the stop, pause and play presets.</summary>
+    /// <summary>
+    /// After <paramref name="delay"/> s, moves the world y to <paramref name="target"/> with the caller's ease. Kept
+    /// for the stop, pause and play presets.
+    /// </summary>
     public void MoveToPosY(GameObject obj, float target, float time, Action? callback, Ease ease, float delay)
     {
-        sMove = Runner.Sequence()
-            .Append(obj.Transform.MoveToY(target, time).SetEase(ease))
-            .SetDelay(delay);
+        sMove = Runner.Sequence().Append(obj.Transform.MoveToY(target, time).SetEase(ease)).SetDelay(delay);
         WhenComplete(sMove, callback);
     }
 
-    /// <summary>Places the shadow at <paramref name="pos"/> and grows it from nothing to 0.7 in 0.2 s; it vanishes when grown.</summary>
+    /// <summary>
+    /// Places the shadow at <paramref name="pos"/> and grows it from nothing to 0.7 in 0.2 s; it vanishes when grown.
+    /// </summary>
     public void PlayShadow(Vector3 pos)
     {
         if (shadow == null)
@@ -208,7 +228,10 @@ public sealed class EffectTween : Behaviour
         t.ScaleTo(0.7f, 0.2f).OnComplete(hideShadow ??= () => shadow?.Transform.LocalScale = Vector3.Zero);
     }
 
-    /// <summary>Tweens the image's fill amount to <paramref name="target"/> in <paramref name="time"/> s, then <paramref name="method"/>.</summary>
+    /// <summary>
+    /// Tweens the image's fill amount to <paramref name="target"/> in <paramref name="time"/> s, then
+    /// <paramref name="method"/>.
+    /// </summary>
     public void FillAmount(Image img, float target, Action? method, float time)
     {
         var fill = img.FillTo(target, time);
@@ -225,7 +248,10 @@ public sealed class EffectTween : Behaviour
         ThenCall(sequence, callback);
     }
 
-    /// <summary>From where the object is through <paramref name="path"/> on a Catmull-Rom curve in <paramref name="time"/> s (linear), then <paramref name="callback"/>.</summary>
+    /// <summary>
+    /// From where the object is through <paramref name="path"/> on a Catmull-Rom curve in <paramref name="time"/> s
+    /// (linear), then <paramref name="callback"/>.
+    /// </summary>
     public void ChangeBallFollowPath(GameObject obj, IReadOnlyList<Vector3> path, Action? callback, float time)
     {
         var t = obj.Transform;
@@ -245,7 +271,8 @@ public sealed class EffectTween : Behaviour
         var away = p0 - pushPos;
         var d = away.LengthSquared() > 1e-10f ? Vector3.Normalize(away) : Vector3.Zero;
         isDone = false;
-        var sequence = Runner.Sequence()
+        var sequence = Runner
+            .Sequence()
             .Append(t.MoveTo(p0 + 0.1f * d, 0.15f).SetEase(Ease.OutQuart))
             .Append(t.MoveTo(p0 - 0.05f * d, 0.15f).SetEase(Ease.Linear))
             .Append(t.MoveTo(p0, 0.15f).SetEase(Ease.Linear));
@@ -253,7 +280,10 @@ public sealed class EffectTween : Behaviour
         sequence.OnComplete(markDone ??= () => isDone = true);
     }
 
-    /// <summary>A loop about <paramref name="target"/> (up, left, down, right, one unit out) ending on it, in 0.5 s (out-quad), then <paramref name="callback"/>.</summary>
+    /// <summary>
+    /// A loop about <paramref name="target"/> (up, left, down, right, one unit out) ending on it, in 0.5 s (out-quad),
+    /// then <paramref name="callback"/>.
+    /// </summary>
     public void ExcuteTrippleBomb(GameObject obj, Vector3 target, Action? callback)
     {
         var t = obj.Transform;
@@ -270,7 +300,10 @@ public sealed class EffectTween : Behaviour
         WhenComplete(sequence, callback);
     }
 
-    /// <summary>Turns to <paramref name="target"/> (Euler degrees) the shortest way in <paramref name="time"/> s (in-out-circ), then <paramref name="callback"/>.</summary>
+    /// <summary>
+    /// Turns to <paramref name="target"/> (Euler degrees) the shortest way in <paramref name="time"/> s (in-out-circ),
+    /// then <paramref name="callback"/>.
+    /// </summary>
     public void SpinRotate(GameObject obj, float time, Vector3 target, Action? callback)
     {
         var sequence = Runner.Sequence().Append(obj.Transform.RotateTo(target, time).SetEase(Ease.InOutCirc));
@@ -285,23 +318,28 @@ public sealed class EffectTween : Behaviour
     }
 
     /// <summary>
-    /// From where the object is through <paramref name="path"/> in 2 s (in-expo), turning towards z −1080°
-    /// the shortest way (which, modulo full turns, is no turn), looping without end: <paramref name="callback"/> never runs.
+    /// From where the object is through <paramref name="path"/> in 2 s (in-expo), turning towards z −1080° the shortest
+    /// way (which, modulo full turns, is no turn), looping without end: <paramref name="callback"/> never runs.
     /// </summary>
     public void StarEffect(GameObject obj, IReadOnlyList<Vector3> path, Action? callback)
     {
         var t = obj.Transform;
-        var sequence = Runner.Sequence()
+        var sequence = Runner
+            .Sequence()
             .Append(t.MoveAlongPath(FromHere(t, path), 2f, 10).SetEase(Ease.InExpo))
             .Join(t.RotateTo(new Vector3(0f, 0f, -1080f), 2f).SetEase(Ease.InExpo))
             .SetLoops(-1);
         WhenComplete(sequence, callback);
     }
 
-    /// <summary>Runs <paramref name="callBack"/> on the first frame after the call at which <see cref="isDone"/> is true.</summary>
+    /// <summary>
+    /// Runs <paramref name="callBack"/> on the first frame after the call at which <see cref="isDone"/> is true.
+    /// </summary>
     public void Helper(Action? callBack) => StartTask(AfterDone(callBack));
 
-    /// <summary>Runs <paramref name="callBack"/> after <paramref name="time"/> s, cancelling the wait this started before.</summary>
+    /// <summary>
+    /// Runs <paramref name="callBack"/> after <paramref name="time"/> s, cancelling the wait this started before.
+    /// </summary>
     public void WaitTime(float time, Action? callBack)
     {
         StopTask(iWait);
@@ -337,7 +375,9 @@ public sealed class EffectTween : Behaviour
         }
     }
 
-    /// <summary>The object's position followed by <paramref name="path"/>, in a reused buffer (the tween copies it).</summary>
+    /// <summary>
+    /// The object's position followed by <paramref name="path"/>, in a reused buffer (the tween copies it).
+    /// </summary>
     private ReadOnlySpan<Vector3> FromHere(Transform t, IReadOnlyList<Vector3> path)
     {
         if (path.Count == 0)
@@ -366,9 +406,7 @@ public sealed class EffectTween : Behaviour
             var t = coin.Transform;
             t.LocalScale = new Vector3(0.8f);
             var end = CanvasPoint(target) - new Vector3(0.7f * canvasUnitsPerUnit, 0f, 0f);
-            var sequence = Runner.Sequence()
-                .Append(t.MoveLocalTo(end, 1f))
-                .Join(t.ScaleTo(0.1f, 1f));
+            var sequence = Runner.Sequence().Append(t.MoveLocalTo(end, 1f)).Join(t.ScaleTo(0.1f, 1f));
             Fly(coin, target, sequence);
             number--;
         }
@@ -411,7 +449,9 @@ public sealed class EffectTween : Behaviour
         flights.Add(flight);
     }
 
-    /// <summary>A coin arrived: back to the pool, and the target pulses. A coin the pool took back meanwhile lands unseen.</summary>
+    /// <summary>
+    /// A coin arrived: back to the pool, and the target pulses. A coin the pool took back meanwhile lands unseen.
+    /// </summary>
     private void Land(CoinFlight flight)
     {
         var coin = flight.Coin!;
@@ -438,7 +478,9 @@ public sealed class EffectTween : Behaviour
         freeFlights.Push(flight);
     }
 
-    /// <summary>One coin in the air; its landing callback is made once and reused, so a warm burst allocates nothing.</summary>
+    /// <summary>
+    /// One coin in the air; its landing callback is made once and reused, so a warm burst allocates nothing.
+    /// </summary>
     private sealed class CoinFlight
     {
         public CoinFlight(EffectTween owner) => Land = () => owner.Land(this);

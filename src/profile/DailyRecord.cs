@@ -49,16 +49,26 @@ public sealed class DailyRecord
     public IEnumerable<(DateOnly Day, bool AtPar)> Month(int year, int month) =>
         _solved.Where(s => s.Key.Year == year && s.Key.Month == month).Select(s => (s.Key, s.Value));
 
-    /// <summary>The stored form: the streak, then each day solved with <c>*</c> after a day at par, e.g. <c>2;2027-01-03*,2027-01-04</c>.</summary>
+    /// <summary>
+    /// The stored form: the streak, then each day solved with <c>*</c> after a day at par, e.g.
+    /// <c>2;2027-01-03*,2027-01-04</c>.
+    /// </summary>
     public string ToText() =>
-        Streak.ToString(CultureInfo.InvariantCulture) + ";" +
-        string.Join(",", _solved.Select(s => s.Key.ToString(DateFormat, CultureInfo.InvariantCulture) + (s.Value ? "*" : "")));
+        Streak.ToString(CultureInfo.InvariantCulture)
+        + ";"
+        + string.Join(
+            ",",
+            _solved.Select(s => s.Key.ToString(DateFormat, CultureInfo.InvariantCulture) + (s.Value ? "*" : ""))
+        );
 
     /// <summary>The record of <paramref name="text"/>; null when the text is not one (the caller reports it).</summary>
     public static DailyRecord? Parse(string text)
     {
         var parts = text.Split(';');
-        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var streak))
+        if (
+            parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var streak)
+        )
         {
             return null;
         }
@@ -66,8 +76,15 @@ public sealed class DailyRecord
         foreach (var entry in parts[1].Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
             var atPar = entry.EndsWith('*');
-            if (!DateOnly.TryParseExact(atPar ? entry[..^1] : entry, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)
-                || !record._solved.TryAdd(day, atPar))
+            if (
+                !DateOnly.TryParseExact(
+                    atPar ? entry[..^1] : entry,
+                    DateFormat,
+                    CultureInfo.InvariantCulture,
+                    DateTimeStyles.None,
+                    out var day
+                ) || !record._solved.TryAdd(day, atPar)
+            )
             {
                 return null;
             }

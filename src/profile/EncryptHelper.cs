@@ -83,7 +83,10 @@ public static class EncryptHelper
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            world.Saving.Stop(SaveStatus.Reason(world.DataDirectory!, file, e), $"list file '{file}' cannot be read: {e.Message}");
+            world.Saving.Stop(
+                SaveStatus.Reason(world.DataDirectory!, file, e),
+                $"list file '{file}' cannot be read: {e.Message}"
+            );
             return new List<T>(defaultList);
         }
         var mended = MendEntries(list, defaultList, file);
@@ -116,9 +119,10 @@ public static class EncryptHelper
 
     public static string DecryptString(string s) => EncryptString(s);
 
-    private static World RunningWorld => World.Current is { DataDirectory: not null } world
-        ? world
-        : throw new InvalidOperationException("List files need a running world with a data folder");
+    private static World RunningWorld =>
+        World.Current is { DataDirectory: not null } world
+            ? world
+            : throw new InvalidOperationException("List files need a running world with a data folder");
 
     private static string FilePath(string path) => Path.Combine(RunningWorld.DataDirectory!, path);
 
@@ -133,15 +137,23 @@ public static class EncryptHelper
         try
         {
             File.Copy(file, aside);
-            world.Log.Warning($"List file '{file}' cannot be read back ({problem}); kept it as '{aside}' and restored the default list");
+            world.Log.Warning(
+                $"List file '{file}' cannot be read back ({problem}); kept it as '{aside}' and restored the default "
+                    + $"list"
+            );
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            world.Saving.Stop(SaveStatus.Reason(world.DataDirectory!, aside, e), $"damaged list file '{file}' could not be kept aside: {e.Message}");
+            world.Saving.Stop(
+                SaveStatus.Reason(world.DataDirectory!, aside, e),
+                $"damaged list file '{file}' could not be kept aside: {e.Message}"
+            );
         }
     }
 
-    /// <summary>Replaces entries that are no value of their enumeration by the default's entry (or its first value).</summary>
+    /// <summary>
+    /// Replaces entries that are no value of their enumeration by the default's entry (or its first value).
+    /// </summary>
     private static bool MendEntries<T>(List<T> list, List<T> defaultList, string file)
     {
         if (!typeof(T).IsEnum)
@@ -154,7 +166,11 @@ public static class EncryptHelper
             if (!Enum.IsDefined(typeof(T), list[i]!))
             {
                 var replacement = i < defaultList.Count ? defaultList[i] : default!;
-                Log.Warning($"List file '{file}': entry {i} holds {Convert.ToInt64(list[i], System.Globalization.CultureInfo.InvariantCulture)}, which is no {typeof(T).Name}; it becomes {replacement}");
+                Log.Warning(
+                    $"List file '{file}': entry {i} holds "
+                        + $"{Convert.ToInt64(list[i], System.Globalization.CultureInfo.InvariantCulture)}, which is no "
+                        + $"{typeof(T).Name}; it becomes {replacement}"
+                );
                 list[i] = replacement;
                 mended = true;
             }
@@ -163,6 +179,11 @@ public static class EncryptHelper
     }
 
     private static string ReadKey() =>
-        World.Current?.Settings.GetString(KeySetting, DefaultKey, value => value.Length == 6 && value.All(char.IsAsciiLetter), "6 ASCII letters")
+        World.Current?.Settings.GetString(
+            KeySetting,
+            DefaultKey,
+            value => value.Length == 6 && value.All(char.IsAsciiLetter),
+            "6 ASCII letters"
+        )
         ?? DefaultKey;
 }

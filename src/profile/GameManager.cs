@@ -94,7 +94,9 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         /// <summary>The won level not yet moved on from (<see cref="WonLevel"/>); absent between levels.</summary>
         public const string LEVEL_WON = "Level Won";
 
-        /// <summary>The local day (days since 0001-01-01) the hints counted under <see cref="HINTS_USED"/> were taken on.</summary>
+        /// <summary>
+        /// The local day (days since 0001-01-01) the hints counted under <see cref="HINTS_USED"/> were taken on.
+        /// </summary>
         public const string HINT_DAY = "Hint Day";
 
         /// <summary>Free hints taken on the day stored under <see cref="HINT_DAY"/>.</summary>
@@ -143,7 +145,9 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         SendLevelProperty(mode);
     }
 
-    /// <summary>The user property of <paramref name="mode"/>'s level ("level" or "level_challenge"), as its 1-based number.</summary>
+    /// <summary>
+    /// The user property of <paramref name="mode"/>'s level ("level" or "level_challenge"), as its 1-based number.
+    /// </summary>
     public void SendLevelProperty(GameMode mode)
     {
         var analytics = BaseTracking.Instance?.analytics;
@@ -259,7 +263,10 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         {
             tubeSelected = value;
             Store.SetInt(Fixed.TUBE_SELECTED, tubeSelected);
-            this.StartDelayMethod(0f, () => GameController.Ins?.gamePlayController.GraphicController.SetUpSpriteBoxes());
+            this.StartDelayMethod(
+                0f,
+                () => GameController.Ins?.gamePlayController.GraphicController.SetUpSpriteBoxes()
+            );
         }
     }
 
@@ -524,7 +531,9 @@ public sealed class GameManager : PersistentSingleton<GameManager>
             VideoCountTheme = InitVideoCount(ShopData.BackgroundDatas.Count);
             VideoCountTube = InitVideoCount(ShopData.TubeDatas.Count);
             // The creation time as true Unix seconds of now (the world's clock).
-            BaseTracking.Instance?.analytics?.SetProperty_CreatedTimestamp(new DateTimeOffset(World.Clock.Now).ToUnixTimeSeconds());
+            BaseTracking.Instance?.analytics?.SetProperty_CreatedTimestamp(
+                new DateTimeOffset(World.Clock.Now).ToUnixTimeSeconds()
+            );
             // Marked last: a first start cut short is set up afresh at the next start, instead of being
             // read back as a returning player with keys missing (sound off, for one).
             store.SetBool(Fixed.IS_FIRST_PLAY, true);
@@ -567,7 +576,9 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         {
             return record;
         }
-        Log.Warning($"Preference '{Fixed.DAILY_RECORD}' holds '{text}', not a daily record: the daily puzzles start afresh");
+        Log.Warning(
+            $"Preference '{Fixed.DAILY_RECORD}' holds '{text}', not a daily record: the daily puzzles start afresh"
+        );
         store.DeleteKey(Fixed.DAILY_RECORD);
         return new DailyRecord();
     }
@@ -779,7 +790,9 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         }
     }
 
-    /// <summary>Starts the online countdown afresh (at most one runs); the reward is not ready while it counts.</summary>
+    /// <summary>
+    /// Starts the online countdown afresh (at most one runs); the reward is not ready while it counts.
+    /// </summary>
     public void StartCoroutineOnline()
     {
         if (onlineCt != null)
@@ -876,20 +889,28 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         {
             return list;
         }
-        Log.Warning($"List file '{key}' holds {list.Count} entries but the shop's table has {count}: entries {count} to {list.Count - 1} are dropped");
+        Log.Warning(
+            $"List file '{key}' holds {list.Count} entries but the shop's table has {count}: entries {count} to "
+                + $"{list.Count - 1} are dropped"
+        );
         list.RemoveRange(count, list.Count - count);
         EncryptHelper.SaveList(key, list);
         return list;
     }
 
-    /// <summary>A stored selection past the table's end (its theme was dropped) falls back to the first theme, stored.</summary>
+    /// <summary>
+    /// A stored selection past the table's end (its theme was dropped) falls back to the first theme, stored.
+    /// </summary>
     private int SelectionInTable(string key, int selected, int count)
     {
         if (selected >= 0 && selected < count)
         {
             return selected;
         }
-        Log.Warning($"Preference '{key}' selects theme {selected}, which the shop's table of {count} does not have: theme 0 is used");
+        Log.Warning(
+            $"Preference '{key}' selects theme {selected}, which the shop's table of {count} does not have: theme 0 "
+                + $"is used"
+        );
         Store.SetInt(key, 0);
         return 0;
     }
@@ -911,7 +932,10 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         var changed = false;
         for (var i = 0; i < states.Count; i++)
         {
-            var wanted = i == selected ? ItemState.Selected : states[i] == ItemState.Selected ? ItemState.Unlocked : states[i];
+            var wanted =
+                i == selected ? ItemState.Selected
+                : states[i] == ItemState.Selected ? ItemState.Unlocked
+                : states[i];
             if (states[i] != wanted)
             {
                 states[i] = wanted;

@@ -36,7 +36,8 @@ public sealed class TimeInGame
             }
             catch (ArgumentOutOfRangeException)
             {
-                return World.Current?.Clock.Now ?? throw new InvalidOperationException("No world is running to give the current time");
+                return World.Current?.Clock.Now
+                    ?? throw new InvalidOperationException("No world is running to give the current time");
             }
         }
     }

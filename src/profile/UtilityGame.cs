@@ -40,7 +40,9 @@ public static class UtilityGame
         }
         catch (JsonException e)
         {
-            Log.Warning($"Preference '{DataCreatePlayerObscured}' holds no player record ({e.Message}); using a new one");
+            Log.Warning(
+                $"Preference '{DataCreatePlayerObscured}' holds no player record ({e.Message}); using a new one"
+            );
             return new DataCreatePlayer();
         }
     }
@@ -59,13 +61,15 @@ public static class UtilityGame
     }
 
     /// <summary>Reads 14 digits as year (4), month, day, hour, minute and second (2 each).</summary>
-    public static DateTime ConvertStringTime(string time) => new(
-        int.Parse(time.AsSpan(0, 4), CultureInfo.InvariantCulture),
-        int.Parse(time.AsSpan(4, 2), CultureInfo.InvariantCulture),
-        int.Parse(time.AsSpan(6, 2), CultureInfo.InvariantCulture),
-        int.Parse(time.AsSpan(8, 2), CultureInfo.InvariantCulture),
-        int.Parse(time.AsSpan(10, 2), CultureInfo.InvariantCulture),
-        int.Parse(time.AsSpan(12, 2), CultureInfo.InvariantCulture));
+    public static DateTime ConvertStringTime(string time) =>
+        new(
+            int.Parse(time.AsSpan(0, 4), CultureInfo.InvariantCulture),
+            int.Parse(time.AsSpan(4, 2), CultureInfo.InvariantCulture),
+            int.Parse(time.AsSpan(6, 2), CultureInfo.InvariantCulture),
+            int.Parse(time.AsSpan(8, 2), CultureInfo.InvariantCulture),
+            int.Parse(time.AsSpan(10, 2), CultureInfo.InvariantCulture),
+            int.Parse(time.AsSpan(12, 2), CultureInfo.InvariantCulture)
+        );
 
     /// <summary>
     /// A short form of a large number: from 10,000 on, truncated to one decimal digit of thousands ("K"),

@@ -18,7 +18,9 @@ public sealed class BackGroundController : Behaviour
     public float yDoubleUp;
     public float yDoubleDown;
 
-    /// <summary>Scales the background to the screen and reads the row heights; called once when the play screen is created.</summary>
+    /// <summary>
+    /// Scales the background to the screen and reads the row heights; called once when the play screen is created.
+    /// </summary>
     public void GetPosBackground()
     {
         backGround.Transform.LocalScale = GameController.Ins.SCALE_SIZE_SCREEN;

@@ -39,7 +39,10 @@ public sealed class BestLineReplay : Behaviour
 
     protected override void Start() => ButtonCallBack.AddListener(skipBtn, Finish);
 
-    /// <summary>Replays <paramref name="line"/> (board indices) from the board as dealt, then shows <paramref name="back"/> again.</summary>
+    /// <summary>
+    /// Replays <paramref name="line"/> (board indices) from the board as dealt, then shows <paramref name="back"/>
+    /// again.
+    /// </summary>
     public void Watch(IReadOnlyList<SolverMove> line, IPopup back)
     {
         var play = GameController.Ins.gamePlayController;
@@ -74,7 +77,9 @@ public sealed class BestLineReplay : Behaviour
         Finish();
     }
 
-    /// <summary>Ends the replay (the skip button, or the line's end) and brings the popup back over the player's result.</summary>
+    /// <summary>
+    /// Ends the replay (the skip button, or the line's end) and brings the popup back over the player's result.
+    /// </summary>
     public void Finish()
     {
         if (_task == null)
@@ -96,5 +101,9 @@ public sealed class BestLineReplay : Behaviour
     }
 
     private void Banner(int total) =>
-        bannerTxt.Value = "Best line · move " + Shown.ToString(CultureInfo.InvariantCulture) + " of " + total.ToString(CultureInfo.InvariantCulture);
+        bannerTxt.Value =
+            "Best line · move "
+            + Shown.ToString(CultureInfo.InvariantCulture)
+            + " of "
+            + total.ToString(CultureInfo.InvariantCulture);
 }

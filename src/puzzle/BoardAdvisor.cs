@@ -19,7 +19,9 @@ public enum BoardVerdict
     /// <summary>It cannot be won, not even with the extra tube (or that tube is not to be had).</summary>
     Lost = 2,
 
-    /// <summary>It cannot be won as it stands; whether the extra tube, still to be had, would save it is unknown.</summary>
+    /// <summary>
+    /// It cannot be won as it stands; whether the extra tube, still to be had, would save it is unknown.
+    /// </summary>
     LostUnlessTube = 3,
 
     /// <summary>It cannot be won as it stands, but it can with the extra tube, which is still to be had.</summary>
@@ -44,7 +46,9 @@ public sealed class BoardAdvisor : Behaviour
     /// <summary>Boards a hint or the level's best count may store.</summary>
     public const int ShortestBudget = 200_000;
 
-    /// <summary>Hints a day that cost nothing; after them a hint costs a watched video, as undos and the extra tube do.</summary>
+    /// <summary>
+    /// Hints a day that cost nothing; after them a hint costs a watched video, as undos and the extra tube do.
+    /// </summary>
     public const int FreeHintsPerDay = 3;
 
     /// <summary>The key that asks for a hint.</summary>
@@ -58,7 +62,9 @@ public sealed class BoardAdvisor : Behaviour
     /// <summary>The fewest moves that win the level being played, from its start; -1 while unknown.</summary>
     public int bestMoves = -1;
 
-    /// <summary>A shortest line of the level being played, from its start, in board indices; empty while unknown.</summary>
+    /// <summary>
+    /// A shortest line of the level being played, from its start, in board indices; empty while unknown.
+    /// </summary>
     public IReadOnlyList<SolverMove> bestLine = [];
 
     /// <summary>Hints shown since launch.</summary>
@@ -96,8 +102,12 @@ public sealed class BoardAdvisor : Behaviour
 
     private static GamePlayController Play => GameController.Ins.gamePlayController;
 
-    /// <summary>No search is running or waiting to be answered, and no change of the board waits for the next frame to be taken in.</summary>
-    public bool IsIdle => _deadEnd.Running == null && _hint.Running == null && _best.Running == null && !BoardChanged(Play);
+    /// <summary>
+    /// No search is running or waiting to be answered, and no change of the board waits for the next frame to be taken
+    /// in.
+    /// </summary>
+    public bool IsIdle =>
+        _deadEnd.Running == null && _hint.Running == null && _best.Running == null && !BoardChanged(Play);
 
     protected override void Update()
     {
@@ -117,7 +127,9 @@ public sealed class BoardAdvisor : Behaviour
     /// <summary>The bytes the advisor's solvers keep between searches (<see cref="LevelSolver.TableBytes"/>).</summary>
     public long SolverTableBytes => _deadEnd.Solver.TableBytes + _hint.Solver.TableBytes + _best.Solver.TableBytes;
 
-    /// <summary>Blocks the calling thread until the searches running now have posted their answers (tests and tools).</summary>
+    /// <summary>
+    /// Blocks the calling thread until the searches running now have posted their answers (tests and tools).
+    /// </summary>
     public bool WaitForSearches(TimeSpan timeout)
     {
         var running = new[] { _deadEnd.Running, _hint.Running, _best.Running }.OfType<Task>().ToArray();
@@ -131,7 +143,11 @@ public sealed class BoardAdvisor : Behaviour
     /// </summary>
     public void RequestHint()
     {
-        if (GameStates.Ins.gameState != GameState.Playing || UI.Ins.Popup.GameObject.ActiveSelf || _hint.Running != null)
+        if (
+            GameStates.Ins.gameState != GameState.Playing
+            || UI.Ins.Popup.GameObject.ActiveSelf
+            || _hint.Running != null
+        )
         {
             return;
         }
@@ -147,7 +163,11 @@ public sealed class BoardAdvisor : Behaviour
             return;
         }
         var board = Snapshot(play);
-        Run(_hint, solver => Answer.Of(board, solver.Solve(board.Tubes, board.Locks, findShortest: true)), OnHintAnswer);
+        Run(
+            _hint,
+            solver => Answer.Of(board, solver.Solve(board.Tubes, board.Locks, findShortest: true)),
+            OnHintAnswer
+        );
     }
 
     /// <summary>The level-complete line: "24 moves · best 21", or the moves alone while the best is unknown.</summary>
@@ -158,7 +178,8 @@ public sealed class BoardAdvisor : Behaviour
     }
 
     /// <summary>Whether the verdict says the board as it stands cannot be won.</summary>
-    public static bool IsProvedLost(BoardVerdict v) => v is BoardVerdict.Lost or BoardVerdict.LostUnlessTube or BoardVerdict.WinnableWithTube;
+    public static bool IsProvedLost(BoardVerdict v) =>
+        v is BoardVerdict.Lost or BoardVerdict.LostUnlessTube or BoardVerdict.WinnableWithTube;
 
     private bool BoardChanged(GamePlayController play)
     {
@@ -167,8 +188,13 @@ public sealed class BoardAdvisor : Behaviour
         var count = steps.Count;
         var top = count > 0 ? steps.Peek() : default;
         // One tap or click is handled per frame, so a change of the history shows in its size or its newest step.
-        return steps != _steps || boxes != _boxes || count != _count || boxes.Count != _tubes
-            || top.numberImposter != _top.numberImposter || top.startBox != _top.startBox || top.targetBox != _top.targetBox;
+        return steps != _steps
+            || boxes != _boxes
+            || count != _count
+            || boxes.Count != _tubes
+            || top.numberImposter != _top.numberImposter
+            || top.startBox != _top.startBox
+            || top.targetBox != _top.targetBox;
     }
 
     private void OnBoardChanged(GamePlayController play)
@@ -196,7 +222,11 @@ public sealed class BoardAdvisor : Behaviour
                 _bestKey = board.Key;
                 bestMoves = -1;
                 bestLine = [];
-                Run(_best, solver => Answer.Of(board, solver.Solve(board.Tubes, board.Locks, findShortest: true)), OnBestAnswer);
+                Run(
+                    _best,
+                    solver => Answer.Of(board, solver.Solve(board.Tubes, board.Locks, findShortest: true)),
+                    OnBestAnswer
+                );
             }
         }
         if (GameStates.Ins.gameState == GameState.Playing)
@@ -205,7 +235,9 @@ public sealed class BoardAdvisor : Behaviour
         }
     }
 
-    /// <summary>Whether the board can be won; when it cannot and the extra tube is still to be had, whether it could with it.</summary>
+    /// <summary>
+    /// Whether the board can be won; when it cannot and the extra tube is still to be had, whether it could with it.
+    /// </summary>
     private static Answer DeadEnd(LevelSolver solver, Board board)
     {
         var result = solver.Solve(board.Tubes, board.Locks);
@@ -231,25 +263,27 @@ public sealed class BoardAdvisor : Behaviour
         }
     }
 
-    private static BoardVerdict Judge(Answer answer) => answer.Outcome switch
-    {
-        SolveOutcome.Solvable => BoardVerdict.Winnable,
-        SolveOutcome.Unsolvable when !answer.Board.TubeAvailable => BoardVerdict.Lost,
-        SolveOutcome.Unsolvable => answer.WithTube switch
+    private static BoardVerdict Judge(Answer answer) =>
+        answer.Outcome switch
         {
-            SolveOutcome.Solvable => BoardVerdict.WinnableWithTube,
-            SolveOutcome.Unsolvable => BoardVerdict.Lost,
-            _ => BoardVerdict.LostUnlessTube,
-        },
-        _ => BoardVerdict.Unknown,
-    };
+            SolveOutcome.Solvable => BoardVerdict.Winnable,
+            SolveOutcome.Unsolvable when !answer.Board.TubeAvailable => BoardVerdict.Lost,
+            SolveOutcome.Unsolvable => answer.WithTube switch
+            {
+                SolveOutcome.Solvable => BoardVerdict.WinnableWithTube,
+                SolveOutcome.Unsolvable => BoardVerdict.Lost,
+                _ => BoardVerdict.LostUnlessTube,
+            },
+            _ => BoardVerdict.Unknown,
+        };
 
-    private static string NoticeText(BoardVerdict v) => v switch
-    {
-        BoardVerdict.WinnableWithTube => WinnableWithTubeText,
-        BoardVerdict.LostUnlessTube => LostUnlessTubeText,
-        _ => LostText,
-    };
+    private static string NoticeText(BoardVerdict v) =>
+        v switch
+        {
+            BoardVerdict.WinnableWithTube => WinnableWithTubeText,
+            BoardVerdict.LostUnlessTube => LostUnlessTubeText,
+            _ => LostText,
+        };
 
     private void OnBestAnswer(Answer answer)
     {
@@ -290,13 +324,19 @@ public sealed class BoardAdvisor : Behaviour
             return;
         }
         var generation = _generation;
-        AdsManager.Instance?.ShowAds(AdsPlacement.ADS_MAIN, AdsLocation.HINT_REWARDED, () =>
-        {
-            if (generation == _generation)
+        AdsManager.Instance?.ShowAds(
+            AdsPlacement.ADS_MAIN,
+            AdsLocation.HINT_REWARDED,
+            () =>
             {
-                ShowHint(from, to);
-            }
-        }, null, null);
+                if (generation == _generation)
+                {
+                    ShowHint(from, to);
+                }
+            },
+            null,
+            null
+        );
     }
 
     private void ShowHint(int from, int to)
@@ -399,7 +439,9 @@ public sealed class BoardAdvisor : Behaviour
         return true;
     }
 
-    /// <summary>The open tubes of the board, bottom piece first, with their board indices and the locks still to make.</summary>
+    /// <summary>
+    /// The open tubes of the board, bottom piece first, with their board indices and the locks still to make.
+    /// </summary>
     private Board Snapshot(GamePlayController play)
     {
         var boxes = play.GraphicController.Boxes;
@@ -423,11 +465,23 @@ public sealed class BoardAdvisor : Behaviour
             index.Add(i);
             key.Append(i).Append(':').AppendJoin(',', column).Append('|');
         }
-        var tubeAvailable = !play.GraphicController.tubeAdded && GameManager.Instance!.Level > 3 && UI.Ins.GamePlay.addTubeBtn.Interactable;
-        return new Board(_generation, tubes.ToArray(), index.ToArray(), play.numberCols - play.NumberMatch, tubeAvailable, key.ToString());
+        var tubeAvailable =
+            !play.GraphicController.tubeAdded
+            && GameManager.Instance!.Level > 3
+            && UI.Ins.GamePlay.addTubeBtn.Interactable;
+        return new Board(
+            _generation,
+            tubes.ToArray(),
+            index.ToArray(),
+            play.numberCols - play.NumberMatch,
+            tubeAvailable,
+            key.ToString()
+        );
     }
 
-    /// <summary>Runs a search on a worker thread; a search of a kind already running waits for it, the latest one only.</summary>
+    /// <summary>
+    /// Runs a search on a worker thread; a search of a kind already running waits for it, the latest one only.
+    /// </summary>
     private void Run(Lane lane, Func<LevelSolver, Answer> search, Action<Answer> answered)
     {
         if (lane.Running != null)
@@ -436,21 +490,23 @@ public sealed class BoardAdvisor : Behaviour
             return;
         }
         var world = World;
-        lane.Running = world.Track(Task.Run(() =>
-        {
-            Answer? answer = null;
-            Exception? error = null;
-            try
+        lane.Running = world.Track(
+            Task.Run(() =>
             {
-                answer = search(lane.Solver);
-            }
-            catch (Exception e)
-            {
-                error = e;
-            }
-            // Posted before the task ends, so whoever waited for the task finds the answer queued.
-            world.Post(() => Finish(lane, answer, error, answered));
-        }));
+                Answer? answer = null;
+                Exception? error = null;
+                try
+                {
+                    answer = search(lane.Solver);
+                }
+                catch (Exception e)
+                {
+                    error = e;
+                }
+                // Posted before the task ends, so whoever waited for the task finds the answer queued.
+                world.Post(() => Finish(lane, answer, error, answered));
+            })
+        );
     }
 
     private void Finish(Lane lane, Answer? answer, Exception? error, Action<Answer> answered)
@@ -477,7 +533,9 @@ public sealed class BoardAdvisor : Behaviour
         }
     }
 
-    /// <summary>One kind of question: its own solver (a solver serves one thread), the search running and the one waiting.</summary>
+    /// <summary>
+    /// One kind of question: its own solver (a solver serves one thread), the search running and the one waiting.
+    /// </summary>
     private sealed class Lane(int budget)
     {
         public LevelSolver Solver { get; } = new(budget);
@@ -485,7 +543,9 @@ public sealed class BoardAdvisor : Behaviour
         public (Func<LevelSolver, Answer> Search, Action<Answer> Answered)? Queued { get; set; }
     }
 
-    /// <summary>A board as the solver reads it, the state of the level run it was taken from, and its contents as text.</summary>
+    /// <summary>
+    /// A board as the solver reads it, the state of the level run it was taken from, and its contents as text.
+    /// </summary>
     private sealed record Board(int Generation, int[][] Tubes, int[] Index, int Locks, bool TubeAvailable, string Key);
 
     private sealed record Answer(Board Board, SolveResult Result, SolveOutcome WithTube)

@@ -28,7 +28,9 @@ public sealed class Box : Behaviour
     public const string PRE_TUBE_LID_LOCK = "TubeLidLock";
     public const string PRE_TUBE_RED_WARNING = "TubeRedWarning";
 
-    /// <summary>Clips of <see cref="shake"/>: a refused move's short shake, and the cheer of the board's last lock.</summary>
+    /// <summary>
+    /// Clips of <see cref="shake"/>: a refused move's short shake, and the cheer of the board's last lock.
+    /// </summary>
     public const string TubeShake = "TubeShake";
     public const string TubeCheer = "TubeCheer";
 
@@ -63,10 +65,14 @@ public sealed class Box : Behaviour
     /// <summary>The body that rises and falls; at rest its local position is zero.</summary>
     public Transform wood = null!;
 
-    /// <summary>The look of the tube body inside <see cref="wood"/>, which shakes and swells without moving what the rules read.</summary>
+    /// <summary>
+    /// The look of the tube body inside <see cref="wood"/>, which shakes and swells without moving what the rules read.
+    /// </summary>
     public ClipPlayer? shake;
 
-    /// <summary>The pending drop. The rise has its own sequence, so a new selection cancels a drop but never a rise.</summary>
+    /// <summary>
+    /// The pending drop. The rise has its own sequence, so a new selection cancels a drop but never a rise.
+    /// </summary>
     private Sequence s;
     private Sequence _rise;
     private bool isOnSky;
@@ -133,7 +139,10 @@ public sealed class Box : Behaviour
         }
     }
 
-    /// <summary>Prepares the tube for a new level with its starting column, read from the column's top down into the slots from the bottom up.</summary>
+    /// <summary>
+    /// Prepares the tube for a new level with its starting column, read from the column's top down into the slots from
+    /// the bottom up.
+    /// </summary>
     public void SetUp(Stack<int> stack)
     {
         SetUpSriptes();
@@ -218,7 +227,9 @@ public sealed class Box : Behaviour
         s.Restart();
     }
 
-    /// <summary>Takes <paramref name="number"/> pieces off the top (0: as many as the held run), then redraws.</summary>
+    /// <summary>
+    /// Takes <paramref name="number"/> pieces off the top (0: as many as the held run), then redraws.
+    /// </summary>
     public void GetImposterPeeked(int number)
     {
         if (number == 0)
@@ -239,7 +250,9 @@ public sealed class Box : Behaviour
         imposters.Push(imposter);
     }
 
-    /// <summary>Gives every piece its look and drawing order: a lone piece is a whole body, a stack reads head, bellies, foot.</summary>
+    /// <summary>
+    /// Gives every piece its look and drawing order: a lone piece is a whole body, a stack reads head, bellies, foot.
+    /// </summary>
     public void ReLoadImposters()
     {
         var count = imposters.Count;
@@ -435,7 +448,10 @@ public sealed class Box : Behaviour
         }
     }
 
-    /// <summary>Fills <paramref name="into"/> (one slot per piece) with the pieces' colour ids, bottom piece first, as the move rule reads a tube.</summary>
+    /// <summary>
+    /// Fills <paramref name="into"/> (one slot per piece) with the pieces' colour ids, bottom piece first, as the move
+    /// rule reads a tube.
+    /// </summary>
     private Span<int> Colours(Span<int> into)
     {
         var i = into.Length;

@@ -27,7 +27,9 @@ public sealed class DailyPlay : Behaviour
     private int _hintsAtStart;
     private GameMode _modeBefore;
 
-    /// <summary>A date whose puzzle is opened at start, dealt before the first frame (a capture's <c>--daily</c>).</summary>
+    /// <summary>
+    /// A date whose puzzle is opened at start, dealt before the first frame (a capture's <c>--daily</c>).
+    /// </summary>
     public DateOnly? openAtStart;
 
     /// <summary>The puzzle on the board; null while a mode's level is played.</summary>
@@ -64,7 +66,11 @@ public sealed class DailyPlay : Behaviour
     protected override void Update()
     {
         var play = GameController.Ins.gamePlayController;
-        if (Puzzle == null || GameStates.Ins.gameState is GameState.Win or GameState.Lose || UI.Ins.Popup.GameObject.ActiveSelf)
+        if (
+            Puzzle == null
+            || GameStates.Ins.gameState is GameState.Win or GameState.Lose
+            || UI.Ins.Popup.GameObject.ActiveSelf
+        )
         {
             return;
         }
@@ -72,7 +78,10 @@ public sealed class DailyPlay : Behaviour
         Helped |= play.GraphicController.tubeAdded || play.Advisor.hintsShown > _hintsAtStart;
     }
 
-    /// <summary>Opens the puzzle of <paramref name="date"/>: dealt on a worker thread, played once it is ready. A second call while dealing is ignored.</summary>
+    /// <summary>
+    /// Opens the puzzle of <paramref name="date"/>: dealt on a worker thread, played once it is ready. A second call
+    /// while dealing is ignored.
+    /// </summary>
     public void Open(DateOnly date)
     {
         if (_dealing != null)
@@ -139,10 +148,14 @@ public sealed class DailyPlay : Behaviour
         GameManager.Instance!.GameMode = _modeBefore;
     }
 
-    /// <summary>Ends the daily without rebuilding the board: a mode chosen in the menu builds its own level next.</summary>
+    /// <summary>
+    /// Ends the daily without rebuilding the board: a mode chosen in the menu builds its own level next.
+    /// </summary>
     public void Stop() => Puzzle = null;
 
-    /// <summary>The won board: the day is counted (stored before its coins), and the daily popup follows the win's pause.</summary>
+    /// <summary>
+    /// The won board: the day is counted (stored before its coins), and the daily popup follows the win's pause.
+    /// </summary>
     public void OnWon()
     {
         var play = GameController.Ins.gamePlayController;
@@ -153,7 +166,9 @@ public sealed class DailyPlay : Behaviour
         this.StartDelayMethod(3f, () => UI.Ins.Popup.OnShow(UI.Ins.Popup.DailyComplete));
     }
 
-    /// <summary>The result as one line to share, e.g. <c>Brindlemoor daily 2027-01-04: 31 moves, par 29, 4:12</c>.</summary>
+    /// <summary>
+    /// The result as one line to share, e.g. <c>Brindlemoor daily 2027-01-04: 31 moves, par 29, 4:12</c>.
+    /// </summary>
     public string ResultLine()
     {
         var puzzle = Puzzle!;
@@ -165,7 +180,9 @@ public sealed class DailyPlay : Behaviour
     public static string Clock(double seconds)
     {
         var whole = (int)seconds;
-        return (whole / 60).ToString(CultureInfo.InvariantCulture) + ":" + (whole % 60).ToString("00", CultureInfo.InvariantCulture);
+        return (whole / 60).ToString(CultureInfo.InvariantCulture)
+            + ":"
+            + (whole % 60).ToString("00", CultureInfo.InvariantCulture);
     }
 
     private void Begin(DailyPuzzle puzzle)

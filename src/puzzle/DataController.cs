@@ -13,7 +13,9 @@ namespace Brindlemoor.Puzzle;
 /// </summary>
 public sealed class DataController : Behaviour
 {
-    /// <summary>The columns of the level being built, one stack per tube in tube order; the last id pushed is a column's top.</summary>
+    /// <summary>
+    /// The columns of the level being built, one stack per tube in tube order; the last id pushed is a column's top.
+    /// </summary>
     public List<Stack<int>> listCols = new();
 
     /// <summary>The dealt colour ids of a random level, read in blocks of <c>maxValueCols</c>.</summary>
@@ -32,7 +34,9 @@ public sealed class DataController : Behaviour
         set => listCols = value;
     }
 
-    /// <summary>Builds and returns the columns of the current level; called once per level run, after its counts are read.</summary>
+    /// <summary>
+    /// Builds and returns the columns of the current level; called once per level run, after its counts are read.
+    /// </summary>
     public List<Stack<int>> LoadLevel()
     {
         listCols = new List<Stack<int>>();
@@ -55,18 +59,26 @@ public sealed class DataController : Behaviour
                 ? profile.FirstLevelsData.firstLevelsDatas[level].boxes
                 : profile.ChallengeFirstLevels.firstLevelsDatas[level].boxes;
             // The very first normal level gives every tube its content, not only the filled ones.
-            listCols = LevelDeal.HandMadeColumns(boxes, play.maxCols, i => i < play.numberCols || (normal && level == 0));
+            listCols = LevelDeal.HandMadeColumns(
+                boxes,
+                play.maxCols,
+                i => i < play.numberCols || (normal && level == 0)
+            );
         }
         return listCols;
     }
 
-    /// <summary>Records (top id of column <paramref name="idBox"/>, <paramref name="idBox"/>) as a pick on the column model.</summary>
+    /// <summary>
+    /// Records (top id of column <paramref name="idBox"/>, <paramref name="idBox"/>) as a pick on the column model.
+    /// </summary>
     public void GetCurrent(int idBox)
     {
         GameController.Ins.gamePlayController.currentPeek = (listCols[idBox].Peek(), idBox);
     }
 
-    /// <summary>Moves the picked id onto column <paramref name="idBox"/> of the column model, unless that column is full.</summary>
+    /// <summary>
+    /// Moves the picked id onto column <paramref name="idBox"/> of the column model, unless that column is full.
+    /// </summary>
     public void CheckCurrent(int idBox)
     {
         var play = GameController.Ins.gamePlayController;
@@ -88,7 +100,9 @@ public sealed class DataController : Behaviour
         var play = GameController.Ins.gamePlayController;
         var row = LevelRows.RandomRow(profile.Level);
         var challenge = profile.GameMode == GameMode.Challenge;
-        int numberColors, free, timeValid;
+        int numberColors,
+            free,
+            timeValid;
         if (challenge)
         {
             var record = profile.ChallengeRandomLevels.randomlevelsDatas[row];
@@ -101,17 +115,31 @@ public sealed class DataController : Behaviour
         }
         _dealChecker ??= new LevelSolver(LevelDeal.DealCheckBudget);
         _player ??= new PlayerModel();
-        var deal = LevelDeal.DealForLevel(numberColors, free, play.maxValueCols, play.maxColor,
-            LevelDifficulty.TargetPassRate(profile.Level), World.Random, _dealChecker, _player);
+        var deal = LevelDeal.DealForLevel(
+            numberColors,
+            free,
+            play.maxValueCols,
+            play.maxColor,
+            LevelDifficulty.TargetPassRate(profile.Level),
+            World.Random,
+            _dealChecker,
+            _player
+        );
         _dealt = deal;
         ChallengeSeconds = challenge ? LevelDifficulty.ChallengeSeconds(profile.Level, deal, timeValid) : 0;
         if (deal.Check.Outcome != SolveOutcome.Solvable)
         {
-            World.Log.Warning($"Level {profile.Level + 1}: no deal of random row {row} could be proved winnable; the tables need checking (check-levels)");
+            World.Log.Warning(
+                $"Level {profile.Level + 1}: no deal of random row {row} could be proved winnable; the tables need "
+                    + $"checking (check-levels)"
+            );
         }
         else if (deal.Redeals > 0)
         {
-            World.Log.Info($"Level {profile.Level + 1}: {deal.Redeals} candidate deals passed over for want of a proof they can be won");
+            World.Log.Info(
+                $"Level {profile.Level + 1}: {deal.Redeals} candidate deals passed over for want of a proof they can "
+                    + $"be won"
+            );
         }
         return (deal.FilledTubes, deal.Columns.Count);
     }

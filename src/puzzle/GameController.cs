@@ -140,7 +140,9 @@ public sealed class GameController : Behaviour
     /// </summary>
     public void PlayNextLevel() => MoveOn(GameManager.Instance!.GameMode);
 
-    /// <summary><see cref="PlayNextLevel"/> for the level of <paramref name="mode"/>; the board built is the current mode's.</summary>
+    /// <summary>
+    /// <see cref="PlayNextLevel"/> for the level of <paramref name="mode"/>; the board built is the current mode's.
+    /// </summary>
     private void MoveOn(GameMode mode)
     {
         var profile = GameManager.Instance!;
@@ -164,11 +166,11 @@ public sealed class GameController : Behaviour
     }
 
     /// <summary>
-    /// Closes a won level: the win is stored at once (so it stays won however the game ends from here), the
-    /// win sound, the <c>Win</c> state with its side effects, and 3 s later the rating request, the bonus
-    /// gift on gift levels, or the level-complete popup. The level is advanced by that popup. The first such popup after a start that unlocked challenge mode is the note that it is
-    /// open, which leads to level complete itself; a rating request due at that win goes first and the note
-    /// waits for the next one.
+    /// Closes a won level: the win is stored at once (so it stays won however the game ends from here), the win sound,
+    /// the <c>Win</c> state with its side effects, and 3 s later the rating request, the bonus gift on gift levels, or
+    /// the level-complete popup. The level is advanced by that popup. The first such popup after a start that unlocked
+    /// challenge mode is the note that it is open, which leads to level complete itself; a rating request due at that
+    /// win goes first and the note waits for the next one.
     /// </summary>
     public void LoadNewLevel()
     {
@@ -180,25 +182,28 @@ public sealed class GameController : Behaviour
         GameManager.Instance!.StoreWin();
         AudioManager.Ins!.PlaySound(SoundType.Win);
         GameStates.Ins.GameState = GameState.Win;
-        winFlow = this.StartDelayMethod(3f, () =>
-        {
-            winFlow = null;
-            var popups = UI.Ins.Popup;
-            var profile = GameManager.Instance!;
-            if (CheckRate())
+        winFlow = this.StartDelayMethod(
+            3f,
+            () =>
             {
-                popups.OnShow(popups.Rate);
+                winFlow = null;
+                var popups = UI.Ins.Popup;
+                var profile = GameManager.Instance!;
+                if (CheckRate())
+                {
+                    popups.OnShow(popups.Rate);
+                }
+                else if (profile.IsUnlockChallengeNotePending)
+                {
+                    profile.IsUnlockChallengeNotePending = false;
+                    popups.OnShow(popups.UnlockChallenge);
+                }
+                else
+                {
+                    popups.OnShow(CheckBonusGift() ? popups.Rewarded : popups.LevelComplete);
+                }
             }
-            else if (profile.IsUnlockChallengeNotePending)
-            {
-                profile.IsUnlockChallengeNotePending = false;
-                popups.OnShow(popups.UnlockChallenge);
-            }
-            else
-            {
-                popups.OnShow(CheckBonusGift() ? popups.Rewarded : popups.LevelComplete);
-            }
-        });
+        );
     }
 
     /// <summary>
@@ -211,7 +216,9 @@ public sealed class GameController : Behaviour
         return profile.Configs.GiftDatas.CheckLevelShowGift(profile.Level + 1);
     }
 
-    /// <summary>Whether this win asks for a store rating: displayed level 3 and every multiple of 15, until the player rated.</summary>
+    /// <summary>
+    /// Whether this win asks for a store rating: displayed level 3 and every multiple of 15, until the player rated.
+    /// </summary>
     public bool CheckRate()
     {
         var profile = GameManager.Instance!;

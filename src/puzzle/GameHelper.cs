@@ -4,8 +4,9 @@ using Brindlemoor.Engine;
 namespace Brindlemoor.Puzzle;
 
 /// <summary>
-/// World corners of the main camera's view, measured at first use and again after the view changes. <see cref="bottomLeft"/>
-/// is taken 90 px above the bottom edge; the board layout only reads its x, the screen's left edge.
+/// World corners of the main camera's view, measured at first use and again after the view changes.
+/// <see cref="bottomLeft"/> is taken 90 px above the bottom edge; the board layout only reads its x, the screen's left
+/// edge.
 /// </summary>
 public static class GameHelper
 {

@@ -60,7 +60,9 @@ public sealed class GamePlayController : Behaviour
     public Stack<ReWindStep> ReWindSteps = new();
     public int restStepRewind;
 
-    /// <summary>Size factor of this level's tubes and pieces: 1 up to 10 tubes, then 5 over the wider row's count.</summary>
+    /// <summary>
+    /// Size factor of this level's tubes and pieces: 1 up to 10 tubes, then 5 over the wider row's count.
+    /// </summary>
     public float scaleValue = 1f;
 
     public bool IsPeeking
@@ -94,7 +96,9 @@ public sealed class GamePlayController : Behaviour
         }
     }
 
-    /// <summary>Starts a level run from scratch: empty board, counters and history reset, tubes laid out and filled.</summary>
+    /// <summary>
+    /// Starts a level run from scratch: empty board, counters and history reset, tubes laid out and filled.
+    /// </summary>
     public void LoadLevel()
     {
         isPeeking = false;

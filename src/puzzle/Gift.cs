@@ -45,7 +45,10 @@ public sealed class Gift : Behaviour
 
     protected override void Awake() => _hit = GameObject.GetComponent<HitShape>();
 
-    /// <summary>With <paramref name="check"/> set, starts a new drift from the view's left edge at a random height; otherwise nothing.</summary>
+    /// <summary>
+    /// With <paramref name="check"/> set, starts a new drift from the view's left edge at a random height; otherwise
+    /// nothing.
+    /// </summary>
     public void OnShow(bool check)
     {
         if (!check)
@@ -94,9 +97,14 @@ public sealed class Gift : Behaviour
         var profile = GameManager.Instance!;
         profile.IsGiftRewarded = true;
         // The catch says what it gives: the coins come with the level's own reward.
-        UI.Ins.Notification.OnShow(string.Create(CultureInfo.InvariantCulture,
-            $"Gift caught: {profile.Configs.valueGift} coins when you finish the level"));
-        Tweens.Sequence()
+        UI.Ins.Notification.OnShow(
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"Gift caught: {profile.Configs.valueGift} coins when you finish the level"
+            )
+        );
+        Tweens
+            .Sequence()
             .Append(Transform.MoveTo(new Vector3(target.X, target.Y, 0f), 0.5f).SetEase(_ease))
             .Join(Transform.ScaleTo(0.15f, 0.5f).SetEase(_ease));
     }

@@ -6,9 +6,9 @@ using Brindlemoor.Screens;
 namespace Brindlemoor.Puzzle;
 
 /// <summary>
-/// When the floating gift comes: at most once per level run, from level index <see cref="fromLevel"/>
-/// on, with the chance <see cref="chance"/> drawn at the level load, <see cref="delay"/> seconds of play
-/// into the level (later if a popup covers the board or the level is over then). A new level load hides a gift still about.
+/// When the floating gift comes: at most once per level run, from level index <see cref="fromLevel"/> on, with the
+/// chance <see cref="chance"/> drawn at the level load, <see cref="delay"/> seconds of play into the level (later if a
+/// popup covers the board or the level is over then). A new level load hides a gift still about.
 /// </summary>
 public sealed class GiftSchedule : Behaviour
 {

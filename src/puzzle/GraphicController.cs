@@ -24,7 +24,9 @@ public sealed class GraphicController : Behaviour
 
     public bool tubeAdded;
 
-    /// <summary>The view changed since the tubes were placed: they move at the first frame in which none rises or drops.</summary>
+    /// <summary>
+    /// The view changed since the tubes were placed: they move at the first frame in which none rises or drops.
+    /// </summary>
     private bool _arrangeDue;
 
     protected override void Awake()
@@ -161,7 +163,10 @@ public sealed class GraphicController : Behaviour
         var profile = GameManager.Instance!;
         var play = GameController.Ins.gamePlayController;
         // The lesson's hand belongs to the player's own first play, not to the daily or a replay of the best line.
-        return profile.Level == 0 && profile.GameMode == GameMode.Normal && !play.Daily.IsPlaying && !play.Replay.IsRunning;
+        return profile.Level == 0
+            && profile.GameMode == GameMode.Normal
+            && !play.Daily.IsPlaying
+            && !play.Replay.IsRunning;
     }
 
     private void Measure()

@@ -8,7 +8,9 @@ using Brindlemoor.Scene.Creature;
 
 namespace Brindlemoor.Puzzle;
 
-/// <summary>How a piece is drawn: its place in a stack (head, belly, foot, or a lone body) or a pose of its flight.</summary>
+/// <summary>
+/// How a piece is drawn: its place in a stack (head, belly, foot, or a lone body) or a pose of its flight.
+/// </summary>
 public enum ShapeState
 {
     Head = 0,
@@ -46,7 +48,9 @@ public sealed class Imposter : Behaviour
 
     public ObjectTemplate mathchFx = null!;
 
-    /// <summary>Skeletons of the template; element 3 (the index of <see cref="ShapeState.Jump"/>) faces the flight.</summary>
+    /// <summary>
+    /// Skeletons of the template; element 3 (the index of <see cref="ShapeState.Jump"/>) faces the flight.
+    /// </summary>
     public SkeletonAnimation[] _skeletonAnimation = [];
 
     /// <summary>Extra seconds of the arc.</summary>

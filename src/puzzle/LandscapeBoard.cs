@@ -19,7 +19,9 @@ public static class LandscapeBoard
     /// <summary>World height under the board kept for the banner.</summary>
     public const float BottomBand = 1.8f;
 
-    /// <summary>World width kept on the right for the column of undo, hint and add-tube; and the margin on the left.</summary>
+    /// <summary>
+    /// World width kept on the right for the column of undo, hint and add-tube; and the margin on the left.
+    /// </summary>
     public const float SideColumn = 2.25f;
     public const float LeftMargin = 0.25f;
 
@@ -47,7 +49,10 @@ public static class LandscapeBoard
         var band = top - bottom;
         var one = Math.Min(Math.Min(MaxScale, (band - lift - CapRoom) / TubeTop), width / (room * Cell));
         var upperRoom = (room + 1) / 2;
-        var two = Math.Min(Math.Min(MaxScale, (band - lift - 2f * CapRoom) / (2f * TubeTop)), width / (upperRoom * Cell));
+        var two = Math.Min(
+            Math.Min(MaxScale, (band - lift - 2f * CapRoom) / (2f * TubeTop)),
+            width / (upperRoom * Cell)
+        );
         var places = new Vector3[added ? room : tubes];
         if (one >= two)
         {

@@ -16,7 +16,9 @@ public static class LevelDeal
     /// </summary>
     public const int DealCheckBudget = 20_000;
 
-    /// <summary>Deals without a proof in a row before the builder keeps one anyway (only bad data gets there).</summary>
+    /// <summary>
+    /// Deals without a proof in a row before the builder keeps one anyway (only bad data gets there).
+    /// </summary>
     public const int MaxRedeals = 200;
 
     /// <summary>Deals a dealt level chooses among by the simulated player's pass rate.</summary>
@@ -25,7 +27,9 @@ public static class LevelDeal
     /// <summary>Colours below a row's own a candidate may have: fewer colours, a smaller and easier board.</summary>
     public const int ColourBand = 2;
 
-    /// <summary>Free tubes beyond a row's own a candidate may have: one more free tube makes a board far easier.</summary>
+    /// <summary>
+    /// Free tubes beyond a row's own a candidate may have: one more free tube makes a board far easier.
+    /// </summary>
     public const int FreeBand = 1;
 
     /// <summary>The most tubes a dealt board has: what the play screen lays out and the tube keys reach.</summary>
@@ -59,7 +63,10 @@ public static class LevelDeal
         return list;
     }
 
-    /// <summary>A deal is acceptable when no block of <paramref name="maxValueCols"/> consecutive ids, from position 0, holds one colour only.</summary>
+    /// <summary>
+    /// A deal is acceptable when no block of <paramref name="maxValueCols"/> consecutive ids, from position 0, holds
+    /// one colour only.
+    /// </summary>
     public static bool AvailableRandomList(List<int> list, int maxValueCols)
     {
         var deal = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
@@ -74,7 +81,10 @@ public static class LevelDeal
         return true;
     }
 
-    /// <summary>The columns of a dealt board: tube i &lt; <paramref name="numberCols"/> takes block i of the deal, pushed in order; the rest are empty.</summary>
+    /// <summary>
+    /// The columns of a dealt board: tube i &lt; <paramref name="numberCols"/> takes block i of the deal, pushed in
+    /// order; the rest are empty.
+    /// </summary>
     public static List<Stack<int>> DealtColumns(List<int> randomList, int numberCols, int maxCols, int maxValueCols)
     {
         var columns = new List<Stack<int>>(maxCols);
@@ -119,7 +129,8 @@ public static class LevelDeal
     public static int[][] BottomUp(List<Stack<int>> columns) => columns.Select(c => c.ToArray()).ToArray();
 
     /// <summary>The columns of a board read by <see cref="BottomUp"/>, as new stacks.</summary>
-    public static List<Stack<int>> Columns(int[][] board) => board.Select(tube => new Stack<int>(Enumerable.Reverse(tube))).ToList();
+    public static List<Stack<int>> Columns(int[][] board) =>
+        board.Select(tube => new Stack<int>(Enumerable.Reverse(tube))).ToList();
 
     /// <summary>
     /// Deals as <see cref="SetUpRandomList"/> does and deals again until the solver proves the board
@@ -128,7 +139,14 @@ public static class LevelDeal
     /// The level must lock all <paramref name="numberCols"/> tubes (dealt levels start with no match counted).
     /// </summary>
     public static MendedDeal DealWinnable(
-        int numberColors, int numberCols, int maxCols, int maxValueCols, int maxColor, GameRandom random, LevelSolver solver)
+        int numberColors,
+        int numberCols,
+        int maxCols,
+        int maxValueCols,
+        int maxColor,
+        GameRandom random,
+        LevelSolver solver
+    )
     {
         var redeals = 0;
         var boards = 0;
@@ -156,20 +174,35 @@ public static class LevelDeal
     /// time, so the same stream deals the same board on any machine.
     /// </summary>
     public static MendedDeal DealForLevel(
-        int numberColors, int freeTubes, int maxValueCols, int maxColor, double target, GameRandom random, LevelSolver solver, PlayerModel player)
+        int numberColors,
+        int freeTubes,
+        int maxValueCols,
+        int maxColor,
+        double target,
+        GameRandom random,
+        LevelSolver solver,
+        PlayerModel player
+    )
     {
-        var candidates = new List<(List<int> list, List<Stack<int>> columns, int colours, PlayerMeasure measure)>(Candidates);
+        var candidates = new List<(List<int> list, List<Stack<int>> columns, int colours, PlayerMeasure measure)>(
+            Candidates
+        );
         for (var k = 0; k < Candidates; k++)
         {
             var colours = random.Range(Math.Max(2, numberColors - ColourBand), numberColors + 1);
-            var free = Math.Min(random.Range(freeTubes, freeTubes + FreeBand + 1), Math.Max(freeTubes, MaxTubes - colours));
+            var free = Math.Min(
+                random.Range(freeTubes, freeTubes + FreeBand + 1),
+                Math.Max(freeTubes, MaxTubes - colours)
+            );
             var list = SetUpRandomList(colours, maxValueCols, maxColor, random);
             var columns = DealtColumns(list, colours, colours + free, maxValueCols);
             candidates.Add((list, columns, colours, player.Measure(BottomUp(columns), colours, random)));
         }
         var redeals = 0;
         var boards = 0;
-        foreach (var (list, columns, colours, measure) in candidates.OrderBy(c => Math.Abs(c.measure.PassRate - target)))
+        foreach (
+            var (list, columns, colours, measure) in candidates.OrderBy(c => Math.Abs(c.measure.PassRate - target))
+        )
         {
             var proof = solver.Solve(BottomUp(columns), colours);
             boards += proof.Nodes;
@@ -179,7 +212,15 @@ public static class LevelDeal
             }
             redeals++;
         }
-        var fallback = DealWinnable(numberColors, numberColors, numberColors + freeTubes, maxValueCols, maxColor, random, solver);
+        var fallback = DealWinnable(
+            numberColors,
+            numberColors,
+            numberColors + freeTubes,
+            maxValueCols,
+            maxColor,
+            random,
+            solver
+        );
         return fallback with
         {
             Redeals = redeals + fallback.Redeals,
@@ -190,7 +231,14 @@ public static class LevelDeal
 
     /// <summary>One deal and the solver's answer on it.</summary>
     private static MendedDeal DealAndProve(
-        int numberColors, int numberCols, int maxCols, int maxValueCols, int maxColor, GameRandom random, LevelSolver solver)
+        int numberColors,
+        int numberCols,
+        int maxCols,
+        int maxValueCols,
+        int maxColor,
+        GameRandom random,
+        LevelSolver solver
+    )
     {
         var list = SetUpRandomList(numberColors, maxValueCols, maxColor, random);
         var columns = DealtColumns(list, numberCols, maxCols, maxValueCols);

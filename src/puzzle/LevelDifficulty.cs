@@ -13,7 +13,10 @@ public static class LevelDifficulty
     /// <summary>Score points per doubling of the boards weighed per move.</summary>
     public const double EffortWeight = 4;
 
-    /// <summary>The score of a board from a quick proof of it (a solve without the shortest search); 0 when the proof found no win.</summary>
+    /// <summary>
+    /// The score of a board from a quick proof of it (a solve without the shortest search); 0 when the proof found no
+    /// win.
+    /// </summary>
     public static double Score(SolveResult proof)
     {
         var moves = proof.Moves.Count;
@@ -24,7 +27,9 @@ public static class LevelDifficulty
         return moves + EffortWeight * Math.Log2(Math.Max(1.0, (double)proof.Nodes / moves));
     }
 
-    /// <summary>The simulated player's pass rate the first dealt level aims at: a little harder than the last hand-made levels.</summary>
+    /// <summary>
+    /// The simulated player's pass rate the first dealt level aims at: a little harder than the last hand-made levels.
+    /// </summary>
     public const double StartPassRate = 0.85;
 
     /// <summary>
@@ -34,10 +39,15 @@ public static class LevelDifficulty
     /// </summary>
     public const double CapPassRate = 0.30;
 
-    /// <summary>Levels over which the gap between the target and the cap shrinks by a factor e: most of the fall is over by level 200.</summary>
+    /// <summary>
+    /// Levels over which the gap between the target and the cap shrinks by a factor e: most of the fall is over by
+    /// level 200.
+    /// </summary>
     public const double FallLevels = 60;
 
-    /// <summary>Challenge seconds per move of the simulated player's wins at the first dealt level, and where they level off.</summary>
+    /// <summary>
+    /// Challenge seconds per move of the simulated player's wins at the first dealt level, and where they level off.
+    /// </summary>
     public const double StartSecondsPerMove = 3.6;
 
     /// <inheritdoc cref="StartSecondsPerMove"/>

@@ -71,8 +71,13 @@ public sealed class LevelSolver
     /// search met (the tables no further than <see cref="NodeBudget"/>) and are reused by every later one.
     /// </summary>
     public long TableBytes =>
-        _keys.Length * (long)sizeof(ulong) + _parent.Length * (long)sizeof(int) + _depth.Length * (long)sizeof(ushort)
-        + _locks.Length + _closed.Length + _move.Length * (long)sizeof(ushort) + _slots.Length * (long)sizeof(int)
+        _keys.Length * (long)sizeof(ulong)
+        + _parent.Length * (long)sizeof(int)
+        + _depth.Length * (long)sizeof(ushort)
+        + _locks.Length
+        + _closed.Length
+        + _move.Length * (long)sizeof(ushort)
+        + _slots.Length * (long)sizeof(int)
         + _open.EnsureCapacity(0) * (long)Unsafe.SizeOf<(int, long)>();
 
     /// <summary>
@@ -192,7 +197,8 @@ public sealed class LevelSolver
                     ChildKey(s, d, n, colour, locksMove, key);
                     var childLocks = locks + (locksMove ? 1 : 0);
                     // Moving a whole run merges or parks it; only a run moved into an empty tube keeps its count.
-                    var estimate = weight == 0 ? 0 : parentEstimate - (n == run[s] ? 1 : 0) + (targetCount == 0 ? 1 : 0);
+                    var estimate =
+                        weight == 0 ? 0 : parentEstimate - (n == run[s] ? 1 : 0) + (targetCount == 0 ? 1 : 0);
                     var known = Find(key);
                     if (known >= 0)
                     {
@@ -225,11 +231,13 @@ public sealed class LevelSolver
     }
 
     // Lower f first; among equals the deeper board, which is nearer a finish.
-    private static long Priority(int depth, int weightedEstimate) => ((long)(depth + weightedEstimate) << 16) + (ushort.MaxValue - depth);
+    private static long Priority(int depth, int weightedEstimate) =>
+        ((long)(depth + weightedEstimate) << 16) + (ushort.MaxValue - depth);
 
     /// <summary>
     /// The canonical key of the decoded board after moving <paramref name="n"/> pieces of <paramref name="colour"/>
-    /// from <paramref name="s"/> to <paramref name="d"/>, made from the decoded codes with only the two changed ones redone.
+    /// from <paramref name="s"/> to <paramref name="d"/>, made from the decoded codes with only the two changed ones
+    /// redone.
     /// </summary>
     private void ChildKey(int s, int d, int n, byte colour, bool locksMove, Span<ulong> key)
     {
@@ -253,7 +261,10 @@ public sealed class LevelSolver
             {
                 continue;
             }
-            byPattern[m++] = t == s ? Entry(sourceCode, s) : t == d ? Entry(targetCode, d) : entry;
+            byPattern[m++] =
+                t == s ? Entry(sourceCode, s)
+                : t == d ? Entry(targetCode, d)
+                : entry;
         }
         byPattern.AsSpan(0, m).Sort();
         FinishKey(m, key, default);
@@ -320,14 +331,20 @@ public sealed class LevelSolver
             var tube = tubes[t];
             if (tube.Count > Capacity)
             {
-                throw new ArgumentException($"Tube {t} holds {tube.Count} pieces, at most {Capacity} fit", nameof(tubes));
+                throw new ArgumentException(
+                    $"Tube {t} holds {tube.Count} pieces, at most {Capacity} fit",
+                    nameof(tubes)
+                );
             }
             _count[t] = (byte)tube.Count;
             for (var k = 0; k < tube.Count; k++)
             {
                 if (tube[k] < 0 || tube[k] > MaxColourId)
                 {
-                    throw new ArgumentException($"Tube {t} holds colour {tube[k]}, outside 0 to {MaxColourId}", nameof(tubes));
+                    throw new ArgumentException(
+                        $"Tube {t} holds colour {tube[k]}, outside 0 to {MaxColourId}",
+                        nameof(tubes)
+                    );
                 }
                 _pieces[t * Capacity + k] = (byte)(tube[k] + 1);
             }
@@ -360,10 +377,10 @@ public sealed class LevelSolver
     }
 
     /// <summary>
-    /// Turns the <paramref name="m"/> sorted pattern entries (pattern, code, tube) into the key. Colours are renamed by first
-    /// appearance over the tubes ordered by their pattern (which pieces of a tube share a colour, whatever the
-    /// colours are called), so a board and its recoloured copy get the same names; then the renamed codes are
-    /// sorted, which makes the key blind to tube order. <paramref name="order"/> receives the tube of each position.
+    /// Turns the <paramref name="m"/> sorted pattern entries (pattern, code, tube) into the key. Colours are renamed by
+    /// first appearance over the tubes ordered by their pattern (which pieces of a tube share a colour, whatever the
+    /// colours are called), so a board and its recoloured copy get the same names; then the renamed codes are sorted,
+    /// which makes the key blind to tube order. <paramref name="order"/> receives the tube of each position.
     /// </summary>
     private void FinishKey(int m, Span<ulong> key, Span<byte> order)
     {
@@ -405,10 +422,15 @@ public sealed class LevelSolver
         }
     }
 
-    /// <summary>A tube's code with each colour replaced by its rank of first appearance in the tube, bottom up.</summary>
+    /// <summary>
+    /// A tube's code with each colour replaced by its rank of first appearance in the tube, bottom up.
+    /// </summary>
     private static int Pattern(int code)
     {
-        int first = 0, second = 0, third = 0, pattern = 0;
+        int first = 0,
+            second = 0,
+            third = 0,
+            pattern = 0;
         for (var k = 0; k < Capacity; k++)
         {
             var shift = 12 - 4 * k;
@@ -442,7 +464,9 @@ public sealed class LevelSolver
         return pattern;
     }
 
-    /// <summary>Turns a stored board back into the work board; locked tubes are gone, empty tubes fill up the rest.</summary>
+    /// <summary>
+    /// Turns a stored board back into the work board; locked tubes are gone, empty tubes fill up the rest.
+    /// </summary>
     private void Decode(int node)
     {
         _activeTubes = _tubes - _locks[node];
@@ -509,7 +533,10 @@ public sealed class LevelSolver
     }
 
     private bool SameKey(ReadOnlySpan<ulong> key, int node) =>
-        key[0] == _keys[node * 4] && key[1] == _keys[node * 4 + 1] && key[2] == _keys[node * 4 + 2] && key[3] == _keys[node * 4 + 3];
+        key[0] == _keys[node * 4]
+        && key[1] == _keys[node * 4 + 1]
+        && key[2] == _keys[node * 4 + 2]
+        && key[3] == _keys[node * 4 + 3];
 
     private void Reset()
     {

@@ -5,7 +5,14 @@ namespace Brindlemoor.Puzzle;
 /// thrown away for want of a proof, how many boards all the proofs made for it stored, and how the
 /// simulated player fared on it (zero when the builder did not measure it).
 /// </summary>
-public sealed record MendedDeal(List<int> RandomList, List<Stack<int>> Columns, SolveResult Check, int Redeals, int Boards, PlayerMeasure Player = default)
+public sealed record MendedDeal(
+    List<int> RandomList,
+    List<Stack<int>> Columns,
+    SolveResult Check,
+    int Redeals,
+    int Boards,
+    PlayerMeasure Player = default
+)
 {
     /// <summary>The board's difficulty score, from its proof.</summary>
     public double Score => LevelDifficulty.Score(Check);

@@ -28,7 +28,10 @@ public sealed class PlayerModel
     /// <summary>Moves after which the player gives the board up.</summary>
     public const int MoveCap = 160;
 
-    /// <summary>The spread of the random part of a rating: moves rated alike are picked at random, and now and then one rated a little lower is taken.</summary>
+    /// <summary>
+    /// The spread of the random part of a rating: moves rated alike are picked at random, and now and then one rated a
+    /// little lower is taken.
+    /// </summary>
     public const double Slip = 4;
 
     private const int MaxTubes = LevelSolver.MaxTubes;
@@ -48,7 +51,12 @@ public sealed class PlayerModel
     /// Plays <paramref name="board"/> (each tube bottom piece first) <paramref name="plays"/> times, drawing
     /// every choice from <paramref name="random"/>; the board is won once <paramref name="locksToWin"/> tubes lock.
     /// </summary>
-    public PlayerMeasure Measure(IReadOnlyList<IReadOnlyList<int>> board, int locksToWin, GameRandom random, int plays = Plays)
+    public PlayerMeasure Measure(
+        IReadOnlyList<IReadOnlyList<int>> board,
+        int locksToWin,
+        GameRandom random,
+        int plays = Plays
+    )
     {
         if (board.Count > MaxTubes)
         {
@@ -68,7 +76,10 @@ public sealed class PlayerModel
         return new PlayerMeasure(plays == 0 ? 0 : (double)wins / plays, wins == 0 ? 0 : (double)winMoves / wins);
     }
 
-    /// <summary>As <see cref="Measure(IReadOnlyList{IReadOnlyList{int}}, int, GameRandom, int)"/> with the plays drawn from a stream of <paramref name="seed"/>.</summary>
+    /// <summary>
+    /// As <see cref="Measure(IReadOnlyList{IReadOnlyList{int}}, int, GameRandom, int)"/> with the plays drawn from a
+    /// stream of <paramref name="seed"/>.
+    /// </summary>
     public PlayerMeasure Measure(IReadOnlyList<IReadOnlyList<int>> board, int locksToWin, int seed) =>
         Measure(board, locksToWin, new GameRandom(seed));
 
@@ -120,7 +131,9 @@ public sealed class PlayerModel
         _seen.Add(_hash);
     }
 
-    /// <summary>The move the player makes now, (−1, −1) when every allowed move leads to a board already seen.</summary>
+    /// <summary>
+    /// The move the player makes now, (−1, −1) when every allowed move leads to a board already seen.
+    /// </summary>
     private (int from, int to) Choose(GameRandom random)
     {
         var best = double.MinValue;
@@ -138,7 +151,10 @@ public sealed class PlayerModel
             {
                 var target = _count[to];
                 var targetTop = target > 0 ? _pieces[to * Capacity + target - 1] : -1;
-                if (MoveRule.Refuses(colour, target, targetTop, from == to, _locked[to]) || (target == 0 && run == count))
+                if (
+                    MoveRule.Refuses(colour, target, targetTop, from == to, _locked[to])
+                    || (target == 0 && run == count)
+                )
                 {
                     continue;
                 }
@@ -158,14 +174,19 @@ public sealed class PlayerModel
         return choice;
     }
 
-    /// <summary>How good a move looks one move ahead: a lock, then a whole run stacked on its colour, then an emptied tube.</summary>
+    /// <summary>
+    /// How good a move looks one move ahead: a lock, then a whole run stacked on its colour, then an emptied tube.
+    /// </summary>
     private static double Rating(int count, int run, int target, int moved)
     {
         if (target > 0 && target + moved == Capacity && moved == run)
         {
             return 20;
         }
-        var rating = target == 0 ? 0 : moved == run ? 8 : 1;
+        var rating =
+            target == 0 ? 0
+            : moved == run ? 8
+            : 1;
         return moved == count ? rating + 4 : rating;
     }
 

@@ -11,8 +11,20 @@ public static class TubeKeys
 {
     public static readonly IReadOnlyList<Key> Keys =
     [
-        Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.D7, Key.D8, Key.D9, Key.D0,
-        Key.Minus, Key.Equal, Key.LeftBracket, Key.RightBracket,
+        Key.D1,
+        Key.D2,
+        Key.D3,
+        Key.D4,
+        Key.D5,
+        Key.D6,
+        Key.D7,
+        Key.D8,
+        Key.D9,
+        Key.D0,
+        Key.Minus,
+        Key.Equal,
+        Key.LeftBracket,
+        Key.RightBracket,
     ];
 
     /// <summary>The key of tube <paramref name="index"/>, or <see cref="Key.None"/> past the last key.</summary>

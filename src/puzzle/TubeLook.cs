@@ -4,8 +4,8 @@ using Brindlemoor.Engine;
 namespace Brindlemoor.Puzzle;
 
 /// <summary>
-/// What a tube shows beside the rules: a glow while the pointer is over it or the gamepad's focus is on it, and in a tube of mixed
-/// colours a seam where one creature ends and the next begins (a tube of one colour keeps reading as one
+/// What a tube shows beside the rules: a glow while the pointer is over it or the gamepad's focus is on it, and in a
+/// tube of mixed colours a seam where one creature ends and the next begins (a tube of one colour keeps reading as one
 /// tall creature). Seams show only between pieces resting in their slots, not while they fly.
 /// </summary>
 public sealed class TubeLook : Behaviour
@@ -19,7 +19,9 @@ public sealed class TubeLook : Behaviour
     /// <summary>The distance between two resting pieces, in the tube's own units.</summary>
     public float slotPitch;
 
-    /// <summary>How far above the joint the seam sits, in the tube's own units (on the underside of the upper creature).</summary>
+    /// <summary>
+    /// How far above the joint the seam sits, in the tube's own units (on the underside of the upper creature).
+    /// </summary>
     public float seamLift;
 
     /// <summary>The gamepad's focus is on the tube and shows.</summary>
@@ -51,8 +53,10 @@ public sealed class TubeLook : Behaviour
         var x = box.Transform.Position.X;
         for (var k = 0; k < seams.Count; k++)
         {
-            var shown = k + 1 < _pieces.Count && _pieces[k].id != _pieces[k + 1].id
-                        && Resting(_pieces[k], _pieces[k + 1], x, scale);
+            var shown =
+                k + 1 < _pieces.Count
+                && _pieces[k].id != _pieces[k + 1].id
+                && Resting(_pieces[k], _pieces[k + 1], x, scale);
             var seam = seams[k].GameObject;
             if (seam.ActiveSelf != shown)
             {
@@ -71,6 +75,8 @@ public sealed class TubeLook : Behaviour
     {
         var a = lower.Transform.Position;
         var b = upper.Transform.Position;
-        return MathF.Abs(a.X - x) < 0.01f && MathF.Abs(b.X - x) < 0.01f && MathF.Abs(b.Y - a.Y - slotPitch * scale) < 0.02f;
+        return MathF.Abs(a.X - x) < 0.01f
+            && MathF.Abs(b.X - x) < 0.01f
+            && MathF.Abs(b.Y - a.Y - slotPitch * scale) < 0.02f;
     }
 }

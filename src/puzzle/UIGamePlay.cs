@@ -78,7 +78,9 @@ public sealed class UIGamePlay : Behaviour
         {
             // A frame longer than a second could take the clock below zero: it shows 00:00, not a negative time.
             var shown = Math.Max(value, 0);
-            timeTxt.Value = (shown / 60).ToString("00", CultureInfo.InvariantCulture) + ":"
+            timeTxt.Value =
+                (shown / 60).ToString("00", CultureInfo.InvariantCulture)
+                + ":"
                 + (shown % 60).ToString("00", CultureInfo.InvariantCulture);
             if (value == 5 && !isWarning)
             {
@@ -206,20 +208,28 @@ public sealed class UIGamePlay : Behaviour
         BaseTracking.Instance?.analytics?.ButtonClick(GameManager.Instance!.Level + 1, ButtonName.REWIND);
     }
 
-    /// <summary>From level index 4 on, an extra empty tube for a watched video; before that the press only clicks.</summary>
+    /// <summary>
+    /// From level index 4 on, an extra empty tube for a watched video; before that the press only clicks.
+    /// </summary>
     public void AddTube()
     {
         if (GameStates.Ins.gameState == GameState.Win || GameManager.Instance!.Level <= 3)
         {
             return;
         }
-        AdsManager.Instance?.ShowAds(AdsPlacement.ADS_MAIN, AdsLocation.ADD_TUBE, () =>
-        {
-            UI.Ins.OnNotification(TypeNotification.SuggestNotification, false);
-            GameController.Ins.gamePlayController.GraphicController.AddBox();
-            ActiveAddTube = false;
-            BaseTracking.Instance?.analytics?.ButtonClick(GameManager.Instance!.Level + 1, ButtonName.ADD_TUBE);
-        }, null, null);
+        AdsManager.Instance?.ShowAds(
+            AdsPlacement.ADS_MAIN,
+            AdsLocation.ADD_TUBE,
+            () =>
+            {
+                UI.Ins.OnNotification(TypeNotification.SuggestNotification, false);
+                GameController.Ins.gamePlayController.GraphicController.AddBox();
+                ActiveAddTube = false;
+                BaseTracking.Instance?.analytics?.ButtonClick(GameManager.Instance!.Level + 1, ButtonName.ADD_TUBE);
+            },
+            null,
+            null
+        );
     }
 
     /// <summary>Five more undos for a watched video.</summary>
@@ -229,11 +239,17 @@ public sealed class UIGamePlay : Behaviour
         {
             return;
         }
-        AdsManager.Instance?.ShowAds(AdsPlacement.ADS_MAIN, AdsLocation.REWIND_PLUS, () =>
-        {
-            GameController.Ins.gamePlayController.RestStepRewind = 5;
-            IsShowRewinPlus = false;
-        }, null, null);
+        AdsManager.Instance?.ShowAds(
+            AdsPlacement.ADS_MAIN,
+            AdsLocation.REWIND_PLUS,
+            () =>
+            {
+                GameController.Ins.gamePlayController.RestStepRewind = 5;
+                IsShowRewinPlus = false;
+            },
+            null,
+            null
+        );
     }
 
     /// <summary>The next move of a shortest solution, shown by the hint hand (the H key does the same).</summary>
@@ -241,7 +257,9 @@ public sealed class UIGamePlay : Behaviour
 
     public void UpdateNumberRewind(int number) => numberRewindTxt.Value = number.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Shows the new level: its label, no warning, the continue offer available again, the clock in challenge mode.</summary>
+    /// <summary>
+    /// Shows the new level: its label, no warning, the continue offer available again, the clock in challenge mode.
+    /// </summary>
     public void LoadLevel()
     {
         var profile = GameManager.Instance!;

@@ -29,14 +29,21 @@ public static class EffectsLayout
         return effects;
     }
 
-    /// <summary>One coin: placed by its centre from the layer's top left, so its position is a canvas point; it takes no presses.</summary>
-    public static ObjectTemplate CoinReward() => new("CoinReward", static go =>
-    {
-        var image = go.AddComponent<Image>();
-        image.Picture = "coin";
-        image.AnchorMin = Vector2.Zero;
-        image.AnchorMax = Vector2.Zero;
-        image.Size = CoinSize;
-        image.RaycastTarget = false;
-    });
+    /// <summary>
+    /// One coin: placed by its centre from the layer's top left, so its position is a canvas point; it takes no
+    /// presses.
+    /// </summary>
+    public static ObjectTemplate CoinReward() =>
+        new(
+            "CoinReward",
+            static go =>
+            {
+                var image = go.AddComponent<Image>();
+                image.Picture = "coin";
+                image.AnchorMin = Vector2.Zero;
+                image.AnchorMax = Vector2.Zero;
+                image.Size = CoinSize;
+                image.RaycastTarget = false;
+            }
+        );
 }

@@ -18,7 +18,13 @@ public sealed class GameHost : IDisposable
     public const double FrameSeconds = 1.0 / 60.0;
     private int _errorsSeen;
 
-    private GameHost(World world, GameHostOptions options, RecordingAudioBackend audio, RecordingAppServices services, INotificationDisplay notificationDisplay)
+    private GameHost(
+        World world,
+        GameHostOptions options,
+        RecordingAudioBackend audio,
+        RecordingAppServices services,
+        INotificationDisplay notificationDisplay
+    )
     {
         World = world;
         Options = options;
@@ -33,7 +39,9 @@ public sealed class GameHost : IDisposable
     public RecordingAppServices AppServices { get; }
     public PlayScreen Screen { get; private set; } = null!;
 
-    /// <summary>Where due notifications went: a <see cref="RecordingNotificationDisplay"/> unless the options gave one.</summary>
+    /// <summary>
+    /// Where due notifications went: a <see cref="RecordingNotificationDisplay"/> unless the options gave one.
+    /// </summary>
     public INotificationDisplay NotificationDisplay { get; }
 
     /// <summary>The local notification service, with its pending list.</summary>
@@ -53,19 +61,21 @@ public sealed class GameHost : IDisposable
         Directory.CreateDirectory(options.DataDirectory);
         var audio = new RecordingAudioBackend();
         var services = new RecordingAppServices();
-        var world = new World(new WorldOptions
-        {
-            DataDirectory = options.DataDirectory,
-            Seed = options.Seed,
-            ScreenWidth = options.ScreenWidth,
-            ScreenHeight = options.ScreenHeight,
-            LaunchLocalTime = options.LaunchLocalTime,
-            AudioBackend = audio,
-            AppServices = services,
-            EchoLog = options.EchoLog,
-            TablesDirectory = options.TablesDirectory,
-            SettleBackground = options.SettleBackground,
-        });
+        var world = new World(
+            new WorldOptions
+            {
+                DataDirectory = options.DataDirectory,
+                Seed = options.Seed,
+                ScreenWidth = options.ScreenWidth,
+                ScreenHeight = options.ScreenHeight,
+                LaunchLocalTime = options.LaunchLocalTime,
+                AudioBackend = audio,
+                AppServices = services,
+                EchoLog = options.EchoLog,
+                TablesDirectory = options.TablesDirectory,
+                SettleBackground = options.SettleBackground,
+            }
+        );
         var notificationDisplay = options.NotificationDisplay ?? new RecordingNotificationDisplay();
         var host = new GameHost(world, options, audio, services, notificationDisplay);
         try
@@ -109,7 +119,9 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    /// <summary>Steps frames until the condition holds; false when <paramref name="maxSeconds"/> passed first.</summary>
+    /// <summary>
+    /// Steps frames until the condition holds; false when <paramref name="maxSeconds"/> passed first.
+    /// </summary>
     public bool StepUntil(Func<bool> condition, double maxSeconds)
     {
         var frames = (int)Math.Ceiling(maxSeconds / FrameSeconds);
@@ -210,7 +222,9 @@ public sealed class GameHost : IDisposable
         {
             return;
         }
-        var errors = World.Log.Entries.Where(e => e.Level == LogLevel.Error).TakeLast(World.Log.ErrorCount - _errorsSeen);
+        var errors = World
+            .Log.Entries.Where(e => e.Level == LogLevel.Error)
+            .TakeLast(World.Log.ErrorCount - _errorsSeen);
         _errorsSeen = World.Log.ErrorCount;
         throw new GameHostException("The game logged errors:\n" + string.Join("\n", errors.Select(e => e.Message)));
     }

@@ -31,15 +31,21 @@ public sealed class GameHostOptions
     /// <summary>Echo the log to standard error.</summary>
     public bool EchoLog { get; init; }
 
-    /// <summary>Ad network settings; null reads them from the data folder's ad settings file (or uses the defaults).</summary>
+    /// <summary>
+    /// Ad network settings; null reads them from the data folder's ad settings file (or uses the defaults).
+    /// </summary>
     public AdNetworkSettings? AdSettings { get; init; }
 
     /// <summary>The folder of the game's CSV tables; null uses the one shipped next to the program.</summary>
     public string? TablesDirectory { get; init; }
 
-    /// <summary>Remote configuration settings; null reads them from the data folder's settings file (or uses none).</summary>
+    /// <summary>
+    /// Remote configuration settings; null reads them from the data folder's settings file (or uses none).
+    /// </summary>
     public RemoteConfigSettings? RemoteConfig { get; init; }
 
-    /// <summary>Where due notifications are shown; null records them (<see cref="GameHost.NotificationDisplay"/>).</summary>
+    /// <summary>
+    /// Where due notifications are shown; null records them (<see cref="GameHost.NotificationDisplay"/>).
+    /// </summary>
     public INotificationDisplay? NotificationDisplay { get; init; }
 }

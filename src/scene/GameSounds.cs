@@ -83,7 +83,12 @@ public static class GameSounds
         manager.otherSource = go.AddComponent<AudioSource>();
         manager.BG1 = world.Audio.Get(Music);
         manager.infors = Table
-            .Select(row => new AudioInfo { type = row.Type, clip = world.Audio.Get(row.Clip), volume = row.Volume })
+            .Select(row => new AudioInfo
+            {
+                type = row.Type,
+                clip = world.Audio.Get(row.Clip),
+                volume = row.Volume,
+            })
             .ToList();
     }
 }

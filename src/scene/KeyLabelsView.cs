@@ -35,11 +35,26 @@ public static class KeyLabelsView
 
     private static Image Cap(World world, Transform root, string name)
     {
-        var cap = UiKit.Place(world.CreateObject(name, root).AddComponent<Image>(), Vector2.Zero, Vector2.Zero, CapSize);
+        var cap = UiKit.Place(
+            world.CreateObject(name, root).AddComponent<Image>(),
+            Vector2.Zero,
+            Vector2.Zero,
+            CapSize
+        );
         cap.Color = ButtonPrompt.CapColour;
         cap.CornerRadius = ButtonPrompt.CapRadius;
         cap.RaycastTarget = false;
-        var text = UiKit.Label(world, cap.Transform, "Label", "", UiKit.Centre, new Vector2(0f, -2f), CapSize, 38f, Color.White);
+        var text = UiKit.Label(
+            world,
+            cap.Transform,
+            "Label",
+            "",
+            UiKit.Centre,
+            new Vector2(0f, -2f),
+            CapSize,
+            38f,
+            Color.White
+        );
         text.Bold = true;
         cap.GameObject.SetActive(false);
         return cap;

@@ -5,7 +5,15 @@ namespace Brindlemoor.Scene;
 /// "badge" or "text"), its path of object names, its rectangle in view pixels from the top left, and for a
 /// text the height its font is drawn at, in pixels (before a text too long for its box is shrunk to fit).
 /// </summary>
-public sealed record LayoutItem(string Kind, string Name, float X, float Y, float Width, float Height, float? FontPixels = null)
+public sealed record LayoutItem(
+    string Kind,
+    string Name,
+    float X,
+    float Y,
+    float Width,
+    float Height,
+    float? FontPixels = null
+)
 {
     public float Right => X + Width;
     public float Bottom => Y + Height;

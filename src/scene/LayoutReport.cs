@@ -28,7 +28,13 @@ public static class LayoutReport
         return items;
     }
 
-    private static void Walk(World world, Transform parent, string path, HashSet<UIElement> caps, List<LayoutItem> items)
+    private static void Walk(
+        World world,
+        Transform parent,
+        string path,
+        HashSet<UIElement> caps,
+        List<LayoutItem> items
+    )
     {
         foreach (var child in parent.Children)
         {
@@ -46,7 +52,9 @@ public static class LayoutReport
                     var r = element.GetCanvasRect();
                     var topLeft = world.Screen.CanvasToScreen(Vector2.Min(r.Position, r.Position + r.Size));
                     var size = world.Screen.CanvasToScreen(Vector2.Abs(r.Size));
-                    var font = element is Text text ? text.FontSize * world.Screen.CanvasScale * MathF.Abs(r.Size.Y / text.RectSize.Y) : (float?)null;
+                    var font = element is Text text
+                        ? text.FontSize * world.Screen.CanvasScale * MathF.Abs(r.Size.Y / text.RectSize.Y)
+                        : (float?)null;
                     items.Add(new LayoutItem(kind, name, topLeft.X, topLeft.Y, size.X, size.Y, font));
                 }
             }
@@ -64,7 +72,9 @@ public static class LayoutReport
         {
             Selectable => "button",
             Text { Value.Length: > 0 } => "text",
-            Image image when element.Transform.Parent?.GameObject.GetComponent<Selectable>() is { } button && button.TargetGraphic != image => "badge",
+            Image image
+                when element.Transform.Parent?.GameObject.GetComponent<Selectable>() is { } button
+                    && button.TargetGraphic != image => "badge",
             _ => null,
         };
     }

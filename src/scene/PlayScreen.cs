@@ -27,12 +27,17 @@ public sealed class PlayScreen
     /// <summary>The preference database's file in the data folder.</summary>
     public const string PreferencesFile = "preferences.db";
 
-    /// <summary>World heights of the tube rows (the bottoms of the tubes): one row, and the upper and lower of two.</summary>
+    /// <summary>
+    /// World heights of the tube rows (the bottoms of the tubes): one row, and the upper and lower of two.
+    /// </summary>
     public const float RowSingle = -3f;
     public const float RowDoubleUp = -0.3f;
     public const float RowDoubleDown = -5.6f;
 
-    /// <summary>The floating gift's picture and when it comes: from this level index, so many seconds into a level run, with this chance per run.</summary>
+    /// <summary>
+    /// The floating gift's picture and when it comes: from this level index, so many seconds into a level run, with
+    /// this chance per run.
+    /// </summary>
     public const string GiftPicture = "gift";
     public const int GiftFromLevel = 5;
     public const float GiftDelay = 6f;
@@ -81,14 +86,16 @@ public sealed class PlayScreen
         {
             // A bad table stops the launch here, before any object exists, with the file and row to fix.
             // Tables the host registered already (a test's small fixture) are played instead.
-            Tables = world.GetService<GameTables>()
-                            ?? GameTablesLoader.Load(world.Options.TablesDirectory ?? GameTablesLoader.DefaultDirectory)
+            Tables =
+                world.GetService<GameTables>()
+                ?? GameTablesLoader.Load(world.Options.TablesDirectory ?? GameTablesLoader.DefaultDirectory),
         };
         world.SetService(screen.Tables);
         // The house ads advertise this game: their views are its content.
         world.SetService<IHouseAdViews>(new HouseAdViews());
         var tables = screen.Tables;
-        var dataDirectory = world.DataDirectory ?? throw new InvalidOperationException("The play screen needs a data folder");
+        var dataDirectory =
+            world.DataDirectory ?? throw new InvalidOperationException("The play screen needs a data folder");
         // One game per data folder, taken before anything of the profile is read.
         var folderLock = DataFolderLock.Acquire(dataDirectory);
         world.SetService(folderLock);
@@ -97,7 +104,11 @@ public sealed class PlayScreen
             world.Saving.Stop(folderLock.Reason, folderLock.Detail!);
         }
         PersistentFile.RemoveLeftovers(dataDirectory);
-        world.Preferences ??= new SqlitePreferenceStore(Path.Combine(dataDirectory, PreferencesFile), world.Log, world.Saving);
+        world.Preferences ??= new SqlitePreferenceStore(
+            Path.Combine(dataDirectory, PreferencesFile),
+            world.Log,
+            world.Saving
+        );
         using (world.Construct())
         {
             // The profile first: everything after it reads the player's settings when it wakes.

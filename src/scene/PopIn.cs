@@ -23,7 +23,8 @@ public sealed class PopIn : Behaviour
             return;
         }
         Transform.LocalScale = new Vector3(StartScale);
-        Tweens.Sequence()
+        Tweens
+            .Sequence()
             .Append(Transform.ScaleTo(1.05f, Seconds * 0.65f))
             .Append(Transform.ScaleTo(1f, Seconds * 0.35f).SetEase(Ease.Linear));
     }

@@ -23,11 +23,39 @@ public sealed class SaveNotice : Behaviour
 
     public static SaveNotice Build(World world, Transform canvas)
     {
-        var panel = UiKit.Picture(world, canvas, "SaveNotice", UiKit.PanelPicture, UiKit.Top, new Vector2(0f, 630f), new Vector2(1000f, 210f));
+        var panel = UiKit.Picture(
+            world,
+            canvas,
+            "SaveNotice",
+            UiKit.PanelPicture,
+            UiKit.Top,
+            new Vector2(0f, 630f),
+            new Vector2(1000f, 210f)
+        );
         var notice = panel.GameObject.AddComponent<SaveNotice>();
-        notice.headline = UiKit.Label(world, panel.Transform, "Headline", SaveStatus.Prefix.TrimEnd(), UiKit.Centre, new Vector2(0f, -40f), new Vector2(920f, 70f), 46f, UiKit.Accent);
+        notice.headline = UiKit.Label(
+            world,
+            panel.Transform,
+            "Headline",
+            SaveStatus.Prefix.TrimEnd(),
+            UiKit.Centre,
+            new Vector2(0f, -40f),
+            new Vector2(920f, 70f),
+            46f,
+            UiKit.Accent
+        );
         notice.headline.Bold = true;
-        notice.reason = UiKit.Label(world, panel.Transform, "Reason", "", UiKit.Centre, new Vector2(0f, 38f), new Vector2(920f, 60f), 38f, UiKit.Ink);
+        notice.reason = UiKit.Label(
+            world,
+            panel.Transform,
+            "Reason",
+            "",
+            UiKit.Centre,
+            new Vector2(0f, 38f),
+            new Vector2(920f, 60f),
+            38f,
+            UiKit.Ink
+        );
         return notice;
     }
 

@@ -35,8 +35,11 @@ public static class UiKit
     public static readonly Vector2 Top = new(0.5f, 0f);
     public static readonly Vector2 Bottom = new(0.5f, 1f);
 
-    /// <summary>An element of <paramref name="size"/> whose pivot sits <paramref name="offset"/> from the anchor point.</summary>
-    public static T Place<T>(T element, Vector2 anchor, Vector2 offset, Vector2 size) where T : UIElement
+    /// <summary>
+    /// An element of <paramref name="size"/> whose pivot sits <paramref name="offset"/> from the anchor point.
+    /// </summary>
+    public static T Place<T>(T element, Vector2 anchor, Vector2 offset, Vector2 size)
+        where T : UIElement
     {
         element.AnchorMin = anchor;
         element.AnchorMax = anchor;
@@ -50,7 +53,13 @@ public static class UiKit
     /// A hidden popup of class <typeparamref name="T"/> under the popup host: a full-screen root holding the
     /// popup component and its titled panel, to which the caller adds the controls.
     /// </summary>
-    public static (T Popup, Image Panel) Popup<T>(World world, Transform host, Vector2 panelSize, string title, Vector2 offset = default)
+    public static (T Popup, Image Panel) Popup<T>(
+        World world,
+        Transform host,
+        Vector2 panelSize,
+        string title,
+        Vector2 offset = default
+    )
         where T : Behaviour, new()
     {
         var root = Screen(world, host, typeof(T).Name);
@@ -69,7 +78,9 @@ public static class UiKit
         return go;
     }
 
-    /// <summary>The full-screen dark layer under a popup: it dims the board and takes every press that misses the popup.</summary>
+    /// <summary>
+    /// The full-screen dark layer under a popup: it dims the board and takes every press that misses the popup.
+    /// </summary>
     public static Image Backdrop(World world, Transform parent)
     {
         var image = world.CreateObject("Backdrop", parent).AddComponent<Image>();
@@ -79,7 +90,9 @@ public static class UiKit
         return image;
     }
 
-    /// <summary>A rounded panel, centred <paramref name="offset"/> from the screen's middle, that pops in when it appears.</summary>
+    /// <summary>
+    /// A rounded panel, centred <paramref name="offset"/> from the screen's middle, that pops in when it appears.
+    /// </summary>
     public static Image Panel(World world, Transform parent, Vector2 size, Vector2 offset = default)
     {
         var image = Place(world.CreateObject("Panel", parent).AddComponent<Image>(), Centre, offset, size);
@@ -92,20 +105,43 @@ public static class UiKit
     /// <summary>The title ribbon across the panel's top edge.</summary>
     public static Text Title(World world, Image panel, string title, Color? colour = null)
     {
-        var ribbon = Place(world.CreateObject("Ribbon", panel.Transform).AddComponent<Image>(), Top, new Vector2(0f, 0f),
-            new Vector2(MathF.Min(panel.Size.X + 60f, 900f), 150f));
+        var ribbon = Place(
+            world.CreateObject("Ribbon", panel.Transform).AddComponent<Image>(),
+            Top,
+            new Vector2(0f, 0f),
+            new Vector2(MathF.Min(panel.Size.X + 60f, 900f), 150f)
+        );
         ribbon.Picture = RibbonPicture;
         ribbon.Color = colour ?? Accent;
         ribbon.RaycastTarget = false;
-        var text = Label(world, ribbon.Transform, "Title", title, Centre, new Vector2(0f, -8f), new Vector2(ribbon.Size.X - 160f, 110f), 68f, Color.White);
+        var text = Label(
+            world,
+            ribbon.Transform,
+            "Title",
+            title,
+            Centre,
+            new Vector2(0f, -8f),
+            new Vector2(ribbon.Size.X - 160f, 110f),
+            68f,
+            Color.White
+        );
         text.Bold = true;
         text.Outline = 4f;
         text.OutlineColor = Color.Black.WithAlpha(0.3f);
         return text;
     }
 
-    public static Text Label(World world, Transform parent, string name, string value, Vector2 anchor, Vector2 offset, Vector2 size,
-        float fontSize, Color colour)
+    public static Text Label(
+        World world,
+        Transform parent,
+        string name,
+        string value,
+        Vector2 anchor,
+        Vector2 offset,
+        Vector2 size,
+        float fontSize,
+        Color colour
+    )
     {
         var text = Place(world.CreateObject(name, parent).AddComponent<Text>(), anchor, offset, size);
         text.Value = value;
@@ -114,9 +150,20 @@ public static class UiKit
         return text;
     }
 
-    /// <summary>A candy button of <paramref name="colour"/> with a white label, and an icon left of the label when given.</summary>
-    public static Button Button(World world, Transform parent, string name, string label, Color colour, Vector2 anchor, Vector2 offset,
-        Vector2 size, string? icon = null)
+    /// <summary>
+    /// A candy button of <paramref name="colour"/> with a white label, and an icon left of the label when given.
+    /// </summary>
+    public static Button Button(
+        World world,
+        Transform parent,
+        string name,
+        string label,
+        Color colour,
+        Vector2 anchor,
+        Vector2 offset,
+        Vector2 size,
+        string? icon = null
+    )
     {
         var button = Place(world.CreateObject(name, parent).AddComponent<Button>(), anchor, offset, size);
         var face = world.CreateObject("Face", button.Transform).AddComponent<Image>();
@@ -128,20 +175,38 @@ public static class UiKit
         button.TargetGraphic = face;
         var fontSize = size.Y * 0.36f;
         var iconSize = size.Y * 0.56f;
-        float labelCentre = 0f, labelWidth = size.X - 60f;
+        float labelCentre = 0f,
+            labelWidth = size.X - 60f;
         if (icon != null)
         {
             // The icon keeps the left end; the label, whose text may change, is centred in the rest.
             const float gap = 12f;
             var iconCentre = -size.X / 2f + 44f + iconSize / 2f;
-            Picture(world, button.Transform, "Icon", icon, Centre, new Vector2(iconCentre, -6f), new Vector2(iconSize, iconSize));
+            Picture(
+                world,
+                button.Transform,
+                "Icon",
+                icon,
+                Centre,
+                new Vector2(iconCentre, -6f),
+                new Vector2(iconSize, iconSize)
+            );
             var left = iconCentre + iconSize / 2f + gap;
             var right = size.X / 2f - 44f;
             labelWidth = right - left;
             labelCentre = (left + right) / 2f - iconSize * 0.15f;
         }
-        var text = Label(world, button.Transform, "Label", label, Centre, new Vector2(labelCentre, -6f),
-            new Vector2(labelWidth, size.Y * 0.6f), fontSize, Color.White);
+        var text = Label(
+            world,
+            button.Transform,
+            "Label",
+            label,
+            Centre,
+            new Vector2(labelCentre, -6f),
+            new Vector2(labelWidth, size.Y * 0.6f),
+            fontSize,
+            Color.White
+        );
         text.Bold = true;
         text.Outline = 3.5f;
         text.OutlineColor = Color.Black.WithAlpha(0.28f);
@@ -149,12 +214,26 @@ public static class UiKit
     }
 
     /// <summary>The label of a button made by <see cref="Button"/>.</summary>
-    public static Text LabelOf(Button button) => button.Transform.Find("Label")!.GameObject.GetRequiredComponent<Text>();
+    public static Text LabelOf(Button button) =>
+        button.Transform.Find("Label")!.GameObject.GetRequiredComponent<Text>();
 
     /// <summary>A round picture button (the HUD's): the picture is the whole face.</summary>
-    public static Button RoundButton(World world, Transform parent, string name, string picture, Vector2 anchor, Vector2 offset, float size)
+    public static Button RoundButton(
+        World world,
+        Transform parent,
+        string name,
+        string picture,
+        Vector2 anchor,
+        Vector2 offset,
+        float size
+    )
     {
-        var button = Place(world.CreateObject(name, parent).AddComponent<Button>(), anchor, offset, new Vector2(size, size));
+        var button = Place(
+            world.CreateObject(name, parent).AddComponent<Button>(),
+            anchor,
+            offset,
+            new Vector2(size, size)
+        );
         var face = world.CreateObject("Icon", button.Transform).AddComponent<Image>();
         face.Stretch();
         face.Picture = picture;
@@ -170,7 +249,12 @@ public static class UiKit
     /// <summary>A red mark on the top right of <paramref name="parent"/>, hidden until raised.</summary>
     public static GameObject Badge(World world, Transform parent, string name)
     {
-        var image = Place(world.CreateObject(name, parent).AddComponent<Image>(), new Vector2(1f, 0f), new Vector2(-18f, 18f), new Vector2(64f, 64f));
+        var image = Place(
+            world.CreateObject(name, parent).AddComponent<Image>(),
+            new Vector2(1f, 0f),
+            new Vector2(-18f, 18f),
+            new Vector2(64f, 64f)
+        );
         image.Picture = BadgePicture;
         image.RaycastTarget = false;
         image.GameObject.SetActive(false);
@@ -178,7 +262,15 @@ public static class UiKit
     }
 
     /// <summary>A picture that takes no presses.</summary>
-    public static Image Picture(World world, Transform parent, string name, string picture, Vector2 anchor, Vector2 offset, Vector2 size)
+    public static Image Picture(
+        World world,
+        Transform parent,
+        string name,
+        string picture,
+        Vector2 anchor,
+        Vector2 offset,
+        Vector2 size
+    )
     {
         var image = Place(world.CreateObject(name, parent).AddComponent<Image>(), anchor, offset, size);
         image.Picture = picture;

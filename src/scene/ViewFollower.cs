@@ -12,7 +12,9 @@ namespace Brindlemoor.Scene;
 /// </summary>
 public sealed class ViewFollower : Behaviour
 {
-    /// <summary>Canvas distance of the wide view's button column from the right edge, and between its buttons.</summary>
+    /// <summary>
+    /// Canvas distance of the wide view's button column from the right edge, and between its buttons.
+    /// </summary>
     public const float ColumnInset = 135f;
     public const float ColumnPitch = 230f;
 
@@ -26,7 +28,12 @@ public sealed class ViewFollower : Behaviour
     {
         // Nothing is taken as seen: the first update fits everything to the view, which the window may have
         // given another size than the launch asked for.
-        _bottomRow = [hud.rewindBtn.Transform.LocalPosition, hud.hintBtn.Transform.LocalPosition, hud.addTubeBtn.Transform.LocalPosition];
+        _bottomRow =
+        [
+            hud.rewindBtn.Transform.LocalPosition,
+            hud.hintBtn.Transform.LocalPosition,
+            hud.addTubeBtn.Transform.LocalPosition,
+        ];
     }
 
     protected override void Update()
@@ -51,7 +58,9 @@ public sealed class ViewFollower : Behaviour
             var anchor = landscape ? new Vector2(1f, 0.5f) : UiKit.Bottom;
             buttons[i].AnchorMin = anchor;
             buttons[i].AnchorMax = anchor;
-            buttons[i].Transform.LocalPosition = landscape ? new Vector3(-ColumnInset, (i - 1) * ColumnPitch, 0f) : _bottomRow[i];
+            buttons[i].Transform.LocalPosition = landscape
+                ? new Vector3(-ColumnInset, (i - 1) * ColumnPitch, 0f)
+                : _bottomRow[i];
         }
     }
 }

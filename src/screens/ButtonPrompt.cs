@@ -14,16 +14,20 @@ public static class ButtonPrompt
     public const float CapRadius = 14f;
 
     /// <summary>The colours face buttons commonly wear, so the letter is found at a glance.</summary>
-    public static Color FaceColour(PadButton button) => button switch
-    {
-        PadButton.A => Color.FromHex(0x3FAE5A),
-        PadButton.B => Color.FromHex(0xE0524A),
-        PadButton.X => Color.FromHex(0x3C80E0),
-        PadButton.Y => Color.FromHex(0xE2A91E),
-        _ => Color.FromHex(0x5A5470),
-    };
+    public static Color FaceColour(PadButton button) =>
+        button switch
+        {
+            PadButton.A => Color.FromHex(0x3FAE5A),
+            PadButton.B => Color.FromHex(0xE0524A),
+            PadButton.X => Color.FromHex(0x3C80E0),
+            PadButton.Y => Color.FromHex(0xE2A91E),
+            _ => Color.FromHex(0x5A5470),
+        };
 
-    /// <summary>Gives the prompt <paramref name="cap"/> (an image with a text child) the look of <paramref name="key"/> or <paramref name="button"/>.</summary>
+    /// <summary>
+    /// Gives the prompt <paramref name="cap"/> (an image with a text child) the look of <paramref name="key"/> or
+    /// <paramref name="button"/>.
+    /// </summary>
     public static void Show(Image cap, InputDevice device, Key key, PadButton button)
     {
         var pad = device == InputDevice.Pad;

@@ -39,12 +39,21 @@ public sealed class ChallengeContinue : IPopup
     /// <summary>Starts the count on this popup; it ends early when the popup is hidden or replaced.</summary>
     public void Countdown() => StartTask(CountdownRoutine());
 
-    /// <summary>The fresh time comes only from a video watched to the end, even one finished after the offer timed out.</summary>
-    public void Continue() => AdsManager.Instance?.ShowAds(AdsPlacement.ADS_REVIVE, AdsLocation.CHALLENGE_REWARDED, () =>
-    {
-        UI.Ins.Popup.OnHide();
-        UI.Ins.GamePlay.Continue();
-    }, null, null);
+    /// <summary>
+    /// The fresh time comes only from a video watched to the end, even one finished after the offer timed out.
+    /// </summary>
+    public void Continue() =>
+        AdsManager.Instance?.ShowAds(
+            AdsPlacement.ADS_REVIVE,
+            AdsLocation.CHALLENGE_REWARDED,
+            () =>
+            {
+                UI.Ins.Popup.OnHide();
+                UI.Ins.GamePlay.Continue();
+            },
+            null,
+            null
+        );
 
     public void Close() => UI.Ins.Popup.OnShow(UI.Ins.Popup.ChallengeRestart);
 

@@ -7,8 +7,9 @@ using Brindlemoor.Puzzle;
 namespace Brindlemoor.Screens;
 
 /// <summary>
-/// The developer level jump: the entered level index becomes the current mode's level and is played at
-/// once, also from the wait after a win, which it ends. An entry that is not a whole decimal number of 0 or more changes nothing and leaves the panel open.
+/// The developer level jump: the entered level index becomes the current mode's level and is played at once, also from
+/// the wait after a win, which it ends. An entry that is not a whole decimal number of 0 or more changes nothing and
+/// leaves the panel open.
 /// </summary>
 public sealed class Cheat : IPopup
 {
@@ -36,7 +37,10 @@ public sealed class Cheat : IPopup
     public void GoToLevel()
     {
         // A negative index has no level row, so it is refused like any other bad entry.
-        if (!int.TryParse(input.Text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) || n < 0)
+        if (
+            !int.TryParse(input.Text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
+            || n < 0
+        )
         {
             return;
         }

@@ -27,7 +27,9 @@ public sealed class DailyComplete : IPopup
     public Button watchBtn = null!;
     public Button continueBtn = null!;
 
-    /// <summary>The calendar's 42 cells, six weeks from Monday, each with its number, its disc and its par star.</summary>
+    /// <summary>
+    /// The calendar's 42 cells, six weeks from Monday, each with its number, its disc and its par star.
+    /// </summary>
     public GameObject[] dayCells = [];
     public Text[] dayTxts = [];
     public Image[] dayDiscs = [];
@@ -99,7 +101,10 @@ public sealed class DailyComplete : IPopup
             dayTxts[i].Value = n.ToString(CultureInfo.InvariantCulture);
             var solved = record.IsSolved(day);
             dayDiscs[i].GameObject.SetActive(solved || day == today);
-            dayDiscs[i].Color = record.IsAtPar(day) ? parColour : solved ? solvedColour : todayColour;
+            dayDiscs[i].Color =
+                record.IsAtPar(day) ? parColour
+                : solved ? solvedColour
+                : todayColour;
             parStars[i].SetActive(record.IsAtPar(day));
         }
     }

@@ -53,17 +53,23 @@ public sealed class GiftReward : IPopup
         {
             return;
         }
-        AdsManager.Instance?.ShowAds(AdsPlacement.ADS_MAIN, AdsLocation.GIFT_GOLD_REWARDED, () =>
-        {
-            if (isRewarded)
+        AdsManager.Instance?.ShowAds(
+            AdsPlacement.ADS_MAIN,
+            AdsLocation.GIFT_GOLD_REWARDED,
+            () =>
             {
-                return;
-            }
-            isRewarded = true;
-            isGetRewarded = true;
-            Pay(3 * valueClaim);
-            NextLevel();
-        }, null, null);
+                if (isRewarded)
+                {
+                    return;
+                }
+                isRewarded = true;
+                isGetRewarded = true;
+                Pay(3 * valueClaim);
+                NextLevel();
+            },
+            null,
+            null
+        );
     }
 
     /// <summary>The plain gift.</summary>
@@ -78,18 +84,27 @@ public sealed class GiftReward : IPopup
         NextLevel();
     }
 
-    /// <summary>After 2 s: the next level of the current mode with its stage-start event, and an interstitial unless a video was just watched.</summary>
-    public void NextLevel() => this.StartDelayMethod(2f, () =>
-    {
-        var profile = GameManager.Instance!;
-        GameController.Ins.PlayNextLevel();
-        if (!isGetRewarded)
-        {
-            AdsManager.Instance?.ShowInterstitialAds(AdsLocation.LEVEL_COMPLETE_INTER);
-        }
-    });
+    /// <summary>
+    /// After 2 s: the next level of the current mode with its stage-start event, and an interstitial unless a video was
+    /// just watched.
+    /// </summary>
+    public void NextLevel() =>
+        this.StartDelayMethod(
+            2f,
+            () =>
+            {
+                var profile = GameManager.Instance!;
+                GameController.Ins.PlayNextLevel();
+                if (!isGetRewarded)
+                {
+                    AdsManager.Instance?.ShowInterstitialAds(AdsLocation.LEVEL_COMPLETE_INTER);
+                }
+            }
+        );
 
-    /// <summary>The gift leaves the profile before its coins come in: an interruption between the two can never pay it twice.</summary>
+    /// <summary>
+    /// The gift leaves the profile before its coins come in: an interruption between the two can never pay it twice.
+    /// </summary>
     private void Pay(int coins)
     {
         var profile = GameManager.Instance!;
@@ -99,6 +114,15 @@ public sealed class GiftReward : IPopup
     }
 
     private void FlyCoins() =>
-        EffectTween.Ins!.SpawnCoinReward(false, EffectTween.CanvasPoint(valueClaimTxt.GameObject), goldValueTxt.GameObject, 10,
-            () => this.StartDelayMethod(1.5f, () => goldValueTxt.Value = GameManager.Instance!.Gold.ToString(CultureInfo.InvariantCulture)));
+        EffectTween.Ins!.SpawnCoinReward(
+            false,
+            EffectTween.CanvasPoint(valueClaimTxt.GameObject),
+            goldValueTxt.GameObject,
+            10,
+            () =>
+                this.StartDelayMethod(
+                    1.5f,
+                    () => goldValueTxt.Value = GameManager.Instance!.Gold.ToString(CultureInfo.InvariantCulture)
+                )
+        );
 }

@@ -42,7 +42,11 @@ public sealed class KeyboardControls : Behaviour
 
     /// <summary>The key and the pad button of each HUD label's button.</summary>
     private static readonly (Key Key, PadButton Button)[] HudInputs =
-        [(Key.U, PadButton.B), (BoardAdvisor.HintKey, PadButton.X), (Key.A, PadButton.Y)];
+    [
+        (Key.U, PadButton.B),
+        (BoardAdvisor.HintKey, PadButton.X),
+        (Key.A, PadButton.Y),
+    ];
 
     private readonly List<Button> _focusable = new();
     private Button? _ring;
@@ -70,7 +74,9 @@ public sealed class KeyboardControls : Behaviour
     public static IPopup? TopPopup()
     {
         var host = UI.Ins.Popup;
-        return host.GameObject.ActiveSelf && host.currentPopup is { } popup && popup.GameObject.ActiveSelf ? popup : null;
+        return host.GameObject.ActiveSelf && host.currentPopup is { } popup && popup.GameObject.ActiveSelf
+            ? popup
+            : null;
     }
 
     /// <summary>Acts on a key press as the keyboard's listener does (the gamepad's buttons come here too).</summary>
@@ -100,8 +106,10 @@ public sealed class KeyboardControls : Behaviour
     {
         var hud = UI.Ins.GamePlay;
         var k = press.Key;
-        if (k == Key.Z && press.Modifiers == KeyModifiers.Control
-            || press.Plain && k is Key.U or Key.Z or Key.Backspace)
+        if (
+            k == Key.Z && press.Modifiers == KeyModifiers.Control
+            || press.Plain && k is Key.U or Key.Z or Key.Backspace
+        )
         {
             Press(hud.rewinPlusBtn.GameObject.ActiveInHierarchy ? hud.rewinPlusBtn : hud.rewindBtn);
             return;
@@ -179,7 +187,10 @@ public sealed class KeyboardControls : Behaviour
         {
             // The ring appears on the main button, where Enter would act anyway.
             var start = main == null ? -1 : _focusable.IndexOf(main);
-            next = start >= 0 ? start : step > 0 ? 0 : _focusable.Count - 1;
+            next =
+                start >= 0 ? start
+                : step > 0 ? 0
+                : _focusable.Count - 1;
         }
         else
         {
@@ -197,7 +208,9 @@ public sealed class KeyboardControls : Behaviour
         button?.HasKeyFocus = true;
     }
 
-    /// <summary>The ring goes when its popup (or the menu's mode panel) closes or its button can no longer be pressed.</summary>
+    /// <summary>
+    /// The ring goes when its popup (or the menu's mode panel) closes or its button can no longer be pressed.
+    /// </summary>
     private void DropStaleRing()
     {
         if (_ring == null)
@@ -222,15 +235,21 @@ public sealed class KeyboardControls : Behaviour
         var play = GameController.Ins.gamePlayController;
         var advisor = play.Advisor;
         // While a hint is on show, the prompt of the tube its hand points at shows too (the pad's under its focus).
-        var hinted = advisor.hintFrom == null ? null : advisor.hintOnTarget ? advisor.hintTo : advisor.hintFrom;
+        var hinted =
+            advisor.hintFrom == null ? null
+            : advisor.hintOnTarget ? advisor.hintTo
+            : advisor.hintFrom;
         var all = camera != null && TopPopup() == null && (firstLevels || asked);
         LabelsShown = all || camera != null && TopPopup() == null && hinted != null;
         var device = World.Input.LastDevice;
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            var shown = LabelsShown && i < boxes.Count && boxes[i].GameObject.ActiveInHierarchy
-                        && (device == InputDevice.Pad ? boxes[i] == pad.Focus : all || boxes[i] == hinted);
+            var shown =
+                LabelsShown
+                && i < boxes.Count
+                && boxes[i].GameObject.ActiveInHierarchy
+                && (device == InputDevice.Pad ? boxes[i] == pad.Focus : all || boxes[i] == hinted);
             if (label.GameObject.ActiveSelf != shown)
             {
                 label.GameObject.SetActive(shown);
@@ -240,14 +259,18 @@ public sealed class KeyboardControls : Behaviour
                 continue;
             }
             ButtonPrompt.Show(label, device, TubeKeys.ForTube(i), PadButton.A);
-            var top = boxes[i].wood.Position + new Vector3(0f, LabelLift * boxes[i].Transform.LossyScale.Y + LabelGap, 0f);
+            var top =
+                boxes[i].wood.Position + new Vector3(0f, LabelLift * boxes[i].Transform.LossyScale.Y + LabelGap, 0f);
             var point = World.Screen.ScreenToCanvas(camera!.WorldToScreen(top));
             label.Transform.LocalPosition = new Vector3(point, 0f);
         }
         PlaceHudLabels(device, all);
     }
 
-    /// <summary>Each HUD label sits on its button's upper left corner (the upper right carries the counts) while all the labels show and the button does.</summary>
+    /// <summary>
+    /// Each HUD label sits on its button's upper left corner (the upper right carries the counts) while all the labels
+    /// show and the button does.
+    /// </summary>
     private void PlaceHudLabels(InputDevice device, bool all)
     {
         var hud = UI.Ins.GamePlay;

@@ -66,7 +66,9 @@ public sealed class LevelComplete : IPopup
         }
     }
 
-    /// <summary>The tripled reward; the multiplier label is the bonus over the plain reward (0 when that is 0).</summary>
+    /// <summary>
+    /// The tripled reward; the multiplier label is the bonus over the plain reward (0 when that is 0).
+    /// </summary>
     public int GoldValueBonus
     {
         get => goldValueBonus;
@@ -89,7 +91,9 @@ public sealed class LevelComplete : IPopup
         }
     }
 
-    /// <summary>The level gift's coin price; its button is usable exactly when the player has that many coins.</summary>
+    /// <summary>
+    /// The level gift's coin price; its button is usable exactly when the player has that many coins.
+    /// </summary>
     public int ValueCoinLevelGift
     {
         get => valueCoinLevelGift;
@@ -108,7 +112,9 @@ public sealed class LevelComplete : IPopup
         set
         {
             valueVideoLevelGift = value;
-            valueVideoLevelGiftTxt.Value = currentVideoCount.ToString(CultureInfo.InvariantCulture) + "/"
+            valueVideoLevelGiftTxt.Value =
+                currentVideoCount.ToString(CultureInfo.InvariantCulture)
+                + "/"
                 + value.ToString(CultureInfo.InvariantCulture);
         }
     }
@@ -118,13 +124,20 @@ public sealed class LevelComplete : IPopup
         ButtonCallBack.AddListener(nextBtn, RewardGold);
         ButtonCallBack.AddListener(rewardBtn, RewardBonus);
         ButtonCallBack.AddListener(levelGiftCoinBtn, () => GetReward(BuyType.Coin));
-        levelGiftCoinBtn.Refused = () => UI.Ins.Notification.OnShow(string.Create(CultureInfo.InvariantCulture,
-            $"Not enough coins: this theme costs {valueCoinLevelGift}, you have {GameManager.Instance!.Gold}"));
+        levelGiftCoinBtn.Refused = () =>
+            UI.Ins.Notification.OnShow(
+                string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"Not enough coins: this theme costs {valueCoinLevelGift}, you have {GameManager.Instance!.Gold}"
+                )
+            );
         ButtonCallBack.AddListener(levelGiftVideoBtn, () => GetReward(BuyType.Video));
         ButtonCallBack.AddListener(watchBtn, WatchBestLine);
     }
 
-    /// <summary>Every showing starts unpaid: the labels, the offer and the bar are set afresh from the profile.</summary>
+    /// <summary>
+    /// Every showing starts unpaid: the labels, the offer and the bar are set afresh from the profile.
+    /// </summary>
     public override void OnShow()
     {
         base.OnShow();
@@ -159,26 +172,36 @@ public sealed class LevelComplete : IPopup
         NextLevel();
     }
 
-    /// <summary>Three times the reward for a watched video, then the next level after 1.5 s, without an interstitial.</summary>
+    /// <summary>
+    /// Three times the reward for a watched video, then the next level after 1.5 s, without an interstitial.
+    /// </summary>
     public void RewardBonus()
     {
         if (GameManager.Instance!.RewardBonusPercent > 95)
         {
             return;
         }
-        AdsManager.Instance?.ShowAds(AdsPlacement.ADS_MAIN, AdsLocation.LEVEL_COMPLETE_COIN_REWARDED, () =>
-        {
-            if (isRewarded)
+        AdsManager.Instance?.ShowAds(
+            AdsPlacement.ADS_MAIN,
+            AdsLocation.LEVEL_COMPLETE_COIN_REWARDED,
+            () =>
             {
-                return;
-            }
-            isRewarded = true;
-            Pay(GoldValueBonus);
-            this.StartDelayMethod(1.5f, () => NextStep(false));
-        }, null, null);
+                if (isRewarded)
+                {
+                    return;
+                }
+                isRewarded = true;
+                Pay(GoldValueBonus);
+                this.StartDelayMethod(1.5f, () => NextStep(false));
+            },
+            null,
+            null
+        );
     }
 
-    /// <summary>The shortest line played on the level as dealt; this popup comes back after it, its reward as it was.</summary>
+    /// <summary>
+    /// The shortest line played on the level as dealt; this popup comes back after it, its reward as it was.
+    /// </summary>
     public void WatchBestLine()
     {
         var play = GameController.Ins.gamePlayController;
@@ -205,18 +228,24 @@ public sealed class LevelComplete : IPopup
             Refresh();
             return;
         }
-        AdsManager.Instance?.ShowAds(AdsPlacement.ADS_MAIN, AdsLocation.LEVEL_COMPLETE_GIFT_REWARDED, () =>
-        {
-            currentVideoCount += 1;
-            ValueVideoLevelGift = valueVideoLevelGift;
-            var player = GameManager.Instance!;
-            player.UpdateVideoCount(giftDataValue.themeId % 100, giftDataValue.itemType);
-            if (currentVideoCount == valueVideoLevelGift)
+        AdsManager.Instance?.ShowAds(
+            AdsPlacement.ADS_MAIN,
+            AdsLocation.LEVEL_COMPLETE_GIFT_REWARDED,
+            () =>
             {
-                player.UpdateStateTheme(giftDataValue.themeId % 100, giftDataValue.itemType, ItemState.Selected);
-                Refresh();
-            }
-        }, null, null);
+                currentVideoCount += 1;
+                ValueVideoLevelGift = valueVideoLevelGift;
+                var player = GameManager.Instance!;
+                player.UpdateVideoCount(giftDataValue.themeId % 100, giftDataValue.itemType);
+                if (currentVideoCount == valueVideoLevelGift)
+                {
+                    player.UpdateStateTheme(giftDataValue.themeId % 100, giftDataValue.itemType, ItemState.Selected);
+                    Refresh();
+                }
+            },
+            null,
+            null
+        );
     }
 
     /// <summary>
@@ -244,8 +273,13 @@ public sealed class LevelComplete : IPopup
         {
             return;
         }
-        EffectTween.Ins!.SpawnCoinReward(false, EffectTween.CanvasPoint(goldTxt.GameObject), currentGoldTxt.GameObject, 10,
-            () => _countUp = StartTask(IUpdateCurrentGold(valueReward)));
+        EffectTween.Ins!.SpawnCoinReward(
+            false,
+            EffectTween.CanvasPoint(goldTxt.GameObject),
+            currentGoldTxt.GameObject,
+            10,
+            () => _countUp = StartTask(IUpdateCurrentGold(valueReward))
+        );
     }
 
     /// <summary>
@@ -283,7 +317,9 @@ public sealed class LevelComplete : IPopup
         }
     }
 
-    /// <summary>Offers the theme the bar is earning, at its row's price and video count, unless the player owns it.</summary>
+    /// <summary>
+    /// Offers the theme the bar is earning, at its row's price and video count, unless the player owns it.
+    /// </summary>
     private void SetUpLevelGiftOffer(GameManager profile)
     {
         var gift = profile.LevelGift;

@@ -139,7 +139,9 @@ public sealed class Menu : IPopup
         daily.Open(daily.Today);
     }
 
-    /// <summary>Uncovers the board; in challenge mode the clock goes on, or the level restarts when its time ran out.</summary>
+    /// <summary>
+    /// Uncovers the board; in challenge mode the clock goes on, or the level restarts when its time ran out.
+    /// </summary>
     public void Close()
     {
         UI.Ins.Popup.OnHide();
@@ -173,7 +175,9 @@ public sealed class Menu : IPopup
 
     public void OpenMode() => _selectMode.OnShow();
 
-    /// <summary>The sound switch and the music switch both start and stop the music: the face follows what plays.</summary>
+    /// <summary>
+    /// The sound switch and the music switch both start and stop the music: the face follows what plays.
+    /// </summary>
     private void ShowMusic() => IsMusicPlaying = AudioManager.Ins!.musicAudio.IsPlaying;
 
     public void OnNotification(TypeNotification type, bool showState)

@@ -24,11 +24,14 @@ public sealed class PadControls : Behaviour
     private Stack<ReWindStep>? _run;
     private int _moves;
 
-    /// <summary>The tube the focus is on (kept while another device is in use), or null before the board has one.</summary>
+    /// <summary>
+    /// The tube the focus is on (kept while another device is in use), or null before the board has one.
+    /// </summary>
     public Box? Focus => _focus;
 
     /// <summary>Whether the focus shows this frame: the pad is in use and nothing covers the board.</summary>
-    public bool FocusShown => _focus != null && World.Input.LastDevice == InputDevice.Pad && KeyboardControls.TopPopup() == null;
+    public bool FocusShown =>
+        _focus != null && World.Input.LastDevice == InputDevice.Pad && KeyboardControls.TopPopup() == null;
 
     protected override void Start() => World.Input.AddPadListener(OnPad);
 
@@ -99,7 +102,9 @@ public sealed class PadControls : Behaviour
         keyboard.Act(new KeyPress(boardKey));
     }
 
-    /// <summary>Moves the focus one step; with no direction, onto the first tube when it is on none that can be tapped.</summary>
+    /// <summary>
+    /// Moves the focus one step; with no direction, onto the first tube when it is on none that can be tapped.
+    /// </summary>
     private void Move(PadButton direction)
     {
         var tubes = Candidates();

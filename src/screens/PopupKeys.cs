@@ -11,22 +11,26 @@ namespace Brindlemoor.Screens;
 public static class PopupKeys
 {
     /// <summary>The popup's back and main buttons; either is null where the popup has none.</summary>
-    public static (Button? Back, Button? Main) For(IPopup popup) => popup switch
-    {
-        Menu menu when menu._selectMode.GameObject.ActiveSelf => (menu._selectMode.closeBtn, menu._selectMode.normalBtn),
-        Menu menu => (menu.closeBtn, menu.playBtn),
-        Shop shop => (shop.closeBtn, null),
-        LevelComplete complete => (complete.nextBtn, complete.nextBtn),
-        Rate rate => (rate.noBtn, rate.rateBtn),
-        Sorry sorry => (sorry.closeBtn, sorry.closeBtn),
-        ChallengeContinue offer => (offer.noBtn, offer.continueBtn),
-        ChallengeRestart replay => (replay.noBtn, replay.yesBtn),
-        Rewarded rewarded => (rewarded.nothanksBtn, rewarded.claimBtn),
-        Cheat cheat => (cheat.closeBtn, cheat.goBtn),
-        GiftReward gift => (gift.nothankBtn, gift.nothankBtn),
-        DailyComplete daily => (daily.continueBtn, daily.continueBtn),
-        _ => (null, null),
-    };
+    public static (Button? Back, Button? Main) For(IPopup popup) =>
+        popup switch
+        {
+            Menu menu when menu._selectMode.GameObject.ActiveSelf => (
+                menu._selectMode.closeBtn,
+                menu._selectMode.normalBtn
+            ),
+            Menu menu => (menu.closeBtn, menu.playBtn),
+            Shop shop => (shop.closeBtn, null),
+            LevelComplete complete => (complete.nextBtn, complete.nextBtn),
+            Rate rate => (rate.noBtn, rate.rateBtn),
+            Sorry sorry => (sorry.closeBtn, sorry.closeBtn),
+            ChallengeContinue offer => (offer.noBtn, offer.continueBtn),
+            ChallengeRestart replay => (replay.noBtn, replay.yesBtn),
+            Rewarded rewarded => (rewarded.nothanksBtn, rewarded.claimBtn),
+            Cheat cheat => (cheat.closeBtn, cheat.goBtn),
+            GiftReward gift => (gift.nothankBtn, gift.nothankBtn),
+            DailyComplete daily => (daily.continueBtn, daily.continueBtn),
+            _ => (null, null),
+        };
 
     /// <summary>Buttons whose middles are this close in height (canvas units) count as one row.</summary>
     public const float RowTolerance = 40f;
@@ -47,12 +51,14 @@ public static class PopupKeys
         {
             Collect(popup.GameObject, into, select);
         }
-        into.Sort(static (a, b) =>
-        {
-            var pa = Middle(a);
-            var pb = Middle(b);
-            return MathF.Abs(pa.Y - pb.Y) > RowTolerance ? pa.Y.CompareTo(pb.Y) : pa.X.CompareTo(pb.X);
-        });
+        into.Sort(
+            static (a, b) =>
+            {
+                var pa = Middle(a);
+                var pb = Middle(b);
+                return MathF.Abs(pa.Y - pb.Y) > RowTolerance ? pa.Y.CompareTo(pb.Y) : pa.X.CompareTo(pb.X);
+            }
+        );
     }
 
     private static System.Numerics.Vector2 Middle(Button button)
@@ -67,7 +73,12 @@ public static class PopupKeys
         {
             return;
         }
-        if (go.GetComponent<Button>() is { } button && button.Interactable && button.IsActiveAndEnabled && button.GroupsInteractable())
+        if (
+            go.GetComponent<Button>() is { } button
+            && button.Interactable
+            && button.IsActiveAndEnabled
+            && button.GroupsInteractable()
+        )
         {
             into.Add(button);
         }

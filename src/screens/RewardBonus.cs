@@ -14,7 +14,10 @@ public sealed class RewardBonus : Behaviour
 {
     // The number is the share not yet earned, so the label says so: "75% to go" by a bar a quarter full.
     // It runs every frame of the fill: its texts are made once.
-    private static readonly string[] PercentLabels = Enumerable.Range(0, 101).Select(static i => i + "% to go").ToArray();
+    private static readonly string[] PercentLabels = Enumerable
+        .Range(0, 101)
+        .Select(static i => i + "% to go")
+        .ToArray();
 
     public Image rewardImg = null!;
     public Image percentImg = null!;
@@ -58,5 +61,6 @@ public sealed class RewardBonus : Behaviour
         }
     }
 
-    private void ShowPercent() => percentTxt.Value = PercentLabels[Math.Clamp((int)(100f * percentImg.FillAmount), 0, 100)];
+    private void ShowPercent() =>
+        percentTxt.Value = PercentLabels[Math.Clamp((int)(100f * percentImg.FillAmount), 0, 100)];
 }

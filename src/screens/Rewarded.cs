@@ -53,19 +53,25 @@ public sealed class Rewarded : IPopup
 
     /// <summary>Draws and pays one reward for a video watched to the end.</summary>
     public void Reward() =>
-        AdsManager.Instance?.ShowAds(AdsPlacement.ADS_MAIN, AdsLocation.GIFT_REWARDED, () =>
-        {
-            // One reward per showing: what is shown is paid, and nothing is left to press for 2 s but the
-            // level complete that follows.
-            messageTxt.Value = OpenedText;
-            claimBtn.GameObject.Hide();
-            nothanksBtn.GameObject.Hide();
-            var row = Choose(_rewardDatas.datas);
-            var amount = row.value is { Length: >= 2 } range ? World.Random.Range(range[0], range[1]) : 0;
-            DefaultReward(new RewardData(row.typeReward, amount));
-            this.StartDelayMethod(2f, Close);
-            BaseTracking.Instance?.analytics?.ButtonClick(GameManager.Instance!.Level + 1, ButtonName.GIFT_REWARD);
-        }, null, null);
+        AdsManager.Instance?.ShowAds(
+            AdsPlacement.ADS_MAIN,
+            AdsLocation.GIFT_REWARDED,
+            () =>
+            {
+                // One reward per showing: what is shown is paid, and nothing is left to press for 2 s but the
+                // level complete that follows.
+                messageTxt.Value = OpenedText;
+                claimBtn.GameObject.Hide();
+                nothanksBtn.GameObject.Hide();
+                var row = Choose(_rewardDatas.datas);
+                var amount = row.value is { Length: >= 2 } range ? World.Random.Range(range[0], range[1]) : 0;
+                DefaultReward(new RewardData(row.typeReward, amount));
+                this.StartDelayMethod(2f, Close);
+                BaseTracking.Instance?.analytics?.ButtonClick(GameManager.Instance!.Level + 1, ButtonName.GIFT_REWARD);
+            },
+            null,
+            null
+        );
 
     /// <summary>
     /// A row drawn with chances in proportion to the rates: a uniform point of the rates' total walked
@@ -90,15 +96,22 @@ public sealed class Rewarded : IPopup
         return probs[^1];
     }
 
-    /// <summary>Pays the reward: coins, or a random item of its kind (coins instead when every item of that kind is owned).</summary>
+    /// <summary>
+    /// Pays the reward: coins, or a random item of its kind (coins instead when every item of that kind is owned).
+    /// </summary>
     public void DefaultReward(RewardData rewardData)
     {
         if (rewardData.typeReward == TypeReward.Coin)
         {
             GameManager.Instance!.Gold += rewardData.value;
             SetUpData(rewardData, 0);
-            EffectTween.Ins!.SpawnCoinReward(false, EffectTween.CanvasPoint(coinTxt.GameObject), goldValueTxt.GameObject, 10,
-                () => this.StartDelayMethod(1.5f, ShowGold));
+            EffectTween.Ins!.SpawnCoinReward(
+                false,
+                EffectTween.CanvasPoint(coinTxt.GameObject),
+                goldValueTxt.GameObject,
+                10,
+                () => this.StartDelayMethod(1.5f, ShowGold)
+            );
             return;
         }
         var id = UI.Ins.Popup.Shop.GetItem(rewardData.typeReward == TypeReward.Theme ? ItemType.Theme : ItemType.Tube);

@@ -69,7 +69,10 @@ public sealed class SelectMode : Behaviour
         profile.IsUnlockChallengeNotePending = false;
     }
 
-    /// <summary>Closes the selector and the menu; in challenge mode the clock goes on, or the level restarts when its time ran out.</summary>
+    /// <summary>
+    /// Closes the selector and the menu; in challenge mode the clock goes on, or the level restarts when its time ran
+    /// out.
+    /// </summary>
     public void Close()
     {
         this.Hide();

@@ -17,7 +17,9 @@ public sealed class Shop : IPopup
 {
     public Button closeBtn = null!;
 
-    /// <summary>The online reward control; <see cref="_shopOnlineRewardButton"/> makes it usable only while the reward is ready.</summary>
+    /// <summary>
+    /// The online reward control; <see cref="_shopOnlineRewardButton"/> makes it usable only while the reward is ready.
+    /// </summary>
     public Button rewardGoldBtn = null!;
     public Button unlockRandomBtn = null!;
     public TabSystem _tabSystem = null!;
@@ -56,10 +58,13 @@ public sealed class Shop : IPopup
         base.OnShow();
         UpdateGoldText();
         _shopItemReward.Hide();
-        _shopOnlineRewardButton.valueTxt.Value = "+" + GameManager.Instance!.Configs.goldShopReward.ToString(CultureInfo.InvariantCulture);
+        _shopOnlineRewardButton.valueTxt.Value =
+            "+" + GameManager.Instance!.Configs.goldShopReward.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The shop does not pause play: a challenge clock runs on behind it (the HUD that runs it is hidden).</summary>
+    /// <summary>
+    /// The shop does not pause play: a challenge clock runs on behind it (the HUD that runs it is hidden).
+    /// </summary>
     protected override void Update()
     {
         var hud = UI.Ins.GamePlay;
@@ -69,7 +74,9 @@ public sealed class Shop : IPopup
         }
     }
 
-    /// <summary>Uncovers the board and the HUD; a challenge level goes on (or restarts when its time ran out).</summary>
+    /// <summary>
+    /// Uncovers the board and the HUD; a challenge level goes on (or restarts when its time ran out).
+    /// </summary>
     public void Close()
     {
         UI.Ins.Popup.OnHide();
@@ -92,7 +99,9 @@ public sealed class Shop : IPopup
         ListOf(typeSelected).BuyItem();
     }
 
-    /// <summary>Card <paramref name="id"/> of the visible tab was earned: it becomes owned and in use, and the grids refresh.</summary>
+    /// <summary>
+    /// Card <paramref name="id"/> of the visible tab was earned: it becomes owned and in use, and the grids refresh.
+    /// </summary>
     public void BuyItem(int id) => BuyItem(id, 0);
 
     /// <summary>
@@ -113,7 +122,9 @@ public sealed class Shop : IPopup
         OnShowReward(id);
     }
 
-    /// <summary>A random locked item of <paramref name="type"/> given free and put in use; −1 when all are owned.</summary>
+    /// <summary>
+    /// A random locked item of <paramref name="type"/> given free and put in use; −1 when all are owned.
+    /// </summary>
     public int GetItem(ItemType type) => ListOf(type).GetItem();
 
     /// <summary>After a random unlock: the coins, the risen price and the won item's picture for a moment.</summary>
@@ -129,27 +140,43 @@ public sealed class Shop : IPopup
     /// which, with the purchases they make affordable, shows the new total at once.
     /// </summary>
     public void Reward() =>
-        AdsManager.Instance?.ShowAds(AdsPlacement.ADS_MAIN, AdsLocation.SHOP_COIN_REWARDED, () =>
-        {
-            GameManager.Instance!.RewardOnline();
-            EffectTween.Ins!.SpawnCoinReward(false, EffectTween.CanvasPoint(rewardGoldBtn.GameObject), coinTxt.GameObject, 10, null);
-            backgroundList.LoadItems();
-            tubeList.LoadItems();
-            UpdateGoldText();
-        }, null, null);
+        AdsManager.Instance?.ShowAds(
+            AdsPlacement.ADS_MAIN,
+            AdsLocation.SHOP_COIN_REWARDED,
+            () =>
+            {
+                GameManager.Instance!.RewardOnline();
+                EffectTween.Ins!.SpawnCoinReward(
+                    false,
+                    EffectTween.CanvasPoint(rewardGoldBtn.GameObject),
+                    coinTxt.GameObject,
+                    10,
+                    null
+                );
+                backgroundList.LoadItems();
+                tubeList.LoadItems();
+                UpdateGoldText();
+            },
+            null,
+            null
+        );
 
     public void UpdateTimeOnline(int time) => _shopOnlineRewardButton.UpdateTime(time);
 
     public void ChangeStateOnlineReward(bool isOnline) => _shopOnlineRewardButton.ReadyReward = isOnline;
 
-    /// <summary>The icon of item <paramref name="id"/> of <paramref name="type"/>, as the reward overlays show it.</summary>
+    /// <summary>
+    /// The icon of item <paramref name="id"/> of <paramref name="type"/>, as the reward overlays show it.
+    /// </summary>
     public static string IconOf(ItemType type, int id)
     {
         var shop = GameManager.Instance!.ShopData;
         return type == ItemType.Theme ? shop.BackgroundDatas[id].iconBG : shop.TubeDatas[id].iconTube;
     }
 
-    /// <summary>The random unlock looks usable only with its price in coins (a press without them does nothing either way).</summary>
+    /// <summary>
+    /// The random unlock looks usable only with its price in coins (a press without them does nothing either way).
+    /// </summary>
     private void ShowAffordable() => unlockRandomBtn.Interactable = GameManager.Instance!.Gold >= price;
 
     private ShopList ListOf(ItemType type) => type == ItemType.Theme ? backgroundList : tubeList;

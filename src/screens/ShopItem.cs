@@ -28,6 +28,7 @@ public sealed class ShopItem : Behaviour
     public Image itemImg = null!;
     public ItemType _itemType;
     public ItemState _itemState;
+
     /// <summary>The theme's name, from its row.</summary>
     public Text nameTxt = null!;
     public Text conditionUnlockTxt = null!;
@@ -72,13 +73,20 @@ public sealed class ShopItem : Behaviour
         set
         {
             videoCount = value;
-            videoCountTxt.Value = value.ToString(CultureInfo.InvariantCulture) + "/" + _data.numberVideo.ToString(CultureInfo.InvariantCulture);
+            videoCountTxt.Value =
+                value.ToString(CultureInfo.InvariantCulture)
+                + "/"
+                + _data.numberVideo.ToString(CultureInfo.InvariantCulture);
         }
     }
 
-    protected override void Awake() => _shopList ??= Transform.Parent!.Parent!.Parent!.GameObject.GetRequiredComponent<ShopList>();
+    protected override void Awake() =>
+        _shopList ??= Transform.Parent!.Parent!.Parent!.GameObject.GetRequiredComponent<ShopList>();
 
-    /// <summary>Takes the card's row (its name, price and level); the coin unlock is usable exactly when the player has its price.</summary>
+    /// <summary>
+    /// Takes the card's row (its name, price and level); the coin unlock is usable exactly when the player has its
+    /// price.
+    /// </summary>
     public void UpdateData(ThemeDatas.Data data)
     {
         _data = data;
@@ -114,15 +122,21 @@ public sealed class ShopItem : Behaviour
             UI.Ins.Popup.Shop.BuyItem(id, _data.price);
             return;
         }
-        AdsManager.Instance?.ShowAds(AdsPlacement.ADS_MAIN, AdsLocation.SHOP_ITEM_REWARDED, () =>
-        {
-            VideoCount += 1;
-            GameManager.Instance!.UpdateVideoCount(id, _data.itemType);
-            // At or past the number: a count stored before the table asked for fewer videos still buys it.
-            if (videoCount >= _data.numberVideo)
+        AdsManager.Instance?.ShowAds(
+            AdsPlacement.ADS_MAIN,
+            AdsLocation.SHOP_ITEM_REWARDED,
+            () =>
             {
-                UI.Ins.Popup.Shop.BuyItem(id);
-            }
-        }, null, null);
+                VideoCount += 1;
+                GameManager.Instance!.UpdateVideoCount(id, _data.itemType);
+                // At or past the number: a count stored before the table asked for fewer videos still buys it.
+                if (videoCount >= _data.numberVideo)
+                {
+                    UI.Ins.Popup.Shop.BuyItem(id);
+                }
+            },
+            null,
+            null
+        );
     }
 }

@@ -5,7 +5,9 @@ using Brindlemoor.Engine.UI;
 
 namespace Brindlemoor.Screens;
 
-/// <summary>The short overlay that shows a newly won item: it appears with a chime and closes itself after 2 s.</summary>
+/// <summary>
+/// The short overlay that shows a newly won item: it appears with a chime and closes itself after 2 s.
+/// </summary>
 public sealed class ShopItemReward : Behaviour
 {
     /// <summary>The won item's picture; by default the image on the overlay's first child.</summary>

@@ -98,7 +98,10 @@ public sealed class ShopList : Behaviour
         return id;
     }
 
-    /// <summary>Makes <paramref name="currentItemSelect"/> the item in use and the former one owned; the selection and the states are stored.</summary>
+    /// <summary>
+    /// Makes <paramref name="currentItemSelect"/> the item in use and the former one owned; the selection and the
+    /// states are stored.
+    /// </summary>
     public void UnSelectItem(ShopItem currentItemSelect)
     {
         var profile = GameManager.Instance!;

@@ -4,7 +4,10 @@ using Brindlemoor.Engine.UI;
 
 namespace Brindlemoor.Screens;
 
-/// <summary>The online reward control of the shop: the wait as mm:ss while it counts, the reward amount and a mark once it is ready.</summary>
+/// <summary>
+/// The online reward control of the shop: the wait as mm:ss while it counts, the reward amount and a mark once it is
+/// ready.
+/// </summary>
 public sealed class ShopOnlineRewardButton : Behaviour
 {
     public Button _button = null!;
@@ -16,7 +19,9 @@ public sealed class ShopOnlineRewardButton : Behaviour
     public GameObject notification = null!;
     public bool readyReward;
 
-    /// <summary>Ready: the mark and the amount show and the control is usable; otherwise the wait shows and it is not.</summary>
+    /// <summary>
+    /// Ready: the mark and the amount show and the control is usable; otherwise the wait shows and it is not.
+    /// </summary>
     public bool ReadyReward
     {
         get => readyReward;
@@ -32,5 +37,8 @@ public sealed class ShopOnlineRewardButton : Behaviour
 
     /// <summary>Minutes and seconds of <paramref name="time"/>, two digits each: 300 reads 05:00.</summary>
     public void UpdateTime(int time) =>
-        timeTxt.Value = (time / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (time % 60).ToString("00", CultureInfo.InvariantCulture);
+        timeTxt.Value =
+            (time / 60).ToString("00", CultureInfo.InvariantCulture)
+            + ":"
+            + (time % 60).ToString("00", CultureInfo.InvariantCulture);
 }

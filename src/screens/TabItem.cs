@@ -4,7 +4,9 @@ using Brindlemoor.Engine.UI;
 
 namespace Brindlemoor.Screens;
 
-/// <summary>One tab of a <see cref="TabSystem"/>: its button selects it, its active picture shows while it is the open one.</summary>
+/// <summary>
+/// One tab of a <see cref="TabSystem"/>: its button selects it, its active picture shows while it is the open one.
+/// </summary>
 public sealed class TabItem : Behaviour
 {
     public TabSystem tabSystem = null!;
@@ -28,11 +30,15 @@ public sealed class TabItem : Behaviour
 
     protected override void Awake() => activeImage ??= Transform.Children[0].GameObject;
 
-    protected override void Start() => ButtonCallBack.AddListener(button, () =>
-    {
-        if (!_active)
-        {
-            tabSystem.OnSelected(this);
-        }
-    });
+    protected override void Start() =>
+        ButtonCallBack.AddListener(
+            button,
+            () =>
+            {
+                if (!_active)
+                {
+                    tabSystem.OnSelected(this);
+                }
+            }
+        );
 }

@@ -3,7 +3,10 @@ using Brindlemoor.Engine;
 
 namespace Brindlemoor.Screens;
 
-/// <summary>Tabs with one page each: exactly the open tab's page is shown. The first tab opens when the system first becomes active.</summary>
+/// <summary>
+/// Tabs with one page each: exactly the open tab's page is shown. The first tab opens when the system first becomes
+/// active.
+/// </summary>
 public sealed class TabSystem : Behaviour
 {
     public TabItem[] tabItems = [];

@@ -32,7 +32,9 @@ public sealed class UI : Behaviour
         }
     }
 
-    /// <summary>Raises (<paramref name="showState"/> true) or lowers a notification mark on the HUD and on the menu.</summary>
+    /// <summary>
+    /// Raises (<paramref name="showState"/> true) or lowers a notification mark on the HUD and on the menu.
+    /// </summary>
     public void OnNotification(TypeNotification type, bool showState)
     {
         GamePlay.OnNotification(type, showState);

@@ -17,7 +17,10 @@ public sealed class UINotification : Behaviour
         this.StartDelayMethod(1.5f, () => EffectTween.Ins!.CloseButton(GameObject, () => this.Hide(), 0f));
     }
 
-    /// <summary>Shows <paramref name="text"/>. A toast already up takes the new line and keeps its own time, so repeated presses do not stack.</summary>
+    /// <summary>
+    /// Shows <paramref name="text"/>. A toast already up takes the new line and keeps its own time, so repeated presses
+    /// do not stack.
+    /// </summary>
     public void OnShow(string text)
     {
         message.Value = text;

@@ -48,7 +48,9 @@ public sealed class UIPopup : Behaviour
         }
     }
 
-    /// <summary>Uncovers the board. Only a popup's own controls or delayed steps call it, so a popup is current.</summary>
+    /// <summary>
+    /// Uncovers the board. Only a popup's own controls or delayed steps call it, so a popup is current.
+    /// </summary>
     public void OnHide()
     {
         if (currentPopup == Shop)

@@ -2,7 +2,9 @@ using Brindlemoor.Common;
 
 namespace Brindlemoor.Screens;
 
-/// <summary>The note that challenge mode is open: it raises the challenge marks and leads to level complete after 2 s.</summary>
+/// <summary>
+/// The note that challenge mode is open: it raises the challenge marks and leads to level complete after 2 s.
+/// </summary>
 public sealed class UnlockChallenge : IPopup
 {
     public const float ShowSeconds = 2f;

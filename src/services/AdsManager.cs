@@ -11,7 +11,9 @@ namespace Brindlemoor.Services;
 /// </summary>
 public sealed class AdsManager : PersistentSingleton<AdsManager>
 {
-    /// <summary>The store page address prefix, ending in "id="; the package identifier is appended. Set from the ad settings.</summary>
+    /// <summary>
+    /// The store page address prefix, ending in "id="; the package identifier is appended. Set from the ad settings.
+    /// </summary>
     public string URL_RATE = AdNetworkSettings.DefaultRateUrl;
 
     /// <summary>The pending responses of the rewarded video in flight; all empty when none is.</summary>
@@ -19,12 +21,17 @@ public sealed class AdsManager : PersistentSingleton<AdsManager>
 
     public Action? failedAds;
     public Action? skipAds;
-    /// <summary>What the player reads when a video button cannot give its video: none is ready, or it failed to play.</summary>
+
+    /// <summary>
+    /// What the player reads when a video button cannot give its video: none is ready, or it failed to play.
+    /// </summary>
     public const string NoVideoText = "No video right now,\ntry again in a moment";
 
     public const string VideoFailedText = "The video could not play,\ntry again in a moment";
 
-    /// <summary>Shows the player a short line (the play screen's toast); a video button must never fail silently.</summary>
+    /// <summary>
+    /// Shows the player a short line (the play screen's toast); a video button must never fail silently.
+    /// </summary>
     public Action<string>? notifyPlayer;
 
     public bool testMode;
@@ -36,7 +43,9 @@ public sealed class AdsManager : PersistentSingleton<AdsManager>
     /// <summary>An interstitial may be shown now.</summary>
     public bool isShowAds;
 
-    /// <summary>Setting false starts a cooldown of <see cref="timeShowAds"/> (read now) that sets it back to true.</summary>
+    /// <summary>
+    /// Setting false starts a cooldown of <see cref="timeShowAds"/> (read now) that sets it back to true.
+    /// </summary>
     public bool IsShowAds
     {
         get => isShowAds;
@@ -107,7 +116,13 @@ public sealed class AdsManager : PersistentSingleton<AdsManager>
     /// when the video fails to play. A later call replaces the responses of one still pending.
     /// <paramref name="skippedVideo"/> is accepted and never run.
     /// </summary>
-    public void ShowAds(AdsPlacement placement, string source, Action? finishVideo, Action? failedVideo, Action? skippedVideo)
+    public void ShowAds(
+        AdsPlacement placement,
+        string source,
+        Action? finishVideo,
+        Action? failedVideo,
+        Action? skippedVideo
+    )
     {
         var request = new RewardedRequest(finishVideo, source, failedVideo);
         if (!HaveAds())
@@ -118,7 +133,12 @@ public sealed class AdsManager : PersistentSingleton<AdsManager>
         finishAds = request.SuccessVideoResponse;
         failedAds = FailVideoResponse;
         skipAds = request.SkipVideoResponse;
-        AdvertisementManager.Instance?.ShowVideo(placement, AdCallBackSuccessHandle, AdFailedCallBackHandle, AdSkipCallBackHandle);
+        AdvertisementManager.Instance?.ShowVideo(
+            placement,
+            AdCallBackSuccessHandle,
+            AdFailedCallBackHandle,
+            AdSkipCallBackHandle
+        );
     }
 
     public bool HaveAds() => AdvertisementManager.Instance?.IsReadyVideo ?? false;
@@ -129,24 +149,22 @@ public sealed class AdsManager : PersistentSingleton<AdsManager>
 
     // Hooks for a network that wants to hear of these; the house network does not, so they do nothing.
 
-    /// <summary>A rewarded video is wanted at <paramref name="location"/>; the network loads its videos by itself.</summary>
-    public void RequestVideo(string location)
-    {
-    }
+    /// <summary>
+    /// A rewarded video is wanted at <paramref name="location"/>; the network loads its videos by itself.
+    /// </summary>
+    public void RequestVideo(string location) { }
 
     /// <summary>A count of every ad shown; not kept.</summary>
-    public void TrackingTotalAds()
-    {
-    }
+    public void TrackingTotalAds() { }
 
     /// <summary>A click on a rewarded ad; not reported.</summary>
-    public void RewardAdsClick()
-    {
-    }
+    public void RewardAdsClick() { }
 
     public void RateApp() => NormalRate();
 
-    /// <summary>Opens the game's store page through the platform's opener; without an address (empty), nothing.</summary>
+    /// <summary>
+    /// Opens the game's store page through the platform's opener; without an address (empty), nothing.
+    /// </summary>
     public void NormalRate()
     {
         if (URL_RATE.Length > 0)
@@ -164,14 +182,20 @@ public sealed class AdsManager : PersistentSingleton<AdsManager>
     // The network may answer from inside its own callbacks; the response runs from the game's loop about one
     // frame later, and whichever runs first clears the others. They are cleared before the response runs, so
     // a response that asks for a new video keeps that request's responses, and one that fails runs only once.
-    private void RespondNextFrame(Func<Action?> pending) => this.StartDelayMethod(World.Time.DeltaTime, () =>
-    {
-        var response = pending();
-        ClearAction();
-        response?.Invoke();
-    });
+    private void RespondNextFrame(Func<Action?> pending) =>
+        this.StartDelayMethod(
+            World.Time.DeltaTime,
+            () =>
+            {
+                var response = pending();
+                ClearAction();
+                response?.Invoke();
+            }
+        );
 
-    /// <summary>A video that failed to play pays nothing and tells the caller nothing; the player reads why nothing came.</summary>
+    /// <summary>
+    /// A video that failed to play pays nothing and tells the caller nothing; the player reads why nothing came.
+    /// </summary>
     private void FailVideoResponse() => notifyPlayer?.Invoke(VideoFailedText);
 
     private void ClearAction()

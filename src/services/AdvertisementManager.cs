@@ -25,34 +25,25 @@ public abstract class AdvertisementManager : PersistentSingleton<AdvertisementMa
     /// <summary>An interstitial is loaded.</summary>
     public virtual bool IsLoadedInterstitial { get; set; }
 
-    public virtual void Init()
-    {
-    }
+    public virtual void Init() { }
 
-    /// <summary>Shows a rewarded video; exactly one of the callbacks follows (the base grants the reward at once).</summary>
-    public virtual void ShowVideo(AdsPlacement placement, Action? finished, Action? failed, Action? skipped) => finished?.Invoke();
+    /// <summary>
+    /// Shows a rewarded video; exactly one of the callbacks follows (the base grants the reward at once).
+    /// </summary>
+    public virtual void ShowVideo(AdsPlacement placement, Action? finished, Action? failed, Action? skipped) =>
+        finished?.Invoke();
 
-    public virtual void RequestInterstitial()
-    {
-    }
+    public virtual void RequestInterstitial() { }
 
     /// <summary>A rewarded video loads by itself on this network: nothing to ask for.</summary>
-    public virtual void RequestVideo()
-    {
-    }
+    public virtual void RequestVideo() { }
 
     /// <summary>Shows a loaded interstitial on a later frame.</summary>
-    public virtual void ShowInterstitial()
-    {
-    }
+    public virtual void ShowInterstitial() { }
 
     /// <summary>Initialises the network, once.</summary>
-    public virtual void LoadAds()
-    {
-    }
+    public virtual void LoadAds() { }
 
     /// <summary>Loads the bottom banner.</summary>
-    public virtual void LoadBanner()
-    {
-    }
+    public virtual void LoadBanner() { }
 }

@@ -63,13 +63,16 @@ public sealed class AdvertisementService : AdvertisementManager
         {
             return;
         }
-        this.StartDelayMethod(0, () =>
-        {
-            if (Agent.IsInterstitialReady())
+        this.StartDelayMethod(
+            0,
+            () =>
             {
-                Agent.ShowInterstitial();
+                if (Agent.IsInterstitialReady())
+                {
+                    Agent.ShowInterstitial();
+                }
             }
-        });
+        );
     }
 
     public override void LoadAds()
@@ -119,9 +122,7 @@ public sealed class AdvertisementService : AdvertisementManager
 
     // The game offers no rewarded interstitials, so this handler is left unregistered.
 #pragma warning disable IDE0051 // kept beside the other handlers of the ad network's events
-    private void InterstitialAdRewardedEvent()
-    {
-    }
+    private void InterstitialAdRewardedEvent() { }
 #pragma warning restore IDE0051
 
     // Cleared before it runs, so each outcome runs at most once even if it asks for another video.

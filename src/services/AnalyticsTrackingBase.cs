@@ -29,9 +29,11 @@ public class AnalyticsTrackingBase
         sdk.SetAnalyticsCollectionEnabled(true);
     }
 
-    public void EventStageStart(int stage) => LogEvent(TarvessaEventName.STAGE_START, [Int(TarvessaParamNames.STAGE, stage)]);
+    public void EventStageStart(int stage) =>
+        LogEvent(TarvessaEventName.STAGE_START, [Int(TarvessaParamNames.STAGE, stage)]);
 
-    public void EventStageStartChallenge(int stage) => LogEvent(TarvessaEventName.STAGE_START_CHALLENGE, [Int(TarvessaParamNames.STAGE, stage)]);
+    public void EventStageStartChallenge(int stage) =>
+        LogEvent(TarvessaEventName.STAGE_START_CHALLENGE, [Int(TarvessaParamNames.STAGE, stage)]);
 
     public void EventStageEnd(int stage, int winState, int numberStar) =>
         LogEvent(TarvessaEventName.STAGE_END, StageEnd(stage, winState, numberStar));
@@ -40,9 +42,15 @@ public class AnalyticsTrackingBase
         LogEvent(TarvessaEventName.STAGE_END_CHALLENGE, StageEnd(stage, winState, numberStar));
 
     public void ButtonClick(int stage, string name) =>
-        LogEvent(TarvessaEventName.BUTTON_CLICK, [Int(TarvessaParamNames.STAGE, stage), new EventParameter(TarvessaParamNames.NAME, name)]);
+        LogEvent(
+            TarvessaEventName.BUTTON_CLICK,
+            [Int(TarvessaParamNames.STAGE, stage), new EventParameter(TarvessaParamNames.NAME, name)]
+        );
 
-    /// <summary>"ads_impression" with the ad type's name, the location, then one string parameter per entry of <paramref name="custom"/>.</summary>
+    /// <summary>
+    /// "ads_impression" with the ad type's name, the location, then one string parameter per entry of
+    /// <paramref name="custom"/>.
+    /// </summary>
     public void EventAdsImpression(AdsType adsType, string source, IReadOnlyDictionary<string, string>? custom = null)
     {
         var args = new List<EventParameter>
@@ -55,12 +63,15 @@ public class AnalyticsTrackingBase
     }
 
     /// <summary>"ads_interstitial" with the stored level index of the current mode (0 on the first level).</summary>
-    public void EventAdsInterstitial(string source) => LogEvent(TarvessaEventName.ADS_INTERSTITIAL,
-    [
-        new EventParameter(TarvessaParamNames.AD_TYPE, AdsType.Intersititial.ToString()),
-        Int(TarvessaParamNames.STAGE, GameManager.Instance?.Level ?? 0),
-        new EventParameter(TarvessaParamNames.AD_LOCATION, source),
-    ]);
+    public void EventAdsInterstitial(string source) =>
+        LogEvent(
+            TarvessaEventName.ADS_INTERSTITIAL,
+            [
+                new EventParameter(TarvessaParamNames.AD_TYPE, AdsType.Intersititial.ToString()),
+                Int(TarvessaParamNames.STAGE, GameManager.Instance?.Level ?? 0),
+                new EventParameter(TarvessaParamNames.AD_LOCATION, source),
+            ]
+        );
 
     public void TabToPlay(IReadOnlyDictionary<string, string>? custom)
     {
@@ -71,16 +82,21 @@ public class AnalyticsTrackingBase
 
     public void SetProperty_Level(int level) => SetUserProperty(BasePropertyNames.LEVEL, Text(level));
 
-    public void SetProperty_LevelChallenge(int level) => SetUserProperty(BasePropertyNames.LEVEL_CHALLENGE, Text(level));
+    public void SetProperty_LevelChallenge(int level) =>
+        SetUserProperty(BasePropertyNames.LEVEL_CHALLENGE, Text(level));
 
     public void SetProperty_CreatedTimestamp(long created_timestamp) =>
         SetUserProperty(BasePropertyNames.CREATED_TIMESTAMP, created_timestamp.ToString(CultureInfo.InvariantCulture));
 
-    public void SetProperty_RewardAdsWatchCount(int count) => SetUserProperty(BasePropertyNames.NUMBER_ADS, Text(count));
+    public void SetProperty_RewardAdsWatchCount(int count) =>
+        SetUserProperty(BasePropertyNames.NUMBER_ADS, Text(count));
 
-    public void SetProperty_InterstitialAdsCount(int count) => SetUserProperty(BasePropertyNames.INTERSTITIAL_ADS, Text(count));
+    public void SetProperty_InterstitialAdsCount(int count) =>
+        SetUserProperty(BasePropertyNames.INTERSTITIAL_ADS, Text(count));
 
-    /// <summary>Sends the event when the service is ready, else caches it (nothing at all in the development editor).</summary>
+    /// <summary>
+    /// Sends the event when the service is ready, else caches it (nothing at all in the development editor).
+    /// </summary>
     public void LogEvent(string eventName, EventParameter[] args)
     {
         if (!_tracking.IsValidTracking)
@@ -98,13 +114,18 @@ public class AnalyticsTrackingBase
             if (!_warnedFull)
             {
                 _warnedFull = true;
-                Log.Warning($"Analytics is not ready and {MaxCachedEvents} events are waiting; the oldest waiting events are dropped from now on");
+                Log.Warning(
+                    $"Analytics is not ready and {MaxCachedEvents} events are waiting; the oldest waiting events are "
+                        + $"dropped from now on"
+                );
             }
         }
         listEventCache.Add(new AnalyticsTrackingData(eventName, args));
     }
 
-    /// <summary>Sets a user property in lower case on a later frame; dropped (not cached) while the service is not ready.</summary>
+    /// <summary>
+    /// Sets a user property in lower case on a later frame; dropped (not cached) while the service is not ready.
+    /// </summary>
     public void SetUserProperty(string name, string property)
     {
         if (!_tracking.IsValidTracking || !_tracking.IsReady)
@@ -136,18 +157,19 @@ public class AnalyticsTrackingBase
         }
     }
 
-    public void SetCurrentScreen(string screenName, string screenClass) => _sdk.SetCurrentScreen(screenName, screenClass);
+    public void SetCurrentScreen(string screenName, string screenClass) =>
+        _sdk.SetCurrentScreen(screenName, screenClass);
 
     private static EventParameter Int(string name, long value) => new(name, value);
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static EventParameter[] StageEnd(int stage, int winState, int numberStar) =>
-    [
-        Int(TarvessaParamNames.STAGE, stage),
-        Int(TarvessaParamNames.WIN, winState),
-        Int(TarvessaParamNames.STAR, numberStar),
-    ];
+        [
+            Int(TarvessaParamNames.STAGE, stage),
+            Int(TarvessaParamNames.WIN, winState),
+            Int(TarvessaParamNames.STAR, numberStar),
+        ];
 
     private static void AddCustom(List<EventParameter> args, IReadOnlyDictionary<string, string>? custom)
     {

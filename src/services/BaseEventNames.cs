@@ -7,7 +7,5 @@ public class BaseEventNames
     public const string CATEGORY = "category";
     public const string NAME = "name";
 
-    protected BaseEventNames()
-    {
-    }
+    protected BaseEventNames() { }
 }

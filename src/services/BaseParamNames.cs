@@ -9,7 +9,5 @@ public class BaseParamNames
     public const string SOURCE_ID = "source_id";
     public const string RESULT = "result";
 
-    protected BaseParamNames()
-    {
-    }
+    protected BaseParamNames() { }
 }

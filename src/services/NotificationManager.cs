@@ -50,7 +50,9 @@ public sealed class NotificationManager : Behaviour
 
     public void CancelAllNotifications() => NotificationService.For(World).CancelAllNotifications();
 
-    /// <summary>Schedules the 12:00 and the 20:00 reminder, each repeating daily from its next occurrence after now.</summary>
+    /// <summary>
+    /// Schedules the 12:00 and the 20:00 reminder, each repeating daily from its next occurrence after now.
+    /// </summary>
     public void SendNotification()
     {
         if (notifiDescriptions.Count == 0)
@@ -71,15 +73,16 @@ public sealed class NotificationManager : Behaviour
     /// <summary>One of <see cref="notifiDescriptions"/>, drawn uniformly.</summary>
     public string GetRandomNotification() => notifiDescriptions[World.Random.Range(0, notifiDescriptions.Count)];
 
-    private Notification Reminder(DateTime fireTime) => new()
-    {
-        Title = "Brindlemoor",
-        Text = GetRandomNotification(),
-        SmallIcon = "app_icon_small",
-        LargeIcon = "app_icon_large",
-        FireTime = fireTime,
-        RepeatInterval = TimeSpan.FromDays(1),
-        ShouldAutoCancel = true,
-        ShowTimestamp = true,
-    };
+    private Notification Reminder(DateTime fireTime) =>
+        new()
+        {
+            Title = "Brindlemoor",
+            Text = GetRandomNotification(),
+            SmallIcon = "app_icon_small",
+            LargeIcon = "app_icon_large",
+            FireTime = fireTime,
+            RepeatInterval = TimeSpan.FromDays(1),
+            ShouldAutoCancel = true,
+            ShowTimestamp = true,
+        };
 }

@@ -17,24 +17,31 @@ public sealed class RemoteConfigHandler : Singleton<RemoteConfigHandler>
     /// <summary>The latest answer of the dependency check; unknown unavailability until it answers.</summary>
     private static DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
 
-    static RemoteConfigHandler() => StaticReset.Register(static () => dependencyStatus = DependencyStatus.UnavailableOther);
+    static RemoteConfigHandler() =>
+        StaticReset.Register(static () => dependencyStatus = DependencyStatus.UnavailableOther);
 
     /// <summary>Starts the dependency check; when the service is available the rest of the chain follows.</summary>
     public static void CheckApp()
     {
         var world = CurrentWorld;
-        RemoteConfigService.For(world).CheckDependenciesAsync().ContinueOnMainLoop(world, check =>
-        {
-            dependencyStatus = check.Result;
-            if (dependencyStatus == DependencyStatus.Available)
-            {
-                InitializeRemoteConfig();
-            }
-            else
-            {
-                Log.Error($"Could not resolve all remote config dependencies: {dependencyStatus}");
-            }
-        });
+        RemoteConfigService
+            .For(world)
+            .CheckDependenciesAsync()
+            .ContinueOnMainLoop(
+                world,
+                check =>
+                {
+                    dependencyStatus = check.Result;
+                    if (dependencyStatus == DependencyStatus.Available)
+                    {
+                        InitializeRemoteConfig();
+                    }
+                    else
+                    {
+                        Log.Error($"Could not resolve all remote config dependencies: {dependencyStatus}");
+                    }
+                }
+            );
     }
 
     /// <summary>Installs the in-app defaults, then fetches whatever the outcome.</summary>
@@ -86,7 +93,10 @@ public sealed class RemoteConfigHandler : Singleton<RemoteConfigHandler>
                 switch (info.LastFetchFailureReason)
                 {
                     case FetchFailureReason.Throttled:
-                        Log.Info("Fetch throttled until " + info.ThrottledEndTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+                        Log.Info(
+                            "Fetch throttled until "
+                                + info.ThrottledEndTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)
+                        );
                         break;
                     case FetchFailureReason.Error:
                         Log.Info("Fetch failed for unknown reason");
@@ -119,7 +129,10 @@ public sealed class RemoteConfigHandler : Singleton<RemoteConfigHandler>
         var idText = GetData(RemoteConfigKeys.ID_LEVEL_KEY);
         if (!int.TryParse(idText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
         {
-            Log.Warning($"Remote config value \"{RemoteConfigKeys.ID_LEVEL_KEY}\" = '{idText}' is not a whole number; no remote value applied");
+            Log.Warning(
+                $"Remote config value \"{RemoteConfigKeys.ID_LEVEL_KEY}\" = '{idText}' is not a whole number; no "
+                    + $"remote value applied"
+            );
             return;
         }
         if (GameManager.Instance is { } profile)
@@ -130,16 +143,25 @@ public sealed class RemoteConfigHandler : Singleton<RemoteConfigHandler>
             }
             else
             {
-                Log.Warning($"Remote config value \"{RemoteConfigKeys.ID_LEVEL_KEY}\" = {id} names no first-level table (there are {profile.firstLevelsData.Length}); the stored {profile.IdFirstLevel} is kept");
+                Log.Warning(
+                    $"Remote config value \"{RemoteConfigKeys.ID_LEVEL_KEY}\" = {id} names no first-level table "
+                        + $"(there are {profile.firstLevelsData.Length}); the stored {profile.IdFirstLevel} is kept"
+                );
             }
         }
 
         var cooldownText = GetData(RemoteConfigKeys.TIME_DELAY_SHOW_INTER);
         // .NET also reads "NaN" and "Infinity"; neither, nor a negative wait, is a cooldown.
-        if (!float.TryParse(cooldownText, NumberStyles.Float, CultureInfo.InvariantCulture, out var cooldown)
-            || !float.IsFinite(cooldown) || cooldown < 0)
+        if (
+            !float.TryParse(cooldownText, NumberStyles.Float, CultureInfo.InvariantCulture, out var cooldown)
+            || !float.IsFinite(cooldown)
+            || cooldown < 0
+        )
         {
-            Log.Warning($"Remote config value \"{RemoteConfigKeys.TIME_DELAY_SHOW_INTER}\" = '{cooldownText}' is not a number of seconds of at least 0; the interstitial cooldown is kept");
+            Log.Warning(
+                $"Remote config value \"{RemoteConfigKeys.TIME_DELAY_SHOW_INTER}\" = '{cooldownText}' is not a "
+                    + $"number of seconds of at least 0; the interstitial cooldown is kept"
+            );
             return;
         }
         if (AdsManager.Instance is { } ads)

@@ -15,7 +15,5 @@ public sealed class TarvessaEventName : BaseEventNames
     /// <summary>The ad location the play screen passes when it first asks for ads.</summary>
     public const string AdLocSceneLoadData = "scene_load_data";
 
-    private TarvessaEventName()
-    {
-    }
+    private TarvessaEventName() { }
 }

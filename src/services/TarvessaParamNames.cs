@@ -9,7 +9,5 @@ public sealed class TarvessaParamNames : BaseParamNames
     public const string WIN = "win";
     public const string STAR = "star";
 
-    private TarvessaParamNames()
-    {
-    }
+    private TarvessaParamNames() { }
 }

@@ -42,7 +42,8 @@ public sealed class ArtCacheTests
         Assert.Null(ArtCache.None.Read("coin.128x128", content.Length));
     }
 
-    public static TheoryData<string> Damages() => new() { "flipped byte", "cut short", "grown", "empty", "other entry" };
+    public static TheoryData<string> Damages() =>
+        new() { "flipped byte", "cut short", "grown", "empty", "other entry" };
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -56,11 +57,21 @@ public sealed class ArtCacheTests
         var bytes = File.ReadAllBytes(file);
         switch (damage)
         {
-            case "flipped byte": bytes[^100] ^= 0x10; break;
-            case "cut short": bytes = bytes[..^1]; break;
-            case "grown": bytes = [.. bytes, 0]; break;
-            case "empty": bytes = []; break;
-            case "other entry": bytes = File.ReadAllBytes(Path.Combine(cache.Folder!, "panel.px")); break;
+            case "flipped byte":
+                bytes[^100] ^= 0x10;
+                break;
+            case "cut short":
+                bytes = bytes[..^1];
+                break;
+            case "grown":
+                bytes = [.. bytes, 0];
+                break;
+            case "empty":
+                bytes = [];
+                break;
+            case "other entry":
+                bytes = File.ReadAllBytes(Path.Combine(cache.Folder!, "panel.px"));
+                break;
         }
         File.WriteAllBytes(file, bytes);
 
@@ -122,11 +133,23 @@ public sealed class ArtCacheTests
         var planted = Content(TextureUpload.ChainLength(coin.Width, coin.Height), 8);
         cache.Write(entry, planted);
         var uploads = new Dictionary<string, byte[]>();
-        PictureRegistry Registry(ArtCache c) => new(PictureBook.Desktop, c, image =>
-        {
-            uploads[image.Name] = image.Chain.Span.ToArray();
-            return new Texture2D { Id = (uint)uploads.Count, Width = image.Width, Height = image.Height };
-        }, _ => { }, _ => { });
+        PictureRegistry Registry(ArtCache c) =>
+            new(
+                PictureBook.Desktop,
+                c,
+                image =>
+                {
+                    uploads[image.Name] = image.Chain.Span.ToArray();
+                    return new Texture2D
+                    {
+                        Id = (uint)uploads.Count,
+                        Width = image.Width,
+                        Height = image.Height,
+                    };
+                },
+                _ => { },
+                _ => { }
+            );
 
         Registry(cache).Get("coin");
         Assert.Equal(planted, uploads["coin"]);
@@ -191,7 +214,10 @@ public sealed class ArtCacheTests
         Assert.NotNull(made); // the machine has a TrueType font (the test setup installs DejaVu Sans)
         var read = FontSet.Rasterise(ArtCache.For(data)).Regular!;
 
-        Assert.Equal((made.Width, made.Height, made.Font.BaseSize, made.Font.GlyphPadding), (read.Width, read.Height, read.Font.BaseSize, read.Font.GlyphPadding));
+        Assert.Equal(
+            (made.Width, made.Height, made.Font.BaseSize, made.Font.GlyphPadding),
+            (read.Width, read.Height, read.Font.BaseSize, read.Font.GlyphPadding)
+        );
         Assert.True(made.Chain.Span.SequenceEqual(read.Chain.Span));
         Assert.Equal(made.Font.GlyphCount, read.Font.GlyphCount);
         var lowest = 0f;
@@ -204,6 +230,9 @@ public sealed class ArtCacheTests
         }
         // The atlas ends just below its lowest glyph and its padding: the empty rows under it are dropped.
         Assert.InRange(made.Height, lowest, lowest + 16);
-        Assert.Contains(Directory.GetFiles(cache.Folder!), f => Path.GetFileName(f).StartsWith("font.", StringComparison.Ordinal));
+        Assert.Contains(
+            Directory.GetFiles(cache.Folder!),
+            f => Path.GetFileName(f).StartsWith("font.", StringComparison.Ordinal)
+        );
     }
 }

@@ -16,11 +16,15 @@ public sealed class AudioBackendTests : IDisposable
 
     public AudioBackendTests()
     {
-        _backend = new DesktopAudioBackend(_device, (name, rate) =>
-        {
-            _asked.Add(name);
-            return name == "silent" ? null : new float[rate / 10];
-        }, _warnings.Add);
+        _backend = new DesktopAudioBackend(
+            _device,
+            (name, rate) =>
+            {
+                _asked.Add(name);
+                return name == "silent" ? null : new float[rate / 10];
+            },
+            _warnings.Add
+        );
         _world = new World(new WorldOptions { AudioBackend = _backend, EchoLog = false });
         _pop = _world.Audio.Register("pop", 0.1f);
         _music = _world.Audio.Register("music", 8f);
@@ -69,7 +73,10 @@ public sealed class AudioBackendTests : IDisposable
         Assert.Equal("resume 0", _device.Calls[^1]);
     }
 
-    /// <summary>The app's pause silences what plays, and nothing streams meanwhile; its resume brings back that and not what the game paused.</summary>
+    /// <summary>
+    /// The app's pause silences what plays, and nothing streams meanwhile; its resume brings back that and not what the
+    /// game paused.
+    /// </summary>
     [Fact]
     public void TheAppsPauseHoldsWhatPlaysAndItsResumeBringsBackOnlyThat()
     {
@@ -123,11 +130,15 @@ public sealed class AudioBackendTests : IDisposable
     {
         using var gate = new ManualResetEventSlim();
         var device = new FakeDevice();
-        using var backend = new DesktopAudioBackend(device, (name, rate) =>
-        {
-            gate.Wait(TimeSpan.FromSeconds(10));
-            return new float[rate];
-        }, _ => { });
+        using var backend = new DesktopAudioBackend(
+            device,
+            (name, rate) =>
+            {
+                gate.Wait(TimeSpan.FromSeconds(10));
+                return new float[rate];
+            },
+            _ => { }
+        );
         _world.Dispose();
         using var world = new World(new WorldOptions { AudioBackend = backend, EchoLog = false });
         var slow = world.Audio.Register("slow", 1f);
@@ -213,6 +224,7 @@ public sealed class AudioBackendTests : IDisposable
         }
 
         public int LoadClip(float[] samples, int sampleRate) => 0;
+
         public int NewVoice(int clip) => Voices++;
 
         public void Play(int voice, float volume)
@@ -240,7 +252,9 @@ public sealed class AudioBackendTests : IDisposable
         }
 
         public bool IsPlaying(int voice) => _playing.Contains(voice);
-        public void SetVolume(int voice, float volume) => Calls.Add(FormattableString.Invariant($"volume {voice} {volume}"));
+
+        public void SetVolume(int voice, float volume) =>
+            Calls.Add(FormattableString.Invariant($"volume {voice} {volume}"));
 
         public float LastLoopVolume { get; private set; }
 
@@ -252,10 +266,16 @@ public sealed class AudioBackendTests : IDisposable
         }
 
         public void UpdateLoop(int loop) => Calls.Add($"update {loop}");
+
         public void PauseLoop(int loop) => Calls.Add($"pause loop {loop}");
+
         public void ResumeLoop(int loop) => Calls.Add($"resume loop {loop}");
-        public void SetLoopVolume(int loop, float volume) => Calls.Add(FormattableString.Invariant($"loop volume {loop} {volume}"));
+
+        public void SetLoopVolume(int loop, float volume) =>
+            Calls.Add(FormattableString.Invariant($"loop volume {loop} {volume}"));
+
         public void EndLoop(int loop) => Calls.Add($"end {loop}");
+
         public void Close() => Calls.Add("close");
     }
 }

@@ -50,7 +50,10 @@ public sealed partial class ButtonPressesTests(VirtualDisplay display)
             // Both events wait in the window's queue: one frame's polling takes them together.
             Thread.Sleep(50);
             Raylib.PollInputEvents();
-            Assert.False(Raylib.IsMouseButtonPressed(MouseButton.Left), "the library saw the click by itself: the listener is no longer needed");
+            Assert.False(
+                Raylib.IsMouseButtonPressed(MouseButton.Left),
+                "the library saw the click by itself: the listener is no longer needed"
+            );
             Assert.True(ButtonPresses.Take().Length == 1, "the press of a quick click was not heard");
         }
         finally

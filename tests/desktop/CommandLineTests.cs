@@ -52,7 +52,9 @@ public sealed class CommandLineTests
         }
     }
 
-    /// <summary>The game (or the tools) as started from a shell: the exit code and what it wrote to standard error.</summary>
+    /// <summary>
+    /// The game (or the tools) as started from a shell: the exit code and what it wrote to standard error.
+    /// </summary>
     private static (int Exit, string[] Lines) RunProgram(string program, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
@@ -73,36 +75,79 @@ public sealed class CommandLineTests
         var error = process.StandardError.ReadToEnd();
         process.WaitForExit();
         output.Wait();
-        return (process.ExitCode, error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        return (
+            process.ExitCode,
+            error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+        );
     }
 
-    /// <summary>Rows name their folders as {dir} (empty), {file} (a file) and {played} (holding a profile), made by the test.</summary>
+    /// <summary>
+    /// Rows name their folders as {dir} (empty), {file} (a file) and {played} (holding a profile), made by the test.
+    /// </summary>
     public static TheoryData<string, string[], string> BadValues()
     {
-        const string game = "Brindlemoor.Desktop", tools = "Brindlemoor.Tools";
+        const string game = "Brindlemoor.Desktop",
+            tools = "Brindlemoor.Tools";
         var rows = new TheoryData<string, string[], string>
         {
-            { game, ["--data-dir", "{dir}", "--frames", "abc"], "--frames must be a whole number of at least 1, not 'abc'" },
+            {
+                game,
+                ["--data-dir", "{dir}", "--frames", "abc"],
+                "--frames must be a whole number of at least 1, not 'abc'"
+            },
             { game, ["--data-dir", "{dir}", "--seed", "abc"], "--seed must be a whole number, not 'abc'" },
-            { game, ["--data-dir", "{dir}", "--size", "720"], "--size must be WIDTHxHEIGHT in pixels, e.g. 540x960, not '720'" },
+            {
+                game,
+                ["--data-dir", "{dir}", "--size", "720"],
+                "--size must be WIDTHxHEIGHT in pixels, e.g. 540x960, not '720'"
+            },
             { game, ["--data-dir", ""], "--data-dir must name a folder, not empty text" },
-            { game, ["--data-dir", "{dir}/" + string.Join('/', Enumerable.Repeat(new string('a', 200), 3)), "--frames", "5"], "is too long by" },
+            {
+                game,
+                [
+                    "--data-dir",
+                    "{dir}/" + string.Join('/', Enumerable.Repeat(new string('a', 200), 3)),
+                    "--frames",
+                    "5",
+                ],
+                "is too long by"
+            },
             { game, ["--data-dir", "{file}/inside"], "--data-dir '{file}/inside' cannot be used" },
-            { game, ["--data-dir", "{dir}", "--frames", "5", "--screenshot", "{file}/shot.png"], "'{file}' is a file, not a folder" },
-            { tools, ["autoplay", "--data-dir", "{dir}", "--levels", "many"], "--levels must be a whole number of at least 1, not 'many'" },
+            {
+                game,
+                ["--data-dir", "{dir}", "--frames", "5", "--screenshot", "{file}/shot.png"],
+                "'{file}' is a file, not a folder"
+            },
+            {
+                tools,
+                ["autoplay", "--data-dir", "{dir}", "--levels", "many"],
+                "--levels must be a whole number of at least 1, not 'many'"
+            },
             { tools, ["autoplay", "--data-dir", "{played}"], "already holds a profile" },
             { tools, ["check-levels", "--deals", "-3"], "--deals must be a whole number of at least 0, not '-3'" },
             { tools, ["check-levels", "--tables", ""], "--tables needs a folder" },
             { tools, ["check-levels", "--plot", "{dir}/curve.txt"], "--plot '{dir}/curve.txt' must be a .png file" },
             { tools, ["bench", "--only", ""], "--only needs a group name" },
             { game, ["--data-dir", "{dir}", "--sise"], "Unrecognized command or argument '--sise'" },
-            { game, ["--data-dir", "{dir}", "--frames", "9", "--keys", "3:Banana"], "--keys: '3:Banana' is not FRAME:KEY with a key name: 'Banana' is not a key name" },
-            { game, ["--data-dir", "{dir}", "--frames", "9", "--pad", "3:Jump"], "--pad: '3:Jump' is not FRAME:BUTTON with a gamepad button's name: 'Jump' is not a gamepad button name" },
+            {
+                game,
+                ["--data-dir", "{dir}", "--frames", "9", "--keys", "3:Banana"],
+                "--keys: '3:Banana' is not FRAME:KEY with a key name: 'Banana' is not a key name"
+            },
+            {
+                game,
+                ["--data-dir", "{dir}", "--frames", "9", "--pad", "3:Jump"],
+                "--pad: '3:Jump' is not FRAME:BUTTON with a gamepad button's name: 'Jump' is not a gamepad button name"
+            },
         };
         if (OperatingSystem.IsLinux())
         {
             // A folder that takes no file, whoever runs the test.
-            rows.Add(game, ["--data-dir", "{dir}", "--frames", "5", "--screenshot", "/proc/shot.png"], "--screenshot '/proc/shot.png' cannot be written");
+            rows.Add(
+                game,
+                ["--data-dir", "{dir}", "--frames", "5", "--screenshot", "/proc/shot.png"],
+                "--screenshot '/proc/shot.png' cannot be written"
+            );
         }
         return rows;
     }

@@ -7,7 +7,9 @@ namespace Brindlemoor.Tests.Desktop;
 
 public sealed class ContrastTests
 {
-    /// <summary>The mode cards' colours, from the light top to the deep bottom of each, and the locked card's.</summary>
+    /// <summary>
+    /// The mode cards' colours, from the light top to the deep bottom of each, and the locked card's.
+    /// </summary>
     private static readonly uint[] CardColours = [0x7CC8FF, 0x3987D6, 0xFFB54D, 0xE0781A, 0xB3ADC6];
 
     [Fact]
@@ -16,7 +18,10 @@ public sealed class ContrastTests
         foreach (var card in CardColours)
         {
             var plate = MenuView.SubtitlePlate.Over(Color.FromHex(card));
-            Assert.True(Color.Contrast(Color.White, plate) >= 4.5f, $"the line on card {card:X6} reads at {Color.Contrast(Color.White, plate):0.0}:1");
+            Assert.True(
+                Color.Contrast(Color.White, plate) >= 4.5f,
+                $"the line on card {card:X6} reads at {Color.Contrast(Color.White, plate):0.0}:1"
+            );
         }
         Assert.True(Color.Contrast(MenuView.UnlockNote, Color.White) >= 4.5f);
         // The ring's dark band on the white panels and the light cards, its bright band on the dark backdrop.

@@ -72,23 +72,28 @@ public sealed class CreatureAtlasTests
     public void EverySkinHasItsOwnEmblemShape()
     {
         var skins = CreatureRig.Skins;
-        var masks = skins.Select(s =>
-        {
-            var region = Sheet.Regions[s.Index, (int)CreaturePart.Emblem, 0];
-            var mask = new bool[24 * 24];
-            for (var i = 0; i < mask.Length; i++)
+        var masks = skins
+            .Select(s =>
             {
-                mask[i] = AlphaAt(region, (i % 24) / 23f, (i / 24) / 23f) > 128;
-            }
-            return mask;
-        }).ToArray();
+                var region = Sheet.Regions[s.Index, (int)CreaturePart.Emblem, 0];
+                var mask = new bool[24 * 24];
+                for (var i = 0; i < mask.Length; i++)
+                {
+                    mask[i] = AlphaAt(region, (i % 24) / 23f, (i / 24) / 23f) > 128;
+                }
+                return mask;
+            })
+            .ToArray();
         for (var a = 0; a < masks.Length; a++)
         {
             Assert.True(masks[a].Count(m => m) > 40, $"{skins[a].Emblem} is nearly empty");
             for (var b = a + 1; b < masks.Length; b++)
             {
                 var differing = masks[a].Zip(masks[b]).Count(p => p.First != p.Second);
-                Assert.True(differing > 40, $"{skins[a].Emblem} and {skins[b].Emblem} look alike ({differing} of 576 samples differ)");
+                Assert.True(
+                    differing > 40,
+                    $"{skins[a].Emblem} and {skins[b].Emblem} look alike ({differing} of 576 samples differ)"
+                );
             }
         }
     }

@@ -17,19 +17,28 @@ public sealed class GlTextureUploadTests(VirtualDisplay display)
     public void ADirectUploadSamplesEveryLevelAsTheLibrarysDoes(PixelFormat format)
     {
         _ = display;
-        const int width = 64, height = 32;
+        const int width = 64,
+            height = 32;
         var channels = format == PixelFormat.UncompressedGrayAlpha ? 2 : 4;
         // Each level one flat colour of its own, so what is drawn tells which level was read.
         var chain = new byte[TextureUpload.ChainLength(width, height, channels)];
         var levels = TextureUpload.LevelsOf(width, height);
         var colours = new RlColor[levels];
         var offset = 0;
-        for (int level = 0, w = width, h = height; level < levels; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        for (
+            int level = 0, w = width, h = height;
+            level < levels;
+            level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)
+        )
         {
-            byte[] pixel = channels == 2
-                ? [(byte)(20 + 35 * level), 255]
-                : [(byte)(20 + 30 * level), (byte)(220 - 30 * level), (byte)(60 * level % 256), 255];
-            colours[level] = channels == 2 ? new RlColor(pixel[0], pixel[0], pixel[0], (byte)255) : new RlColor(pixel[0], pixel[1], pixel[2], pixel[3]);
+            byte[] pixel =
+                channels == 2
+                    ? [(byte)(20 + 35 * level), 255]
+                    : [(byte)(20 + 30 * level), (byte)(220 - 30 * level), (byte)(60 * level % 256), 255];
+            colours[level] =
+                channels == 2
+                    ? new RlColor(pixel[0], pixel[0], pixel[0], (byte)255)
+                    : new RlColor(pixel[0], pixel[1], pixel[2], pixel[3]);
             for (var i = 0; i < w * h; i++, offset += channels)
             {
                 pixel.CopyTo(chain, offset);
@@ -39,19 +48,29 @@ public sealed class GlTextureUploadTests(VirtualDisplay display)
         GameWindow.OpenBareWindow(540, 960, capFrameRate: false);
         try
         {
-            Assert.True(GlTextureUpload.TryUpload(chain, width, height, levels, format, out var direct), "the system's OpenGL library was not reached");
+            Assert.True(
+                GlTextureUpload.TryUpload(chain, width, height, levels, format, out var direct),
+                "the system's OpenGL library was not reached"
+            );
             var library = TextureUpload.ThroughLibrary(chain, width, height, levels, format);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(RlColor.Black);
-            // Drawn at 1, 1/4 and 1/16 of their size: levels 0, 2 and 4; the direct texture on the left, the library's on the right.
+            // Drawn at 1, 1/4 and 1/16 of their size: levels 0, 2 and 4; the direct texture on the left, the library's
+            // on the right.
             int[] shown = [0, 2, 4];
             for (var i = 0; i < shown.Length; i++)
             {
                 var scale = 1f / (1 << shown[i]);
                 foreach (var (texture, x) in new[] { (direct, 20f), (library, 300f) })
                 {
-                    Raylib.DrawTexturePro(texture, new Rectangle(0, 0, width, height),
-                        new Rectangle(x, 100 + 100 * i, width * scale, height * scale), System.Numerics.Vector2.Zero, 0, RlColor.White);
+                    Raylib.DrawTexturePro(
+                        texture,
+                        new Rectangle(0, 0, width, height),
+                        new Rectangle(x, 100 + 100 * i, width * scale, height * scale),
+                        System.Numerics.Vector2.Zero,
+                        0,
+                        RlColor.White
+                    );
                 }
             }
             Rlgl.DrawRenderBatchActive();
@@ -66,8 +85,14 @@ public sealed class GlTextureUploadTests(VirtualDisplay display)
                     var ours = Raylib.GetImageColor(frame, 20 + cx, cy);
                     var theirs = Raylib.GetImageColor(frame, 300 + cx, cy);
                     var expected = colours[shown[i]];
-                    Assert.True(Near(ours, theirs, 2), $"level {shown[i]}: the direct upload shows {Show(ours)}, the library's {Show(theirs)}");
-                    Assert.True(Near(ours, expected, 6), $"level {shown[i]}: the direct upload shows {Show(ours)}, not the level's {Show(expected)}");
+                    Assert.True(
+                        Near(ours, theirs, 2),
+                        $"level {shown[i]}: the direct upload shows {Show(ours)}, the library's {Show(theirs)}"
+                    );
+                    Assert.True(
+                        Near(ours, expected, 6),
+                        $"level {shown[i]}: the direct upload shows {Show(ours)}, not the level's {Show(expected)}"
+                    );
                 }
             }
             finally

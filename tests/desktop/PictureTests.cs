@@ -28,7 +28,10 @@ public sealed class PictureTests
         for (var i = 3; i < bytes.Length; i += 4)
         {
             inked += bytes[i] > 0 ? 1 : 0;
-            Assert.True(bytes[i - 1] <= bytes[i] && bytes[i - 2] <= bytes[i] && bytes[i - 3] <= bytes[i], $"'{name}' is not premultiplied at byte {i}");
+            Assert.True(
+                bytes[i - 1] <= bytes[i] && bytes[i - 2] <= bytes[i] && bytes[i - 3] <= bytes[i],
+                $"'{name}' is not premultiplied at byte {i}"
+            );
         }
         Assert.True(inked > canvas.Width * canvas.Height / 10, $"'{name}' is nearly empty");
     }
@@ -50,11 +53,22 @@ public sealed class PictureTests
     {
         var uploads = new List<string>();
         var warnings = new List<string>();
-        var registry = new PictureRegistry(PictureBook.Desktop, ArtCache.None, image =>
-        {
-            uploads.Add(image.Name);
-            return new Texture2D { Id = (uint)uploads.Count, Width = image.Width, Height = image.Height };
-        }, _ => { }, warnings.Add);
+        var registry = new PictureRegistry(
+            PictureBook.Desktop,
+            ArtCache.None,
+            image =>
+            {
+                uploads.Add(image.Name);
+                return new Texture2D
+                {
+                    Id = (uint)uploads.Count,
+                    Width = image.Width,
+                    Height = image.Height,
+                };
+            },
+            _ => { },
+            warnings.Add
+        );
 
         var first = registry.Get("no_such_picture");
         var again = registry.Get("no_such_picture");
@@ -81,11 +95,22 @@ public sealed class PictureTests
         hidden.AddComponent<Brindlemoor.Engine.UI.Image>().Picture = "panel";
         hidden.SetActive(false);
         var uploads = new List<string>();
-        var registry = new PictureRegistry(PictureBook.Desktop, ArtCache.None, image =>
-        {
-            uploads.Add(image.Name);
-            return new Texture2D { Id = (uint)uploads.Count, Width = image.Width, Height = image.Height };
-        }, _ => { }, _ => { });
+        var registry = new PictureRegistry(
+            PictureBook.Desktop,
+            ArtCache.None,
+            image =>
+            {
+                uploads.Add(image.Name);
+                return new Texture2D
+                {
+                    Id = (uint)uploads.Count,
+                    Width = image.Width,
+                    Height = image.Height,
+                };
+            },
+            _ => { },
+            _ => { }
+        );
 
         registry.PaintAhead(world);
         Assert.Equal(["button", "coin"], uploads.Order());

@@ -12,10 +12,12 @@ namespace Brindlemoor.Tests.Desktop;
 public sealed class ProcessEnvironmentTests(VirtualDisplay display)
 {
     /// <param name="Name">What is done to the process.</param>
-    /// <param name="Shell">What wraps the command in sh: "{run}" stands for the program with its arguments, "{dir}" for the data folder.</param>
+    /// <param name="Shell">What wraps the command in sh: "{run}" stands for the program with its arguments, "{dir}" for
+    /// the data folder.</param>
     /// <param name="Args">The program's arguments.</param>
     /// <param name="Exit">The exit code.</param>
-    /// <param name="Said">The one line standard error holds, in part; null when it is not read (or holds nothing).</param>
+    /// <param name="Said">The one line standard error holds, in part; null when it is not read (or holds
+    /// nothing).</param>
     /// <param name="Logged">What the log file holds, in part; null for nothing asked.</param>
     public sealed record Row(string Name, string Shell, string[] Args, int Exit, string? Said, string? Logged)
     {
@@ -27,27 +29,75 @@ public sealed class ProcessEnvironmentTests(VirtualDisplay display)
     // A damaged ad settings file makes the window's launch log a warning, which goes to standard error.
     private static readonly string[] Window = ["--frames", "3", "--data-dir", "{dir}"];
 
-    private static readonly Lazy<bool> StraceWorks = new(() => Run("strace -f -qq -o /dev/null true", Path.GetTempPath()).Exit == 0);
+    private static readonly Lazy<bool> StraceWorks = new(() =>
+        Run("strace -f -qq -o /dev/null true", Path.GetTempPath()).Exit == 0
+    );
 
     public static TheoryData<Row> Rows()
     {
         var rows = new TheoryData<Row>
         {
-            new("the bot's output on a full device", "{run} >/dev/full", Bot, 1, "Standard output cannot be written: No space left on device", null),
+            new(
+                "the bot's output on a full device",
+                "{run} >/dev/full",
+                Bot,
+                1,
+                "Standard output cannot be written: No space left on device",
+                null
+            ),
             new("the bot's output closed", "{run} >&-", Bot, 1, "Standard output cannot be written", null),
-            new("the window's standard error on a full device", "{run} 2>/dev/full", Window, 0, null, "ads-settings.json: not valid JSON"),
-            new("the window's standard error closed", "{run} 2>&-", Window, 0, null, "ads-settings.json: not valid JSON"),
+            new(
+                "the window's standard error on a full device",
+                "{run} 2>/dev/full",
+                Window,
+                0,
+                null,
+                "ads-settings.json: not valid JSON"
+            ),
+            new(
+                "the window's standard error closed",
+                "{run} 2>&-",
+                Window,
+                0,
+                null,
+                "ads-settings.json: not valid JSON"
+            ),
         };
         if (OperatingSystem.IsLinux() && StraceWorks.Value)
         {
-            rows.Add(new Row("the log file's writes refused (EACCES)",
-                "strace -f -qq -o /dev/null -P {dir}/brindlemoor.log -e trace=write,pwrite64 -e inject=write,pwrite64:error=EACCES:when=1 {run} >/dev/null",
-                Bot, 0, null, null));
-            rows.Add(new Row("a list file's sync failing (EIO)", "strace -f -qq -o /dev/null -e trace=fsync -e inject=fsync:error=EIO:when={list-sync} {run} >/dev/null",
-                Bot, 0, null, "Progress can't be saved: {dir}/Background State cannot be written"));
-            rows.Add(new Row("the analytics file filling the disk up to the exit (ENOSPC)",
-                "strace -f -qq -o /dev/null -P {dir}/analytics-events.jsonl -e trace=write,pwrite64 -e inject=write,pwrite64:error=ENOSPC:when=2+ {run} >/dev/null",
-                Bot, 0, null, "analytics-events.jsonl cannot be written"));
+            rows.Add(
+                new Row(
+                    "the log file's writes refused (EACCES)",
+                    "strace -f -qq -o /dev/null -P {dir}/brindlemoor.log -e trace=write,pwrite64 -e "
+                        + "inject=write,pwrite64:error=EACCES:when=1 {run} >/dev/null",
+                    Bot,
+                    0,
+                    null,
+                    null
+                )
+            );
+            rows.Add(
+                new Row(
+                    "a list file's sync failing (EIO)",
+                    "strace -f -qq -o /dev/null -e trace=fsync -e inject=fsync:error=EIO:when={list-sync} {run} "
+                        + ">/dev/null",
+                    Bot,
+                    0,
+                    null,
+                    "Progress can't be saved: {dir}/Background State cannot be written"
+                )
+            );
+            rows.Add(
+                new Row(
+                    "the analytics file filling the disk up to the exit (ENOSPC)",
+                    "strace -f -qq -o /dev/null -P {dir}/analytics-events.jsonl -e trace=write,pwrite64 -e "
+                        + "inject=write,pwrite64:error=ENOSPC:when=2+ {run} >/dev/null",
+                    Bot,
+                    0,
+                    null,
+                    "analytics-events.jsonl cannot be written"
+                )
+            );
         }
         return rows;
     }
@@ -96,26 +146,46 @@ public sealed class ProcessEnvironmentTests(VirtualDisplay display)
     {
         var dir = Directory.CreateTempSubdirectory("bm-").FullName;
         var trace = Path.Combine(dir, "trace");
-        Run($"strace -f -qq -y -o {trace} -e trace=fsync {Program(Bot)} >/dev/null".Replace("{dir}", Path.Combine(dir, "data")), dir);
+        Run(
+            $"strace -f -qq -y -o {trace} -e trace=fsync {Program(Bot)} >/dev/null".Replace(
+                "{dir}",
+                Path.Combine(dir, "data")
+            ),
+            dir
+        );
         var calls = File.ReadAllLines(trace).Where(l => l.Contains("fsync(")).ToList();
         var list = calls.First(l => l.Contains(".tmp>"));
         var thread = list.Split(' ')[0];
-        return (calls.Where(l => l.Split(' ')[0] == thread).ToList().IndexOf(list) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return (calls.Where(l => l.Split(' ')[0] == thread).ToList().IndexOf(list) + 1).ToString(
+            System.Globalization.CultureInfo.InvariantCulture
+        );
     }
 
     private static string Program(string[] args)
     {
-        var dotnet = Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
+        var dotnet =
+            Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
         // The bot is one of the tools, a program of its own.
         var program = args[0] == "autoplay" ? "Brindlemoor.Tools.dll" : "Brindlemoor.Desktop.dll";
-        return string.Join(' ', new[] { dotnet, Path.Combine(AppContext.BaseDirectory, program) }.Concat(args).Select(a => a.StartsWith('{') ? a : $"'{a}'"));
+        return string.Join(
+            ' ',
+            new[] { dotnet, Path.Combine(AppContext.BaseDirectory, program) }
+                .Concat(args)
+                .Select(a => a.StartsWith('{') ? a : $"'{a}'")
+        );
     }
 
     private static string Fill(string text, string dir) => text.Replace("{dir}", dir);
 
     private static (int Exit, string Said) Run(string command, string dir, string? display = null)
     {
-        var start = new ProcessStartInfo("sh") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = dir };
+        var start = new ProcessStartInfo("sh")
+        {
+            UseShellExecute = false,
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            WorkingDirectory = dir,
+        };
         start.ArgumentList.Add("-c");
         start.ArgumentList.Add(command);
         if (display != null)

@@ -12,29 +12,59 @@ namespace Brindlemoor.Tests.Desktop;
 public sealed class PublishedFolderTests
 {
     [Theory]
-    [InlineData("linux-x64", "", "Brindlemoor.Desktop", "brindlemoor.desktop|icons/hicolor/16x16/apps/brindlemoor.png|icons/hicolor/128x128/apps/brindlemoor.png")]
+    [InlineData(
+        "linux-x64",
+        "",
+        "Brindlemoor.Desktop",
+        "brindlemoor.desktop|icons/hicolor/16x16/apps/brindlemoor.png|icons/hicolor/128x128/apps/brindlemoor.png"
+    )]
     [InlineData("win-x64", "", "Brindlemoor.Desktop.exe", "")]
-    [InlineData("osx-arm64", "Brindlemoor.app/Contents/MacOS/", "Brindlemoor.Desktop", "../Info.plist|../Resources/brindlemoor.icns")]
-    public async Task APublishedFolderHoldsTheGameAndNoTools(string profile, string programFolder, string program, string extras)
+    [InlineData(
+        "osx-arm64",
+        "Brindlemoor.app/Contents/MacOS/",
+        "Brindlemoor.Desktop",
+        "../Info.plist|../Resources/brindlemoor.icns"
+    )]
+    public async Task APublishedFolderHoldsTheGameAndNoTools(
+        string profile,
+        string programFolder,
+        string program,
+        string extras
+    )
     {
         var folder = Directory.CreateTempSubdirectory("bm-publish-").FullName;
         try
         {
             var into = Path.Combine(folder, programFolder);
-            var (exit, output) = await Run("dotnet", "publish", "desktop", $"-p:PublishProfile={profile}", $"-p:PublishDir={into}", "-nologo");
+            var (exit, output) = await Run(
+                "dotnet",
+                "publish",
+                "desktop",
+                $"-p:PublishProfile={profile}",
+                $"-p:PublishDir={into}",
+                "-nologo"
+            );
             Assert.True(exit == 0, $"publish {profile} failed:\n{output}");
 
             Assert.True(File.Exists(Path.Combine(into, program)), $"no {program} in the {profile} folder");
             Assert.True(File.Exists(Path.Combine(into, "data", "configs.csv")), "no data tables");
             foreach (var extra in extras.Split('|', StringSplitOptions.RemoveEmptyEntries))
             {
-                Assert.True(File.Exists(Path.GetFullPath(Path.Combine(into, extra))), $"no {extra} in the {profile} build");
+                Assert.True(
+                    File.Exists(Path.GetFullPath(Path.Combine(into, extra))),
+                    $"no {extra} in the {profile} build"
+                );
             }
-            var tools = Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
+            var tools = Directory
+                .EnumerateFiles(folder, "*", SearchOption.AllDirectories)
                 .Select(Path.GetFileName)
-                .Where(name => name!.Contains("Tools", StringComparison.Ordinal) && name.StartsWith("Brindlemoor", StringComparison.Ordinal)
-                    || name.Contains("ScottPlot", StringComparison.OrdinalIgnoreCase) || name.Contains("Skia", StringComparison.OrdinalIgnoreCase)
-                    || name.Contains("HarfBuzz", StringComparison.OrdinalIgnoreCase))
+                .Where(name =>
+                    name!.Contains("Tools", StringComparison.Ordinal)
+                        && name.StartsWith("Brindlemoor", StringComparison.Ordinal)
+                    || name.Contains("ScottPlot", StringComparison.OrdinalIgnoreCase)
+                    || name.Contains("Skia", StringComparison.OrdinalIgnoreCase)
+                    || name.Contains("HarfBuzz", StringComparison.OrdinalIgnoreCase)
+                )
                 .ToList();
             Assert.True(tools.Count == 0, $"the {profile} build carries tools: {string.Join(", ", tools)}");
             if (profile.StartsWith("win", StringComparison.Ordinal))
@@ -69,7 +99,9 @@ public sealed class PublishedFolderTests
                 continue;
             }
             var directory = exe.AsSpan(BinaryPrimitives.ReadInt32LittleEndian(section[20..]) + resourceRva - address);
-            var entries = BinaryPrimitives.ReadUInt16LittleEndian(directory[12..]) + BinaryPrimitives.ReadUInt16LittleEndian(directory[14..]);
+            var entries =
+                BinaryPrimitives.ReadUInt16LittleEndian(directory[12..])
+                + BinaryPrimitives.ReadUInt16LittleEndian(directory[14..]);
             for (var e = 0; e < entries; e++)
             {
                 if (BinaryPrimitives.ReadInt32LittleEndian(directory[(16 + 8 * e)..]) == iconGroup)

@@ -15,7 +15,9 @@ using Transform = Brindlemoor.Engine.Transform;
 
 namespace Brindlemoor.Tests.Desktop;
 
-/// <summary>Frames drawn in a real window (540 × 960: half a canvas unit per pixel), read back pixel by pixel.</summary>
+/// <summary>
+/// Frames drawn in a real window (540 × 960: half a canvas unit per pixel), read back pixel by pixel.
+/// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class RendererTests(VirtualDisplay display)
 {
@@ -29,7 +31,15 @@ public sealed class RendererTests(VirtualDisplay display)
     [InlineData("coin", FillMethod.Radial360, 0.25f, 0.7f, 0.3f, 0.3f, 0.3f)]
     [InlineData("coin", FillMethod.Vertical, 0.5f, 0.5f, 0.8f, 0.5f, 0.2f)]
     [InlineData("panel", FillMethod.Horizontal, 0.5f, 0.25f, 0.5f, 0.75f, 0.5f)]
-    public void ImagesAreCutByTheirFill(string? picture, FillMethod method, float amount, float inX, float inY, float outX, float outY)
+    public void ImagesAreCutByTheirFill(
+        string? picture,
+        FillMethod method,
+        float amount,
+        float inX,
+        float inY,
+        float outX,
+        float outY
+    )
     {
         var frame = Render(screen =>
         {
@@ -41,8 +51,14 @@ public sealed class RendererTests(VirtualDisplay display)
             image.FillAmount = amount;
         });
         // The image covers pixels 50..250 both ways.
-        Assert.True(IsInk(frame.At(50 + inX * 200, 50 + inY * 200)), $"shown part is {frame.At(50 + inX * 200, 50 + inY * 200)}");
-        Assert.False(IsInk(frame.At(50 + outX * 200, 50 + outY * 200)), $"cut part is {frame.At(50 + outX * 200, 50 + outY * 200)}");
+        Assert.True(
+            IsInk(frame.At(50 + inX * 200, 50 + inY * 200)),
+            $"shown part is {frame.At(50 + inX * 200, 50 + inY * 200)}"
+        );
+        Assert.False(
+            IsInk(frame.At(50 + outX * 200, 50 + outY * 200)),
+            $"cut part is {frame.At(50 + outX * 200, 50 + outY * 200)}"
+        );
     }
 
     [Fact]
@@ -68,10 +84,16 @@ public sealed class RendererTests(VirtualDisplay display)
             Tile(750).GameObject.AddComponent<CanvasGroup>().Alpha = 0;
             screen.World.Input.PointerDown(pressed.ScreenCentre);
         });
-        RlColor normal = frame.At(50, 100), pressed = frame.At(175, 100), disabled = frame.At(300, 100), hidden = frame.At(425, 100);
+        RlColor normal = frame.At(50, 100),
+            pressed = frame.At(175, 100),
+            disabled = frame.At(300, 100),
+            hidden = frame.At(425, 100);
         Assert.True(normal.G > 240 && normal.R < 15, $"normal {normal}");
         Assert.True(pressed.G < normal.G - 30 && pressed.R < 15, $"pressed {pressed}");
-        Assert.True(Math.Abs(disabled.G - disabled.R) < (normal.G - normal.R) / 2, $"unusable {disabled} is not greyed");
+        Assert.True(
+            Math.Abs(disabled.G - disabled.R) < (normal.G - normal.R) / 2,
+            $"unusable {disabled} is not greyed"
+        );
         Assert.False(hidden.G > 200 && hidden.R < 100, $"a group of opacity 0 still shows {hidden}");
     }
 
@@ -124,9 +146,16 @@ public sealed class RendererTests(VirtualDisplay display)
             }
         });
         // Fur left of the tummy, at rig point (-0.38, -0.2) of each creature: 60 pixels per world unit.
-        RlColor front = frame.At(270 + (-2f - 0.76f) * 60, 480 - 2.6f * 60), behind = frame.At(270 + (2f - 0.76f) * 60, 480 - 2.6f * 60);
-        Assert.True(front.G > front.R + 40 && front.G > front.B + 40, $"the creature in front shows {front}, not its green fur");
-        Assert.True(behind.R > behind.G + 40 && behind.R > behind.B + 40, $"the sprite in front shows {behind}, not red");
+        RlColor front = frame.At(270 + (-2f - 0.76f) * 60, 480 - 2.6f * 60),
+            behind = frame.At(270 + (2f - 0.76f) * 60, 480 - 2.6f * 60);
+        Assert.True(
+            front.G > front.R + 40 && front.G > front.B + 40,
+            $"the creature in front shows {front}, not its green fur"
+        );
+        Assert.True(
+            behind.R > behind.G + 40 && behind.R > behind.B + 40,
+            $"the sprite in front shows {behind}, not red"
+        );
     }
 
     [Theory]
@@ -152,7 +181,14 @@ public sealed class RendererTests(VirtualDisplay display)
     public void SteadyDrawingIsKeptAsAPictureThatLooksTheSameAndAChangeShowsAtOnce()
     {
         var dir = Directory.CreateTempSubdirectory("bm-").FullName;
-        using var window = GameWindow.Open(new GameWindowOptions { DataDirectory = dir, OpenAudio = false, CapFrameRate = false });
+        using var window = GameWindow.Open(
+            new GameWindowOptions
+            {
+                DataDirectory = dir,
+                OpenAudio = false,
+                CapFrameRate = false,
+            }
+        );
         var root = window.Screen.ScreenRoot.Transform;
         // A plain box and a half-filled one (drawn through a clip), at pixels 50..150 and 200..300 across.
         var plain = Box<Image>(window.World, root, 100, 1500, 200, 200);
@@ -177,8 +213,10 @@ public sealed class RendererTests(VirtualDisplay display)
             for (var x = 30; x < 320; x += 3)
             {
                 var (a, b) = (direct.At(x, y), kept.At(x, y));
-                Assert.True(Math.Abs(a.R - b.R) <= 3 && Math.Abs(a.G - b.G) <= 3 && Math.Abs(a.B - b.B) <= 3,
-                    $"pixel {x},{y} is {b} from the kept picture but {a} drawn directly");
+                Assert.True(
+                    Math.Abs(a.R - b.R) <= 3 && Math.Abs(a.G - b.G) <= 3 && Math.Abs(a.B - b.B) <= 3,
+                    $"pixel {x},{y} is {b} from the kept picture but {a} drawn directly"
+                );
             }
         }
         Assert.True(IsInk(kept.At(220, 800)) && !IsInk(kept.At(280, 800)), "the kept picture lost the fill's cut");
@@ -193,7 +231,14 @@ public sealed class RendererTests(VirtualDisplay display)
     public void CreaturesInASharedPoseAreDrawnFromItsPictureAndLookAsDrawnPartByPart()
     {
         var dir = Directory.CreateTempSubdirectory("bm-").FullName;
-        using var window = GameWindow.Open(new GameWindowOptions { DataDirectory = dir, OpenAudio = false, CapFrameRate = false });
+        using var window = GameWindow.Open(
+            new GameWindowOptions
+            {
+                DataDirectory = dir,
+                OpenAudio = false,
+                CapFrameRate = false,
+            }
+        );
         var world = window.World;
         // Only the two creatures move: the board is put away, the screen's canvases stay still.
         foreach (var root in world.Roots.ToArray())
@@ -239,7 +284,8 @@ public sealed class RendererTests(VirtualDisplay display)
         {
             // A picture is laid on whole pixels (half a pixel at most from where the parts would be), so
             // edges may move a little; the fur, face and outline must not.
-            int far = 0, all = 0;
+            int far = 0,
+                all = 0;
             long sum = 0;
             for (var y = 170; y < 400; y++)
             {
@@ -252,8 +298,11 @@ public sealed class RendererTests(VirtualDisplay display)
                     all++;
                 }
             }
-            Assert.True(sum / (double)all < 2.5 && far < all / 200,
-                $"the creature at x {cx} differs from its parts by {sum / (double)all:0.00} levels on average, {far} pixels by more than 80");
+            Assert.True(
+                sum / (double)all < 2.5 && far < all / 200,
+                $"the creature at x {cx} differs from its parts by {sum / (double)all:0.00} levels on average, {far} "
+                    + $"pixels by more than 80"
+            );
         }
         Assert.Equal(0, world.Log.ErrorCount);
     }
@@ -289,7 +338,8 @@ public sealed class RendererTests(VirtualDisplay display)
         sprite.SortingOrder = order;
     }
 
-    private static T Box<T>(World world, Transform parent, float x, float y, float w, float h) where T : UIElement, new()
+    private static T Box<T>(World world, Transform parent, float x, float y, float w, float h)
+        where T : UIElement, new()
     {
         var element = world.CreateObject(typeof(T).Name, parent).AddComponent<T>();
         element.AnchorMin = Vector2.Zero;
@@ -305,7 +355,18 @@ public sealed class RendererTests(VirtualDisplay display)
         Assert.False(string.IsNullOrEmpty(display.Name) && OperatingSystem.IsLinux());
         var dir = Directory.CreateTempSubdirectory("bm-").FullName;
         var shot = Path.Combine(dir, "frame.png");
-        using (var window = GameWindow.Open(new GameWindowOptions { DataDirectory = dir, Width = width, Height = height, OpenAudio = false, CapFrameRate = false }))
+        using (
+            var window = GameWindow.Open(
+                new GameWindowOptions
+                {
+                    DataDirectory = dir,
+                    Width = width,
+                    Height = height,
+                    OpenAudio = false,
+                    CapFrameRate = false,
+                }
+            )
+        )
         {
             build(window.Screen);
             window.Run(frames: 1, screenshot: shot);

@@ -26,11 +26,17 @@ public sealed class StickRepeatTests
         var presses = new List<PadButton>();
         foreach (var hold in holds.Split(';'))
         {
-            var (position, frames) = (hold.Split('*')[0].Split(','), int.Parse(hold.Split('*')[1], System.Globalization.CultureInfo.InvariantCulture));
+            var (position, frames) = (
+                hold.Split('*')[0].Split(','),
+                int.Parse(hold.Split('*')[1], System.Globalization.CultureInfo.InvariantCulture)
+            );
             for (var i = 0; i < frames; i++)
             {
-                var pressed = stick.Update(float.Parse(position[0], System.Globalization.CultureInfo.InvariantCulture),
-                    float.Parse(position[1], System.Globalization.CultureInfo.InvariantCulture), 1.0 / 60);
+                var pressed = stick.Update(
+                    float.Parse(position[0], System.Globalization.CultureInfo.InvariantCulture),
+                    float.Parse(position[1], System.Globalization.CultureInfo.InvariantCulture),
+                    1.0 / 60
+                );
                 if (pressed != PadButton.None)
                 {
                     presses.Add(pressed);

@@ -11,8 +11,30 @@ public sealed class TextureUploadTests
         // 3 × 2: the odd column is averaged with itself; then 1 × 1.
         byte[] pixels =
         [
-            0, 0, 0, 0, 100, 100, 100, 100, 40, 40, 40, 40,
-            200, 200, 200, 200, 100, 100, 100, 100, 80, 80, 80, 80,
+            0,
+            0,
+            0,
+            0,
+            100,
+            100,
+            100,
+            100,
+            40,
+            40,
+            40,
+            40,
+            200,
+            200,
+            200,
+            200,
+            100,
+            100,
+            100,
+            100,
+            80,
+            80,
+            80,
+            80,
         ];
 
         var chain = TextureUpload.MipChain(pixels, 3, 2, out var levels);
@@ -47,7 +69,12 @@ public sealed class TextureUploadTests
         var rgba = new byte[width * height * 4];
         for (var i = 0; i < width * height; i++)
         {
-            (rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]) = (gray[i * 2], gray[i * 2], gray[i * 2], gray[i * 2 + 1]);
+            (rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]) = (
+                gray[i * 2],
+                gray[i * 2],
+                gray[i * 2],
+                gray[i * 2 + 1]
+            );
         }
 
         using var two = TextureUpload.MipChain(gray, width, height, channels: 2);
@@ -64,7 +91,12 @@ public sealed class TextureUploadTests
     [InlineData(13, 7, 64, 32)]
     [InlineData(64, 5, 64, 64)]
     [InlineData(3, 3, 37, 19)]
-    public void AChainOfContentInACornerIsTheChainOfTheWholeTransparentImage(int contentWidth, int contentHeight, int width, int height)
+    public void AChainOfContentInACornerIsTheChainOfTheWholeTransparentImage(
+        int contentWidth,
+        int contentHeight,
+        int width,
+        int height
+    )
     {
         // Only the content's share of each level is worked out; the rest must come out transparent, as if averaged.
         var content = new byte[contentWidth * contentHeight * 4];

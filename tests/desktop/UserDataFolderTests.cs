@@ -13,12 +13,19 @@ public sealed class UserDataFolderTests
     [InlineData("unix", "XDG_DATA_HOME=/data/ann", "/data/ann/Brindlemoor")]
     [InlineData("unix", "", "")]
     [InlineData("unix", "HOME=not/absolute", "")]
-    [InlineData("macos", "HOME=/Users/ann XDG_DATA_HOME=/data/ann", "/Users/ann/Library/Application Support/Brindlemoor")]
+    [InlineData(
+        "macos",
+        "HOME=/Users/ann XDG_DATA_HOME=/data/ann",
+        "/Users/ann/Library/Application Support/Brindlemoor"
+    )]
     [InlineData("macos", "", "")]
     [InlineData("windows", "HOME=/home/ann", "")]
     public void EachSystemHasItsFolder(string system, string environment, string expected)
     {
-        var variables = environment.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(v => v.Split('=')).ToDictionary(v => v[0], v => v[1]);
+        var variables = environment
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(v => v.Split('='))
+            .ToDictionary(v => v[0], v => v[1]);
 
         Assert.Equal(expected, UserDataFolder.For(system, name => variables.GetValueOrDefault(name)));
     }
@@ -33,7 +40,12 @@ public sealed class UserDataFolderTests
         var home = Directory.CreateTempSubdirectory("bm-home-").FullName;
         try
         {
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+            var start = new ProcessStartInfo("dotnet")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            };
             start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brindlemoor.Desktop.dll"));
             start.ArgumentList.Add("--frames");
             start.ArgumentList.Add("1");

@@ -37,7 +37,10 @@ public sealed partial class VirtualDisplay : IDisposable
         }
         catch (System.ComponentModel.Win32Exception e)
         {
-            throw new InvalidOperationException("Window tests need an X display: Xvfb is not installed (bash .ci/run installs it)", e);
+            throw new InvalidOperationException(
+                "Window tests need an X display: Xvfb is not installed (bash .ci/run installs it)",
+                e
+            );
         }
         _server.ErrorDataReceived += (_, _) => { };
         _server.BeginErrorReadLine();

@@ -24,7 +24,13 @@ public sealed class WindowInputTests
         var heard = Enumerable.Range(1, presses).Select(x => new Vector2(x, 0)).ToArray();
         var events = new List<string>();
 
-        WindowInput.Button(wasDown, heard, down, new Vector2(9, 0), (press, at) => events.Add((press ? "v" : "^") + at.X));
+        WindowInput.Button(
+            wasDown,
+            heard,
+            down,
+            new Vector2(9, 0),
+            (press, at) => events.Add((press ? "v" : "^") + at.X)
+        );
 
         Assert.Equal(expected, string.Join(" ", events));
     }

@@ -18,7 +18,17 @@ public sealed class WindowPlacementTests
     [InlineData(100, 50, 200, 200, true, 100, 50, GameWindow.MinWidth, GameWindow.MinHeight)]
     // Only the bottom right corner still lies on a monitor: the top strip does not, so the place is lost.
     [InlineData(-500, -900, 540, 960, false, -500, -900, 540, 960)]
-    public void APlaceIsKeptOnlyWhereAMonitorStillIs(int x, int y, int w, int h, bool kept, int ex, int ey, int ew, int eh)
+    public void APlaceIsKeptOnlyWhereAMonitorStillIs(
+        int x,
+        int y,
+        int w,
+        int h,
+        bool kept,
+        int ex,
+        int ey,
+        int ew,
+        int eh
+    )
     {
         var fit = new WindowPlacement(x, y, w, h, false).FitTo(TwoMonitors, out var placeKept);
         Assert.Equal(kept, placeKept);

@@ -13,14 +13,28 @@ public sealed class WindowSmokeTests(VirtualDisplay display)
         var dir = Directory.CreateTempSubdirectory("bm-").FullName;
         var shot = Path.Combine(dir, "shot.png");
         var program = Path.Combine(AppContext.BaseDirectory, "Brindlemoor.Desktop.dll");
-        var dotnet = Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
+        var dotnet =
+            Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
         var start = new ProcessStartInfo(dotnet)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var arg in new[] { program, "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"), "--seed", "3" })
+        foreach (
+            var arg in new[]
+            {
+                program,
+                "--frames",
+                "30",
+                "--screenshot",
+                shot,
+                "--data-dir",
+                Path.Combine(dir, "data"),
+                "--seed",
+                "3",
+            }
+        )
         {
             start.ArgumentList.Add(arg);
         }

@@ -63,7 +63,10 @@ public sealed class AppPauseTests
                 host.Step(30);
                 Assert.Equal(before, read());
                 host.Resume();
-                Assert.Equal(["true", "false"], host.Ads.Calls.Where(c => c.Operation == "onApplicationPause").Select(c => c.Detail));
+                Assert.Equal(
+                    ["true", "false"],
+                    host.Ads.Calls.Where(c => c.Operation == "onApplicationPause").Select(c => c.Detail)
+                );
             }
             host.Step(0.9);
             return read();

@@ -28,10 +28,21 @@ public sealed class SqlitePreferenceStoreTests
                 store.SetInt("i", 42);
             }
             using var reopened = new SqlitePreferenceStore(path, world.Log);
-            Assert.Equal((42, 37.25f, "a\0b\r\nc", true), (reopened.GetInt("i"), reopened.GetFloat("f"), reopened.GetString("s"), reopened.GetBool("b")));
+            Assert.Equal(
+                (42, 37.25f, "a\0b\r\nc", true),
+                (reopened.GetInt("i"), reopened.GetFloat("f"), reopened.GetString("s"), reopened.GetBool("b"))
+            );
             Assert.False(reopened.HasKey("gone"));
             // A key of another kind reads as the caller's default.
-            Assert.Equal((5, 1.5f, "d", true), (reopened.GetInt("f", 5), reopened.GetFloat("i", 1.5f), reopened.GetString("i", "d"), reopened.GetBool("i", true)));
+            Assert.Equal(
+                (5, 1.5f, "d", true),
+                (
+                    reopened.GetInt("f", 5),
+                    reopened.GetFloat("i", 1.5f),
+                    reopened.GetString("i", "d"),
+                    reopened.GetBool("i", true)
+                )
+            );
             reopened.DeleteAll();
             Assert.False(reopened.HasKey("i"));
         }

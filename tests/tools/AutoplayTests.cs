@@ -20,19 +20,26 @@ public sealed class AutoplayTests
     [InlineData(GameMode.Challenge, true, 10, AutoplayPace.Fast)]
     [InlineData(GameMode.Normal, false, 8, AutoplayPace.Machine, AutoplayInput.Pad)]
     [InlineData(GameMode.Challenge, true, 5, AutoplayPace.Fast, AutoplayInput.Pad)]
-    public void TheBotWinsLevelsThroughTheScreensWithTheBoardsRulesKept(GameMode mode, bool chaos, int levels, AutoplayPace pace,
-        AutoplayInput input = AutoplayInput.Pointer)
+    public void TheBotWinsLevelsThroughTheScreensWithTheBoardsRulesKept(
+        GameMode mode,
+        bool chaos,
+        int levels,
+        AutoplayPace pace,
+        AutoplayInput input = AutoplayInput.Pointer
+    )
     {
-        var report = Autoplay.Run(new AutoplayOptions
-        {
-            Input = input,
-            DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName,
-            Levels = levels,
-            Mode = mode,
-            Chaos = chaos,
-            Pace = pace,
-            Seed = 3,
-        });
+        var report = Autoplay.Run(
+            new AutoplayOptions
+            {
+                Input = input,
+                DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName,
+                Levels = levels,
+                Mode = mode,
+                Chaos = chaos,
+                Pace = pace,
+                Seed = 3,
+            }
+        );
 
         Assert.True(report.Passed, report.Failure);
         Assert.Equal(levels, report.LevelsWon);
@@ -50,7 +57,10 @@ public sealed class AutoplayTests
         if (chaos)
         {
             Assert.True(report.Undos + report.Restarts + report.MenuOpenings > 0);
-            Assert.True(report.ShopVisits > 0 && report.Purchases > 0, $"{report.ShopVisits} shop visits, {report.Purchases} purchases");
+            Assert.True(
+                report.ShopVisits > 0 && report.Purchases > 0,
+                $"{report.ShopVisits} shop visits, {report.Purchases} purchases"
+            );
         }
         if (chaos && mode == GameMode.Challenge)
         {
@@ -66,16 +76,22 @@ public sealed class AutoplayTests
     [Fact]
     public void ASeedRepeatsExactlyWhileOtherWorkCompetes()
     {
-        static AutoplayReport Play() => Autoplay.Run(new AutoplayOptions
-        {
-            DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName,
-            Levels = 8,
-            Chaos = true,
-            Seed = 7,
-        });
+        static AutoplayReport Play() =>
+            Autoplay.Run(
+                new AutoplayOptions
+                {
+                    DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName,
+                    Levels = 8,
+                    Chaos = true,
+                    Seed = 7,
+                }
+            );
         var quiet = Play();
         using var stop = new CancellationTokenSource();
-        var competing = Enumerable.Range(0, Environment.ProcessorCount).Select(_ => new Thread(() => Spin(stop.Token))).ToArray();
+        var competing = Enumerable
+            .Range(0, Environment.ProcessorCount)
+            .Select(_ => new Thread(() => Spin(stop.Token)))
+            .ToArray();
         Array.ForEach(competing, thread => thread.Start());
         AutoplayReport busy;
         try

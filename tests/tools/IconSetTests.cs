@@ -29,8 +29,13 @@ public sealed class IconSetTests
                     Assert.Equal((size, size), (fresh.Width, fresh.Height));
                     Assert.Equal(0, Raylib.GetImageColor(fresh, 0, 0).A);
                     Assert.Equal(255, Raylib.GetImageColor(fresh, size / 2, size / 2).A);
-                    Assert.True(new ReadOnlySpan<byte>(fresh.Data, size * size * 4).SequenceEqual(new ReadOnlySpan<byte>(committed.Data, size * size * 4)),
-                        $"desktop/package/icons/{name} is not the icon the game paints now: write them again with the tools' icons command");
+                    Assert.True(
+                        new ReadOnlySpan<byte>(fresh.Data, size * size * 4).SequenceEqual(
+                            new ReadOnlySpan<byte>(committed.Data, size * size * 4)
+                        ),
+                        $"desktop/package/icons/{name} is not the icon the game paints now: write them again with "
+                            + $"the tools' icons command"
+                    );
                 }
                 finally
                 {

@@ -31,24 +31,44 @@ public sealed class LevelCheckTests
         var csv = Path.Combine(folder, "curve.csv");
         var png = Path.Combine(folder, "curve.png");
 
-        var code = LevelCheck.Run(GameTablesLoader.DefaultDirectory, deals: 0, new StringWriter(), new CurveRequest(csv, png, 32));
+        var code = LevelCheck.Run(
+            GameTablesLoader.DefaultDirectory,
+            deals: 0,
+            new StringWriter(),
+            new CurveRequest(csv, png, 32)
+        );
 
         Assert.Equal(0, code);
         var lines = File.ReadAllLines(csv);
-        Assert.Equal("mode,level,part,tubes,colours,score,shortest,shortest_proved,seconds,pass_rate,target,board", lines[0]);
+        Assert.Equal(
+            "mode,level,part,tubes,colours,score,shortest,shortest_proved,seconds,pass_rate,target,board",
+            lines[0]
+        );
         Assert.Equal(2 * 33, lines.Length - 1);
-        // The first level: one 0 and a tube of three 0s, won by its one move every time; no target for a hand-made level.
+        // The first level: one 0 and a tube of three 0s, won by its one move every time; no target for a hand-made
+        // level.
         Assert.Equal(["normal", "0", "hand-made", "2", "1"], lines[1].Split(',')[..5]);
         Assert.EndsWith(",,1.000,,\"0|0,0,0\"", lines[1]);
         foreach (var line in lines.Skip(1).Where(l => l.Contains(",dealt,")))
         {
             var cells = line.Split(',', 12);
-            var tubes = cells[11].Trim('"').Split('|').Select(t => t.Length == 0 ? [] : t.Split(',').Select(int.Parse).ToArray()).ToArray();
+            var tubes = cells[11]
+                .Trim('"')
+                .Split('|')
+                .Select(t => t.Length == 0 ? [] : t.Split(',').Select(int.Parse).ToArray())
+                .ToArray();
             Assert.Equal(int.Parse(cells[3], CultureInfo.InvariantCulture), tubes.Length);
-            Assert.Equal(int.Parse(cells[4], CultureInfo.InvariantCulture), tubes.SelectMany(t => t).Distinct().Count());
+            Assert.Equal(
+                int.Parse(cells[4], CultureInfo.InvariantCulture),
+                tubes.SelectMany(t => t).Distinct().Count()
+            );
             Assert.All(tubes, t => Assert.True(t.Length is 0 or 4, line));
             Assert.InRange(double.Parse(cells[9], CultureInfo.InvariantCulture), 0, 1);
-            Assert.Equal(LevelDifficulty.TargetPassRate(int.Parse(cells[1], CultureInfo.InvariantCulture)), double.Parse(cells[10], CultureInfo.InvariantCulture), 3);
+            Assert.Equal(
+                LevelDifficulty.TargetPassRate(int.Parse(cells[1], CultureInfo.InvariantCulture)),
+                double.Parse(cells[10], CultureInfo.InvariantCulture),
+                3
+            );
             Assert.Equal(cells[0] == "challenge", cells[8].Length > 0);
         }
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(png)[..4]);
@@ -74,7 +94,11 @@ public sealed class LevelCheckTests
         var text = output.ToString();
         Assert.Equal(1, code);
         Assert.Contains("challenge_first_levels.csv, row 4 (challenge level 3): cannot be won from its start", text);
-        Assert.Contains("first_levels_0.csv, row 4 (level 3): colour 2 has 5 pieces, not a multiple of 4: every colour must fill whole tubes, so the level cannot be won", text);
+        Assert.Contains(
+            "first_levels_0.csv, row 4 (level 3): colour 2 has 5 pieces, not a multiple of 4: every colour must fill "
+                + "whole tubes, so the level cannot be won",
+            text
+        );
         Assert.Contains("first_levels_0.csv, row 5 (level 4): total_box 2000000000 is above 14", text);
         Assert.Contains("first_levels_1.csv, row 5 (level 4): 1 tube cells, the level fills 3", text);
         Assert.Contains("random_levels.csv, row 2: number_colors 9 differs from fill_box 8", text);

@@ -33,7 +33,14 @@ public sealed class AdvisorBench : IBenchmark
     {
         var blocks = options.Quick ? 2 : 4;
         var cycles = options.Quick ? 10 : 30;
-        using var host = GameHost.Start(new GameHostOptions { DataDirectory = Path.Combine(options.DataDirectory, "advisor"), Seed = 5, SettleBackground = false });
+        using var host = GameHost.Start(
+            new GameHostOptions
+            {
+                DataDirectory = Path.Combine(options.DataDirectory, "advisor"),
+                Seed = 5,
+                SettleBackground = false,
+            }
+        );
         host.Step();
         var (from, to) = LoadBoard(host);
         host.Step(1.5);
@@ -52,20 +59,45 @@ public sealed class AdvisorBench : IBenchmark
             throw new InvalidOperationException("The board logged errors during the bench");
         }
         // Headless frames run far faster than real time, so the searches stay busy through nearly every frame.
-        var frames = $"{with.Ticks.Count} frames each, {blocks} alternating blocks; a search running in {100.0 * with.Searching / with.Ticks.Count:0}% of the frames";
+        var frames =
+            $"{with.Ticks.Count} frames each, {blocks} alternating blocks; a search running in "
+            + $"{100.0 * with.Searching / with.Ticks.Count:0}% of the frames";
         return
         [
-            new BenchRow($"headless worst frame, {Tubes} tubes, a move and its undo every second and a hint every other, solver checks on",
-                with.Max, "µs", $"solver off: {without.Max:0} µs; {frames}", $"≤ reference + {WorstSlackMicros:0} µs", with.Max <= without.Max + WorstSlackMicros),
-            new BenchRow("headless frame p99, same play", with.P99, "µs", $"solver off: {without.P99:0.0} µs; median {with.Median:0.0} against {without.Median:0.0} µs", "shown for spread", true),
-            // The house ad network's real-time timers allocate a little when they fire, on or off: the reference shows them.
-            new BenchRow("headless allocation per frame while the searches run (frames with no input and no answer)", with.QuietBytesPerFrame, "B",
-                $"solver off: {without.QuietBytesPerFrame:0.00} B; {with.QuietFrames} such frames; {with.Answers} answers handled, {with.BytesPerAnswerOrInput:0} B per frame that has one",
-                "0 B beyond the reference", with.QuietBytesPerFrame <= without.QuietBytesPerFrame),
+            new BenchRow(
+                $"headless worst frame, {Tubes} tubes, a move and its undo every second and a hint every other, "
+                    + $"solver checks on",
+                with.Max,
+                "µs",
+                $"solver off: {without.Max:0} µs; {frames}",
+                $"≤ reference + {WorstSlackMicros:0} µs",
+                with.Max <= without.Max + WorstSlackMicros
+            ),
+            new BenchRow(
+                "headless frame p99, same play",
+                with.P99,
+                "µs",
+                $"solver off: {without.P99:0.0} µs; median {with.Median:0.0} against {without.Median:0.0} µs",
+                "shown for spread",
+                true
+            ),
+            // The house ad network's real-time timers allocate a little when they fire, on or off: the reference shows
+            // them.
+            new BenchRow(
+                "headless allocation per frame while the searches run (frames with no input and no answer)",
+                with.QuietBytesPerFrame,
+                "B",
+                $"solver off: {without.QuietBytesPerFrame:0.00} B; {with.QuietFrames} such frames; {with.Answers} "
+                    + $"answers handled, {with.BytesPerAnswerOrInput:0} B per frame that has one",
+                "0 B beyond the reference",
+                with.QuietBytesPerFrame <= without.QuietBytesPerFrame
+            ),
         ];
     }
 
-    /// <summary>Loads 14 tubes with a winnable deal of 12 colours as level index 5 and returns the first move of its solution.</summary>
+    /// <summary>
+    /// Loads 14 tubes with a winnable deal of 12 colours as level index 5 and returns the first move of its solution.
+    /// </summary>
     private static (int From, int To) LoadBoard(GameHost host)
     {
         var solver = new LevelSolver();
@@ -135,7 +167,13 @@ public sealed class AdvisorBench : IBenchmark
                 host.World.Step(GameHost.FrameSeconds);
                 var ticks = Stopwatch.GetTimestamp() - start;
                 bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-                run.Add(ticks, bytes, quiet: !touched && advisor.answers == answers, advisor.answers - answers, searching);
+                run.Add(
+                    ticks,
+                    bytes,
+                    quiet: !touched && advisor.answers == answers,
+                    advisor.answers - answers,
+                    searching
+                );
                 host.Audio.Clear();
             }
         }

@@ -17,7 +17,14 @@ internal static class BenchHost
     /// </summary>
     public static GameHost Launch(BenchOptions options, string folder, bool silent = false)
     {
-        var host = GameHost.Start(new GameHostOptions { DataDirectory = Path.Combine(options.DataDirectory, folder), EchoLog = false, SettleBackground = false });
+        var host = GameHost.Start(
+            new GameHostOptions
+            {
+                DataDirectory = Path.Combine(options.DataDirectory, folder),
+                EchoLog = false,
+                SettleBackground = false,
+            }
+        );
         if (silent)
         {
             host.Step();
@@ -27,7 +34,13 @@ internal static class BenchHost
     }
 
     /// <summary>A frame of the play screen at rest on its first level, in a launch of its own.</summary>
-    public static FrameTimes BareFrame(BenchOptions options, string folder, int warmFrames, int frames, bool silent = false)
+    public static FrameTimes BareFrame(
+        BenchOptions options,
+        string folder,
+        int warmFrames,
+        int frames,
+        bool silent = false
+    )
     {
         using var host = Launch(options, folder, silent);
         return FrameTimes.Measure(() => host.World.Step(GameHost.FrameSeconds), warmFrames, frames);

@@ -12,7 +12,10 @@ internal static class BenchStats
         return sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
     }
 
-    /// <summary>Runs <paramref name="action"/> <paramref name="count"/> times and gives the median of its wall times in milliseconds.</summary>
+    /// <summary>
+    /// Runs <paramref name="action"/> <paramref name="count"/> times and gives the median of its wall times in
+    /// milliseconds.
+    /// </summary>
     public static double MedianMs(int count, Action action)
     {
         var times = new double[count];

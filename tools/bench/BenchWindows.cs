@@ -8,14 +8,18 @@ public sealed class BenchWindows : IBenchWindows
 {
     public bool DisplayAvailable => GameWindow.DisplayAvailable;
 
-    public IBenchWindow Open(string dataDirectory) => GameWindow.Open(new GameWindowOptions
-    {
-        DataDirectory = dataDirectory,
-        OpenAudio = false,
-        CapFrameRate = false,
-    });
+    public IBenchWindow Open(string dataDirectory) =>
+        GameWindow.Open(
+            new GameWindowOptions
+            {
+                DataDirectory = dataDirectory,
+                OpenAudio = false,
+                CapFrameRate = false,
+            }
+        );
 
     public long BareFrame() => GameWindow.BareFrame();
 
-    public IReadOnlyList<string> BareWindowArguments(string screenshot) => [BareWindowCommand.Name, "--screenshot", screenshot];
+    public IReadOnlyList<string> BareWindowArguments(string screenshot) =>
+        [BareWindowCommand.Name, "--screenshot", screenshot];
 }

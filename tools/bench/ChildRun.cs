@@ -14,7 +14,11 @@ public readonly record struct ChildRun(double WallMs, double PeakMiB, int ExitCo
     public static bool MeasuresMemory => OperatingSystem.IsLinux();
 
     /// <summary>The game's program, built beside this one.</summary>
-    public static string Game => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Brindlemoor.Desktop.exe" : "Brindlemoor.Desktop");
+    public static string Game =>
+        Path.Combine(
+            AppContext.BaseDirectory,
+            OperatingSystem.IsWindows() ? "Brindlemoor.Desktop.exe" : "Brindlemoor.Desktop"
+        );
 
     /// <summary>Runs this program with <paramref name="args"/> and waits for it (a minute at most).</summary>
     public static ChildRun Start(IEnumerable<string> args) =>
@@ -23,7 +27,9 @@ public readonly record struct ChildRun(double WallMs, double PeakMiB, int ExitCo
             ? Start(Environment.ProcessPath!, args.Prepend(System.Reflection.Assembly.GetEntryAssembly()!.Location))
             : Start(Environment.ProcessPath!, args);
 
-    /// <summary>Runs <paramref name="program"/> with <paramref name="args"/> and waits for it (a minute at most).</summary>
+    /// <summary>
+    /// Runs <paramref name="program"/> with <paramref name="args"/> and waits for it (a minute at most).
+    /// </summary>
     public static ChildRun Start(string program, IEnumerable<string> args)
     {
         var start = new ProcessStartInfo(program)
@@ -37,7 +43,8 @@ public readonly record struct ChildRun(double WallMs, double PeakMiB, int ExitCo
             start.ArgumentList.Add(arg);
         }
         var clock = Stopwatch.StartNew();
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("The program could not be started again");
+        using var process =
+            Process.Start(start) ?? throw new InvalidOperationException("The program could not be started again");
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEndAsync();
         var statusFile = $"/proc/{process.Id}/status";
@@ -52,7 +59,12 @@ public readonly record struct ChildRun(double WallMs, double PeakMiB, int ExitCo
             {
                 process.Kill(entireProcessTree: true);
                 process.WaitForExit();
-                return new ChildRun(clock.Elapsed.TotalMilliseconds, peakKb / 1024.0, -1, "did not finish within a minute");
+                return new ChildRun(
+                    clock.Elapsed.TotalMilliseconds,
+                    peakKb / 1024.0,
+                    -1,
+                    "did not finish within a minute"
+                );
             }
         }
         var wall = clock.Elapsed.TotalMilliseconds;
@@ -80,9 +92,7 @@ public readonly record struct ChildRun(double WallMs, double PeakMiB, int ExitCo
         {
             // The process exited between two readings.
         }
-        catch (UnauthorizedAccessException)
-        {
-        }
+        catch (UnauthorizedAccessException) { }
         return 0;
     }
 }

@@ -29,23 +29,49 @@ public sealed class EffectsBench : IBenchmark
         var bare = BenchHost.BareFrame(options, "effects-bench-bare", warmFrames, frames);
         using var busy = BenchHost.Launch(options, "effects-bench-bursts", silent: true);
         var rewards = new Rewards(busy);
-        var result = FrameTimes.Measure(() =>
-        {
-            rewards.Frame();
-            busy.World.Step(GameHost.FrameSeconds);
-        }, warmFrames, frames);
+        var result = FrameTimes.Measure(
+            () =>
+            {
+                rewards.Frame();
+                busy.World.Step(GameHost.FrameSeconds);
+            },
+            warmFrames,
+            frames
+        );
         var reference = $"bare play screen {bare.Median:0.0} µs";
         return
         [
-            new BenchRow("frame with ten-coin bursts in flight, median", result.Median, "µs", reference, Budget, result.Median <= 500),
-            new BenchRow("frame with ten-coin bursts in flight, p99", result.P99, "µs", $"bare play screen {bare.P99:0.0} µs", "≤ 1000 µs (6 % of a 60 Hz frame)", result.P99 <= 1000),
-            new BenchRow("allocated per frame, ten-coin bursts", result.BytesPerFrame, "B",
-                $"bare play screen {bare.BytesPerFrame:0} B; {rewards.Bursts} bursts, {rewards.CoinsMade} coins made in all", "0 B", result.BytesPerFrame == 0),
+            new BenchRow(
+                "frame with ten-coin bursts in flight, median",
+                result.Median,
+                "µs",
+                reference,
+                Budget,
+                result.Median <= 500
+            ),
+            new BenchRow(
+                "frame with ten-coin bursts in flight, p99",
+                result.P99,
+                "µs",
+                $"bare play screen {bare.P99:0.0} µs",
+                "≤ 1000 µs (6 % of a 60 Hz frame)",
+                result.P99 <= 1000
+            ),
+            new BenchRow(
+                "allocated per frame, ten-coin bursts",
+                result.BytesPerFrame,
+                "B",
+                $"bare play screen {bare.BytesPerFrame:0} B; {rewards.Bursts} bursts, {rewards.CoinsMade} coins made "
+                    + $"in all",
+                "0 B",
+                result.BytesPerFrame == 0
+            ),
         ];
     }
 
-
-    /// <summary>Starts a burst every <see cref="BurstEveryFrames"/> frames, as a reward popup does, with the popup's follow-up.</summary>
+    /// <summary>
+    /// Starts a burst every <see cref="BurstEveryFrames"/> frames, as a reward popup does, with the popup's follow-up.
+    /// </summary>
     private sealed class Rewards
     {
         private readonly GameObject _label;

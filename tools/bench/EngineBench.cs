@@ -33,20 +33,70 @@ public sealed class EngineBench : IBenchmark
         {
             var playing = Populate(host.World);
             var busy = FrameTimes.Measure(() => host.World.Step(GameHost.FrameSeconds), warmFrames, frames);
-            rows.Add(new BenchRow($"frame with {TweenCount} tweens + {TaskCount} tasks, median", busy.Median, "µs", $"bare play screen {bare.Median:0.0} µs", Budget, busy.Median <= 500));
-            rows.Add(new BenchRow($"frame with {TweenCount} tweens + {TaskCount} tasks, p99", busy.P99, "µs", $"bare play screen {bare.P99:0.0} µs", "≤ 1000 µs (6 % of a 60 Hz frame)", busy.P99 <= 1000));
-            rows.Add(new BenchRow($"allocated per frame, {TweenCount} tweens + {TaskCount} tasks", busy.BytesPerFrame, "B", $"bare play screen {bare.BytesPerFrame:0} B; runner plays {playing} (400 tweens, 25 sequences of 4)", "0 B", busy.BytesPerFrame == 0));
+            rows.Add(
+                new BenchRow(
+                    $"frame with {TweenCount} tweens + {TaskCount} tasks, median",
+                    busy.Median,
+                    "µs",
+                    $"bare play screen {bare.Median:0.0} µs",
+                    Budget,
+                    busy.Median <= 500
+                )
+            );
+            rows.Add(
+                new BenchRow(
+                    $"frame with {TweenCount} tweens + {TaskCount} tasks, p99",
+                    busy.P99,
+                    "µs",
+                    $"bare play screen {bare.P99:0.0} µs",
+                    "≤ 1000 µs (6 % of a 60 Hz frame)",
+                    busy.P99 <= 1000
+                )
+            );
+            rows.Add(
+                new BenchRow(
+                    $"allocated per frame, {TweenCount} tweens + {TaskCount} tasks",
+                    busy.BytesPerFrame,
+                    "B",
+                    $"bare play screen {bare.BytesPerFrame:0} B; runner plays {playing} (400 tweens, 25 sequences of "
+                        + $"4)",
+                    "0 B",
+                    busy.BytesPerFrame == 0
+                )
+            );
         }
         using (var host = BenchHost.Launch(options, "engine-bench-churn"))
         {
             var churn = new Churn(host.World);
-            var result = FrameTimes.Measure(() =>
-        {
-            churn.Frame();
-            host.World.Step(GameHost.FrameSeconds);
-        }, warmFrames, frames);
-            rows.Add(new BenchRow($"frame with {SpawnsPerFrame} spawns, moves and delayed returns, median", result.Median, "µs", $"bare play screen {bare.Median:0.0} µs; {churn.InUse} pooled objects in use", Budget, result.Median <= 500));
-            rows.Add(new BenchRow($"allocated per frame, {SpawnsPerFrame} spawns, moves and delayed returns", result.BytesPerFrame, "B", $"{churn.Made} objects made in all", "0 B", result.BytesPerFrame == 0));
+            var result = FrameTimes.Measure(
+                () =>
+                {
+                    churn.Frame();
+                    host.World.Step(GameHost.FrameSeconds);
+                },
+                warmFrames,
+                frames
+            );
+            rows.Add(
+                new BenchRow(
+                    $"frame with {SpawnsPerFrame} spawns, moves and delayed returns, median",
+                    result.Median,
+                    "µs",
+                    $"bare play screen {bare.Median:0.0} µs; {churn.InUse} pooled objects in use",
+                    Budget,
+                    result.Median <= 500
+                )
+            );
+            rows.Add(
+                new BenchRow(
+                    $"allocated per frame, {SpawnsPerFrame} spawns, moves and delayed returns",
+                    result.BytesPerFrame,
+                    "B",
+                    $"{churn.Made} objects made in all",
+                    "0 B",
+                    result.BytesPerFrame == 0
+                )
+            );
         }
         return rows;
     }
@@ -55,7 +105,8 @@ public sealed class EngineBench : IBenchmark
     private static int Populate(World world)
     {
         var random = world.Random;
-        var canvas = world.FindObjectOfType<Canvas>() ?? throw new InvalidOperationException("The play screen has no canvas");
+        var canvas =
+            world.FindObjectOfType<Canvas>() ?? throw new InvalidOperationException("The play screen has no canvas");
         var started = 0;
         Transform Thing(string name)
         {
@@ -75,7 +126,10 @@ public sealed class EngineBench : IBenchmark
         }
         for (var i = 0; i < 50; i++, started++)
         {
-            Thing("spinner").RotateTo(new Vector3(0, 0, random.Range(-170f, 170f)), Seconds()).SetEase(Ease.InOutCirc).SetLoops(-1);
+            Thing("spinner")
+                .RotateTo(new Vector3(0, 0, random.Range(-170f, 170f)), Seconds())
+                .SetEase(Ease.InOutCirc)
+                .SetLoops(-1);
         }
         Vector3[] path = [new(-3, 0, 0), new(-1, 2, 1), new(1, -2, -1), new(3, 0, 0)];
         for (var i = 0; i < 50; i++, started++)
@@ -100,7 +154,8 @@ public sealed class EngineBench : IBenchmark
         for (var i = 0; i < 25; i++, started += 4)
         {
             var t = Thing("hopper");
-            Tweens.Sequence()
+            Tweens
+                .Sequence()
                 .Append(t.MoveTo(path[0], 0.3f))
                 .Join(t.ScaleTo(1.2f, 0.3f))
                 .AppendCallback(hop)
@@ -130,7 +185,6 @@ public sealed class EngineBench : IBenchmark
         }
     }
 
-
     private sealed class TaskHost : Behaviour;
 
     /// <summary>Spawns coins that move and go back to the pool a little later, as a reward burst does.</summary>
@@ -144,11 +198,14 @@ public sealed class EngineBench : IBenchmark
         {
             _world = world;
             _pool = ObjectPool.For(world);
-            _coin = new ObjectTemplate("coin", static go =>
-            {
-                go.Transform.LocalScale = new Vector3(0.6f);
-                go.AddComponent<SpriteRenderer>().Picture = "coin";
-            });
+            _coin = new ObjectTemplate(
+                "coin",
+                static go =>
+                {
+                    go.Transform.LocalScale = new Vector3(0.6f);
+                    go.AddComponent<SpriteRenderer>().Picture = "coin";
+                }
+            );
         }
 
         public int Made { get; private set; }

@@ -16,7 +16,9 @@ public sealed class FlightBurst
     public const int Tubes = 14;
     public const int Pieces = Tubes * 4;
 
-    /// <summary>The longest flight (fourth piece: 0.4 s rise, 0.5 s arc, 0.25 s drop) plus a frame, in frames.</summary>
+    /// <summary>
+    /// The longest flight (fourth piece: 0.4 s rise, 0.5 s arc, 0.25 s drop) plus a frame, in frames.
+    /// </summary>
     public const int BurstFrames = 70;
 
     private readonly List<Box> _boxes;
@@ -31,7 +33,9 @@ public sealed class FlightBurst
         _reload = boxes.Select(b => (Action)b.ReLoadImposters).ToArray();
     }
 
-    /// <summary>Loads the board as the current level (index 5, past the hint hand) of the running play screen.</summary>
+    /// <summary>
+    /// Loads the board as the current level (index 5, past the hint hand) of the running play screen.
+    /// </summary>
     public static FlightBurst Load()
     {
         var profile = GameManager.Instance ?? throw new InvalidOperationException("The play screen has no profile");
@@ -40,14 +44,19 @@ public sealed class FlightBurst
             fillBox = Tubes,
             totalBox = Tubes,
             // Two colours per tube, alternating, so no tube is complete.
-            boxes = Enumerable.Range(0, Tubes).Select(i => new Boxes { box1 = [i % 11, (i + 1) % 11, i % 11, (i + 1) % 11] }).ToArray(),
+            boxes = Enumerable
+                .Range(0, Tubes)
+                .Select(i => new Boxes { box1 = [i % 11, (i + 1) % 11, i % 11, (i + 1) % 11] })
+                .ToArray(),
         };
         profile.Level = 5;
         GameController.Ins.LoadLevel();
         var boxes = GameController.Ins.gamePlayController.GraphicController.Boxes;
         if (boxes.Count != Tubes || boxes.Sum(b => b.imposters.Count) != Pieces)
         {
-            throw new InvalidOperationException($"The bench board has {boxes.Count} tubes and {boxes.Sum(b => b.imposters.Count)} pieces");
+            throw new InvalidOperationException(
+                $"The bench board has {boxes.Count} tubes and {boxes.Sum(b => b.imposters.Count)} pieces"
+            );
         }
         return new FlightBurst(boxes);
     }

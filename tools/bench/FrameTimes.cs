@@ -10,7 +10,13 @@ public readonly record struct FrameTimes(double Median, double P99, double Mean,
     /// <paramref name="warmSeconds"/>, then times each of <paramref name="frames"/> more.
     /// <paramref name="afterFrame"/> runs after each frame, outside the timing (clearing what a host records).
     /// </summary>
-    public static FrameTimes Measure(Action frame, int warmFrames, int frames, double warmSeconds = 0, Action? afterFrame = null)
+    public static FrameTimes Measure(
+        Action frame,
+        int warmFrames,
+        int frames,
+        double warmSeconds = 0,
+        Action? afterFrame = null
+    )
     {
         var warm = Stopwatch.StartNew();
         for (var i = 0; i < warmFrames || warm.Elapsed.TotalSeconds < warmSeconds; i++)
@@ -30,8 +36,12 @@ public readonly record struct FrameTimes(double Median, double P99, double Mean,
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(ticks);
         var toMicro = 1_000_000.0 / Stopwatch.Frequency;
-        return new FrameTimes(ticks[frames / 2] * toMicro, ticks[Math.Min(frames - 1, (int)(frames * 0.99))] * toMicro,
-            ticks.Average() * toMicro, (double)bytes / frames);
+        return new FrameTimes(
+            ticks[frames / 2] * toMicro,
+            ticks[Math.Min(frames - 1, (int)(frames * 0.99))] * toMicro,
+            ticks.Average() * toMicro,
+            (double)bytes / frames
+        );
     }
 
     /// <summary>

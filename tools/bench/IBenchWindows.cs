@@ -11,10 +11,14 @@ public interface IBenchWindows
     /// <summary>False when there is no display to open a window on.</summary>
     bool DisplayAvailable { get; }
 
-    /// <summary>Opens the play screen in a window on <paramref name="dataDirectory"/>, silent and with no frame-rate cap.</summary>
+    /// <summary>
+    /// Opens the play screen in a window on <paramref name="dataDirectory"/>, silent and with no frame-rate cap.
+    /// </summary>
     IBenchWindow Open(string dataDirectory);
 
-    /// <summary>A frame that only clears the window and presents it; returns the stopwatch ticks before presenting.</summary>
+    /// <summary>
+    /// A frame that only clears the window and presents it; returns the stopwatch ticks before presenting.
+    /// </summary>
     long BareFrame();
 
     /// <summary>

@@ -25,14 +25,26 @@ public sealed class LevelBench : IBenchmark
         GameTablesLoader.Load(directory);
         var loads = options.Quick ? 5 : 20;
         var loadMs = BenchStats.MedianMs(loads, () => GameTablesLoader.Load(directory));
-        var readMs = BenchStats.MedianMs(loads, () =>
-        {
-            foreach (var file in Directory.GetFiles(directory, "*.csv"))
+        var readMs = BenchStats.MedianMs(
+            loads,
+            () =>
             {
-                File.ReadAllText(file);
+                foreach (var file in Directory.GetFiles(directory, "*.csv"))
+                {
+                    File.ReadAllText(file);
+                }
             }
-        });
-        rows.Add(new BenchRow("load and check every table, median", loadMs, "ms", $"reading the files alone {readMs:0.00} ms", "≤ 100 ms", loadMs <= 100));
+        );
+        rows.Add(
+            new BenchRow(
+                "load and check every table, median",
+                loadMs,
+                "ms",
+                $"reading the files alone {readMs:0.00} ms",
+                "≤ 100 ms",
+                loadMs <= 100
+            )
+        );
 
         var tables = GameTablesLoader.Load(directory);
         var boards = HandMadeBoards(tables);
@@ -40,7 +52,16 @@ public sealed class LevelBench : IBenchmark
         SolveAll(solver, boards, shortest: true);
         var (quickTotal, _, _) = SolveAll(solver, boards, shortest: false);
         var (total, slowest, slowestName) = SolveAll(solver, boards, shortest: true);
-        rows.Add(new BenchRow($"solve all {boards.Count} hand-made levels to a shortest solution, total", total, "ms", $"quick search alone {quickTotal:0.0} ms", "≤ 1000 ms", total <= 1000));
+        rows.Add(
+            new BenchRow(
+                $"solve all {boards.Count} hand-made levels to a shortest solution, total",
+                total,
+                "ms",
+                $"quick search alone {quickTotal:0.0} ms",
+                "≤ 1000 ms",
+                total <= 1000
+            )
+        );
         rows.Add(new BenchRow("slowest hand-made level", slowest, "ms", slowestName, "—", true));
 
         var deals = options.Quick ? 200 : 1000;
@@ -52,10 +73,23 @@ public sealed class LevelBench : IBenchmark
         foreach (var (colours, free) in new[] { (12, 2), (11, 3) })
         {
             var chosen = MeasureDeals(deals, colours, free);
-            var figure = $"deal + {PlayerModel.Plays} plays of each of {LevelDeal.Candidates} + proof + choice, a level of up to 14 tubes ({colours} colours, {free} free)";
-            var detail = $"{reference}; {chosen.Redeals} candidates passed over for want of a proof, {chosen.Unproved} kept without one";
+            var figure =
+                $"deal + {PlayerModel.Plays} plays of each of {LevelDeal.Candidates} + proof + choice, a level of up "
+                + $"to 14 tubes ({colours} colours, {free} free)";
+            var detail =
+                $"{reference}; {chosen.Redeals} candidates passed over for want of a proof, {chosen.Unproved} kept "
+                + $"without one";
             rows.Add(new BenchRow($"{figure}, median of {deals}", chosen.Median, "ms", detail, "—", true));
-            rows.Add(new BenchRow($"{figure}, p99 of {deals}", chosen.P99, "ms", detail, "≤ 50 ms", chosen.P99 <= 50 && chosen.Unproved == 0));
+            rows.Add(
+                new BenchRow(
+                    $"{figure}, p99 of {deals}",
+                    chosen.P99,
+                    "ms",
+                    detail,
+                    "≤ 50 ms",
+                    chosen.P99 <= 50 && chosen.Unproved == 0
+                )
+            );
         }
         return rows;
     }
@@ -63,7 +97,11 @@ public sealed class LevelBench : IBenchmark
     private static List<(string name, int[][] board, int locksToWin)> HandMadeBoards(GameTables tables) =>
         HandMadeLevel.All(tables).Select(l => (l.Where, l.Board(), l.LocksToWin)).ToList();
 
-    private static (double total, double slowest, string slowestName) SolveAll(LevelSolver solver, List<(string name, int[][] board, int locksToWin)> boards, bool shortest)
+    private static (double total, double slowest, string slowestName) SolveAll(
+        LevelSolver solver,
+        List<(string name, int[][] board, int locksToWin)> boards,
+        bool shortest
+    )
     {
         var total = 0.0;
         var slowest = 0.0;
@@ -120,9 +158,13 @@ public sealed class LevelBench : IBenchmark
             }
         }
         Array.Sort(times);
-        return new DealResult(times[deals / 2], times[Math.Min(deals - 1, (int)Math.Ceiling(deals * 0.99) - 1)], unproved, redeals);
+        return new DealResult(
+            times[deals / 2],
+            times[Math.Min(deals - 1, (int)Math.Ceiling(deals * 0.99) - 1)],
+            unproved,
+            redeals
+        );
     }
-
 
     private sealed record DealResult(double Median, double P99, int Unproved, int Redeals);
 }

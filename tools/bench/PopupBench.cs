@@ -33,15 +33,35 @@ public sealed class PopupBench : IBenchmark
         {
             var bursts = new Bursts(host.World);
             var still = FrameTimes.Measure(() => host.World.Step(GameHost.FrameSeconds), warm, frames);
-            var popup = FrameTimes.Measure(() =>
-            {
-                bursts.Frame();
-                host.World.Step(GameHost.FrameSeconds);
-            }, warm, frames);
-            rows.Add(new BenchRow("headless frame, level complete up, ten-coin bursts, median", popup.Median, "µs",
-                $"bare play screen {bare.Median:0.0} µs", "≤ 500 µs (3 % of a 60 Hz frame)", popup.Median <= 500));
-            rows.Add(new BenchRow("headless frame, level complete up, ten-coin bursts, allocated", popup.BytesPerFrame, "B/frame",
-                $"popup without bursts {still.BytesPerFrame:0} B, bare play screen {bare.BytesPerFrame:0} B", "0 B once warm", popup.BytesPerFrame == 0));
+            var popup = FrameTimes.Measure(
+                () =>
+                {
+                    bursts.Frame();
+                    host.World.Step(GameHost.FrameSeconds);
+                },
+                warm,
+                frames
+            );
+            rows.Add(
+                new BenchRow(
+                    "headless frame, level complete up, ten-coin bursts, median",
+                    popup.Median,
+                    "µs",
+                    $"bare play screen {bare.Median:0.0} µs",
+                    "≤ 500 µs (3 % of a 60 Hz frame)",
+                    popup.Median <= 500
+                )
+            );
+            rows.Add(
+                new BenchRow(
+                    "headless frame, level complete up, ten-coin bursts, allocated",
+                    popup.BytesPerFrame,
+                    "B/frame",
+                    $"popup without bursts {still.BytesPerFrame:0} B, bare play screen {bare.BytesPerFrame:0} B",
+                    "0 B once warm",
+                    popup.BytesPerFrame == 0
+                )
+            );
         }
 
         if (options.Display is { } windows)
@@ -59,17 +79,33 @@ public sealed class PopupBench : IBenchmark
         var plain = FrameTimes.MeasureTicks(window.StepAndDraw, warm, frames);
         var bursts = new Bursts(window.World);
         var still = FrameTimes.MeasureTicks(window.StepAndDraw, warm, frames);
-        var popup = FrameTimes.MeasureTicks(() =>
-        {
-            bursts.Frame();
-            return window.StepAndDraw();
-        }, warm, frames);
+        var popup = FrameTimes.MeasureTicks(
+            () =>
+            {
+                bursts.Frame();
+                return window.StepAndDraw();
+            },
+            warm,
+            frames
+        );
         return
         [
-            new BenchRow("window frame, level complete up, ten-coin bursts, CPU before present", popup.Ms, "ms/frame",
-                $"popup without bursts {still.Ms:0.###} ms, play screen alone {plain.Ms:0.###} ms", "≤ 4 ms", popup.Ms <= 4),
-            new BenchRow("window frame, level complete up, ten-coin bursts, allocated", popup.BytesPerFrame, "B/frame",
-                $"popup without bursts {still.BytesPerFrame:0} B, play screen alone {plain.BytesPerFrame:0} B", "0 B once warm", popup.BytesPerFrame == 0),
+            new BenchRow(
+                "window frame, level complete up, ten-coin bursts, CPU before present",
+                popup.Ms,
+                "ms/frame",
+                $"popup without bursts {still.Ms:0.###} ms, play screen alone {plain.Ms:0.###} ms",
+                "≤ 4 ms",
+                popup.Ms <= 4
+            ),
+            new BenchRow(
+                "window frame, level complete up, ten-coin bursts, allocated",
+                popup.BytesPerFrame,
+                "B/frame",
+                $"popup without bursts {still.BytesPerFrame:0} B, play screen alone {plain.BytesPerFrame:0} B",
+                "0 B once warm",
+                popup.BytesPerFrame == 0
+            ),
         ];
     }
 
@@ -78,17 +114,37 @@ public sealed class PopupBench : IBenchmark
         var folder = Directory.CreateTempSubdirectory("brindlemoor-bench-autoplay-").FullName;
         var output = new StringWriter();
         var clock = Stopwatch.StartNew();
-        var code = AutoplayRun.Run(new AutoplayOptions { DataDirectory = folder, Levels = levels, Seed = 1 }, output);
+        var code = AutoplayRun.Run(
+            new AutoplayOptions
+            {
+                DataDirectory = folder,
+                Levels = levels,
+                Seed = 1,
+            },
+            output
+        );
         var wallMs = clock.Elapsed.TotalMilliseconds / levels;
         var report = output.ToString();
         var framesPerLevel = FramesPerLevel(report);
         var frameShare = framesPerLevel * bareFrameMicros / 1000;
         return
         [
-            new BenchRow($"autoplay --levels {levels}, wall time per level", wallMs, "ms",
-                $"{framesPerLevel:0} bare frames {frameShare:0.0} ms; {(code == 0 ? "passed" : "FAILED")}", "≤ 100 ms", code == 0 && wallMs <= 100),
-            new BenchRow($"autoplay --levels {levels}, frames per level", framesPerLevel, "frames",
-                "3 s win wait + 1.5 s collect = 270 frames", "≤ 600 (10 s of play)", code == 0 && framesPerLevel <= 600),
+            new BenchRow(
+                $"autoplay --levels {levels}, wall time per level",
+                wallMs,
+                "ms",
+                $"{framesPerLevel:0} bare frames {frameShare:0.0} ms; {(code == 0 ? "passed" : "FAILED")}",
+                "≤ 100 ms",
+                code == 0 && wallMs <= 100
+            ),
+            new BenchRow(
+                $"autoplay --levels {levels}, frames per level",
+                framesPerLevel,
+                "frames",
+                "3 s win wait + 1.5 s collect = 270 frames",
+                "≤ 600 (10 s of play)",
+                code == 0 && framesPerLevel <= 600
+            ),
         ];
     }
 
@@ -96,10 +152,15 @@ public sealed class PopupBench : IBenchmark
     {
         var line = report.Split('\n').First(l => l.StartsWith("frames", StringComparison.Ordinal));
         var open = line.IndexOf('(', StringComparison.Ordinal);
-        return double.Parse(line[(open + 1)..line.IndexOf(' ', open)], System.Globalization.CultureInfo.InvariantCulture);
+        return double.Parse(
+            line[(open + 1)..line.IndexOf(' ', open)],
+            System.Globalization.CultureInfo.InvariantCulture
+        );
     }
 
-    /// <summary>Shows the level-complete popup once, then flies a ten-coin burst from its reward to its counter every second.</summary>
+    /// <summary>
+    /// Shows the level-complete popup once, then flies a ten-coin burst from its reward to its counter every second.
+    /// </summary>
     private sealed class Bursts
     {
         private readonly LevelComplete _popup;
@@ -119,7 +180,13 @@ public sealed class PopupBench : IBenchmark
         {
             if (_frame++ % BurstEveryFrames == 0)
             {
-                EffectTween.Ins!.SpawnCoinReward(false, EffectTween.CanvasPoint(_popup.goldTxt.GameObject), _popup.currentGoldTxt.GameObject, 10, _followUp);
+                EffectTween.Ins!.SpawnCoinReward(
+                    false,
+                    EffectTween.CanvasPoint(_popup.goldTxt.GameObject),
+                    _popup.currentGoldTxt.GameObject,
+                    10,
+                    _followUp
+                );
             }
         }
     }

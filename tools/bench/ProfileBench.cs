@@ -45,13 +45,20 @@ public sealed class ProfileBench : IBenchmark
         yield return Row("profile list write, p99", BenchStats.Percentile(listWrites, 0.99), referenceP99, WriteGoalMs);
         var loadReference = $"median of {loads} launches {BenchStats.Median(loadTimes):F2} ms";
         yield return Row("profile cold load (first returning load in process)", firstLoad, loadReference, LoadGoalMs);
-        yield return Row("profile load, median of launches", BenchStats.Median(loadTimes), $"first in process {firstLoad:F2} ms", LoadGoalMs);
+        yield return Row(
+            "profile load, median of launches",
+            BenchStats.Median(loadTimes),
+            $"first in process {firstLoad:F2} ms",
+            LoadGoalMs
+        );
     }
 
     private static BenchRow Row(string figure, double ms, string reference, double goal) =>
         new(figure, Math.Round(ms, 3), "ms", reference, $"< {goal} ms", ms < goal);
 
-    /// <summary>A launch of a returning player: open the store and build the profile, which loads every key and list.</summary>
+    /// <summary>
+    /// A launch of a returning player: open the store and build the profile, which loads every key and list.
+    /// </summary>
     private static double Load(string dir, GameTables tables)
     {
         using var world = new World(new WorldOptions { DataDirectory = dir, EchoLog = false });
@@ -106,5 +113,4 @@ public sealed class ProfileBench : IBenchmark
         }
         return times;
     }
-
 }

@@ -31,30 +31,78 @@ public sealed class PuzzleBench : IBenchmark
         {
             host.Step();
             // The headless host records every sound; forgetting them keeps its lists at their warm size.
-            var rest = FrameTimes.Measure(() => host.World.Step(GameHost.FrameSeconds), warmFrames, frames, warmSeconds, host.Audio.Clear);
+            var rest = FrameTimes.Measure(
+                () => host.World.Step(GameHost.FrameSeconds),
+                warmFrames,
+                frames,
+                warmSeconds,
+                host.Audio.Clear
+            );
             var burst = FlightBurst.Load();
-            var flying = FrameTimes.Measure(() =>
-            {
-                burst.BeforeFrame();
-                host.World.Step(GameHost.FrameSeconds);
-            }, warmFrames, frames, warmSeconds, host.Audio.Clear);
+            var flying = FrameTimes.Measure(
+                () =>
+                {
+                    burst.BeforeFrame();
+                    host.World.Step(GameHost.FrameSeconds);
+                },
+                warmFrames,
+                frames,
+                warmSeconds,
+                host.Audio.Clear
+            );
             if (host.World.Log.ErrorCount > 0)
             {
                 throw new InvalidOperationException("The board logged errors during the bench");
             }
             var reference = $"first level at rest {rest.Median:0.0} µs, {rest.BytesPerFrame:0} B";
-            rows.Add(new BenchRow($"headless frame, {FlightBurst.Tubes} tubes and {FlightBurst.Pieces} pieces all in flight, median", flying.Median, "µs", reference, $"< {HeadlessBudgetMicros} µs", flying.Median < HeadlessBudgetMicros));
-            rows.Add(new BenchRow("headless frame, same board, p99 (the frames that start a burst)", flying.P99, "µs", $"mean {flying.Mean:0.0} µs; first level at rest p99 {rest.P99:0.0} µs", "shown for spread", true));
-            rows.Add(new BenchRow("headless allocation per frame, same board", flying.BytesPerFrame, "B", $"{FlightBurst.Pieces} flights started every {FlightBurst.BurstFrames} frames", "0 B once warm", flying.BytesPerFrame == 0));
+            rows.Add(
+                new BenchRow(
+                    $"headless frame, {FlightBurst.Tubes} tubes and {FlightBurst.Pieces} pieces all in flight, median",
+                    flying.Median,
+                    "µs",
+                    reference,
+                    $"< {HeadlessBudgetMicros} µs",
+                    flying.Median < HeadlessBudgetMicros
+                )
+            );
+            rows.Add(
+                new BenchRow(
+                    "headless frame, same board, p99 (the frames that start a burst)",
+                    flying.P99,
+                    "µs",
+                    $"mean {flying.Mean:0.0} µs; first level at rest p99 {rest.P99:0.0} µs",
+                    "shown for spread",
+                    true
+                )
+            );
+            rows.Add(
+                new BenchRow(
+                    "headless allocation per frame, same board",
+                    flying.BytesPerFrame,
+                    "B",
+                    $"{FlightBurst.Pieces} flights started every {FlightBurst.BurstFrames} frames",
+                    "0 B once warm",
+                    flying.BytesPerFrame == 0
+                )
+            );
         }
         if (options.Display is { } windows)
         {
-            rows.AddRange(RunWindow(options, windows, warmFrames, warmSeconds, options.Quick ? 7 : 21, options.Quick ? 60 : 100));
+            rows.AddRange(
+                RunWindow(options, windows, warmFrames, warmSeconds, options.Quick ? 7 : 21, options.Quick ? 60 : 100)
+            );
         }
         return rows;
     }
 
-    private IEnumerable<BenchRow> RunWindow(BenchOptions options, IBenchWindows windows, int warmFrames, double warmSeconds, int blocks, int blockFrames)
+    private IEnumerable<BenchRow> RunWindow(
+        BenchOptions options,
+        IBenchWindows windows,
+        int warmFrames,
+        double warmSeconds,
+        int blocks,
+        int blockFrames
+    )
     {
         using var window = windows.Open(Path.Combine(options.DataDirectory, "puzzle-window"));
         window.World.Step(GameHost.FrameSeconds);
@@ -84,11 +132,32 @@ public sealed class PuzzleBench : IBenchmark
         var spread = $"{blocks} blocks of {blockFrames} frames each, ratio {ratios.Min():0.00}–{ratios.Max():0.00}";
         return
         [
-            new BenchRow($"window frame, {FlightBurst.Pieces} pieces in flight, {clock}, median", BenchStats.Median(board), "µs", $"bare frame (clear and present) {BenchStats.Median(bare):0} µs", "shown with the ratio below", true),
-            new BenchRow("window frame against the bare frame, median of blocks", ratio, "×", $"bare frame {BenchStats.Median(bare):0} µs; {spread}", $"≤ {WindowBudgetRatio} ×", ratio <= WindowBudgetRatio),
-            // The game's real-time timers (the ad network's) allocate a little when they fire: per block, not per frame.
-            new BenchRow($"window allocation per block of {blockFrames} frames, median", BenchStats.Median(blockBytes), "B",
-                $"step, draw and present; largest block {blockBytes.Max():0} B", $"< {BlockAllocationBudget} B (no garbage per frame)", BenchStats.Median(blockBytes) < BlockAllocationBudget),
+            new BenchRow(
+                $"window frame, {FlightBurst.Pieces} pieces in flight, {clock}, median",
+                BenchStats.Median(board),
+                "µs",
+                $"bare frame (clear and present) {BenchStats.Median(bare):0} µs",
+                "shown with the ratio below",
+                true
+            ),
+            new BenchRow(
+                "window frame against the bare frame, median of blocks",
+                ratio,
+                "×",
+                $"bare frame {BenchStats.Median(bare):0} µs; {spread}",
+                $"≤ {WindowBudgetRatio} ×",
+                ratio <= WindowBudgetRatio
+            ),
+            // The game's real-time timers (the ad network's) allocate a little when they fire: per block, not per
+            // frame.
+            new BenchRow(
+                $"window allocation per block of {blockFrames} frames, median",
+                BenchStats.Median(blockBytes),
+                "B",
+                $"step, draw and present; largest block {blockBytes.Max():0} B",
+                $"< {BlockAllocationBudget} B (no garbage per frame)",
+                BenchStats.Median(blockBytes) < BlockAllocationBudget
+            ),
         ];
     }
 
@@ -108,5 +177,4 @@ public sealed class PuzzleBench : IBenchmark
         }
         return (ThreadCpuClock.Seconds - before) * 1e6 / frames;
     }
-
 }

@@ -25,53 +25,75 @@ public sealed class SessionBench : IBenchmark
     public IEnumerable<BenchRow> Run(BenchOptions options)
     {
         var levels = options.Quick ? 2000 : 4000;
-        double loadAt10 = 0, loadAtEnd = 0;
-        Heap heapAt100 = default, heapAt1000 = default, heapAtEnd = default;
-        var report = Autoplay.Run(new AutoplayOptions
-        {
-            DataDirectory = Path.Combine(options.DataDirectory, "session"),
-            Levels = levels,
-            Seed = 5,
-            LevelWon = (won, host) =>
+        double loadAt10 = 0,
+            loadAtEnd = 0;
+        Heap heapAt100 = default,
+            heapAt1000 = default,
+            heapAtEnd = default;
+        var report = Autoplay.Run(
+            new AutoplayOptions
             {
-                if (won == 10)
+                DataDirectory = Path.Combine(options.DataDirectory, "session"),
+                Levels = levels,
+                Seed = 5,
+                LevelWon = (won, host) =>
                 {
-                    loadAt10 = SettledLoadTime(host);
-                }
-                if (won == 100)
-                {
-                    heapAt100 = Measure();
-                }
-                if (won == 1000)
-                {
-                    heapAt1000 = Measure();
-                }
-                if (won == levels)
-                {
-                    loadAtEnd = SettledLoadTime(host);
-                    heapAtEnd = Measure();
-                }
-            },
-        });
+                    if (won == 10)
+                    {
+                        loadAt10 = SettledLoadTime(host);
+                    }
+                    if (won == 100)
+                    {
+                        heapAt100 = Measure();
+                    }
+                    if (won == 1000)
+                    {
+                        heapAt1000 = Measure();
+                    }
+                    if (won == levels)
+                    {
+                        loadAtEnd = SettledLoadTime(host);
+                        heapAtEnd = Measure();
+                    }
+                },
+            }
+        );
         if (report.Failure != null)
         {
             throw new InvalidOperationException($"The bot's session failed: {report.Failure}");
         }
         var loadRatio = loadAtEnd / loadAt10;
-        yield return new BenchRow($"level load after {levels} levels of one session, median of {Reloads}", Math.Round(loadAtEnd, 3), "ms",
-            $"after 10 levels {loadAt10:0.000} ms ({loadRatio:0.00}×)", $"≤ {Goal}× the reference", loadRatio <= Goal);
+        yield return new BenchRow(
+            $"level load after {levels} levels of one session, median of {Reloads}",
+            Math.Round(loadAtEnd, 3),
+            "ms",
+            $"after 10 levels {loadAt10:0.000} ms ({loadRatio:0.00}×)",
+            $"≤ {Goal}× the reference",
+            loadRatio <= Goal
+        );
         yield return HeapRow($"managed heap after {levels} bot levels", heapAtEnd, "after 100 levels", heapAt100);
-        // Most of what the first levels leave (caches, pools, the lists and logs at their working size) is in place by 1000;
-        // from then on nothing may grow.
-        yield return HeapRow($"managed heap after {levels} bot levels, against a settled session", heapAtEnd, "after 1000 levels", heapAt1000);
+        // Most of what the first levels leave (caches, pools, the lists and logs at their working size) is in place by
+        // 1000; from then on nothing may grow.
+        yield return HeapRow(
+            $"managed heap after {levels} bot levels, against a settled session",
+            heapAtEnd,
+            "after 1000 levels",
+            heapAt1000
+        );
     }
 
     private static BenchRow HeapRow(string figure, Heap end, string when, Heap reference)
     {
         var ratio = end.Rest / reference.Rest;
-        return new BenchRow($"{figure}, solvers' tables aside", Math.Round(end.Rest / 1e6, 2), "MB",
-            $"{when} {reference.Rest / 1e6:0.00} MB ({ratio:0.00}×); tables {reference.Tables / 1e6:0.00} then, {end.Tables / 1e6:0.00} MB now",
-            $"≤ {Goal}× the reference", ratio <= Goal);
+        return new BenchRow(
+            $"{figure}, solvers' tables aside",
+            Math.Round(end.Rest / 1e6, 2),
+            "MB",
+            $"{when} {reference.Rest / 1e6:0.00} MB ({ratio:0.00}×); tables {reference.Tables / 1e6:0.00} then, "
+                + $"{end.Tables / 1e6:0.00} MB now",
+            $"≤ {Goal}× the reference",
+            ratio <= Goal
+        );
     }
 
     /// <summary>

@@ -26,7 +26,10 @@ public sealed class StartupBench : IBenchmark
         var second = new List<ChildRun>();
         for (var i = -1; i < runs; i++)
         {
-            var folder = Path.Combine(options.DataDirectory, "startup-" + (i + 1).ToString(CultureInfo.InvariantCulture));
+            var folder = Path.Combine(
+                options.DataDirectory,
+                "startup-" + (i + 1).ToString(CultureInfo.InvariantCulture)
+            );
             var shot = Path.Combine(options.DataDirectory, "startup-shot.png");
             var b = Checked(ChildRun.Start(windows.BareWindowArguments(shot)), "the bare window");
             var f = Checked(ChildRun.Start(options.Game ?? ChildRun.Game, Capture(folder, shot)), "the first launch");
@@ -44,24 +47,49 @@ public sealed class StartupBench : IBenchmark
         var secondMs = Median(second, r => r.WallMs);
         var rows = new List<BenchRow>
         {
-            new($"first launch on a new data folder, start to first frame, median of {runs}", firstMs, "ms",
+            new(
+                $"first launch on a new data folder, start to first frame, median of {runs}",
+                firstMs,
+                "ms",
                 $"bare window {bareMs:0} ms ({Spread(bare, r => r.WallMs)}); this {Spread(first, r => r.WallMs)}",
-                $"≤ 2 × bare = {2 * bareMs:0} ms", firstMs <= 2 * bareMs),
-            new($"second launch on that folder, start to first frame, median of {runs}", secondMs, "ms",
+                $"≤ 2 × bare = {2 * bareMs:0} ms",
+                firstMs <= 2 * bareMs
+            ),
+            new(
+                $"second launch on that folder, start to first frame, median of {runs}",
+                secondMs,
+                "ms",
                 $"first launch {firstMs:0} ms; this {Spread(second, r => r.WallMs)}",
-                $"≤ first launch and ≤ 2 × bare = {2 * bareMs:0} ms", secondMs <= firstMs && secondMs <= 2 * bareMs),
+                $"≤ first launch and ≤ 2 × bare = {2 * bareMs:0} ms",
+                secondMs <= firstMs && secondMs <= 2 * bareMs
+            ),
         };
         if (ChildRun.MeasuresMemory)
         {
             var bareMiB = Median(bare, r => r.PeakMiB);
             var firstMiB = Median(first, r => r.PeakMiB);
             var secondMiB = Median(second, r => r.PeakMiB);
-            rows.Add(new($"first launch, level 1 capture, peak resident memory, median of {runs}", firstMiB, "MiB",
-                $"bare window {bareMiB:0} MiB ({Spread(bare, r => r.PeakMiB)}); this {Spread(first, r => r.PeakMiB)}",
-                $"≤ 1.5 × bare = {1.5 * bareMiB:0} MiB", firstMiB <= 1.5 * bareMiB));
-            rows.Add(new($"second launch, level 1 capture, peak resident memory, median of {runs}", secondMiB, "MiB",
-                $"first launch {firstMiB:0} MiB; this {Spread(second, r => r.PeakMiB)}",
-                $"≤ first launch (within 1 MiB) and ≤ 1.5 × bare = {1.5 * bareMiB:0} MiB", secondMiB <= firstMiB + 1 && secondMiB <= 1.5 * bareMiB));
+            rows.Add(
+                new(
+                    $"first launch, level 1 capture, peak resident memory, median of {runs}",
+                    firstMiB,
+                    "MiB",
+                    $"bare window {bareMiB:0} MiB ({Spread(bare, r => r.PeakMiB)}); this "
+                        + $"{Spread(first, r => r.PeakMiB)}",
+                    $"≤ 1.5 × bare = {1.5 * bareMiB:0} MiB",
+                    firstMiB <= 1.5 * bareMiB
+                )
+            );
+            rows.Add(
+                new(
+                    $"second launch, level 1 capture, peak resident memory, median of {runs}",
+                    secondMiB,
+                    "MiB",
+                    $"first launch {firstMiB:0} MiB; this {Spread(second, r => r.PeakMiB)}",
+                    $"≤ first launch (within 1 MiB) and ≤ 1.5 × bare = {1.5 * bareMiB:0} MiB",
+                    secondMiB <= firstMiB + 1 && secondMiB <= 1.5 * bareMiB
+                )
+            );
         }
         return rows;
     }
@@ -70,9 +98,14 @@ public sealed class StartupBench : IBenchmark
         ["--frames", "1", "--screenshot", shot, "--data-dir", folder, "--seed", "1"];
 
     private static ChildRun Checked(ChildRun run, string what) =>
-        run.ExitCode == 0 ? run : throw new InvalidOperationException($"The start-up benchmark's {what} failed (exit {run.ExitCode}): {run.Errors}");
+        run.ExitCode == 0
+            ? run
+            : throw new InvalidOperationException(
+                $"The start-up benchmark's {what} failed (exit {run.ExitCode}): {run.Errors}"
+            );
 
-    private static double Median(List<ChildRun> runs, Func<ChildRun, double> figure) => BenchStats.Median(runs.Select(figure));
+    private static double Median(List<ChildRun> runs, Func<ChildRun, double> figure) =>
+        BenchStats.Median(runs.Select(figure));
 
     private static string Spread(List<ChildRun> runs, Func<ChildRun, double> figure) =>
         $"{runs.Min(figure):0}–{runs.Max(figure):0}";

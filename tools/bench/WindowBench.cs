@@ -26,10 +26,22 @@ public sealed class WindowBench : IBenchmark
         const double budgetMs = 4;
         return
         [
-            new BenchRow("play screen frame, CPU before present", sceneMs, "ms/frame",
-                $"bare frame {bareMs:0.###} ms", $"≤ {budgetMs} ms", sceneMs <= budgetMs),
-            new BenchRow("play screen frame, managed allocation", sceneBytes, "B/frame",
-                $"bare frame {bareBytes:0} B", "0 B once warm", sceneBytes == 0),
+            new BenchRow(
+                "play screen frame, CPU before present",
+                sceneMs,
+                "ms/frame",
+                $"bare frame {bareMs:0.###} ms",
+                $"≤ {budgetMs} ms",
+                sceneMs <= budgetMs
+            ),
+            new BenchRow(
+                "play screen frame, managed allocation",
+                sceneBytes,
+                "B/frame",
+                $"bare frame {bareBytes:0} B",
+                "0 B once warm",
+                sceneBytes == 0
+            ),
         ];
     }
 }

@@ -35,14 +35,32 @@ public sealed record AutoplayOptions
 
     public AutoplayInput Input { get; init; } = AutoplayInput.Pointer;
 
-    /// <summary>Told the number of levels won after each win, with the host still running (the benches measure there).</summary>
+    /// <summary>
+    /// Told the number of levels won after each win, with the host still running (the benches measure there).
+    /// </summary>
     public Action<int, GameHost>? LevelWon { get; init; }
 }
 
 /// <summary>What an autoplay run did; <see cref="Failure"/> names the first broken rule, or is null.</summary>
-public sealed record AutoplayReport(int LevelsWon, int Taps, int Clicks, int Undos, int Restarts, int MenuOpenings, int Videos,
-    int ShopVisits, int Purchases, int Selections, int GiftsCaught, int TimeOuts, int Continues, int Coins, long Frames, int DrawnChecks,
-    string? Failure)
+public sealed record AutoplayReport(
+    int LevelsWon,
+    int Taps,
+    int Clicks,
+    int Undos,
+    int Restarts,
+    int MenuOpenings,
+    int Videos,
+    int ShopVisits,
+    int Purchases,
+    int Selections,
+    int GiftsCaught,
+    int TimeOuts,
+    int Continues,
+    int Coins,
+    long Frames,
+    int DrawnChecks,
+    string? Failure
+)
 {
     public bool Passed => Failure == null;
 
@@ -50,29 +68,31 @@ public sealed record AutoplayReport(int LevelsWon, int Taps, int Clicks, int Und
     public int Hints { get; init; }
     public int DeadEnds { get; init; }
 
-    /// <summary>The daily puzzle's result line once the bot won it; null when the menu did not offer it in the run.</summary>
+    /// <summary>
+    /// The daily puzzle's result line once the bot won it; null when the menu did not offer it in the run.
+    /// </summary>
     public string? Daily { get; init; }
+
     /// <summary>Times the window was resized between a tall and a wide view during play (chaos only).</summary>
     public int Turns { get; init; }
+
     /// <summary>Gamepad buttons pressed (the pad input only).</summary>
     public int PadPresses { get; init; }
 }
 
 /// <summary>
-/// A headless player: it plays levels through real taps on the tubes and clicks on the HUD and the popups,
-/// following the solver's moves, and moves on through the level-complete flow (the rating request, the
-/// bonus gift of gift levels, the coins, the floating gift's reward, the interstitials' close controls).
-/// With chaos it also makes refused moves, undoes, restarts, pauses the game, opens the menu, adds a tube, watches videos,
-/// visits the shop (switching tabs, buying, unlocking and choosing themes, taking the online reward),
-/// catches floating gifts, and in challenge mode lets the clock run out, then answers the continue offer
-/// (a video, or no) and the replay popup (replay, or leave through the menu), makes moves of its own choosing
-/// (backing out of a dead end they lead into) and takes hints, holding the game's board solver to what it says;
-/// it then solves again from where the board stands. After
-/// every action it checks the board: each colour keeps its pieces, a locked tube holds four of one colour,
-/// the match count is the locked tubes plus the level's starting count, and no selection is left held;
-/// and once nothing moves, that the board is drawn as it is (<see cref="DrawnBoard"/>). An error logged in
-/// the frame loop ends the run as a failure. At the fast pace it plays as a quick player does, without
-/// waiting for pieces to land.
+/// A headless player: it plays levels through real taps on the tubes and clicks on the HUD and the popups, following
+/// the solver's moves, and moves on through the level-complete flow (the rating request, the bonus gift of gift levels,
+/// the coins, the floating gift's reward, the interstitials' close controls). With chaos it also makes refused moves,
+/// undoes, restarts, pauses the game, opens the menu, adds a tube, watches videos, visits the shop (switching tabs,
+/// buying, unlocking and choosing themes, taking the online reward), catches floating gifts, and in challenge mode lets
+/// the clock run out, then answers the continue offer (a video, or no) and the replay popup (replay, or leave through
+/// the menu), makes moves of its own choosing (backing out of a dead end they lead into) and takes hints, holding the
+/// game's board solver to what it says; it then solves again from where the board stands. After every action it checks
+/// the board: each colour keeps its pieces, a locked tube holds four of one colour, the match count is the locked tubes
+/// plus the level's starting count, and no selection is left held; and once nothing moves, that the board is drawn as
+/// it is (<see cref="DrawnBoard"/>). An error logged in the frame loop ends the run as a failure. At the fast pace it
+/// plays as a quick player does, without waiting for pieces to land.
 /// </summary>
 public sealed class Autoplay
 {
@@ -84,7 +104,15 @@ public sealed class Autoplay
 
     /// <summary>With chaos, every so many tube taps the window is resized, through these view sizes in turn.</summary>
     public const int TurnEvery = 37;
-    private static readonly (int Width, int Height)[] TurnSizes = [(1280, 720), (540, 960), (1920, 1080), (800, 600), (405, 720), (540, 960)];
+    private static readonly (int Width, int Height)[] TurnSizes =
+    [
+        (1280, 720),
+        (540, 960),
+        (1920, 1080),
+        (800, 600),
+        (405, 720),
+        (540, 960),
+    ];
 
     /// <summary>The coins a chaos run's fresh profile starts with.</summary>
     public const int ChaosCoins = 20000;
@@ -150,7 +178,9 @@ public sealed class Autoplay
 
     public static AutoplayReport Run(AutoplayOptions options)
     {
-        using var host = GameHost.Start(new GameHostOptions { DataDirectory = options.DataDirectory, Seed = options.Seed });
+        using var host = GameHost.Start(
+            new GameHostOptions { DataDirectory = options.DataDirectory, Seed = options.Seed }
+        );
         var bot = new Autoplay(options, host);
         string? failure;
         try
@@ -173,9 +203,25 @@ public sealed class Autoplay
     private static UIPopup Popups => UI.Ins.Popup;
 
     private AutoplayReport Report(string? failure) =>
-        new(_won, _taps, _clicks, _undos, _restarts, _menus, _videos, _shops, _purchases, _selections, _gifts, _timeOuts, _continues,
+        new(
+            _won,
+            _taps,
+            _clicks,
+            _undos,
+            _restarts,
+            _menus,
+            _videos,
+            _shops,
+            _purchases,
+            _selections,
+            _gifts,
+            _timeOuts,
+            _continues,
             GameManager.Instance?.Gold ?? 0,
-            _host.World.Time.FrameCount, _drawnChecks, failure)
+            _host.World.Time.FrameCount,
+            _drawnChecks,
+            failure
+        )
         {
             Hints = _hints,
             Turns = _turns,
@@ -250,7 +296,8 @@ public sealed class Autoplay
         var puzzle = daily.Puzzle!;
         if (puzzle.Date != today || Tubes.Count != puzzle.Tubes || Hud.level.Value != $"Daily · par {puzzle.Par}")
         {
-            return $"the daily: the board of {puzzle.DateText} with {Tubes.Count} tubes and the label '{Hud.level.Value}' came for {today:yyyy-MM-dd}";
+            return $"the daily: the board of {puzzle.DateText} with {Tubes.Count} tubes and the label "
+                + $"'{Hud.level.Value}' came for {today:yyyy-MM-dd}";
         }
         failure = PlayBoard("the daily") ?? Check();
         if (failure != null)
@@ -262,25 +309,44 @@ public sealed class Autoplay
         {
             return $"the daily: won in {moves} moves, fewer than its proved par of {puzzle.Par}";
         }
-        if (!_host.StepUntil(() => Popups.GameObject.ActiveSelf, StepTimeout) || Popups.currentPopup != Popups.DailyComplete)
+        if (
+            !_host.StepUntil(() => Popups.GameObject.ActiveSelf, StepTimeout)
+            || Popups.currentPopup != Popups.DailyComplete
+        )
         {
             return $"the daily: the popup after the win is {Popups.currentPopup?.Name ?? "none"}, not the daily's";
         }
         _host.Step();
         var popup = Popups.DailyComplete;
-        // The first win of the day pays; with chaos the shop may have taken coins during play, so the popup is what is held to it.
-        if (!popup.movesTxt.Value.StartsWith($"{moves} moves · par {puzzle.Par}", StringComparison.Ordinal)
-            || !profile.Daily.IsSolved(today) || !daily.Paid || popup.rewardTxt.Value != $"+{GameManager.DAILY_REWARD} coins"
-            || !_options.Chaos && profile.Gold != gold + GameManager.DAILY_REWARD)
+        // The first win of the day pays; with chaos the shop may have taken coins during play, so the popup is what is
+        // held to it.
+        if (
+            !popup.movesTxt.Value.StartsWith($"{moves} moves · par {puzzle.Par}", StringComparison.Ordinal)
+            || !profile.Daily.IsSolved(today)
+            || !daily.Paid
+            || popup.rewardTxt.Value != $"+{GameManager.DAILY_REWARD} coins"
+            || !_options.Chaos && profile.Gold != gold + GameManager.DAILY_REWARD
+        )
         {
-            return $"the daily: after {moves} moves the popup says '{popup.movesTxt.Value}' and '{popup.rewardTxt.Value}', the day is {(profile.Daily.IsSolved(today) ? "" : "not ")}counted and the coins went from {gold} to {profile.Gold}";
+            return $"the daily: after {moves} moves the popup says '{popup.movesTxt.Value}' and "
+                + $"'{popup.rewardTxt.Value}', the day is {(profile.Daily.IsSolved(today) ? "" : "not ")}counted and "
+                + $"the coins went from {gold} to {profile.Gold}";
         }
         gold = profile.Gold;
         Click(popup.copyBtn);
         _daily = _host.AppServices.Clipboard;
-        if (_host.AppServices.Clipboard != daily.ResultLine() || !daily.ResultLine().StartsWith($"Brindlemoor daily {puzzle.DateText}: {moves} moves, par {puzzle.Par}, ", StringComparison.Ordinal))
+        if (
+            _host.AppServices.Clipboard != daily.ResultLine()
+            || !daily
+                .ResultLine()
+                .StartsWith(
+                    $"Brindlemoor daily {puzzle.DateText}: {moves} moves, par {puzzle.Par}, ",
+                    StringComparison.Ordinal
+                )
+        )
         {
-            return $"the daily: the clipboard holds '{_host.AppServices.Clipboard}' for the result '{daily.ResultLine()}'";
+            return $"the daily: the clipboard holds '{_host.AppServices.Clipboard}' for the result "
+                + $"'{daily.ResultLine()}'";
         }
         failure = WatchBestLine(popup.watchBtn, popup, puzzle.FilledTubes);
         if (failure != null)
@@ -288,19 +354,28 @@ public sealed class Autoplay
             return $"the daily: {failure}";
         }
         Click(popup.continueBtn);
-        if (!_host.StepUntil(() => !Popups.GameObject.ActiveSelf && GameStates.Ins.gameState == GameState.Playing, StepTimeout))
+        if (
+            !_host.StepUntil(
+                () => !Popups.GameObject.ActiveSelf && GameStates.Ins.gameState == GameState.Playing,
+                StepTimeout
+            )
+        )
         {
             return "the daily: Continue did not go back to the levels";
         }
         if (daily.IsPlaying || profile.GameMode != mode || profile.Level != level || profile.Gold != gold)
         {
-            return $"the daily: it left {profile.GameMode} level index {profile.Level} with {profile.Gold} coins, from {mode} level index {level} with {gold} at its popup";
+            return $"the daily: it left {profile.GameMode} level index {profile.Level} with {profile.Gold} coins, "
+                + $"from {mode} level index {level} with {gold} at its popup";
         }
         _host.Step();
         return null;
     }
 
-    /// <summary>The best line from <paramref name="watch"/>: to its end, where the board must be won, or with chaos skipped half way; <paramref name="popup"/> must come back.</summary>
+    /// <summary>
+    /// The best line from <paramref name="watch"/>: to its end, where the board must be won, or with chaos skipped half
+    /// way; <paramref name="popup"/> must come back.
+    /// </summary>
     private string? WatchBestLine(UIElement watch, IPopup popup, int locksToWin)
     {
         var replay = Rules.Replay;
@@ -320,14 +395,21 @@ public sealed class Autoplay
         {
             return $"the best line ended on an unwon board {Snapshot()}";
         }
-        if (!_host.StepUntil(() => !replay.IsRunning && Popups.currentPopup == popup && Popups.GameObject.ActiveSelf, StepTimeout))
+        if (
+            !_host.StepUntil(
+                () => !replay.IsRunning && Popups.currentPopup == popup && Popups.GameObject.ActiveSelf,
+                StepTimeout
+            )
+        )
         {
             return "the popup did not come back after the best line";
         }
         return Rules.ReWindSteps == steps && steps.Count == moves ? null : "the best line replaced the player's moves";
     }
 
-    /// <summary>Plays the board on show until it is won; the failure, named after <paramref name="where"/>, or null.</summary>
+    /// <summary>
+    /// Plays the board on show until it is won; the failure, named after <paramref name="where"/>, or null.
+    /// </summary>
     private string? PlayBoard(string where)
     {
         var failure = StartRun();
@@ -342,7 +424,8 @@ public sealed class Autoplay
             _drawnDue = true;
             if (Rules.IsPeeking && _host.Ads.Current == null && GameStates.Ins.gameState != GameState.Lose)
             {
-                // Every action ends what it selected; a tap lost on the way would make the next tap a move nobody meant.
+                // Every action ends what it selected; a tap lost on the way would make the next tap a move nobody
+                // meant.
                 failure = $"tube {Tubes.IndexOf(Rules.currentBox!)} is still selected after {_lastAction}";
                 continue;
             }
@@ -365,7 +448,12 @@ public sealed class Autoplay
                 }
                 continue;
             }
-            if (_options.Chaos && Rules._gift is { isTaken: false } gift && gift.GameObject.ActiveSelf && _random.Value < 0.5f)
+            if (
+                _options.Chaos
+                && Rules._gift is { isTaken: false } gift
+                && gift.GameObject.ActiveSelf
+                && _random.Value < 0.5f
+            )
             {
                 _lastAction = "catching the floating gift";
                 failure = CatchGift(gift);
@@ -384,7 +472,8 @@ public sealed class Autoplay
             var (outcome, move) = NextMove();
             if (outcome == SolveOutcome.Unsolvable && Rules.ReWindSteps.Count > 0)
             {
-                // A wandering move led into a dead end: a moment for the pieces to land and the game to say so, then back out.
+                // A wandering move led into a dead end: a moment for the pieces to land and the game to say so, then
+                // back out.
                 _host.StepUntil(() => Tubes.All(t => t.imposters.All(p => !p.IsFlying)), StepTimeout);
                 _host.Step(0.1);
                 failure = Rules.RestStepRewind > 0 ? Undo() : Restart();
@@ -395,14 +484,20 @@ public sealed class Autoplay
                 // A board the solver cannot settle in its budget: start the level again.
                 if (++misses > 5)
                 {
-                    return $"{where}: the solver found no way through the board, even after restarts; the board is {Snapshot()} with {Rules.numberCols - Rules.NumberMatch} tubes to lock";
+                    return $"{where}: the solver found no way through the board, even after restarts; the board is "
+                        + $"{Snapshot()} with {Rules.numberCols - Rules.NumberMatch} tubes to lock";
                 }
                 _lastAction = "a restart the solver asked for";
                 failure = Restart();
                 continue;
             }
             failure = Move(move.Value.From, move.Value.To);
-            if (failure == null && _options.Pace == AutoplayPace.Fast && GameStates.Ins.gameState == GameState.Playing && _random.Value < 0.3f)
+            if (
+                failure == null
+                && _options.Pace == AutoplayPace.Fast
+                && GameStates.Ins.gameState == GameState.Playing
+                && _random.Value < 0.3f
+            )
             {
                 failure = FollowUp(move.Value.To);
             }
@@ -434,7 +529,10 @@ public sealed class Autoplay
         return Check();
     }
 
-    /// <summary>What the solver finds from the board as it stands, and its first move in board indices (null when it finds none).</summary>
+    /// <summary>
+    /// What the solver finds from the board as it stands, and its first move in board indices (null when it finds
+    /// none).
+    /// </summary>
     private (SolveOutcome Outcome, (int From, int To)? Move) NextMove()
     {
         var (open, result) = SolveBoard();
@@ -488,7 +586,9 @@ public sealed class Autoplay
             }
             CloseAd();
             _videos++;
-            failure = _host.StepUntil(() => AdsManager.Instance!.finishAds == null, StepTimeout) ? null : "the hint's video paid nothing";
+            failure = _host.StepUntil(() => AdsManager.Instance!.finishAds == null, StepTimeout)
+                ? null
+                : "the hint's video paid nothing";
         }
         if (failure != null)
         {
@@ -501,7 +601,9 @@ public sealed class Autoplay
         if (advisor.hintUndo)
         {
             _hints++;
-            return SolveBoard().Result.Outcome == SolveOutcome.Solvable ? $"a hint pointed at undo on a board the solver wins: {Snapshot()}" : null;
+            return SolveBoard().Result.Outcome == SolveOutcome.Solvable
+                ? $"a hint pointed at undo on a board the solver wins: {Snapshot()}"
+                : null;
         }
         if (advisor.hintFrom is not { } fromTube || advisor.hintTo is not { } toTube)
         {
@@ -514,7 +616,8 @@ public sealed class Autoplay
         // A run already held on the hinted tube (a tap the floating gift took) only needs its target.
         if (!legal || !(advisor.hintOnTarget ? toTube : fromTube).hand.ActiveSelf)
         {
-            return $"the hint from tube {from} to tube {to} is not a move the board allows, or its hand is not where to tap: {Snapshot()}";
+            return $"the hint from tube {from} to tube {to} is not a move the board allows, or its hand is not where "
+                + $"to tap: {Snapshot()}";
         }
         if (!advisor.hintOnTarget)
         {
@@ -538,7 +641,9 @@ public sealed class Autoplay
         {
             return "the hint stayed after its move";
         }
-        return SolveBoard().Result.Outcome == SolveOutcome.Unsolvable ? $"the hinted move {from}→{to} left a board that cannot be won: {Snapshot()}" : Check();
+        return SolveBoard().Result.Outcome == SolveOutcome.Unsolvable
+            ? $"the hinted move {from}→{to} left a board that cannot be won: {Snapshot()}"
+            : Check();
     }
 
     /// <summary>Frames until the game's board solver has answered everything asked of it.</summary>
@@ -567,7 +672,10 @@ public sealed class Autoplay
         {
             return failure;
         }
-        if (_lostRun != null && (_lostRun != Rules.ReWindSteps || Rules.ReWindSteps.Count < _lostDepth || Tubes.Count != _lostTubes))
+        if (
+            _lostRun != null
+            && (_lostRun != Rules.ReWindSteps || Rules.ReWindSteps.Count < _lostDepth || Tubes.Count != _lostTubes)
+        )
         {
             _lostRun = null;
         }
@@ -626,7 +734,9 @@ public sealed class Autoplay
         return TapTube(from) ?? TapTube(to) ?? Check();
     }
 
-    /// <summary>Selects a tube, then presses undo at once: the selection is dropped and the tube stays raised, as the rules say.</summary>
+    /// <summary>
+    /// Selects a tube, then presses undo at once: the selection is dropped and the tube stays raised, as the rules say.
+    /// </summary>
     private string? SelectThenUndo()
     {
         var tubes = Tubes;
@@ -703,8 +813,13 @@ public sealed class Autoplay
     /// </summary>
     private string? PauseAWhile()
     {
-        static string Standing() => string.Create(CultureInfo.InvariantCulture,
-            $"clock {Hud.restTime}, online {GameManager.Instance!.TimeWaitOnline}, state {GameStates.Ins.gameState}, board {Snapshot()}, pieces at {string.Join(" ", Tubes.SelectMany(t => t.imposters).Select(p => p.Transform.Position))}");
+        static string Standing() =>
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"clock {Hud.restTime}, online {GameManager.Instance!.TimeWaitOnline}, state "
+                    + $"{GameStates.Ins.gameState}, board {Snapshot()}, pieces at "
+                    + $"{string.Join(" ", Tubes.SelectMany(t => t.imposters).Select(p => p.Transform.Position))}"
+            );
         var before = Standing();
         _host.Pause();
         _host.Step(_random.Range(1f, 30f));
@@ -735,7 +850,8 @@ public sealed class Autoplay
         var left = Hud.restTime;
         return _host.StepUntil(() => GameStates.Ins.gameState == GameState.Lose || _host.Ads.Current != null, left + 1)
             ? null
-            : $"the clock showed {Hud.timeTxt.Value} in state {GameStates.Ins.gameState} {left + 1:0.0} s after {left:0.0} s were left";
+            : $"the clock showed {Hud.timeTxt.Value} in state {GameStates.Ins.gameState} {left + 1:0.0} s after "
+                + $"{left:0.0} s were left";
     }
 
     /// <summary>
@@ -760,9 +876,15 @@ public sealed class Autoplay
                     return failure;
                 }
                 var bonus = profile.Configs.bonusTimeRewardAds;
-                if (Popups.GameObject.ActiveSelf || GameStates.Ins.gameState != GameState.Playing || Hud.restTime > bonus || Hud.restTime < bonus - 1)
+                if (
+                    Popups.GameObject.ActiveSelf
+                    || GameStates.Ins.gameState != GameState.Playing
+                    || Hud.restTime > bonus
+                    || Hud.restTime < bonus - 1
+                )
                 {
-                    return $"a watched continue video left the popups up: {Popups.GameObject.ActiveSelf}, the state {GameStates.Ins.gameState} and {Hud.restTime:0.0} s";
+                    return $"a watched continue video left the popups up: {Popups.GameObject.ActiveSelf}, the state "
+                        + $"{GameStates.Ins.gameState} and {Hud.restTime:0.0} s";
                 }
                 _continues++;
                 return Check();
@@ -784,14 +906,21 @@ public sealed class Autoplay
             Settle();
             if (Popups.currentPopup != Popups.Menu || GameManager.Instance!.GameMode != GameMode.Challenge)
             {
-                return $"leaving the challenge opened the {Popups.currentPopup?.Name ?? "no"} popup in {GameManager.Instance!.GameMode} mode";
+                return $"leaving the challenge opened the {Popups.currentPopup?.Name ?? "no"} popup in "
+                    + $"{GameManager.Instance!.GameMode} mode";
             }
             Click(Popups.Menu.closeBtn);
         }
         _restarts++;
-        if (Popups.GameObject.ActiveSelf || GameStates.Ins.gameState != GameState.Playing || profile.Level != level || Hud.restTime <= 0)
+        if (
+            Popups.GameObject.ActiveSelf
+            || GameStates.Ins.gameState != GameState.Playing
+            || profile.Level != level
+            || Hud.restTime <= 0
+        )
         {
-            return $"after a time-out the level is index {profile.Level} (was {level}) in state {GameStates.Ins.gameState} with {Hud.restTime:0.0} s";
+            return $"after a time-out the level is index {profile.Level} (was {level}) in state "
+                + $"{GameStates.Ins.gameState} with {Hud.restTime:0.0} s";
         }
         // The replay's interstitial, if one is due, opens a frame later.
         _host.Step();
@@ -814,7 +943,15 @@ public sealed class Autoplay
                 continue;
             }
             var target = tubes[b];
-            if (MoveRule.Refuses(tubes[a].imposters.Peek().id, target.imposters.Count, target.imposters.Peek().id, false, false))
+            if (
+                MoveRule.Refuses(
+                    tubes[a].imposters.Peek().id,
+                    target.imposters.Count,
+                    target.imposters.Peek().id,
+                    false,
+                    false
+                )
+            )
             {
                 _lastAction = $"a refused drop from tube {a} onto tube {b}";
                 var before = Snapshot();
@@ -825,7 +962,8 @@ public sealed class Autoplay
                 }
                 if (Snapshot() != before)
                 {
-                    return $"a drop from tube {a} onto tube {b} should have been refused, but the board went from {before} to {Snapshot()}";
+                    return $"a drop from tube {a} onto tube {b} should have been refused, but the board went from "
+                        + $"{before} to {Snapshot()}";
                 }
                 return Check();
             }
@@ -835,12 +973,20 @@ public sealed class Autoplay
 
     private static bool Playable(Box tube) => MoveRule.CanPick(tube.BoxState == BoxState.Locked, tube.imposters.Count);
 
-    /// <summary>Whether the move rules let the top run of <paramref name="from"/> go onto <paramref name="to"/>.</summary>
+    /// <summary>
+    /// Whether the move rules let the top run of <paramref name="from"/> go onto <paramref name="to"/>.
+    /// </summary>
     private static bool Accepts(Box from, Box to)
     {
         var target = to.imposters;
-        return Playable(from) && !MoveRule.Refuses(from.imposters.Peek().id, target.Count, target.Count > 0 ? target.Peek().id : -1,
-            from == to, to.BoxState == BoxState.Locked);
+        return Playable(from)
+            && !MoveRule.Refuses(
+                from.imposters.Peek().id,
+                target.Count,
+                target.Count > 0 ? target.Peek().id : -1,
+                from == to,
+                to.BoxState == BoxState.Locked
+            );
     }
 
     /// <summary>A legal move of the bot's own choosing, not the solver's: it may lead into a dead end.</summary>
@@ -876,7 +1022,9 @@ public sealed class Autoplay
         if (Rules.RestStepRewind == 0)
         {
             // The offer of five more undos for a video.
-            return Hud.rewinPlusBtn.GameObject.ActiveInHierarchy && _host.Ads.IsRewardedVideoAvailable() ? WatchVideo(Hud.rewinPlusBtn) : null;
+            return Hud.rewinPlusBtn.GameObject.ActiveInHierarchy && _host.Ads.IsRewardedVideoAvailable()
+                ? WatchVideo(Hud.rewinPlusBtn)
+                : null;
         }
         if (Rules.ReWindSteps.Count == 0)
         {
@@ -934,9 +1082,14 @@ public sealed class Autoplay
             return null;
         }
         var count = Tubes.Count;
-        return WatchVideoFor(Hud.addTubeBtn, () => Tubes.Count != count + 1 || Hud.addTubeBtn.Interactable
-            ? $"the watched add-tube video left {Tubes.Count} tubes (was {count}) and the button usable: {Hud.addTubeBtn.Interactable}"
-            : Check());
+        return WatchVideoFor(
+            Hud.addTubeBtn,
+            () =>
+                Tubes.Count != count + 1 || Hud.addTubeBtn.Interactable
+                    ? $"the watched add-tube video left {Tubes.Count} tubes (was {count}) and the button usable: "
+                        + $"{Hud.addTubeBtn.Interactable}"
+                    : Check()
+        );
     }
 
     /// <summary>Presses a button that asks for a video (one is ready), watches it to its end and closes it.</summary>
@@ -956,21 +1109,33 @@ public sealed class Autoplay
         CloseAd();
         _videos++;
         // The reward is paid about a frame after the network reports it.
-        return _host.StepUntil(() => AdsManager.Instance!.finishAds == null, StepTimeout) ? null : "a watched video paid nothing";
+        return _host.StepUntil(() => AdsManager.Instance!.finishAds == null, StepTimeout)
+            ? null
+            : "a watched video paid nothing";
     }
 
-    /// <summary>Watches a video for <paramref name="button"/>, then checks what it paid; a press the time-out took paid nothing to check.</summary>
+    /// <summary>
+    /// Watches a video for <paramref name="button"/>, then checks what it paid; a press the time-out took paid nothing
+    /// to check.
+    /// </summary>
     private string? WatchVideoFor(Button button, Func<string?> paid)
     {
         var videos = _videos;
         return WatchVideo(button) ?? (_videos == videos ? null : paid());
     }
 
-    /// <summary>After the last lock: the checks, the 3 s wait, the rating request and the level-complete popup.</summary>
+    /// <summary>
+    /// After the last lock: the checks, the 3 s wait, the rating request and the level-complete popup.
+    /// </summary>
     private string? FinishLevel(int level)
     {
         var failure = Check() ?? AwaitAdvice();
-        if (failure == null && _lostRun == Rules.ReWindSteps && Rules.ReWindSteps.Count >= _lostDepth && Tubes.Count == _lostTubes)
+        if (
+            failure == null
+            && _lostRun == Rules.ReWindSteps
+            && Rules.ReWindSteps.Count >= _lostDepth
+            && Tubes.Count == _lostTubes
+        )
         {
             failure = $"the level was won from a board the game had proved lost, {_lostDepth} moves in";
         }
@@ -1015,7 +1180,8 @@ public sealed class Autoplay
         }
         if (Popups.currentPopup != Popups.LevelComplete)
         {
-            return $"level index {level}: the popup after the win is {Popups.currentPopup?.Name ?? "none"}, not the level complete";
+            return $"level index {level}: the popup after the win is {Popups.currentPopup?.Name ?? "none"}, not the "
+                + $"level complete";
         }
         var complete = Popups.LevelComplete;
         if (!_lineWatched && complete.watchBtn.GameObject.ActiveInHierarchy)
@@ -1031,7 +1197,8 @@ public sealed class Autoplay
         var gold = profile.Gold;
         if (complete.movesTxt.Value != BoardAdvisor.MovesLine(moves, best))
         {
-            return $"level index {level}: the level complete says '{complete.movesTxt.Value}' after {moves} moves, best {best}";
+            return $"level index {level}: the level complete says '{complete.movesTxt.Value}' after {moves} moves, "
+                + $"best {best}";
         }
         var paid = complete.GoldValueReward;
         if (_options.Chaos && _random.Value < 0.3f && _host.Ads.IsRewardedVideoAvailable())
@@ -1059,7 +1226,12 @@ public sealed class Autoplay
                 return $"level index {level}: {failure}";
             }
         }
-        if (!_host.StepUntil(() => !Popups.GameObject.ActiveSelf && GameStates.Ins.gameState == GameState.Playing, StepTimeout))
+        if (
+            !_host.StepUntil(
+                () => !Popups.GameObject.ActiveSelf && GameStates.Ins.gameState == GameState.Playing,
+                StepTimeout
+            )
+        )
         {
             return $"level index {level}: the level complete did not move on";
         }
@@ -1075,7 +1247,10 @@ public sealed class Autoplay
         return null;
     }
 
-    /// <summary>The bonus gift of a gift level: opened for a video (its draw paid and shown) or declined; the level complete follows.</summary>
+    /// <summary>
+    /// The bonus gift of a gift level: opened for a video (its draw paid and shown) or declined; the level complete
+    /// follows.
+    /// </summary>
     private string? BonusGift()
     {
         var rewarded = Popups.Rewarded;
@@ -1101,9 +1276,14 @@ public sealed class Autoplay
             return "the bonus gift's video showed no reward";
         }
         var coins = rewarded.coin.ActiveSelf;
-        if (coins ? rewarded.coinTxt.Value != "+" + (profile.Gold - gold) : Owned(ItemType.Theme) + Owned(ItemType.Tube) != owned + 1)
+        if (
+            coins
+                ? rewarded.coinTxt.Value != "+" + (profile.Gold - gold)
+                : Owned(ItemType.Theme) + Owned(ItemType.Tube) != owned + 1
+        )
         {
-            return $"the bonus gift showed {(coins ? rewarded.coinTxt.Value : rewarded._image.Picture)} but the coins went from {gold} to {profile.Gold}";
+            return $"the bonus gift showed {(coins ? rewarded.coinTxt.Value : rewarded._image.Picture)} but the "
+                + $"coins went from {gold} to {profile.Gold}";
         }
         if (!coins)
         {
@@ -1117,7 +1297,10 @@ public sealed class Autoplay
         return null;
     }
 
-    /// <summary>The floating gift's reward after the level's coins: the plain gift or three times it for a video, then the next level.</summary>
+    /// <summary>
+    /// The floating gift's reward after the level's coins: the plain gift or three times it for a video, then the next
+    /// level.
+    /// </summary>
     private string? GiftReward()
     {
         if (!_host.StepUntil(() => Popups.currentPopup == Popups.GiftReward, StepTimeout))
@@ -1143,7 +1326,9 @@ public sealed class Autoplay
         {
             return failure;
         }
-        return profile.Gold == gold + paid ? null : $"the gift reward of {paid} took the coins from {gold} to {profile.Gold}";
+        return profile.Gold == gold + paid
+            ? null
+            : $"the gift reward of {paid} took the coins from {gold} to {profile.Gold}";
     }
 
     /// <summary>
@@ -1170,11 +1355,13 @@ public sealed class Autoplay
         {
             if (Popups.currentPopup != shop)
             {
-                // The challenge clock runs on in the shop: its time-out took the shop's place; the play loop answers it.
+                // The challenge clock runs on in the shop: its time-out took the shop's place; the play loop answers
+                // it.
                 return Check();
             }
             var roll = _random.Range(0, 100);
-            failure = roll < 20 ? SwitchTab(shop)
+            failure =
+                roll < 20 ? SwitchTab(shop)
                 : roll < 40 ? BuyRandom(shop)
                 : roll < 60 ? TapCard(shop)
                 : roll < 75 ? UnlockCard(shop, BuyType.Coin)
@@ -1213,11 +1400,15 @@ public sealed class Autoplay
         Click(other.button);
         var profile = GameManager.Instance!;
         var price = shop.typeSelected == ItemType.Theme ? profile.PriceBackground : profile.PriceTube;
-        return shop.priceTxt.Value == price.ToString(CultureInfo.InvariantCulture) ? null
+        return shop.priceTxt.Value == price.ToString(CultureInfo.InvariantCulture)
+            ? null
             : $"the {shop.typeSelected} tab shows the price {shop.priceTxt.Value}, not {price}";
     }
 
-    /// <summary>The random unlock: with the price and a locked item it pays the price and puts one in use; otherwise nothing changes.</summary>
+    /// <summary>
+    /// The random unlock: with the price and a locked item it pays the price and puts one in use; otherwise nothing
+    /// changes.
+    /// </summary>
     private string? BuyRandom(Shop shop)
     {
         var profile = GameManager.Instance!;
@@ -1227,7 +1418,12 @@ public sealed class Autoplay
         var locked = States(type).Count(s => s == ItemState.Locked);
         // A won item's overlay takes presses while it shows, and coins still flying to the counter do not
         // yet make the button usable; a player waits for both, and so does the bot.
-        _host.StepUntil(() => !shop._shopItemReward.GameObject.ActiveInHierarchy && (shop.unlockRandomBtn.Interactable || profile.Gold < shop.price), 3);
+        _host.StepUntil(
+            () =>
+                !shop._shopItemReward.GameObject.ActiveInHierarchy
+                && (shop.unlockRandomBtn.Interactable || profile.Gold < shop.price),
+            3
+        );
         if (UI.Ins.Popup.currentPopup != shop)
         {
             return null; // the challenge clock runs on in the shop and ran out while the bot waited
@@ -1237,7 +1433,8 @@ public sealed class Autoplay
         var after = States(type).Count(s => s == ItemState.Locked);
         if (profile.Gold != (buys ? gold - price : gold) || after != (buys ? locked - 1 : locked))
         {
-            return $"a random {type} for {price} took the coins from {gold} to {profile.Gold} and the locked items from {locked} to {after}";
+            return $"a random {type} for {price} took the coins from {gold} to {profile.Gold} and the locked items "
+                + $"from {locked} to {after}";
         }
         if (buys)
         {
@@ -1246,7 +1443,9 @@ public sealed class Autoplay
         return null;
     }
 
-    /// <summary>A tap on a card of the visible tab: an owned card not in use becomes the one in use; any other stays as it is.</summary>
+    /// <summary>
+    /// A tap on a card of the visible tab: an owned card not in use becomes the one in use; any other stays as it is.
+    /// </summary>
     private string? TapCard(Shop shop)
     {
         var type = shop.typeSelected;
@@ -1254,7 +1453,8 @@ public sealed class Autoplay
         var id = _random.Range(0, cards.Count);
         var before = States(type).ToList();
         Click(cards[id]._button);
-        var selected = type == ItemType.Theme ? GameManager.Instance!.BackgroundSelected : GameManager.Instance!.TubeSelected;
+        var selected =
+            type == ItemType.Theme ? GameManager.Instance!.BackgroundSelected : GameManager.Instance!.TubeSelected;
         if (before[id] == ItemState.Unlocked)
         {
             _selections++;
@@ -1263,7 +1463,9 @@ public sealed class Autoplay
         return States(type).SequenceEqual(before) ? null : $"a tap on the {before[id]} {type} {id} changed the states";
     }
 
-    /// <summary>Buys an offered card of the visible tab for its coins (when usable) or counts a video towards it.</summary>
+    /// <summary>
+    /// Buys an offered card of the visible tab for its coins (when usable) or counts a video towards it.
+    /// </summary>
     private string? UnlockCard(Shop shop, BuyType how)
     {
         var type = shop.typeSelected;
@@ -1280,11 +1482,14 @@ public sealed class Autoplay
         {
             if (!card.unlockCoinBtn.Interactable)
             {
-                return gold >= card._data.price ? $"the coin unlock of {type} {id} is not usable with {gold} coins" : null;
+                return gold >= card._data.price
+                    ? $"the coin unlock of {type} {id} is not usable with {gold} coins"
+                    : null;
             }
             Click(card.unlockCoinBtn);
             _purchases++;
-            return profile.Gold == gold - card._data.price && States(type)[id] == ItemState.Selected ? null
+            return profile.Gold == gold - card._data.price && States(type)[id] == ItemState.Selected
+                ? null
                 : $"the coin unlock of {type} {id} for {card._data.price} took the coins from {gold} to {profile.Gold}";
         }
         if (!_host.Ads.IsRewardedVideoAvailable())
@@ -1292,16 +1497,24 @@ public sealed class Autoplay
             return null;
         }
         var count = card.VideoCount;
-        return WatchVideoFor(card.unlockVideoBtn, () =>
-        {
-            var bought = count + 1 >= card._data.numberVideo;
-            if (bought)
+        return WatchVideoFor(
+            card.unlockVideoBtn,
+            () =>
             {
-                _purchases++;
+                var bought = count + 1 >= card._data.numberVideo;
+                if (bought)
+                {
+                    _purchases++;
+                }
+                return
+                    card.VideoCount == count + 1
+                    && States(type)[id] == (bought ? ItemState.Selected : ItemState.PassCondition)
+                    && profile.Gold == gold
+                    ? null
+                    : $"a video towards {type} {id} left it at {card.VideoCount} videos, {States(type)[id]}, "
+                        + $"{profile.Gold} coins";
             }
-            return card.VideoCount == count + 1 && States(type)[id] == (bought ? ItemState.Selected : ItemState.PassCondition) && profile.Gold == gold ? null
-                : $"a video towards {type} {id} left it at {card.VideoCount} videos, {States(type)[id]}, {profile.Gold} coins";
-        });
+        );
     }
 
     private string? TakeOnlineReward(Shop shop)
@@ -1312,9 +1525,16 @@ public sealed class Autoplay
         }
         var profile = GameManager.Instance!;
         var gold = profile.Gold;
-        return WatchVideoFor(shop.rewardGoldBtn, () =>
-            profile.Gold == gold + profile.Configs.goldShopReward && !profile.IsOnline && !shop.rewardGoldBtn.Interactable ? null
-                : $"the online reward took the coins from {gold} to {profile.Gold} and left it ready: {profile.IsOnline}");
+        return WatchVideoFor(
+            shop.rewardGoldBtn,
+            () =>
+                profile.Gold == gold + profile.Configs.goldShopReward
+                && !profile.IsOnline
+                && !shop.rewardGoldBtn.Interactable
+                    ? null
+                    : $"the online reward took the coins from {gold} to {profile.Gold} and left it ready: "
+                        + $"{profile.IsOnline}"
+        );
     }
 
     private static List<ItemState> States(ItemType type) =>
@@ -1328,11 +1548,14 @@ public sealed class Autoplay
         var profile = GameManager.Instance!;
         var selected = type == ItemType.Theme ? profile.BackgroundSelected : profile.TubeSelected;
         var states = States(type);
-        return states.Count(s => s == ItemState.Selected) == 1 && states[selected] == ItemState.Selected ? null
+        return states.Count(s => s == ItemState.Selected) == 1 && states[selected] == ItemState.Selected
+            ? null
             : $"the {type} states {string.Join(",", states)} do not have exactly item {selected} in use";
     }
 
-    /// <summary>Closes what covers the board: an ad's overlay once it may be closed, a popup by its close control.</summary>
+    /// <summary>
+    /// Closes what covers the board: an ad's overlay once it may be closed, a popup by its close control.
+    /// </summary>
     private string? ClearCover()
     {
         for (var guard = 0; guard < 10; guard++)
@@ -1468,8 +1691,9 @@ public sealed class Autoplay
         return camera.WorldToScreen(shape.Centre);
     }
 
-
-    /// <summary>At the fast pace, the moment a player takes before the next tap: taps fall 1 to 20 frames apart.</summary>
+    /// <summary>
+    /// At the fast pace, the moment a player takes before the next tap: taps fall 1 to 20 frames apart.
+    /// </summary>
     private void Pause()
     {
         if (_options.Pace == AutoplayPace.Fast)
@@ -1522,7 +1746,9 @@ public sealed class Autoplay
     /// <summary>The challenge clock ran out: its popup covers the board, and the play loop answers it.</summary>
     private static bool TimedOut => GameStates.Ins.gameState == GameState.Lose;
 
-    /// <summary>The popup up is the time-out's: the clock ran out in the frames a control took to close what was open.</summary>
+    /// <summary>
+    /// The popup up is the time-out's: the clock ran out in the frames a control took to close what was open.
+    /// </summary>
     private static bool TimeOutShows => TimedOut && Popups.currentPopup is ChallengeContinue or ChallengeRestart;
 
     private void Click(UIElement element)
@@ -1550,13 +1776,17 @@ public sealed class Autoplay
         Press(PadButton.A);
     }
 
-    /// <summary>Presses the element with the pad's button for it, or through the popup's focus ring; false when no pad button reaches it.</summary>
+    /// <summary>
+    /// Presses the element with the pad's button for it, or through the popup's focus ring; false when no pad button
+    /// reaches it.
+    /// </summary>
     private bool PadPress(UIElement element)
     {
         var hud = Hud;
         var popup = KeyboardControls.TopPopup();
         var undo = hud.rewinPlusBtn.GameObject.ActiveInHierarchy ? hud.rewinPlusBtn : hud.rewindBtn;
-        var direct = element == _host.Ads.CloseButton ? PadButton.B
+        var direct =
+            element == _host.Ads.CloseButton ? PadButton.B
             : popup != null ? PadButton.None
             : element == undo ? PadButton.B
             : element == hud.hintBtn ? PadButton.X
@@ -1582,7 +1812,9 @@ public sealed class Autoplay
         {
             if (presses > _focusable.Count)
             {
-                throw new GameHostException($"the pad's focus ring went round the popup without reaching '{button.Name}'");
+                throw new GameHostException(
+                    $"the pad's focus ring went round the popup without reaching '{button.Name}'"
+                );
             }
             Press(PadButton.Down);
         }
@@ -1597,9 +1829,13 @@ public sealed class Autoplay
     }
 
     /// <summary>The board as text, for telling whether a refused move changed it.</summary>
-    private static string Snapshot() => string.Join("|", Tubes.Select(t => string.Join(",", t.imposters.Select(p => p.id))));
+    private static string Snapshot() =>
+        string.Join("|", Tubes.Select(t => string.Join(",", t.imposters.Select(p => p.id))));
 
-    /// <summary>The board's rules, checked while no run is held, the drawn board's last check, and with chaos what the game's board solver said.</summary>
+    /// <summary>
+    /// The board's rules, checked while no run is held, the drawn board's last check, and with chaos what the game's
+    /// board solver said.
+    /// </summary>
     private string? Check()
     {
         if (_drawnFailure != null)
@@ -1632,7 +1868,10 @@ public sealed class Autoplay
                 continue;
             }
             locked++;
-            if (tube.imposters.Count != Rules.maxValueCols || !MoveRule.Locks(tube.imposters.Reverse().Select(p => p.id).ToArray(), Rules.maxValueCols))
+            if (
+                tube.imposters.Count != Rules.maxValueCols
+                || !MoveRule.Locks(tube.imposters.Reverse().Select(p => p.id).ToArray(), Rules.maxValueCols)
+            )
             {
                 return $"locked tube {i} holds {Snapshot().Split('|')[i]}, not {Rules.maxValueCols} of one colour";
             }
@@ -1646,7 +1885,8 @@ public sealed class Autoplay
         }
         if (Rules.NumberMatch != locked + _startMatches)
         {
-            return $"the match count is {Rules.NumberMatch}, with {locked} locked tubes and {_startMatches} counted at the start";
+            return $"the match count is {Rules.NumberMatch}, with {locked} locked tubes and {_startMatches} counted "
+                + $"at the start";
         }
         return null;
     }

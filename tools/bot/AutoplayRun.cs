@@ -7,7 +7,9 @@ namespace Brindlemoor.Tools.Bot;
 /// <summary>One bot run as the autoplay command does it: play, print the report, answer the exit code.</summary>
 public static class AutoplayRun
 {
-    /// <summary>Plays, prints the report and returns the exit code; the bot's folder is removed afterwards unless kept.</summary>
+    /// <summary>
+    /// Plays, prints the report and returns the exit code; the bot's folder is removed afterwards unless kept.
+    /// </summary>
     public static int Run(AutoplayOptions options, TextWriter output, bool removeFolder = true)
     {
         var clock = Stopwatch.StartNew();
@@ -25,7 +27,15 @@ public static class AutoplayRun
         }
         var wall = clock.Elapsed.TotalSeconds;
         var c = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Create(c, $"mode {options.Mode.ToString().ToLowerInvariant()}{(options.Chaos ? ", chaos" : "")}{(options.Pace == AutoplayPace.Fast ? ", fast pace" : "")}{(options.Input == AutoplayInput.Pad ? ", by gamepad" : "")}, seed {options.Seed}"));
+        output.WriteLine(
+            string.Create(
+                c,
+                $"mode "
+                    + $"{options.Mode.ToString().ToLowerInvariant()}{(options.Chaos ? ", chaos" : "")}"
+                    + $"{(options.Pace == AutoplayPace.Fast ? ", fast pace" : "")}"
+                    + $"{(options.Input == AutoplayInput.Pad ? ", by gamepad" : "")}, seed {options.Seed}"
+            )
+        );
         output.WriteLine(string.Create(c, $"levels won   {report.LevelsWon} of {options.Levels}"));
         output.WriteLine(string.Create(c, $"taps         {report.Taps}"));
         output.WriteLine(string.Create(c, $"clicks       {report.Clicks}"));
@@ -47,12 +57,24 @@ public static class AutoplayRun
         output.WriteLine($"daily        {report.Daily ?? "not offered"}");
         if (options.Mode == GameMode.Challenge)
         {
-            output.WriteLine(string.Create(c, $"time-outs    {report.TimeOuts} ({report.Continues} continued for a video)"));
+            output.WriteLine(
+                string.Create(c, $"time-outs    {report.TimeOuts} ({report.Continues} continued for a video)")
+            );
         }
         output.WriteLine(string.Create(c, $"coins        {report.Coins}"));
         output.WriteLine(string.Create(c, $"board drawn  checked {report.DrawnChecks} times at rest"));
-        output.WriteLine(string.Create(c, $"frames       {report.Frames} ({report.Frames / Math.Max(1, report.LevelsWon)} per level)"));
-        output.WriteLine(string.Create(c, $"wall time    {wall:0.00} s ({wall * 1000 / Math.Max(1, report.LevelsWon):0.0} ms per level)"));
+        output.WriteLine(
+            string.Create(
+                c,
+                $"frames       {report.Frames} ({report.Frames / Math.Max(1, report.LevelsWon)} per level)"
+            )
+        );
+        output.WriteLine(
+            string.Create(
+                c,
+                $"wall time    {wall:0.00} s ({wall * 1000 / Math.Max(1, report.LevelsWon):0.0} ms per level)"
+            )
+        );
         if (report.Failure != null)
         {
             output.WriteLine("FAILED: " + report.Failure);
@@ -72,8 +94,6 @@ public static class AutoplayRun
         {
             // A folder left in the temporary area is harmless.
         }
-        catch (UnauthorizedAccessException)
-        {
-        }
+        catch (UnauthorizedAccessException) { }
     }
 }

@@ -49,7 +49,10 @@ public static class DrawnBoard
             {
                 if (MathF.Abs(lift - tube.liftUp) > Tolerance)
                 {
-                    return string.Create(c, $"tube {i}'s body rests {lift:0.000} units up, neither at rest nor raised by {tube.liftUp}");
+                    return string.Create(
+                        c,
+                        $"tube {i}'s body rests {lift:0.000} units up, neither at rest nor raised by {tube.liftUp}"
+                    );
                 }
                 if (!mayBeRaised(tube))
                 {
@@ -63,7 +66,10 @@ public static class DrawnBoard
                 var off = Vector3.Distance(piece.Transform.Position, tube.SlotOf(index).Position);
                 if (off > Tolerance)
                 {
-                    return string.Create(c, $"tube {i} slot {slot}: its piece (colour {piece.id}) is drawn {off:0.000} units off the slot");
+                    return string.Create(
+                        c,
+                        $"tube {i} slot {slot}: its piece (colour {piece.id}) is drawn {off:0.000} units off the slot"
+                    );
                 }
                 index++;
             }

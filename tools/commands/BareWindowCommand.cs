@@ -16,8 +16,15 @@ public static class BareWindowCommand
 
     public static Command Create()
     {
-        var screenshot = new Option<string?>("--screenshot") { Description = "Save the frame as this PNG file", HelpName = "FILE" };
-        var command = new Command(Name, "Open an empty game-sized window, draw one frame and exit (start-up reference)") { screenshot };
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "Save the frame as this PNG file",
+            HelpName = "FILE",
+        };
+        var command = new Command(Name, "Open an empty game-sized window, draw one frame and exit (start-up reference)")
+        {
+            screenshot,
+        };
         command.Hidden = true;
         command.SetAction(result =>
         {
@@ -49,7 +56,9 @@ public static class BareWindowCommand
         return command;
     }
 
-    /// <summary>Opens the game-sized window with nothing in it; false, said on standard error, when none can be opened.</summary>
+    /// <summary>
+    /// Opens the game-sized window with nothing in it; false, said on standard error, when none can be opened.
+    /// </summary>
     public static bool TryOpen(bool capFrameRate)
     {
         try

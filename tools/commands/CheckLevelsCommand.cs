@@ -15,7 +15,12 @@ public static class CheckLevelsCommand
 {
     public static Command Create()
     {
-        var deals = OptionValues.WholeNumber("--deals", $"Deals per random row (default {LevelCheck.DefaultDeals})", "K", min: 0);
+        var deals = OptionValues.WholeNumber(
+            "--deals",
+            $"Deals per random row (default {LevelCheck.DefaultDeals})",
+            "K",
+            min: 0
+        );
         var tables = new Option<string>("--tables")
         {
             Description = "The folder of the CSV tables (default: the one shipped next to the program)",
@@ -32,10 +37,21 @@ public static class CheckLevelsCommand
             Description = "Draw the difficulty curve of both modes to this PNG file",
             HelpName = "file",
         };
-        var levelsTo = OptionValues.WholeNumber("--levels-to", "The last level index of the curve (default 200)", "N", min: 0);
-        var daily = OptionValues.Date("--daily", "List the daily puzzles from this date instead: board, par and proof time of each day");
+        var levelsTo = OptionValues.WholeNumber(
+            "--levels-to",
+            "The last level index of the curve (default 200)",
+            "N",
+            min: 0
+        );
+        var daily = OptionValues.Date(
+            "--daily",
+            "List the daily puzzles from this date instead: board, par and proof time of each day"
+        );
         var days = OptionValues.WholeNumber("--days", "With --daily: how many days (default 1)", "N", min: 1);
-        var command = new Command("check-levels", "Check the level tables: invariants, every hand-made level winnable, every random row dealt and proved")
+        var command = new Command(
+            "check-levels",
+            "Check the level tables: invariants, every hand-made level winnable, every random row dealt and proved"
+        )
         {
             daily,
             days,
@@ -54,8 +70,15 @@ public static class CheckLevelsCommand
             var csv = result.GetValue(curve);
             var png = result.GetValue(plot);
             var folder = result.GetValue(tables)!;
-            var error = folder.Length == 0 ? "--tables needs a folder" : OutputFile("--curve", csv) ?? OutputFile("--plot", png);
-            if (error == null && png != null && !string.Equals(Path.GetExtension(png), ".png", StringComparison.OrdinalIgnoreCase))
+            var error =
+                folder.Length == 0
+                    ? "--tables needs a folder"
+                    : OutputFile("--curve", csv) ?? OutputFile("--plot", png);
+            if (
+                error == null
+                && png != null
+                && !string.Equals(Path.GetExtension(png), ".png", StringComparison.OrdinalIgnoreCase)
+            )
             {
                 error = $"--plot '{png}' must be a .png file";
             }
@@ -63,15 +86,25 @@ public static class CheckLevelsCommand
             {
                 return OptionValues.Refuse([error]);
             }
-            var request = csv == null && png == null ? null : new CurveRequest(Full(csv), Full(png), result.GetValue(levelsTo) ?? 200);
-            return LevelCheck.Run(Path.GetFullPath(folder), result.GetValue(deals) ?? LevelCheck.DefaultDeals, Console.Out, request);
+            var request =
+                csv == null && png == null
+                    ? null
+                    : new CurveRequest(Full(csv), Full(png), result.GetValue(levelsTo) ?? 200);
+            return LevelCheck.Run(
+                Path.GetFullPath(folder),
+                result.GetValue(deals) ?? LevelCheck.DefaultDeals,
+                Console.Out,
+                request
+            );
         });
         return command;
     }
 
     private static string? Full(string? path) => path == null ? null : Path.GetFullPath(path);
 
-    /// <summary>Why <paramref name="path"/> cannot be written by <paramref name="option"/>, or null when it can be tried.</summary>
+    /// <summary>
+    /// Why <paramref name="path"/> cannot be written by <paramref name="option"/>, or null when it can be tried.
+    /// </summary>
     private static string? OutputFile(string option, string? path)
     {
         if (path == null)
@@ -82,7 +115,8 @@ public static class CheckLevelsCommand
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             return string.IsNullOrEmpty(Path.GetFileName(path)) || folder == null ? $"{option} needs a file name"
-                : Directory.Exists(folder) ? null : $"{option} '{path}': the folder {folder} does not exist";
+                : Directory.Exists(folder) ? null
+                : $"{option} '{path}': the folder {folder} does not exist";
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {

@@ -15,7 +15,13 @@ public static class ClickProbeCommand
     public static Command Create()
     {
         var seconds = OptionValues.WholeNumber("--seconds", "How long to listen (default 10)", "N", min: 1);
-        var command = new Command("click-probe", "Count the clicks the game's listener hears against the polled ones, for a while") { seconds };
+        var command = new Command(
+            "click-probe",
+            "Count the clicks the game's listener hears against the polled ones, for a while"
+        )
+        {
+            seconds,
+        };
         command.Hidden = true;
         command.SetAction(result =>
         {
@@ -28,7 +34,11 @@ public static class ClickProbeCommand
                 var (path, problem) = ButtonPresses.Listen();
                 Console.WriteLine(problem == null ? $"listening through {path}" : $"not listening: {problem}");
                 var (heard, polled) = (0, 0);
-                for (var frame = 0; frame < 60 * (result.GetValue(seconds) ?? 10) && !Raylib.WindowShouldClose(); frame++)
+                for (
+                    var frame = 0;
+                    frame < 60 * (result.GetValue(seconds) ?? 10) && !Raylib.WindowShouldClose();
+                    frame++
+                )
                 {
                     Raylib.BeginDrawing();
                     Raylib.ClearBackground(Color.DarkGray);

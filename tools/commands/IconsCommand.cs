@@ -11,8 +11,17 @@ public static class IconsCommand
 {
     public static Command Create()
     {
-        var folder = new Argument<string>("folder") { Description = "The folder to write the icon files to (made when missing)" };
-        var command = new Command("icons", "Write the game's icon as the PNG sizes, .ico and .icns the player's builds carry") { folder };
+        var folder = new Argument<string>("folder")
+        {
+            Description = "The folder to write the icon files to (made when missing)",
+        };
+        var command = new Command(
+            "icons",
+            "Write the game's icon as the PNG sizes, .ico and .icns the player's builds carry"
+        )
+        {
+            folder,
+        };
         command.SetAction(result =>
         {
             foreach (var file in IconSet.Write(Path.GetFullPath(result.GetValue(folder)!)))

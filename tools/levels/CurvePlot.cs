@@ -36,7 +36,11 @@ public static class CurvePlot
     {
         Series(plot, points, p => p.PassRate, Colors.RoyalBlue, "pass rate");
         var dealt = points.Where(p => p.Dealt).ToList();
-        var target = plot.Add.Scatter(dealt.Select(p => (double)p.Level).ToArray(), dealt.Select(p => p.Target).ToArray(), Colors.Black);
+        var target = plot.Add.Scatter(
+            dealt.Select(p => (double)p.Level).ToArray(),
+            dealt.Select(p => p.Target).ToArray(),
+            Colors.Black
+        );
         target.LegendText = "target, dealt";
         target.MarkerSize = 0;
         target.LineWidth = 2;
@@ -57,16 +61,30 @@ public static class CurvePlot
         Finish(plot, points);
     }
 
-    private static void Series(Plot plot, List<CurvePoint> points, Func<CurvePoint, double> value, Color colour, string name)
+    private static void Series(
+        Plot plot,
+        List<CurvePoint> points,
+        Func<CurvePoint, double> value,
+        Color colour,
+        string name
+    )
     {
         var handMade = points.Where(p => !p.Dealt).ToList();
-        var line = plot.Add.Scatter(handMade.Select(p => (double)p.Level).ToArray(), handMade.Select(value).ToArray(), colour);
+        var line = plot.Add.Scatter(
+            handMade.Select(p => (double)p.Level).ToArray(),
+            handMade.Select(value).ToArray(),
+            colour
+        );
         line.LegendText = $"{name}, hand-made";
         line.MarkerSize = 5;
         line.LineWidth = 2;
 
         var dealt = points.Where(p => p.Dealt).ToList();
-        var dots = plot.Add.Scatter(dealt.Select(p => (double)p.Level).ToArray(), dealt.Select(value).ToArray(), colour.WithAlpha(0.35));
+        var dots = plot.Add.Scatter(
+            dealt.Select(p => (double)p.Level).ToArray(),
+            dealt.Select(value).ToArray(),
+            colour.WithAlpha(0.35)
+        );
         dots.LegendText = $"{name}, dealt";
         dots.MarkerSize = 4;
         dots.LineWidth = 0;

@@ -6,5 +6,16 @@ namespace Brindlemoor.Tools.Levels;
 /// simulated player's pass rate and, on a dealt level, the pass rate the builder aimed at.
 /// </summary>
 public sealed record CurvePoint(
-    string Mode, int Level, bool Dealt, int Tubes, int Colours, double Score, int Shortest, bool ShortestProved, int Seconds,
-    double PassRate, double Target, int[][] Board);
+    string Mode,
+    int Level,
+    bool Dealt,
+    int Tubes,
+    int Colours,
+    double Score,
+    int Shortest,
+    bool ShortestProved,
+    int Seconds,
+    double PassRate,
+    double Target,
+    int[][] Board
+);

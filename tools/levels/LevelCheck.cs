@@ -15,7 +15,9 @@ namespace Brindlemoor.Tools.Levels;
 /// </summary>
 public static class LevelCheck
 {
-    /// <summary>Boards the check may store for one hand-made level or one deal the builder kept without a proof.</summary>
+    /// <summary>
+    /// Boards the check may store for one hand-made level or one deal the builder kept without a proof.
+    /// </summary>
     public const int CheckBudget = 500_000;
 
     /// <summary>Seed of the deals, so a run can be repeated; each row deals from its own stream made from it.</summary>
@@ -26,10 +28,16 @@ public static class LevelCheck
 
     private const string Header = "mode      | set | level       | tubes | colours | moves       | ms       | result";
 
-    /// <summary>Runs the check and returns the exit code: 0 when every level and deal can be won and no invariant is broken.</summary>
-    public static int Run(string tablesDirectory, int deals, TextWriter output) => Run(tablesDirectory, deals, output, null);
+    /// <summary>
+    /// Runs the check and returns the exit code: 0 when every level and deal can be won and no invariant is broken.
+    /// </summary>
+    public static int Run(string tablesDirectory, int deals, TextWriter output) =>
+        Run(tablesDirectory, deals, output, null);
 
-    /// <summary>As <see cref="Run(string, int, TextWriter)"/>; when the tables pass, also draws the difficulty curve <paramref name="curve"/> asks for.</summary>
+    /// <summary>
+    /// As <see cref="Run(string, int, TextWriter)"/>; when the tables pass, also draws the difficulty curve
+    /// <paramref name="curve"/> asks for.
+    /// </summary>
     public static int Run(string tablesDirectory, int deals, TextWriter output, CurveRequest? curve)
     {
         GameTables tables;
@@ -57,7 +65,17 @@ public static class LevelCheck
             if (tableProblems.Any(p => p.IsAbout(level.Source, level.Level)))
             {
                 skipped++;
-                Line(output, level.Mode, set, label, level.TotalBox, 0, "-", 0, "NOT BUILT: breaks a table rule, listed below");
+                Line(
+                    output,
+                    level.Mode,
+                    set,
+                    label,
+                    level.TotalBox,
+                    0,
+                    "-",
+                    0,
+                    "NOT BUILT: breaks a table rule, listed below"
+                );
                 continue;
             }
             handMade.Add(SolveHandMade(output, solver, problems, level, set, label));
@@ -65,12 +83,20 @@ public static class LevelCheck
 
         var rows = DealtRow.All(tables).ToList();
         var dealt = new RowResult[rows.Count];
-        Parallel.For(0, rows.Count, () => (solver: new LevelSolver(LevelDeal.DealCheckBudget), player: new PlayerModel()), (i, _, dealer) =>
-        {
-            var row = rows[i];
-            dealt[i] = tableProblems.Any(p => p.IsAbout(row.Source, row.Row)) ? RowResult.NotDealt : DealRow(row, deals, dealer.solver, dealer.player);
-            return dealer;
-        }, _ => { });
+        Parallel.For(
+            0,
+            rows.Count,
+            () => (solver: new LevelSolver(LevelDeal.DealCheckBudget), player: new PlayerModel()),
+            (i, _, dealer) =>
+            {
+                var row = rows[i];
+                dealt[i] = tableProblems.Any(p => p.IsAbout(row.Source, row.Row))
+                    ? RowResult.NotDealt
+                    : DealRow(row, deals, dealer.solver, dealer.player);
+                return dealer;
+            },
+            _ => { }
+        );
         for (var i = 0; i < rows.Count; i++)
         {
             ReportRow(output, problems, rows[i], dealt[i], deals);
@@ -81,11 +107,19 @@ public static class LevelCheck
         var slowest = handMade.Count == 0 ? default : handMade.MaxBy(h => h.ms);
         var dealtRows = dealt.Where(d => d != RowResult.NotDealt).ToList();
         output.WriteLine();
-        output.WriteLine($"Hand-made levels: {solved} of {handMade.Count + skipped} winnable ({shortest} with a proved shortest solution, {skipped} not built), " +
-            $"{handMade.Sum(h => h.ms).ToString("0.0", CultureInfo.InvariantCulture)} ms in all, slowest {slowest.ms.ToString("0.0", CultureInfo.InvariantCulture)} ms ({slowest.where}).");
-        output.WriteLine($"Random rows: {rows.Count} rows ({rows.Count - dealtRows.Count} not dealt), {dealtRows.Count * deals} deals, " +
-            $"{dealtRows.Sum(d => d.Redeals)} candidates passed over for want of a proof, {dealtRows.Sum(d => d.Unproved)} kept without a proof, " +
-            $"{dealtRows.Sum(d => d.Unwinnable)} unwinnable deals let through.");
+        output.WriteLine(
+            $"Hand-made levels: {solved} of {handMade.Count + skipped} winnable ({shortest} with a proved shortest "
+                + $"solution, {skipped} not built), "
+                + $"{handMade.Sum(h => h.ms).ToString("0.0", CultureInfo.InvariantCulture)} ms in all, slowest "
+                + $"{slowest.ms.ToString("0.0", CultureInfo.InvariantCulture)} ms ({slowest.where})."
+        );
+        output.WriteLine(
+            $"Random rows: {rows.Count} rows ({rows.Count - dealtRows.Count} not dealt), {dealtRows.Count * deals} "
+                + $"deals, "
+                + $"{dealtRows.Sum(d => d.Redeals)} candidates passed over for want of a proof, "
+                + $"{dealtRows.Sum(d => d.Unproved)} kept without a proof, "
+                + $"{dealtRows.Sum(d => d.Unwinnable)} unwinnable deals let through."
+        );
         if (problems.Count > 0)
         {
             output.WriteLine($"{problems.Count} problem(s):");
@@ -138,7 +172,13 @@ public static class LevelCheck
     }
 
     private static (string where, double ms, SolveResult result) SolveHandMade(
-        TextWriter output, LevelSolver solver, List<string> problems, HandMadeLevel level, string set, string label)
+        TextWriter output,
+        LevelSolver solver,
+        List<string> problems,
+        HandMadeLevel level,
+        string set,
+        string label
+    )
     {
         var board = level.Board();
         var watch = Stopwatch.StartNew();
@@ -158,12 +198,25 @@ public static class LevelCheck
         {
             problems.Add($"{level.Where}: not solved within {CheckBudget} boards, so not known to be winnable");
         }
-        var moves = result.Outcome == SolveOutcome.Solvable ? result.Moves.Count.ToString(CultureInfo.InvariantCulture) : "-";
-        Line(output, level.Mode, set, label, board.Length, board.SelectMany(t => t).Distinct().Count(), moves, ms, verdict);
+        var moves =
+            result.Outcome == SolveOutcome.Solvable ? result.Moves.Count.ToString(CultureInfo.InvariantCulture) : "-";
+        Line(
+            output,
+            level.Mode,
+            set,
+            label,
+            board.Length,
+            board.SelectMany(t => t).Distinct().Count(),
+            moves,
+            ms,
+            verdict
+        );
         return (level.Where, ms, result);
     }
 
-    /// <summary>Deals the row <paramref name="deals"/> times for the first level it serves, from a stream of its own.</summary>
+    /// <summary>
+    /// Deals the row <paramref name="deals"/> times for the first level it serves, from a stream of its own.
+    /// </summary>
     private static RowResult DealRow(DealtRow row, int deals, LevelSolver dealer, PlayerModel player)
     {
         var random = new GameRandom(DealSeed * 7919 + (row.Mode == "normal" ? 0 : 1000) + row.Row);
@@ -200,7 +253,17 @@ public static class LevelCheck
     {
         if (result == RowResult.NotDealt)
         {
-            Line(output, row.Mode, "rnd", RowLabel(row.Row), row.TotalBox, row.NumberColors, "-", 0, "NOT DEALT: breaks a table rule, listed below");
+            Line(
+                output,
+                row.Mode,
+                "rnd",
+                RowLabel(row.Row),
+                row.TotalBox,
+                row.NumberColors,
+                "-",
+                0,
+                "NOT DEALT: breaks a table rule, listed below"
+            );
             return;
         }
         if (result.Unwinnable > 0)
@@ -209,34 +272,73 @@ public static class LevelCheck
         }
         if (result.Unproved > 0)
         {
-            problems.Add($"{row.Where}: {result.Unproved} of {deals} deals kept without a proof they can be won; the row is too hard to prove within {LevelDeal.DealCheckBudget} boards");
+            problems.Add(
+                $"{row.Where}: {result.Unproved} of {deals} deals kept without a proof they can be won; the row is "
+                    + $"too hard to prove within {LevelDeal.DealCheckBudget} boards"
+            );
         }
         var moves = result.Most == 0 ? "-" : $"{result.Fewest}-{result.Most}";
         var verdict = result.Unproved > 0 ? $"{result.Unproved} UNPROVED ({result.Unwinnable} unwinnable)" : "ok";
         if (result.Most > 0)
         {
-            verdict += $", pass rate {result.LowPass.ToString("0.00", CultureInfo.InvariantCulture)}-{result.HighPass.ToString("0.00", CultureInfo.InvariantCulture)}";
+            verdict +=
+                $", pass rate "
+                + $"{result.LowPass.ToString("0.00", CultureInfo.InvariantCulture)}"
+                + $"-{result.HighPass.ToString("0.00", CultureInfo.InvariantCulture)}";
         }
         if (result.Redeals > 0)
         {
             verdict += $" ({result.Redeals} passed over)";
         }
-        Line(output, row.Mode, "rnd", RowLabel(row.Row), row.TotalBox, row.NumberColors, moves, result.Ms, $"{verdict}, {deals} deals");
+        Line(
+            output,
+            row.Mode,
+            "rnd",
+            RowLabel(row.Row),
+            row.TotalBox,
+            row.NumberColors,
+            moves,
+            result.Ms,
+            $"{verdict}, {deals} deals"
+        );
     }
 
-    /// <summary>The row and the level index that first plays it: rows 0 to 19 once each, rows 20 to 22 in turn from 50 on.</summary>
-    private static string RowLabel(int row) => row switch
-    {
-        < 20 => $"r{row} (L{30 + row})",
-        22 => "r22 (L50+)",
-        < 22 => $"r{row} (L{31 + row}+)",
-        _ => $"r{row} unused",
-    };
+    /// <summary>
+    /// The row and the level index that first plays it: rows 0 to 19 once each, rows 20 to 22 in turn from 50 on.
+    /// </summary>
+    private static string RowLabel(int row) =>
+        row switch
+        {
+            < 20 => $"r{row} (L{30 + row})",
+            22 => "r22 (L50+)",
+            < 22 => $"r{row} (L{31 + row}+)",
+            _ => $"r{row} unused",
+        };
 
-    private static void Line(TextWriter output, string mode, string set, string level, int tubes, int colours, string moves, double ms, string result) =>
-        output.WriteLine(string.Join(" | ",
-            mode.PadRight(9), set.PadRight(3), level.PadRight(11), tubes.ToString(CultureInfo.InvariantCulture).PadLeft(5),
-            colours.ToString(CultureInfo.InvariantCulture).PadLeft(7), moves.PadLeft(11), ms.ToString("0.00", CultureInfo.InvariantCulture).PadLeft(8), result));
+    private static void Line(
+        TextWriter output,
+        string mode,
+        string set,
+        string level,
+        int tubes,
+        int colours,
+        string moves,
+        double ms,
+        string result
+    ) =>
+        output.WriteLine(
+            string.Join(
+                " | ",
+                mode.PadRight(9),
+                set.PadRight(3),
+                level.PadRight(11),
+                tubes.ToString(CultureInfo.InvariantCulture).PadLeft(5),
+                colours.ToString(CultureInfo.InvariantCulture).PadLeft(7),
+                moves.PadLeft(11),
+                ms.ToString("0.00", CultureInfo.InvariantCulture).PadLeft(8),
+                result
+            )
+        );
 
     private sealed class RowResult
     {

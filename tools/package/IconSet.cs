@@ -16,7 +16,10 @@ public static class IconSet
 {
     public static readonly int[] PngSizes = [16, 24, 32, 48, 64, 128];
 
-    /// <summary>Writes brindlemoor-N.png for each size, brindlemoor.ico and brindlemoor.icns into <paramref name="folder"/>; returns the files.</summary>
+    /// <summary>
+    /// Writes brindlemoor-N.png for each size, brindlemoor.ico and brindlemoor.icns into <paramref name="folder"/>;
+    /// returns the files.
+    /// </summary>
     public static IReadOnlyList<string> Write(string folder)
     {
         if (!PictureBook.Desktop.TryGet(GameWindow.IconPicture, out var recipe))
@@ -25,7 +28,10 @@ public static class IconSet
         }
         var painted = recipe.Render();
         var straight = painted.ToStraightRgba();
-        var pngs = PngSizes.ToDictionary(size => size, size => Png(Resize(straight, painted.Width, painted.Height, size), size));
+        var pngs = PngSizes.ToDictionary(
+            size => size,
+            size => Png(Resize(straight, painted.Width, painted.Height, size), size)
+        );
         Directory.CreateDirectory(folder);
         var files = new List<string>();
         foreach (var (size, png) in pngs)
@@ -44,11 +50,15 @@ public static class IconSet
         return path;
     }
 
-    /// <summary>Straight RGBA of <paramref name="width"/> × <paramref name="height"/> scaled to <paramref name="size"/> square, each pixel the coverage-weighted mean of the pixels it covers.</summary>
+    /// <summary>
+    /// Straight RGBA of <paramref name="width"/> × <paramref name="height"/> scaled to <paramref name="size"/> square,
+    /// each pixel the coverage-weighted mean of the pixels it covers.
+    /// </summary>
     public static byte[] Resize(byte[] rgba, int width, int height, int size)
     {
         var result = new byte[size * size * 4];
-        double sx = (double)width / size, sy = (double)height / size;
+        double sx = (double)width / size,
+            sy = (double)height / size;
         Span<double> sum = stackalloc double[4];
         for (var y = 0; y < size; y++)
         {
@@ -151,10 +161,20 @@ public static class IconSet
         return file.ToArray();
     }
 
-    /// <summary>A macOS icon file of PNG images, under the type codes of their sizes (a 2× one doubles as the next size down's).</summary>
+    /// <summary>
+    /// A macOS icon file of PNG images, under the type codes of their sizes (a 2× one doubles as the next size down's).
+    /// </summary>
     private static byte[] Icns(Dictionary<int, byte[]> pngs)
     {
-        (string Type, int Size)[] entries = [("icp4", 16), ("icp5", 32), ("ic11", 32), ("icp6", 64), ("ic12", 64), ("ic07", 128)];
+        (string Type, int Size)[] entries =
+        [
+            ("icp4", 16),
+            ("icp5", 32),
+            ("ic11", 32),
+            ("icp6", 64),
+            ("ic12", 64),
+            ("ic07", 128),
+        ];
         using var body = new MemoryStream();
         Span<byte> number = stackalloc byte[4];
         foreach (var (type, size) in entries)

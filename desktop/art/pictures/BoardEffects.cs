@@ -2,7 +2,10 @@ using Brindlemoor.Engine;
 
 namespace Brindlemoor.Desktop.Art.Pictures;
 
-/// <summary>The hint hand that taps a tube on the first level, a firework spark and a landing puff (both near white so they tint).</summary>
+/// <summary>
+/// The hint hand that taps a tube on the first level, a firework spark and a landing puff (both near white so they
+/// tint).
+/// </summary>
 public static class BoardEffects
 {
     [Picture("hint_hand", 128, 148)]
@@ -15,10 +18,18 @@ public static class BoardEffects
         var thumb = Shape.Line(40, 92, 22, 74, 20);
         var knuckles = Shape.Circle(70, 66, 14).Union(Shape.Circle(88, 72, 13));
         var hand = finger.Union(palm).Union(thumb).Union(knuckles);
-        c.Fill(Shape.RoundedRect(44, 70, 62, 62, 24).Union(Shape.Line(48, 28, 60, 82, 26)), Color.Black.WithAlpha(0.2f), softness: 6);
+        c.Fill(
+            Shape.RoundedRect(44, 70, 62, 62, 24).Union(Shape.Line(48, 28, 60, 82, 26)),
+            Color.Black.WithAlpha(0.2f),
+            softness: 6
+        );
         c.Fill(hand, outline, softness: 1);
-        var inner = Shape.Line(44, 20, 56, 74, 18).Union(Shape.RoundedRect(44, 66, 54, 54, 20)).Union(Shape.Line(40, 92, 22, 74, 12))
-            .Union(Shape.Circle(70, 66, 10)).Union(Shape.Circle(88, 72, 9));
+        var inner = Shape
+            .Line(44, 20, 56, 74, 18)
+            .Union(Shape.RoundedRect(44, 66, 54, 54, 20))
+            .Union(Shape.Line(40, 92, 22, 74, 12))
+            .Union(Shape.Circle(70, 66, 10))
+            .Union(Shape.Circle(88, 72, 9));
         c.Fill(inner, Paint.Linear(0, 10, 0, 130, Color.White, Color.FromHex(0xE6E0F5)));
         c.Fill(Shape.RoundedRect(44, 112, 58, 22, 8), Color.FromHex(0xFF8FB8));
         c.Fill(Shape.Line(44, 26, 49, 48, 5), Color.White.WithAlpha(0.9f));

@@ -12,8 +12,11 @@ public static class ButtonPicture
     [Picture("button", 192, 160, Slice = 70)]
     public static void Draw(PictureCanvas c)
     {
-        const float inset = 6f, radius = 48f, lip = 12f;
-        float w = c.Width - inset * 2, h = c.Height - inset * 2 - lip;
+        const float inset = 6f,
+            radius = 48f,
+            lip = 12f;
+        float w = c.Width - inset * 2,
+            h = c.Height - inset * 2 - lip;
         c.Fill(Shape.RoundedRect(inset, inset + lip + 2, w, h, radius), Color.Black.WithAlpha(0.2f), softness: 6);
         c.Fill(Shape.RoundedRect(inset, inset + lip, w, h, radius), Color.FromHex(0xA9A9B8));
         var face = Shape.RoundedRect(inset, inset, w, h, radius);

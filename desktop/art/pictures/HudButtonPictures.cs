@@ -2,7 +2,9 @@ using Brindlemoor.Engine;
 
 namespace Brindlemoor.Desktop.Art.Pictures;
 
-/// <summary>The HUD's top buttons (menu, restart, shop) in the same round candy style as undo, and the level label's plate.</summary>
+/// <summary>
+/// The HUD's top buttons (menu, restart, shop) in the same round candy style as undo, and the level label's plate.
+/// </summary>
 public static class HudButtonPictures
 {
     private static readonly Color Ink = Color.FromHex(0x5B4B8A);
@@ -21,7 +23,9 @@ public static class HudButtonPictures
     public static void Restart(PictureCanvas c)
     {
         HudPictures.Round(c, Color.FromHex(0x7CC8FF), Color.FromHex(0x3987D6));
-        const float cx = 80, cy = 80, r = 30;
+        const float cx = 80,
+            cy = 80,
+            r = 30;
         // An almost closed ring with its arrowhead at the gap, turning clockwise.
         var ring = Shape.Ring(cx, cy, r, 13).Minus(Shape.Polygon(cx, cy, cx + 6, cy - 60, cx + 50, cy - 40));
         var head = Shape.Polygon(cx + 2, cy - r - 19, cx + 2, cy - r + 19, cx + 24, cy - r);
@@ -42,9 +46,13 @@ public static class HudButtonPictures
     [Picture("hud_plate", 360, 120, Slice = 56)]
     public static void Plate(PictureCanvas c)
     {
-        float w = c.Width, h = c.Height;
+        float w = c.Width,
+            h = c.Height;
         c.Fill(Shape.RoundedRect(4, 8, w - 8, h - 12, 52), Color.Black.WithAlpha(0.18f), softness: 6);
         c.Fill(Shape.RoundedRect(4, 4, w - 8, h - 12, 52), Color.FromHex(0x4A3D78).WithAlpha(0.62f));
-        c.Fill(Shape.RoundedRect(4, 4, w - 8, h - 12, 52).Minus(Shape.RoundedRect(9, 9, w - 18, h - 22, 47)), Color.White.WithAlpha(0.35f));
+        c.Fill(
+            Shape.RoundedRect(4, 4, w - 8, h - 12, 52).Minus(Shape.RoundedRect(9, 9, w - 18, h - 22, 47)),
+            Color.White.WithAlpha(0.35f)
+        );
     }
 }

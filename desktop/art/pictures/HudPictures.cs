@@ -2,7 +2,10 @@ using Brindlemoor.Engine;
 
 namespace Brindlemoor.Desktop.Art.Pictures;
 
-/// <summary>The HUD's round buttons (undo, undo for a video, add a tube, hint), the undo count badge and the clock's warning glow.</summary>
+/// <summary>
+/// The HUD's round buttons (undo, undo for a video, add a tube, hint), the undo count badge and the clock's warning
+/// glow.
+/// </summary>
 public static class HudPictures
 {
     private static readonly Color Ink = Color.FromHex(0x5B4B8A);
@@ -43,7 +46,10 @@ public static class HudPictures
         // A light bulb: its glow, the glass, the screw base and a spark of light.
         c.Fill(Shape.Circle(80, 70, 38), Color.FromHex(0xFFF3A8).WithAlpha(0.55f), softness: 10);
         c.Fill(Shape.Circle(80, 68, 30).Union(Shape.Polygon(62, 80, 98, 80, 90, 104, 70, 104)), Color.White);
-        c.Fill(Shape.Circle(80, 68, 24).Union(Shape.Polygon(67, 80, 93, 80, 87, 100, 73, 100)), Color.FromHex(0xFFE36B));
+        c.Fill(
+            Shape.Circle(80, 68, 24).Union(Shape.Polygon(67, 80, 93, 80, 87, 100, 73, 100)),
+            Color.FromHex(0xFFE36B)
+        );
         c.Fill(Shape.RoundedRect(68, 104, 24, 8, 3).Union(Shape.RoundedRect(70, 114, 20, 8, 3)), Ink);
         c.Fill(Shape.Line(70, 60, 76, 52, 6), Color.White.WithAlpha(0.9f));
     }
@@ -59,7 +65,11 @@ public static class HudPictures
     [Picture("hud_warning", 256, 112, Slice = 48)]
     public static void Warning(PictureCanvas c)
     {
-        c.Fill(Shape.RoundedRect(10, 10, c.Width - 20, c.Height - 20, 40), Color.FromHex(0xFF4D5E).WithAlpha(0.55f), softness: 10);
+        c.Fill(
+            Shape.RoundedRect(10, 10, c.Width - 20, c.Height - 20, 40),
+            Color.FromHex(0xFF4D5E).WithAlpha(0.55f),
+            softness: 10
+        );
         c.Fill(Shape.RoundedRect(14, 14, c.Width - 28, c.Height - 28, 36), Color.FromHex(0xE8324A));
     }
 
@@ -75,7 +85,14 @@ public static class HudPictures
     {
         var r = 30f * scale;
         var arc = Shape.Ring(cx, cy, r, 14 * scale).Minus(Shape.Rect(cx - r - 20, cy - r - 20, r + 20, r + 14));
-        var head = Shape.Polygon(cx - r - 22 * scale, cy - 4 * scale, cx - r + 22 * scale, cy - 4 * scale, cx - r, cy - 30 * scale);
+        var head = Shape.Polygon(
+            cx - r - 22 * scale,
+            cy - 4 * scale,
+            cx - r + 22 * scale,
+            cy - 4 * scale,
+            cx - r,
+            cy - 30 * scale
+        );
         c.Fill(arc.Union(head), Ink);
     }
 }

@@ -37,8 +37,13 @@ public static class MenuPictures
         for (var side = -1; side <= 1; side += 2)
         {
             var x = 80 + side * 40;
-            c.Fill(Shape.Line(x, 62, x + side * 8, 72, 6).Union(Shape.Line(x + side * 8, 72, x, 82, 6)).Union(Shape.Line(x, 82, x + side * 8, 92, 6)),
-                Color.White);
+            c.Fill(
+                Shape
+                    .Line(x, 62, x + side * 8, 72, 6)
+                    .Union(Shape.Line(x + side * 8, 72, x, 82, 6))
+                    .Union(Shape.Line(x, 82, x + side * 8, 92, 6)),
+                Color.White
+            );
         }
     }
 
@@ -110,8 +115,11 @@ public static class MenuPictures
     }
 
     [Picture("ring_fill", 256, 256)]
-    public static void RingFill(PictureCanvas c) => c.Fill(Shape.Ring(128, 128, 106, 22),
-        Paint.Linear(0, 0, 0, 256, Color.FromHex(0xFFB54D), Color.FromHex(0xF2546D)));
+    public static void RingFill(PictureCanvas c) =>
+        c.Fill(
+            Shape.Ring(128, 128, 106, 22),
+            Paint.Linear(0, 0, 0, 256, Color.FromHex(0xFFB54D), Color.FromHex(0xF2546D))
+        );
 
     private static Shape Arc(float cx, float cy, float r, float thickness) =>
         Shape.Ring(cx, cy, r, thickness).Intersect(Shape.Polygon(cx, cy, cx + 60, cy - 50, cx + 60, cy + 50));
@@ -137,20 +145,32 @@ public static class MenuPictures
     /// <summary>A rounded card with a lip, for the mode choices.</summary>
     private static void Card(PictureCanvas c, Color face, Color lip)
     {
-        float w = c.Width, h = c.Height;
+        float w = c.Width,
+            h = c.Height;
         c.Fill(Shape.RoundedRect(6, 14, w - 12, h - 18, 48), Color.Black.WithAlpha(0.2f), softness: 6);
         c.Fill(Shape.RoundedRect(6, 10, w - 12, h - 18, 48), lip);
-        c.Fill(Shape.RoundedRect(6, 4, w - 12, h - 22, 48), Paint.Linear(0, 4, 0, h - 18, Color.Lerp(face, Color.White, 0.35f), face));
+        c.Fill(
+            Shape.RoundedRect(6, 4, w - 12, h - 22, 48),
+            Paint.Linear(0, 4, 0, h - 18, Color.Lerp(face, Color.White, 0.35f), face)
+        );
         c.Fill(Shape.RoundedRect(30, 12, w - 60, 34, 17), Color.White.WithAlpha(0.35f));
     }
 
     private static void Stopwatch(PictureCanvas c, float cx, float cy, float r, Color hands)
     {
-        c.Fill(Shape.RoundedRect(cx - r * 0.2f, cy - r * 1.34f, r * 0.4f, r * 0.34f, r * 0.1f), Color.FromHex(0x8C86A6));
+        c.Fill(
+            Shape.RoundedRect(cx - r * 0.2f, cy - r * 1.34f, r * 0.4f, r * 0.34f, r * 0.1f),
+            Color.FromHex(0x8C86A6)
+        );
         c.Fill(Shape.Circle(cx, cy + 5, r), Color.Black.WithAlpha(0.2f), softness: 4);
         c.Fill(Shape.Circle(cx, cy, r), Color.White);
         c.Fill(Shape.Ring(cx, cy, r * 0.84f, r * 0.08f), hands.WithAlpha(0.5f));
-        c.Fill(Shape.Line(cx, cy, cx, cy - r * 0.62f, r * 0.14f).Union(Shape.Line(cx, cy, cx + r * 0.42f, cy + r * 0.16f, r * 0.12f)), hands);
+        c.Fill(
+            Shape
+                .Line(cx, cy, cx, cy - r * 0.62f, r * 0.14f)
+                .Union(Shape.Line(cx, cy, cx + r * 0.42f, cy + r * 0.16f, r * 0.12f)),
+            hands
+        );
         c.Fill(Shape.Circle(cx, cy, r * 0.12f), hands);
     }
 }

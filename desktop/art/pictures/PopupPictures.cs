@@ -17,11 +17,19 @@ public static class PopupPictures
     {
         float w = c.Width;
         // The folded tails, darker, behind the band's ends.
-        var tails = Shape.Polygon(0, 44, 64, 44, 64, 134, 0, 134, 22, 89).Union(Shape.Polygon(w, 44, w - 64, 44, w - 64, 134, w, 134, w - 22, 89));
+        var tails = Shape
+            .Polygon(0, 44, 64, 44, 64, 134, 0, 134, 22, 89)
+            .Union(Shape.Polygon(w, 44, w - 64, 44, w - 64, 134, w, 134, w - 22, 89));
         c.Fill(tails, Color.FromHex(0xB9B3CC));
-        c.Fill(Shape.Polygon(40, 118, 64, 134, 64, 118).Union(Shape.Polygon(w - 40, 118, w - 64, 134, w - 64, 118)), Color.FromHex(0x8F88A8));
+        c.Fill(
+            Shape.Polygon(40, 118, 64, 134, 64, 118).Union(Shape.Polygon(w - 40, 118, w - 64, 134, w - 64, 118)),
+            Color.FromHex(0x8F88A8)
+        );
         c.Fill(Shape.RoundedRect(36, 22, w - 72, 100, 20), Color.Black.WithAlpha(0.2f), softness: 6);
-        c.Fill(Shape.RoundedRect(36, 14, w - 72, 100, 20), Paint.Linear(0, 14, 0, 114, Color.White, Color.FromHex(0xDCD8E8)));
+        c.Fill(
+            Shape.RoundedRect(36, 14, w - 72, 100, 20),
+            Paint.Linear(0, 14, 0, 114, Color.White, Color.FromHex(0xDCD8E8))
+        );
         c.Fill(Shape.RoundedRect(52, 22, w - 104, 12, 6), Color.White.WithAlpha(0.7f));
     }
 
@@ -81,25 +89,37 @@ public static class PopupPictures
     [Picture("coin_pill", 360, 112, Slice = 54)]
     public static void CoinPill(PictureCanvas c)
     {
-        float w = c.Width, h = c.Height;
+        float w = c.Width,
+            h = c.Height;
         c.Fill(Shape.RoundedRect(4, 8, w - 8, h - 12, 50), Color.Black.WithAlpha(0.2f), softness: 5);
         c.Fill(Shape.RoundedRect(4, 4, w - 8, h - 12, 50), Ink);
-        c.Fill(Shape.RoundedRect(4, 4, w - 8, h - 12, 50).Minus(Shape.RoundedRect(10, 10, w - 20, h - 24, 44)), Gold.WithAlpha(0.8f));
+        c.Fill(
+            Shape.RoundedRect(4, 4, w - 8, h - 12, 50).Minus(Shape.RoundedRect(10, 10, w - 20, h - 24, 44)),
+            Gold.WithAlpha(0.8f)
+        );
     }
 
     [Picture("bar_track", 556, 80, Slice = 38)]
     public static void BarTrack(PictureCanvas c)
     {
-        float w = c.Width, h = c.Height;
+        float w = c.Width,
+            h = c.Height;
         c.Fill(Shape.RoundedRect(2, 2, w - 4, h - 4, 36), Ink);
-        c.Fill(Shape.RoundedRect(2, 2, w - 4, h - 4, 36).Minus(Shape.RoundedRect(5, 5, w - 10, h - 10, 33)), Color.White.WithAlpha(0.25f));
+        c.Fill(
+            Shape.RoundedRect(2, 2, w - 4, h - 4, 36).Minus(Shape.RoundedRect(5, 5, w - 10, h - 10, 33)),
+            Color.White.WithAlpha(0.25f)
+        );
     }
 
     [Picture("bar_fill", 540, 64)]
     public static void BarFill(PictureCanvas c)
     {
-        float w = c.Width, h = c.Height;
-        c.Fill(Shape.RoundedRect(0, 0, w, h, 30), Paint.Linear(0, 0, w, 0, Color.FromHex(0x7BE06A), Color.FromHex(0xFFD23F)));
+        float w = c.Width,
+            h = c.Height;
+        c.Fill(
+            Shape.RoundedRect(0, 0, w, h, 30),
+            Paint.Linear(0, 0, w, 0, Color.FromHex(0x7BE06A), Color.FromHex(0xFFD23F))
+        );
         c.Fill(Shape.RoundedRect(16, 8, w - 32, 14, 7), Color.White.WithAlpha(0.5f));
     }
 
@@ -107,7 +127,8 @@ public static class PopupPictures
     [Picture("bar_rest", 540, 64)]
     public static void BarRest(PictureCanvas c)
     {
-        float w = c.Width, h = c.Height;
+        float w = c.Width,
+            h = c.Height;
         c.Fill(Shape.RoundedRect(0, 0, w, h, 30), Color.FromHex(0x6A5C9A));
         c.Fill(Shape.RoundedRect(0, h * 0.5f - 3, w, 6, 3), Color.FromHex(0x5E518C));
     }

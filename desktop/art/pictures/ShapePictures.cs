@@ -2,7 +2,9 @@ using Brindlemoor.Engine;
 
 namespace Brindlemoor.Desktop.Art.Pictures;
 
-/// <summary>Plain white shapes the renderer cuts and tints: the disc rounded rectangles and circles are made of.</summary>
+/// <summary>
+/// Plain white shapes the renderer cuts and tints: the disc rounded rectangles and circles are made of.
+/// </summary>
 public static class ShapePictures
 {
     public const string Disc = "disc";

@@ -45,7 +45,10 @@ public static class ThemeIconPictures
         c.Fill(glass.Minus(Shape.RoundedRect(61, 40, 38, 95, 19)), Color.FromHex(0x9AA6C8));
         c.Fill(Shape.RoundedRect(64, 50, 6, 50, 3), Color.White.WithAlpha(0.8f));
         c.Fill(Shape.RoundedRect(46, 24, 68, 26, 10), dark);
-        c.Fill(Shape.RoundedRect(46, 20, 68, 24, 10), Paint.Linear(0, 20, 0, 44, Color.Lerp(main, Color.White, 0.35f), main));
+        c.Fill(
+            Shape.RoundedRect(46, 20, 68, 24, 10),
+            Paint.Linear(0, 20, 0, 44, Color.Lerp(main, Color.White, 0.35f), main)
+        );
         c.Fill(Shape.RoundedRect(72, 10, 16, 14, 6), dark);
     }
 }

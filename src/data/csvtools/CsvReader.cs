@@ -28,14 +28,20 @@ public static class CsvReader
 
     public static T[] Deserialize<T>(List<string[]> rows) => (T[])CreateArray(typeof(T), rows);
 
-    /// <summary>A record written one field per line: the field's name in column <paramref name="id_col"/>, its value in <paramref name="value_col"/>.</summary>
+    /// <summary>
+    /// A record written one field per line: the field's name in column <paramref name="id_col"/>, its value in
+    /// <paramref name="value_col"/>.
+    /// </summary>
     public static T DeserializeIdValue<T>(string text, int id_col = 0, int value_col = 1) =>
         DeserializeIdValue<T>(ParseCsv(text, ','), id_col, value_col);
 
     public static T DeserializeIdValue<T>(List<string[]> rows, int id_col = 0, int value_col = 1) =>
         (T)CreateIdValue(typeof(T), rows, id_col, value_col);
 
-    /// <summary>As <see cref="DeserializeIdValue{T}(List{string[]}, int, int)"/>, with the names of the fields no row names added to <paramref name="missing"/> instead of logged.</summary>
+    /// <summary>
+    /// As <see cref="DeserializeIdValue{T}(List{string[]}, int, int)"/>, with the names of the fields no row names
+    /// added to <paramref name="missing"/> instead of logged.
+    /// </summary>
     public static T DeserializeIdValue<T>(List<string[]> rows, ICollection<string> missing) =>
         (T)CreateIdValue(typeof(T), rows, 0, 1, missing);
 
@@ -119,7 +125,9 @@ public static class CsvReader
         return result;
     }
 
-    /// <summary>One record per row from row 1 on whose first cell is filled; rows with an empty first cell are skipped.</summary>
+    /// <summary>
+    /// One record per row from row 1 on whose first cell is filled; rows with an empty first cell are skipped.
+    /// </summary>
     public static Array CreateArray(Type type, List<string[]> rows)
     {
         var (count, recordRows) = CountNumberElement(1, 0, 0, rows);
@@ -137,7 +145,13 @@ public static class CsvReader
     /// than the column leaves the default), each array of records from the cells side by side from
     /// <see cref="FirstElementColumn"/>. <paramref name="parentIndex"/> is the record's number in its table.
     /// </summary>
-    public static object Create(int index, int parentIndex, List<string[]> rows, Dictionary<string, int> table, Type type)
+    public static object Create(
+        int index,
+        int parentIndex,
+        List<string[]> rows,
+        Dictionary<string, int> table,
+        Type type
+    )
     {
         var record = NewRecord(type, index);
         var row = rows[index];
@@ -193,9 +207,16 @@ public static class CsvReader
     /// (trailing spaces removed) names a field whose value is in column <paramref name="valCol"/>; a simple
     /// field that no row names keeps its default and "Miss " with its name is logged.
     /// </summary>
-    public static object CreateIdValue(Type type, List<string[]> rows, int idCol, int valCol) => CreateIdValue(type, rows, idCol, valCol, null);
+    public static object CreateIdValue(Type type, List<string[]> rows, int idCol, int valCol) =>
+        CreateIdValue(type, rows, idCol, valCol, null);
 
-    private static object CreateIdValue(Type type, List<string[]> rows, int idCol, int valCol, ICollection<string>? missing)
+    private static object CreateIdValue(
+        Type type,
+        List<string[]> rows,
+        int idCol,
+        int valCol,
+        ICollection<string>? missing
+    )
     {
         var keys = new Dictionary<string, int>();
         for (var r = 1; r < rows.Count; r++)
@@ -275,7 +296,9 @@ public static class CsvReader
         ?? Type.GetType(name)
         ?? AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetType(name)).FirstOrDefault(t => t != null);
 
-    /// <summary>The smallest header column among the fields of <paramref name="type"/>, or −1 when none is in the header.</summary>
+    /// <summary>
+    /// The smallest header column among the fields of <paramref name="type"/>, or −1 when none is in the header.
+    /// </summary>
     public static int GetObjectIndex(Type type, Dictionary<string, int> table)
     {
         var first = -1;
@@ -295,7 +318,12 @@ public static class CsvReader
     /// enclosing table; when it differs from <paramref name="objectIndex"/>, a row filled there starts the next
     /// enclosing record and ends the count. A top-level table passes its own key column for both.
     /// </summary>
-    public static (int count, List<int> rows) CountNumberElement(int rowIndex, int objectIndex, int parentIndex, List<string[]> rows)
+    public static (int count, List<int> rows) CountNumberElement(
+        int rowIndex,
+        int objectIndex,
+        int parentIndex,
+        List<string[]> rows
+    )
     {
         var found = new List<int>();
         for (var r = rowIndex; r < rows.Count; r++)
@@ -318,7 +346,12 @@ public static class CsvReader
     /// counts, the first empty cell after it ends the count, and every cell tested must exist.
     /// <paramref name="parentIndex"/> is the record's number in its table, named when the row is too short.
     /// </summary>
-    public static (int count, List<int> columns) CountNumberRowElement(int rowIndex, int objectIndex, int parentIndex, List<string[]> rows)
+    public static (int count, List<int> columns) CountNumberRowElement(
+        int rowIndex,
+        int objectIndex,
+        int parentIndex,
+        List<string[]> rows
+    )
     {
         var row = rows[rowIndex];
         var columns = new List<int>();
@@ -327,7 +360,9 @@ public static class CsvReader
             if (c >= row.Length)
             {
                 throw new CsvException(
-                    $"Record {parentIndex} ends at column {c} without the empty cell that closes its list", rowIndex);
+                    $"Record {parentIndex} ends at column {c} without the empty cell that closes its list",
+                    rowIndex
+                );
             }
             if (columns.Count > 0 && row[c].Length == 0)
             {
@@ -338,9 +373,12 @@ public static class CsvReader
         return (columns.Count, columns);
     }
 
-    public static bool IsValidKeyFormat(string key) => string.Equals(key, key.ToLowerInvariant(), StringComparison.Ordinal);
+    public static bool IsValidKeyFormat(string key) =>
+        string.Equals(key, key.ToLowerInvariant(), StringComparison.Ordinal);
 
-    /// <summary><c>level_coin_reward</c> → <c>levelCoinReward</c>; empty parts between underscores are dropped.</summary>
+    /// <summary>
+    /// <c>level_coin_reward</c> → <c>levelCoinReward</c>; empty parts between underscores are dropped.
+    /// </summary>
     public static string ConvertSnakeCaseToCamelCase(string snakeCase)
     {
         var parts = snakeCase.Split('_', StringSplitOptions.RemoveEmptyEntries);
@@ -387,7 +425,8 @@ public static class CsvReader
     }
 
     // Reflection results never change, so they are kept for every later table of the same record type.
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t => t.GetFields(InstanceFields));
+    private static FieldInfo[] FieldsOf(Type type) =>
+        FieldCache.GetOrAdd(type, static t => t.GetFields(InstanceFields));
 
     private static Dictionary<string, int> CreateHeaderTable(List<string[]> rows)
     {
@@ -412,7 +451,8 @@ public static class CsvReader
         return table;
     }
 
-    private static bool IsSingleValue(Type type) => type == typeof(string) || type.IsEnum || type.IsPrimitive || type == typeof(decimal);
+    private static bool IsSingleValue(Type type) =>
+        type == typeof(string) || type.IsEnum || type.IsPrimitive || type == typeof(decimal);
 
     private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
@@ -454,7 +494,8 @@ public static class CsvReader
             }
             return System.Convert.ChangeType(text, type, invariant);
         }
-        catch (Exception e) when (e is FormatException or OverflowException or ArgumentException or InvalidCastException)
+        catch (Exception e)
+            when (e is FormatException or OverflowException or ArgumentException or InvalidCastException)
         {
             throw new CsvException($"Cell \"{text}\" of {fieldName} is not a valid {type.Name}", null, e);
         }

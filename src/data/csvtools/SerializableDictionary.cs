@@ -3,7 +3,8 @@ namespace Quillon.CsvTools;
 /// <summary>
 /// A dictionary that stores itself as two parallel lists, for serialisers that cannot write a map.
 /// </summary>
-public class SerializableDictionary<K, V> : Dictionary<K, V> where K : notnull
+public class SerializableDictionary<K, V> : Dictionary<K, V>
+    where K : notnull
 {
     public List<K> keys = new();
     public List<V> values = new();
@@ -20,7 +21,9 @@ public class SerializableDictionary<K, V> : Dictionary<K, V> where K : notnull
         }
     }
 
-    /// <summary>Rebuilds the dictionary from the pairs, up to the shorter list; a repeated key keeps the later value.</summary>
+    /// <summary>
+    /// Rebuilds the dictionary from the pairs, up to the shorter list; a repeated key keeps the later value.
+    /// </summary>
     public void OnAfterDeserialize()
     {
         Clear();

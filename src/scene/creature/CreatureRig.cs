@@ -17,9 +17,7 @@ public sealed class CreatureRig : ISkeletonRig
     /// <summary>How many parts a pose has, one per <see cref="CreaturePart"/>.</summary>
     public static readonly int PartCount = Enum.GetValues<CreaturePart>().Length;
 
-    private CreatureRig()
-    {
-    }
+    private CreatureRig() { }
 
     /// <summary>The slot spacing (rig units, before the piece's scale) that stacked segments are drawn for.</summary>
     public const float StackPitch = 0.9f;
@@ -43,25 +41,32 @@ public sealed class CreatureRig : ISkeletonRig
     /// The box a part's drawing fills at rest. The body's box depends on its frame (the segment); every
     /// other part has one box for all its frames.
     /// </summary>
-    public static PartBox Box(CreaturePart part, int frame = 0) => part switch
-    {
-        CreaturePart.Body => (CreatureSegment)frame switch
+    public static PartBox Box(CreaturePart part, int frame = 0) =>
+        part switch
         {
-            CreatureSegment.Whole => new PartBox(new Vector2(1f, 0.9f), new Vector2(0.5f, 0f)),
-            CreatureSegment.Foot => new PartBox(new Vector2(1f, 0.95f), new Vector2(0.5f, 0f)),
-            _ => new PartBox(new Vector2(1f, 1f), new Vector2(0.5f, 0f)),
-        },
-        CreaturePart.Tuft => new PartBox(new Vector2(0.26f, 0.28f), new Vector2(0.5f, 0.05f)),
-        CreaturePart.FootLeft or CreaturePart.FootRight => new PartBox(new Vector2(0.28f, 0.17f), new Vector2(0.5f, 1f)),
-        // An arm is drawn pointing right from its shoulder; the left one is the same drawing mirrored.
-        CreaturePart.ArmLeft or CreaturePart.ArmRight => new PartBox(new Vector2(0.22f, 0.15f), new Vector2(0.3f, 0.5f)),
-        CreaturePart.Emblem => new PartBox(new Vector2(0.26f, 0.26f), new Vector2(0.5f, 0.5f)),
-        CreaturePart.Cheeks => new PartBox(new Vector2(0.8f, 0.14f), new Vector2(0.5f, 0.5f)),
-        CreaturePart.Eyes => new PartBox(new Vector2(0.62f, 0.34f), new Vector2(0.5f, 0.5f)),
-        CreaturePart.Pupils => new PartBox(new Vector2(0.52f, 0.24f), new Vector2(0.5f, 0.5f)),
-        CreaturePart.Mouth => new PartBox(new Vector2(0.2f, 0.13f), new Vector2(0.5f, 0.5f)),
-        _ => throw new ArgumentOutOfRangeException(nameof(part), part, "Not a part of the creature"),
-    };
+            CreaturePart.Body => (CreatureSegment)frame switch
+            {
+                CreatureSegment.Whole => new PartBox(new Vector2(1f, 0.9f), new Vector2(0.5f, 0f)),
+                CreatureSegment.Foot => new PartBox(new Vector2(1f, 0.95f), new Vector2(0.5f, 0f)),
+                _ => new PartBox(new Vector2(1f, 1f), new Vector2(0.5f, 0f)),
+            },
+            CreaturePart.Tuft => new PartBox(new Vector2(0.26f, 0.28f), new Vector2(0.5f, 0.05f)),
+            CreaturePart.FootLeft or CreaturePart.FootRight => new PartBox(
+                new Vector2(0.28f, 0.17f),
+                new Vector2(0.5f, 1f)
+            ),
+            // An arm is drawn pointing right from its shoulder; the left one is the same drawing mirrored.
+            CreaturePart.ArmLeft or CreaturePart.ArmRight => new PartBox(
+                new Vector2(0.22f, 0.15f),
+                new Vector2(0.3f, 0.5f)
+            ),
+            CreaturePart.Emblem => new PartBox(new Vector2(0.26f, 0.26f), new Vector2(0.5f, 0.5f)),
+            CreaturePart.Cheeks => new PartBox(new Vector2(0.8f, 0.14f), new Vector2(0.5f, 0.5f)),
+            CreaturePart.Eyes => new PartBox(new Vector2(0.62f, 0.34f), new Vector2(0.5f, 0.5f)),
+            CreaturePart.Pupils => new PartBox(new Vector2(0.52f, 0.24f), new Vector2(0.5f, 0.5f)),
+            CreaturePart.Mouth => new PartBox(new Vector2(0.2f, 0.13f), new Vector2(0.5f, 0.5f)),
+            _ => throw new ArgumentOutOfRangeException(nameof(part), part, "Not a part of the creature"),
+        };
 
     /// <summary>
     /// The first part, in drawing order, that a rig's phase can move: an animation that
@@ -79,11 +84,12 @@ public sealed class CreatureRig : ISkeletonRig
         CreaturePoser.Compute(pose, segment, animation, time, 0f, 1f);
 
     /// <summary>How many drawings (frames) a part has.</summary>
-    public static int FrameCount(CreaturePart part) => part switch
-    {
-        CreaturePart.Body => Enum.GetValues<CreatureSegment>().Length,
-        CreaturePart.Eyes => Enum.GetValues<EyeShape>().Length,
-        CreaturePart.Mouth => Enum.GetValues<MouthShape>().Length,
-        _ => 1,
-    };
+    public static int FrameCount(CreaturePart part) =>
+        part switch
+        {
+            CreaturePart.Body => Enum.GetValues<CreatureSegment>().Length,
+            CreaturePart.Eyes => Enum.GetValues<EyeShape>().Length,
+            CreaturePart.Mouth => Enum.GetValues<MouthShape>().Length,
+            _ => 1,
+        };
 }

@@ -13,5 +13,12 @@ namespace Brindlemoor.Scene.Creature;
 /// <param name="Light">A pale tone for the tummy and highlights.</param>
 /// <param name="Accent">The emblem's fill, chosen to stand out on <paramref name="Light"/>.</param>
 /// <param name="Emblem">The sign on the tummy.</param>
-public sealed record CreatureSkin(int Index, string Name, Color Body, Color Shade, Color Light, Color Accent, Emblem Emblem)
-    : Skin(Index, Name);
+public sealed record CreatureSkin(
+    int Index,
+    string Name,
+    Color Body,
+    Color Shade,
+    Color Light,
+    Color Accent,
+    Emblem Emblem
+) : Skin(Index, Name);

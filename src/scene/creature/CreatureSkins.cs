@@ -23,6 +23,22 @@ internal static class CreatureSkins
         Make(10, "pearl", 0xF3F0FA, 0xAFA6CB, 0xFFFFFF, 0x7E6CC8, Emblem.Ring),
     ];
 
-    private static CreatureSkin Make(int index, string name, uint body, uint shade, uint light, uint accent, Emblem emblem) =>
-        new(index, name, Color.FromHex(body), Color.FromHex(shade), Color.FromHex(light), Color.FromHex(accent), emblem);
+    private static CreatureSkin Make(
+        int index,
+        string name,
+        uint body,
+        uint shade,
+        uint light,
+        uint accent,
+        Emblem emblem
+    ) =>
+        new(
+            index,
+            name,
+            Color.FromHex(body),
+            Color.FromHex(shade),
+            Color.FromHex(light),
+            Color.FromHex(accent),
+            emblem
+        );
 }

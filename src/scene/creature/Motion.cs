@@ -25,12 +25,13 @@ internal struct Motion
     public float MouthScale;
     public float Blush;
 
-    public static Motion Rest => new()
-    {
-        StretchX = 1f,
-        StretchY = 1f,
-        EyeScale = 1f,
-        MouthScale = 1f,
-        Blush = 1f,
-    };
+    public static Motion Rest =>
+        new()
+        {
+            StretchX = 1f,
+            StretchY = 1f,
+            EyeScale = 1f,
+            MouthScale = 1f,
+            Blush = 1f,
+        };
 }

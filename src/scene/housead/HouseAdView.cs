@@ -23,7 +23,13 @@ internal sealed class HouseAdView : IHouseAdView
     private const float HopHeight = 320f;
 
     // Tubes bottom to top as piece indices; pieces 0-2 coral, 3-5 sky. The four hops below sort them.
-    private static readonly int[][] StartStacks = [[3, 0], [1, 4], [2], [5]];
+    private static readonly int[][] StartStacks =
+    [
+        [3, 0],
+        [1, 4],
+        [2],
+        [5],
+    ];
     private static readonly (int From, int To)[] Hops = [(0, 2), (1, 0), (1, 2), (3, 0)];
 
     private readonly AdShowingKind _kind;
@@ -55,7 +61,17 @@ internal sealed class HouseAdView : IHouseAdView
             var area = Stretched<Button>(root, "Ad Area");
             area.AddListener(click);
 
-            _title = Label(root, "Title", new Vector2(0.5f, 0.17f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 170), "Brindlemoor", 130, Sun);
+            _title = Label(
+                root,
+                "Title",
+                new Vector2(0.5f, 0.17f),
+                new Vector2(0.5f, 0.5f),
+                Vector2.Zero,
+                new Vector2(1000, 170),
+                "Brindlemoor",
+                130,
+                Sun
+            );
             _title.Bold = true;
             _title.Outline = 6;
             var tagline = kind switch
@@ -64,12 +80,37 @@ internal sealed class HouseAdView : IHouseAdView
                 AdShowingKind.Interstitial => "New puzzles every day",
                 _ => "Thanks for playing!",
             };
-            Label(root, "Tagline", new Vector2(0.5f, 0.26f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 80), tagline, 54, Color.White);
+            Label(
+                root,
+                "Tagline",
+                new Vector2(0.5f, 0.26f),
+                new Vector2(0.5f, 0.5f),
+                Vector2.Zero,
+                new Vector2(1000, 80),
+                tagline,
+                54,
+                Color.White
+            );
 
-            var stage = Element<UIElement>(root, "Stage", new Vector2(0.5f, 0.56f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 700));
+            var stage = Element<UIElement>(
+                root,
+                "Stage",
+                new Vector2(0.5f, 0.56f),
+                new Vector2(0.5f, 0.5f),
+                Vector2.Zero,
+                new Vector2(900, 700)
+            );
             for (var t = 0; t < StartStacks.Length; t++)
             {
-                Image(stage.Transform, "Tube", new Vector2(0.5f, 0.5f), new Vector2(TubeX(t), BottomSlotY - 1.5f * SlotHeight + 20), new Vector2(150, 4 * SlotHeight + 40), Color.White.WithAlpha(0.22f), 44);
+                Image(
+                    stage.Transform,
+                    "Tube",
+                    new Vector2(0.5f, 0.5f),
+                    new Vector2(TubeX(t), BottomSlotY - 1.5f * SlotHeight + 20),
+                    new Vector2(150, 4 * SlotHeight + 40),
+                    Color.White.WithAlpha(0.22f),
+                    44
+                );
             }
             for (var p = 0; p < _pieces.Length; p++)
             {
@@ -77,28 +118,114 @@ internal sealed class HouseAdView : IHouseAdView
             }
 
             var badge = Image(root, "Ad Badge", new Vector2(0, 0), new Vector2(95, 72), new Vector2(110, 64), Sun, 14);
-            Label(badge.Transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 64), "AD", 40, Ink).Bold = true;
-            _countdown = Label(root, "Countdown", new Vector2(0, 0), new Vector2(0, 0.5f), new Vector2(170, 72), new Vector2(620, 70), "", 44, Color.White);
+            Label(
+                badge.Transform,
+                "Label",
+                new Vector2(0.5f, 0.5f),
+                new Vector2(0.5f, 0.5f),
+                Vector2.Zero,
+                new Vector2(110, 64),
+                "AD",
+                40,
+                Ink
+            ).Bold = true;
+            _countdown = Label(
+                root,
+                "Countdown",
+                new Vector2(0, 0),
+                new Vector2(0, 0.5f),
+                new Vector2(170, 72),
+                new Vector2(620, 70),
+                "",
+                44,
+                Color.White
+            );
             _countdown.Align = TextAlign.Left;
 
             if (kind == AdShowingKind.RewardedVideo)
             {
-                Image(root, "Progress Track", new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(900, 26), Color.White.WithAlpha(0.25f), 13);
-                _progress = Image(root, "Progress", new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(900, 26), Mint, 13);
+                Image(
+                    root,
+                    "Progress Track",
+                    new Vector2(0.5f, 1),
+                    new Vector2(0, -80),
+                    new Vector2(900, 26),
+                    Color.White.WithAlpha(0.25f),
+                    13
+                );
+                _progress = Image(
+                    root,
+                    "Progress",
+                    new Vector2(0.5f, 1),
+                    new Vector2(0, -80),
+                    new Vector2(900, 26),
+                    Mint,
+                    13
+                );
                 _progress.FillMethod = FillMethod.Horizontal;
             }
 
-            CloseButton = Element<Button>(root, "Close", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-36, 30), new Vector2(120, 120));
-            CloseButton.TargetGraphic = Image(CloseButton.Transform, "Disc", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 120), Color.Black.WithAlpha(0.45f), 60);
-            _cross = Label(CloseButton.Transform, "Cross", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 120), "X", 64, Color.White);
+            CloseButton = Element<Button>(
+                root,
+                "Close",
+                new Vector2(1, 0),
+                new Vector2(1, 0),
+                new Vector2(-36, 30),
+                new Vector2(120, 120)
+            );
+            CloseButton.TargetGraphic = Image(
+                CloseButton.Transform,
+                "Disc",
+                new Vector2(0.5f, 0.5f),
+                Vector2.Zero,
+                new Vector2(120, 120),
+                Color.Black.WithAlpha(0.45f),
+                60
+            );
+            _cross = Label(
+                CloseButton.Transform,
+                "Cross",
+                new Vector2(0.5f, 0.5f),
+                new Vector2(0.5f, 0.5f),
+                Vector2.Zero,
+                new Vector2(120, 120),
+                "X",
+                64,
+                Color.White
+            );
             _cross.Bold = true;
             CloseButton.AddListener(close);
 
             if (visit != null)
             {
-                VisitButton = Element<Button>(root, "Visit", new Vector2(0.5f, 0.86f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700, 150));
-                VisitButton.TargetGraphic = Image(VisitButton.Transform, "Plate", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700, 150), Mint, 40);
-                Label(VisitButton.Transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(660, 150), "Visit the game's page", 54, Ink).Bold = true;
+                VisitButton = Element<Button>(
+                    root,
+                    "Visit",
+                    new Vector2(0.5f, 0.86f),
+                    new Vector2(0.5f, 0.5f),
+                    Vector2.Zero,
+                    new Vector2(700, 150)
+                );
+                VisitButton.TargetGraphic = Image(
+                    VisitButton.Transform,
+                    "Plate",
+                    new Vector2(0.5f, 0.5f),
+                    Vector2.Zero,
+                    new Vector2(700, 150),
+                    Mint,
+                    40
+                );
+                Label(
+                    VisitButton.Transform,
+                    "Label",
+                    new Vector2(0.5f, 0.5f),
+                    new Vector2(0.5f, 0.5f),
+                    Vector2.Zero,
+                    new Vector2(660, 150),
+                    "Visit the game's page",
+                    54,
+                    Ink
+                ).Bold = true;
                 VisitButton.AddListener(visit);
             }
         }
@@ -125,7 +252,9 @@ internal sealed class HouseAdView : IHouseAdView
         Root.Destroy();
     }
 
-    /// <summary>The overlay takes the keyboard while it is up: Esc presses its close control, once it may be closed.</summary>
+    /// <summary>
+    /// The overlay takes the keyboard while it is up: Esc presses its close control, once it may be closed.
+    /// </summary>
     private void OnKey(KeyPress press)
     {
         if (press is { Key: Key.Escape, Plain: true } && !IsGone)
@@ -154,8 +283,12 @@ internal sealed class HouseAdView : IHouseAdView
         _cross.Color = Color.White.WithAlpha(showing.CanClose ? 1 : 0.3f);
         _countdown.Value = _kind switch
         {
-            AdShowingKind.RewardedVideo => showing.Ended ? "Reward earned!" : $"Reward in {Math.Ceiling(showing.SecondsLeft):0} s",
-            AdShowingKind.Interstitial => showing.CanClose ? "" : $"Close in {Math.Ceiling(AdShowing.InterstitialCloseDelay - showing.Elapsed):0} s",
+            AdShowingKind.RewardedVideo => showing.Ended
+                ? "Reward earned!"
+                : $"Reward in {Math.Ceiling(showing.SecondsLeft):0} s",
+            AdShowingKind.Interstitial => showing.CanClose
+                ? ""
+                : $"Close in {Math.Ceiling(AdShowing.InterstitialCloseDelay - showing.Elapsed):0} s",
             _ => "",
         };
         _progress?.FillAmount = showing.Length <= 0 ? 1 : (float)(showing.Elapsed / showing.Length);
@@ -185,7 +318,8 @@ internal sealed class HouseAdView : IHouseAdView
         }
         var flying = -1;
         var flight = 0f;
-        Vector2 from = default, to = default;
+        Vector2 from = default,
+            to = default;
         if (hop < Hops.Length)
         {
             var (a, b) = Hops[hop];

@@ -20,7 +20,14 @@ internal static class HouseAdWidgets
         return canvas;
     }
 
-    public static T Element<T>(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    public static T Element<T>(
+        Transform parent,
+        string name,
+        Vector2 anchor,
+        Vector2 pivot,
+        Vector2 position,
+        Vector2 size
+    )
         where T : UIElement, new()
     {
         var go = parent.GameObject.World.CreateObject(name, parent);
@@ -33,14 +40,23 @@ internal static class HouseAdWidgets
         return element;
     }
 
-    public static T Stretched<T>(Transform parent, string name) where T : UIElement, new()
+    public static T Stretched<T>(Transform parent, string name)
+        where T : UIElement, new()
     {
         var element = parent.GameObject.World.CreateObject(name, parent).AddComponent<T>();
         element.Stretch();
         return element;
     }
 
-    public static Image Image(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float cornerRadius)
+    public static Image Image(
+        Transform parent,
+        string name,
+        Vector2 anchor,
+        Vector2 position,
+        Vector2 size,
+        Color color,
+        float cornerRadius
+    )
     {
         var image = Element<Image>(parent, name, anchor, new Vector2(0.5f, 0.5f), position, size);
         image.Color = color;
@@ -49,7 +65,17 @@ internal static class HouseAdWidgets
         return image;
     }
 
-    public static Text Label(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, string value, float fontSize, Color color)
+    public static Text Label(
+        Transform parent,
+        string name,
+        Vector2 anchor,
+        Vector2 pivot,
+        Vector2 position,
+        Vector2 size,
+        string value,
+        float fontSize,
+        Color color
+    )
     {
         var text = Element<Text>(parent, name, anchor, pivot, position, size);
         text.Value = value;
@@ -61,13 +87,37 @@ internal static class HouseAdWidgets
     /// <summary>A round little sorter piece with two eyes, the game's own mascot shape.</summary>
     public static Image Piece(Transform parent, string name, float diameter, Color color)
     {
-        var body = Image(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(diameter), color, diameter / 2);
+        var body = Image(
+            parent,
+            name,
+            new Vector2(0.5f, 0.5f),
+            Vector2.Zero,
+            new Vector2(diameter),
+            color,
+            diameter / 2
+        );
         var eye = diameter * 0.3f;
         var pupil = eye * 0.45f;
         foreach (var side in new[] { -1f, 1f })
         {
-            var white = Image(body.Transform, "Eye", new Vector2(0.5f, 0.5f), new Vector2(side * diameter * 0.2f, -diameter * 0.08f), new Vector2(eye), Color.White, eye / 2);
-            Image(white.Transform, "Pupil", new Vector2(0.5f, 0.5f), new Vector2(0, eye * 0.12f), new Vector2(pupil), Ink, pupil / 2);
+            var white = Image(
+                body.Transform,
+                "Eye",
+                new Vector2(0.5f, 0.5f),
+                new Vector2(side * diameter * 0.2f, -diameter * 0.08f),
+                new Vector2(eye),
+                Color.White,
+                eye / 2
+            );
+            Image(
+                white.Transform,
+                "Pupil",
+                new Vector2(0.5f, 0.5f),
+                new Vector2(0, eye * 0.12f),
+                new Vector2(pupil),
+                Ink,
+                pupil / 2
+            );
         }
         return body;
     }

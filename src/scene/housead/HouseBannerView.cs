@@ -39,7 +39,17 @@ internal sealed class HouseBannerView : IHouseBannerView
                 _pieces[i] = Piece(Strip.Transform, "Piece", height * 0.6f, i == 1 ? Sky : Coral);
                 _pieces[i].AnchorMin = _pieces[i].AnchorMax = new Vector2(0, 0.5f);
             }
-            var label = Label(Strip.Transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(90, 0), new Vector2(760, height), "Brindlemoor - sort the colours, free the tubes!", height * 0.5f, Ink);
+            var label = Label(
+                Strip.Transform,
+                "Label",
+                new Vector2(0.5f, 0.5f),
+                new Vector2(0.5f, 0.5f),
+                new Vector2(90, 0),
+                new Vector2(760, height),
+                "Brindlemoor - sort the colours, free the tubes!",
+                height * 0.5f,
+                Ink
+            );
             label.Bold = true;
         }
         Height = height;

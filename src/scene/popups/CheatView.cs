@@ -15,9 +15,24 @@ public static class CheatView
     {
         var (popup, panel) = UiKit.Popup<Cheat>(world, host, new Vector2(860f, 680f), "Level jump");
         popup.closeBtn = UiKit.CloseButton(world, panel);
-        UiKit.Label(world, panel.Transform, "Hint", "Level index (0 is level 1)", UiKit.Top, new Vector2(0f, 200f), new Vector2(760f, 70f), 46f, UiKit.Ink);
+        UiKit.Label(
+            world,
+            panel.Transform,
+            "Hint",
+            "Level index (0 is level 1)",
+            UiKit.Top,
+            new Vector2(0f, 200f),
+            new Vector2(760f, 70f),
+            46f,
+            UiKit.Ink
+        );
 
-        var input = UiKit.Place(world.CreateObject("Input", panel.Transform).AddComponent<InputField>(), UiKit.Top, new Vector2(0f, 330f), new Vector2(480f, 130f));
+        var input = UiKit.Place(
+            world.CreateObject("Input", panel.Transform).AddComponent<InputField>(),
+            UiKit.Top,
+            new Vector2(0f, 330f),
+            new Vector2(480f, 130f)
+        );
         input.PlaceholderText = "0";
         input.CharacterLimit = 6;
         var back = world.CreateObject("Back", input.Transform).AddComponent<Image>();
@@ -33,7 +48,16 @@ public static class CheatView
         input.TextComponent = text;
         popup.input = input;
 
-        popup.goBtn = UiKit.Button(world, panel.Transform, "Go", "Go", UiKit.Go, UiKit.Bottom, new Vector2(0f, -110f), new Vector2(420f, 150f));
+        popup.goBtn = UiKit.Button(
+            world,
+            panel.Transform,
+            "Go",
+            "Go",
+            UiKit.Go,
+            UiKit.Bottom,
+            new Vector2(0f, -110f),
+            new Vector2(420f, 150f)
+        );
         return popup;
     }
 
@@ -43,7 +67,12 @@ public static class CheatView
     /// </summary>
     public static CheatButton Opener(World world, Transform hud)
     {
-        var button = UiKit.Place(world.CreateObject("CheatButton", hud).AddComponent<Button>(), new Vector2(1f, 0f), new Vector2(-60f, 18f), new Vector2(120f, 36f));
+        var button = UiKit.Place(
+            world.CreateObject("CheatButton", hud).AddComponent<Button>(),
+            new Vector2(1f, 0f),
+            new Vector2(-60f, 18f),
+            new Vector2(120f, 36f)
+        );
         return button.GameObject.AddComponent<CheatButton>();
     }
 }

@@ -8,9 +8,9 @@ using Color = Brindlemoor.Engine.Color;
 namespace Brindlemoor.Scene.Popups;
 
 /// <summary>
-/// The menu: three round switches (sound, music, vibration) with their names, the big play button to
-/// the mode selector, the daily puzzle and the shop button, play and shop each with its mark; the mode selector lies over
-/// the menu's panel, hidden until play is pressed.
+/// The menu: three round switches (sound, music, vibration) with their names, the big play button to the mode selector,
+/// the daily puzzle and the shop button, play and shop each with its mark; the mode selector lies over the menu's
+/// panel, hidden until play is pressed.
 /// </summary>
 public static class MenuView
 {
@@ -45,11 +45,41 @@ public static class MenuView
         popup.vibrateImg = popup.vibrateBtn.TargetGraphic!;
         popup.vibrateSrs = [VibrateOnPicture, VibrateOffPicture];
 
-        popup.playBtn = UiKit.Button(world, panel.Transform, "Play", "Play", UiKit.Go, UiKit.Top, new Vector2(0f, 610f), new Vector2(640f, 180f), PlayIcon);
+        popup.playBtn = UiKit.Button(
+            world,
+            panel.Transform,
+            "Play",
+            "Play",
+            UiKit.Go,
+            UiKit.Top,
+            new Vector2(0f, 610f),
+            new Vector2(640f, 180f),
+            PlayIcon
+        );
         popup.playNotification = UiKit.Badge(world, popup.playBtn.Transform, "PlayNotification");
-        popup.dailyBtn = UiKit.Button(world, panel.Transform, "Daily", Menu.DailyText, UiKit.Video, UiKit.Top, new Vector2(0f, 810f), new Vector2(560f, 150f), DailyIcon);
+        popup.dailyBtn = UiKit.Button(
+            world,
+            panel.Transform,
+            "Daily",
+            Menu.DailyText,
+            UiKit.Video,
+            UiKit.Top,
+            new Vector2(0f, 810f),
+            new Vector2(560f, 150f),
+            DailyIcon
+        );
         popup.dailyTxt = UiKit.LabelOf(popup.dailyBtn);
-        popup.shopBtn = UiKit.Button(world, panel.Transform, "MenuShop", "Shop", UiKit.Second, UiKit.Top, new Vector2(0f, 990f), new Vector2(560f, 150f), ShopIcon);
+        popup.shopBtn = UiKit.Button(
+            world,
+            panel.Transform,
+            "MenuShop",
+            "Shop",
+            UiKit.Second,
+            UiKit.Top,
+            new Vector2(0f, 990f),
+            new Vector2(560f, 150f),
+            ShopIcon
+        );
         popup.shopNotification = UiKit.Badge(world, popup.shopBtn.Transform, "ShopNotification");
 
         var configs = world.RequireService<GameTables>().Configs;
@@ -57,11 +87,26 @@ public static class MenuView
         return popup;
     }
 
-    /// <summary>A round switch at <paramref name="x"/> of the panel's middle with its name under it; the face is the button's picture.</summary>
+    /// <summary>
+    /// A round switch at <paramref name="x"/> of the panel's middle with its name under it; the face is the button's
+    /// picture.
+    /// </summary>
     private static Button Switch(World world, Transform panel, string name, string picture, float x)
     {
         var button = UiKit.RoundButton(world, panel, name, picture, UiKit.Top, new Vector2(x, 260f), 200f);
-        UiKit.Label(world, panel, name + "Name", name, UiKit.Top, new Vector2(x, 405f), new Vector2(240f, 64f), 44f, UiKit.Ink).Bold = true;
+        UiKit
+            .Label(
+                world,
+                panel,
+                name + "Name",
+                name,
+                UiKit.Top,
+                new Vector2(x, 405f),
+                new Vector2(240f, 64f),
+                44f,
+                UiKit.Ink
+            )
+            .Bold = true;
         return button;
     }
 
@@ -86,41 +131,126 @@ public static class MenuView
         UiKit.Title(world, panel, "Choose a mode");
         select.closeBtn = UiKit.CloseButton(world, panel);
 
-        select.normalBtn = Card(world, panel.Transform, "Normal", NormalCard, TubesIcon, "Classic", "Sort at your own pace", 330f, out _);
-        select.challengeBtn = Card(world, panel.Transform, "Challenge", LockedCard, ClockIcon, "Challenge", "Beat the clock!", 720f, out var face);
+        select.normalBtn = Card(
+            world,
+            panel.Transform,
+            "Normal",
+            NormalCard,
+            TubesIcon,
+            "Classic",
+            "Sort at your own pace",
+            330f,
+            out _
+        );
+        select.challengeBtn = Card(
+            world,
+            panel.Transform,
+            "Challenge",
+            LockedCard,
+            ClockIcon,
+            "Challenge",
+            "Beat the clock!",
+            720f,
+            out var face
+        );
         select.challengeImg = face;
         select.activeChallengeBG = ChallengeCard;
         select.notification = UiKit.Badge(world, select.challengeBtn.Transform, "ChallengeNotification");
 
         var note = UiKit.Screen(world, select.challengeBtn.Transform, "UnlockNote");
-        UiKit.Picture(world, note.Transform, "Lock", LockIcon, new Vector2(0f, 0.5f), new Vector2(215f, 60f), new Vector2(96f, 96f));
-        var text = UiKit.Label(world, note.Transform, "Text", $"Reach level {unlockLevel} to unlock", UiKit.Bottom, new Vector2(0f, 70f),
-            new Vector2(760f, 70f), 46f, UnlockNote);
+        UiKit.Picture(
+            world,
+            note.Transform,
+            "Lock",
+            LockIcon,
+            new Vector2(0f, 0.5f),
+            new Vector2(215f, 60f),
+            new Vector2(96f, 96f)
+        );
+        var text = UiKit.Label(
+            world,
+            note.Transform,
+            "Text",
+            $"Reach level {unlockLevel} to unlock",
+            UiKit.Bottom,
+            new Vector2(0f, 70f),
+            new Vector2(760f, 70f),
+            46f,
+            UnlockNote
+        );
         text.Bold = true;
         select.unlockChallengeTxt = note;
         return select;
     }
 
     /// <summary>A mode card: its face picture, an icon on the left, the mode's name and a line about it.</summary>
-    private static Button Card(World world, Transform panel, string name, string picture, string icon, string title, string line, float y, out Image face)
+    private static Button Card(
+        World world,
+        Transform panel,
+        string name,
+        string picture,
+        string icon,
+        string title,
+        string line,
+        float y,
+        out Image face
+    )
     {
-        var button = UiKit.Place(world.CreateObject(name, panel).AddComponent<Button>(), UiKit.Top, new Vector2(0f, y), new Vector2(780f, 300f));
+        var button = UiKit.Place(
+            world.CreateObject(name, panel).AddComponent<Button>(),
+            UiKit.Top,
+            new Vector2(0f, y),
+            new Vector2(780f, 300f)
+        );
         face = world.CreateObject("Face", button.Transform).AddComponent<Image>();
         face.Stretch();
         face.Picture = picture;
         face.RaycastTarget = false;
         button.TargetGraphic = face;
-        UiKit.Picture(world, button.Transform, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(150f, -6f), new Vector2(200f, 200f));
-        var heading = UiKit.Label(world, button.Transform, "Title", title, UiKit.Centre, new Vector2(110f, -50f), new Vector2(480f, 100f), 72f, Color.White);
+        UiKit.Picture(
+            world,
+            button.Transform,
+            "Icon",
+            icon,
+            new Vector2(0f, 0.5f),
+            new Vector2(150f, -6f),
+            new Vector2(200f, 200f)
+        );
+        var heading = UiKit.Label(
+            world,
+            button.Transform,
+            "Title",
+            title,
+            UiKit.Centre,
+            new Vector2(110f, -50f),
+            new Vector2(480f, 100f),
+            72f,
+            Color.White
+        );
         heading.Bold = true;
         heading.Outline = 4f;
         heading.OutlineColor = Color.Black.WithAlpha(0.28f);
         // White on the card's light colours reads poorly: the line sits on a dark plate of its own.
-        var plate = UiKit.Place(world.CreateObject("AboutPlate", button.Transform).AddComponent<Image>(), UiKit.Centre, new Vector2(110f, 45f), new Vector2(480f, 66f));
+        var plate = UiKit.Place(
+            world.CreateObject("AboutPlate", button.Transform).AddComponent<Image>(),
+            UiKit.Centre,
+            new Vector2(110f, 45f),
+            new Vector2(480f, 66f)
+        );
         plate.Color = SubtitlePlate;
         plate.CornerRadius = 33f;
         plate.RaycastTarget = false;
-        UiKit.Label(world, plate.Transform, "About", line, UiKit.Centre, new Vector2(0f, -2f), new Vector2(450f, 60f), 40f, Color.White);
+        UiKit.Label(
+            world,
+            plate.Transform,
+            "About",
+            line,
+            UiKit.Centre,
+            new Vector2(0f, -2f),
+            new Vector2(450f, 60f),
+            40f,
+            Color.White
+        );
         return button;
     }
 }

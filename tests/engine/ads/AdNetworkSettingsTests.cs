@@ -19,12 +19,25 @@ public sealed class AdNetworkSettingsTests
     [Fact]
     public void EveryKeyOfTheFileIsRead()
     {
-        var (settings, log) = Read("""
+        var (settings, log) = Read(
+            """
             { "appKey": "0A1b2C3d", "fill": "never", "videoSeconds": 3.5, "loadSeconds": 0,
               "showFailures": 0.25, "rateUrl": "https://store.example/details?id=" }
-            """);
+            """
+        );
 
-        Assert.Equal(new AdNetworkSettings { AppKey = "0A1b2C3d", Fill = 0, VideoSeconds = 3.5, LoadSeconds = 0, ShowFailures = 0.25, RateUrl = "https://store.example/details?id=" }, settings);
+        Assert.Equal(
+            new AdNetworkSettings
+            {
+                AppKey = "0A1b2C3d",
+                Fill = 0,
+                VideoSeconds = 3.5,
+                LoadSeconds = 0,
+                ShowFailures = 0.25,
+                RateUrl = "https://store.example/details?id=",
+            },
+            settings
+        );
         Assert.Empty(log);
         Assert.Equal(0.4, Read("""{ "fill": 0.4 }""").Settings.Fill);
         Assert.Equal("", Read("""{ "rateUrl": "" }""").Settings.RateUrl);

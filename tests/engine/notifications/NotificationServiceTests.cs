@@ -8,12 +8,25 @@ namespace Brindlemoor.Tests.Engine.Notifications;
 public sealed class NotificationServiceTests
 {
     private static readonly DateTime Launch = new(2026, 6, 1, 10, 0, 0, DateTimeKind.Local);
-    private static readonly NotificationChannel Channel = new() { Id = "reminders", Name = "Reminders", Importance = NotificationImportance.High };
+    private static readonly NotificationChannel Channel = new()
+    {
+        Id = "reminders",
+        Name = "Reminders",
+        Importance = NotificationImportance.High,
+    };
 
-    private static GameHost Start(string dir) => GameHost.Start(new GameHostOptions { DataDirectory = dir, LaunchLocalTime = Launch });
+    private static GameHost Start(string dir) =>
+        GameHost.Start(new GameHostOptions { DataDirectory = dir, LaunchLocalTime = Launch });
 
     private static Notification At(DateTime time, TimeSpan? repeat = null, string text = "Come back!") =>
-        new() { Title = "Brindlemoor", Text = text, FireTime = time, RepeatInterval = repeat, ShouldAutoCancel = true };
+        new()
+        {
+            Title = "Brindlemoor",
+            Text = text,
+            FireTime = time,
+            RepeatInterval = repeat,
+            ShouldAutoCancel = true,
+        };
 
     [Fact]
     public void PendingNotificationsAreKeptInTheDataFolderUntilCancelled()
@@ -36,7 +49,10 @@ public sealed class NotificationServiceTests
             Assert.Equal(TimeSpan.FromDays(1), pending[1].Notification.RepeatInterval);
             Assert.Equal(Channel.Importance, host.Notifications.Channels.Single().Importance);
             // Ids stay unique across runs.
-            Assert.DoesNotContain(host.Notifications.SendNotification(At(Launch.AddHours(4)), "reminders"), pending.Select(p => p.Id));
+            Assert.DoesNotContain(
+                host.Notifications.SendNotification(At(Launch.AddHours(4)), "reminders"),
+                pending.Select(p => p.Id)
+            );
             host.Notifications.CancelAllNotifications();
         }
         using (var host = Start(dir))
@@ -45,13 +61,14 @@ public sealed class NotificationServiceTests
         }
     }
 
-    public static TheoryData<bool, double, DateTime?> DueCases => new()
-    {
-        // repeat daily, hours past the fire time when the clock is read, the next fire time (null: removed)
-        { false, 0.5, null },
-        { true, 0.5, Launch.AddHours(1).AddDays(1) },
-        { true, 24 * 3 + 2, Launch.AddHours(1).AddDays(4) },
-    };
+    public static TheoryData<bool, double, DateTime?> DueCases =>
+        new()
+        {
+            // repeat daily, hours past the fire time when the clock is read, the next fire time (null: removed)
+            { false, 0.5, null },
+            { true, 0.5, Launch.AddHours(1).AddDays(1) },
+            { true, 24 * 3 + 2, Launch.AddHours(1).AddDays(4) },
+        };
 
     [Theory]
     [MemberData(nameof(DueCases))]
@@ -107,7 +124,14 @@ public sealed class NotificationServiceTests
         File.SetUnixFileMode(command, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
 
         var text = "--urgency=low $(touch " + Path.Combine(dir, "ran") + "); echo hi";
-        new CommandNotificationDisplay(command).Show(At(Launch) with { Text = text, LargeIcon = "app_icon_large" }, Channel);
+        new CommandNotificationDisplay(command).Show(
+            At(Launch) with
+            {
+                Text = text,
+                LargeIcon = "app_icon_large",
+            },
+            Channel
+        );
 
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (!File.Exists(output) || File.ReadAllLines(output).Length < 6)
@@ -115,7 +139,10 @@ public sealed class NotificationServiceTests
             Assert.True(DateTime.UtcNow < deadline, "the command did not run");
             Thread.Sleep(10);
         }
-        Assert.Equal(["--app-name=Brindlemoor", "--urgency=critical", "--icon=app_icon_large", "--", "Brindlemoor", text], File.ReadAllLines(output));
+        Assert.Equal(
+            ["--app-name=Brindlemoor", "--urgency=critical", "--icon=app_icon_large", "--", "Brindlemoor", text],
+            File.ReadAllLines(output)
+        );
         Assert.False(File.Exists(Path.Combine(dir, "ran")));
     }
 }

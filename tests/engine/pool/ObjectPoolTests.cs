@@ -17,11 +17,15 @@ public sealed class ObjectPoolTests
         protected override void OnEnable() => Seen.Add($"enabled at {Transform.Position}");
     }
 
-    private static ObjectTemplate Template(string name) => new(name, static go =>
-    {
-        go.Transform.LocalScale = new Vector3(0.5f);
-        go.AddComponent<Probe>();
-    });
+    private static ObjectTemplate Template(string name) =>
+        new(
+            name,
+            static go =>
+            {
+                go.Transform.LocalScale = new Vector3(0.5f);
+                go.AddComponent<Probe>();
+            }
+        );
 
     [Fact]
     public void SpawnPlacesACopyWithTheTemplateScaleAndReusesReturnedCopies()

@@ -11,24 +11,36 @@ public sealed class RemoteConfigServiceTests
     /// A running game without a remote source. Each test reads through a service of its own, so the game's
     /// start-up fetch neither joins the test's fetches nor asks the test's source.
     /// </summary>
-    private static GameHost Launch(string? dir = null, bool allowErrors = false) => GameHost.Start(new GameHostOptions
-    {
-        DataDirectory = dir ?? Directory.CreateTempSubdirectory("bm-").FullName,
-        AllowErrors = allowErrors,
-    });
+    private static GameHost Launch(string? dir = null, bool allowErrors = false) =>
+        GameHost.Start(
+            new GameHostOptions
+            {
+                DataDirectory = dir ?? Directory.CreateTempSubdirectory("bm-").FullName,
+                AllowErrors = allowErrors,
+            }
+        );
 
-    private static readonly Dictionary<string, object> Defaults = new() { ["time_delay_show_inter"] = 25, ["id_first_levels"] = 0 };
-
-    public static TheoryData<string, string?, FetchFailureReason> FileDocuments => new()
+    private static readonly Dictionary<string, object> Defaults = new()
     {
-        { "plain values", """{ "time_delay_show_inter": 60, "id_first_levels": "2", "flag": true }""", FetchFailureReason.None },
-        { "cut short", """{ "time_delay_show_inter": 60""", FetchFailureReason.Invalid },
-        { "an array", "[1, 2]", FetchFailureReason.Invalid },
-        { "a nested value", """{ "time_delay_show_inter": { "seconds": 60 } }""", FetchFailureReason.Invalid },
-        { "a key twice", """{ "id_first_levels": 1, "id_first_levels": 2 }""", FetchFailureReason.Invalid },
-        { "oversized", "{ \"pad\": \"" + new string('x', 70 * 1024) + "\" }", FetchFailureReason.Invalid },
-        { "no such file", null, FetchFailureReason.Error },
+        ["time_delay_show_inter"] = 25,
+        ["id_first_levels"] = 0,
     };
+
+    public static TheoryData<string, string?, FetchFailureReason> FileDocuments =>
+        new()
+        {
+            {
+                "plain values",
+                """{ "time_delay_show_inter": 60, "id_first_levels": "2", "flag": true }""",
+                FetchFailureReason.None
+            },
+            { "cut short", """{ "time_delay_show_inter": 60""", FetchFailureReason.Invalid },
+            { "an array", "[1, 2]", FetchFailureReason.Invalid },
+            { "a nested value", """{ "time_delay_show_inter": { "seconds": 60 } }""", FetchFailureReason.Invalid },
+            { "a key twice", """{ "id_first_levels": 1, "id_first_levels": 2 }""", FetchFailureReason.Invalid },
+            { "oversized", "{ \"pad\": \"" + new string('x', 70 * 1024) + "\" }", FetchFailureReason.Invalid },
+            { "no such file", null, FetchFailureReason.Error },
+        };
 
     [Theory]
     [MemberData(nameof(FileDocuments))]
@@ -54,7 +66,10 @@ public sealed class RemoteConfigServiceTests
             Assert.True(fetch.IsCompletedSuccessfully, what);
             Assert.Equal(FetchStatus.Success, sdk.Info.LastFetchStatus);
             Assert.True(activated);
-            Assert.Equal(("60", "2", "true"), (sdk.GetText("time_delay_show_inter"), sdk.GetText("id_first_levels"), sdk.GetText("flag")));
+            Assert.Equal(
+                ("60", "2", "true"),
+                (sdk.GetText("time_delay_show_inter"), sdk.GetText("id_first_levels"), sdk.GetText("flag"))
+            );
         }
         else
         {
@@ -75,7 +90,10 @@ public sealed class RemoteConfigServiceTests
         var fetch = sdk.FetchAsync(TimeSpan.Zero);
         HostPump.Until(host, fetch);
         Assert.True(fetch.IsFaulted);
-        Assert.Equal((FetchStatus.Failure, FetchFailureReason.Error), (sdk.Info.LastFetchStatus, sdk.Info.LastFetchFailureReason));
+        Assert.Equal(
+            (FetchStatus.Failure, FetchFailureReason.Error),
+            (sdk.Info.LastFetchStatus, sdk.Info.LastFetchFailureReason)
+        );
     }
 
     [Fact]
@@ -86,7 +104,8 @@ public sealed class RemoteConfigServiceTests
         using var host = Launch(dir);
         using var sdk = new RemoteConfigService(host.World, new RemoteConfigSettings { Source = "remote.json" });
         int? thread = null;
-        var then = sdk.FetchAsync(TimeSpan.Zero).ContinueOnMainLoop(host.World, _ => thread = Environment.CurrentManagedThreadId);
+        var then = sdk.FetchAsync(TimeSpan.Zero)
+            .ContinueOnMainLoop(host.World, _ => thread = Environment.CurrentManagedThreadId);
         HostPump.Until(host, then);
         Assert.Equal(Environment.CurrentManagedThreadId, thread);
     }
@@ -115,31 +134,40 @@ public sealed class RemoteConfigServiceTests
         Assert.Equal("90", sdk.GetText("time_delay_show_inter"));
     }
 
-    public static TheoryData<string, FetchFailureReason> HttpAnswers => new()
-    {
-        { "ok", FetchFailureReason.None },
-        { "server error", FetchFailureReason.Error },
-        { "throttled", FetchFailureReason.Throttled },
-        { "oversized", FetchFailureReason.Invalid },
-    };
+    public static TheoryData<string, FetchFailureReason> HttpAnswers =>
+        new()
+        {
+            { "ok", FetchFailureReason.None },
+            { "server error", FetchFailureReason.Error },
+            { "throttled", FetchFailureReason.Throttled },
+            { "oversized", FetchFailureReason.Invalid },
+        };
 
     [Theory]
     [MemberData(nameof(HttpAnswers))]
     public void ALoopbackAddressIsFetched(string answer, FetchFailureReason reason)
     {
-        using var server = new LoopbackServer(answer switch
-        {
-            "ok" => LoopbackServer.Text(200, """{ "time_delay_show_inter": 60 }"""),
-            "server error" => LoopbackServer.Text(500, "{}"),
-            "throttled" => LoopbackServer.Text(429, "", r => r.AddHeader("Retry-After", "120")),
-            _ => LoopbackServer.Text(200, "{ \"pad\": \"" + new string('x', 2000) + "\" }"),
-        });
+        using var server = new LoopbackServer(
+            answer switch
+            {
+                "ok" => LoopbackServer.Text(200, """{ "time_delay_show_inter": 60 }"""),
+                "server error" => LoopbackServer.Text(500, "{}"),
+                "throttled" => LoopbackServer.Text(429, "", r => r.AddHeader("Retry-After", "120")),
+                _ => LoopbackServer.Text(200, "{ \"pad\": \"" + new string('x', 2000) + "\" }"),
+            }
+        );
         using var host = Launch();
-        using var sdk = new RemoteConfigService(host.World, new RemoteConfigSettings { Source = server.Address, MaxDocumentBytes = 1024 });
+        using var sdk = new RemoteConfigService(
+            host.World,
+            new RemoteConfigSettings { Source = server.Address, MaxDocumentBytes = 1024 }
+        );
         var fetch = sdk.FetchAsync(TimeSpan.Zero);
         HostPump.Until(host, fetch);
         Assert.Equal(reason, sdk.Info.LastFetchFailureReason);
-        Assert.Equal(reason == FetchFailureReason.None ? FetchStatus.Success : FetchStatus.Failure, sdk.Info.LastFetchStatus);
+        Assert.Equal(
+            reason == FetchFailureReason.None ? FetchStatus.Success : FetchStatus.Failure,
+            sdk.Info.LastFetchStatus
+        );
         if (reason == FetchFailureReason.None)
         {
             HostPump.Until(host, sdk.ActivateAsync());
@@ -174,7 +202,10 @@ public sealed class RemoteConfigServiceTests
             using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [source]);
             mkfifo.WaitForExit();
         }
-        using var sdk = new RemoteConfigService(host.World, new RemoteConfigSettings { Source = source, TimeoutSeconds = 0.3 });
+        using var sdk = new RemoteConfigService(
+            host.World,
+            new RemoteConfigSettings { Source = source, TimeoutSeconds = 0.3 }
+        );
         var fetch = sdk.FetchAsync(TimeSpan.Zero);
         HostPump.Until(host, fetch, realSeconds: 5);
         Assert.True(fetch.IsFaulted);
@@ -197,7 +228,10 @@ public sealed class RemoteConfigServiceTests
     {
         var dir = Directory.CreateTempSubdirectory("bm-").FullName;
         File.WriteAllText(Path.Combine(dir, RemoteConfigSettings.FileName), settingsFile);
-        var (settings, log) = ProfileFixture.InWorld(dir, world => (RemoteConfigSettings.Read(dir, world.Log)!, world.Log.Entries));
+        var (settings, log) = ProfileFixture.InWorld(
+            dir,
+            world => (RemoteConfigSettings.Read(dir, world.Log)!, world.Log.Entries)
+        );
 
         var source = settings.Resolve(dir);
         if (badKey == null)
@@ -211,7 +245,10 @@ public sealed class RemoteConfigServiceTests
         Assert.Contains(RemoteConfigSettings.FileName, warning.Message);
         Assert.Contains($"\"{badKey}\"", warning.Message);
         var defaults = new RemoteConfigSettings();
-        Assert.Equal((defaults.TimeoutSeconds, defaults.MaxDocumentBytes), (settings.TimeoutSeconds, settings.MaxDocumentBytes));
+        Assert.Equal(
+            (defaults.TimeoutSeconds, defaults.MaxDocumentBytes),
+            (settings.TimeoutSeconds, settings.MaxDocumentBytes)
+        );
         Assert.Equal(RemoteConfigSource.None, source);
     }
 

@@ -7,7 +7,9 @@ namespace Brindlemoor.Tests.Engine.Skeleton;
 
 public sealed class SkeletonAnimationTests : IDisposable
 {
-    private readonly GameHost _host = GameHost.Start(new GameHostOptions { DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName });
+    private readonly GameHost _host = GameHost.Start(
+        new GameHostOptions { DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName }
+    );
 
     public void Dispose() => _host.Dispose();
 
@@ -73,7 +75,8 @@ public sealed class SkeletonAnimationTests : IDisposable
     {
         for (var i = 0; i < expected.Length; i++)
         {
-            PartPose a = expected[i], b = actual[i];
+            PartPose a = expected[i],
+                b = actual[i];
             Assert.Equal((a.Visible, a.Frame), (b.Visible, b.Frame));
             Assert.Equal(a.Offset.X, b.Offset.X, 2e-3f);
             Assert.Equal(a.Offset.Y, b.Offset.Y, 2e-3f);
@@ -122,24 +125,50 @@ public sealed class SkeletonAnimationTests : IDisposable
         }
     }
 
-    public static TheoryData<CreatureSegment, string, CreaturePart[]> Looks => new()
-    {
-        { CreatureSegment.Whole, "Idle", Enum.GetValues<CreaturePart>() },
+    public static TheoryData<CreatureSegment, string, CreaturePart[]> Looks =>
+        new()
         {
-            CreatureSegment.Head, "Idle",
-            [CreaturePart.Tuft, CreaturePart.ArmLeft, CreaturePart.ArmRight, CreaturePart.Body, CreaturePart.Emblem,
-                CreaturePart.Cheeks, CreaturePart.Eyes, CreaturePart.Pupils, CreaturePart.Mouth]
-        },
-        { CreatureSegment.Belly, "Idle", [CreaturePart.Body, CreaturePart.Emblem] },
-        { CreatureSegment.Foot, "Idle", [CreaturePart.FootLeft, CreaturePart.FootRight, CreaturePart.Body, CreaturePart.Emblem] },
-        // The drop into a slot squeezes the eyes shut, so no pupils.
-        {
-            CreatureSegment.Whole, "Fall",
-            [CreaturePart.Tuft, CreaturePart.FootLeft, CreaturePart.FootRight, CreaturePart.ArmLeft, CreaturePart.ArmRight,
-                CreaturePart.Body, CreaturePart.Emblem, CreaturePart.Cheeks, CreaturePart.Eyes, CreaturePart.Mouth]
-        },
-        { CreatureSegment.Belly, "Pick up", [CreaturePart.Body, CreaturePart.Emblem] },
-    };
+            { CreatureSegment.Whole, "Idle", Enum.GetValues<CreaturePart>() },
+            {
+                CreatureSegment.Head,
+                "Idle",
+                [
+                    CreaturePart.Tuft,
+                    CreaturePart.ArmLeft,
+                    CreaturePart.ArmRight,
+                    CreaturePart.Body,
+                    CreaturePart.Emblem,
+                    CreaturePart.Cheeks,
+                    CreaturePart.Eyes,
+                    CreaturePart.Pupils,
+                    CreaturePart.Mouth,
+                ]
+            },
+            { CreatureSegment.Belly, "Idle", [CreaturePart.Body, CreaturePart.Emblem] },
+            {
+                CreatureSegment.Foot,
+                "Idle",
+                [CreaturePart.FootLeft, CreaturePart.FootRight, CreaturePart.Body, CreaturePart.Emblem]
+            },
+            // The drop into a slot squeezes the eyes shut, so no pupils.
+            {
+                CreatureSegment.Whole,
+                "Fall",
+                [
+                    CreaturePart.Tuft,
+                    CreaturePart.FootLeft,
+                    CreaturePart.FootRight,
+                    CreaturePart.ArmLeft,
+                    CreaturePart.ArmRight,
+                    CreaturePart.Body,
+                    CreaturePart.Emblem,
+                    CreaturePart.Cheeks,
+                    CreaturePart.Eyes,
+                    CreaturePart.Mouth,
+                ]
+            },
+            { CreatureSegment.Belly, "Pick up", [CreaturePart.Body, CreaturePart.Emblem] },
+        };
 
     [Theory]
     [MemberData(nameof(Looks))]
@@ -219,8 +248,11 @@ public sealed class SkeletonAnimationTests : IDisposable
                     {
                         for (var part = 0; part < end; part++)
                         {
-                            Assert.True(shared[part] == rig.Pose[part],
-                                $"{animation.Name} {segment} step {step}: {(CreaturePart)part} of seed {rig.Seed} is not the shared pose");
+                            Assert.True(
+                                shared[part] == rig.Pose[part],
+                                $"{animation.Name} {segment} step {step}: {(CreaturePart)part} of seed {rig.Seed} is "
+                                    + $"not the shared pose"
+                            );
                         }
                     }
                 }

@@ -8,10 +8,12 @@ namespace Brindlemoor.Tests.Engine.Tweening;
 
 public sealed class SequenceTests
 {
-    private static (Transform A, Transform B, Transform C) Three(GameHost host) => (
-        host.World.CreateObject("a").Transform,
-        host.World.CreateObject("b").Transform,
-        host.World.CreateObject("c").Transform);
+    private static (Transform A, Transform B, Transform C) Three(GameHost host) =>
+        (
+            host.World.CreateObject("a").Transform,
+            host.World.CreateObject("b").Transform,
+            host.World.CreateObject("c").Transform
+        );
 
     [Fact]
     public void StepsRunAtTheirPlacesOnTheTimeline()
@@ -21,16 +23,17 @@ public sealed class SequenceTests
         var log = new List<(string What, int Frame)>();
         void Note(string what) => log.Add((what, host.World.Time.FrameCount));
 
-        var s = Tweens.Sequence()
-            .Append(a.MoveToX(1, 0.5f).SetEase(Ease.Linear))     // 0 – 0.5
-            .Join(b.MoveToX(1, 0.25f).SetEase(Ease.Linear))      // 0 – 0.25, with the step before
-            .AppendCallback(() => Note("after the moves"))       // 0.5
-            .Append(a.MoveToX(2, 0.25f).SetEase(Ease.Linear))    // 0.5 – 0.75, from where the first move left a
-            .AppendInterval(0.25f)                               // to 1.0
-            .AppendCallback(() => Note("after the interval"))    // 1.0
-            .Append(b.MoveToX(2, 0.25f).SetDelay(0.25f))         // 1.25 – 1.5, after its own delay
+        var s = Tweens
+            .Sequence()
+            .Append(a.MoveToX(1, 0.5f).SetEase(Ease.Linear)) // 0 – 0.5
+            .Join(b.MoveToX(1, 0.25f).SetEase(Ease.Linear)) // 0 – 0.25, with the step before
+            .AppendCallback(() => Note("after the moves")) // 0.5
+            .Append(a.MoveToX(2, 0.25f).SetEase(Ease.Linear)) // 0.5 – 0.75, from where the first move left a
+            .AppendInterval(0.25f) // to 1.0
+            .AppendCallback(() => Note("after the interval")) // 1.0
+            .Append(b.MoveToX(2, 0.25f).SetDelay(0.25f)) // 1.25 – 1.5, after its own delay
             .Insert(0.25f, c.MoveToX(1, 0.25f).SetEase(Ease.Linear)) // 0.25 – 0.5
-            .InsertCallback(0.1f, () => Note("early"))           // 0.1
+            .InsertCallback(0.1f, () => Note("early")) // 0.1
             .OnComplete(() => Note("complete"));
         Assert.Equal(1.5f, s.Duration, 5);
 
@@ -44,9 +47,7 @@ public sealed class SequenceTests
         Assert.Equal(1f, b.Position.X);
         host.Frames(16);
 
-        Assert.Equal(
-            [("early", 6), ("after the moves", 30), ("after the interval", 60), ("complete", 90)],
-            log);
+        Assert.Equal([("early", 6), ("after the moves", 30), ("after the interval", 60), ("complete", 90)], log);
         Assert.Equal(2f, b.Position.X);
         Assert.Equal(2f, a.Position.X);
         Assert.False(s.IsActive);
@@ -58,7 +59,8 @@ public sealed class SequenceTests
         using var host = Launch.Host();
         var (a, _, _) = Three(host);
         var log = new List<string>();
-        Tweens.Sequence()
+        Tweens
+            .Sequence()
             .AppendCallback(() => log.Add("first"))
             .Append(a.MoveToX(1, 0.2f))
             .AppendCallback(() => log.Add($"moved to {a.Position.X}"))
@@ -77,13 +79,15 @@ public sealed class SequenceTests
         using var host = Launch.Host();
         var (a, b, _) = Three(host);
         var log = new List<string>();
-        var outer = Tweens.Sequence()
+        var outer = Tweens
+            .Sequence()
             .Append(a.MoveToX(1, 0.5f).SetEase(Ease.Linear))
             .AppendCallback(() => log.Add("callback"))
             .OnComplete(() => log.Add("complete"));
         // A sequence may also be killed by one of its own callbacks: the steps after it do not run.
         var inner = default(Sequence);
-        inner = Tweens.Sequence()
+        inner = Tweens
+            .Sequence()
             .AppendCallback(() => inner.Kill())
             .AppendCallback(() => log.Add("after the kill"))
             .Append(b.MoveToX(1, 0.1f))
@@ -125,7 +129,8 @@ public sealed class SequenceTests
         using var host = Launch.Host();
         var (a, _, _) = Three(host);
         var starts = new List<int>();
-        var s = Tweens.Sequence()
+        var s = Tweens
+            .Sequence()
             .AppendCallback(() => starts.Add(host.World.Time.FrameCount))
             .Append(a.MoveToX(1, 0.5f).SetEase(Ease.Linear))
             .SetDelay(0.24f);
@@ -151,9 +156,7 @@ public sealed class SequenceTests
         using var host = Launch.Host();
         var (a, _, _) = Three(host);
         var ran = false;
-        var s = Tweens.Sequence()
-            .Append(a.MoveToX(1, 0.5f).SetEase(Ease.Linear))
-            .AppendCallback(() => ran = true);
+        var s = Tweens.Sequence().Append(a.MoveToX(1, 0.5f).SetEase(Ease.Linear)).AppendCallback(() => ran = true);
         host.Frames(15);
         s.Pause();
         host.Frames(60);
@@ -171,7 +174,8 @@ public sealed class SequenceTests
         var (a, _, _) = Three(host);
         var calls = 0;
         var completed = false;
-        var s = Tweens.Sequence()
+        var s = Tweens
+            .Sequence()
             .AppendCallback(() => calls++)
             .Append(a.MoveAlongPath([Vector3.Zero, new(1, 1, 0), new(2, 0, 0)], 0.5f))
             .SetLoops(-1)
@@ -193,6 +197,8 @@ public sealed class SequenceTests
         s.Append(late).AppendCallback(() => throw new InvalidOperationException("must not run"));
         host.Frames(40);
         Assert.Equal(1f, b.Position.X);
-        Assert.True(host.World.Log.Contains("A sequence takes no new steps once it has started playing", LogLevel.Warning));
+        Assert.True(
+            host.World.Log.Contains("A sequence takes no new steps once it has started playing", LogLevel.Warning)
+        );
     }
 }

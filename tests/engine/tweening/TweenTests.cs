@@ -9,7 +9,8 @@ namespace Brindlemoor.Tests.Engine.Tweening;
 
 public sealed class TweenTests
 {
-    public static TheoryData<string> Kinds => new() { "move", "move local", "move y", "scale", "rotate", "fill", "fade", "value" };
+    public static TheoryData<string> Kinds =>
+        new() { "move", "move local", "move y", "scale", "rotate", "fill", "fade", "value" };
 
     /// <summary>Starts a linear tween of the kind from 0 to 1 in 0.5 s and gives a reader of its value.</summary>
     private static (Tween Tween, Func<float> Read) Make(GameHost host, string kind)
@@ -96,7 +97,10 @@ public sealed class TweenTests
         for (var i = 0; i < 30; i++)
         {
             // Something else moves x meanwhile, as the floating gift's drift does; the y move leaves it.
-            drifter.Position = drifter.Position with { X = i };
+            drifter.Position = drifter.Position with
+            {
+                X = i,
+            };
             host.Step();
         }
 
@@ -198,7 +202,9 @@ public sealed class TweenTests
     public void DelayAndLoopsShiftAndRepeatThePlay()
     {
         using var host = Launch.Host();
-        float delayed = 0, twice = 0, endless = 0;
+        float delayed = 0,
+            twice = 0,
+            endless = 0;
         var twiceDone = 0;
         Tweens.To(() => delayed, v => delayed = v, 1, 0.5f).SetEase(Ease.Linear).SetDelay(0.25f);
         Tweens.To(() => twice, v => twice = v, 1, 0.5f).SetEase(Ease.Linear).SetLoops(2).OnComplete(() => twiceDone++);
@@ -243,13 +249,15 @@ public sealed class TweenTests
         var go = host.World.CreateObject("coin");
         var calls = 0;
         var value = 0f;
-        var tween = holder == "linked value"
-            ? Tweens.To(() => value, v => value = v, 1, 0.5f).LinkTo(go)
-            : go.Transform.MoveTo(Vector3.One, 0.5f);
+        var tween =
+            holder == "linked value"
+                ? Tweens.To(() => value, v => value = v, 1, 0.5f).LinkTo(go)
+                : go.Transform.MoveTo(Vector3.One, 0.5f);
         tween.OnUpdate(() => calls++).OnComplete(() => calls++);
-        var sequence = holder == "sequence"
-            ? Tweens.Sequence().Append(tween).AppendCallback(() => calls++).OnComplete(() => calls++)
-            : default;
+        var sequence =
+            holder == "sequence"
+                ? Tweens.Sequence().Append(tween).AppendCallback(() => calls++).OnComplete(() => calls++)
+                : default;
         host.Frames(10);
         var before = calls;
         go.Destroy();
@@ -265,9 +273,12 @@ public sealed class TweenTests
         using var host = Launch.Host();
         var go = host.World.CreateObject("coin");
         var log = new List<string>();
-        Tweens.Sequence()
+        Tweens
+            .Sequence()
             // A move of no length: its update, its completion and the callback would all run in the first frame.
-            .Append(go.Transform.MoveTo(Vector3.One, 0f).OnUpdate(go.Destroy).OnComplete(() => log.Add("move complete")))
+            .Append(
+                go.Transform.MoveTo(Vector3.One, 0f).OnUpdate(go.Destroy).OnComplete(() => log.Add("move complete"))
+            )
             .AppendCallback(() => log.Add("callback"))
             .OnComplete(() => log.Add("complete"));
         host.Frames(30);
@@ -306,13 +317,16 @@ public sealed class TweenTests
         using var host = Launch.Host(allowErrors: true);
         var value = 0f;
         var completed = false;
-        Tweens.To(() => value, v => value = v, 1, 0.1f)
+        Tweens
+            .To(() => value, v => value = v, 1, 0.1f)
             .OnUpdate(() => throw new InvalidOperationException("boom"))
             .OnComplete(() => completed = true);
         host.Frames(6);
         Assert.True(completed);
         Assert.Equal(1f, value);
         Assert.Equal(6, host.World.Log.ErrorCount);
-        Assert.True(host.World.Log.Contains("A tween callback failed: System.InvalidOperationException: boom", LogLevel.Error));
+        Assert.True(
+            host.World.Log.Contains("A tween callback failed: System.InvalidOperationException: boom", LogLevel.Error)
+        );
     }
 }

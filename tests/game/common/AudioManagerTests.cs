@@ -22,14 +22,35 @@ public sealed class AudioManagerTests
     {
         using var host = Launch();
         var audio = host.Screen.Audio;
-        var kinds = new[] { SoundType.Click, SoundType.Eat, SoundType.Resolve, SoundType.Win, SoundType.WrongPick, SoundType.Fly, SoundType.Coin, SoundType.Lose };
+        var kinds = new[]
+        {
+            SoundType.Click,
+            SoundType.Eat,
+            SoundType.Resolve,
+            SoundType.Win,
+            SoundType.WrongPick,
+            SoundType.Fly,
+            SoundType.Coin,
+            SoundType.Lose,
+        };
         foreach (var kind in kinds)
         {
             audio.PlaySound(kind);
         }
         var plays = host.Audio.Plays;
-        Assert.Equal([GameSounds.Click, GameSounds.Eat, GameSounds.Resolve, GameSounds.Win, GameSounds.WrongPick, GameSounds.Fly, GameSounds.Coin, GameSounds.Lose],
-            plays.Select(p => p.Clip));
+        Assert.Equal(
+            [
+                GameSounds.Click,
+                GameSounds.Eat,
+                GameSounds.Resolve,
+                GameSounds.Win,
+                GameSounds.WrongPick,
+                GameSounds.Fly,
+                GameSounds.Coin,
+                GameSounds.Lose,
+            ],
+            plays.Select(p => p.Clip)
+        );
         Assert.All(plays, p => Assert.True(p.OneShot));
         Assert.Equal(6, plays.Take(6).Select(p => p.Source).Distinct().Count());
         Assert.DoesNotContain(audio.otherSource, plays.Take(6).Select(p => p.Source));

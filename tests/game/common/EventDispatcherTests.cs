@@ -18,14 +18,17 @@ public sealed class EventDispatcherTests
         bus.RegisterListener(EventID.None, (_, p) => log.Add($"first {p}"));
         bus.RegisterListener(EventID.None, (_, _) => throw new InvalidOperationException("listener broke"));
         // Registered while posting: it hears the next post, not this one.
-        bus.RegisterListener(EventID.None, (_, p) =>
-        {
-            log.Add($"third {p}");
-            if (p is 1)
+        bus.RegisterListener(
+            EventID.None,
+            (_, p) =>
             {
-                bus.RegisterListener(EventID.None, late);
+                log.Add($"third {p}");
+                if (p is 1)
+                {
+                    bus.RegisterListener(EventID.None, late);
+                }
             }
-        });
+        );
         bus.RegisterListener(Other, (_, p) => log.Add($"other {p}"));
 
         bus.PostEvent(EventID.None, null, 1);

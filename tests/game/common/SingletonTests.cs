@@ -14,7 +14,8 @@ public sealed class SingletonTests
 
     public sealed class ConfigStub : Singleton<ConfigStub>;
 
-    private static int Count<T>(World world) where T : class
+    private static int Count<T>(World world)
+        where T : class
     {
         var found = new List<T>();
         world.FindObjectsOfType(found);
@@ -42,7 +43,10 @@ public sealed class SingletonTests
         Assert.Null(TemplateManagerStub.Instance);
         Assert.Equal(roots, host.World.Roots.Count);
 
-        host.World.Resources.Register("Managers/TemplateManagerStub", new ObjectTemplate("manager", static go => go.AddComponent<TemplateManagerStub>()));
+        host.World.Resources.Register(
+            "Managers/TemplateManagerStub",
+            new ObjectTemplate("manager", static go => go.AddComponent<TemplateManagerStub>())
+        );
         var made = TemplateManagerStub.Instance;
         Assert.NotNull(made);
         Assert.Same(made, TemplateManagerStub.Instance);

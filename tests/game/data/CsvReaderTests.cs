@@ -8,18 +8,68 @@ namespace Brindlemoor.Tests.Game.Data;
 
 public sealed class CsvReaderTests
 {
-    public static TheoryData<string, string[][]> ParseCases => new()
-    {
-        { "a,\"b,c\",d", [["a", "b,c", "d"]] },
-        { "\"say \"\"hi\"\"\",x", [["say \"hi\"", "x"]] },
-        { "\"back\\\"slash\\nline\",y", [["back\"slash\nline", "y"]] },
-        { "a,b,", [["a", "b"]] },
-        { "a,,b", [["a", "", "b"]] },
-        { "a,\"\",b", [["a", "", "b"]] },
-        { "\"two\nlines\",z\r\nnext", [["two\nlines", "z"], ["next"]] },
-        { "a\rb\nc\r\n\r\n\nd", [["a"], ["b"], ["c"], ["d"]] },
-        { "0,3,5,1~1~2~2,2~2~1~1,3~3~3~3,,", [["0", "3", "5", "1~1~2~2", "2~2~1~1", "3~3~3~3", ""]] },
-    };
+    public static TheoryData<string, string[][]> ParseCases =>
+        new()
+        {
+            {
+                "a,\"b,c\",d",
+                [
+                    ["a", "b,c", "d"],
+                ]
+            },
+            {
+                "\"say \"\"hi\"\"\",x",
+                [
+                    ["say \"hi\"", "x"],
+                ]
+            },
+            {
+                "\"back\\\"slash\\nline\",y",
+                [
+                    ["back\"slash\nline", "y"],
+                ]
+            },
+            {
+                "a,b,",
+                [
+                    ["a", "b"],
+                ]
+            },
+            {
+                "a,,b",
+                [
+                    ["a", "", "b"],
+                ]
+            },
+            {
+                "a,\"\",b",
+                [
+                    ["a", "", "b"],
+                ]
+            },
+            {
+                "\"two\nlines\",z\r\nnext",
+                [
+                    ["two\nlines", "z"],
+                    ["next"],
+                ]
+            },
+            {
+                "a\rb\nc\r\n\r\n\nd",
+                [
+                    ["a"],
+                    ["b"],
+                    ["c"],
+                    ["d"],
+                ]
+            },
+            {
+                "0,3,5,1~1~2~2,2~2~1~1,3~3~3~3,,",
+                [
+                    ["0", "3", "5", "1~1~2~2", "2~2~1~1", "3~3~3~3", ""],
+                ]
+            },
+        };
 
     [Theory]
     [MemberData(nameof(ParseCases))]
@@ -28,16 +78,21 @@ public sealed class CsvReaderTests
         Assert.Equal(expected, CsvReader.ParseCsv(text));
     }
 
-    public static TheoryData<string, string, int> ErrorCases => new()
-    {
-        { "Level,fill_box,total_box,box1\n0,1,1,0,,", "Key is not valid: Level", 0 },
-        { "empty_box,fill_box,fill__box,total_box,box1\n0,1,1,1,0,,", "Key is duplicate: fill__box", 0 },
-        { "empty_box,fill_box,box1\n0,1,0,,", "Key is not exist: totalBox", 0 },
-        // The tube list must be closed by an empty cell unless it runs to the last element column.
-        { "empty_box,fill_box,total_box,box1\n0,3,5,1~1~2~2,2~2~1~1,3~3~3~3", "without the empty cell", 1 },
-        { "empty_box,fill_box,total_box,box1\n0,3,5,1~1,,\n0,x,5,1,,", "Cell \"x\" of fillBox is not a valid Int32", 2 },
-        { "empty_box,fill_box,total_box,box1\n0,3,5,1~~2,,", "Cell \"\" of box1", 1 },
-    };
+    public static TheoryData<string, string, int> ErrorCases =>
+        new()
+        {
+            { "Level,fill_box,total_box,box1\n0,1,1,0,,", "Key is not valid: Level", 0 },
+            { "empty_box,fill_box,fill__box,total_box,box1\n0,1,1,1,0,,", "Key is duplicate: fill__box", 0 },
+            { "empty_box,fill_box,box1\n0,1,0,,", "Key is not exist: totalBox", 0 },
+            // The tube list must be closed by an empty cell unless it runs to the last element column.
+            { "empty_box,fill_box,total_box,box1\n0,3,5,1~1~2~2,2~2~1~1,3~3~3~3", "without the empty cell", 1 },
+            {
+                "empty_box,fill_box,total_box,box1\n0,3,5,1~1,,\n0,x,5,1,,",
+                "Cell \"x\" of fillBox is not a valid Int32",
+                2
+            },
+            { "empty_box,fill_box,total_box,box1\n0,3,5,1~~2,,", "Cell \"\" of box1", 1 },
+        };
 
     [Theory]
     [MemberData(nameof(ErrorCases))]
@@ -51,23 +106,45 @@ public sealed class CsvReaderTests
     [Fact]
     public void ReadsTheLevelRowExample()
     {
-        var rows = CsvReader.Deserialize<FirstLevelsData>("empty_box,fill_box,total_box,box1\n0,3,5,1~1~2~2,2~2~1~1,3~3~3~3,,\n,9,9,9,,\n");
+        var rows = CsvReader.Deserialize<FirstLevelsData>(
+            "empty_box,fill_box,total_box,box1\n0,3,5,1~1~2~2,2~2~1~1,3~3~3~3,,\n,9,9,9,,\n"
+        );
 
         var row = Assert.Single(rows); // a row with an empty first cell is no record
         Assert.Equal((0, 3, 5), (row.emptyBox, row.fillBox, row.totalBox));
-        Assert.Equal([[1, 1, 2, 2], [2, 2, 1, 1], [3, 3, 3, 3]], row.boxes.Select(b => b.box1));
+        Assert.Equal(
+            [
+                [1, 1, 2, 2],
+                [2, 2, 1, 1],
+                [3, 3, 3, 3],
+            ],
+            row.boxes.Select(b => b.box1)
+        );
     }
 
     [Fact]
     public void ElementsAfterALeadingSimpleFieldStillStartAtTheFourthColumn()
     {
         // Challenge rows keep their time after the tube columns, which end at column 15.
-        var header = "empty_box,fill_box,total_box,box1,box2,box3,box4,box5,box6,box7,box8,box9,box10,box11,box12,box13,time_valid";
-        var full = string.Join(",", Enumerable.Range(0, 13).Select(i => (i % 11).ToString(CultureInfo.InvariantCulture)));
-        var rows = CsvReader.Deserialize<ChallengeFirstLevelsData>($"{header}\n1,2,3,0~1,1~0,,,,,,,,,,,,75\n0,13,13,{full},90\n");
+        var header =
+            "empty_box,fill_box,total_box,box1,box2,box3,box4,box5,box6,box7,box8,box9,box10,box11,box12,box13,"
+            + "time_valid";
+        var full = string.Join(
+            ",",
+            Enumerable.Range(0, 13).Select(i => (i % 11).ToString(CultureInfo.InvariantCulture))
+        );
+        var rows = CsvReader.Deserialize<ChallengeFirstLevelsData>(
+            $"{header}\n1,2,3,0~1,1~0,,,,,,,,,,,,75\n0,13,13,{full},90\n"
+        );
 
         Assert.Equal(75, rows[0].timeValid);
-        Assert.Equal([[0, 1], [1, 0]], rows[0].boxes.Select(b => b.box1));
+        Assert.Equal(
+            [
+                [0, 1],
+                [1, 0],
+            ],
+            rows[0].boxes.Select(b => b.box1)
+        );
         Assert.Equal(13, rows[1].boxes.Length);
         Assert.Equal(90, rows[1].timeValid);
     }
@@ -98,7 +175,9 @@ public sealed class CsvReaderTests
     [Fact]
     public void AnUnknownEnumNameStopsTheReader()
     {
-        var error = Assert.Throws<CsvException>(() => CsvReader.Deserialize<RewardDatas.RewardRate>("rate,type_reward,value\n70,Gem,1~2\n"));
+        var error = Assert.Throws<CsvException>(() =>
+            CsvReader.Deserialize<RewardDatas.RewardRate>("rate,type_reward,value\n70,Gem,1~2\n")
+        );
 
         Assert.Contains("Gem", error.Message);
         Assert.Equal(1, error.Row);
@@ -119,9 +198,13 @@ public sealed class CsvReaderTests
     [Fact]
     public void KeyValueTablesFillFieldsByNameAndLogTheMissingOnes()
     {
-        using var host = GameHost.Start(new GameHostOptions { DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName });
+        using var host = GameHost.Start(
+            new GameHostOptions { DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName }
+        );
 
-        var configs = CsvReader.DeserializeIdValue<Configs>("id,value\nvalueGift  ,750\ngoldRewards,10~20\nbonusTimeRewardAds,12.5\n");
+        var configs = CsvReader.DeserializeIdValue<Configs>(
+            "id,value\nvalueGift  ,750\ngoldRewards,10~20\nbonusTimeRewardAds,12.5\n"
+        );
 
         Assert.Equal(750, configs.valueGift);
         Assert.Equal([10, 20], configs.goldRewards);

@@ -16,7 +16,12 @@ public sealed class TableLookupTests
     {
         var bands = new CoinRewardDatas
         {
-            datas = [new() { startLevel = 1, coin = 10 }, new() { startLevel = 10, coin = 20 }, new() { startLevel = 20, coin = 30 }],
+            datas =
+            [
+                new() { startLevel = 1, coin = 10 },
+                new() { startLevel = 10, coin = 20 },
+                new() { startLevel = 20, coin = 30 },
+            ],
         };
 
         Assert.Equal(coins, bands.GetCoinReward(displayedLevel));
@@ -72,12 +77,42 @@ public sealed class TableLookupTests
         {
             datas =
             [
-                new() { themeId = 100, itemType = ItemType.Theme, levelUnlock = 0 },
-                new() { themeId = 101, itemType = ItemType.Theme, levelUnlock = 12 },
-                new() { themeId = 102, itemType = ItemType.Theme, levelUnlock = 5 },
-                new() { themeId = 200, itemType = ItemType.Tube, levelUnlock = 12 },
-                new() { themeId = 201, itemType = ItemType.Tube, levelUnlock = -3 },
-                new() { themeId = 202, itemType = ItemType.Tube, levelUnlock = 5 },
+                new()
+                {
+                    themeId = 100,
+                    itemType = ItemType.Theme,
+                    levelUnlock = 0,
+                },
+                new()
+                {
+                    themeId = 101,
+                    itemType = ItemType.Theme,
+                    levelUnlock = 12,
+                },
+                new()
+                {
+                    themeId = 102,
+                    itemType = ItemType.Theme,
+                    levelUnlock = 5,
+                },
+                new()
+                {
+                    themeId = 200,
+                    itemType = ItemType.Tube,
+                    levelUnlock = 12,
+                },
+                new()
+                {
+                    themeId = 201,
+                    itemType = ItemType.Tube,
+                    levelUnlock = -3,
+                },
+                new()
+                {
+                    themeId = 202,
+                    itemType = ItemType.Tube,
+                    levelUnlock = 5,
+                },
             ],
         };
 
@@ -94,7 +129,16 @@ public sealed class TableLookupTests
     {
         var shop = new ShopData
         {
-            BackgroundDatas = [new() { bgSmall = "none" }, new() { bgID = 1, bgSmall = "small", bgLarge = "large" }],
+            BackgroundDatas =
+            [
+                new() { bgSmall = "none" },
+                new()
+                {
+                    bgID = 1,
+                    bgSmall = "small",
+                    bgLarge = "large",
+                },
+            ],
             TubeDatas = [new() { tubeLid = "lid0" }, new() { tubeID = 1, tubeLid = "lid1" }],
         };
 

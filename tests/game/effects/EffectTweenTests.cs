@@ -15,7 +15,9 @@ public sealed class EffectTweenTests
     /// <summary>The counter's scale one frame into a pulse that starts from 1: 1.1 is reached in 12 frames.</summary>
     private const float FirstPulseFrame = 1f + 0.1f / 12f;
 
-    /// <summary>A reward amount label in the middle of the screen and a coin counter at the top right, as the popups have them.</summary>
+    /// <summary>
+    /// A reward amount label in the middle of the screen and a coin counter at the top right, as the popups have them.
+    /// </summary>
     private static (GameObject Label, GameObject Counter) Labels(GameHost host)
     {
         var canvas = host.Screen.ScreenRoot.Transform;
@@ -27,7 +29,10 @@ public sealed class EffectTweenTests
         return (label.GameObject, counter.GameObject);
     }
 
-    /// <summary>Pulses that began from scale 1: the first frame of one, still rising on the next (a pulse's end passes that scale falling).</summary>
+    /// <summary>
+    /// Pulses that began from scale 1: the first frame of one, still rising on the next (a pulse's end passes that
+    /// scale falling).
+    /// </summary>
     private static int PulseStarts(List<float> scales)
     {
         var starts = 0;
@@ -75,11 +80,14 @@ public sealed class EffectTweenTests
         Assert.Equal(1, inFlight[88]);
         Assert.Equal(0, inFlight[90]);
         var landing = EffectTween.CanvasPoint(counter);
-        Assert.All(coins, c =>
-        {
-            Assert.False(c.ActiveSelf);
-            Assert.True(Vector3.Distance(landing, c.Transform.LocalPosition) < 1e-3f);
-        });
+        Assert.All(
+            coins,
+            c =>
+            {
+                Assert.False(c.ActiveSelf);
+                Assert.True(Vector3.Distance(landing, c.Transform.LocalPosition) < 1e-3f);
+            }
+        );
 
         host.Step(0.6);
         Assert.Equal(Vector3.One, counter.Transform.LocalScale);
@@ -90,7 +98,12 @@ public sealed class EffectTweenTests
     [InlineData(false, 0, 0.0, 0f)]
     [InlineData(true, 3, 1.475, 0.7f)]
     [InlineData(true, 0, 1.25, 0f)]
-    public void EachModeRunsTheFollowUpAtItsTimeAndLandsEveryCoin(bool check, int number, double followUpAt, float unitsLeftOfTarget)
+    public void EachModeRunsTheFollowUpAtItsTimeAndLandsEveryCoin(
+        bool check,
+        int number,
+        double followUpAt,
+        float unitsLeftOfTarget
+    )
     {
         using var host = Launch.Host();
         host.Step(); // the play screen's first frame builds the board, whose tubes and pieces are pooled too
@@ -100,7 +113,13 @@ public sealed class EffectTweenTests
         var start = host.World.Time.TimeSinceStart;
         double? ranAt = null;
 
-        effects.SpawnCoinReward(check, EffectTween.CanvasPoint(label), counter, number, () => ranAt = host.World.Time.TimeSinceStart - start);
+        effects.SpawnCoinReward(
+            check,
+            EffectTween.CanvasPoint(label),
+            counter,
+            number,
+            () => ranAt = host.World.Time.TimeSinceStart - start
+        );
 
         var scales = new List<float>();
         var mostInFlight = 0;
@@ -195,37 +214,129 @@ public sealed class EffectTweenTests
     /// A preset, how long it plays, how many times the callback it was given runs, and the state it must
     /// leave. The object is a screen element with an image and a group, at (1, 0, 0) with scale 2.
     /// </summary>
-    private sealed record Preset(double Seconds, int Calls, Action<EffectTween, GameObject, Action> Start, Action<GameObject> Ends);
+    private sealed record Preset(
+        double Seconds,
+        int Calls,
+        Action<EffectTween, GameObject, Action> Start,
+        Action<GameObject> Ends
+    );
 
     private static readonly Dictionary<string, Preset> Presets = new()
     {
-        ["Click"] = new(0.2, 0, (e, o, _) => e.Click(o, new Vector3(2f)), o => Assert.Equal(new Vector3(2f), o.Transform.LocalScale)),
-        ["ShowButton"] = new(0.85, 0, (e, o, _) => e.ShowButton(o, 0.3f), o => Assert.Equal(Vector3.One, o.Transform.LocalScale)),
-        ["MoveToPos"] = new(0.5, 1, (e, o, cb) => e.MoveToPos(o, new Vector3(3, 4, 0), 0.5f, cb), o => AssertNear(new Vector3(3, 4, 0), o.Transform.Position)),
-        ["MoveToPosY"] = new(0.75, 1, (e, o, cb) => e.MoveToPosY(o, 5f, 0.5f, cb, Ease.OutQuart, 0.25f), o => AssertNear(new Vector3(1, 5, 0), o.Transform.Position)),
-        ["PlayShadow"] = new(0.2, 0, (e, o, _) => { e.shadow = o; e.PlayShadow(new Vector3(-2, 3, 0)); }, o =>
-        {
-            AssertNear(new Vector3(-2, 3, 0), o.Transform.Position);
-            Assert.Equal(Vector3.Zero, o.Transform.LocalScale);
-        }),
-        ["FillAmount"] = new(0.4, 1, (e, o, cb) => e.FillAmount(o.GetRequiredComponent<Image>(), 0.25f, cb, 0.4f), o => Assert.Equal(0.25f, o.GetRequiredComponent<Image>().FillAmount, 5)),
-        ["SpawnBall"] = new(0.5, 1, (e, o, cb) => e.SpawnBall(o, new Vector3(1, 2, 0), cb), o => AssertNear(new Vector3(1, 2, 0), o.Transform.Position)),
-        ["ChangeBallFollowPath"] = new(0.6, 1, (e, o, cb) => e.ChangeBallFollowPath(o, [new(2, 0, 0), new(2, 1, 0), new(0, 1, 1)], cb, 0.6f), o => AssertNear(new Vector3(0, 1, 1), o.Transform.Position)),
+        ["Click"] = new(
+            0.2,
+            0,
+            (e, o, _) => e.Click(o, new Vector3(2f)),
+            o => Assert.Equal(new Vector3(2f), o.Transform.LocalScale)
+        ),
+        ["ShowButton"] = new(
+            0.85,
+            0,
+            (e, o, _) => e.ShowButton(o, 0.3f),
+            o => Assert.Equal(Vector3.One, o.Transform.LocalScale)
+        ),
+        ["MoveToPos"] = new(
+            0.5,
+            1,
+            (e, o, cb) => e.MoveToPos(o, new Vector3(3, 4, 0), 0.5f, cb),
+            o => AssertNear(new Vector3(3, 4, 0), o.Transform.Position)
+        ),
+        ["MoveToPosY"] = new(
+            0.75,
+            1,
+            (e, o, cb) => e.MoveToPosY(o, 5f, 0.5f, cb, Ease.OutQuart, 0.25f),
+            o => AssertNear(new Vector3(1, 5, 0), o.Transform.Position)
+        ),
+        ["PlayShadow"] = new(
+            0.2,
+            0,
+            (e, o, _) =>
+            {
+                e.shadow = o;
+                e.PlayShadow(new Vector3(-2, 3, 0));
+            },
+            o =>
+            {
+                AssertNear(new Vector3(-2, 3, 0), o.Transform.Position);
+                Assert.Equal(Vector3.Zero, o.Transform.LocalScale);
+            }
+        ),
+        ["FillAmount"] = new(
+            0.4,
+            1,
+            (e, o, cb) => e.FillAmount(o.GetRequiredComponent<Image>(), 0.25f, cb, 0.4f),
+            o => Assert.Equal(0.25f, o.GetRequiredComponent<Image>().FillAmount, 5)
+        ),
+        ["SpawnBall"] = new(
+            0.5,
+            1,
+            (e, o, cb) => e.SpawnBall(o, new Vector3(1, 2, 0), cb),
+            o => AssertNear(new Vector3(1, 2, 0), o.Transform.Position)
+        ),
+        ["ChangeBallFollowPath"] = new(
+            0.6,
+            1,
+            (e, o, cb) => e.ChangeBallFollowPath(o, [new(2, 0, 0), new(2, 1, 0), new(0, 1, 1)], cb, 0.6f),
+            o => AssertNear(new Vector3(0, 1, 1), o.Transform.Position)
+        ),
         // Helper waits for the push to set isDone.
-        ["PushEffect+Helper"] = new(0.45, 1, (e, o, cb) => { e.PushEffect(o, Vector3.Zero, null); e.Helper(cb); }, o =>
-        {
-            AssertNear(new Vector3(1, 0, 0), o.Transform.Position);
-            Assert.True(EffectTween.Ins!.isDone);
-        }),
-        ["PushEffect from its own place"] = new(0.45, 1, (e, o, cb) => e.PushEffect(o, new Vector3(1, 0, 0), cb), o => Assert.Equal(new Vector3(1, 0, 0), o.Transform.Position)),
-        ["ExcuteTrippleBomb"] = new(0.5, 1, (e, o, cb) => e.ExcuteTrippleBomb(o, new Vector3(2, 2, 0), cb), o => AssertNear(new Vector3(2, 2, 0), o.Transform.Position)),
+        ["PushEffect+Helper"] = new(
+            0.45,
+            1,
+            (e, o, cb) =>
+            {
+                e.PushEffect(o, Vector3.Zero, null);
+                e.Helper(cb);
+            },
+            o =>
+            {
+                AssertNear(new Vector3(1, 0, 0), o.Transform.Position);
+                Assert.True(EffectTween.Ins!.isDone);
+            }
+        ),
+        ["PushEffect from its own place"] = new(
+            0.45,
+            1,
+            (e, o, cb) => e.PushEffect(o, new Vector3(1, 0, 0), cb),
+            o => Assert.Equal(new Vector3(1, 0, 0), o.Transform.Position)
+        ),
+        ["ExcuteTrippleBomb"] = new(
+            0.5,
+            1,
+            (e, o, cb) => e.ExcuteTrippleBomb(o, new Vector3(2, 2, 0), cb),
+            o => AssertNear(new Vector3(2, 2, 0), o.Transform.Position)
+        ),
         // 270° the shortest way is a quarter turn back.
-        ["SpinRotate"] = new(0.4, 1, (e, o, cb) => e.SpinRotate(o, 0.4f, new Vector3(0, 0, 270), cb), o => Assert.Equal(-90f, o.Transform.LocalEulerAngles.Z, 3)),
-        ["FadePage"] = new(0.2, 1, (e, o, cb) => e.FadePage(o.GetRequiredComponent<CanvasGroup>(), cb), o => Assert.Equal(0f, o.GetRequiredComponent<CanvasGroup>().Alpha)),
+        ["SpinRotate"] = new(
+            0.4,
+            1,
+            (e, o, cb) => e.SpinRotate(o, 0.4f, new Vector3(0, 0, 270), cb),
+            o => Assert.Equal(-90f, o.Transform.LocalEulerAngles.Z, 3)
+        ),
+        ["FadePage"] = new(
+            0.2,
+            1,
+            (e, o, cb) => e.FadePage(o.GetRequiredComponent<CanvasGroup>(), cb),
+            o => Assert.Equal(0f, o.GetRequiredComponent<CanvasGroup>().Alpha)
+        ),
         // Loops without end, and −1080° counted modulo full turns is no turn.
-        ["StarEffect"] = new(4.5, 0, (e, o, cb) => e.StarEffect(o, [new(0, 3, 0), new(-1, 5, 0)], cb), o => Assert.Equal(0f, o.Transform.LocalEulerAngles.Z)),
+        ["StarEffect"] = new(
+            4.5,
+            0,
+            (e, o, cb) => e.StarEffect(o, [new(0, 3, 0), new(-1, 5, 0)], cb),
+            o => Assert.Equal(0f, o.Transform.LocalEulerAngles.Z)
+        ),
         // The second wait cancels the first, so the callback runs once, at 0.5 s.
-        ["WaitTime"] = new(0.5, 1, (e, _, cb) => { e.WaitTime(0.2f, cb); e.WaitTime(0.5f, cb); }, _ => { }),
+        ["WaitTime"] = new(
+            0.5,
+            1,
+            (e, _, cb) =>
+            {
+                e.WaitTime(0.2f, cb);
+                e.WaitTime(0.5f, cb);
+            },
+            _ => { }
+        ),
     };
 
     public static TheoryData<string> PresetNames => new(Presets.Keys);

@@ -21,13 +21,24 @@ public sealed class DailyRecordTests
     [InlineData("0,2,1*", "yyn", 1, "0,1,2", "1")]
     [InlineData("5,3,6", "yny", 2, "3,5,6", "")]
     [InlineData("30,31,32", "yyy", 3, "30,31,32", "")]
-    public void OnlyANewerDayPaysAndMovesTheStreakWhileEveryDaySolvedIsMarked(string wins, string paid, int streak, string marked, string atPar)
+    public void OnlyANewerDayPaysAndMovesTheStreakWhileEveryDaySolvedIsMarked(
+        string wins,
+        string paid,
+        int streak,
+        string marked,
+        string atPar
+    )
     {
         var record = new DailyRecord();
         var pays = "";
         foreach (var win in wins.Split(','))
         {
-            pays += record.Solve(Start.AddDays(int.Parse(win.TrimEnd('*'), CultureInfo.InvariantCulture)), win.EndsWith('*')) ? "y" : "n";
+            pays += record.Solve(
+                Start.AddDays(int.Parse(win.TrimEnd('*'), CultureInfo.InvariantCulture)),
+                win.EndsWith('*')
+            )
+                ? "y"
+                : "n";
             record = DailyRecord.Parse(record.ToText())!;
         }
 
@@ -50,5 +61,6 @@ public sealed class DailyRecordTests
     [InlineData("-1;2027-01-01")]
     public void AStoredTextTheGameCannotHaveWrittenIsNotARecord(string text) => Assert.Null(DailyRecord.Parse(text));
 
-    private static string Offsets(IEnumerable<DateOnly> days) => string.Join(",", days.Select(d => d.DayNumber - Start.DayNumber));
+    private static string Offsets(IEnumerable<DateOnly> days) =>
+        string.Join(",", days.Select(d => d.DayNumber - Start.DayNumber));
 }

@@ -39,7 +39,12 @@ public sealed class OnlineTimerTests
         Assert.Equal(750, profile.Gold);
         Assert.Equal("04:59", Reward.timeTxt.Value);
         Assert.Equal(299, host.World.Preferences!.GetInt(Fixed.TIME_WAIT_ONLINE));
-        Assert.False(profile.IsOnline || Reward._button.Interactable || Reward.notification.ActiveSelf || Hud.shopNotification.ActiveSelf);
+        Assert.False(
+            profile.IsOnline
+                || Reward._button.Interactable
+                || Reward.notification.ActiveSelf
+                || Hud.shopNotification.ActiveSelf
+        );
         // The counter and what the coins afford refresh at the payment, while the coins fly to it.
         Assert.Equal("750", PopupHost.Shop.coinTxt.Value);
         host.Step(1.6);

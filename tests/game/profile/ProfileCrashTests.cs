@@ -21,7 +21,11 @@ public sealed class ProfileCrashTests
             // Every other kill counts from the child's start, so it may land in its own loading; the rest
             // count from its first round, so the rounds are hit however slow the machine is.
             var fromReady = kill % 2 == 0;
-            var lastReport = RunAndKill(dir, fromReady, TimeSpan.FromMilliseconds(fromReady ? random.Next(0, 300) : random.Next(0, 700)));
+            var lastReport = RunAndKill(
+                dir,
+                fromReady,
+                TimeSpan.FromMilliseconds(fromReady ? random.Next(0, 300) : random.Next(0, 700))
+            );
             if (lastReport > reported)
             {
                 reported = lastReport;
@@ -29,7 +33,10 @@ public sealed class ProfileCrashTests
             using var host = GameHost.Start(new GameHostOptions { DataDirectory = dir });
             var profile = host.Screen.Profile;
             Assert.Null(ChurnProfile.Check(profile, reported));
-            Assert.False(host.World.Log.Contains("damaged"), $"kill {kill}: {string.Join("\n", host.World.Log.Entries)}");
+            Assert.False(
+                host.World.Log.Contains("damaged"),
+                $"kill {kill}: {string.Join("\n", host.World.Log.Entries)}"
+            );
             Assert.Empty(Directory.GetFiles(dir, "*.damaged*"));
             if (profile.Gold != reported || !ChurnProfile.WroteIn(profile, ChurnProfile.Keys[0], profile.Gold))
             {
@@ -48,7 +55,10 @@ public sealed class ProfileCrashTests
     /// </summary>
     private static int RunAndKill(string dir, bool fromReady, TimeSpan delay)
     {
-        var child = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Brindlemoor.ProfileChurn.exe" : "Brindlemoor.ProfileChurn");
+        var child = Path.Combine(
+            AppContext.BaseDirectory,
+            OperatingSystem.IsWindows() ? "Brindlemoor.ProfileChurn.exe" : "Brindlemoor.ProfileChurn"
+        );
         var start = new ProcessStartInfo(child)
         {
             RedirectStandardOutput = true,

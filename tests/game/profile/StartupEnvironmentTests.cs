@@ -17,7 +17,13 @@ public sealed class StartupEnvironmentTests
     private const int PlayedGold = 345;
 
     private static readonly string[] StoredFiles =
-        [PlayScreen.PreferencesFile, GameManager.Fixed.BACKGROUND_STATE, GameManager.Fixed.TUBE_STATE, GameManager.Fixed.VIDEO_COUNT_TUBE, GameManager.Fixed.VIDEO_COUNT_THEME];
+    [
+        PlayScreen.PreferencesFile,
+        GameManager.Fixed.BACKGROUND_STATE,
+        GameManager.Fixed.TUBE_STATE,
+        GameManager.Fixed.VIDEO_COUNT_TUBE,
+        GameManager.Fixed.VIDEO_COUNT_THEME,
+    ];
 
     public enum Stored
     {
@@ -32,7 +38,14 @@ public sealed class StartupEnvironmentTests
     }
 
     /// <summary>What is done to the folder before the launch, and what undoes it afterwards.</summary>
-    public sealed record Setting(string Name, Func<string, Action> Apply, string? Notice, Stored Stored, bool TubeListReadable = true, bool ProfileReadable = true)
+    public sealed record Setting(
+        string Name,
+        Func<string, Action> Apply,
+        string? Notice,
+        Stored Stored,
+        bool TubeListReadable = true,
+        bool ProfileReadable = true
+    )
     {
         public override string ToString() => Name;
     }
@@ -74,7 +87,9 @@ public sealed class StartupEnvironmentTests
 
     private static bool Succeeds(string program, params string[] args)
     {
-        using var process = Process.Start(new ProcessStartInfo(program, args) { UseShellExecute = false, RedirectStandardError = true })!;
+        using var process = Process.Start(
+            new ProcessStartInfo(program, args) { UseShellExecute = false, RedirectStandardError = true }
+        )!;
         process.StandardError.ReadToEnd();
         process.WaitForExit();
         return process.ExitCode == 0;
@@ -84,28 +99,64 @@ public sealed class StartupEnvironmentTests
     {
         var rows = new TheoryData<Setting>
         {
-            new("a timeout too long for any clock in the remote settings",
-                dir => Write(dir, "remote-config-settings.json", """{ "Source": "x.json", "TimeoutSeconds": 1e12 }"""), null, Stored.Saved),
-            new("a NUL inside the remote source",
-                dir => Write(dir, "remote-config-settings.json", """{ "Source": "x\u0000y.json" }"""), null, Stored.Saved),
-            new("a folder in place of the database's log", dir => Folder(Path.Combine(dir, PlayScreen.PreferencesFile + "-wal")),
-                "{dir}/preferences.db-wal is a folder", Stored.Untouched),
-            new("a folder in place of a list file", dir => FolderInstead(Path.Combine(dir, GameManager.Fixed.TUBE_STATE)),
-                "{dir}/Tube State is a folder", Stored.Untouched, TubeListReadable: false),
-            new("a folder in place of the database", dir => FolderInstead(Path.Combine(dir, PlayScreen.PreferencesFile)),
-                "{dir}/preferences.db is a folder, not a database", Stored.Untouched, ProfileReadable: false),
+            new(
+                "a timeout too long for any clock in the remote settings",
+                dir => Write(dir, "remote-config-settings.json", """{ "Source": "x.json", "TimeoutSeconds": 1e12 }"""),
+                null,
+                Stored.Saved
+            ),
+            new(
+                "a NUL inside the remote source",
+                dir => Write(dir, "remote-config-settings.json", """{ "Source": "x\u0000y.json" }"""),
+                null,
+                Stored.Saved
+            ),
+            new(
+                "a folder in place of the database's log",
+                dir => Folder(Path.Combine(dir, PlayScreen.PreferencesFile + "-wal")),
+                "{dir}/preferences.db-wal is a folder",
+                Stored.Untouched
+            ),
+            new(
+                "a folder in place of a list file",
+                dir => FolderInstead(Path.Combine(dir, GameManager.Fixed.TUBE_STATE)),
+                "{dir}/Tube State is a folder",
+                Stored.Untouched,
+                TubeListReadable: false
+            ),
+            new(
+                "a folder in place of the database",
+                dir => FolderInstead(Path.Combine(dir, PlayScreen.PreferencesFile)),
+                "{dir}/preferences.db is a folder, not a database",
+                Stored.Untouched,
+                ProfileReadable: false
+            ),
             new("a damaged index page", DamageIndexPage, null, Stored.Salvaged),
             // Without the folder's lock another game could be saving to the same profile.
-            new("a folder in place of the lock file", dir => FolderInstead(Path.Combine(dir, DataFolderLock.FileName)),
-                "{dir}/brindlemoor.lock is a folder", Stored.Untouched),
-            new("a link to the null device in place of the lock file", dir => LinkInstead(Path.Combine(dir, DataFolderLock.FileName), "/dev/null"),
-                "{dir}/brindlemoor.lock is a link, not a lock file", Stored.Untouched),
+            new(
+                "a folder in place of the lock file",
+                dir => FolderInstead(Path.Combine(dir, DataFolderLock.FileName)),
+                "{dir}/brindlemoor.lock is a folder",
+                Stored.Untouched
+            ),
+            new(
+                "a link to the null device in place of the lock file",
+                dir => LinkInstead(Path.Combine(dir, DataFolderLock.FileName), "/dev/null"),
+                "{dir}/brindlemoor.lock is a link, not a lock file",
+                Stored.Untouched
+            ),
         };
         if (ImmutableWorks.Value)
         {
             rows.Add(new Setting("a read-only folder", ReadOnly, "{dir} is read-only", Stored.Untouched));
-            rows.Add(new Setting("a read-only database file", dir => ReadOnly(Path.Combine(dir, PlayScreen.PreferencesFile)),
-                "{dir}/preferences.db is read-only", Stored.Untouched));
+            rows.Add(
+                new Setting(
+                    "a read-only database file",
+                    dir => ReadOnly(Path.Combine(dir, PlayScreen.PreferencesFile)),
+                    "{dir}/preferences.db is read-only",
+                    Stored.Untouched
+                )
+            );
         }
         // Filling a disk needs a file system of our own; only root may mount one.
         if (MountWorks.Value)
@@ -150,12 +201,21 @@ public sealed class StartupEnvironmentTests
                 // A profile that cannot be read at all is a fresh one, played from memory.
                 var (level, gold) = setting.ProfileReadable ? (PlayedLevel, PlayedGold) : (0, 0);
                 Assert.Equal((level, gold), (profile.Level, profile.Gold));
-                Assert.Equal(setting.TubeListReadable && setting.ProfileReadable ? ItemState.Unlocked : ItemState.Locked, profile.TubeStates[1]);
+                Assert.Equal(
+                    setting.TubeListReadable && setting.ProfileReadable ? ItemState.Unlocked : ItemState.Locked,
+                    profile.TubeStates[1]
+                );
                 Assert.Equal($"Level {level + 1}", Brindlemoor.Screens.UI.Ins.GamePlay.level.Value);
                 var notice = host.Screen.SaveNotice;
-                Assert.Equal(setting.Notice == null ? null : SaveStatus.Prefix + setting.Notice.Replace("{dir}", dir), notice.Message);
+                Assert.Equal(
+                    setting.Notice == null ? null : SaveStatus.Prefix + setting.Notice.Replace("{dir}", dir),
+                    notice.Message
+                );
                 Assert.Equal(setting.Notice != null, notice.GameObject.ActiveInHierarchy);
-                Assert.Equal(setting.Stored == Stored.Salvaged, host.World.Log.Contains($"with the {keys} keys that could still be read", LogLevel.Warning));
+                Assert.Equal(
+                    setting.Stored == Stored.Salvaged,
+                    host.World.Log.Contains($"with the {keys} keys that could still be read", LogLevel.Warning)
+                );
 
                 // Play on: a win's coins and a new tube theme, then the note has had its time.
                 profile.Gold += 100;
@@ -163,7 +223,10 @@ public sealed class StartupEnvironmentTests
                 profile.TubeStates = tubes;
                 host.Step(SaveNotice.Seconds + 1);
                 Assert.False(notice.GameObject.ActiveInHierarchy);
-                Assert.Equal(setting.Notice == null ? 0 : 1, host.World.Log.Entries.Count(e => e.Message.StartsWith(SaveStatus.Prefix, StringComparison.Ordinal)));
+                Assert.Equal(
+                    setting.Notice == null ? 0 : 1,
+                    host.World.Log.Entries.Count(e => e.Message.StartsWith(SaveStatus.Prefix, StringComparison.Ordinal))
+                );
             }
         }
         finally
@@ -181,7 +244,10 @@ public sealed class StartupEnvironmentTests
                 using (var host = ProfileFixture.Launch(dir, tables))
                 {
                     var profile = host.Screen.Profile;
-                    Assert.Equal((PlayedLevel, PlayedGold + 100, ItemState.Unlocked), (profile.Level, profile.Gold, profile.TubeStates[2]));
+                    Assert.Equal(
+                        (PlayedLevel, PlayedGold + 100, ItemState.Unlocked),
+                        (profile.Level, profile.Gold, profile.TubeStates[2])
+                    );
                     Assert.Null(host.Screen.SaveNotice.Message);
                 }
                 break;
@@ -195,7 +261,8 @@ public sealed class StartupEnvironmentTests
     }
 
     /// <summary>Only root may mount the small file system that a disk filling up needs.</summary>
-    public static TheoryData<string> SmallDisks() => MountWorks.Value ? new TheoryData<string> { "tmpfs" } : new TheoryData<string>();
+    public static TheoryData<string> SmallDisks() =>
+        MountWorks.Value ? new TheoryData<string> { "tmpfs" } : new TheoryData<string>();
 
     [Theory]
     [MemberData(nameof(SmallDisks))]
@@ -278,11 +345,15 @@ public sealed class StartupEnvironmentTests
 
     private static Action FolderInstead(string file) => Instead(file, () => Folder(file));
 
-    private static Action LinkInstead(string file, string target) => Instead(file, () =>
-    {
-        File.CreateSymbolicLink(file, target);
-        return () => File.Delete(file);
-    });
+    private static Action LinkInstead(string file, string target) =>
+        Instead(
+            file,
+            () =>
+            {
+                File.CreateSymbolicLink(file, target);
+                return () => File.Delete(file);
+            }
+        );
 
     private static Action Instead(string file, Func<Action> make)
     {
@@ -312,7 +383,10 @@ public sealed class StartupEnvironmentTests
             throw new PlatformNotSupportedException("Read-only folders are made with Unix permissions");
         }
         var mode = File.GetUnixFileMode(path);
-        File.SetUnixFileMode(path, mode & ~(UnixFileMode.UserWrite | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite));
+        File.SetUnixFileMode(
+            path,
+            mode & ~(UnixFileMode.UserWrite | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite)
+        );
         return () =>
         {
             if (!OperatingSystem.IsWindows())
@@ -327,7 +401,8 @@ public sealed class StartupEnvironmentTests
     {
         var path = Path.Combine(dir, PlayScreen.PreferencesFile);
         File.WriteAllText(path + ".damaged", "an earlier copy");
-        long page, size;
+        long page,
+            size;
         using (var connection = ReadOnlyConnection(path))
         {
             using var command = connection.CreateCommand();
@@ -378,10 +453,14 @@ public sealed class StartupEnvironmentTests
         return () => File.Delete(filler);
     }
 
-    /// <summary>A look into a database that leaves no journal file behind (which would let a later launch write).</summary>
+    /// <summary>
+    /// A look into a database that leaves no journal file behind (which would let a later launch write).
+    /// </summary>
     private static SqliteConnection ReadOnlyConnection(string path)
     {
-        var connection = new SqliteConnection($"Data Source={new Uri(path).AbsoluteUri}?immutable=1;Mode=ReadOnly;Pooling=False");
+        var connection = new SqliteConnection(
+            $"Data Source={new Uri(path).AbsoluteUri}?immutable=1;Mode=ReadOnly;Pooling=False"
+        );
         connection.Open();
         return connection;
     }
@@ -396,7 +475,9 @@ public sealed class StartupEnvironmentTests
 
     private static void Run(string program, params string[] args)
     {
-        using var process = Process.Start(new ProcessStartInfo(program, args) { UseShellExecute = false, RedirectStandardError = true })!;
+        using var process = Process.Start(
+            new ProcessStartInfo(program, args) { UseShellExecute = false, RedirectStandardError = true }
+        )!;
         var error = process.StandardError.ReadToEnd();
         process.WaitForExit();
         Assert.True(process.ExitCode == 0, $"{program} {string.Join(' ', args)}: {error}");

@@ -49,11 +49,24 @@ public sealed class UtilityGameTests
         Assert.Equal("", store.GetString(UtilityGame.DataCreatePlayerObscured, "absent"));
         Assert.Equal(0, UtilityGame.LoadDataCreatePlayer().createdTimestamp);
 
-        UtilityGame.SaveUserData(new DataCreatePlayer { createdTimestamp = 1_700_000_000, numberAds = 4, interstitialAds = 2 });
-        Assert.Equal("{\"createdTimestamp\":1700000000,\"interstitialAds\":2,\"numberAds\":4,\"inventoryNew\":{\"resources\":[]}}",
-            store.GetString(UtilityGame.DataCreatePlayerObscured));
+        UtilityGame.SaveUserData(
+            new DataCreatePlayer
+            {
+                createdTimestamp = 1_700_000_000,
+                numberAds = 4,
+                interstitialAds = 2,
+            }
+        );
+        Assert.Equal(
+            "{\"createdTimestamp\":1700000000,\"interstitialAds\":2,\"numberAds\":4,"
+                + "\"inventoryNew\":{\"resources\":[]}}",
+            store.GetString(UtilityGame.DataCreatePlayerObscured)
+        );
         var record = UtilityGame.LoadDataCreatePlayer();
-        Assert.Equal((1_700_000_000L, 4, 2), (record.CreatedTimestamp, record.NumberAds, record.InterstititialAdsCount));
+        Assert.Equal(
+            (1_700_000_000L, 4, 2),
+            (record.CreatedTimestamp, record.NumberAds, record.InterstititialAdsCount)
+        );
 
         store.SetString(UtilityGame.DataCreatePlayerObscured, "not json");
         Assert.Equal(0, UtilityGame.LoadDataCreatePlayer().numberAds);

@@ -71,7 +71,10 @@ public sealed class BoardAdvisorTests
         Assert.Equal(1, host.World.Preferences!.GetInt(GameManager.Fixed.HINTS_USED));
         Assert.Equal("2", Hud.numberHintTxt.Value);
         Assert.True(host.StepUntil(() => BaseTracking.Instance!.IsReady, 2));
-        Assert.Contains(host.Analytics.Events, e => e.Name == "button_click" && e.Parameter("name")?.StringValue == ButtonName.HINT);
+        Assert.Contains(
+            host.Analytics.Events,
+            e => e.Name == "button_click" && e.Parameter("name")?.StringValue == ButtonName.HINT
+        );
 
         host.Tap(from);
         Assert.False(from.hand.ActiveSelf);
@@ -176,8 +179,10 @@ public sealed class BoardAdvisorTests
     private static int Shortest()
     {
         var play = GameController.Ins.gamePlayController;
-        var open = BoardFixture.Tubes.Where(b => b.BoxState != BoxState.Locked)
-            .Select(b => (IReadOnlyList<int>)b.imposters.Reverse().Select(p => p.id).ToArray()).ToList();
+        var open = BoardFixture
+            .Tubes.Where(b => b.BoxState != BoxState.Locked)
+            .Select(b => (IReadOnlyList<int>)b.imposters.Reverse().Select(p => p.id).ToArray())
+            .ToList();
         var result = new LevelSolver().Solve(open, play.numberCols - play.NumberMatch, findShortest: true);
         Assert.True(result.IsShortest);
         return result.Moves.Count;

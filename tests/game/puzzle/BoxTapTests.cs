@@ -7,17 +7,18 @@ namespace Brindlemoor.Tests.Game.Puzzle;
 public sealed class BoxTapTests
 {
     /// <summary>Board, taps (tube indices), board after, whether the last tap was refused.</summary>
-    public static TheoryData<string, string[], int[], string[], bool> Taps => new()
-    {
-        { "empty tube, nothing held", ["ab", ""], [1], ["ab", ""], false },
-        { "locked tube, nothing held", ["aaa", "a", ""], [1, 0, 0], ["aaaa", "", ""], false },
-        { "locked tube as destination", ["aaa", "a", "b"], [1, 0, 2, 0], ["aaaa", "", "b"], true },
-        { "the selected tube itself", ["ab", ""], [0, 0], ["ab", ""], true },
-        { "a full tube of two colours", ["a", "abab"], [0, 1], ["a", "abab"], true },
-        { "another colour on top", ["a", "b"], [0, 1], ["a", "b"], true },
-        { "a run of two onto room for one", ["aab", "acc"], [0, 1], ["ab", "aacc"], false },
-        { "a run onto an empty tube", ["aab", ""], [0, 1], ["b", "aa"], false },
-    };
+    public static TheoryData<string, string[], int[], string[], bool> Taps =>
+        new()
+        {
+            { "empty tube, nothing held", ["ab", ""], [1], ["ab", ""], false },
+            { "locked tube, nothing held", ["aaa", "a", ""], [1, 0, 0], ["aaaa", "", ""], false },
+            { "locked tube as destination", ["aaa", "a", "b"], [1, 0, 2, 0], ["aaaa", "", "b"], true },
+            { "the selected tube itself", ["ab", ""], [0, 0], ["ab", ""], true },
+            { "a full tube of two colours", ["a", "abab"], [0, 1], ["a", "abab"], true },
+            { "another colour on top", ["a", "b"], [0, 1], ["a", "b"], true },
+            { "a run of two onto room for one", ["aab", "acc"], [0, 1], ["ab", "aacc"], false },
+            { "a run onto an empty tube", ["aab", ""], [0, 1], ["b", "aa"], false },
+        };
 
     [Theory]
     [MemberData(nameof(Taps))]
@@ -39,7 +40,10 @@ public sealed class BoxTapTests
         Assert.Equal(taps.Length, host.Audio.Count(GameSounds.Click));
         Assert.Equal(refused ? 1 : 0, host.Audio.Count(GameSounds.WrongPick));
         // Level index 5 is past the first four: a refusal raises the suggestion on the HUD.
-        Assert.Equal(refused ? UIGamePlay.ANIM_SUGGEST : UIGamePlay.ANIM_SUGGEST_IDLE, Brindlemoor.Screens.UI.Ins.GamePlay._animation.CurrentName);
+        Assert.Equal(
+            refused ? UIGamePlay.ANIM_SUGGEST : UIGamePlay.ANIM_SUGGEST_IDLE,
+            Brindlemoor.Screens.UI.Ins.GamePlay._animation.CurrentName
+        );
         Assert.Equal(refused ? movesBefore - 1 : movesBefore, play.ReWindSteps.Count);
         Assert.All(BoardFixture.Tubes, t => Assert.False(t.IsOnSky));
         Assert.All(BoardFixture.Tubes, t => Assert.Equal(0f, t.wood.LocalPosition.Y, 4));
@@ -54,7 +58,10 @@ public sealed class BoxTapTests
         BoardFixture.Tap(host, 0, 1);
 
         var step = Assert.Single(play.ReWindSteps);
-        Assert.Equal((1, BoardFixture.Tubes[0], BoardFixture.Tubes[1]), (step.numberImposter, step.startBox, step.targetBox));
+        Assert.Equal(
+            (1, BoardFixture.Tubes[0], BoardFixture.Tubes[1]),
+            (step.numberImposter, step.startBox, step.targetBox)
+        );
     }
 
     [Fact]
@@ -90,7 +97,10 @@ public sealed class BoxTapTests
         host.Audio.Clear();
 
         BoardFixture.Tap(host, 0, 2, 1, 0);
-        Assert.Equal((GameState.Playing, 1), (GameStates.Ins.GameState, GameController.Ins.gamePlayController.NumberMatch));
+        Assert.Equal(
+            (GameState.Playing, 1),
+            (GameStates.Ins.GameState, GameController.Ins.gamePlayController.NumberMatch)
+        );
         BoardFixture.Tap(host, 2, 1);
 
         Assert.Equal(GameState.Win, GameStates.Ins.GameState);

@@ -32,7 +32,13 @@ public sealed class DailyPuzzleTests
     [InlineData(2027, 1, 3, 12, 10)]
     [InlineData(2027, 1, 4, 13, 11)]
     [InlineData(2027, 1, 5, 14, 12)]
-    public void TheShapeTurnsWithTheDaysAndEveryColourFillsWholeTubes(int year, int month, int day, int tubes, int filled)
+    public void TheShapeTurnsWithTheDaysAndEveryColourFillsWholeTubes(
+        int year,
+        int month,
+        int day,
+        int tubes,
+        int filled
+    )
     {
         var date = new DateOnly(year, month, day);
         var puzzle = DailyPuzzle.Deal(date, new LevelSolver(DailyPuzzle.ProofBudget));
@@ -40,16 +46,22 @@ public sealed class DailyPuzzleTests
         Assert.Equal((tubes, filled), DailyPuzzle.ShapeOf(date));
         Assert.Equal(tubes, puzzle.Board.Length);
         Assert.Equal(tubes - filled, puzzle.Board.Count(t => t.Length == 0));
-        Assert.All(puzzle.Board.SelectMany(t => t).GroupBy(id => id), g => Assert.Equal(0, g.Count() % LevelSolver.Capacity));
+        Assert.All(
+            puzzle.Board.SelectMany(t => t).GroupBy(id => id),
+            g => Assert.Equal(0, g.Count() % LevelSolver.Capacity)
+        );
         // The builder's columns read back as the same board, and play on them never reaches the dealt one.
         var columns = puzzle.Columns();
         columns[0].Pop();
         Assert.Equal(Text(puzzle.Board), Text(LevelDeal.BottomUp(puzzle.Columns())));
     }
 
-    private static string Text(int[][] board) => string.Join("|", board.Select(t => string.Concat(t.Select(id => (char)('a' + id)))));
+    private static string Text(int[][] board) =>
+        string.Join("|", board.Select(t => string.Concat(t.Select(id => (char)('a' + id)))));
 
-    /// <summary>Plays the moves on a copy of the board by the counts they name; the tubes then full of one colour.</summary>
+    /// <summary>
+    /// Plays the moves on a copy of the board by the counts they name; the tubes then full of one colour.
+    /// </summary>
     private static int LockedAfter(int[][] board, IReadOnlyList<SolverMove> moves)
     {
         var tubes = board.Select(t => t.ToList()).ToArray();
@@ -57,7 +69,10 @@ public sealed class DailyPuzzleTests
         {
             var from = tubes[move.From];
             var run = from.GetRange(from.Count - move.Count, move.Count);
-            Assert.True(tubes[move.To].Count == 0 || tubes[move.To][^1] == run[0], $"move {move} drops on another colour");
+            Assert.True(
+                tubes[move.To].Count == 0 || tubes[move.To][^1] == run[0],
+                $"move {move} drops on another colour"
+            );
             from.RemoveRange(from.Count - move.Count, move.Count);
             tubes[move.To].AddRange(run);
             Assert.True(tubes[move.To].Count <= LevelSolver.Capacity);

@@ -13,7 +13,13 @@ public sealed class FlightTests
     [InlineData(new[] { "", "", "", "a", "", "" }, 3, 0, 0.1f, 1f)]
     [InlineData(new[] { "a", "aab", "", "", "", "" }, 0, 1, 0.4f, 1f)]
     [InlineData(new[] { "", "aab", "a", "", "", "" }, 2, 1, 0.4f, -1f)]
-    public void APieceRisesLongerTheFullerItsDestinationAndFacesWhereItFlies(string[] board, int from, int to, float rise, float facing)
+    public void APieceRisesLongerTheFullerItsDestinationAndFacesWhereItFlies(
+        string[] board,
+        int from,
+        int to,
+        float rise,
+        float facing
+    )
     {
         using var host = BoardFixture.Launch();
         BoardFixture.Play(host, 5, board);
@@ -28,7 +34,8 @@ public sealed class FlightTests
             frames++;
         }
 
-        // The rise lasts 0.1 s per piece already in the destination plus 0.1 s; the flight starts a frame after the tap.
+        // The rise lasts 0.1 s per piece already in the destination plus 0.1 s; the flight starts a frame after the
+        // tap.
         Assert.InRange(frames, (int)MathF.Round(rise * 60) - 1, (int)MathF.Round(rise * 60) + 1);
         Assert.Equal(facing, piece._skeletonAnimation[3].Skeleton.ScaleX);
         Assert.Equal(1, host.Audio.Count(GameSounds.Fly));
@@ -37,6 +44,10 @@ public sealed class FlightTests
         host.Step(0.1);
         Assert.Equal(1, host.Audio.Count(GameSounds.Eat));
         host.Step(0.3);
-        Assert.Equal(BoardFixture.Tubes[to].targets[BoardFixture.Tubes[to].imposters.Count - 1].Position.Y, piece.Transform.Position.Y, 3);
+        Assert.Equal(
+            BoardFixture.Tubes[to].targets[BoardFixture.Tubes[to].imposters.Count - 1].Position.Y,
+            piece.Transform.Position.Y,
+            3
+        );
     }
 }

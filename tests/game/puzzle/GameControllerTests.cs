@@ -33,7 +33,10 @@ public sealed class GameControllerTests
         Assert.Empty(host.Notifications.Pending);
         Assert.True(host.Ads.IsInitialised(AdUnit.Interstitial));
         Assert.Contains(host.Ads.Calls, c => c.Operation == "loadInterstitial");
-        Assert.Equal((0, GameMode.Normal, GameState.Playing), (GameManager.Instance!.Level, GameManager.Instance.GameMode, GameStates.Ins.GameState));
+        Assert.Equal(
+            (0, GameMode.Normal, GameState.Playing),
+            (GameManager.Instance!.Level, GameManager.Instance.GameMode, GameStates.Ins.GameState)
+        );
         Assert.Equal(GameController.Ins.gamePlayController.maxCols, BoardFixture.Tubes.Count);
         Assert.Equal(sound ? 1 : 0, host.Audio.Count(GameSounds.Music));
     }
@@ -48,7 +51,12 @@ public sealed class GameControllerTests
     [InlineData(GameMode.Normal, 15, false, false)]
     [InlineData(GameMode.Normal, 2, true, false)]
     [InlineData(GameMode.Normal, 14, true, false)]
-    public void TheRatingIsAskedAtLevelThreeAndEveryFifteenthUntilRated(GameMode mode, int levelIndex, bool rated, bool asks)
+    public void TheRatingIsAskedAtLevelThreeAndEveryFifteenthUntilRated(
+        GameMode mode,
+        int levelIndex,
+        bool rated,
+        bool asks
+    )
     {
         using var host = BoardFixture.Launch();
         var profile = GameManager.Instance!;

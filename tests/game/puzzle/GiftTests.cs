@@ -64,10 +64,16 @@ public sealed class GiftTests
         host.Tap(gift);
         Assert.True(GameManager.Instance!.IsGiftRewarded);
         Assert.Equal(1, host.World.Preferences!.GetInt(GameManager.Fixed.IS_GIFT_REWARDED));
-        Assert.Equal($"Gift caught: {GameManager.Instance.Configs.valueGift} coins when you finish the level", UI.Ins.Notification.message.Value);
+        Assert.Equal(
+            $"Gift caught: {GameManager.Instance.Configs.valueGift} coins when you finish the level",
+            UI.Ins.Notification.message.Value
+        );
         host.Step(0.6);
         var target = UI.Ins.giftTarget.GameObject.GetRequiredComponent<UIElement>().WorldCentre;
-        Assert.Equal((target.X, target.Y, 0.15f), (gift.Transform.Position.X, gift.Transform.Position.Y, gift.Transform.LocalScale.X));
+        Assert.Equal(
+            (target.X, target.Y, 0.15f),
+            (gift.Transform.Position.X, gift.Transform.Position.Y, gift.Transform.LocalScale.X)
+        );
 
         // A second tap on the resting gift does nothing; nor does time (it no longer expires).
         GameManager.Instance.IsGiftRewarded = false;
@@ -97,7 +103,9 @@ public sealed class GiftTests
         Assert.True(GameController.Ins.gamePlayController.IsPeeking);
     }
 
-    /// <summary>A level run brings at most one gift, a few seconds in, from level index 5 on and by the schedule's chance.</summary>
+    /// <summary>
+    /// A level run brings at most one gift, a few seconds in, from level index 5 on and by the schedule's chance.
+    /// </summary>
     [Theory]
     [InlineData(5, 1f, true)]
     [InlineData(4, 1f, false)]

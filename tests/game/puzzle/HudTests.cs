@@ -73,15 +73,17 @@ public sealed class HudTests
         var adCalls = host.Ads.Calls.Count;
         host.Audio.Clear();
 
-        host.Click(button switch
-        {
-            "menu" => Hud.menuBtn,
-            "restart" => Hud.restartBtn,
-            "rewind" => Hud.rewindBtn,
-            "addTube" => Hud.addTubeBtn,
-            "rewinPlus" => Hud.rewinPlusBtn,
-            _ => Hud.shopBtn,
-        });
+        host.Click(
+            button switch
+            {
+                "menu" => Hud.menuBtn,
+                "restart" => Hud.restartBtn,
+                "rewind" => Hud.rewindBtn,
+                "addTube" => Hud.addTubeBtn,
+                "rewinPlus" => Hud.rewinPlusBtn,
+                _ => Hud.shopBtn,
+            }
+        );
 
         Assert.Equal(1, host.Audio.Count(GameSounds.Click));
         Assert.Equal(GameState.Win, GameStates.Ins.gameState);
@@ -120,7 +122,12 @@ public sealed class HudTests
         Assert.All(xs.Zip(xs.Skip(1)), p => Assert.Equal(gap, p.Second - p.First, 3));
         Assert.Single(BoardFixture.Tubes.Select(t => t.Transform.Position.Y).Distinct());
         Assert.False(Hud.addTubeBtn.Interactable);
-        Assert.Contains(host.Analytics.Events, e => e.Name == TarvessaEventName.BUTTON_CLICK && e.Parameter(BaseParamNames.NAME)?.StringValue == ButtonName.ADD_TUBE);
+        Assert.Contains(
+            host.Analytics.Events,
+            e =>
+                e.Name == TarvessaEventName.BUTTON_CLICK
+                && e.Parameter(BaseParamNames.NAME)?.StringValue == ButtonName.ADD_TUBE
+        );
 
         // Usable again, and the board without the extra tube, from the next level load.
         GameController.Ins.LoadLevel();
@@ -128,7 +135,9 @@ public sealed class HudTests
         Assert.Equal(tubes, BoardFixture.Tubes.Count);
     }
 
-    /// <summary>A video button that can give no video says why instead of doing nothing; the board stays as it was.</summary>
+    /// <summary>
+    /// A video button that can give no video says why instead of doing nothing; the board stays as it was.
+    /// </summary>
     [Theory]
     [InlineData(false, AdsManager.NoVideoText)]
     [InlineData(true, AdsManager.VideoFailedText)]
@@ -196,13 +205,20 @@ public sealed class HudTests
         Assert.True(Hud.rewinPlusBtn.GameObject.ActiveSelf);
     }
 
-    /// <summary>The two badges serve both reasons: lowering one reason leaves them up while the challenge is new.</summary>
+    /// <summary>
+    /// The two badges serve both reasons: lowering one reason leaves them up while the challenge is new.
+    /// </summary>
     [Theory]
     [InlineData(TypeNotification.ShopRewardAds, false, false, false)]
     [InlineData(TypeNotification.ShopRewardAds, true, false, true)]
     [InlineData(TypeNotification.ShopRewardAds, true, true, false)]
     [InlineData(TypeNotification.ChallengeModeUnclocked, true, false, false)]
-    public void LoweringAMarkKeepsTheBadgesWhileTheOtherReasonHolds(TypeNotification lowered, bool unlocked, bool clicked, bool stillShown)
+    public void LoweringAMarkKeepsTheBadgesWhileTheOtherReasonHolds(
+        TypeNotification lowered,
+        bool unlocked,
+        bool clicked,
+        bool stillShown
+    )
     {
         using var host = Launch();
         var profile = GameManager.Instance!;

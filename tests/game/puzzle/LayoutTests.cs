@@ -7,18 +7,27 @@ namespace Brindlemoor.Tests.Game.Puzzle;
 
 public sealed class LayoutTests
 {
-    /// <summary>Tubes, then the x of each tube as a fraction of the view width from its left edge: upper (or only) row, lower row, lower (or only) row after the extra tube.</summary>
-    public static TheoryData<int, string, string, string> Rows => new()
-    {
-        { 5, "1/6 2/6 3/6 4/6 5/6", "", "1/7 2/7 3/7 4/7 5/7 6/7" },
-        { 6, "1/6 3/6 5/6", "1/6 3/6 5/6", "1/8 3/8 5/8 7/8" },
-        { 7, "1/8 3/8 5/8 7/8", "1/6 3/6 5/6", "1/8 3/8 5/8 7/8" },
-        { 8, "1/8 3/8 5/8 7/8", "1/8 3/8 5/8 7/8", "1/10 3/10 5/10 7/10 9/10" },
-    };
+    /// <summary>
+    /// Tubes, then the x of each tube as a fraction of the view width from its left edge: upper (or only) row, lower
+    /// row, lower (or only) row after the extra tube.
+    /// </summary>
+    public static TheoryData<int, string, string, string> Rows =>
+        new()
+        {
+            { 5, "1/6 2/6 3/6 4/6 5/6", "", "1/7 2/7 3/7 4/7 5/7 6/7" },
+            { 6, "1/6 3/6 5/6", "1/6 3/6 5/6", "1/8 3/8 5/8 7/8" },
+            { 7, "1/8 3/8 5/8 7/8", "1/6 3/6 5/6", "1/8 3/8 5/8 7/8" },
+            { 8, "1/8 3/8 5/8 7/8", "1/8 3/8 5/8 7/8", "1/10 3/10 5/10 7/10 9/10" },
+        };
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void TubesSpreadOverTheWidthAndTheExtraTubeJoinsTheLowerOrOnlyRow(int tubes, string upper, string lower, string lowerAfterAdd)
+    public void TubesSpreadOverTheWidthAndTheExtraTubeJoinsTheLowerOrOnlyRow(
+        int tubes,
+        string upper,
+        string lower,
+        string lowerAfterAdd
+    )
     {
         using var host = BoardFixture.Launch();
         BoardFixture.Play(host, 5, Enumerable.Range(0, tubes).Select(i => ((char)('a' + i)).ToString()).ToArray());
@@ -48,7 +57,10 @@ public sealed class LayoutTests
             AssertRow(graphic.Boxes.Skip(upperRow.Length), Fractions(lowerAfterAdd), rows.yDoubleDown);
         }
         Assert.Empty(graphic.Boxes[^1].imposters);
-        Assert.All(graphic.Boxes, b => Assert.All(b.imposters, p => Assert.Equal(b.Transform.Position.X, p.Transform.Position.X, 4)));
+        Assert.All(
+            graphic.Boxes,
+            b => Assert.All(b.imposters, p => Assert.Equal(b.Transform.Position.X, p.Transform.Position.X, 4))
+        );
         Assert.All(graphic.Boxes, b => Assert.All(b.imposters, p => Assert.Equal(b.topBox.Position, p.Toptarget)));
 
         void AssertRow(IEnumerable<Box> row, float[] fractions, float y)
@@ -79,8 +91,11 @@ public sealed class LayoutTests
         Assert.All(BoardFixture.Tubes, b => Assert.Equal(scale, b.imposters.Peek().Transform.LossyScale.X, 5));
     }
 
-    private static float[] Fractions(string text) => text.Split(' ', StringSplitOptions.RemoveEmptyEntries)
-        .Select(f => f.Split('/'))
-        .Select(p => float.Parse(p[0], CultureInfo.InvariantCulture) / float.Parse(p[1], CultureInfo.InvariantCulture))
-        .ToArray();
+    private static float[] Fractions(string text) =>
+        text.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(f => f.Split('/'))
+            .Select(p =>
+                float.Parse(p[0], CultureInfo.InvariantCulture) / float.Parse(p[1], CultureInfo.InvariantCulture)
+            )
+            .ToArray();
 }

@@ -13,7 +13,12 @@ public sealed class LevelBuilderTests
     {
         using var host = BoardFixture.Launch();
         var profile = GameManager.Instance!;
-        profile.randomLevelsData.randomlevelsDatas[0] = new RandomLevelsData { fillBox = 4, totalBox = 6, numberColors = 4 };
+        profile.randomLevelsData.randomlevelsDatas[0] = new RandomLevelsData
+        {
+            fillBox = 4,
+            totalBox = 6,
+            numberColors = 4,
+        };
         profile.Level = 30;
         var deals = new HashSet<string>();
         var shapes = new HashSet<(int, int)>();
@@ -27,8 +32,14 @@ public sealed class LevelBuilderTests
             Assert.InRange(play.numberCols, 2, 4);
             Assert.InRange(play.maxCols - play.numberCols, 2, 3);
             Assert.Equal(play.maxCols, columns.Length);
-            Assert.Equal(Enumerable.Repeat(4, play.numberCols).Concat(Enumerable.Repeat(0, play.maxCols - play.numberCols)), columns.Select(c => c.Length));
-            Assert.All("abcd"[..play.numberCols], colour => Assert.Equal(4, string.Concat(columns).Count(ch => ch == colour)));
+            Assert.Equal(
+                Enumerable.Repeat(4, play.numberCols).Concat(Enumerable.Repeat(0, play.maxCols - play.numberCols)),
+                columns.Select(c => c.Length)
+            );
+            Assert.All(
+                "abcd"[..play.numberCols],
+                colour => Assert.Equal(4, string.Concat(columns).Count(ch => ch == colour))
+            );
             Assert.All(columns.Take(play.numberCols), c => Assert.True(c.Distinct().Count() > 1, c));
             deals.Add(string.Join("|", columns));
             shapes.Add((play.numberCols, play.maxCols));
@@ -41,13 +52,34 @@ public sealed class LevelBuilderTests
     [InlineData(GameMode.Normal, 5, new[] { "baa", "abbb", "", "" })]
     [InlineData(GameMode.Normal, 0, new[] { "baa", "abbb", "a", "b" })]
     [InlineData(GameMode.Challenge, 0, new[] { "baa", "abbb", "", "" })]
-    public void AHandMadeLevelFillsItsFilledTubesTopFirstAndTheVeryFirstLevelFillsAll(GameMode mode, int level, string[] columns)
+    public void AHandMadeLevelFillsItsFilledTubesTopFirstAndTheVeryFirstLevelFillsAll(
+        GameMode mode,
+        int level,
+        string[] columns
+    )
     {
         using var host = BoardFixture.Launch();
         var profile = GameManager.Instance!;
-        Boxes[] boxes = [new() { box1 = [1, 0, 0] }, new() { box1 = [0, 1, 1, 1] }, new() { box1 = [0] }, new() { box1 = [1] }];
-        profile.FirstLevelsData.firstLevelsDatas[level] = new FirstLevelsData { fillBox = 2, totalBox = 4, boxes = boxes };
-        profile.ChallengeFirstLevels.firstLevelsDatas[level] = new ChallengeFirstLevelsData { fillBox = 2, totalBox = 4, timeValid = 60, boxes = boxes };
+        Boxes[] boxes =
+        [
+            new() { box1 = [1, 0, 0] },
+            new() { box1 = [0, 1, 1, 1] },
+            new() { box1 = [0] },
+            new() { box1 = [1] },
+        ];
+        profile.FirstLevelsData.firstLevelsDatas[level] = new FirstLevelsData
+        {
+            fillBox = 2,
+            totalBox = 4,
+            boxes = boxes,
+        };
+        profile.ChallengeFirstLevels.firstLevelsDatas[level] = new ChallengeFirstLevelsData
+        {
+            fillBox = 2,
+            totalBox = 4,
+            timeValid = 60,
+            boxes = boxes,
+        };
         profile.GameMode = mode;
         profile.Level = level;
 

@@ -50,7 +50,15 @@ public sealed class LevelDealTests
         var columns = LevelDeal.HandMadeColumns(boxes, 4, t => t < 2);
 
         // Bottom piece first: tube 0 shows 1 on top of two 0s, tube 1 shows 0 on top of three 1s.
-        Assert.Equal([[0, 0, 1], [1, 1, 1, 0], [], []], LevelDeal.BottomUp(columns));
+        Assert.Equal(
+            [
+                [0, 0, 1],
+                [1, 1, 1, 0],
+                [],
+                [],
+            ],
+            LevelDeal.BottomUp(columns)
+        );
     }
 
     [Fact]
@@ -79,13 +87,14 @@ public sealed class LevelDealTests
         Assert.True(redealt >= plainUnwinnable);
     }
 
-    public static TheoryData<string, int, int, int> Unprovable => new()
-    {
-        // A winnable row the solver has no room to settle: undecided deals are dealt again like unwinnable ones.
-        { "undecided", 12, 14, 1 },
-        // No empty tube: no move is ever possible.
-        { "unwinnable", 3, 3, LevelDeal.DealCheckBudget },
-    };
+    public static TheoryData<string, int, int, int> Unprovable =>
+        new()
+        {
+            // A winnable row the solver has no room to settle: undecided deals are dealt again like unwinnable ones.
+            { "undecided", 12, 14, 1 },
+            // No empty tube: no move is ever possible.
+            { "unwinnable", 3, 3, LevelDeal.DealCheckBudget },
+        };
 
     [Theory]
     [MemberData(nameof(Unprovable))]
@@ -101,14 +110,21 @@ public sealed class LevelDealTests
     public void ADealtLevelKeepsTheProvedCandidateClosestToItsTarget()
     {
         var solver = new LevelSolver(LevelDeal.DealCheckBudget);
-        MendedDeal Deal(double target) => LevelDeal.DealForLevel(10, 2, 4, 11, target, new GameRandom(8), solver, new PlayerModel());
+        MendedDeal Deal(double target) =>
+            LevelDeal.DealForLevel(10, 2, 4, 11, target, new GameRandom(8), solver, new PlayerModel());
 
         var easiest = Deal(1);
         var hardest = Deal(0);
         var middle = Deal((easiest.Player.PassRate + hardest.Player.PassRate) / 2);
 
-        Assert.All(new[] { easiest, hardest, middle }, d => Assert.Equal(SolveOutcome.Solvable, solver.Solve(LevelDeal.BottomUp(d.Columns), d.FilledTubes).Outcome));
-        Assert.True(easiest.Player.PassRate > hardest.Player.PassRate + 0.5, $"{easiest.Player.PassRate} {hardest.Player.PassRate}");
+        Assert.All(
+            new[] { easiest, hardest, middle },
+            d => Assert.Equal(SolveOutcome.Solvable, solver.Solve(LevelDeal.BottomUp(d.Columns), d.FilledTubes).Outcome)
+        );
+        Assert.True(
+            easiest.Player.PassRate > hardest.Player.PassRate + 0.5,
+            $"{easiest.Player.PassRate} {hardest.Player.PassRate}"
+        );
         Assert.InRange(middle.Player.PassRate, hardest.Player.PassRate, easiest.Player.PassRate);
         // The same stream and target deal the same board.
         Assert.Equal(hardest.RandomList, Deal(0).RandomList);
@@ -143,7 +159,16 @@ public sealed class LevelDealTests
             Assert.InRange(deal.Columns.Count, 2, LevelDeal.MaxTubes);
             Assert.Equal(SolveOutcome.Solvable, deal.Check.Outcome);
             // Measured afresh: the builder's own plays chose the board and would flatter the aim.
-            rates.Add(player.Measure(LevelDeal.BottomUp(deal.Columns), deal.FilledTubes, new GameRandom(1000 + seed), 4 * PlayerModel.Plays).PassRate);
+            rates.Add(
+                player
+                    .Measure(
+                        LevelDeal.BottomUp(deal.Columns),
+                        deal.FilledTubes,
+                        new GameRandom(1000 + seed),
+                        4 * PlayerModel.Plays
+                    )
+                    .PassRate
+            );
         }
         Assert.InRange(rates.Average(), target - 0.12, target + 0.12);
     }
@@ -158,20 +183,33 @@ public sealed class LevelDealTests
         Assert.InRange(targets[^1], LevelDifficulty.CapPassRate, LevelDifficulty.CapPassRate + 0.01);
     }
 
-    public static TheoryData<int, double, int, int> Clocks => new()
-    {
-        // Level, the player's moves per win, the row's time, the seconds given.
-        { 30, 30, 200, 110 },   // 30 × 3.6 s = 108, rounded up to 110
-        { 130, 30, 200, 80 },   // 30 × 2.63 s = 79
-        { 300, 30, 200, 75 },   // 30 × 2.41 s = 72.3: near the cap of 2.4 s a move
-        { 30, 40, 125, 125 },   // never above the row's time
-    };
+    public static TheoryData<int, double, int, int> Clocks =>
+        new()
+        {
+            // Level, the player's moves per win, the row's time, the seconds given.
+            { 30, 30, 200, 110 }, // 30 × 3.6 s = 108, rounded up to 110
+            { 130, 30, 200, 80 }, // 30 × 2.63 s = 79
+            { 300, 30, 200, 75 }, // 30 × 2.41 s = 72.3: near the cap of 2.4 s a move
+            { 30, 40, 125, 125 }, // never above the row's time
+        };
 
     [Theory]
     [MemberData(nameof(Clocks))]
-    public void TheChallengeClockTightensWithTheLevelFromThePlayersMoves(int level, double winMoves, int timeValid, int seconds)
+    public void TheChallengeClockTightensWithTheLevelFromThePlayersMoves(
+        int level,
+        double winMoves,
+        int timeValid,
+        int seconds
+    )
     {
-        var deal = new MendedDeal([], [], new SolveResult(SolveOutcome.Solvable, [], 0), 0, 0, new PlayerMeasure(0.5, winMoves));
+        var deal = new MendedDeal(
+            [],
+            [],
+            new SolveResult(SolveOutcome.Solvable, [], 0),
+            0,
+            0,
+            new PlayerMeasure(0.5, winMoves)
+        );
 
         Assert.Equal(seconds, LevelDifficulty.ChallengeSeconds(level, deal, timeValid));
     }
@@ -179,14 +217,20 @@ public sealed class LevelDealTests
     [Fact]
     public void ASeedDealsTheSameBoardsEverywhere()
     {
-        // The generator's first words for seed 0, as an independent model of xoshiro256** seeded by SplitMix64 gives them.
+        // The generator's first words for seed 0, as an independent model of xoshiro256** seeded by SplitMix64 gives
+        // them.
         var generator = new GameRandom(0);
-        Assert.Equal([0x99EC5F36CB75F2B4UL, 0xBF6E1F784956452AUL, 0x1A5F849D4933E6E0UL],
-            new[] { generator.NextUInt64(), generator.NextUInt64(), generator.NextUInt64() });
+        Assert.Equal(
+            [0x99EC5F36CB75F2B4UL, 0xBF6E1F784956452AUL, 0x1A5F849D4933E6E0UL],
+            new[] { generator.NextUInt64(), generator.NextUInt64(), generator.NextUInt64() }
+        );
 
         // Seed 1's first three deals of four colours, as the same model deals them.
         var random = new GameRandom(1);
-        var deals = Enumerable.Range(0, 3).Select(_ => string.Join("", LevelDeal.SetUpRandomList(4, 4, 11, random))).ToArray();
+        var deals = Enumerable
+            .Range(0, 3)
+            .Select(_ => string.Join("", LevelDeal.SetUpRandomList(4, 4, 11, random)))
+            .ToArray();
 
         Assert.Equal(["0011123323030221", "1112320023310302", "0122331100132023"], deals);
     }

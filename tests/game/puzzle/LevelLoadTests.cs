@@ -33,7 +33,10 @@ public sealed class LevelLoadTests
         Assert.Equal(0, host.Audio.Count(GameSounds.Eat));
         // Only the new tubes are out of the pool: no landing puff, and no win or loss was played.
         Assert.Equal(3, ObjectPool.For(host.World).InUseCount);
-        Assert.Equal((GameState.Playing, 0, 0), (GameStates.Ins.GameState, host.Audio.Count(GameSounds.Win), host.Audio.Count(GameSounds.Lose)));
+        Assert.Equal(
+            (GameState.Playing, 0, 0),
+            (GameStates.Ins.GameState, host.Audio.Count(GameSounds.Win), host.Audio.Count(GameSounds.Lose))
+        );
     }
 
     [Fact]
@@ -48,8 +51,14 @@ public sealed class LevelLoadTests
         host.Step(1);
 
         Assert.All(BoardFixture.Tubes, t => Assert.Equal((false, 0f), (t.IsOnSky, t.wood.LocalPosition.Y)));
-        Assert.All(BoardFixture.Tubes, t => Assert.All(t.imposters.Reverse().Select((piece, slot) => (piece, slot)),
-            p => Assert.True(Vector3.Distance(t.targets[p.slot].Position, p.piece.Transform.Position) < 1e-4f)));
+        Assert.All(
+            BoardFixture.Tubes,
+            t =>
+                Assert.All(
+                    t.imposters.Reverse().Select((piece, slot) => (piece, slot)),
+                    p => Assert.True(Vector3.Distance(t.targets[p.slot].Position, p.piece.Transform.Position) < 1e-4f)
+                )
+        );
     }
 
     [Theory]
@@ -85,7 +94,10 @@ public sealed class LevelLoadTests
         if (hand)
         {
             BoardFixture.Tap(host, 1);
-            Assert.Equal(BoardFixture.Tubes.Select((_, i) => i != 1).ToArray(), BoardFixture.Tubes.Select(t => t.hand.ActiveSelf).ToArray());
+            Assert.Equal(
+                BoardFixture.Tubes.Select((_, i) => i != 1).ToArray(),
+                BoardFixture.Tubes.Select(t => t.hand.ActiveSelf).ToArray()
+            );
         }
     }
 
@@ -93,11 +105,14 @@ public sealed class LevelLoadTests
     public void AReturningPlayersLevelIsNotWonByBeingLoaded()
     {
         var dir = Directory.CreateTempSubdirectory("bm-").FullName;
-        ProfileFixture.StorePreferences(dir, s =>
-        {
-            s.SetBool(GameManager.Fixed.IS_FIRST_PLAY, true);
-            s.SetInt(GameManager.Fixed.LEVEL, 5);
-        });
+        ProfileFixture.StorePreferences(
+            dir,
+            s =>
+            {
+                s.SetBool(GameManager.Fixed.IS_FIRST_PLAY, true);
+                s.SetInt(GameManager.Fixed.LEVEL, 5);
+            }
+        );
         using var host = GameHost.Start(new GameHostOptions { DataDirectory = dir, Tables = ProfileFixture.Tables() });
         host.Step(4);
 

@@ -6,19 +6,63 @@ namespace Brindlemoor.Tests.Game.Puzzle;
 
 public sealed class LevelSolverTests
 {
-    public static TheoryData<int[][], int, SolveOutcome, int> KnownBoards => new()
-    {
-        // The tutorial: one piece onto three of its colour.
-        { [[0], [0, 0, 0]], 1, SolveOutcome.Solvable, 1 },
-        // A full tube of one colour is not locked until a move fills a tube: into the empty one it goes.
-        { [[0, 0, 0, 0], []], 1, SolveOutcome.Solvable, 1 },
-        // Two full mixed tubes and no room: no move at all.
-        { [[0, 1, 0, 1], [1, 0, 1, 0]], 2, SolveOutcome.Unsolvable, 0 },
-        // Three 1-runs to gather before the 0s, which sit in three bottoms: five moves at best.
-        { [[0, 1, 1], [0, 0, 1], [0, 1], []], 2, SolveOutcome.Solvable, 5 },
-        // More locks asked than the board has sets.
-        { [[0, 0, 1, 1], [1, 1, 0, 0], []], 3, SolveOutcome.Unsolvable, 0 },
-    };
+    public static TheoryData<int[][], int, SolveOutcome, int> KnownBoards =>
+        new()
+        {
+            // The tutorial: one piece onto three of its colour.
+            {
+                [
+                    [0],
+                    [0, 0, 0],
+                ],
+                1,
+                SolveOutcome.Solvable,
+                1
+            },
+            // A full tube of one colour is not locked until a move fills a tube: into the empty one it goes.
+            {
+                [
+                    [0, 0, 0, 0],
+                    [],
+                ],
+                1,
+                SolveOutcome.Solvable,
+                1
+            },
+            // Two full mixed tubes and no room: no move at all.
+            {
+                [
+                    [0, 1, 0, 1],
+                    [1, 0, 1, 0],
+                ],
+                2,
+                SolveOutcome.Unsolvable,
+                0
+            },
+            // Three 1-runs to gather before the 0s, which sit in three bottoms: five moves at best.
+            {
+                [
+                    [0, 1, 1],
+                    [0, 0, 1],
+                    [0, 1],
+                    [],
+                ],
+                2,
+                SolveOutcome.Solvable,
+                5
+            },
+            // More locks asked than the board has sets.
+            {
+                [
+                    [0, 0, 1, 1],
+                    [1, 1, 0, 0],
+                    [],
+                ],
+                3,
+                SolveOutcome.Unsolvable,
+                0
+            },
+        };
 
     [Theory]
     [MemberData(nameof(KnownBoards))]
@@ -56,11 +100,20 @@ public sealed class LevelSolverTests
             var shown = string.Join(" ", board.Select(t => "[" + string.Join(",", t) + "]"));
             if (expected == null)
             {
-                Assert.True(result.Outcome == SolveOutcome.Unsolvable, $"{shown} needs {locksToWin}: expected unwinnable");
+                Assert.True(
+                    result.Outcome == SolveOutcome.Unsolvable,
+                    $"{shown} needs {locksToWin}: expected unwinnable"
+                );
                 continue;
             }
-            Assert.True(result.Outcome == SolveOutcome.Solvable && result.IsShortest, $"{shown} needs {locksToWin}: expected winnable");
-            Assert.True(expected == result.Moves.Count, $"{shown} needs {locksToWin}: {expected} moves, solver {result.Moves.Count}");
+            Assert.True(
+                result.Outcome == SolveOutcome.Solvable && result.IsShortest,
+                $"{shown} needs {locksToWin}: expected winnable"
+            );
+            Assert.True(
+                expected == result.Moves.Count,
+                $"{shown} needs {locksToWin}: {expected} moves, solver {result.Moves.Count}"
+            );
             Assert.True(ReferenceRules.Wins(board, result.Moves, locksToWin), $"{shown}: the moves do not win");
         }
         Assert.Contains(SolveOutcome.Unsolvable, outcomes);
@@ -73,7 +126,9 @@ public sealed class LevelSolverTests
         var solver = new LevelSolver(LevelDeal.DealCheckBudget);
         for (var i = 0; i < 20; i++)
         {
-            var board = LevelDeal.BottomUp(LevelDeal.DealtColumns(LevelDeal.SetUpRandomList(12, 4, 11, random), 12, 14, 4));
+            var board = LevelDeal.BottomUp(
+                LevelDeal.DealtColumns(LevelDeal.SetUpRandomList(12, 4, 11, random), 12, 14, 4)
+            );
             var result = solver.Solve(board, 12);
             if (result.Outcome == SolveOutcome.Solvable)
             {
@@ -85,7 +140,9 @@ public sealed class LevelSolverTests
     [Fact]
     public void AnswersUnknownWhenTheBudgetRunsOut()
     {
-        var board = LevelDeal.BottomUp(LevelDeal.DealtColumns(LevelDeal.SetUpRandomList(12, 4, 11, new GameRandom(1)), 12, 14, 4));
+        var board = LevelDeal.BottomUp(
+            LevelDeal.DealtColumns(LevelDeal.SetUpRandomList(12, 4, 11, new GameRandom(1)), 12, 14, 4)
+        );
 
         var result = new LevelSolver(nodeBudget: 10).Solve(board, 12);
 
@@ -98,8 +155,22 @@ public sealed class LevelSolverTests
     public void TubeOrderAndColourNamesDoNotMakeNewBoards()
     {
         // The same board with tubes shuffled and colours renamed is searched over the same boards.
-        int[][] board = [[0, 1, 2, 0], [2, 1, 0, 1], [1, 2, 0, 2], [], []];
-        int[][] renamed = [[], [6, 9, 4, 9], [9, 6, 4, 6], [], [4, 9, 6, 4]];
+        int[][] board =
+        [
+            [0, 1, 2, 0],
+            [2, 1, 0, 1],
+            [1, 2, 0, 2],
+            [],
+            [],
+        ];
+        int[][] renamed =
+        [
+            [],
+            [6, 9, 4, 9],
+            [9, 6, 4, 6],
+            [],
+            [4, 9, 6, 4],
+        ];
         var solver = new LevelSolver();
 
         var first = solver.Solve(board, 3, findShortest: true);

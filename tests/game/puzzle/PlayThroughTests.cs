@@ -11,7 +11,9 @@ public sealed class PlayThroughTests
     [Fact]
     public void TheFirstSixLevelsAreWonByTappingTheSolversMoves()
     {
-        using var host = GameHost.Start(new GameHostOptions { DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName });
+        using var host = GameHost.Start(
+            new GameHostOptions { DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName }
+        );
         host.Step();
         var profile = GameManager.Instance!;
         var play = GameController.Ins.gamePlayController;
@@ -19,7 +21,9 @@ public sealed class PlayThroughTests
         for (var level = 0; level <= 5; level++)
         {
             Assert.Equal((level, GameState.Playing), (profile.Level, GameStates.Ins.GameState));
-            var board = BoardFixture.Tubes.Select(t => (IReadOnlyList<int>)t.imposters.Reverse().Select(p => p.id).ToArray()).ToList();
+            var board = BoardFixture
+                .Tubes.Select(t => (IReadOnlyList<int>)t.imposters.Reverse().Select(p => p.id).ToArray())
+                .ToList();
             var solution = solver.Solve(board, play.numberCols - play.NumberMatch);
             Assert.Equal(SolveOutcome.Solvable, solution.Outcome);
             host.Audio.Clear();
@@ -41,7 +45,10 @@ public sealed class PlayThroughTests
         }
     }
 
-    /// <summary>On to the next level as a player goes: past the rating request and the bonus gift, taking the coins, closing an interstitial.</summary>
+    /// <summary>
+    /// On to the next level as a player goes: past the rating request and the bonus gift, taking the coins, closing an
+    /// interstitial.
+    /// </summary>
     private static void MoveOn(GameHost host)
     {
         var popups = UI.Ins.Popup;
@@ -58,7 +65,9 @@ public sealed class PlayThroughTests
             host.Step();
         }
         host.Click(popups.LevelComplete.nextBtn);
-        Assert.True(host.StepUntil(() => GameStates.Ins.GameState == GameState.Playing && !popups.GameObject.ActiveSelf, 2));
+        Assert.True(
+            host.StepUntil(() => GameStates.Ins.GameState == GameState.Playing && !popups.GameObject.ActiveSelf, 2)
+        );
         host.Step();
         if (host.Ads.Current != null)
         {

@@ -7,17 +7,49 @@ namespace Brindlemoor.Tests.Game.Puzzle;
 public sealed class PlayerModelTests
 {
     // Boards bottom piece first.
-    public static TheoryData<string, int[][], double> Known => new()
-    {
-        // Take the odd top into the free tube, then every move either locks or is forced.
-        { "any sensible player wins", [[0, 0, 0, 1], [1, 1, 1, 0], []], 1.0 },
-        // The same board without its free tube: the two tops differ and no move is allowed.
-        { "it needs the free tube", [[0, 0, 0, 1], [1, 1, 1, 0]], 0.0 },
-        // Moves are left, but the solver proves no line wins: the player must give up rather than go round.
-        { "it can only lose", [[1, 1, 0, 0], [1, 0, 0, 2], [2, 2, 1, 2], []], 0.0 },
-        // A board sorted but for the last lock: won in one move every time.
-        { "one move from the win", [[0, 0, 0], [0]], 1.0 },
-    };
+    public static TheoryData<string, int[][], double> Known =>
+        new()
+        {
+            // Take the odd top into the free tube, then every move either locks or is forced.
+            {
+                "any sensible player wins",
+                [
+                    [0, 0, 0, 1],
+                    [1, 1, 1, 0],
+                    [],
+                ],
+                1.0
+            },
+            // The same board without its free tube: the two tops differ and no move is allowed.
+            {
+                "it needs the free tube",
+                [
+                    [0, 0, 0, 1],
+                    [1, 1, 1, 0],
+                ],
+                0.0
+            },
+            // Moves are left, but the solver proves no line wins: the player must give up rather than go round.
+            {
+                "it can only lose",
+                [
+                    [1, 1, 0, 0],
+                    [1, 0, 0, 2],
+                    [2, 2, 1, 2],
+                    [],
+                ],
+                0.0
+            },
+            // A board sorted but for the last lock: won in one move every time.
+            {
+                "one move from the win",
+                [
+                    [0, 0, 0],
+                    [0],
+                ],
+                1.0
+            },
+        };
 
     [Theory]
     [MemberData(nameof(Known))]
@@ -39,7 +71,9 @@ public sealed class PlayerModelTests
     {
         var random = new GameRandom(12);
         var colours = 9;
-        var board = LevelDeal.BottomUp(LevelDeal.DealtColumns(LevelDeal.SetUpRandomList(colours, 4, 11, random), colours, colours + 2, 4));
+        var board = LevelDeal.BottomUp(
+            LevelDeal.DealtColumns(LevelDeal.SetUpRandomList(colours, 4, 11, random), colours, colours + 2, 4)
+        );
         var roomier = board.Append([]).ToArray();
         var model = new PlayerModel();
 

@@ -8,7 +8,9 @@ public static class ReferenceRules
 {
     private const int Capacity = 4;
 
-    /// <summary>The fewest moves to lock <paramref name="locksToWin"/> tubes, or null when no sequence of moves does.</summary>
+    /// <summary>
+    /// The fewest moves to lock <paramref name="locksToWin"/> tubes, or null when no sequence of moves does.
+    /// </summary>
     public static int? ShortestWin(int[][] board, int locksToWin)
     {
         var start = new Board(board.Select(t => t.ToList()).ToList(), new bool[board.Length], 0);
@@ -41,7 +43,9 @@ public static class ReferenceRules
         return null;
     }
 
-    /// <summary>Plays the moves by the rules; true when each is legal, carries the stated count and the last one wins.</summary>
+    /// <summary>
+    /// Plays the moves by the rules; true when each is legal, carries the stated count and the last one wins.
+    /// </summary>
     public static bool Wins(int[][] board, IReadOnlyList<Brindlemoor.Puzzle.SolverMove> moves, int locksToWin)
     {
         var current = new Board(board.Select(t => t.ToList()).ToList(), new bool[board.Length], 0);
@@ -72,7 +76,11 @@ public static class ReferenceRules
             for (var d = 0; d < board.Tubes.Count; d++)
             {
                 var target = board.Tubes[d];
-                var refused = (target.Count > 0 && target[^1] != source[^1]) || d == s || board.Locked[d] || target.Count == Capacity;
+                var refused =
+                    (target.Count > 0 && target[^1] != source[^1])
+                    || d == s
+                    || board.Locked[d]
+                    || target.Count == Capacity;
                 if (!refused)
                 {
                     yield return (s, d);
@@ -108,6 +116,7 @@ public static class ReferenceRules
 
     private sealed record Board(List<List<int>> Tubes, bool[] Locked, int Locks)
     {
-        public string Key { get; } = string.Join("|", Tubes.Select((t, i) => (Locked[i] ? "L" : "") + string.Join(",", t)));
+        public string Key { get; } =
+            string.Join("|", Tubes.Select((t, i) => (Locked[i] ? "L" : "") + string.Join(",", t)));
     }
 }

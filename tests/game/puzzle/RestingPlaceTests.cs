@@ -26,7 +26,11 @@ public sealed class RestingPlaceTests
     // A move onto a tube left raised by an undo, which then drops under it.
     [InlineData(new[] { "ab", "", "a", "" }, "0 1 w1.5 0 w0.3 u w1.5 2 0 w1.5 0 0 w1", new[] { "aab", "", "", "" })]
     // The window turned wide mid-flight, and back while a tube is raised, which stays raised, then drops.
-    [InlineData(new[] { "a", "b", "", "", "", "" }, "0 2 L w0.1 1 w0.05 P w0.5 3 w1.5", new[] { "", "", "a", "b", "", "" })]
+    [InlineData(
+        new[] { "a", "b", "", "", "", "" },
+        "0 2 L w0.1 1 w0.05 P w0.5 3 w1.5",
+        new[] { "", "", "a", "b", "", "" }
+    )]
     [InlineData(new[] { "ab", "", "a", "" }, "0 L 1 w0.3 P u w0.02 L w1.5 0 0 w1", new[] { "ab", "", "a", "" })]
     public void QuickTapsAndUndosLeaveEveryPieceInItsSlot(string[] board, string script, string[] expected)
     {
@@ -63,7 +67,9 @@ public sealed class RestingPlaceTests
             // The tubes took the wide view's rows, across at least half of it.
             var graphic = GameController.Ins.gamePlayController.GraphicController;
             var rects = Enumerable.Range(0, BoardFixture.Tubes.Count).Select(graphic.ScreenRectOf).ToList();
-            Assert.True(rects.Max(r => r.TopLeft.X + r.Size.X) - rects.Min(r => r.TopLeft.X) >= host.World.Screen.Width / 2f);
+            Assert.True(
+                rects.Max(r => r.TopLeft.X + r.Size.X) - rects.Min(r => r.TopLeft.X) >= host.World.Screen.Width / 2f
+            );
         }
     }
 }

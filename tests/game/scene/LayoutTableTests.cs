@@ -33,7 +33,14 @@ public sealed class LayoutTableTests
         var dir = Directory.CreateTempSubdirectory("bm-layout-").FullName;
         try
         {
-            using var host = GameHost.Start(new GameHostOptions { DataDirectory = dir, ScreenWidth = view.Width, ScreenHeight = view.Height });
+            using var host = GameHost.Start(
+                new GameHostOptions
+                {
+                    DataDirectory = dir,
+                    ScreenWidth = view.Width,
+                    ScreenHeight = view.Height,
+                }
+            );
             host.Step();
             host.World.Input.SetHeld(Key.Tab, true);
             var faults = new List<string>();
@@ -47,7 +54,12 @@ public sealed class LayoutTableTests
                 host.Step(1.5);
                 var layout = WindowLayout.Of(host.Screen, width, height, view);
                 // A note the solver may raise pops in and fades out over the board: caught mid-pop, its text is small.
-                layout = layout with { Items = layout.Items.Where(i => !i.Name.StartsWith("Notification/", StringComparison.Ordinal)).ToList() };
+                layout = layout with
+                {
+                    Items = layout
+                        .Items.Where(i => !i.Name.StartsWith("Notification/", StringComparison.Ordinal))
+                        .ToList(),
+                };
                 faults.AddRange(Faults(layout).Select(f => $"{BoardFixture.Tubes.Count} tubes: {f}"));
             }
             Assert.True(faults.Count == 0, $"at {width}x{height}:\n" + string.Join("\n", faults));
@@ -74,7 +86,14 @@ public sealed class LayoutTableTests
         var dir = Directory.CreateTempSubdirectory("bm-layout-").FullName;
         try
         {
-            using var host = GameHost.Start(new GameHostOptions { DataDirectory = dir, ScreenWidth = view.Width, ScreenHeight = view.Height });
+            using var host = GameHost.Start(
+                new GameHostOptions
+                {
+                    DataDirectory = dir,
+                    ScreenWidth = view.Width,
+                    ScreenHeight = view.Height,
+                }
+            );
             host.Step(1.5);
             var faults = new List<string>();
             var popups = UI.Ins.Popup;
@@ -82,7 +101,10 @@ public sealed class LayoutTableTests
             {
                 host.Step(1.5);
                 var layout = WindowLayout.Of(host.Screen, width, height, view);
-                var shown = layout with { Items = layout.Items.Where(i => i.Name.StartsWith("Popups/", StringComparison.Ordinal)).ToList() };
+                var shown = layout with
+                {
+                    Items = layout.Items.Where(i => i.Name.StartsWith("Popups/", StringComparison.Ordinal)).ToList(),
+                };
                 faults.AddRange(Faults(shown, board: false).Select(f => $"{what}: {f}"));
             }
             // Level index 1 completes the first theme reward: the offer shows.
@@ -115,26 +137,41 @@ public sealed class LayoutTableTests
             return ["aa", "aa"];
         }
         var colours = Math.Min(tubes - 2, 11);
-        return Enumerable.Range(0, tubes)
-            .Select(t => t < colours ? new string(Enumerable.Range(0, 4).Select(j => (char)('a' + (t + j) % colours)).ToArray()) : "")
+        return Enumerable
+            .Range(0, tubes)
+            .Select(t =>
+                t < colours
+                    ? new string(Enumerable.Range(0, 4).Select(j => (char)('a' + (t + j) % colours)).ToArray())
+                    : ""
+            )
             .ToArray();
     }
 
     private static IEnumerable<string> Faults(WindowLayout layout, bool board = true)
     {
         var items = layout.Items;
-        foreach (var item in items.Where(i => i.X < -0.5f || i.Y < -0.5f || i.Right > layout.Width + 0.5f || i.Bottom > layout.Height + 0.5f))
+        foreach (
+            var item in items.Where(i =>
+                i.X < -0.5f || i.Y < -0.5f || i.Right > layout.Width + 0.5f || i.Bottom > layout.Height + 0.5f
+            )
+        )
         {
-            yield return $"{item.Kind} {item.Name} at ({item.X:0},{item.Y:0}) {item.Width:0}x{item.Height:0} is not all inside the window";
+            yield return $"{item.Kind} {item.Name} at ({item.X:0},{item.Y:0}) {item.Width:0}x{item.Height:0} is not "
+                + $"all inside the window";
         }
         var controls = items.Where(i => i.Kind is "tube" or "button").ToList();
         var covers = items.Where(i => i.Kind is "button" or "badge").ToList();
         var caps = items.Where(i => i.Kind == "keycap").ToList();
-        var pairs = controls.SelectMany((a, k) => controls.Skip(k + 1).Select(b => (a, b)))
+        var pairs = controls
+            .SelectMany((a, k) => controls.Skip(k + 1).Select(b => (a, b)))
             .Concat(items.Where(i => i.Kind == "badge").SelectMany(badge => controls.Select(c => (badge, c))))
             .Concat(caps.SelectMany(cap => covers.Select(c => (cap, c))))
             .Concat(caps.SelectMany((a, k) => caps.Skip(k + 1).Select(b => (a, b))));
-        foreach (var (a, b) in pairs.Where(p => !p.Item1.IsWithin(p.Item2) && !p.Item2.IsWithin(p.Item1) && p.Item1.Overlaps(p.Item2)))
+        foreach (
+            var (a, b) in pairs.Where(p =>
+                !p.Item1.IsWithin(p.Item2) && !p.Item2.IsWithin(p.Item1) && p.Item1.Overlaps(p.Item2)
+            )
+        )
         {
             yield return $"{a.Kind} {a.Name} overlaps {b.Kind} {b.Name}";
         }

@@ -91,7 +91,10 @@ public sealed class ChallengeModeTests
         host.Click(PopupHost.ChallengeRestart.yesBtn);
         host.Step();
         Assert.False(PopupHost.GameObject.ActiveSelf);
-        Assert.Equal((GameMode.Challenge, 4, GameState.Playing), (GameManager.Instance.GameMode, GameManager.Instance.Level, GameStates.Ins.GameState));
+        Assert.Equal(
+            (GameMode.Challenge, 4, GameState.Playing),
+            (GameManager.Instance.GameMode, GameManager.Instance.Level, GameStates.Ins.GameState)
+        );
         Assert.Equal("Level 5", Hud.level.Value);
         Assert.InRange(Hud.restTime, 2.9f, 3f);
         var shown = Assert.Single(host.Named(TarvessaEventName.ADS_INTERSTITIAL));
@@ -113,7 +116,10 @@ public sealed class ChallengeModeTests
         Assert.False(PopupHost.GameObject.ActiveSelf);
         Assert.Equal(GameState.Playing, GameStates.Ins.GameState);
         Assert.InRange(Hud.restTime, 2.9f, 3f);
-        Assert.Single(host.Named(TarvessaEventName.BUTTON_CLICK), e => e.Parameters.Any(p => p.ToString() == "name=restart"));
+        Assert.Single(
+            host.Named(TarvessaEventName.BUTTON_CLICK),
+            e => e.Parameters.Any(p => p.ToString() == "name=restart")
+        );
     }
 
     [Fact]
@@ -128,7 +134,10 @@ public sealed class ChallengeModeTests
         host.Press(select.challengeBtn);
         Assert.True(select.GameObject.ActiveSelf);
         Assert.True(Shows(menu));
-        Assert.Equal((GameMode.Normal, false), (GameManager.Instance!.GameMode, GameManager.Instance.IsClickOnChallenge));
+        Assert.Equal(
+            (GameMode.Normal, false),
+            (GameManager.Instance!.GameMode, GameManager.Instance.IsClickOnChallenge)
+        );
     }
 
     [Fact]
@@ -146,7 +155,10 @@ public sealed class ChallengeModeTests
 
         host.OpenMenu();
         host.Press(menu.playBtn);
-        Assert.Equal((false, MenuView.ChallengeCard), (select.unlockChallengeTxt.ActiveSelf, select.challengeImg.Picture));
+        Assert.Equal(
+            (false, MenuView.ChallengeCard),
+            (select.unlockChallengeTxt.ActiveSelf, select.challengeImg.Picture)
+        );
         host.Press(select.challengeBtn);
 
         GameObjectsShown(false, Hud.notification, Hud.shopNotification, menu.playNotification, select.notification);
@@ -154,7 +166,10 @@ public sealed class ChallengeModeTests
         // Found on their own: no note that the mode is open at the next level complete.
         Assert.False(GameManager.Instance!.IsUnlockChallengeNotePending);
         Assert.False(PopupHost.GameObject.ActiveSelf);
-        Assert.Equal((GameMode.Challenge, GameState.Playing, true), (GameManager.Instance!.GameMode, GameStates.Ins.GameState, Hud.timeTxt.GameObject.ActiveSelf));
+        Assert.Equal(
+            (GameMode.Challenge, GameState.Playing, true),
+            (GameManager.Instance!.GameMode, GameStates.Ins.GameState, Hud.timeTxt.GameObject.ActiveSelf)
+        );
 
         // Normal mode from the selector again: the normal level, no clock.
         host.OpenMenu();
@@ -201,7 +216,9 @@ public sealed class ChallengeModeTests
     private static void GameObjectsShown(bool shown, params Brindlemoor.Engine.GameObject[] marks) =>
         Assert.All(marks, m => Assert.Equal(shown, m.ActiveSelf));
 
-    /// <summary>Makes the current level a three-move win, plays the move and waits out the 3 s to the next popup.</summary>
+    /// <summary>
+    /// Makes the current level a three-move win, plays the move and waits out the 3 s to the next popup.
+    /// </summary>
     private static void WinALevel(Brindlemoor.Scene.GameHost host)
     {
         var profile = GameManager.Instance!;

@@ -86,7 +86,11 @@ public sealed class CheatTests
         profile.FirstLevelsData.firstLevelsDatas[5] = handMade;
         profile.ChallengeFirstLevels.firstLevelsDatas[5] = new ChallengeFirstLevelsData
         {
-            fillBox = 2, totalBox = 4, emptyBox = 2, boxes = handMade.boxes, timeValid = 75,
+            fillBox = 2,
+            totalBox = 4,
+            emptyBox = 2,
+            boxes = handMade.boxes,
+            timeValid = 75,
         };
 
         Jump(host, "5");
@@ -119,9 +123,14 @@ public sealed class CheatTests
             host.Step(5);
 
             Assert.False(PopupHost.GameObject.ActiveSelf);
-            Assert.Equal((GameState.Playing, 12, "Level 13", gold), (GameStates.Ins.gameState, GameManager.Instance.Level, Hud.level.Value, GameManager.Instance.Gold));
+            Assert.Equal(
+                (GameState.Playing, 12, "Level 13", gold),
+                (GameStates.Ins.gameState, GameManager.Instance.Level, Hud.level.Value, GameManager.Instance.Gold)
+            );
         }
-        using var again = Brindlemoor.Scene.GameHost.Start(new Brindlemoor.Scene.GameHostOptions { DataDirectory = dir, Tables = ProfileFixture.Tables() });
+        using var again = Brindlemoor.Scene.GameHost.Start(
+            new Brindlemoor.Scene.GameHostOptions { DataDirectory = dir, Tables = ProfileFixture.Tables() }
+        );
         again.Step();
         Assert.Equal((12, gold), (GameManager.Instance!.Level, GameManager.Instance.Gold));
     }

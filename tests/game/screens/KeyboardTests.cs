@@ -23,7 +23,22 @@ public sealed class KeyboardTests
         Assert.Equal(-1, TubeKeys.TubeOf(pastBoard, tubes));
         Assert.Equal(Key.D0, TubeKeys.ForTube(9));
         // No tube key is a key of another action.
-        Assert.Empty(keys.Intersect([Key.U, Key.Z, Key.R, Key.A, Key.S, Key.H, Key.Q, Key.Escape, Key.Enter, Key.Space, Key.Tab, Key.Backspace]));
+        Assert.Empty(
+            keys.Intersect([
+                Key.U,
+                Key.Z,
+                Key.R,
+                Key.A,
+                Key.S,
+                Key.H,
+                Key.Q,
+                Key.Escape,
+                Key.Enter,
+                Key.Space,
+                Key.Tab,
+                Key.Backspace,
+            ])
+        );
     }
 
     [Fact]
@@ -60,7 +75,8 @@ public sealed class KeyboardTests
         host.Key(Key.D1);
         Assert.False(GameController.Ins.gamePlayController.IsPeeking);
 
-        // Enter: the main button (Play opens the mode panel); Esc then presses the panel's close, which closes the menu.
+        // Enter: the main button (Play opens the mode panel); Esc then presses the panel's close, which closes the
+        // menu.
         host.Key(Key.Enter);
         Assert.True(PopupHost.Menu._selectMode.GameObject.ActiveSelf);
         host.Key(Key.Escape);

@@ -24,14 +24,23 @@ public sealed class MenuTests
         var menu = host.OpenMenu();
         string Face(bool on, string onPicture, string offPicture) => on ? onPicture : offPicture;
         Assert.Equal(Face(sound == 1, MenuView.SoundOnPicture, MenuView.SoundOffPicture), menu.soundImg.Picture);
-        Assert.Equal(Face(vibrate == 1, MenuView.VibrateOnPicture, MenuView.VibrateOffPicture), menu.vibrateImg.Picture);
+        Assert.Equal(
+            Face(vibrate == 1, MenuView.VibrateOnPicture, MenuView.VibrateOffPicture),
+            menu.vibrateImg.Picture
+        );
 
         host.Click(menu.soundBtn);
         host.Click(menu.vibrateBtn);
         var store = host.World.Preferences!;
-        Assert.Equal((1 - sound, 1 - vibrate), (store.GetInt(GameManager.Fixed.IS_ON_SOUND), store.GetInt(GameManager.Fixed.IS_ON_VIBRATE)));
+        Assert.Equal(
+            (1 - sound, 1 - vibrate),
+            (store.GetInt(GameManager.Fixed.IS_ON_SOUND), store.GetInt(GameManager.Fixed.IS_ON_VIBRATE))
+        );
         Assert.Equal(Face(sound == 0, MenuView.SoundOnPicture, MenuView.SoundOffPicture), menu.soundImg.Picture);
-        Assert.Equal(Face(vibrate == 0, MenuView.VibrateOnPicture, MenuView.VibrateOffPicture), menu.vibrateImg.Picture);
+        Assert.Equal(
+            Face(vibrate == 0, MenuView.VibrateOnPicture, MenuView.VibrateOffPicture),
+            menu.vibrateImg.Picture
+        );
     }
 
     [Fact]

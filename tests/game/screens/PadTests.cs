@@ -43,7 +43,9 @@ public sealed class PadTests
         Assert.Single(Tubes, t => t.GetComponent<TubeLook>()!.Hovered);
     }
 
-    /// <summary>On a popup the pad works the keyboard's focus ring: A presses the ringed (or main) button, B the back control.</summary>
+    /// <summary>
+    /// On a popup the pad works the keyboard's focus ring: A presses the ringed (or main) button, B the back control.
+    /// </summary>
     [Theory]
     [InlineData("A", true)]
     [InlineData("B", false)]
@@ -73,11 +75,16 @@ public sealed class PadTests
         host.Step(1);
         host.Pad(PadButton.X);
         var advisor = host.Screen.GamePlay.Advisor;
-        Assert.True(host.StepUntil(() => advisor.WaitForSearches(TimeSpan.FromSeconds(10)) && advisor.hintFrom != null, 5));
+        Assert.True(
+            host.StepUntil(() => advisor.WaitForSearches(TimeSpan.FromSeconds(10)) && advisor.hintFrom != null, 5)
+        );
         // The hint's prompt: A under the pad's focus; after a key, the key of the tube the hand points at.
         var keyboard = host.Screen.Keyboard;
         host.Step();
-        Assert.Same(keyboard.labels[Tubes.IndexOf(keyboard.pad.Focus!)], Assert.Single(keyboard.labels, l => l.GameObject.ActiveSelf));
+        Assert.Same(
+            keyboard.labels[Tubes.IndexOf(keyboard.pad.Focus!)],
+            Assert.Single(keyboard.labels, l => l.GameObject.ActiveSelf)
+        );
         host.Key(Key.Tab);
         var from = Tubes.IndexOf(advisor.hintFrom!);
         var cap = Assert.Single(keyboard.labels, l => l.GameObject.ActiveSelf);
@@ -142,7 +149,9 @@ public sealed class PadTests
         Assert.Same(Tubes[0], keyboard.pad.Focus);
     }
 
-    /// <summary>A tube's lock asks for a vibration (the pad's rumble on the desktop) only while the switch is on.</summary>
+    /// <summary>
+    /// A tube's lock asks for a vibration (the pad's rumble on the desktop) only while the switch is on.
+    /// </summary>
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]

@@ -35,7 +35,10 @@ public sealed class AdsManagerTests
         host.Step();
         Assert.Equal(AdShowingKind.Interstitial, host.Ads.Current?.Kind);
         var impression = Assert.Single(host.Named(TarvessaEventName.ADS_IMPRESSION));
-        Assert.Equal(["ad_type=Intersititial", "ad_location=level_complete"], impression.Parameters.Select(p => p.ToString()));
+        Assert.Equal(
+            ["ad_type=Intersititial", "ad_location=level_complete"],
+            impression.Parameters.Select(p => p.ToString())
+        );
         Assert.Single(host.Named(TarvessaEventName.ADS_INTERSTITIAL));
 
         host.Ads.CloseShowing();
@@ -88,11 +91,17 @@ public sealed class AdsManagerTests
         using var host = LaunchWithAds();
         var paid = new List<int>();
         var impressionsWhenPaid = -1;
-        host.Screen.Ads.ShowAds(AdsPlacement.ADS_MAIN, AdsLocation.ADD_TUBE, () =>
-        {
-            paid.Add(host.World.Time.FrameCount);
-            impressionsWhenPaid = host.Named(TarvessaEventName.ADS_IMPRESSION).Count();
-        }, null, null);
+        host.Screen.Ads.ShowAds(
+            AdsPlacement.ADS_MAIN,
+            AdsLocation.ADD_TUBE,
+            () =>
+            {
+                paid.Add(host.World.Time.FrameCount);
+                impressionsWhenPaid = host.Named(TarvessaEventName.ADS_IMPRESSION).Count();
+            },
+            null,
+            null
+        );
         host.Step();
         host.Ads.CompleteShowing();
         var reported = host.World.Time.FrameCount + 1; // the network's events arrive at the start of the next frame
@@ -116,8 +125,16 @@ public sealed class AdsManagerTests
     public void ARewardedVideoRunsOnlyTheResponseOfItsOutcome(Outcome outcome, int finished, int failed)
     {
         using var host = LaunchWithAds();
-        int finishRuns = 0, failedRuns = 0, skippedRuns = 0;
-        host.Screen.Ads.ShowAds(AdsPlacement.ADS_MAIN, AdsLocation.REWIND_PLUS, () => finishRuns++, () => failedRuns++, () => skippedRuns++);
+        int finishRuns = 0,
+            failedRuns = 0,
+            skippedRuns = 0;
+        host.Screen.Ads.ShowAds(
+            AdsPlacement.ADS_MAIN,
+            AdsLocation.REWIND_PLUS,
+            () => finishRuns++,
+            () => failedRuns++,
+            () => skippedRuns++
+        );
         host.Step();
         Assert.Equal(AdShowingKind.RewardedVideo, host.Ads.Current?.Kind);
 
@@ -150,7 +167,8 @@ public sealed class AdsManagerTests
     public void ASecondRequestBeforeTheFirstIsAnsweredTakesOverItsResponses()
     {
         using var host = LaunchWithAds();
-        int first = 0, second = 0;
+        int first = 0,
+            second = 0;
         host.Screen.Ads.ShowAds(AdsPlacement.ADS_MAIN, AdsLocation.ADD_TUBE, () => first++, null, null);
         host.Step();
         host.Ads.CompleteShowing();
@@ -167,7 +185,8 @@ public sealed class AdsManagerTests
     public void WhicheverAnswerRunsFirstClearsTheOthers()
     {
         using var host = LaunchWithAds();
-        int finished = 0, failed = 0;
+        int finished = 0,
+            failed = 0;
         var ads = host.Screen.Ads;
         ads.ShowAds(AdsPlacement.ADS_MAIN, AdsLocation.GIFT_REWARDED, () => finished++, () => failed++, null);
         host.Ads.CompleteShowing();
@@ -191,7 +210,10 @@ public sealed class AdsManagerTests
 
         host.Screen.Ads.ShowAds((AdsPlacement)placement, AdsLocation.CHALLENGE_REWARDED, null, null, null);
 
-        Assert.Equal(new AdCall("showRewardedVideo", name), host.Ads.Calls.Last(c => c.Operation == "showRewardedVideo"));
+        Assert.Equal(
+            new AdCall("showRewardedVideo", name),
+            host.Ads.Calls.Last(c => c.Operation == "showRewardedVideo")
+        );
         Assert.Equal(name ?? HouseAdNetwork.DefaultPlacement, host.Ads.Current?.PlacementName);
     }
 
@@ -203,7 +225,10 @@ public sealed class AdsManagerTests
         host.Screen.Advertisement.LoadAds();
         host.Screen.Advertisement.LoadAds();
 
-        Assert.Equal(["RewardedVideo", "Interstitial", "Banner"], host.Ads.Calls.Where(c => c.Operation == "init").Select(c => c.Detail));
+        Assert.Equal(
+            ["RewardedVideo", "Interstitial", "Banner"],
+            host.Ads.Calls.Where(c => c.Operation == "init").Select(c => c.Detail)
+        );
         Assert.Equal(1, host.Ads.Count("validateIntegration"));
         Assert.Equal(AdNetworkSettings.DefaultAppKey, host.Ads.AppKey);
     }
@@ -231,6 +256,9 @@ public sealed class AdsManagerTests
 
         Assert.Equal(1, host.Named(TarvessaEventName.STAGE_END).Single().Parameter("stage")?.LongValue);
         var inter = Assert.Single(host.Named(TarvessaEventName.ADS_INTERSTITIAL));
-        Assert.Equal(["ad_type=Intersititial", "stage=0", "ad_location=level_complete"], inter.Parameters.Select(p => p.ToString()));
+        Assert.Equal(
+            ["ad_type=Intersititial", "stage=0", "ad_location=level_complete"],
+            inter.Parameters.Select(p => p.ToString())
+        );
     }
 }

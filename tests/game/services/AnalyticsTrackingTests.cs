@@ -23,7 +23,10 @@ public sealed class AnalyticsTrackingTests
         Assert.True(host.StepUntil(() => BaseTracking.Instance!.IsReady, 2));
         Writer.EventStageStartChallenge(2);
 
-        Assert.Equal(["stage_start", "button_click", "stage_end", "stage_start_challenge"], host.Analytics.Events.Select(e => e.Name));
+        Assert.Equal(
+            ["stage_start", "button_click", "stage_end", "stage_start_challenge"],
+            host.Analytics.Events.Select(e => e.Name)
+        );
         Assert.Equal(["stage=1", "name=rewind"], host.Analytics.Events[1].Parameters.Select(p => p.ToString()));
         Assert.Empty(Writer.listEventCache);
     }
@@ -43,7 +46,8 @@ public sealed class AnalyticsTrackingTests
         // The profile's start-up "level" and the first-play "created_timestamp" came before readiness too.
         Assert.Equal(
             new Dictionary<string, string> { ["theme_name"] = "sunny beach", ["level"] = "46" },
-            host.Analytics.UserProperties);
+            host.Analytics.UserProperties
+        );
     }
 
     [Fact]
@@ -63,6 +67,9 @@ public sealed class AnalyticsTrackingTests
         Assert.Empty(host.Analytics.Events);
         Assert.Equal(AnalyticsTrackingBase.MaxCachedEvents, Writer.listEventCache.Count);
         Assert.Equal(5, Writer.listEventCache[0].args[0].LongValue);
-        Assert.Single(host.World.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("oldest waiting events are dropped"));
+        Assert.Single(
+            host.World.Log.Entries,
+            e => e.Level == LogLevel.Warning && e.Message.Contains("oldest waiting events are dropped")
+        );
     }
 }

@@ -11,11 +11,13 @@ public sealed class NotificationManagerTests
     /// <summary>A launch one frame in: the play screen's first activation has cleared the reminders it found.</summary>
     private static GameHost Start(int hour, int minute)
     {
-        var host = GameHost.Start(new GameHostOptions
-        {
-            DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName,
-            LaunchLocalTime = new DateTime(2026, 6, 1, hour, minute, 0, DateTimeKind.Local),
-        });
+        var host = GameHost.Start(
+            new GameHostOptions
+            {
+                DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName,
+                LaunchLocalTime = new DateTime(2026, 6, 1, hour, minute, 0, DateTimeKind.Local),
+            }
+        );
         host.Step();
         return host;
     }
@@ -42,14 +44,22 @@ public sealed class NotificationManagerTests
         var pending = host.Notifications.Pending;
         Assert.Equal(
             [new DateTime(2026, 6, noonDay, 12, 0, 0), new DateTime(2026, 6, eveningDay, 20, 0, 0)],
-            pending.Select(p => p.NextFireTime));
+            pending.Select(p => p.NextFireTime)
+        );
         foreach (var reminder in pending)
         {
             Assert.Equal("channel_id", reminder.ChannelId);
             Assert.Equal(
                 ("Brindlemoor", "app_icon_small", "app_icon_large", TimeSpan.FromDays(1), true, true),
-                (reminder.Notification.Title, reminder.Notification.SmallIcon, reminder.Notification.LargeIcon,
-                    reminder.Notification.RepeatInterval, reminder.Notification.ShouldAutoCancel, reminder.Notification.ShowTimestamp));
+                (
+                    reminder.Notification.Title,
+                    reminder.Notification.SmallIcon,
+                    reminder.Notification.LargeIcon,
+                    reminder.Notification.RepeatInterval,
+                    reminder.Notification.ShouldAutoCancel,
+                    reminder.Notification.ShowTimestamp
+                )
+            );
             Assert.Contains(reminder.Notification.Text, PlayScreen.ReminderTexts);
         }
         var channel = host.Notifications.Channels.Single();
@@ -62,7 +72,8 @@ public sealed class NotificationManagerTests
                 Importance = NotificationImportance.Default,
                 LockScreenVisibility = LockScreenVisibility.Private,
             },
-            channel);
+            channel
+        );
         Assert.Equal(3, (int)channel.Importance);
     }
 
@@ -93,7 +104,8 @@ public sealed class NotificationManagerTests
         Assert.Equal(3, display.Shown.Count);
         Assert.Equal(
             [new DateTime(2026, 6, 3, 12, 0, 0), new DateTime(2026, 6, 2, 20, 0, 0)],
-            host.Notifications.Pending.Select(p => p.NextFireTime));
+            host.Notifications.Pending.Select(p => p.NextFireTime)
+        );
     }
 
     [Fact]

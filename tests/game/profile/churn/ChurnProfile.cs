@@ -13,9 +13,15 @@ public static class ChurnProfile
     /// <summary>The keys of a round in the order they are written; <see cref="WroteIn"/> reads them back.</summary>
     public static readonly string[] Keys =
     [
-        GameManager.Fixed.LEVEL, GameManager.Fixed.REWARD_BONUS_PERCENT, GameManager.Fixed.BACKGROUND_SELECTED,
-        GameManager.Fixed.BACKGROUND_STATE, GameManager.Fixed.TUBE_SELECTED, GameManager.Fixed.TUBE_STATE,
-        GameManager.Fixed.VIDEO_COUNT_TUBE, GameManager.Fixed.VIDEO_COUNT_THEME, GameManager.Fixed.PRICE_TUBE,
+        GameManager.Fixed.LEVEL,
+        GameManager.Fixed.REWARD_BONUS_PERCENT,
+        GameManager.Fixed.BACKGROUND_SELECTED,
+        GameManager.Fixed.BACKGROUND_STATE,
+        GameManager.Fixed.TUBE_SELECTED,
+        GameManager.Fixed.TUBE_STATE,
+        GameManager.Fixed.VIDEO_COUNT_TUBE,
+        GameManager.Fixed.VIDEO_COUNT_THEME,
+        GameManager.Fixed.PRICE_TUBE,
         GameManager.Fixed.IS_GIFT_REWARDED,
     ];
 
@@ -33,7 +39,9 @@ public static class ChurnProfile
         p.Gold = n;
     }
 
-    /// <summary>Whether the loaded value of <paramref name="key"/> is the one round <paramref name="n"/> wrote.</summary>
+    /// <summary>
+    /// Whether the loaded value of <paramref name="key"/> is the one round <paramref name="n"/> wrote.
+    /// </summary>
     public static bool WroteIn(GameManager p, string key, int n)
     {
         var (backgrounds, tubes) = Counts(p);
@@ -92,7 +100,10 @@ public static class ChurnProfile
     }
 
     private static bool OnlySelected(List<ItemState> states, int count, int selected) =>
-        states.Count == count && states.Count(s => s == ItemState.Selected) == 1 && states[selected] == ItemState.Selected;
+        states.Count == count
+        && states.Count(s => s == ItemState.Selected) == 1
+        && states[selected] == ItemState.Selected;
 
-    private static (int Backgrounds, int Tubes) Counts(GameManager p) => (p.ShopData.BackgroundDatas.Count, p.ShopData.TubeDatas.Count);
+    private static (int Backgrounds, int Tubes) Counts(GameManager p) =>
+        (p.ShopData.BackgroundDatas.Count, p.ShopData.TubeDatas.Count);
 }

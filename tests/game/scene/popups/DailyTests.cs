@@ -34,7 +34,10 @@ public sealed class DailyTests
                 var puzzle = OpenAndWin(host);
                 Assert.Equal("Daily · par 29", Hud.level.Value);
                 var popup = PopupHost.DailyComplete;
-                Assert.Equal(("29 moves · par 29", "Streak: 1 day", "+50 coins"), (popup.movesTxt.Value, popup.streakTxt.Value, popup.rewardTxt.Value));
+                Assert.Equal(
+                    ("29 moves · par 29", "Streak: 1 day", "+50 coins"),
+                    (popup.movesTxt.Value, popup.streakTxt.Value, popup.rewardTxt.Value)
+                );
                 Assert.Equal((150, 6, GameMode.Normal), (profile.Gold, profile.Level, profile.GameMode));
                 Assert.True(profile.Daily.IsAtPar(new DateOnly(2027, 1, 4)));
                 Assert.Equal(new[] { true }, popup.parStars.Where(s => s.ActiveInHierarchy).Select(_ => true));
@@ -45,14 +48,32 @@ public sealed class DailyTests
                 host.Click(popup.watchBtn);
                 var replay = GameController.Ins.gamePlayController.Replay;
                 Assert.True(replay.IsRunning);
-                Assert.True(host.StepUntil(() => BoardFixture.Tubes.Count(t => t.BoxState == BoxState.Locked) == puzzle.FilledTubes, 60));
+                Assert.True(
+                    host.StepUntil(
+                        () => BoardFixture.Tubes.Count(t => t.BoxState == BoxState.Locked) == puzzle.FilledTubes,
+                        60
+                    )
+                );
                 Assert.Equal(puzzle.Par, replay.Shown);
-                Assert.True(host.StepUntil(() => !replay.IsRunning && PopupHost.currentPopup == popup && PopupHost.GameObject.ActiveSelf, 5));
+                Assert.True(
+                    host.StepUntil(
+                        () => !replay.IsRunning && PopupHost.currentPopup == popup && PopupHost.GameObject.ActiveSelf,
+                        5
+                    )
+                );
                 // Past the win's pause: the replayed win was not counted as a second one.
                 host.Step(3.5);
                 var play = GameController.Ins.gamePlayController;
-                Assert.Equal(("29 moves · par 29", "+50 coins", 150, 29, 29),
-                    (popup.movesTxt.Value, popup.rewardTxt.Value, profile.Gold, play.ReWindSteps.Count, play.Advisor.bestMoves));
+                Assert.Equal(
+                    ("29 moves · par 29", "+50 coins", 150, 29, 29),
+                    (
+                        popup.movesTxt.Value,
+                        popup.rewardTxt.Value,
+                        profile.Gold,
+                        play.ReWindSteps.Count,
+                        play.Advisor.bestMoves
+                    )
+                );
 
                 host.Click(popup.continueBtn);
                 Assert.False(GameController.Ins.gamePlayController.Daily.IsPlaying);
@@ -65,8 +86,10 @@ public sealed class DailyTests
                 var profile = GameManager.Instance!;
                 Assert.True(profile.Daily.IsSolved(new DateOnly(2027, 1, 4)));
                 OpenAndWin(host);
-                Assert.Equal((150, "Already counted", "Streak: 1 day"),
-                    (profile.Gold, PopupHost.DailyComplete.rewardTxt.Value, PopupHost.DailyComplete.streakTxt.Value));
+                Assert.Equal(
+                    (150, "Already counted", "Streak: 1 day"),
+                    (profile.Gold, PopupHost.DailyComplete.rewardTxt.Value, PopupHost.DailyComplete.streakTxt.Value)
+                );
             }
         }
         finally
@@ -107,7 +130,15 @@ public sealed class DailyTests
         profile.Level = 5;
         GameController.Ins.LoadLevel();
         // Idle only once the advisor has taken in the new board, and the launch level's search may hold the lane first.
-        Assert.True(host.StepUntil(() => play.Advisor.WaitForSearches(TimeSpan.FromSeconds(10)) && play.Advisor.IsIdle && play.Advisor.bestLine.Count > 0, 1));
+        Assert.True(
+            host.StepUntil(
+                () =>
+                    play.Advisor.WaitForSearches(TimeSpan.FromSeconds(10))
+                    && play.Advisor.IsIdle
+                    && play.Advisor.bestLine.Count > 0,
+                1
+            )
+        );
         var line = play.Advisor.bestLine;
         foreach (var move in line)
         {
@@ -164,7 +195,9 @@ public sealed class DailyTests
         return host;
     }
 
-    /// <summary>Opens today's daily through the menu and plays its par line by taps; returns once its popup is up.</summary>
+    /// <summary>
+    /// Opens today's daily through the menu and plays its par line by taps; returns once its popup is up.
+    /// </summary>
     private static DailyPuzzle OpenAndWin(GameHost host)
     {
         var daily = GameController.Ins.gamePlayController.Daily;
@@ -178,7 +211,12 @@ public sealed class DailyTests
         {
             BoardFixture.Tap(host, move.From, move.To);
         }
-        Assert.True(host.StepUntil(() => PopupHost.GameObject.ActiveSelf && PopupHost.currentPopup == PopupHost.DailyComplete, 5));
+        Assert.True(
+            host.StepUntil(
+                () => PopupHost.GameObject.ActiveSelf && PopupHost.currentPopup == PopupHost.DailyComplete,
+                5
+            )
+        );
         host.Step();
         return puzzle;
     }

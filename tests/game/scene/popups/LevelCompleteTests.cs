@@ -13,17 +13,33 @@ public sealed class LevelCompleteTests
     [Theory]
     [InlineData(12, "+36", "x3", new[] { 100, 102, 104, 106, 108, 110 })]
     [InlineData(0, "+0", "x0", new[] { 100 })]
-    public void ThePlainRewardIsPaidAtOnceAndTheTotalCountsUpInFiveStepsBeforeThePopupHides(int coins, string bonus, string multiplier, int[] shown)
+    public void ThePlainRewardIsPaidAtOnceAndTheTotalCountsUpInFiveStepsBeforeThePopupHides(
+        int coins,
+        string bonus,
+        string multiplier,
+        int[] shown
+    )
     {
         using var host = Launch();
         var profile = GameManager.Instance!;
-        profile.Configs.CoinRewardDatas = new CoinRewardDatas { datas = [new CoinRewardDatas.Data { startLevel = 1, coin = coins }] };
+        profile.Configs.CoinRewardDatas = new CoinRewardDatas
+        {
+            datas = [new CoinRewardDatas.Data { startLevel = 1, coin = coins }],
+        };
         profile.Gold = 100;
         Board(1);
         WinAndWait(host);
         var complete = PopupHost.LevelComplete;
         Assert.Equal(complete, PopupHost.currentPopup);
-        Assert.Equal(("+" + coins, bonus, multiplier, "100"), (complete.goldTxt.Value, complete.goldBonusTxt.Value, complete.bonusTxt.Value, complete.currentGoldTxt.Value));
+        Assert.Equal(
+            ("+" + coins, bonus, multiplier, "100"),
+            (
+                complete.goldTxt.Value,
+                complete.goldBonusTxt.Value,
+                complete.bonusTxt.Value,
+                complete.currentGoldTxt.Value
+            )
+        );
 
         host.Click(complete.nextBtn);
         Assert.Equal(100 + coins, profile.Gold);
@@ -56,11 +72,20 @@ public sealed class LevelCompleteTests
     [InlineData(10, 9, true, 0.1f, 0f)]
     [InlineData(21, 19, true, 2f / 21, 1f / 21)]
     [InlineData(10, 3, false, 0.7f, 0.6f)]
-    public void TheBarFillsTowardsTheThemeRewardAndACompleteBarMovesOnToTheNext(int span, int level, bool completes, float startFill, float endFill)
+    public void TheBarFillsTowardsTheThemeRewardAndACompleteBarMovesOnToTheNext(
+        int span,
+        int level,
+        bool completes,
+        float startFill,
+        float endFill
+    )
     {
         using var host = Launch();
         var profile = GameManager.Instance!;
-        profile.Configs.ThemeDatas = new ThemeDatas { datas = [ProfileFixture.Theme(201, span), ProfileFixture.Theme(101, span + 20)] };
+        profile.Configs.ThemeDatas = new ThemeDatas
+        {
+            datas = [ProfileFixture.Theme(201, span), ProfileFixture.Theme(101, span + 20)],
+        };
         profile.SortThemeData();
         profile.IdThemeReward = 0;
         Board(level);
@@ -113,7 +138,11 @@ public sealed class LevelCompleteTests
     [InlineData(GameMode.Normal, 1, true)]
     [InlineData(GameMode.Challenge, 0, false)]
     [InlineData(GameMode.Challenge, 1, true)]
-    public void MovingOnAdvancesTheModesLevelLogsItsStartAndAsksForAnInterstitialFromIndexTwo(GameMode mode, int level, bool interstitial)
+    public void MovingOnAdvancesTheModesLevelLogsItsStartAndAsksForAnInterstitialFromIndexTwo(
+        GameMode mode,
+        int level,
+        bool interstitial
+    )
     {
         using var host = Launch();
         var profile = GameManager.Instance!;
@@ -129,8 +158,13 @@ public sealed class LevelCompleteTests
         Assert.Equal(level + 1, profile.Level);
         Assert.Equal(level + 1, mode == GameMode.Challenge ? profile.ChallengeLevel : profile.Level);
         Assert.Equal(interstitial ? 1 : 0, host.Ads.Count("showInterstitial") - asked);
-        var start = host.Analytics.Events.Last(e => e.Name.StartsWith(TarvessaEventName.STAGE_START, StringComparison.Ordinal));
-        Assert.Equal(mode == GameMode.Challenge ? TarvessaEventName.STAGE_START_CHALLENGE : TarvessaEventName.STAGE_START, start.Name);
+        var start = host.Analytics.Events.Last(e =>
+            e.Name.StartsWith(TarvessaEventName.STAGE_START, StringComparison.Ordinal)
+        );
+        Assert.Equal(
+            mode == GameMode.Challenge ? TarvessaEventName.STAGE_START_CHALLENGE : TarvessaEventName.STAGE_START,
+            start.Name
+        );
         Assert.Equal(level + 2, start.Parameter(TarvessaParamNames.STAGE)!.Value.LongValue);
         Assert.False(PopupHost.GameObject.ActiveSelf);
     }
@@ -212,12 +246,17 @@ public sealed class LevelCompleteTests
         WinAndWait(host);
         var complete = PopupHost.LevelComplete;
         Assert.True(complete.levelGiftOffer.ActiveSelf);
-        Assert.Equal((gift.price.ToString(CultureInfo.InvariantCulture), "0/" + gift.numberVideo), (complete.valueCoinLevelGiftTxt.Value, complete.valueVideoLevelGiftTxt.Value));
+        Assert.Equal(
+            (gift.price.ToString(CultureInfo.InvariantCulture), "0/" + gift.numberVideo),
+            (complete.valueCoinLevelGiftTxt.Value, complete.valueVideoLevelGiftTxt.Value)
+        );
         Assert.False(complete.levelGiftCoinBtn.Interactable);
         // A press without the coins says why it buys nothing.
         host.Click(complete.levelGiftCoinBtn);
-        Assert.Equal((gift.price - 1, $"Not enough coins: this theme costs {gift.price}, you have {gift.price - 1}"),
-            (profile.Gold, Brindlemoor.Screens.UI.Ins.Notification.message.Value));
+        Assert.Equal(
+            (gift.price - 1, $"Not enough coins: this theme costs {gift.price}, you have {gift.price - 1}"),
+            (profile.Gold, Brindlemoor.Screens.UI.Ins.Notification.message.Value)
+        );
 
         if (type == BuyType.Coin)
         {

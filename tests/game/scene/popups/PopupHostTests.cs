@@ -105,5 +105,17 @@ public sealed class PopupHostTests
     }
 
     private static IPopup[] AllPopups(UIPopup p) =>
-        [p.Shop, p.Menu, p.LevelComplete, p.Rate, p.Sorry, p.UnlockChallenge, p.ChallengeContinue, p.ChallengeRestart, p.Rewarded, p.Cheat, p.GiftReward];
+        [
+            p.Shop,
+            p.Menu,
+            p.LevelComplete,
+            p.Rate,
+            p.Sorry,
+            p.UnlockChallenge,
+            p.ChallengeContinue,
+            p.ChallengeRestart,
+            p.Rewarded,
+            p.Cheat,
+            p.GiftReward,
+        ];
 }

@@ -7,7 +7,10 @@ namespace Brindlemoor.Tests.Game.Scene.Popups;
 
 public sealed class RateTests
 {
-    /// <summary>Level index won (none a gift level, whose bonus gift would come instead), whether the player rated before, and whether the rating request comes 3 s later.</summary>
+    /// <summary>
+    /// Level index won (none a gift level, whose bonus gift would come instead), whether the player rated before, and
+    /// whether the rating request comes 3 s later.
+    /// </summary>
     [Theory]
     [InlineData(2, false, true)]
     [InlineData(14, false, true)]
@@ -43,7 +46,10 @@ public sealed class RateTests
         Assert.Equal(PopupHost.LevelComplete, PopupHost.currentPopup);
         Assert.False(PopupHost.Rate.GameObject.ActiveSelf);
         Assert.Equal(rate, profile.IsRate);
-        Assert.Equal(rate ? new[] { AdsManager.Instance!.URL_RATE + host.World.ApplicationId } : [], host.AppServices.Opened);
+        Assert.Equal(
+            rate ? new[] { AdsManager.Instance!.URL_RATE + host.World.ApplicationId } : [],
+            host.AppServices.Opened
+        );
 
         host.Step();
         host.Click(PopupHost.LevelComplete.nextBtn);

@@ -14,7 +14,10 @@ public sealed class RewardPopupTests
 {
     private static GameManager Profile => GameManager.Instance!;
 
-    /// <summary>A gift caught on a level that is no gift level (index 6), the level won and its coins taken: the gift reward opens.</summary>
+    /// <summary>
+    /// A gift caught on a level that is no gift level (index 6), the level won and its coins taken: the gift reward
+    /// opens.
+    /// </summary>
     private static GiftReward CatchWinAndCollect(GameHost host)
     {
         Board(6);
@@ -43,7 +46,10 @@ public sealed class RewardPopupTests
         var gold = Profile.Gold;
         // The gift stays stored until it is paid: a game closed on this popup still has it.
         Assert.Equal(1, host.World.Preferences!.GetInt(GameManager.Fixed.IS_GIFT_REWARDED));
-        Assert.Equal(("+500", "+1500", gold.ToString(CultureInfo.InvariantCulture)), (popup.valueClaimTxt.Value, popup.valueBonusTxt.Value, popup.goldValueTxt.Value));
+        Assert.Equal(
+            ("+500", "+1500", gold.ToString(CultureInfo.InvariantCulture)),
+            (popup.valueClaimTxt.Value, popup.valueBonusTxt.Value, popup.goldValueTxt.Value)
+        );
         AdsManager.Instance!.isShowAds = true;
 
         if (video)
@@ -69,8 +75,14 @@ public sealed class RewardPopupTests
         host.Step(0.3);
         Assert.Equal(6, Profile.Level);
         host.Step(0.1);
-        Assert.Equal((7, false, GameState.Playing), (Profile.Level, PopupHost.GameObject.ActiveSelf, GameStates.Ins.gameState));
-        Assert.Contains(host.Analytics.Events, e => e.Name == TarvessaEventName.STAGE_START && e.Parameter(TarvessaParamNames.STAGE)?.LongValue == 8);
+        Assert.Equal(
+            (7, false, GameState.Playing),
+            (Profile.Level, PopupHost.GameObject.ActiveSelf, GameStates.Ins.gameState)
+        );
+        Assert.Contains(
+            host.Analytics.Events,
+            e => e.Name == TarvessaEventName.STAGE_START && e.Parameter(TarvessaParamNames.STAGE)?.LongValue == 8
+        );
         // The interstitial is asked for after the plain gift only.
         Assert.Equal(video, AdsManager.Instance.isShowAds);
     }
@@ -98,7 +110,12 @@ public sealed class RewardPopupTests
         Assert.False(popup.claimBtn.GameObject.ActiveSelf || popup.nothanksBtn.GameObject.ActiveSelf);
         Assert.Equal(10, host.Screen.Effects.coinLayer.Children.Count(c => c.GameObject.ActiveSelf));
         Assert.Equal("0", popup.goldValueTxt.Value);
-        Assert.Contains(host.Analytics.Events, e => e.Name == TarvessaEventName.BUTTON_CLICK && e.Parameter(BaseParamNames.NAME)?.StringValue == ButtonName.GIFT_REWARD);
+        Assert.Contains(
+            host.Analytics.Events,
+            e =>
+                e.Name == TarvessaEventName.BUTTON_CLICK
+                && e.Parameter(BaseParamNames.NAME)?.StringValue == ButtonName.GIFT_REWARD
+        );
 
         // A second press while the reward shows starts no second video and pays nothing more.
         var paid = Profile.Gold;
@@ -126,7 +143,12 @@ public sealed class RewardPopupTests
     {
         using var host = Launch();
         var popup = PopupHost.Rewarded;
-        var table = Table((70, TypeReward.Coin, [50, 100]), (20, TypeReward.Tube, []), (10, TypeReward.Theme, []), (0, TypeReward.Coin, [1, 2])).datas;
+        var table = Table(
+            (70, TypeReward.Coin, [50, 100]),
+            (20, TypeReward.Tube, []),
+            (10, TypeReward.Theme, []),
+            (0, TypeReward.Coin, [1, 2])
+        ).datas;
         var counts = new int[table.Length];
         const int draws = 20000;
         for (var i = 0; i < draws; i++)
@@ -139,7 +161,10 @@ public sealed class RewardPopupTests
         Assert.Equal(0, counts[3]);
     }
 
-    /// <summary>Rewards that pay otherwise than they say: a range of fewer than two values pays 0; a kind owned in full pays coins of the first row's range.</summary>
+    /// <summary>
+    /// Rewards that pay otherwise than they say: a range of fewer than two values pays 0; a kind owned in full pays
+    /// coins of the first row's range.
+    /// </summary>
     [Theory]
     [InlineData(TypeReward.Coin, false, 0, 0)]
     [InlineData(TypeReward.Tube, true, 50, 99)]
@@ -187,11 +212,23 @@ public sealed class RewardPopupTests
 
         var won = Profile.TubeSelected;
         Assert.NotEqual(0, won);
-        Assert.Equal((ItemState.Unlocked, ItemState.Selected, 0), (Profile.TubeStates[0], Profile.TubeStates[won], Profile.Gold));
+        Assert.Equal(
+            (ItemState.Unlocked, ItemState.Selected, 0),
+            (Profile.TubeStates[0], Profile.TubeStates[won], Profile.Gold)
+        );
         Assert.True(popup._image.GameObject.ActiveSelf && !popup.coin.ActiveSelf);
         Assert.Equal(Profile.ShopData.TubeDatas[won].iconTube, popup._image.Picture);
     }
 
     private static RewardDatas Table(params (int Rate, TypeReward Type, int[] Value)[] rows) =>
-        new() { datas = rows.Select(r => new RewardDatas.RewardRate { rate = r.Rate, typeReward = r.Type, value = r.Value }).ToArray() };
+        new()
+        {
+            datas = rows.Select(r => new RewardDatas.RewardRate
+                {
+                    rate = r.Rate,
+                    typeReward = r.Type,
+                    value = r.Value,
+                })
+                .ToArray(),
+        };
 }

@@ -16,11 +16,14 @@ public sealed class ShopTests
 
     private static Shop Shop => PopupHost.Shop;
 
-    private static List<ItemState> States(ItemType type) => type == ItemType.Theme ? Profile.BackgroundStates : Profile.TubeStates;
+    private static List<ItemState> States(ItemType type) =>
+        type == ItemType.Theme ? Profile.BackgroundStates : Profile.TubeStates;
 
     private static ShopList List(ItemType type) => type == ItemType.Theme ? Shop.backgroundList : Shop.tubeList;
 
-    /// <summary>Opens the shop from the HUD on the tab of <paramref name="type"/>; one frame more wires its controls.</summary>
+    /// <summary>
+    /// Opens the shop from the HUD on the tab of <paramref name="type"/>; one frame more wires its controls.
+    /// </summary>
     private static void Open(GameHost host, ItemType type = ItemType.Theme)
     {
         host.Click(Hud.shopBtn);
@@ -48,7 +51,9 @@ public sealed class ShopTests
         }
     }
 
-    /// <summary>Presses a video control with a video loaded (the next one would take a while to load after a showing).</summary>
+    /// <summary>
+    /// Presses a video control with a video loaded (the next one would take a while to load after a showing).
+    /// </summary>
     private static void AskVideo(GameHost host, Button button)
     {
         host.Ads.SetRewardedAvailable(true);
@@ -132,16 +137,23 @@ public sealed class ShopTests
             Assert.Equal(0, Profile.BackgroundSelected);
             return;
         }
-        Assert.Equal([ItemState.Unlocked, ItemState.Locked, ItemState.Selected, ItemState.PassCondition], Profile.BackgroundStates.Take(4));
+        Assert.Equal(
+            [ItemState.Unlocked, ItemState.Locked, ItemState.Selected, ItemState.PassCondition],
+            Profile.BackgroundStates.Take(4)
+        );
         Assert.Equal(2, Profile.BackgroundSelected);
-        Assert.Equal((ItemState.Unlocked, ItemState.Selected),
-            (Shop.backgroundList._shopItems[0].ItemState, Shop.backgroundList._shopItems[2].ItemState));
+        Assert.Equal(
+            (ItemState.Unlocked, ItemState.Selected),
+            (Shop.backgroundList._shopItems[0].ItemState, Shop.backgroundList._shopItems[2].ItemState)
+        );
         Assert.True(Shop.backgroundList._shopItems[2].selected.ActiveSelf);
         Assert.False(Shop.backgroundList._shopItems[0].selected.ActiveSelf);
         Assert.Equal(2, host.World.Preferences!.GetInt(GameManager.Fixed.BACKGROUND_SELECTED));
     }
 
-    /// <summary>The board shows the choice from the next frame: the background by the board's size, or the lid on every tube.</summary>
+    /// <summary>
+    /// The board shows the choice from the next frame: the background by the board's size, or the lid on every tube.
+    /// </summary>
     [Theory]
     [InlineData(ItemType.Theme, 4, "bg_lagoon_small")]
     [InlineData(ItemType.Theme, 6, "bg_lagoon")]
@@ -149,7 +161,11 @@ public sealed class ShopTests
     public void ChoosingAThemeChangesTheBoardAtOnce(ItemType type, int tubes, string picture)
     {
         using var host = Launch();
-        BoardFixture.Play(host, 3, [.. Enumerable.Range(0, tubes).Select(i => i < 2 ? new string((char)('a' + i), 4) : "")]);
+        BoardFixture.Play(
+            host,
+            3,
+            [.. Enumerable.Range(0, tubes).Select(i => i < 2 ? new string((char)('a' + i), 4) : "")]
+        );
         SetStates(type, ItemState.Selected, ItemState.Unlocked, ItemState.Unlocked);
         Open(host, type);
 
@@ -166,7 +182,10 @@ public sealed class ShopTests
         }
     }
 
-    /// <summary>The shop opened while a won level waits for its popup: the level complete takes its place, and the HUD is back with it.</summary>
+    /// <summary>
+    /// The shop opened while a won level waits for its popup: the level complete takes its place, and the HUD is back
+    /// with it.
+    /// </summary>
     [Fact]
     public void APopupTakingTheShopsPlaceBringsTheHudBack()
     {
@@ -192,14 +211,23 @@ public sealed class ShopTests
         using var host = Launch();
         Profile.PriceTube = 2800;
         Open(host);
-        Assert.Equal(("2000", true, false), (Shop.priceTxt.Value, Shop.backgroundList.GameObject.ActiveSelf, Shop.tubeList.GameObject.ActiveSelf));
+        Assert.Equal(
+            ("2000", true, false),
+            (Shop.priceTxt.Value, Shop.backgroundList.GameObject.ActiveSelf, Shop.tubeList.GameObject.ActiveSelf)
+        );
 
         host.Click(Shop._tabSystem.tabItems[1].button);
-        Assert.Equal(("2800", false, true), (Shop.priceTxt.Value, Shop.backgroundList.GameObject.ActiveSelf, Shop.tubeList.GameObject.ActiveSelf));
+        Assert.Equal(
+            ("2800", false, true),
+            (Shop.priceTxt.Value, Shop.backgroundList.GameObject.ActiveSelf, Shop.tubeList.GameObject.ActiveSelf)
+        );
         Assert.Equal((false, true), (Shop._tabSystem.tabItems[0].Active, Shop._tabSystem.tabItems[1].Active));
 
         host.Click(Shop._tabSystem.tabItems[0].button);
-        Assert.Equal(("2000", true, false), (Shop.priceTxt.Value, Shop.backgroundList.GameObject.ActiveSelf, Shop.tubeList.GameObject.ActiveSelf));
+        Assert.Equal(
+            ("2000", true, false),
+            (Shop.priceTxt.Value, Shop.backgroundList.GameObject.ActiveSelf, Shop.tubeList.GameObject.ActiveSelf)
+        );
     }
 
     [Fact]
@@ -211,7 +239,10 @@ public sealed class ShopTests
         Profile.Level = 9;
         Open(host);
         var (dusk, lagoon) = (Shop.backgroundList._shopItems[1], Shop.backgroundList._shopItems[2]);
-        Assert.Equal((ItemState.PassCondition, true, false), (dusk.ItemState, dusk.unlockCoinBtn.GameObject.ActiveSelf, dusk.conditionUnlockTxt.GameObject.ActiveSelf));
+        Assert.Equal(
+            (ItemState.PassCondition, true, false),
+            (dusk.ItemState, dusk.unlockCoinBtn.GameObject.ActiveSelf, dusk.conditionUnlockTxt.GameObject.ActiveSelf)
+        );
         Assert.Equal((ItemState.Locked, true), (lagoon.ItemState, lagoon.conditionUnlockTxt.GameObject.ActiveSelf));
         Assert.Equal(ItemState.PassCondition, Profile.BackgroundStates[1]);
     }
@@ -225,7 +256,10 @@ public sealed class ShopTests
         {
             SetStates(ItemType.Theme, ItemState.Selected, ItemState.Locked, ItemState.PassCondition);
             Open(host);
-            Assert.Equal(("0/3", "unlock at\nlv 20", "2500"), (Lagoon().videoCountTxt.Value, Lagoon().conditionUnlockTxt.Value, Lagoon().priceTxt.Value));
+            Assert.Equal(
+                ("0/3", "unlock at\nlv 20", "2500"),
+                (Lagoon().videoCountTxt.Value, Lagoon().conditionUnlockTxt.Value, Lagoon().priceTxt.Value)
+            );
 
             AskVideo(host, Lagoon().unlockVideoBtn);
             WatchVideo(host);
@@ -248,7 +282,10 @@ public sealed class ShopTests
             AskVideo(host, Lagoon().unlockVideoBtn);
             WatchVideo(host);
 
-            Assert.Equal((ItemState.Selected, 2, 0), (Profile.BackgroundStates[2], Profile.BackgroundSelected, Profile.Gold));
+            Assert.Equal(
+                (ItemState.Selected, 2, 0),
+                (Profile.BackgroundStates[2], Profile.BackgroundSelected, Profile.Gold)
+            );
             Assert.Equal(ItemState.Selected, Lagoon().ItemState);
             Assert.Equal([0, 0, 3], Profile.VideoCountTheme.Take(3));
             // It arrives as a won theme does: shown in the reward overlay, with its sound.
@@ -271,12 +308,17 @@ public sealed class ShopTests
 
         host.Click(dusk.unlockCoinBtn);
 
-        Assert.Equal(usable ? (500, ItemState.Selected, 1) : (1999, ItemState.PassCondition, 0),
-            (Profile.Gold, Profile.BackgroundStates[1], Profile.BackgroundSelected));
+        Assert.Equal(
+            usable ? (500, ItemState.Selected, 1) : (1999, ItemState.PassCondition, 0),
+            (Profile.Gold, Profile.BackgroundStates[1], Profile.BackgroundSelected)
+        );
         Assert.Equal(Text(Profile.Gold), Shop.coinTxt.Value);
     }
 
-    /// <summary>The item is stored before the coins are taken: an interruption at the payment leaves the coins and gives the item.</summary>
+    /// <summary>
+    /// The item is stored before the coins are taken: an interruption at the payment leaves the coins and gives the
+    /// item.
+    /// </summary>
     [Fact]
     public void ACoinUnlockCutShortAtThePaymentKeepsTheCoinsAndGivesTheItem()
     {
@@ -293,17 +335,23 @@ public sealed class ShopTests
         }
         using (var host = Launch(dir))
         {
-            Assert.Equal((2500, ItemState.Selected, ItemState.Unlocked, 1),
-                (Profile.Gold, Profile.BackgroundStates[1], Profile.BackgroundStates[0], Profile.BackgroundSelected));
+            Assert.Equal(
+                (2500, ItemState.Selected, ItemState.Unlocked, 1),
+                (Profile.Gold, Profile.BackgroundStates[1], Profile.BackgroundStates[0], Profile.BackgroundSelected)
+            );
         }
     }
 
     private static string ProfileFixtureDir() => Directory.CreateTempSubdirectory("bm-").FullName;
 
-    /// <summary>A launch on the authored tables in <paramref name="dir"/> (a new folder by default), its first video loaded.</summary>
+    /// <summary>
+    /// A launch on the authored tables in <paramref name="dir"/> (a new folder by default), its first video loaded.
+    /// </summary>
     private static GameHost Launch(string? dir = null, bool allowErrors = false)
     {
-        var host = GameHost.Start(new GameHostOptions { DataDirectory = dir ?? ProfileFixtureDir(), AllowErrors = allowErrors });
+        var host = GameHost.Start(
+            new GameHostOptions { DataDirectory = dir ?? ProfileFixtureDir(), AllowErrors = allowErrors }
+        );
         host.Step(1.5);
         return host;
     }
@@ -318,27 +366,50 @@ public sealed class ShopTests
         var tables = GameTablesLoader.Load(GameTablesLoader.DefaultDirectory);
         var backgrounds = tables.ShopData.BackgroundDatas.Count;
         var tubes = tables.ShopData.TubeDatas.Count;
-        ProfileFixture.StorePreferences(dir, s =>
-        {
-            s.SetBool(GameManager.Fixed.IS_FIRST_PLAY, true);
-            s.SetInt(GameManager.Fixed.BACKGROUND_SELECTED, backgrounds + 1);
-        });
-        ProfileFixture.InWorld(dir, _ =>
-        {
-            var states = Enumerable.Repeat(ItemState.Locked, backgrounds + 3).ToList();
-            states[backgrounds + 1] = ItemState.Selected;
-            EncryptHelper.SaveList(GameManager.Fixed.BACKGROUND_STATE, states);
-            EncryptHelper.SaveList(GameManager.Fixed.TUBE_STATE, Enumerable.Repeat(ItemState.Unlocked, tubes + 3).Prepend(ItemState.Selected).ToList());
-            EncryptHelper.SaveList(GameManager.Fixed.VIDEO_COUNT_THEME, Enumerable.Repeat(1, backgrounds + 3).ToList());
-            EncryptHelper.SaveList(GameManager.Fixed.VIDEO_COUNT_TUBE, Enumerable.Repeat(1, tubes + 3).ToList());
-        });
+        ProfileFixture.StorePreferences(
+            dir,
+            s =>
+            {
+                s.SetBool(GameManager.Fixed.IS_FIRST_PLAY, true);
+                s.SetInt(GameManager.Fixed.BACKGROUND_SELECTED, backgrounds + 1);
+            }
+        );
+        ProfileFixture.InWorld(
+            dir,
+            _ =>
+            {
+                var states = Enumerable.Repeat(ItemState.Locked, backgrounds + 3).ToList();
+                states[backgrounds + 1] = ItemState.Selected;
+                EncryptHelper.SaveList(GameManager.Fixed.BACKGROUND_STATE, states);
+                EncryptHelper.SaveList(
+                    GameManager.Fixed.TUBE_STATE,
+                    Enumerable.Repeat(ItemState.Unlocked, tubes + 3).Prepend(ItemState.Selected).ToList()
+                );
+                EncryptHelper.SaveList(
+                    GameManager.Fixed.VIDEO_COUNT_THEME,
+                    Enumerable.Repeat(1, backgrounds + 3).ToList()
+                );
+                EncryptHelper.SaveList(GameManager.Fixed.VIDEO_COUNT_TUBE, Enumerable.Repeat(1, tubes + 3).ToList());
+            }
+        );
 
         using (var host = GameHost.Start(new GameHostOptions { DataDirectory = dir }))
         {
             host.Step(1.5);
-            Assert.Equal((backgrounds, tubes, backgrounds, tubes), (Profile.BackgroundStates.Count, Profile.TubeStates.Count, Profile.VideoCountTheme.Count, Profile.VideoCountTube.Count));
+            Assert.Equal(
+                (backgrounds, tubes, backgrounds, tubes),
+                (
+                    Profile.BackgroundStates.Count,
+                    Profile.TubeStates.Count,
+                    Profile.VideoCountTheme.Count,
+                    Profile.VideoCountTube.Count
+                )
+            );
             Assert.Equal((0, ItemState.Selected), (Profile.BackgroundSelected, Profile.BackgroundStates[0]));
-            Assert.Equal(5, host.World.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("shop's table")));
+            Assert.Equal(
+                5,
+                host.World.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("shop's table"))
+            );
 
             Open(host, ItemType.Tube);
             Assert.Equal(tables.ShopData.TubeDatas.Count, Shop.tubeList._shopItems.Count(c => c.GameObject.ActiveSelf));
@@ -351,7 +422,10 @@ public sealed class ShopTests
 
         using (var host = GameHost.Start(new GameHostOptions { DataDirectory = dir }))
         {
-            Assert.DoesNotContain(host.World.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("shop's table"));
+            Assert.DoesNotContain(
+                host.World.Log.Entries,
+                e => e.Level == LogLevel.Warning && e.Message.Contains("shop's table")
+            );
         }
     }
 
@@ -369,16 +443,27 @@ public sealed class ShopTests
         }
 
         public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+
         public float GetFloat(string key, float defaultValue = 0f) => inner.GetFloat(key, defaultValue);
+
         public void SetFloat(string key, float value) => inner.SetFloat(key, value);
+
         public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
+
         public void SetString(string key, string value) => inner.SetString(key, value);
+
         public bool GetBool(string key, bool defaultValue = false) => inner.GetBool(key, defaultValue);
+
         public void SetBool(string key, bool value) => inner.SetBool(key, value);
+
         public bool HasKey(string key) => inner.HasKey(key);
+
         public void DeleteKey(string key) => inner.DeleteKey(key);
+
         public void DeleteAll() => inner.DeleteAll();
+
         public void Flush() => inner.Flush();
+
         public void Dispose() => (inner as IDisposable)?.Dispose();
     }
 }

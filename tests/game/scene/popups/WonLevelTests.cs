@@ -14,7 +14,9 @@ public sealed class WonLevelTests
 {
     private const int StartGold = 100;
 
-    /// <summary>Level index 6: no rating request and no bonus gift, so level complete follows the win directly.</summary>
+    /// <summary>
+    /// Level index 6: no rating request and no bonus gift, so level complete follows the win directly.
+    /// </summary>
     private const int WonIndex = 6;
 
     /// <summary>Where, from the last lock of a level to the next level's start, the game is closed.</summary>
@@ -51,10 +53,18 @@ public sealed class WonLevelTests
     [InlineData(GameMode.Normal, Moment.OnTheNextLevel, true, 1, 1, false)]
     [InlineData(GameMode.Challenge, Moment.OnLevelComplete, false, 1, 0, true)]
     [InlineData(GameMode.Challenge, Moment.AfterTheTripleVideo, false, 3, 0, false)]
-    public void AWonLevelStaysWonAndIsPaidOnceWhateverMomentTheGameIsClosed(GameMode mode, Moment moment, bool gift, int coinTimes, int giftTimes, bool killed)
+    public void AWonLevelStaysWonAndIsPaidOnceWhateverMomentTheGameIsClosed(
+        GameMode mode,
+        Moment moment,
+        bool gift,
+        int coinTimes,
+        int giftTimes,
+        bool killed
+    )
     {
         var dir = ProfileFixture.NewDataDirectory();
-        int expected, goldAtClose;
+        int expected,
+            goldAtClose;
         using (var first = GameHost.Start(new GameHostOptions { DataDirectory = dir }))
         {
             OnTheBoardToWin(first, mode);
@@ -72,7 +82,9 @@ public sealed class WonLevelTests
         Relaunch(dir, expected, goldAtClose, mode);
     }
 
-    /// <summary>A launch settled in, with <see cref="StartGold"/> coins, on the won level's board in <paramref name="mode"/>.</summary>
+    /// <summary>
+    /// A launch settled in, with <see cref="StartGold"/> coins, on the won level's board in <paramref name="mode"/>.
+    /// </summary>
     private static void OnTheBoardToWin(GameHost host, GameMode mode)
     {
         host.Step(1.5);
@@ -136,8 +148,11 @@ public sealed class WonLevelTests
         {
             Assert.True(host.StepUntil(() => BaseTracking.Instance!.IsReady, 2));
             host.Step(0.1);
-            var starts = string.Join("; ", host.Analytics.Events.Where(e => e.Name.StartsWith("stage_start", StringComparison.Ordinal))
-                .Select(e => $"{e.Name} {string.Join(" ", e.Parameters)}"));
+            var starts = string.Join(
+                "; ",
+                host.Analytics.Events.Where(e => e.Name.StartsWith("stage_start", StringComparison.Ordinal))
+                    .Select(e => $"{e.Name} {string.Join(" ", e.Parameters)}")
+            );
             return (starts, host.Analytics.UserProperties.GetValueOrDefault(property), GameManager.Instance!.Gold);
         }
         string WinLevel(GameHost host)
@@ -172,13 +187,16 @@ public sealed class WonLevelTests
     public void AStoredWinThatCannotBeReadIsDroppedWithAWarningAndPaysNothing()
     {
         var dir = ProfileFixture.NewDataDirectory();
-        ProfileFixture.StorePreferences(dir, s =>
-        {
-            s.SetBool(GameManager.Fixed.IS_FIRST_PLAY, true);
-            s.SetInt(GameManager.Fixed.LEVEL, 4);
-            s.SetInt(GameManager.Fixed.GOLD, StartGold);
-            s.SetString(GameManager.Fixed.LEVEL_WON, "{\"mode\":7,\"level\":4}");
-        });
+        ProfileFixture.StorePreferences(
+            dir,
+            s =>
+            {
+                s.SetBool(GameManager.Fixed.IS_FIRST_PLAY, true);
+                s.SetInt(GameManager.Fixed.LEVEL, 4);
+                s.SetInt(GameManager.Fixed.GOLD, StartGold);
+                s.SetString(GameManager.Fixed.LEVEL_WON, "{\"mode\":7,\"level\":4}");
+            }
+        );
         using var host = GameHost.Start(new GameHostOptions { DataDirectory = dir });
         var profile = GameManager.Instance!;
         Assert.Equal((4, StartGold), (profile.Level, profile.Gold));
@@ -186,7 +204,9 @@ public sealed class WonLevelTests
         Assert.Contains(host.World.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'Level Won'"));
     }
 
-    /// <summary>Plays the board (catching a gift first when asked) and the flow after the win up to <paramref name="moment"/>.</summary>
+    /// <summary>
+    /// Plays the board (catching a gift first when asked) and the flow after the win up to <paramref name="moment"/>.
+    /// </summary>
     private static void PlayUntil(GameHost host, Moment moment, bool gift)
     {
         if (gift)
