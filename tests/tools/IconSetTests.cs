@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Runtime.CompilerServices;
 using Brindlemoor.Tools.Package;
 using Raylib_cs;
 using Xunit;
@@ -23,7 +22,9 @@ public sealed class IconSetTests
             {
                 var name = $"brindlemoor-{size}.png";
                 var fresh = Raylib.LoadImage(Path.Combine(folder, name));
-                var committed = Raylib.LoadImage(Path.Combine(RepositoryRoot(), "desktop", "package", "icons", name));
+                var committed = Raylib.LoadImage(
+                    Path.Combine(RepositoryFolder.Root(), "desktop", "package", "icons", name)
+                );
                 try
                 {
                     Assert.Equal((size, size), (fresh.Width, fresh.Height));
@@ -53,7 +54,4 @@ public sealed class IconSetTests
             Directory.Delete(folder, recursive: true);
         }
     }
-
-    private static string RepositoryRoot([CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", ".."));
 }
