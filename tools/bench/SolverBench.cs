@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using Brindlemoor.Engine;
+using Brindlemoor.Puzzle;
+
+namespace Brindlemoor.Tools.Bench;
+
+/// <summary>
+/// The solver on the boards that make it work hardest: 100 random deals of 12 colours on 14 tubes and 200 boards of
+/// the level builder (12 sets of its 11 skins on 14 tubes, as dealt at level 200), both regenerated from fixed seeds with the
+/// game's own generator. Each board is solved to a shortest answer within the hint's budget, and by the quick search
+/// alone, whose length is set against the proved shortest.
+/// </summary>
+public sealed class SolverBench : IBenchmark
+{
+    private const int RandomSeed = 30;
+    private const int DealerSeed = 31;
+
+    public string Group => "Solver search";
+
+    public IEnumerable<BenchRow> Run(BenchOptions options)
+    {
+        var rows = new List<BenchRow>();
+        var solver = new LevelSolver(BoardAdvisor.ShortestBudget);
+        var random = RandomBoards(options.Quick ? 30 : 100);
+        var dealt = DealerBoards(options.Quick ? 40 : 200);
+        // One pass warms the code; the figures come from the second.
+        Measure(solver, random.Take(10));
+        foreach (var (name, boards) in new[] { ("random 12-colour", random), ("level builder's 11-skin", dealt) })
+        {
+            var runs = Measure(solver, boards);
+            var exact = runs.Select(r => r.ExactMs).ToList();
+            var over = runs.Count(r => !r.Proved);
+            var p99 = BenchStats.Percentile(exact, 0.99);
+            var detail = $"p50 {BenchStats.Median(exact):0.0} ms, max {exact.Max():0.0} ms; {over} of {runs.Count} not proved within {solver.NodeBudget:N0} boards, most boards stored {runs.Max(r => r.Nodes):N0}";
+            rows.Add(new BenchRow($"shortest answer of {runs.Count} {name} boards on 14 tubes, p99", p99, "ms", detail, "≤ 100 ms, every board proved", p99 <= 100 && over == 0));
+            var proved = runs.Where(r => r.Proved && r.Shortest > 0).ToList();
+            var excess = proved.Count == 0 ? 0 : proved.Average(r => r.Quick - r.Shortest);
+            var quickMs = BenchStats.Median(runs.Select(r => r.QuickMs));
+            var quickDetail = $"median time {quickMs:0.00} ms, most over {proved.Select(r => r.Quick - r.Shortest).DefaultIfEmpty().Max()} moves; mean shortest {proved.Select(r => (double)r.Shortest).DefaultIfEmpty().Average():0.0} moves on {proved.Count} proved boards";
+            rows.Add(new BenchRow($"quick answer over the shortest, {name}, mean", excess, "moves", quickDetail, "≤ 1.5 moves, median ≤ 1 ms", excess <= 1.5 && quickMs <= 1));
+        }
+        return rows;
+    }
+
+    /// <summary>Random deals of 12 distinct colours on 14 tubes, as the level builder deals before any proof.</summary>
+    public static List<int[][]> RandomBoards(int count)
+    {
+        var random = new GameRandom(RandomSeed);
+        return Enumerable.Range(0, count)
+            .Select(_ => LevelDeal.BottomUp(LevelDeal.DealtColumns(LevelDeal.SetUpRandomList(12, 4, 12, random), 12, 14, 4)))
+            .ToList();
+    }
+
+    /// <summary>Boards the level builder deals at level 200 for 12 sets of its 11 skins on 14 tubes, with its own proof and choice.</summary>
+    public static List<int[][]> DealerBoards(int count)
+    {
+        var random = new GameRandom(DealerSeed);
+        var solver = new LevelSolver(LevelDeal.DealCheckBudget);
+        var target = LevelDifficulty.Target(200);
+        return Enumerable.Range(0, count)
+            .Select(_ => LevelDeal.BottomUp(LevelDeal.DealForLevel(12, 12, 14, 4, 11, target, random, solver).Columns))
+            .ToList();
+    }
+
+    private static List<Solved> Measure(LevelSolver solver, IEnumerable<int[][]> boards)
+    {
+        var runs = new List<Solved>();
+        foreach (var board in boards)
+        {
+            // Every set of four pieces locks one tube.
+            var locks = board.Sum(t => t.Length) / LevelSolver.Capacity;
+            var start = Stopwatch.GetTimestamp();
+            var quick = solver.Solve(board, locks);
+            var quickMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            start = Stopwatch.GetTimestamp();
+            var exact = solver.Solve(board, locks, findShortest: true);
+            var exactMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var proved = exact.IsShortest || exact.Outcome == SolveOutcome.Unsolvable;
+            runs.Add(new Solved(exactMs, proved, exact.Nodes, quickMs, quick.Moves.Count, exact.IsShortest ? exact.Moves.Count : -1));
+        }
+        return runs;
+    }
+
+    private sealed record Solved(double ExactMs, bool Proved, int Nodes, double QuickMs, int Quick, int Shortest);
+}
