@@ -160,8 +160,8 @@ public sealed class LevelSolver
                 return SolveOutcome.Solvable;
             }
             var depth = _depth[node] + 1;
-            var parentEstimate = weight == 0 ? 0 : Estimate();
             var parentMissing = weight == 0 ? 0 : MissingBottoms();
+            var parentEstimate = weight == 0 ? 0 : RunsOverSets() + parentMissing;
             var firstEmpty = -1;
             for (var t = 0; t < _activeTubes; t++)
             {
