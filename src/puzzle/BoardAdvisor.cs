@@ -38,10 +38,7 @@ public enum BoardVerdict
 /// </summary>
 public sealed class BoardAdvisor : Behaviour
 {
-    /// <summary>Boards the after-move check may store: a few milliseconds of search at most.</summary>
-    public const int DeadEndBudget = 20_000;
-
-    /// <summary>Boards a hint or the level's best count may store.</summary>
+    /// <summary>Boards a search of the advisor may store: the after-move check, a hint and the level's best count.</summary>
     public const int ShortestBudget = 200_000;
 
     /// <summary>Hints a day that cost nothing; after them a hint costs a watched video, as undos and the extra tube do.</summary>
@@ -73,7 +70,8 @@ public sealed class BoardAdvisor : Behaviour
     public bool hintOnTarget;
     public bool hintUndo;
 
-    private readonly Lane _deadEnd = new(DeadEndBudget);
+    // A winnable board is told by the quick search at once; the budget only bounds the proof that a board is lost.
+    private readonly Lane _deadEnd = new(ShortestBudget);
     private readonly Lane _hint = new(ShortestBudget);
     private readonly Lane _best = new(ShortestBudget);
     private readonly HashSet<string> _told = new();
@@ -84,6 +82,8 @@ public sealed class BoardAdvisor : Behaviour
     private ReWindStep _top;
     private int _generation;
     private string? _dueNotice;
+    private bool _duePulse;
+    private Board? _start;
     private string? _bestKey;
     private bool _wasPeeking;
     private Box? _wasBox;
@@ -101,10 +101,11 @@ public sealed class BoardAdvisor : Behaviour
             OnBoardChanged(play);
         }
         FollowHint(play);
-        if (_dueNotice != null && AtRest(play))
+        if ((_dueNotice != null || _duePulse) && AtRest(play))
         {
             ShowNotice(_dueNotice);
             _dueNotice = null;
+            _duePulse = false;
         }
     }
 
@@ -119,13 +120,13 @@ public sealed class BoardAdvisor : Behaviour
     }
 
     /// <summary>
-    /// The hint button and key: while playing, with no popup up and no hint on its way. On a board proved lost
+    /// The hint button and key: while the board takes taps, with no popup up and no hint on its way. On a board proved lost
     /// it points at undo; otherwise it asks for the next move of a shortest solution, which is shown for one of
     /// the day's free hints or, once those are taken, after a watched video.
     /// </summary>
     public void RequestHint()
     {
-        if (GameStates.Ins.gameState != GameState.Playing || UI.Ins.Popup.GameObject.ActiveSelf || _hint.Running != null)
+        if (!InPlay || UI.Ins.Popup.GameObject.ActiveSelf || _hint.Running != null)
         {
             return;
         }
@@ -151,6 +152,12 @@ public sealed class BoardAdvisor : Behaviour
         return best < 0 ? line : line + " · best " + best.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// The board takes taps: play goes on, or a closed menu left the state at <see cref="GameState.UI"/>, which normal
+    /// play keeps until the next level load.
+    /// </summary>
+    private static bool InPlay => GameStates.Ins.gameState is GameState.Playing or GameState.UI;
+
     /// <summary>Whether the verdict says the board as it stands cannot be won.</summary>
     public static bool IsProvedLost(BoardVerdict v) => v is BoardVerdict.Lost or BoardVerdict.LostUnlessTube or BoardVerdict.WinnableWithTube;
 
@@ -168,6 +175,9 @@ public sealed class BoardAdvisor : Behaviour
     private void OnBoardChanged(GamePlayController play)
     {
         var newRun = play.ReWindSteps != _steps;
+        var tubeAdded = !newRun && play.GraphicController.Boxes.Count > _tubes;
+        // A move from a board proved lost cannot win either; only the extra tube can still be in question.
+        var movedOn = !newRun && !tubeAdded && play.ReWindSteps.Count == _count + 1 && IsProvedLost(verdict);
         _steps = play.ReWindSteps;
         _boxes = play.GraphicController.Boxes;
         _count = _steps.Count;
@@ -175,26 +185,53 @@ public sealed class BoardAdvisor : Behaviour
         _top = _count > 0 ? _steps.Peek() : default;
         _generation++;
         ClearHint();
-        verdict = BoardVerdict.Unknown;
         _dueNotice = null;
+        _duePulse = false;
         var hud = UI.Ins.GamePlay;
         hud.NumberMoves = _count;
         var board = Snapshot(play);
+        verdict = movedOn ? (board.TubeAvailable ? BoardVerdict.LostUnlessTube : BoardVerdict.Lost) : BoardVerdict.Unknown;
+        if (movedOn)
+        {
+            Tell(board.Key);
+        }
         if (newRun)
         {
             _told.Clear();
+            _start = board;
             hud.HintsLeft = GameManager.Instance!.FreeHintsLeft(FreeHintsPerDay);
             // A restart deals the same board again: its best is already known.
             if (board.Key != _bestKey)
             {
-                _bestKey = board.Key;
-                bestMoves = -1;
-                Run(_best, solver => Answer.Of(board, solver.Solve(board.Tubes, board.Locks, findShortest: true)), OnBestAnswer);
+                FindBest(board);
             }
         }
-        if (GameStates.Ins.gameState == GameState.Playing)
+        else if (tubeAdded && _start != null)
+        {
+            // The best shown is the best of the board the player had: the extra tube, empty, from the start.
+            var start = _start;
+            FindBest(start with { Tubes = start.Tubes.Append([]).ToArray(), Key = start.Key + "+tube" });
+        }
+        if (InPlay)
         {
             Run(_deadEnd, solver => DeadEnd(solver, board), OnDeadEndAnswer);
+        }
+    }
+
+    private void FindBest(Board board)
+    {
+        _bestKey = board.Key;
+        bestMoves = -1;
+        Run(_best, solver => Answer.Of(board, solver.Solve(board.Tubes, board.Locks, findShortest: true)), OnBestAnswer);
+    }
+
+    /// <summary>A board proved lost pulses undo and add-tube once it rests, with the notice the first time it is met.</summary>
+    private void Tell(string key)
+    {
+        _duePulse = true;
+        if (_told.Add(key))
+        {
+            _dueNotice = NoticeText(verdict);
         }
     }
 
@@ -217,10 +254,16 @@ public sealed class BoardAdvisor : Behaviour
         {
             return;
         }
+        var was = verdict;
         verdict = Judge(answer);
-        if (IsProvedLost(verdict) && _told.Add(answer.Board.Key))
+        // A board already known lost keeps that when the extra tube's question ran out of budget.
+        if (verdict == BoardVerdict.Unknown && IsProvedLost(was))
         {
-            _dueNotice = NoticeText(verdict);
+            verdict = was;
+        }
+        if (IsProvedLost(verdict) && !IsProvedLost(was))
+        {
+            Tell(answer.Board.Key);
         }
     }
 
@@ -254,7 +297,7 @@ public sealed class BoardAdvisor : Behaviour
 
     private void OnHintAnswer(Answer answer)
     {
-        if (answer.Board.Generation != _generation || GameStates.Ins.gameState != GameState.Playing)
+        if (answer.Board.Generation != _generation || !InPlay)
         {
             return;
         }
@@ -297,6 +340,7 @@ public sealed class BoardAdvisor : Behaviour
         var boxes = play.GraphicController.Boxes;
         hintFrom = boxes[from];
         hintTo = boxes[to];
+        PutDownHeld(play, hintFrom);
         // A run already held on the hinted tube only needs its target.
         hintOnTarget = play.isPeeking && play.currentBox == hintFrom;
         (hintOnTarget ? hintTo : hintFrom).IsSuggesting = true;
@@ -307,11 +351,21 @@ public sealed class BoardAdvisor : Behaviour
     private void PointAtUndo(string text)
     {
         ClearHint();
+        PutDownHeld(Play, null);
         hintUndo = true;
         UI.Ins.GamePlay.undoHand.SetActive(true);
         UI.Ins.Notification.OnShow(text);
         Follow(Play);
         LogHint();
+    }
+
+    /// <summary>A run held on a tube other than <paramref name="keep"/> is put down, so the tap the hand asks for does what it shows.</summary>
+    private static void PutDownHeld(GamePlayController play, Box? keep)
+    {
+        if (play.isPeeking && play.currentBox != keep)
+        {
+            play.currentBox!.PutDown(play);
+        }
     }
 
     private static void LogHint() =>
@@ -362,17 +416,21 @@ public sealed class BoardAdvisor : Behaviour
         hintUndo = false;
     }
 
-    private void ShowNotice(string text)
+    /// <summary>The pulse on undo and add-tube, and the notice when there is one.</summary>
+    private void ShowNotice(string? text)
     {
-        UI.Ins.Notification.OnShow(text);
         UI.Ins.OnNotification(TypeNotification.SuggestNotification, true);
-        noticesShown++;
+        if (text != null)
+        {
+            UI.Ins.Notification.OnShow(text);
+            noticesShown++;
+        }
     }
 
     /// <summary>Play goes on, nothing covers the board, no run is held and every piece has landed.</summary>
     private static bool AtRest(GamePlayController play)
     {
-        if (GameStates.Ins.gameState != GameState.Playing || UI.Ins.Popup.GameObject.ActiveSelf || play.isPeeking)
+        if (!InPlay || UI.Ins.Popup.GameObject.ActiveSelf || play.isPeeking)
         {
             return false;
         }

@@ -46,6 +46,10 @@ public sealed record AutoplayReport(int LevelsWon, int Taps, int Clicks, int Und
     /// <summary>Hints taken (chaos only) and dead-end notices the game showed.</summary>
     public int Hints { get; init; }
     public int DeadEnds { get; init; }
+
+    /// <summary>Of the hints, those taken in the state a closed menu leaves and those asked while a run was held.</summary>
+    public int HintsAfterMenu { get; init; }
+    public int HintsHolding { get; init; }
 }
 
 /// <summary>
@@ -100,6 +104,8 @@ public sealed class Autoplay
     private int _won;
     private int _drawnChecks;
     private int _hints;
+    private int _hintsAfterMenu;
+    private int _hintsHolding;
 
     /// <summary>What the bot did last, for naming it when a check fails.</summary>
     private string _lastAction = "the level start";
@@ -158,6 +164,8 @@ public sealed class Autoplay
             _host.World.Time.FrameCount, _drawnChecks, failure)
         {
             Hints = _hints,
+            HintsAfterMenu = _hintsAfterMenu,
+            HintsHolding = _hintsHolding,
             DeadEnds = GameController.Ins?.gamePlayController.Advisor.noticesShown ?? 0,
         };
 
@@ -339,10 +347,23 @@ public sealed class Autoplay
     /// Asks for a hint by its button or the H key (watching the video once the day's free hints are taken) and
     /// follows it: the hinted move must be legal, the hand must go from the tube to tap to its target and away,
     /// and the board must stay winnable. A hint that points at undo must be about a board the bot cannot win.
+    /// Asked at times while a run is held: the hint puts it down unless it is the hinted one, and the hand's taps
+    /// must still make the hinted move.
     /// </summary>
     private string? TakeHint()
     {
         var advisor = Rules.Advisor;
+        var afterMenu = GameStates.Ins.gameState == GameState.UI;
+        var pickable = Tubes.Where(t => MoveRule.CanPick(t.BoxState == BoxState.Locked, t.imposters.Count)).ToList();
+        if (pickable.Count > 0 && _random.Value < 0.3f)
+        {
+            var picked = TapTube(Tubes.IndexOf(pickable[_random.Range(0, pickable.Count)]));
+            if (picked != null || !Rules.IsPeeking)
+            {
+                return picked ?? Check();
+            }
+        }
+        var holding = Rules.IsPeeking;
         if (_random.Value < 0.5f)
         {
             _host.Key(BoardAdvisor.HintKey);
@@ -366,9 +387,18 @@ public sealed class Autoplay
         {
             return failure;
         }
-        if (GameStates.Ins.gameState != GameState.Playing || Popups.GameObject.ActiveSelf || _host.Ads.Current != null)
+        if (GameStates.Ins.gameState is not (GameState.Playing or GameState.UI) || Popups.GameObject.ActiveSelf || _host.Ads.Current != null)
         {
             return null; // the clock ran out or an interstitial opened meanwhile: the play loop answers it
+        }
+        if (advisor.hintUndo || advisor.hintFrom != null)
+        {
+            _hintsAfterMenu += afterMenu ? 1 : 0;
+            _hintsHolding += holding ? 1 : 0;
+            if (Rules.IsPeeking && Rules.currentBox != advisor.hintFrom)
+            {
+                return $"a hint left tube {Tubes.IndexOf(Rules.currentBox!)} held, which is not its tube to tap";
+            }
         }
         if (advisor.hintUndo)
         {
@@ -377,7 +407,8 @@ public sealed class Autoplay
         }
         if (advisor.hintFrom is not { } fromTube || advisor.hintTo is not { } toTube)
         {
-            return null; // no video to be had, or no move found within the budget: nothing is shown
+            // No video to be had, or no move found within the budget: nothing is shown, and a run still held is put back.
+            return Rules.IsPeeking ? TapTube(Tubes.IndexOf(Rules.currentBox!)) : null;
         }
         _hints++;
         var from = Tubes.IndexOf(fromTube);
