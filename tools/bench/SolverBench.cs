@@ -1,6 +1,9 @@
 using System.Diagnostics;
+using Brindlemoor.Data;
 using Brindlemoor.Engine;
+using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
+using Brindlemoor.Scene;
 
 namespace Brindlemoor.Tools.Bench;
 
@@ -8,18 +11,21 @@ namespace Brindlemoor.Tools.Bench;
 /// The solver on the boards that make it work hardest: 100 random deals of 12 colours on 14 tubes and 200 boards of
 /// the level builder (12 sets of its 11 skins on 14 tubes, as dealt at level 200), both regenerated from fixed seeds with the
 /// game's own generator. Each board is solved to a shortest answer within the hint's budget, and by the quick search
-/// alone, whose length is set against the proved shortest.
+/// alone, whose length is set against the proved shortest. The hardest of them (most boards stored) are then played as
+/// levels in the headless game (the builder's boards: the random ones use a twelfth colour the game has no skin for), where the hint key is pressed on each and the time until its hand shows is taken.
 /// </summary>
 public sealed class SolverBench : IBenchmark
 {
     private const int RandomSeed = 30;
     private const int DealerSeed = 31;
+    private const int HardestBoards = 10;
 
     public string Group => "Solver search";
 
     public IEnumerable<BenchRow> Run(BenchOptions options)
     {
         var rows = new List<BenchRow>();
+        var hardest = new List<(int[][] Board, int Nodes)>();
         var solver = new LevelSolver(BoardAdvisor.ShortestBudget);
         var random = RandomBoards(options.Quick ? 30 : 100);
         var dealt = DealerBoards(options.Quick ? 40 : 200);
@@ -28,6 +34,11 @@ public sealed class SolverBench : IBenchmark
         foreach (var (name, boards) in new[] { ("random 12-colour", random), ("level builder's 11-skin", dealt) })
         {
             var runs = Measure(solver, boards);
+            // The game has 11 skins, so only the builder's boards can be played as levels.
+            if (boards == dealt)
+            {
+                hardest.AddRange(boards.Zip(runs, (b, r) => (b, r.Nodes)));
+            }
             var exact = runs.Select(r => r.ExactMs).ToList();
             var over = runs.Count(r => !r.Proved);
             var p99 = BenchStats.Percentile(exact, 0.99);
@@ -42,7 +53,48 @@ public sealed class SolverBench : IBenchmark
             rows.Add(new BenchRow($"quick answer over the shortest, {name}, mean", excess, "moves", quickDetail,
                 held ? "≤ 1.5 moves, median ≤ 1 ms" : "shown for comparison", !held || (excess <= 1.5 && quickMs <= 1)));
         }
+        var latencies = HintLatencies(options, hardest.OrderByDescending(h => h.Nodes).Take(options.Quick ? 3 : HardestBoards).Select(h => h.Board));
+        rows.Add(new BenchRow($"hint hand after H on the {latencies.Count} hardest builder's boards, worst", latencies.Max(), "ms",
+            $"median {BenchStats.Median(latencies):0.0} ms; the search's wall time and the frame that shows the hand", "≤ 100 ms", latencies.Max() <= 100));
         return rows;
+    }
+
+    /// <summary>
+    /// Plays each board as a level and presses the hint key once its searches of the level start have answered: the
+    /// time from the press until a frame shows the hand, that frame's 1/60 s included. The headless host steps a frame
+    /// only once the running searches have answered, so the wait is the search's own.
+    /// </summary>
+    private static List<double> HintLatencies(BenchOptions options, IEnumerable<int[][]> boards)
+    {
+        using var host = GameHost.Start(new GameHostOptions { DataDirectory = Path.Combine(options.DataDirectory, "hint"), Seed = 5 });
+        host.Step();
+        var latencies = new List<double>();
+        var profile = GameManager.Instance ?? throw new InvalidOperationException("The play screen has no profile");
+        var advisor = GameController.Ins.gamePlayController.Advisor;
+        foreach (var board in boards)
+        {
+            var filled = board.Where(t => t.Length > 0).ToArray();
+            profile.FirstLevelsData.firstLevelsDatas[5] = new FirstLevelsData
+            {
+                fillBox = filled.Length,
+                totalBox = board.Length,
+                // Top piece first, as the tables list them.
+                boxes = filled.Concat(board.Where(t => t.Length == 0)).Select(t => new Boxes { box1 = t.Reverse().ToArray() }).ToArray(),
+            };
+            profile.Level = 5;
+            GameController.Ins.LoadLevel();
+            host.Step(1.5);
+            // A new day keeps the hint free, so no video comes in between.
+            host.World.Clock.SetNow(host.World.Clock.Now.AddDays(1));
+            var start = Stopwatch.GetTimestamp();
+            host.Key(BoardAdvisor.HintKey);
+            if (!host.StepUntil(() => advisor.hintFrom != null, 5))
+            {
+                throw new InvalidOperationException("No hint hand showed on a board the solver wins");
+            }
+            latencies.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds + GameHost.FrameSeconds * 1000);
+        }
+        return latencies;
     }
 
     /// <summary>Random deals of 12 distinct colours on 14 tubes, as the level builder deals before any proof.</summary>
