@@ -138,13 +138,7 @@ public sealed class BoardAdvisorTests
         host.Click(Hud.rewindBtn);
         Assert.Equal("Moves 1", Hud.movesTxt.Value);
         BoardFixture.Tap(host, 1, 2, 0, 1);
-        Assert.Equal(GameState.Win, GameStates.Ins.gameState);
-        Assert.True(host.StepUntil(() => PopupHost.GameObject.ActiveSelf, 3.1));
-        if (PopupHost.currentPopup == PopupHost.Rewarded)
-        {
-            host.Click(PopupHost.Rewarded.nothanksBtn);
-        }
-        Assert.Equal("3 moves · best 3", PopupHost.LevelComplete.movesTxt.Value);
+        Assert.Equal("3 moves · best 3", LevelCompleteLine(host));
     }
 
     [Fact]
@@ -206,13 +200,19 @@ public sealed class BoardAdvisorTests
         {
             BoardFixture.Tap(host, move.From, move.To);
         }
+        Assert.Equal("10 moves · best 10", LevelCompleteLine(host));
+    }
+
+    /// <summary>The moves line of the level-complete popup of the level just won.</summary>
+    private static string LevelCompleteLine(GameHost host)
+    {
         Assert.Equal(GameState.Win, GameStates.Ins.gameState);
         Assert.True(host.StepUntil(() => PopupHost.GameObject.ActiveSelf, 3.1));
         if (PopupHost.currentPopup == PopupHost.Rewarded)
         {
             host.Click(PopupHost.Rewarded.nothanksBtn);
         }
-        Assert.Equal("10 moves · best 10", PopupHost.LevelComplete.movesTxt.Value);
+        return PopupHost.LevelComplete.movesTxt.Value;
     }
 
     [Fact]
