@@ -3,13 +3,16 @@ using Brindlemoor.Desktop.Commands;
 
 namespace Brindlemoor.Desktop;
 
-/// <summary>The program: with no command it plays; each tool is a command of its own file in commands/.</summary>
+/// <summary>The game: it plays, in a window (the tools are a program of their own).</summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(CommandLine(), args);
+
+    /// <summary>Runs the command <paramref name="args"/> name on <paramref name="commandLine"/>; a bad value is one line and exit 2.</summary>
+    public static int Run(RootCommand commandLine, string[] args)
     {
         Window.MallocArenas.Cap();
-        var parsed = CommandLine().Parse(args);
+        var parsed = commandLine.Parse(args);
         if (parsed.Errors.Count > 0)
         {
             return OptionValues.Refuse(parsed.Errors.Select(e => e.Message).Distinct());
@@ -31,10 +34,6 @@ public static class Program
         var root = new RootCommand("Brindlemoor, a casual tube-sort puzzle. With no command it plays.");
         shared.AddTo(root);
         PlayCommand.Attach(root, shared);
-        root.Add(BenchCommand.Create(shared));
-        root.Add(CheckLevelsCommand.Create());
-        root.Add(AutoplayCommand.Create(shared));
-        root.Add(BareWindowCommand.Create());
         return root;
     }
 }

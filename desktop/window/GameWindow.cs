@@ -5,7 +5,6 @@ using Brindlemoor.Desktop.Render;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
 using Brindlemoor.Scene;
-using Brindlemoor.Tools.Bench;
 using Raylib_cs;
 
 namespace Brindlemoor.Desktop.Window;

@@ -11,7 +11,6 @@ public sealed class CommandLineTests
     [InlineData("", "")]
     [InlineData("--size 720x1280 --seed 4 --data-dir x", "")]
     [InlineData("--frames 60 --screenshot shot.png", "")]
-    [InlineData("bench --quick --data-dir x", "")]
     [InlineData("--size 720", "WIDTHxHEIGHT")]
     [InlineData("--size 20x40", "from 90 to 16384")]
     [InlineData("--size -5x100", "WIDTHxHEIGHT")]
@@ -30,6 +29,9 @@ public sealed class CommandLineTests
     [InlineData("--frames 90 --keys 20:Hyper+A", "'Hyper' in 'Hyper+A' is not a modifier")]
     [InlineData("--frames 90 --keys 20:Ctrl+", "'' is not a key name")]
     [InlineData("--frames 90 --keys Z:U", "is not FRAME:KEY")]
+    [InlineData("--frames 90 --clicks 30:Collect,40:RateNow", "")]
+    [InlineData("--frames 90 --clicks 30", "is not FRAME:NAME")]
+    [InlineData("--clicks 30:Collect", "--clicks needs --frames")]
     public void OptionsAreCheckedWithAClearMessage(string line, string expected)
     {
         var args = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -44,8 +46,8 @@ public sealed class CommandLineTests
         }
     }
 
-    /// <summary>The program as a player starts it: its exit code and what it wrote to standard error.</summary>
-    private static (int Exit, string[] Lines) RunProgram(params string[] args)
+    /// <summary>The game (or the tools) as started from a shell: the exit code and what it wrote to standard error.</summary>
+    private static (int Exit, string[] Lines) RunProgram(string program, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -53,7 +55,7 @@ public sealed class CommandLineTests
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brindlemoor.Desktop.dll"));
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, program + ".dll"));
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
@@ -68,34 +70,35 @@ public sealed class CommandLineTests
         return (process.ExitCode, error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
     }
 
-    public static TheoryData<string[], string> BadValues()
+    public static TheoryData<string, string[], string> BadValues()
     {
         var dir = Directory.CreateTempSubdirectory("bm-").FullName;
         var file = Path.Combine(dir, "a-file");
         File.WriteAllText(file, "");
         var played = Directory.CreateTempSubdirectory("bm-").FullName;
         File.WriteAllText(Path.Combine(played, "preferences.db"), "");
-        return new TheoryData<string[], string>
+        const string game = "Brindlemoor.Desktop", tools = "Brindlemoor.Tools";
+        return new TheoryData<string, string[], string>
         {
-            { ["--data-dir", dir, "--frames", "abc"], "--frames must be a whole number of at least 1, not 'abc'" },
-            { ["--data-dir", dir, "--seed", "abc"], "--seed must be a whole number, not 'abc'" },
-            { ["--data-dir", dir, "--size", "720"], "--size must be WIDTHxHEIGHT in pixels, e.g. 540x960, not '720'" },
-            { ["--data-dir", ""], "--data-dir must name a folder, not empty text" },
-            { ["--data-dir", Path.Combine(file, "inside")], $"--data-dir '{Path.Combine(file, "inside")}' cannot be used" },
-            { ["--data-dir", dir, "--frames", "5", "--screenshot", Path.Combine(file, "shot.png")], $"'{file}' is a file, not a folder" },
-            { ["autoplay", "--data-dir", dir, "--levels", "many"], "--levels must be a whole number of at least 1, not 'many'" },
-            { ["autoplay", "--data-dir", played], "already holds a profile" },
-            { ["check-levels", "--deals", "-3"], "--deals must be a whole number of at least 0, not '-3'" },
-            { ["--data-dir", dir, "--sise"], "Unrecognized command or argument '--sise'" },
-            { ["--data-dir", dir, "--frames", "9", "--keys", "3:Banana"], "--keys: '3:Banana' is not FRAME:KEY with a key name: 'Banana' is not a key name" },
+            { game, ["--data-dir", dir, "--frames", "abc"], "--frames must be a whole number of at least 1, not 'abc'" },
+            { game, ["--data-dir", dir, "--seed", "abc"], "--seed must be a whole number, not 'abc'" },
+            { game, ["--data-dir", dir, "--size", "720"], "--size must be WIDTHxHEIGHT in pixels, e.g. 540x960, not '720'" },
+            { game, ["--data-dir", ""], "--data-dir must name a folder, not empty text" },
+            { game, ["--data-dir", Path.Combine(file, "inside")], $"--data-dir '{Path.Combine(file, "inside")}' cannot be used" },
+            { game, ["--data-dir", dir, "--frames", "5", "--screenshot", Path.Combine(file, "shot.png")], $"'{file}' is a file, not a folder" },
+            { tools, ["autoplay", "--data-dir", dir, "--levels", "many"], "--levels must be a whole number of at least 1, not 'many'" },
+            { tools, ["autoplay", "--data-dir", played], "already holds a profile" },
+            { tools, ["check-levels", "--deals", "-3"], "--deals must be a whole number of at least 0, not '-3'" },
+            { game, ["--data-dir", dir, "--sise"], "Unrecognized command or argument '--sise'" },
+            { game, ["--data-dir", dir, "--frames", "9", "--keys", "3:Banana"], "--keys: '3:Banana' is not FRAME:KEY with a key name: 'Banana' is not a key name" },
         };
     }
 
     [Theory]
     [MemberData(nameof(BadValues))]
-    public void ABadValueIsOneLineNamingTheOptionAndExitTwo(string[] args, string expected)
+    public void ABadValueIsOneLineNamingTheOptionAndExitTwo(string program, string[] args, string expected)
     {
-        var (exit, lines) = RunProgram(args);
+        var (exit, lines) = RunProgram(program, args);
 
         Assert.Equal(2, exit);
         var line = Assert.Single(lines);
@@ -108,7 +111,7 @@ public sealed class CommandLineTests
         var dir = Directory.CreateTempSubdirectory("bm-").FullName;
         using (DataFolderLock.Acquire(dir, null))
         {
-            var (exit, lines) = RunProgram("--data-dir", dir, "--frames", "5");
+            var (exit, lines) = RunProgram("Brindlemoor.Desktop", "--data-dir", dir, "--frames", "5");
 
             Assert.Equal(1, exit);
             Assert.Contains($"The data folder '{dir}' is in use by another Brindlemoor", Assert.Single(lines));

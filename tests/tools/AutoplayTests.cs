@@ -1,5 +1,5 @@
 using Brindlemoor.Data;
-using Brindlemoor.Desktop;
+using Brindlemoor.Tools;
 using Brindlemoor.Tools.Bot;
 using Xunit;
 
@@ -68,9 +68,7 @@ public sealed class AutoplayTests
     [InlineData("autoplay --mode hard", "--mode 'hard' is not normal or challenge")]
     [InlineData("autoplay --levels 2 --chaos --pace fast", "")]
     [InlineData("autoplay --pace slow", "--pace 'slow' is not machine or fast")]
-    [InlineData("--frames 90 --clicks 30:Collect,40:RateNow", "")]
-    [InlineData("--frames 90 --clicks 30", "is not FRAME:NAME")]
-    [InlineData("--clicks 30:Collect", "--clicks needs --frames")]
+    [InlineData("bench --quick --data-dir x", "")]
     public void TheOptionsAreCheckedWithAClearMessage(string line, string expected)
     {
         var errors = string.Join("\n", Program.CommandLine().Parse(line.Split(' ')).Errors.Select(e => e.Message));

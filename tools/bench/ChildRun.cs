@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Brindlemoor.Tools.Bench;
 
 /// <summary>
-/// One run of this program as a fresh process: its wall time from start to exit and, on Linux, its peak
+/// One run of a program as a fresh process: its wall time from start to exit and, on Linux, its peak
 /// resident memory (the kernel's high-water mark, read from /proc while it runs; the mark only grows, so
 /// the last reading before the exit holds the peak of everything up to the first frame and after).
 /// </summary>
@@ -13,20 +13,25 @@ public readonly record struct ChildRun(double WallMs, double PeakMiB, int ExitCo
     /// <summary>True when <see cref="PeakMiB"/> is measured (Linux).</summary>
     public static bool MeasuresMemory => OperatingSystem.IsLinux();
 
+    /// <summary>The game's program, built beside this one.</summary>
+    public static string Game => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Brindlemoor.Desktop.exe" : "Brindlemoor.Desktop");
+
     /// <summary>Runs this program with <paramref name="args"/> and waits for it (a minute at most).</summary>
-    public static ChildRun Start(IEnumerable<string> args)
+    public static ChildRun Start(IEnumerable<string> args) =>
+        // Started through "dotnet program.dll", the program is that file.
+        Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet"
+            ? Start(Environment.ProcessPath!, args.Prepend(System.Reflection.Assembly.GetEntryAssembly()!.Location))
+            : Start(Environment.ProcessPath!, args);
+
+    /// <summary>Runs <paramref name="program"/> with <paramref name="args"/> and waits for it (a minute at most).</summary>
+    public static ChildRun Start(string program, IEnumerable<string> args)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!)
+        var start = new ProcessStartInfo(program)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        // Started through "dotnet program.dll", the program is that file.
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
-        {
-            start.ArgumentList.Add(System.Reflection.Assembly.GetEntryAssembly()!.Location);
-        }
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);

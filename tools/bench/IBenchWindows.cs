@@ -1,3 +1,5 @@
+using Brindlemoor.Desktop.Window;
+
 namespace Brindlemoor.Tools.Bench;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brindlemoor.Desktop.Window;
 using Brindlemoor.Scene;
 
 namespace Brindlemoor.Tools.Bench;

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Brindlemoor.Tools.Bench;
 
 /// <summary>
-/// Start-up as a player meets it, in fresh processes of this program: a one-frame capture of level 1
+/// Start-up as a player meets it, in fresh processes of the game: a one-frame capture of level 1
 /// (open the window, launch the game, draw the first frame, save it, exit) on a new data folder, then
 /// again on that folder (what a launch after the first costs, with the cache of painted pictures made),
 /// against the bare window (the same window with one cleared frame, saved the same way). The three run in
@@ -29,8 +29,8 @@ public sealed class StartupBench : IBenchmark
             var folder = Path.Combine(options.DataDirectory, "startup-" + (i + 1).ToString(CultureInfo.InvariantCulture));
             var shot = Path.Combine(options.DataDirectory, "startup-shot.png");
             var b = Checked(ChildRun.Start(windows.BareWindowArguments(shot)), "the bare window");
-            var f = Checked(ChildRun.Start(Capture(folder, shot)), "the first launch");
-            var s = Checked(ChildRun.Start(Capture(folder, shot)), "the second launch");
+            var f = Checked(ChildRun.Start(ChildRun.Game, Capture(folder, shot)), "the first launch");
+            var s = Checked(ChildRun.Start(ChildRun.Game, Capture(folder, shot)), "the second launch");
             // The first round only brings the program's files into the system's cache.
             if (i >= 0)
             {

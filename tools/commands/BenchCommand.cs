@@ -1,9 +1,9 @@
 using System.CommandLine;
 using System.Globalization;
-using Brindlemoor.Desktop.Window;
+using Brindlemoor.Desktop.Commands;
 using Brindlemoor.Tools.Bench;
 
-namespace Brindlemoor.Desktop.Commands;
+namespace Brindlemoor.Tools.Commands;
 
 /// <summary>
 /// <c>bench</c>: runs every benchmark of <see cref="BenchSuite.All"/> (or those <c>--only</c> names) and prints one row per figure with

@@ -1,7 +1,7 @@
-using Brindlemoor.Desktop.Commands;
-using Brindlemoor.Tools.Bench;
+using Brindlemoor.Desktop.Window;
+using Brindlemoor.Tools.Commands;
 
-namespace Brindlemoor.Desktop.Window;
+namespace Brindlemoor.Tools.Bench;
 
 /// <summary>The benches' windows: the game's own window, opened silent and uncapped.</summary>
 public sealed class BenchWindows : IBenchWindows

@@ -1,9 +1,10 @@
 using System.CommandLine;
 using Brindlemoor.Data;
 using Brindlemoor.Scene;
+using Brindlemoor.Desktop.Commands;
 using Brindlemoor.Tools.Bot;
 
-namespace Brindlemoor.Desktop.Commands;
+namespace Brindlemoor.Tools.Commands;
 
 /// <summary>
 /// <c>autoplay</c>: a headless bot plays levels through real taps and clicks, in a new profile of its own,

@@ -1,8 +1,9 @@
 using System.CommandLine;
 using Brindlemoor.Data;
+using Brindlemoor.Desktop.Commands;
 using Brindlemoor.Tools.Levels;
 
-namespace Brindlemoor.Desktop.Commands;
+namespace Brindlemoor.Tools.Commands;
 
 /// <summary>
 /// <c>check-levels</c>: the level designers' tool. Checks the tables' invariants, solves every hand-made

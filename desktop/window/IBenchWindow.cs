@@ -1,6 +1,6 @@
 using Brindlemoor.Engine;
 
-namespace Brindlemoor.Tools.Bench;
+namespace Brindlemoor.Desktop.Window;
 
 /// <summary>An open game window with the play screen.</summary>
 public interface IBenchWindow : IDisposable

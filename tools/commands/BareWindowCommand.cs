@@ -1,8 +1,9 @@
 using System.CommandLine;
+using Brindlemoor.Desktop.Commands;
 using Brindlemoor.Desktop.Window;
 using Raylib_cs;
 
-namespace Brindlemoor.Desktop.Commands;
+namespace Brindlemoor.Tools.Commands;
 
 /// <summary>
 /// <c>bare-window</c> (hidden): the start-up benchmark's reference. Opens the game's window (same size,

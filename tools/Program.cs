@@ -1,0 +1,23 @@
+using System.CommandLine;
+using Brindlemoor.Desktop.Commands;
+using Brindlemoor.Tools.Commands;
+
+namespace Brindlemoor.Tools;
+
+/// <summary>What we and the designers run against the game; each tool is a command of its own file in commands/.</summary>
+public static class Program
+{
+    public static int Main(string[] args) => Desktop.Program.Run(CommandLine(), args);
+
+    public static RootCommand CommandLine()
+    {
+        var shared = new GameOptions();
+        var root = new RootCommand("Brindlemoor's tools: the bot, the level checker and the benchmarks.");
+        shared.AddTo(root);
+        root.Add(BenchCommand.Create(shared));
+        root.Add(CheckLevelsCommand.Create());
+        root.Add(AutoplayCommand.Create(shared));
+        root.Add(BareWindowCommand.Create());
+        return root;
+    }
+}
