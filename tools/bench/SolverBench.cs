@@ -8,16 +8,16 @@ using Brindlemoor.Scene;
 namespace Brindlemoor.Tools.Bench;
 
 /// <summary>
-/// The solver on the boards that make it work hardest: 100 random deals of 12 colours on 14 tubes and 200 boards of
-/// the level builder (12 sets of its 11 skins on 14 tubes, as dealt at level 200), both regenerated from fixed seeds with the
-/// game's own generator. Each board is solved to a shortest answer within the hint's budget, and by the quick search
+/// The solver on the boards that make it work hardest: 100 random deals of 12 colours on 14 tubes, regenerated from a
+/// fixed seed with the game's own generator, and 200 boards of the level builder (12 sets of its 11 skins on 14 tubes, as
+/// dealt at level 200), stored in <c>dealt-boards.txt</c> so that a change of the builder does not change them. Each board is solved to a shortest answer within the hint's budget, and by the quick search
 /// alone, whose length is set against the proved shortest. The hardest of them (most boards stored) are then played as
 /// levels in the headless game (the builder's boards: the random ones use a twelfth colour the game has no skin for), where the hint key is pressed on each and the time until its hand shows is taken.
 /// </summary>
 public sealed class SolverBench : IBenchmark
 {
     private const int RandomSeed = 30;
-    private const int DealerSeed = 31;
+    private const string DealtFile = "dealt-boards.txt";
     private const int HardestBoards = 10;
 
     public string Group => "Solver search";
@@ -28,7 +28,7 @@ public sealed class SolverBench : IBenchmark
         var hardest = new List<(int[][] Board, int Nodes)>();
         var solver = new LevelSolver(BoardAdvisor.ShortestBudget);
         var random = RandomBoards(options.Quick ? 30 : 100);
-        var dealt = DealerBoards(options.Quick ? 40 : 200);
+        var dealt = DealtBoards(Path.Combine(AppContext.BaseDirectory, "bench", DealtFile)).Take(options.Quick ? 40 : 200).ToList();
         // One pass warms the code; the figures come from the second.
         Measure(solver, random.Take(10));
         foreach (var (name, boards) in new[] { ("random 12-colour", random), ("level builder's 11-skin", dealt) })
@@ -106,15 +106,30 @@ public sealed class SolverBench : IBenchmark
             .ToList();
     }
 
-    /// <summary>Boards the level builder deals at level 200 for 12 sets of its 11 skins on 14 tubes, with its own proof and choice.</summary>
-    public static List<int[][]> DealerBoards(int count)
+    /// <summary>
+    /// The stored boards: one a line (lines starting with # are notes), tubes apart by spaces, each tube's pieces from
+    /// the bottom up as letters from a (colour 0), and - for an empty tube.
+    /// </summary>
+    public static List<int[][]> DealtBoards(string path)
     {
-        var random = new GameRandom(DealerSeed);
-        var solver = new LevelSolver(LevelDeal.DealCheckBudget);
-        var target = LevelDifficulty.Target(200);
-        return Enumerable.Range(0, count)
-            .Select(_ => LevelDeal.BottomUp(LevelDeal.DealForLevel(12, 12, 14, 4, 11, target, random, solver).Columns))
-            .ToList();
+        var boards = new List<int[][]>();
+        var row = 0;
+        foreach (var line in File.ReadLines(path))
+        {
+            row++;
+            if (line.StartsWith('#') || line.Length == 0)
+            {
+                continue;
+            }
+            var tubes = line.Split(' ');
+            var bad = tubes.FirstOrDefault(t => t != "-" && (t.Length > LevelSolver.Capacity || t.Any(c => c < 'a' || c > 'a' + LevelSolver.MaxColourId)));
+            if (bad != null || tubes.Length > LevelSolver.MaxTubes)
+            {
+                throw new InvalidDataException($"{path} row {row}: \"{bad ?? line}\" is not a tube of up to {LevelSolver.Capacity} letters a to {(char)('a' + LevelSolver.MaxColourId)} or -, or there are more than {LevelSolver.MaxTubes} tubes");
+            }
+            boards.Add(tubes.Select(t => t == "-" ? [] : t.Select(c => c - 'a').ToArray()).ToArray());
+        }
+        return boards;
     }
 
     private static List<Solved> Measure(LevelSolver solver, IEnumerable<int[][]> boards)
