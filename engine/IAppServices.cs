@@ -8,6 +8,6 @@ public interface IAppServices
 
     bool IsNetworkReachable { get; }
 
-    /// <summary>Vibrates the device where it can; the desktop cannot.</summary>
+    /// <summary>A short vibration where the device can give one (on the desktop, a connected gamepad's rumble).</summary>
     void Vibrate();
 }

@@ -7,8 +7,9 @@ namespace Brindlemoor.Engine;
 /// Routes pointer presses: first to screen UI (the topmost element that takes input, in drawing
 /// order), and only when none takes it to the topmost world hit shape. A button acts on release
 /// inside itself. Key presses go to the focused text field while one has focus, else to the key
-/// listeners the game added. Events are queued by the host and handled at the start of a frame, and
-/// then what the pointer hovers is found again.
+/// listeners the game added; gamepad buttons go to the pad listeners. Events are queued by the host and
+/// handled at the start of a frame, and then what the pointer hovers is found again. The device of the
+/// last event handled is <see cref="LastDevice"/>.
 /// </summary>
 public sealed class InputRouter
 {
@@ -17,6 +18,7 @@ public sealed class InputRouter
     private readonly List<UIElement> _uiScratch = new();
     private readonly List<HitShape> _shapeScratch = new();
     private readonly List<Action<KeyPress>> _keyListeners = new();
+    private readonly List<Action<PadButton>> _padListeners = new();
     private readonly bool[] _held = new bool[Enum.GetValues<Key>().Length];
     private UIElement? _pressed;
 
@@ -34,6 +36,28 @@ public sealed class InputRouter
 
     /// <summary>The modifier keys held now, as the host last told them.</summary>
     public KeyModifiers HeldModifiers { get; private set; }
+
+    /// <summary>The device of the last press handled: the mouse, a key or a gamepad button.</summary>
+    public InputDevice LastDevice { get; private set; }
+
+    /// <summary>
+    /// Whether a gamepad is connected, as the host last told it. Letting go of the last one while it was
+    /// the device in use hands the prompts back to the keyboard.
+    /// </summary>
+    public bool PadConnected
+    {
+        get => _padConnected;
+        set
+        {
+            _padConnected = value;
+            if (!value && LastDevice == InputDevice.Pad)
+            {
+                LastDevice = InputDevice.Keyboard;
+            }
+        }
+    }
+
+    private bool _padConnected;
 
     /// <summary>The UI element that would take a press at the pointer, found each frame once a pointer was seen; null while blocked.</summary>
     public UIElement? HoveredUI { get; private set; }
@@ -55,6 +79,9 @@ public sealed class InputRouter
     /// <summary>A key press, handled at the start of the next frame.</summary>
     public void KeyDown(KeyPress press) => _queue.Enqueue(new PointerEvent(PointerKind.Key, default, null, press));
 
+    /// <summary>A gamepad button press, handled at the start of the next frame.</summary>
+    public void PadDown(PadButton button) => _queue.Enqueue(new PointerEvent(PointerKind.Pad, default, null, Button: button));
+
     /// <summary>Tells which keys are held now (the host calls it when a key goes down or up).</summary>
     public void SetHeld(Key key, bool held) => _held[(int)key] = held;
 
@@ -71,6 +98,12 @@ public sealed class InputRouter
     /// <summary>Adds a listener for key presses that no text field takes; it lives as long as the world.</summary>
     public void AddKeyListener(Action<KeyPress> listener) => _keyListeners.Add(listener);
 
+    /// <summary>As <see cref="KeyCapture"/>, for gamepad buttons: while set, the game's pad listeners get none.</summary>
+    public Action<PadButton>? PadCapture { get; set; }
+
+    /// <summary>Adds a listener for gamepad buttons; it lives as long as the world.</summary>
+    public void AddPadListener(Action<PadButton> listener) => _padListeners.Add(listener);
+
     internal void ProcessQueued()
     {
         while (_queue.TryDequeue(out var e))
@@ -81,6 +114,7 @@ public sealed class InputRouter
                     PointerPosition = e.Pixel;
                     _pointerSeen = true;
                     PointerHeld = true;
+                    LastDevice = InputDevice.Pointer;
                     if (!Blocked)
                     {
                         Press(e.Pixel);
@@ -95,7 +129,12 @@ public sealed class InputRouter
                     Focused?.Type(e.Text!);
                     break;
                 case PointerKind.Key:
+                    LastDevice = InputDevice.Keyboard;
                     Key(e.Press);
+                    break;
+                case PointerKind.Pad:
+                    LastDevice = InputDevice.Pad;
+                    Pad(e.Button);
                     break;
             }
         }
@@ -135,6 +174,23 @@ public sealed class InputRouter
         foreach (var listener in _keyListeners.ToArray())
         {
             _world.Guard(() => listener(press), $"Key {press.Key}");
+        }
+    }
+
+    private void Pad(PadButton button)
+    {
+        if (Blocked)
+        {
+            return;
+        }
+        if (PadCapture is { } capture)
+        {
+            _world.Guard(() => capture(button), $"Pad {button}");
+            return;
+        }
+        foreach (var listener in _padListeners.ToArray())
+        {
+            _world.Guard(() => listener(button), $"Pad {button}");
         }
     }
 
@@ -242,7 +298,8 @@ public sealed class InputRouter
         Up,
         Text,
         Key,
+        Pad,
     }
 
-    private readonly record struct PointerEvent(PointerKind Kind, Vector2 Pixel, string? Text, KeyPress Press = default);
+    private readonly record struct PointerEvent(PointerKind Kind, Vector2 Pixel, string? Text, KeyPress Press = default, PadButton Button = PadButton.None);
 }

@@ -5,10 +5,11 @@ namespace Brindlemoor.Engine;
 
 /// <summary>
 /// The desktop's services. An address is opened through the platform's opener with the address as
-/// one argument, never through a shell, and only when it is an http or https address. Without a
-/// logger of its own it reports to the running world's log.
+/// one argument, never through a shell, and only when it is an http or https address. A vibration goes
+/// to <paramref name="vibrate"/> (the front end's gamepad rumble), when given. Without a logger of its own
+/// it reports to the running world's log.
 /// </summary>
-public sealed class SystemAppServices(Logger? log = null) : IAppServices
+public sealed class SystemAppServices(Logger? log = null, Action? vibrate = null) : IAppServices
 {
     public bool OpenUrl(string url)
     {
@@ -59,7 +60,5 @@ public sealed class SystemAppServices(Logger? log = null) : IAppServices
         }
     }
 
-    public void Vibrate()
-    {
-    }
+    public void Vibrate() => vibrate?.Invoke();
 }

@@ -44,18 +44,22 @@ public static class PlayCommand
         var keys = ScriptedOption.Create<ScriptedKeys>("--keys",
             "With --frames: press keys during the capture, FRAME:KEY,FRAME:KEY,... (1, U, Esc, Enter, Ctrl+Z, ...)",
             ScriptedKeys.TryParse);
+        var pad = ScriptedOption.Create<ScriptedPad>("--pad",
+            "With --frames: press gamepad buttons during the capture, FRAME:BUTTON,FRAME:BUTTON,... (A, B, X, Y, Start, Up, Down, Left, Right)",
+            ScriptedPad.TryParse);
         root.Add(size);
         root.Add(frames);
         root.Add(screenshot);
         root.Add(taps);
         root.Add(clicks);
         root.Add(keys);
+        root.Add(pad);
         root.Validators.Add(result =>
         {
             // Whether --frames was given, not its value: a value it refused cannot be read here.
             int? n = result.GetResult(frames) == null ? null : 1;
             var file = result.GetValue(screenshot);
-            foreach (var (option, what) in new[] { (taps.Name, "taps"), (clicks.Name, "clicks"), (keys.Name, "keys") })
+            foreach (var (option, what) in new[] { (taps.Name, "taps"), (clicks.Name, "clicks"), (keys.Name, "keys"), (pad.Name, "gamepad buttons") })
             {
                 if (result.GetResult(option) != null && n == null)
                 {
@@ -90,21 +94,22 @@ public static class PlayCommand
                 CapFrameRate = result.GetValue(frames) == null,
                 SoundSamples = Sounds.Synthesize,
             };
-            var script = new Script(result.GetValue(taps), result.GetValue(clicks), result.GetValue(keys));
+            var script = new Script(result.GetValue(taps), result.GetValue(clicks), result.GetValue(keys), result.GetValue(pad));
             return Play(options, result.GetValue(frames), file == null ? null : Path.GetFullPath(file), script);
         });
     }
 
     /// <summary>What a capture scripts; a list may be missing.</summary>
-    private sealed record Script(ScriptedTaps? Taps, ScriptedClicks? Clicks, ScriptedKeys? Keys)
+    private sealed record Script(ScriptedTaps? Taps, ScriptedClicks? Clicks, ScriptedKeys? Keys, ScriptedPad? Pad)
     {
-        public bool Any => Taps != null || Clicks != null || Keys != null;
+        public bool Any => Taps != null || Clicks != null || Keys != null || Pad != null;
 
         public void BeforeFrame(GameWindow window, int frame)
         {
             Taps?.BeforeFrame(window, frame);
             Clicks?.BeforeFrame(window, frame);
             Keys?.BeforeFrame(window, frame);
+            Pad?.BeforeFrame(window, frame);
         }
     }
 

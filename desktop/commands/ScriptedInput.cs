@@ -5,7 +5,7 @@ namespace Brindlemoor.Desktop.Commands;
 
 /// <summary>
 /// Input scripted for a <c>--frames</c> capture, written "FRAME:NAME" separated by commas: the one reader,
-/// option and frame loop that <c>--taps</c>, <c>--clicks</c> and <c>--keys</c> share. Each entry is applied
+/// option and frame loop that <c>--taps</c>, <c>--clicks</c>, <c>--keys</c> and <c>--pad</c> share. Each entry is applied
 /// just before its frame (from 1) is stepped. A name that cannot be acted on when its frame comes stops
 /// the capture with a <see cref="ScriptedInputException"/> naming it.
 /// </summary>

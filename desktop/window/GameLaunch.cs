@@ -1,4 +1,5 @@
 using Brindlemoor.Desktop.Audio;
+using Brindlemoor.Desktop.Native;
 using Brindlemoor.Engine;
 using Brindlemoor.Scene;
 
@@ -10,9 +11,10 @@ namespace Brindlemoor.Desktop.Window;
 /// </summary>
 public sealed class GameLaunch : IDisposable
 {
-    private GameLaunch(DesktopAudioBackend audio, World world, PlayScreen screen)
+    private GameLaunch(DesktopAudioBackend audio, World world, PlayScreen screen, PadRumble rumble)
     {
         Audio = audio;
+        Rumble = rumble;
         World = world;
         Screen = screen;
     }
@@ -20,6 +22,9 @@ public sealed class GameLaunch : IDisposable
     public DesktopAudioBackend Audio { get; }
     public World World { get; }
     public PlayScreen Screen { get; }
+
+    /// <summary>Where the game's vibrations go: the connected gamepad's rumble.</summary>
+    public PadRumble Rumble { get; }
 
     /// <summary>Opens the sound device, creates the world at the window's asked size and builds the play screen.</summary>
     public static GameLaunch Start(GameWindowOptions options, LaunchPreparation preparation)
@@ -31,6 +36,7 @@ public sealed class GameLaunch : IDisposable
             (clip, rate) => preparation.Cache.Samples(clip, rate, options.SoundSamples), early.Add);
         // The music takes a while to synthesise: every clip is made on other threads from now on.
         audio.Prepare(GameSounds.Clips.Select(c => c.Name));
+        PadRumble? rumble = null;
         var world = new World(new WorldOptions
         {
             DataDirectory = options.DataDirectory,
@@ -39,7 +45,7 @@ public sealed class GameLaunch : IDisposable
             ScreenHeight = view.Height,
             LaunchLocalTime = DateTime.Now,
             AudioBackend = audio,
-            AppServices = new SystemAppServices(),
+            AppServices = new SystemAppServices(vibrate: () => rumble?.Vibrate()),
             EchoLog = true,
         });
         try
@@ -48,7 +54,8 @@ public sealed class GameLaunch : IDisposable
             early.ForEach(world.Log.Warning);
             preparation.Cache.Attach(world.Log);
             world.SetService(preparation.Tables.GetAwaiter().GetResult());
-            return new GameLaunch(audio, world, PlayScreen.Build(world));
+            rumble = new PadRumble(world.Log);
+            return new GameLaunch(audio, world, PlayScreen.Build(world), rumble);
         }
         catch
         {
@@ -62,5 +69,6 @@ public sealed class GameLaunch : IDisposable
     {
         World.Dispose();
         Audio.Dispose();
+        Rumble.Dispose();
     }
 }

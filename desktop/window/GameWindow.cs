@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Brindlemoor.Desktop.Art;
 using Brindlemoor.Desktop.Audio;
+using Brindlemoor.Desktop.Native;
 using Brindlemoor.Desktop.Render;
 using Brindlemoor.Engine;
 using Brindlemoor.Engine.UI;
@@ -11,7 +12,7 @@ namespace Brindlemoor.Desktop.Window;
 
 /// <summary>
 /// The game in a desktop window: a resizable window letterboxed to 9:16 with 4× MSAA, the play screen's
-/// world stepped each frame with the frame time, mouse and keyboard fed in, drawing, audio. Minimising or
+/// world stepped each frame with the frame time, mouse, keyboard and gamepad fed in, drawing, audio. Minimising or
 /// leaving the window pauses the game and coming back resumes it; closing the window quits.
 /// </summary>
 public sealed class GameWindow : IBenchWindow
@@ -29,6 +30,8 @@ public sealed class GameWindow : IBenchWindow
 
     private readonly WindowInput _input;
     private readonly KeyboardInput _keys = new();
+    private readonly GamepadInput _pad;
+    private readonly PadRumble _rumble;
     private readonly FocusPause _focus = new();
     private readonly DesktopAudioBackend _audio;
     private readonly FontSet _fonts;
@@ -52,6 +55,8 @@ public sealed class GameWindow : IBenchWindow
         World = game.World;
         Screen = game.Screen;
         _input = new WindowInput(World.Log.Warning);
+        _rumble = game.Rumble;
+        _pad = new GamepadInput(_rumble);
         _windowed = CurrentPlacement(false);
         _view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (_view.Width != World.Screen.Width || _view.Height != World.Screen.Height)
@@ -202,6 +207,7 @@ public sealed class GameWindow : IBenchWindow
                 _input.Poll(World.Input, _view);
                 _keys.Poll(World.Input, PressKey);
                 seconds = NextStep(Raylib.GetFrameTime());
+                _pad.Poll(World.Input, seconds, World.Log);
             }
             else
             {
@@ -430,6 +436,7 @@ public sealed class GameWindow : IBenchWindow
         }
         World.Dispose();
         _audio.Dispose();
+        _rumble.Dispose();
         _renderer.Dispose();
         _creatures.Dispose();
         _pictures.Dispose();

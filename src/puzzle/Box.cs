@@ -322,7 +322,7 @@ public sealed class Box : Behaviour
     /// <summary>The completion effect: a second after the lock, the resolve sound and fireworks.</summary>
     public void ShowFireWork() => this.StartDelayMethod(1f, _fireWork);
 
-    /// <summary>Vibrates once when the player allows it.</summary>
+    /// <summary>Vibrates once when the player allows it: when a move locks the tube.</summary>
     public void PlayVibrate()
     {
         if (GameManager.Instance!.IsOnVibrate)
@@ -393,6 +393,7 @@ public sealed class Box : Behaviour
         {
             _boxState = BoxState.Locked;
             ShowFireWork();
+            PlayVibrate();
             play.NumberMatch = play.NumberMatch + 1;
             if (GameStates.Ins.GameState == GameState.Win)
             {

@@ -6,9 +6,10 @@ namespace Brindlemoor.Puzzle;
 
 /// <summary>
 /// The level builder: turns the current level's record into one column of colour ids per tube. Levels
-/// 0 to 29 are copied from their hand-made table; from 30 on the colours are dealt, a full set of pieces
-/// per colour, shuffled until no tube starts complete, dealt again until a deal is proved winnable, and the
-/// level keeps, of a few such deals, the one closest to the difficulty its index aims at.
+/// 0 to 29 are copied from their hand-made table; from 30 on the board is dealt: of several deals, each of
+/// a shape within the row's band and each a full set of pieces per colour shuffled until no tube starts
+/// complete, the level keeps the one the simulated player passes nearest the rate its index aims at,
+/// provided it is proved winnable. The deal is made as the level's counts are read, since it sets them.
 /// </summary>
 public sealed class DataController : Behaviour
 {
@@ -19,6 +20,11 @@ public sealed class DataController : Behaviour
     public List<int> randomList = new();
 
     private LevelSolver? _dealChecker;
+    private PlayerModel? _player;
+    private MendedDeal? _dealt;
+
+    /// <summary>The clock of the dealt challenge level last dealt, in seconds.</summary>
+    public int ChallengeSeconds { get; private set; }
 
     public List<Stack<int>> ListCols
     {
@@ -34,7 +40,8 @@ public sealed class DataController : Behaviour
         var play = GameController.Ins.gamePlayController;
         if (profile.PlaysRandomLevels)
         {
-            Deal(profile, play);
+            randomList = _dealt!.RandomList;
+            listCols = _dealt.Columns;
         }
         else
         {
@@ -67,24 +74,41 @@ public sealed class DataController : Behaviour
         listCols[play.currentPeek.y].Pop();
     }
 
-    private void Deal(GameManager profile, GamePlayController play)
+    /// <summary>
+    /// Deals the current dealt level, from the game's shared random stream, and gives its shape: the
+    /// tubes that start filled and the tubes on the board. <see cref="LoadLevel"/> then hands out its columns.
+    /// </summary>
+    public (int numberCols, int maxCols) DealLevel()
     {
+        var profile = GameManager.Instance!;
+        var play = GameController.Ins.gamePlayController;
         var row = LevelRows.RandomRow(profile.Level);
-        var numberColors = profile.GameMode == GameMode.Normal
-            ? profile.randomLevelsData.randomlevelsDatas[row].numberColors
-            : profile.ChallengeRandomLevels.randomlevelsDatas[row].numberColors;
+        var challenge = profile.GameMode == GameMode.Challenge;
+        int numberColors, free, timeValid;
+        if (challenge)
+        {
+            var record = profile.ChallengeRandomLevels.randomlevelsDatas[row];
+            (numberColors, free, timeValid) = (record.numberColors, record.totalBox - record.fillBox, record.timeValid);
+        }
+        else
+        {
+            var record = profile.randomLevelsData.randomlevelsDatas[row];
+            (numberColors, free, timeValid) = (record.numberColors, record.totalBox - record.fillBox, 0);
+        }
         _dealChecker ??= new LevelSolver(LevelDeal.DealCheckBudget);
-        var deal = LevelDeal.DealForLevel(numberColors, play.numberCols, play.maxCols, play.maxValueCols, play.maxColor,
-            LevelDifficulty.Target(profile.Level), World.Random, _dealChecker);
-        randomList = deal.RandomList;
-        listCols = deal.Columns;
+        _player ??= new PlayerModel();
+        var deal = LevelDeal.DealForLevel(numberColors, free, play.maxValueCols, play.maxColor,
+            LevelDifficulty.TargetPassRate(profile.Level), World.Random, _dealChecker, _player);
+        _dealt = deal;
+        ChallengeSeconds = challenge ? LevelDifficulty.ChallengeSeconds(profile.Level, deal, timeValid) : 0;
         if (deal.Check.Outcome != SolveOutcome.Solvable)
         {
             World.Log.Warning($"Level {profile.Level + 1}: no deal of random row {row} could be proved winnable; the tables need checking (check-levels)");
         }
         else if (deal.Redeals > 0)
         {
-            World.Log.Info($"Level {profile.Level + 1}: {deal.Redeals} deals thrown away for want of a proof they can be won");
+            World.Log.Info($"Level {profile.Level + 1}: {deal.Redeals} candidate deals passed over for want of a proof they can be won");
         }
+        return (deal.FilledTubes, deal.Columns.Count);
     }
 }

@@ -137,19 +137,8 @@ public sealed class GamePlayController : Behaviour
         var challenge = profile.GameMode == GameMode.Challenge;
         if (profile.PlaysRandomLevels)
         {
-            var row = LevelRows.RandomRow(level);
-            if (challenge)
-            {
-                var record = profile.ChallengeRandomLevels.randomlevelsDatas[row];
-                numberCols = record.fillBox;
-                maxCols = record.totalBox;
-            }
-            else
-            {
-                var record = profile.randomLevelsData.randomlevelsDatas[row];
-                numberCols = record.fillBox;
-                maxCols = record.totalBox;
-            }
+            // A dealt level's shape is the deal's own, drawn within its row's band.
+            (numberCols, maxCols) = DataController.DealLevel();
         }
         else if (challenge)
         {

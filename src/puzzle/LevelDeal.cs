@@ -10,25 +10,26 @@ namespace Brindlemoor.Puzzle;
 public static class LevelDeal
 {
     /// <summary>
-    /// Boards the solver may store when it proves a deal winnable: enough to settle nearly every deal at
-    /// once, small enough to keep a level start quick. A deal it cannot settle is dealt again.
+    /// Boards the solver may store when it proves a deal winnable: enough to settle nearly every deal the
+    /// simulated player finds hard, so hard but winnable deals are proved rather than thrown away. A deal it
+    /// cannot settle is passed over. Most deals are proved in a few hundred.
     /// </summary>
-    public const int DealCheckBudget = 5_000;
+    public const int DealCheckBudget = 20_000;
 
     /// <summary>Deals without a proof in a row before the builder keeps one anyway (only bad data gets there).</summary>
     public const int MaxRedeals = 200;
 
-    /// <summary>Deals a dealt level chooses among by difficulty.</summary>
-    public const int Candidates = 6;
+    /// <summary>Deals a dealt level chooses among by the simulated player's pass rate.</summary>
+    public const int Candidates = 20;
 
-    /// <summary>
-    /// Boards the proof of each candidate may store: most deals are proved in a few hundred, and a
-    /// candidate slow to prove is passed over rather than making the level start wait.
-    /// </summary>
-    public const int CandidateBudget = 1_000;
+    /// <summary>Colours below a row's own a candidate may have: fewer colours, a smaller and easier board.</summary>
+    public const int ColourBand = 2;
 
-    /// <summary>Boards the proofs of one dealt level may store in all before no further candidate is dealt.</summary>
-    public const int ChoiceBudget = 4_000;
+    /// <summary>Free tubes beyond a row's own a candidate may have: one more free tube makes a board far easier.</summary>
+    public const int FreeBand = 1;
+
+    /// <summary>The most tubes a dealt board has: what the play screen lays out and the tube keys reach.</summary>
+    public const int MaxTubes = 14;
 
     /// <summary>
     /// A full set of <paramref name="maxValueCols"/> pieces per colour, colours 0, 1, 2, … in turn (after
@@ -130,7 +131,7 @@ public static class LevelDeal
         var boards = 0;
         while (true)
         {
-            var deal = DealAndProve(numberColors, numberCols, maxCols, maxValueCols, maxColor, random, solver, solver.NodeBudget);
+            var deal = DealAndProve(numberColors, numberCols, maxCols, maxValueCols, maxColor, random, solver);
             boards += deal.Boards;
             if (deal.Check.Outcome == SolveOutcome.Solvable || redeals >= MaxRedeals)
             {
@@ -141,50 +142,56 @@ public static class LevelDeal
     }
 
     /// <summary>
-    /// The board of a dealt level: up to <see cref="Candidates"/> deals, each kept as a candidate only
-    /// when the solver proves it winnable within <see cref="CandidateBudget"/> boards, of which the one
-    /// whose difficulty score is closest to <paramref name="target"/> is kept (the earliest on a tie). No
-    /// candidate is dealt once the proofs have stored <see cref="ChoiceBudget"/> boards. When no candidate
-    /// was proved, <see cref="DealWinnable"/> deals with the full budget until one is (bad data ends with
-    /// a deal without a proof). Everything is drawn from <paramref name="random"/> and counted in boards,
-    /// not time, so the same stream deals the same board.
+    /// The board of a dealt level. <see cref="Candidates"/> deals, each of a shape drawn from the row's band
+    /// (<paramref name="numberColors"/> less up to <see cref="ColourBand"/> colours, the row's
+    /// <paramref name="freeTubes"/> plus up to <see cref="FreeBand"/>, no more than <see cref="MaxTubes"/> tubes
+    /// in all), are played by <paramref name="player"/>; the one whose pass rate is closest to
+    /// <paramref name="target"/> that <paramref name="solver"/> proves winnable within its budget
+    /// is kept (the earliest on a tie). The proof is a check, never the aim. When no candidate is proved,
+    /// <see cref="DealWinnable"/> deals the row's own shape until one is (bad data ends with a deal without a
+    /// proof). Everything is drawn from <paramref name="random"/> and counted in plays and boards, never
+    /// time, so the same stream deals the same board on any machine.
     /// </summary>
     public static MendedDeal DealForLevel(
-        int numberColors, int numberCols, int maxCols, int maxValueCols, int maxColor, double target, GameRandom random, LevelSolver solver)
+        int numberColors, int freeTubes, int maxValueCols, int maxColor, double target, GameRandom random, LevelSolver solver, PlayerModel player)
     {
-        MendedDeal? best = null;
+        var candidates = new List<(List<int> list, List<Stack<int>> columns, int colours, PlayerMeasure measure)>(Candidates);
+        for (var k = 0; k < Candidates; k++)
+        {
+            var colours = random.Range(Math.Max(2, numberColors - ColourBand), numberColors + 1);
+            var free = Math.Min(random.Range(freeTubes, freeTubes + FreeBand + 1), Math.Max(freeTubes, MaxTubes - colours));
+            var list = SetUpRandomList(colours, maxValueCols, maxColor, random);
+            var columns = DealtColumns(list, colours, colours + free, maxValueCols);
+            candidates.Add((list, columns, colours, player.Measure(BottomUp(columns), colours, random)));
+        }
         var redeals = 0;
         var boards = 0;
-        for (var k = 0; k < Candidates && boards < ChoiceBudget; k++)
+        foreach (var (list, columns, colours, measure) in candidates.OrderBy(c => Math.Abs(c.measure.PassRate - target)))
         {
-            var candidate = DealAndProve(numberColors, numberCols, maxCols, maxValueCols, maxColor, random, solver, CandidateBudget);
-            boards += candidate.Boards;
-            if (candidate.Check.Outcome != SolveOutcome.Solvable)
+            var proof = solver.Solve(BottomUp(columns), colours);
+            boards += proof.Nodes;
+            if (proof.Outcome == SolveOutcome.Solvable)
             {
-                redeals++;
-                continue;
+                return new MendedDeal(list, columns, proof, redeals, boards, measure);
             }
-            if (best == null || Math.Abs(candidate.Score - target) < Math.Abs(best.Score - target))
-            {
-                best = candidate;
-            }
+            redeals++;
         }
-        if (best == null)
+        var fallback = DealWinnable(numberColors, numberColors, numberColors + freeTubes, maxValueCols, maxColor, random, solver);
+        return fallback with
         {
-            best = DealWinnable(numberColors, numberCols, maxCols, maxValueCols, maxColor, random, solver);
-            redeals += best.Redeals;
-            boards += best.Boards;
-        }
-        return best with { Redeals = redeals, Boards = boards };
+            Redeals = redeals + fallback.Redeals,
+            Boards = boards + fallback.Boards,
+            Player = player.Measure(BottomUp(fallback.Columns), numberColors, random),
+        };
     }
 
-    /// <summary>One deal and the solver's answer on it within <paramref name="budget"/> boards.</summary>
+    /// <summary>One deal and the solver's answer on it.</summary>
     private static MendedDeal DealAndProve(
-        int numberColors, int numberCols, int maxCols, int maxValueCols, int maxColor, GameRandom random, LevelSolver solver, int budget)
+        int numberColors, int numberCols, int maxCols, int maxValueCols, int maxColor, GameRandom random, LevelSolver solver)
     {
         var list = SetUpRandomList(numberColors, maxValueCols, maxColor, random);
         var columns = DealtColumns(list, numberCols, maxCols, maxValueCols);
-        var proof = solver.Solve(BottomUp(columns), numberCols, false, budget);
+        var proof = solver.Solve(BottomUp(columns), numberCols);
         return new MendedDeal(list, columns, proof, 0, proof.Nodes);
     }
 

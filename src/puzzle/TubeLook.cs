@@ -4,7 +4,7 @@ using Brindlemoor.Engine;
 namespace Brindlemoor.Puzzle;
 
 /// <summary>
-/// What a tube shows beside the rules: a glow while the pointer is over it, and in a tube of mixed
+/// What a tube shows beside the rules: a glow while the pointer is over it or the gamepad's focus is on it, and in a tube of mixed
 /// colours a seam where one creature ends and the next begins (a tube of one colour keeps reading as one
 /// tall creature). Seams show only between pieces resting in their slots, not while they fly.
 /// </summary>
@@ -22,13 +22,16 @@ public sealed class TubeLook : Behaviour
     /// <summary>How far above the joint the seam sits, in the tube's own units (on the underside of the upper creature).</summary>
     public float seamLift;
 
+    /// <summary>The gamepad's focus is on the tube and shows.</summary>
+    public bool focused;
+
     private readonly List<Imposter> _pieces = new();
 
     public bool Hovered => glow.ActiveSelf;
 
     protected override void Update()
     {
-        var hovered = World.Input.HoveredShape is { } shape && shape.GameObject == box.GameObject;
+        var hovered = focused || World.Input.HoveredShape is { } shape && shape.GameObject == box.GameObject;
         if (glow.ActiveSelf != hovered)
         {
             glow.SetActive(hovered);

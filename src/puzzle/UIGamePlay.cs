@@ -256,7 +256,7 @@ public sealed class UIGamePlay : Behaviour
         }
         timeTxt.Show();
         restTime = profile.PlaysRandomLevels
-            ? profile.ChallengeRandomLevels.randomlevelsDatas[LevelRows.RandomRow(profile.Level)].timeValid
+            ? GameController.Ins.gamePlayController.DataController.ChallengeSeconds
             : profile.ChallengeFirstLevels.firstLevelsDatas[profile.Level].timeValid;
     }
 

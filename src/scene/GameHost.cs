@@ -162,6 +162,20 @@ public sealed class GameHost : IDisposable
         World.Input.SetHeldModifiers(KeyModifiers.None);
     }
 
+    /// <summary>A gamepad button press, then one frame.</summary>
+    public void Pad(PadButton button)
+    {
+        World.Input.PadDown(button);
+        Step();
+    }
+
+    /// <summary>Plugs a gamepad in or pulls it out, then one frame.</summary>
+    public void ConnectPad(bool connected)
+    {
+        World.Input.PadConnected = connected;
+        Step();
+    }
+
     /// <summary>Moves the pointer to a view pixel, then one frame.</summary>
     public void MovePointer(Vector2 pixel)
     {

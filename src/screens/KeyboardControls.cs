@@ -13,7 +13,9 @@ namespace Brindlemoor.Screens;
 /// A add tube, S the shop and Esc the menu, each through its HUD button and that button's rules. With a
 /// popup up: Esc presses its back control, Space its main button, Tab and the arrows move a focus ring
 /// over its buttons and Enter presses the ringed one (the main button while no ring is shown).
-/// Key labels show under the tubes while Tab or a modifier is held, and always on the first levels.
+/// Key labels show under the tubes, and on the undo, hint and add-tube buttons, while Tab or a modifier is
+/// held, and always on the first levels; while a hint is on show, the label of the tube its hand points at.
+/// After a gamepad button they show the pad's: A under the focused tube and the face buttons on the HUD's.
 /// </summary>
 public sealed class KeyboardControls : Behaviour
 {
@@ -24,7 +26,17 @@ public sealed class KeyboardControls : Behaviour
     public const float LabelDrop = 0.32f;
 
     /// <summary>One label per tube key, under the screen root; each has a <see cref="Text"/> child.</summary>
-    public List<UIElement> labels = new();
+    public List<Image> labels = new();
+
+    /// <summary>The labels of the undo, hint and add-tube buttons, in that order, made as the tubes' are.</summary>
+    public List<Image> hudLabels = new();
+
+    /// <summary>The gamepad's controls, whose focus the pad's tube label follows.</summary>
+    public PadControls pad = null!;
+
+    /// <summary>The key and the pad button of each HUD label's button.</summary>
+    private static readonly (Key Key, PadButton Button)[] HudInputs =
+        [(Key.U, PadButton.B), (BoardAdvisor.HintKey, PadButton.X), (Key.A, PadButton.Y)];
 
     private readonly List<Button> _focusable = new();
     private Button? _ring;
@@ -34,16 +46,12 @@ public sealed class KeyboardControls : Behaviour
     /// <summary>The button carrying the focus ring, or null while none is shown.</summary>
     public Button? Ringed => _ring;
 
-    /// <summary>Whether the tube labels are shown this frame.</summary>
+    /// <summary>Whether tube labels are shown this frame (all of them, or the hinted tube's alone).</summary>
     public bool LabelsShown { get; private set; }
 
     protected override void Start()
     {
-        World.Input.AddKeyListener(OnKey);
-        for (var i = 0; i < labels.Count; i++)
-        {
-            labels[i].GameObject.GetComponentInChildren<Text>(includeInactive: true)!.Value = KeyNames.Label(TubeKeys.ForTube(i));
-        }
+        World.Input.AddKeyListener(Act);
     }
 
     protected override void Update()
@@ -59,7 +67,8 @@ public sealed class KeyboardControls : Behaviour
         return host.GameObject.ActiveSelf && host.currentPopup is { } popup && popup.GameObject.ActiveSelf ? popup : null;
     }
 
-    private void OnKey(KeyPress press)
+    /// <summary>Acts on a key press as the keyboard's listener does (the gamepad's buttons come here too).</summary>
+    public void Act(KeyPress press)
     {
         if (TopPopup() is { } popup)
         {
@@ -200,11 +209,18 @@ public sealed class KeyboardControls : Behaviour
         var profile = GameManager.Instance!;
         var firstLevels = profile.GameMode == GameMode.Normal && profile.Level < LabelledLevels;
         var asked = World.Input.IsHeld(Key.Tab) || World.Input.HeldModifiers != KeyModifiers.None;
-        LabelsShown = camera != null && TopPopup() == null && (firstLevels || asked);
+        var play = GameController.Ins.gamePlayController;
+        var advisor = play.Advisor;
+        // While a hint is on show, the prompt of the tube its hand points at shows too (the pad's under its focus).
+        var hinted = advisor.hintFrom == null ? null : advisor.hintOnTarget ? advisor.hintTo : advisor.hintFrom;
+        var all = camera != null && TopPopup() == null && (firstLevels || asked);
+        LabelsShown = all || camera != null && TopPopup() == null && hinted != null;
+        var device = World.Input.LastDevice;
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            var shown = LabelsShown && i < boxes.Count && boxes[i].GameObject.ActiveInHierarchy;
+            var shown = LabelsShown && i < boxes.Count && boxes[i].GameObject.ActiveInHierarchy
+                        && (device == InputDevice.Pad ? boxes[i] == pad.Focus : all || boxes[i] == hinted);
             if (label.GameObject.ActiveSelf != shown)
             {
                 label.GameObject.SetActive(shown);
@@ -213,9 +229,39 @@ public sealed class KeyboardControls : Behaviour
             {
                 continue;
             }
+            ButtonPrompt.Show(label, device, TubeKeys.ForTube(i), PadButton.A);
             var foot = boxes[i].Transform.Position - new Vector3(0f, LabelDrop * boxes[i].Transform.LossyScale.Y, 0f);
             var point = World.Screen.ScreenToCanvas(camera!.WorldToScreen(foot));
             label.Transform.LocalPosition = new Vector3(point, 0f);
+        }
+        PlaceHudLabels(device, all);
+    }
+
+    /// <summary>Each HUD label sits on its button's upper left corner (the upper right carries the counts) while all the labels show and the button does.</summary>
+    private void PlaceHudLabels(InputDevice device, bool all)
+    {
+        var hud = UI.Ins.GamePlay;
+        for (var i = 0; i < hudLabels.Count; i++)
+        {
+            var button = i switch
+            {
+                0 => hud.rewinPlusBtn.GameObject.ActiveInHierarchy ? hud.rewinPlusBtn : hud.rewindBtn,
+                1 => hud.hintBtn,
+                _ => hud.addTubeBtn,
+            };
+            var label = hudLabels[i];
+            var shown = all && button.GameObject.ActiveInHierarchy;
+            if (label.GameObject.ActiveSelf != shown)
+            {
+                label.GameObject.SetActive(shown);
+            }
+            if (!shown)
+            {
+                continue;
+            }
+            ButtonPrompt.Show(label, device, HudInputs[i].Key, HudInputs[i].Button);
+            var r = button.GetCanvasRect();
+            label.Transform.LocalPosition = new Vector3(r.Position + r.Size * 0.12f, 0f);
         }
     }
 }

@@ -32,6 +32,9 @@ public sealed class CommandLineTests
     [InlineData("--frames 90 --clicks 30:Collect,40:RateNow", "")]
     [InlineData("--frames 90 --clicks 30", "is not FRAME:NAME")]
     [InlineData("--clicks 30:Collect", "--clicks needs --frames")]
+    [InlineData("--frames 90 --pad 30:A,40:right,45:start,50:Y", "")]
+    [InlineData("--pad 30:A", "--pad needs --frames")]
+    [InlineData("--frames 90 --pad 30:1", "'1' is not a gamepad button name")]
     public void OptionsAreCheckedWithAClearMessage(string line, string expected)
     {
         var args = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -91,6 +94,7 @@ public sealed class CommandLineTests
             { tools, ["check-levels", "--deals", "-3"], "--deals must be a whole number of at least 0, not '-3'" },
             { game, ["--data-dir", dir, "--sise"], "Unrecognized command or argument '--sise'" },
             { game, ["--data-dir", dir, "--frames", "9", "--keys", "3:Banana"], "--keys: '3:Banana' is not FRAME:KEY with a key name: 'Banana' is not a key name" },
+            { game, ["--data-dir", dir, "--frames", "9", "--pad", "3:Jump"], "--pad: '3:Jump' is not FRAME:BUTTON with a gamepad button's name: 'Jump' is not a gamepad button name" },
         };
     }
 

@@ -1,6 +1,7 @@
 using Brindlemoor.Data;
 using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
+using Brindlemoor.Screens;
 using Xunit;
 
 namespace Brindlemoor.Tests.Puzzle;
@@ -12,20 +13,28 @@ public sealed class LevelBuilderTests
     {
         using var host = BoardFixture.Launch();
         var profile = GameManager.Instance!;
-        profile.randomLevelsData.randomlevelsDatas[0] = new RandomLevelsData { fillBox = 3, totalBox = 5, numberColors = 3 };
+        profile.randomLevelsData.randomlevelsDatas[0] = new RandomLevelsData { fillBox = 4, totalBox = 6, numberColors = 4 };
         profile.Level = 30;
         var deals = new HashSet<string>();
-        for (var run = 0; run < 5; run++)
+        var shapes = new HashSet<(int, int)>();
+        for (var run = 0; run < 12; run++)
         {
             GameController.Ins.LoadLevel();
             var columns = BoardFixture.Columns();
+            var play = GameController.Ins.gamePlayController;
 
-            Assert.Equal(new[] { 4, 4, 4, 0, 0 }, columns.Select(c => c.Length).ToArray());
-            Assert.All("abc", colour => Assert.Equal(4, string.Concat(columns).Count(ch => ch == colour)));
-            Assert.All(columns.Take(3), c => Assert.True(c.Distinct().Count() > 1, c));
+            // The shape lies in the row's band: up to two colours fewer and up to one more free tube.
+            Assert.InRange(play.numberCols, 2, 4);
+            Assert.InRange(play.maxCols - play.numberCols, 2, 3);
+            Assert.Equal(play.maxCols, columns.Length);
+            Assert.Equal(Enumerable.Repeat(4, play.numberCols).Concat(Enumerable.Repeat(0, play.maxCols - play.numberCols)), columns.Select(c => c.Length));
+            Assert.All("abcd"[..play.numberCols], colour => Assert.Equal(4, string.Concat(columns).Count(ch => ch == colour)));
+            Assert.All(columns.Take(play.numberCols), c => Assert.True(c.Distinct().Count() > 1, c));
             deals.Add(string.Join("|", columns));
+            shapes.Add((play.numberCols, play.maxCols));
         }
         Assert.True(deals.Count > 1);
+        Assert.True(shapes.Count > 1);
     }
 
     [Theory]
@@ -45,5 +54,23 @@ public sealed class LevelBuilderTests
         GameController.Ins.LoadLevel();
 
         Assert.Equal(columns, BoardFixture.Columns());
+    }
+
+    [Fact]
+    public void ADealtChallengeLevelRunsTheClockTheBuilderGaveItNeverAboveItsRow()
+    {
+        using var host = BoardFixture.Launch();
+        var profile = GameManager.Instance!;
+        profile.GameMode = GameMode.Challenge;
+        profile.Level = 250;
+        var row = profile.ChallengeRandomLevels.randomlevelsDatas[LevelRows.RandomRow(250)];
+
+        GameController.Ins.LoadLevel();
+
+        var seconds = GameController.Ins.gamePlayController.DataController.ChallengeSeconds;
+        Assert.Equal(seconds, UI.Ins.GamePlay.restTime);
+        // Late levels give well under the row's time: the clock tightens with the level.
+        Assert.InRange(seconds, 30, row.timeValid - 20);
+        Assert.Equal(0, seconds % 5);
     }
 }

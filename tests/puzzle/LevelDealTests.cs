@@ -101,17 +101,79 @@ public sealed class LevelDealTests
     public void ADealtLevelKeepsTheProvedCandidateClosestToItsTarget()
     {
         var solver = new LevelSolver(LevelDeal.DealCheckBudget);
-        MendedDeal Deal(double target) => LevelDeal.DealForLevel(10, 10, 12, 4, 11, target, new GameRandom(8), solver);
+        MendedDeal Deal(double target) => LevelDeal.DealForLevel(10, 2, 4, 11, target, new GameRandom(8), solver, new PlayerModel());
 
-        var easiest = Deal(0);
-        var hardest = Deal(1000);
-        var middle = Deal((easiest.Score + hardest.Score) / 2);
+        var easiest = Deal(1);
+        var hardest = Deal(0);
+        var middle = Deal((easiest.Player.PassRate + hardest.Player.PassRate) / 2);
 
-        Assert.All(new[] { easiest, hardest, middle }, d => Assert.Equal(SolveOutcome.Solvable, solver.Solve(LevelDeal.BottomUp(d.Columns), 10).Outcome));
-        Assert.True(easiest.Score < hardest.Score, $"{easiest.Score} {hardest.Score}");
-        Assert.InRange(middle.Score, easiest.Score, hardest.Score);
+        Assert.All(new[] { easiest, hardest, middle }, d => Assert.Equal(SolveOutcome.Solvable, solver.Solve(LevelDeal.BottomUp(d.Columns), d.FilledTubes).Outcome));
+        Assert.True(easiest.Player.PassRate > hardest.Player.PassRate + 0.5, $"{easiest.Player.PassRate} {hardest.Player.PassRate}");
+        Assert.InRange(middle.Player.PassRate, hardest.Player.PassRate, easiest.Player.PassRate);
         // The same stream and target deal the same board.
-        Assert.Equal(hardest.RandomList, Deal(1000).RandomList);
+        Assert.Equal(hardest.RandomList, Deal(0).RandomList);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(55)]
+    [InlineData(80)]
+    [InlineData(105)]
+    [InlineData(130)]
+    [InlineData(155)]
+    [InlineData(180)]
+    [InlineData(205)]
+    [InlineData(230)]
+    [InlineData(255)]
+    [InlineData(280)]
+    public void EachBandLandsNearItsTargetWithinItsShapeBand(int level)
+    {
+        // The shipped late rows: eleven colours and two free tubes.
+        var target = LevelDifficulty.TargetPassRate(level);
+        var solver = new LevelSolver(LevelDeal.DealCheckBudget);
+        var player = new PlayerModel();
+        var rates = new List<double>();
+        for (var seed = 0; seed < 4; seed++)
+        {
+            var deal = LevelDeal.DealForLevel(11, 2, 4, 11, target, new GameRandom(seed), solver, player);
+
+            var free = deal.Columns.Count - deal.FilledTubes;
+            Assert.InRange(deal.FilledTubes, 11 - LevelDeal.ColourBand, 11);
+            Assert.InRange(free, 2, 2 + LevelDeal.FreeBand);
+            Assert.InRange(deal.Columns.Count, 2, LevelDeal.MaxTubes);
+            Assert.Equal(SolveOutcome.Solvable, deal.Check.Outcome);
+            // Measured afresh: the builder's own plays chose the board and would flatter the aim.
+            rates.Add(player.Measure(LevelDeal.BottomUp(deal.Columns), deal.FilledTubes, new GameRandom(1000 + seed), 4 * PlayerModel.Plays).PassRate);
+        }
+        Assert.InRange(rates.Average(), target - 0.12, target + 0.12);
+    }
+
+    [Fact]
+    public void TheTargetFallsFromEasyToItsCap()
+    {
+        var targets = Enumerable.Range(LevelRows.FirstLevelCount, 400).Select(LevelDifficulty.TargetPassRate).ToList();
+
+        Assert.Equal(LevelDifficulty.StartPassRate, targets[0], 10);
+        Assert.All(targets.Zip(targets.Skip(1)), pair => Assert.True(pair.Second < pair.First));
+        Assert.InRange(targets[^1], LevelDifficulty.CapPassRate, LevelDifficulty.CapPassRate + 0.01);
+    }
+
+    public static TheoryData<int, double, int, int> Clocks => new()
+    {
+        // Level, the player's moves per win, the row's time, the seconds given.
+        { 30, 30, 200, 110 },   // 30 × 3.6 s = 108, rounded up to 110
+        { 130, 30, 200, 80 },   // 30 × 2.63 s = 79
+        { 300, 30, 200, 75 },   // 30 × 2.41 s = 72.3: near the cap of 2.4 s a move
+        { 30, 40, 125, 125 },   // never above the row's time
+    };
+
+    [Theory]
+    [MemberData(nameof(Clocks))]
+    public void TheChallengeClockTightensWithTheLevelFromThePlayersMoves(int level, double winMoves, int timeValid, int seconds)
+    {
+        var deal = new MendedDeal([], [], new SolveResult(SolveOutcome.Solvable, [], 0), 0, 0, new PlayerMeasure(0.5, winMoves));
+
+        Assert.Equal(seconds, LevelDifficulty.ChallengeSeconds(level, deal, timeValid));
     }
 
     [Fact]

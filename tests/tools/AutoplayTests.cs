@@ -18,10 +18,14 @@ public sealed class AutoplayTests
     [InlineData(GameMode.Challenge, true, 5, AutoplayPace.Machine)]
     [InlineData(GameMode.Normal, true, 8, AutoplayPace.Fast)]
     [InlineData(GameMode.Challenge, true, 10, AutoplayPace.Fast)]
-    public void TheBotWinsLevelsThroughTheScreensWithTheBoardsRulesKept(GameMode mode, bool chaos, int levels, AutoplayPace pace)
+    [InlineData(GameMode.Normal, false, 8, AutoplayPace.Machine, AutoplayInput.Pad)]
+    [InlineData(GameMode.Challenge, true, 5, AutoplayPace.Fast, AutoplayInput.Pad)]
+    public void TheBotWinsLevelsThroughTheScreensWithTheBoardsRulesKept(GameMode mode, bool chaos, int levels, AutoplayPace pace,
+        AutoplayInput input = AutoplayInput.Pointer)
     {
         var report = Autoplay.Run(new AutoplayOptions
         {
+            Input = input,
             DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName,
             Levels = levels,
             Mode = mode,
@@ -35,6 +39,12 @@ public sealed class AutoplayTests
         Assert.True(report.Coins > 0);
         // The drawn board was held against the game's once at rest, at least once a level.
         Assert.True(report.DrawnChecks >= levels, $"{report.DrawnChecks} checks of the drawn board");
+        if (input == AutoplayInput.Pad)
+        {
+            // Every tube was reached by the pad's focus, and without chaos every popup by its focus ring.
+            Assert.True(report.PadPresses > report.Taps);
+            Assert.True(chaos || report.Clicks == 0, $"{report.Clicks} clicks");
+        }
         if (chaos)
         {
             Assert.True(report.Undos + report.Restarts + report.MenuOpenings > 0);
@@ -68,6 +78,8 @@ public sealed class AutoplayTests
     [InlineData("autoplay --mode hard", "--mode 'hard' is not normal or challenge")]
     [InlineData("autoplay --levels 2 --chaos --pace fast", "")]
     [InlineData("autoplay --pace slow", "--pace 'slow' is not machine or fast")]
+    [InlineData("autoplay --input pad --chaos", "")]
+    [InlineData("autoplay --input joystick", "--input 'joystick' is not pointer or pad")]
     [InlineData("bench --quick --data-dir x", "")]
     public void TheOptionsAreCheckedWithAClearMessage(string line, string expected)
     {

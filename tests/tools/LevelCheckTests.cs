@@ -1,4 +1,6 @@
+using System.Globalization;
 using Brindlemoor.Data;
+using Brindlemoor.Puzzle;
 using Brindlemoor.Tests.Data;
 using Brindlemoor.Tools.Levels;
 using Xunit;
@@ -34,10 +36,22 @@ public sealed class LevelCheckTests
 
         Assert.Equal(0, code);
         var lines = File.ReadAllLines(csv);
-        Assert.Equal("mode,level,part,tubes,colours,score,shortest,shortest_proved,seconds", lines[0]);
+        Assert.Equal("mode,level,part,tubes,colours,score,shortest,shortest_proved,seconds,pass_rate,target,board", lines[0]);
         Assert.Equal(2 * 33, lines.Length - 1);
-        Assert.StartsWith("normal,0,hand-made,2,1,", lines[1]);
-        Assert.Matches(@"^challenge,32,dealt,12,10,\d+\.\d,\d+,1,\d+$", lines[^1]);
+        // The first level: one 0 and a tube of three 0s, won by its one move every time; no target for a hand-made level.
+        Assert.Equal(["normal", "0", "hand-made", "2", "1"], lines[1].Split(',')[..5]);
+        Assert.EndsWith(",,1.000,,\"0|0,0,0\"", lines[1]);
+        foreach (var line in lines.Skip(1).Where(l => l.Contains(",dealt,")))
+        {
+            var cells = line.Split(',', 12);
+            var tubes = cells[11].Trim('"').Split('|').Select(t => t.Length == 0 ? [] : t.Split(',').Select(int.Parse).ToArray()).ToArray();
+            Assert.Equal(int.Parse(cells[3]), tubes.Length);
+            Assert.Equal(int.Parse(cells[4]), tubes.SelectMany(t => t).Distinct().Count());
+            Assert.All(tubes, t => Assert.True(t.Length is 0 or 4, line));
+            Assert.InRange(double.Parse(cells[9], CultureInfo.InvariantCulture), 0, 1);
+            Assert.Equal(LevelDifficulty.TargetPassRate(int.Parse(cells[1])), double.Parse(cells[10], CultureInfo.InvariantCulture), 3);
+            Assert.Equal(cells[0] == "challenge", cells[8].Length > 0);
+        }
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(png)[..4]);
     }
 

@@ -8,8 +8,9 @@ namespace Brindlemoor.Tools.Bench;
 
 /// <summary>
 /// The level tables and the solver: loading every table; solving every shipped hand-made level to a
-/// shortest solution (compared with the quick search alone); and dealing a 14-tube level as the builder
-/// does, proof and choice by difficulty included (compared with one plain deal). Everything runs once first so
+/// shortest solution (compared with the quick search alone); and dealing a level of up to 14 tubes as the
+/// builder does, the simulated player's plays of every candidate, proof and choice included (compared with
+/// one plain deal). Everything runs once first so
 /// the figures are warm.
 /// </summary>
 public sealed class LevelBench : IBenchmark
@@ -43,17 +44,18 @@ public sealed class LevelBench : IBenchmark
         rows.Add(new BenchRow("slowest hand-made level", slowest, "ms", slowestName, "—", true));
 
         var deals = options.Quick ? 200 : 1000;
-        var plain = MeasureDeals(deals, 12, checkDeals: false);
+        var plain = MeasureDeals(deals, 12, 0);
         var clock = ThreadCpuClock.PerThread ? "thread CPU time" : "process CPU time";
         var reference = $"{clock}; one plain deal: median {plain.Median:0.000} ms, p99 {plain.P99:0.000} ms";
-        // Twelve colours on fourteen tubes is more than any shipped row asks (eleven skins); eleven on fourteen has the most room to search.
-        foreach (var colours in new[] { 12, 11 })
+        // A row of twelve colours and two free tubes is more than any shipped row asks (eleven skins); eleven
+        // and three has the most room to search. Both bands reach fourteen tubes.
+        foreach (var (colours, free) in new[] { (12, 2), (11, 3) })
         {
-            var chosen = MeasureDeals(deals, colours, checkDeals: true);
-            var figure = $"deal + proof + choice of {LevelDeal.Candidates} of a 14-tube level ({colours} colours)";
-            var detail = $"{reference}; {chosen.Redeals} deals thrown away for want of a proof, {chosen.Unproved} kept without one";
+            var chosen = MeasureDeals(deals, colours, free);
+            var figure = $"deal + {PlayerModel.Plays} plays of each of {LevelDeal.Candidates} + proof + choice, a level of up to 14 tubes ({colours} colours, {free} free)";
+            var detail = $"{reference}; {chosen.Redeals} candidates passed over for want of a proof, {chosen.Unproved} kept without one";
             rows.Add(new BenchRow($"{figure}, median of {deals}", chosen.Median, "ms", detail, "—", true));
-            rows.Add(new BenchRow($"{figure}, p99 of {deals}", chosen.P99, "ms", detail, "≤ 10 ms", chosen.P99 <= 10 && chosen.Unproved == 0));
+            rows.Add(new BenchRow($"{figure}, p99 of {deals}", chosen.P99, "ms", detail, "≤ 50 ms", chosen.P99 <= 50 && chosen.Unproved == 0));
         }
         return rows;
     }
@@ -81,12 +83,16 @@ public sealed class LevelBench : IBenchmark
         return (total, slowest, slowestName);
     }
 
-    /// <summary>Times dealing a 14-tube level of <paramref name="colours"/> colours as the game does at level 200, or a plain deal alone.</summary>
-    private static DealResult MeasureDeals(int deals, int colours, bool checkDeals)
+    /// <summary>
+    /// Times dealing a level of a row of <paramref name="colours"/> colours and <paramref name="free"/> free
+    /// tubes as the game does at level 200, or, without free tubes, a plain 14-tube deal alone.
+    /// </summary>
+    private static DealResult MeasureDeals(int deals, int colours, int free)
     {
         var random = new GameRandom(11);
         var solver = new LevelSolver(LevelDeal.DealCheckBudget);
-        var target = LevelDifficulty.Target(200);
+        var player = new PlayerModel();
+        var target = LevelDifficulty.TargetPassRate(200);
         var times = new double[deals];
         var unproved = 0;
         var redeals = 0;
@@ -94,9 +100,9 @@ public sealed class LevelBench : IBenchmark
         {
             // Thread CPU time, so other work on a shared machine does not count as the builder's.
             var start = ThreadCpuClock.Seconds;
-            if (checkDeals)
+            if (free > 0)
             {
-                var deal = LevelDeal.DealForLevel(colours, colours, 14, 4, 11, target, random, solver);
+                var deal = LevelDeal.DealForLevel(colours, free, 4, 11, target, random, solver, player);
                 if (i >= 0)
                 {
                     unproved += deal.Check.Outcome == SolveOutcome.Solvable ? 0 : 1;

@@ -32,6 +32,8 @@ public sealed record AutoplayOptions
 
     public AutoplayPace Pace { get; init; } = AutoplayPace.Machine;
 
+    public AutoplayInput Input { get; init; } = AutoplayInput.Pointer;
+
     /// <summary>Told the number of levels won after each win, with the host still running (the benches measure there).</summary>
     public Action<int, GameHost>? LevelWon { get; init; }
 }
@@ -50,6 +52,9 @@ public sealed record AutoplayReport(int LevelsWon, int Taps, int Clicks, int Und
     /// <summary>Of the hints, those taken in the state a closed menu leaves and those asked while a run was held.</summary>
     public int HintsAfterMenu { get; init; }
     public int HintsHolding { get; init; }
+
+    /// <summary>Gamepad buttons pressed (the pad input only).</summary>
+    public int PadPresses { get; init; }
 }
 
 /// <summary>
@@ -106,6 +111,8 @@ public sealed class Autoplay
     private int _hints;
     private int _hintsAfterMenu;
     private int _hintsHolding;
+    private int _padPresses;
+    private readonly List<Button> _focusable = new();
 
     /// <summary>What the bot did last, for naming it when a check fails.</summary>
     private string _lastAction = "the level start";
@@ -166,6 +173,7 @@ public sealed class Autoplay
             Hints = _hints,
             HintsAfterMenu = _hintsAfterMenu,
             HintsHolding = _hintsHolding,
+            PadPresses = _padPresses,
             DeadEnds = GameController.Ins?.gamePlayController.Advisor.noticesShown ?? 0,
         };
 
@@ -1282,6 +1290,12 @@ public sealed class Autoplay
             // This tap ends the selection, and with it the raise an undo may have left on that tube.
             LeftRaised.Remove(Rules.currentBox);
         }
+        if (_options.Input == AutoplayInput.Pad)
+        {
+            PadTap(index);
+            _taps++;
+            return null;
+        }
         var gift = Rules._gift;
         var drifting = gift.GameObject.ActiveSelf && !gift.isTaken;
         _host.TapAt(OpenPoint(Tubes[index]));
@@ -1379,8 +1393,73 @@ public sealed class Autoplay
 
     private void Click(UIElement element)
     {
+        if (_options.Input == AutoplayInput.Pad && PadPress(element))
+        {
+            return;
+        }
         _host.Click(element);
         _clicks++;
+    }
+
+    /// <summary>Steers the pad's focus right through the reading order onto the tube, then taps it with A.</summary>
+    private void PadTap(int index)
+    {
+        var pad = _host.Screen.Keyboard.pad;
+        for (var presses = 0; pad.Focus != Tubes[index]; presses++)
+        {
+            if (presses > Tubes.Count)
+            {
+                throw new GameHostException($"the pad's focus went round the board without reaching tube {index}");
+            }
+            Press(PadButton.Right);
+        }
+        Press(PadButton.A);
+    }
+
+    /// <summary>Presses the element with the pad's button for it, or through the popup's focus ring; false when no pad button reaches it.</summary>
+    private bool PadPress(UIElement element)
+    {
+        var hud = Hud;
+        var popup = KeyboardControls.TopPopup();
+        var undo = hud.rewinPlusBtn.GameObject.ActiveInHierarchy ? hud.rewinPlusBtn : hud.rewindBtn;
+        var direct = element == _host.Ads.CloseButton ? PadButton.B
+            : popup != null ? PadButton.None
+            : element == undo ? PadButton.B
+            : element == hud.hintBtn ? PadButton.X
+            : element == hud.addTubeBtn ? PadButton.Y
+            : element == hud.menuBtn ? PadButton.Start
+            : PadButton.None;
+        if (direct != PadButton.None)
+        {
+            Press(direct);
+            return true;
+        }
+        if (popup == null || element is not Button button)
+        {
+            return false;
+        }
+        PopupKeys.Focusable(popup, _focusable);
+        if (!_focusable.Contains(button))
+        {
+            return false;
+        }
+        var keyboard = _host.Screen.Keyboard;
+        for (var presses = 0; keyboard.Ringed != button; presses++)
+        {
+            if (presses > _focusable.Count)
+            {
+                throw new GameHostException($"the pad's focus ring went round the popup without reaching '{button.Name}'");
+            }
+            Press(PadButton.Down);
+        }
+        Press(PadButton.A);
+        return true;
+    }
+
+    private void Press(PadButton button)
+    {
+        _host.Pad(button);
+        _padPresses++;
     }
 
     /// <summary>The board as text, for telling whether a refused move changed it.</summary>

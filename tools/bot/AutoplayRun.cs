@@ -25,10 +25,14 @@ public static class AutoplayRun
         }
         var wall = clock.Elapsed.TotalSeconds;
         var c = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Create(c, $"mode {options.Mode.ToString().ToLowerInvariant()}{(options.Chaos ? ", chaos" : "")}{(options.Pace == AutoplayPace.Fast ? ", fast pace" : "")}, seed {options.Seed}"));
+        output.WriteLine(string.Create(c, $"mode {options.Mode.ToString().ToLowerInvariant()}{(options.Chaos ? ", chaos" : "")}{(options.Pace == AutoplayPace.Fast ? ", fast pace" : "")}{(options.Input == AutoplayInput.Pad ? ", by gamepad" : "")}, seed {options.Seed}"));
         output.WriteLine(string.Create(c, $"levels won   {report.LevelsWon} of {options.Levels}"));
         output.WriteLine(string.Create(c, $"taps         {report.Taps}"));
         output.WriteLine(string.Create(c, $"clicks       {report.Clicks}"));
+        if (options.Input == AutoplayInput.Pad)
+        {
+            output.WriteLine(string.Create(c, $"pad presses  {report.PadPresses}"));
+        }
         output.WriteLine(string.Create(c, $"undos        {report.Undos}"));
         output.WriteLine(string.Create(c, $"restarts     {report.Restarts}"));
         output.WriteLine(string.Create(c, $"menus        {report.MenuOpenings}"));

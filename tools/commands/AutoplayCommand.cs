@@ -24,12 +24,15 @@ public static class AutoplayCommand
         var pace = Choice("--pace",
             "How quickly the bot acts: machine (a tap each frame) or fast (a quick player: taps 1 to 20 frames apart, undos and selections while pieces fly)",
             ("machine", AutoplayPace.Machine), ("fast", AutoplayPace.Fast));
+        var input = Choice("--input", "What the bot plays with: pointer (taps and clicks) or pad (a gamepad's focus and buttons)",
+            ("pointer", AutoplayInput.Pointer), ("pad", AutoplayInput.Pad));
         var command = new Command("autoplay", "Play levels headless through real taps and clicks, checking the board's rules (a new profile in a temporary folder)")
         {
             levels,
             mode,
             chaos,
             pace,
+            input,
         };
         command.SetAction(result =>
         {
@@ -42,6 +45,7 @@ public static class AutoplayCommand
                 Mode = result.GetValue(mode),
                 Chaos = result.GetValue(chaos),
                 Pace = result.GetValue(pace),
+                Input = result.GetValue(input),
                 Seed = result.GetValue(shared.Seed) ?? 1,
             };
             return AutoplayRun.Run(options, Console.Out, removeFolder: !keep);

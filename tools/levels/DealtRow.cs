@@ -10,8 +10,8 @@ public sealed record DealtRow(string Mode, int Row, TableSource Source, int Fill
     public string Where => Source.Where(Row);
 
     /// <summary>A board for level <paramref name="level"/>, dealt and chosen exactly as the game's builder does.</summary>
-    public MendedDeal Deal(int level, GameRandom random, LevelSolver solver) =>
-        LevelDeal.DealForLevel(NumberColors, FillBox, TotalBox, TableChecks.TubeCapacity, TableChecks.ColourCount, LevelDifficulty.Target(level), random, solver);
+    public MendedDeal Deal(int level, GameRandom random, LevelSolver solver, PlayerModel player) =>
+        LevelDeal.DealForLevel(NumberColors, TotalBox - FillBox, TableChecks.TubeCapacity, TableChecks.ColourCount, LevelDifficulty.TargetPassRate(level), random, solver, player);
 
     /// <summary>The first level index that plays this row: rows 0 to 19 serve levels 30 to 49, rows 20 to 22 take turns from 50 on.</summary>
     public int FirstLevel => Row switch

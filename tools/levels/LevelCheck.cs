@@ -65,10 +65,10 @@ public static class LevelCheck
 
         var rows = DealtRow.All(tables).ToList();
         var dealt = new RowResult[rows.Count];
-        Parallel.For(0, rows.Count, () => new LevelSolver(LevelDeal.DealCheckBudget), (i, _, dealer) =>
+        Parallel.For(0, rows.Count, () => (solver: new LevelSolver(LevelDeal.DealCheckBudget), player: new PlayerModel()), (i, _, dealer) =>
         {
             var row = rows[i];
-            dealt[i] = tableProblems.Any(p => p.IsAbout(row.Source, row.Row)) ? RowResult.NotDealt : DealRow(row, deals, dealer);
+            dealt[i] = tableProblems.Any(p => p.IsAbout(row.Source, row.Row)) ? RowResult.NotDealt : DealRow(row, deals, dealer.solver, dealer.player);
             return dealer;
         }, _ => { });
         for (var i = 0; i < rows.Count; i++)
@@ -84,7 +84,7 @@ public static class LevelCheck
         output.WriteLine($"Hand-made levels: {solved} of {handMade.Count + skipped} winnable ({shortest} with a proved shortest solution, {skipped} not built), " +
             $"{handMade.Sum(h => h.ms).ToString("0.0", CultureInfo.InvariantCulture)} ms in all, slowest {slowest.ms.ToString("0.0", CultureInfo.InvariantCulture)} ms ({slowest.where}).");
         output.WriteLine($"Random rows: {rows.Count} rows ({rows.Count - dealtRows.Count} not dealt), {dealtRows.Count * deals} deals, " +
-            $"{dealtRows.Sum(d => d.Redeals)} thrown away for want of a proof, {dealtRows.Sum(d => d.Unproved)} kept without a proof, " +
+            $"{dealtRows.Sum(d => d.Redeals)} candidates passed over for want of a proof, {dealtRows.Sum(d => d.Unproved)} kept without a proof, " +
             $"{dealtRows.Sum(d => d.Unwinnable)} unwinnable deals let through.");
         if (problems.Count > 0)
         {
@@ -127,7 +127,11 @@ public static class LevelCheck
         }
         foreach (var mode in points.GroupBy(p => p.Mode))
         {
-            output.WriteLine($"  {mode.Key}: {LevelCurve.Summary(mode.ToList())}");
+            output.WriteLine($"  {mode.Key}:");
+            foreach (var line in LevelCurve.Bands(mode.ToList()))
+            {
+                output.WriteLine("    " + line);
+            }
         }
         output.WriteLine($"  ({watch.Elapsed.TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture)} s)");
         return 0;
@@ -160,15 +164,15 @@ public static class LevelCheck
     }
 
     /// <summary>Deals the row <paramref name="deals"/> times for the first level it serves, from a stream of its own.</summary>
-    private static RowResult DealRow(DealtRow row, int deals, LevelSolver dealer)
+    private static RowResult DealRow(DealtRow row, int deals, LevelSolver dealer, PlayerModel player)
     {
         var random = new GameRandom(DealSeed * 7919 + (row.Mode == "normal" ? 0 : 1000) + row.Row);
-        var result = new RowResult { Fewest = int.MaxValue, LowScore = double.MaxValue };
+        var result = new RowResult { Fewest = int.MaxValue, LowPass = double.MaxValue };
         var watch = Stopwatch.StartNew();
         LevelSolver? solver = null;
         for (var k = 0; k < deals; k++)
         {
-            var deal = row.Deal(row.FirstLevel, random, dealer);
+            var deal = row.Deal(row.FirstLevel, random, dealer, player);
             result.Redeals += deal.Redeals;
             var proof = deal.Check;
             if (proof.Outcome != SolveOutcome.Solvable)
@@ -176,7 +180,7 @@ public static class LevelCheck
                 // Only bad data leaves a deal without a proof; a bigger search tells whether it could be won.
                 result.Unproved++;
                 solver ??= new LevelSolver(CheckBudget);
-                proof = solver.Solve(LevelDeal.BottomUp(deal.Columns), row.FillBox);
+                proof = solver.Solve(LevelDeal.BottomUp(deal.Columns), deal.FilledTubes);
                 if (proof.Outcome == SolveOutcome.Unsolvable)
                 {
                     result.Unwinnable++;
@@ -185,8 +189,8 @@ public static class LevelCheck
             }
             result.Fewest = Math.Min(result.Fewest, proof.Moves.Count);
             result.Most = Math.Max(result.Most, proof.Moves.Count);
-            result.LowScore = Math.Min(result.LowScore, deal.Score);
-            result.HighScore = Math.Max(result.HighScore, deal.Score);
+            result.LowPass = Math.Min(result.LowPass, deal.Player.PassRate);
+            result.HighPass = Math.Max(result.HighPass, deal.Player.PassRate);
         }
         result.Ms = watch.Elapsed.TotalMilliseconds;
         return result;
@@ -211,11 +215,11 @@ public static class LevelCheck
         var verdict = result.Unproved > 0 ? $"{result.Unproved} UNPROVED ({result.Unwinnable} unwinnable)" : "ok";
         if (result.Most > 0)
         {
-            verdict += $", score {result.LowScore.ToString("0.0", CultureInfo.InvariantCulture)}-{result.HighScore.ToString("0.0", CultureInfo.InvariantCulture)}";
+            verdict += $", pass rate {result.LowPass.ToString("0.00", CultureInfo.InvariantCulture)}-{result.HighPass.ToString("0.00", CultureInfo.InvariantCulture)}";
         }
         if (result.Redeals > 0)
         {
-            verdict += $" ({result.Redeals} re-dealt)";
+            verdict += $" ({result.Redeals} passed over)";
         }
         Line(output, row.Mode, "rnd", RowLabel(row.Row), row.TotalBox, row.NumberColors, moves, result.Ms, $"{verdict}, {deals} deals");
     }
@@ -240,8 +244,8 @@ public static class LevelCheck
 
         public int Fewest;
         public int Most;
-        public double LowScore;
-        public double HighScore;
+        public double LowPass;
+        public double HighPass;
         public int Redeals;
         public int Unproved;
         public int Unwinnable;

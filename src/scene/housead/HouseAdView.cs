@@ -34,6 +34,7 @@ internal sealed class HouseAdView : IHouseAdView
     private readonly Image[] _pieces = new Image[6];
     private readonly World _world;
     private readonly Action<KeyPress> _onKey;
+    private readonly Action<PadButton> _onPad;
     private readonly List<int>[] _stacks = [new(), new(), new(), new()];
 
     public HouseAdView(World world, AdShowingKind kind, Action close, Action click, Action? visit)
@@ -41,6 +42,7 @@ internal sealed class HouseAdView : IHouseAdView
         _kind = kind;
         _world = world;
         _onKey = OnKey;
+        _onPad = OnPad;
         using (world.Construct())
         {
             var canvas = NewCanvas(world, "House Ad", SortOrder);
@@ -101,6 +103,7 @@ internal sealed class HouseAdView : IHouseAdView
             }
         }
         world.Input.KeyCapture = _onKey;
+        world.Input.PadCapture = _onPad;
     }
 
     public GameObject Root { get; }
@@ -115,6 +118,10 @@ internal sealed class HouseAdView : IHouseAdView
         {
             _world.Input.KeyCapture = null;
         }
+        if (_world.Input.PadCapture == _onPad)
+        {
+            _world.Input.PadCapture = null;
+        }
         Root.Destroy();
     }
 
@@ -124,6 +131,15 @@ internal sealed class HouseAdView : IHouseAdView
         if (press is { Key: Key.Escape, Plain: true } && !IsGone)
         {
             CloseButton.Invoke();
+        }
+    }
+
+    /// <summary>The overlay takes the gamepad too: B presses its close control, as Esc does.</summary>
+    private void OnPad(PadButton button)
+    {
+        if (button == PadButton.B)
+        {
+            OnKey(new KeyPress(Key.Escape));
         }
     }
 
