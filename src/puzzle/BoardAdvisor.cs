@@ -29,8 +29,8 @@ public enum BoardVerdict
 /// <summary>
 /// The level solver at the player's side. After every move it decides whether the board can still be won
 /// and, once the pieces rest, tells the player once per board when it cannot (the toast and the suggestion
-/// pulse on undo and add-tube); on request it shows the next move of a shortest solution with the tubes'
-/// hint hand, or points at undo on a board proved lost; at each level start it finds the fewest moves the
+/// pulse on undo and add-tube); on request it shows the next move of a shortest solution, found by that same check,
+/// with the tubes' hint hand, or points at undo on a board proved lost; at each level start it finds the fewest moves the
 /// level can be won in. The searches run on worker threads within fixed budgets, one per kind of question,
 /// and come back through the world's main-loop dispatcher, so a frame never waits for them; an answer about a
 /// board that has changed meanwhile is dropped. It watches the history of moves rather than the tubes'
@@ -70,9 +70,8 @@ public sealed class BoardAdvisor : Behaviour
     public bool hintOnTarget;
     public bool hintUndo;
 
-    // A winnable board is told by the quick search at once; the budget only bounds the proof that a board is lost.
+    // A lost board is proved by the quick search alone; a winnable one gets its shortest line, which a hint then shows.
     private readonly Lane _deadEnd = new(ShortestBudget);
-    private readonly Lane _hint = new(ShortestBudget);
     private readonly Lane _best = new(ShortestBudget);
     private readonly HashSet<string> _told = new();
     private Stack<ReWindStep>? _steps;
@@ -83,6 +82,8 @@ public sealed class BoardAdvisor : Behaviour
     private int _generation;
     private string? _dueNotice;
     private bool _duePulse;
+    private Answer? _line;
+    private bool _hintWanted;
     private Board? _start;
     private string? _bestKey;
     private bool _wasPeeking;
@@ -91,7 +92,7 @@ public sealed class BoardAdvisor : Behaviour
     private static GamePlayController Play => GameController.Ins.gamePlayController;
 
     /// <summary>No search is running or waiting to be answered, and no change of the board waits for the next frame to be taken in.</summary>
-    public bool IsIdle => _deadEnd.Running == null && _hint.Running == null && _best.Running == null && !BoardChanged(Play);
+    public bool IsIdle => _deadEnd.Running == null && _best.Running == null && !BoardChanged(Play);
 
     protected override void Update()
     {
@@ -110,23 +111,24 @@ public sealed class BoardAdvisor : Behaviour
     }
 
     /// <summary>The bytes the advisor's solvers keep between searches (<see cref="LevelSolver.TableBytes"/>).</summary>
-    public long SolverTableBytes => _deadEnd.Solver.TableBytes + _hint.Solver.TableBytes + _best.Solver.TableBytes;
+    public long SolverTableBytes => _deadEnd.Solver.TableBytes + _best.Solver.TableBytes;
 
     /// <summary>Blocks the calling thread until the searches running now have posted their answers (tests and tools).</summary>
     public bool WaitForSearches(TimeSpan timeout)
     {
-        var running = new[] { _deadEnd.Running, _hint.Running, _best.Running }.OfType<Task>().ToArray();
+        var running = new[] { _deadEnd.Running, _best.Running }.OfType<Task>().ToArray();
         return running.Length == 0 || Task.WaitAll(running, timeout);
     }
 
     /// <summary>
     /// The hint button and key: while the board takes taps, with no popup up and no hint on its way. On a board proved lost
-    /// it points at undo; otherwise it asks for the next move of a shortest solution, which is shown for one of
-    /// the day's free hints or, once those are taken, after a watched video.
+    /// it points at undo; otherwise it takes the next move of the shortest line the after-move check found (at once when
+    /// that check has answered, else when it does), which is shown for one of the day's free hints or, once those are
+    /// taken, after a watched video.
     /// </summary>
     public void RequestHint()
     {
-        if (!InPlay || UI.Ins.Popup.GameObject.ActiveSelf || _hint.Running != null)
+        if (!InPlay || UI.Ins.Popup.GameObject.ActiveSelf || _hintWanted)
         {
             return;
         }
@@ -141,8 +143,17 @@ public sealed class BoardAdvisor : Behaviour
             PointAtUndo(NoticeText(verdict));
             return;
         }
-        var board = Snapshot(play);
-        Run(_hint, solver => Answer.Of(board, solver.Solve(board.Tubes, board.Locks, findShortest: true)), OnHintAnswer);
+        if (_line != null)
+        {
+            OnHintAnswer(_line);
+            return;
+        }
+        _hintWanted = true;
+        // A board that changed while play was off (a won level's last move) was not looked at yet.
+        if (_deadEnd.Running == null)
+        {
+            Check(Snapshot(play));
+        }
     }
 
     /// <summary>The level-complete line: "24 moves · best 21", or the moves alone while the best is unknown.</summary>
@@ -185,6 +196,8 @@ public sealed class BoardAdvisor : Behaviour
         _top = _count > 0 ? _steps.Peek() : default;
         _generation++;
         ClearHint();
+        _line = null;
+        _hintWanted = false;
         _dueNotice = null;
         _duePulse = false;
         var hud = UI.Ins.GamePlay;
@@ -214,9 +227,11 @@ public sealed class BoardAdvisor : Behaviour
         }
         if (InPlay)
         {
-            Run(_deadEnd, solver => DeadEnd(solver, board), OnDeadEndAnswer);
+            Check(board);
         }
     }
+
+    private void Check(Board board) => Run(_deadEnd, solver => DeadEnd(solver, board), OnDeadEndAnswer);
 
     private void FindBest(Board board)
     {
@@ -235,10 +250,13 @@ public sealed class BoardAdvisor : Behaviour
         }
     }
 
-    /// <summary>Whether the board can be won; when it cannot and the extra tube is still to be had, whether it could with it.</summary>
+    /// <summary>
+    /// Whether the board can be won, by a shortest line when it can; when it cannot and the extra tube is still to be had,
+    /// whether it could with it.
+    /// </summary>
     private static Answer DeadEnd(LevelSolver solver, Board board)
     {
-        var result = solver.Solve(board.Tubes, board.Locks);
+        var result = solver.Solve(board.Tubes, board.Locks, findShortest: true);
         var answer = Answer.Of(board, result);
         if (result.Outcome != SolveOutcome.Unsolvable || !board.TubeAvailable)
         {
@@ -264,6 +282,12 @@ public sealed class BoardAdvisor : Behaviour
         if (IsProvedLost(verdict) && !IsProvedLost(was))
         {
             Tell(answer.Board.Key);
+        }
+        _line = answer;
+        if (_hintWanted)
+        {
+            _hintWanted = false;
+            OnHintAnswer(answer);
         }
     }
 
@@ -304,7 +328,7 @@ public sealed class BoardAdvisor : Behaviour
         var result = answer.Result;
         if (result.Outcome == SolveOutcome.Unsolvable)
         {
-            PointAtUndo(answer.Board.TubeAvailable ? LostUnlessTubeText : LostText);
+            PointAtUndo(NoticeText(Judge(answer)));
             return;
         }
         if (result.Outcome != SolveOutcome.Solvable || result.Moves.Count == 0)

@@ -60,9 +60,9 @@ public sealed class SolverBench : IBenchmark
     }
 
     /// <summary>
-    /// Plays each board as a level and presses the hint key once its searches of the level start have answered: the
-    /// time from the press until a frame shows the hand, that frame's 1/60 s included. The headless host steps a frame
-    /// only once the running searches have answered, so the wait is the search's own.
+    /// Plays each board as a level and presses the hint key in the frame the board first shows, before any search of it
+    /// has begun: the time from the press until a frame shows the hand, that frame's 1/60 s included. The headless host
+    /// steps a frame only once the running searches have answered, so the wait is the search's own.
     /// </summary>
     private static List<double> HintLatencies(BenchOptions options, IEnumerable<int[][]> boards)
     {
@@ -81,11 +81,10 @@ public sealed class SolverBench : IBenchmark
                 // Top piece first, as the tables list them.
                 boxes = filled.Concat(board.Where(t => t.Length == 0)).Select(t => new Boxes { box1 = t.Reverse().ToArray() }).ToArray(),
             };
-            profile.Level = 5;
-            GameController.Ins.LoadLevel();
-            host.Step(1.5);
             // A new day keeps the hint free, so no video comes in between.
             host.World.Clock.SetNow(host.World.Clock.Now.AddDays(1));
+            profile.Level = 5;
+            GameController.Ins.LoadLevel();
             var start = Stopwatch.GetTimestamp();
             host.Key(BoardAdvisor.HintKey);
             if (!host.StepUntil(() => advisor.hintFrom != null, 5))
