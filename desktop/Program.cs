@@ -11,7 +11,7 @@ public static class Program
     /// <summary>Runs the command <paramref name="args"/> name on <paramref name="commandLine"/>; a bad value is one line and exit 2.</summary>
     public static int Run(RootCommand commandLine, string[] args)
     {
-        Window.MallocArenas.Cap();
+        Native.MallocArenas.Cap();
         var parsed = commandLine.Parse(args);
         if (parsed.Errors.Count > 0)
         {

@@ -11,6 +11,9 @@ public sealed class AudioSource : Behaviour
     private double _oneShotEnd;
     private double _pausedRemaining;
 
+    // Silenced by the app's pause, not by the game: the app's resume brings it back, and only it.
+    private bool _heldByAppPause;
+
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
     public bool IsPaused { get; private set; }
@@ -96,6 +99,24 @@ public sealed class AudioSource : Behaviour
         IsPaused = false;
         _clipEnd = NowSeconds + _pausedRemaining;
         World.Audio.Backend.Resume(this);
+    }
+
+    /// <summary>
+    /// A paused app is silent: what plays is held where it is (its times, in real seconds of play, stand
+    /// still too) and goes on at the resume; a source the game paused itself stays paused.
+    /// </summary>
+    protected internal override void OnApplicationPause(bool paused)
+    {
+        if (paused && IsPlaying)
+        {
+            _heldByAppPause = true;
+            World.Audio.Backend.Pause(this);
+        }
+        else if (!paused && _heldByAppPause)
+        {
+            _heldByAppPause = false;
+            World.Audio.Backend.Resume(this);
+        }
     }
 
     protected internal override void OnDestroy() => World.Audio.Backend.Stop(this);

@@ -4,4 +4,10 @@ namespace Brindlemoor.Engine;
 public interface IWorldSystem
 {
     void Tick(World world);
+
+    /// <summary>
+    /// Whether it also runs while the app is paused: a system that follows the date or feeds a device does;
+    /// one that counts game time stands still with the game.
+    /// </summary>
+    bool TicksWhilePaused => false;
 }

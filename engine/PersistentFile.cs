@@ -9,7 +9,7 @@ namespace Brindlemoor.Engine;
 /// old file or the new one whole, never a torn one. Each write has a temporary file of its own, so two
 /// writers (threads or processes) never write into one.
 /// </summary>
-public static class PersistentFile
+public static partial class PersistentFile
 {
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
     private static long _writes;
@@ -105,12 +105,12 @@ public static class PersistentFile
         close(fd);
     }
 
-    [DllImport("libc", EntryPoint = "open")]
-    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int open(string path, int flags);
 
-    [DllImport("libc", EntryPoint = "fsync")]
-    private static extern int fsync(int fd);
+    [LibraryImport("libc", EntryPoint = "fsync")]
+    private static partial int fsync(int fd);
 
-    [DllImport("libc", EntryPoint = "close")]
-    private static extern int close(int fd);
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int close(int fd);
 }

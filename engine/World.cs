@@ -125,7 +125,11 @@ public sealed class World : IDisposable
     /// <summary>Queues an action to run on the main loop at the start of the next frame; safe from any thread.</summary>
     public void Post(Action action) => _posted.Enqueue(action);
 
-    /// <summary>Advances the world one frame of <paramref name="realSeconds"/>.</summary>
+    /// <summary>
+    /// Advances the world one frame of <paramref name="realSeconds"/>. While paused only the date moves on
+    /// and the systems that follow it run: no frame passes, so game time, timed tasks, tweens, input and
+    /// answers from other threads all wait, and a resumed game goes on exactly where it stood.
+    /// </summary>
     public void Step(double realSeconds)
     {
         if (IsDisposed)
@@ -133,6 +137,13 @@ public sealed class World : IDisposable
             throw new ObjectDisposedException(nameof(World));
         }
         Clock.Advance(realSeconds);
+        if (IsPaused)
+        {
+            Time.DeltaTime = 0;
+            Time.UnscaledDeltaTime = 0;
+            TickSystems(static s => s.TicksWhilePaused);
+            return;
+        }
         Time.FrameCount++;
         Time.UnscaledDeltaTime = (float)realSeconds;
         Time.RealtimeSinceStartup += realSeconds;
@@ -167,8 +178,23 @@ public sealed class World : IDisposable
             _tasks[i].Tick();
         }
         _tasks.RemoveAll(static t => t.IsDone);
+        TickSystems(static _ => true);
+        if (_destroyedSinceSweep)
+        {
+            _destroyedSinceSweep = false;
+            _behaviours.RemoveAll(static b => b.IsDestroyed);
+            _updating.RemoveAll(static b => b.IsDestroyed);
+        }
+    }
+
+    private void TickSystems(Func<IWorldSystem, bool> which)
+    {
         foreach (var system in _systems)
         {
+            if (!which(system))
+            {
+                continue;
+            }
             try
             {
                 system.Tick(this);
@@ -177,12 +203,6 @@ public sealed class World : IDisposable
             {
                 Log.Error($"{system.GetType().Name} failed: {e}");
             }
-        }
-        if (_destroyedSinceSweep)
-        {
-            _destroyedSinceSweep = false;
-            _behaviours.RemoveAll(static b => b.IsDestroyed);
-            _updating.RemoveAll(static b => b.IsDestroyed);
         }
     }
 

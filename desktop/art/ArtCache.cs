@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Hashing;
 using System.Runtime.InteropServices;
 using System.Text;
+using Brindlemoor.Desktop.Native;
 using Brindlemoor.Engine;
 
 namespace Brindlemoor.Desktop.Art;

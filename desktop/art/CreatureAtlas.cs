@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Brindlemoor.Desktop.Native;
 using Brindlemoor.Engine.Skeleton;
 using Brindlemoor.Scene.Creature;
 using Raylib_cs;

@@ -1,3 +1,5 @@
+using Brindlemoor.Desktop.Native;
+
 namespace Brindlemoor.Desktop.Art;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Brindlemoor.Desktop.Native;
 using Brindlemoor.Engine;
 using Raylib_cs;
 using UiImage = Brindlemoor.Engine.UI.Image;

@@ -1,3 +1,4 @@
+using Brindlemoor.Desktop.Native;
 using Raylib_cs;
 
 namespace Brindlemoor.Desktop.Art;

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Brindlemoor.Desktop.Native;
 using Raylib_cs;
 
 namespace Brindlemoor.Desktop.Audio;

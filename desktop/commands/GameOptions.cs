@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Brindlemoor.Desktop.Native;
 
 namespace Brindlemoor.Desktop.Commands;
 
@@ -37,16 +38,12 @@ public sealed class GameOptions
         root.Add(Seed);
     }
 
-    /// <summary>The platform's per-user data folder plus "Brindlemoor" (on Linux ~/.local/share/Brindlemoor).</summary>
-    public static string DefaultDataDirectory()
-    {
-        var baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        return string.IsNullOrEmpty(baseDir) ? "" : Path.Combine(baseDir, "Brindlemoor");
-    }
+    /// <summary>The system's per-user data folder plus "Brindlemoor" (on Linux ~/.local/share/Brindlemoor), made or not.</summary>
+    public static string DefaultDataDirectory() => UserDataFolder.ForThisSystem();
 
-    /// <summary>The data folder made ready for use.</summary>
+    /// <summary>The data folder made ready for use, with its parents; <paramref name="given"/> when named by --data-dir rather than the default.</summary>
     /// <exception cref="BadOptionValueException">It cannot be used; the message says why.</exception>
-    public static string PrepareDataDirectory(string path)
+    public static string PrepareDataDirectory(string path, bool given = true)
     {
         if (string.IsNullOrWhiteSpace(path))
         {
@@ -60,7 +57,9 @@ public sealed class GameOptions
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new BadOptionValueException($"--data-dir '{path}' cannot be used: {e.Message}");
+            throw new BadOptionValueException(given
+                ? $"--data-dir '{path}' cannot be used: {e.Message}"
+                : $"The per-user data folder '{path}' cannot be made ({e.Message}): give another with --data-dir");
         }
     }
 }

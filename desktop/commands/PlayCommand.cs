@@ -7,7 +7,8 @@ namespace Brindlemoor.Desktop.Commands;
 
 /// <summary>
 /// What the program does with no command: it plays, in a window. <c>--frames N --screenshot FILE</c>
-/// instead renders N frames, saves the window as a PNG and exits.
+/// instead renders N frames, saves the window as a PNG and exits; <c>--layout FILE.json</c> writes what the
+/// last frame laid out where.
 /// </summary>
 public static class PlayCommand
 {
@@ -35,6 +36,11 @@ public static class PlayCommand
             Description = "With --frames: save the window after the last frame as this PNG file",
             HelpName = "FILE",
         };
+        var layout = new Option<string?>("--layout")
+        {
+            Description = "With --frames: write each tube's, button's, key cap's, badge's and text's rectangle in window pixels after the last frame to this JSON file",
+            HelpName = "FILE",
+        };
         var taps = ScriptedOption.Create<ScriptedTaps>("--taps",
             "With --frames: tap tubes during the capture, FRAME:TUBE,FRAME:TUBE,... (tubes numbered from 0; \"gift\" taps the floating gift)",
             ScriptedTaps.TryParse);
@@ -50,6 +56,7 @@ public static class PlayCommand
         root.Add(size);
         root.Add(frames);
         root.Add(screenshot);
+        root.Add(layout);
         root.Add(taps);
         root.Add(clicks);
         root.Add(keys);
@@ -66,22 +73,33 @@ public static class PlayCommand
                     result.AddError($"{option} needs --frames: {what} are given by frame of a capture");
                 }
             }
-            if (file != null && n == null)
+            foreach (var (option, path, extension, what) in new[]
+                     {
+                         ("--screenshot", file, ".png", "the picture is taken"),
+                         ("--layout", result.GetValue(layout), ".json", "the layout is written"),
+                     })
             {
-                result.AddError("--screenshot needs --frames: the number of frames to render before the picture is taken");
-            }
-            if (file != null && !string.Equals(Path.GetExtension(file), ".png", StringComparison.OrdinalIgnoreCase))
-            {
-                result.AddError($"--screenshot '{file}' must be a .png file");
-            }
-            else if (file != null && ScreenshotFolderProblem(file) is { } problem)
-            {
-                result.AddError(problem);
+                if (path == null)
+                {
+                    continue;
+                }
+                if (n == null)
+                {
+                    result.AddError($"{option} needs --frames: the number of frames to render before {what}");
+                }
+                if (!string.Equals(Path.GetExtension(path), extension, StringComparison.OrdinalIgnoreCase))
+                {
+                    result.AddError($"{option} '{path}' must be a {extension} file");
+                }
+                else if (FolderProblem(option, path) is { } problem)
+                {
+                    result.AddError(problem);
+                }
             }
         });
         root.SetAction(result =>
         {
-            var dataDir = GameOptions.PrepareDataDirectory(result.GetValue(shared.DataDir)!);
+            var dataDir = GameOptions.PrepareDataDirectory(result.GetValue(shared.DataDir)!, OptionValues.IsGiven(result, shared.DataDir));
             var file = result.GetValue(screenshot);
             var options = new GameWindowOptions
             {
@@ -95,7 +113,9 @@ public static class PlayCommand
                 SoundSamples = Sounds.Synthesize,
             };
             var script = new Script(result.GetValue(taps), result.GetValue(clicks), result.GetValue(keys), result.GetValue(pad));
-            return Play(options, result.GetValue(frames), file == null ? null : Path.GetFullPath(file), script);
+            var layoutFile = result.GetValue(layout);
+            var outputs = new Outputs(file == null ? null : Path.GetFullPath(file), layoutFile == null ? null : Path.GetFullPath(layoutFile));
+            return Play(options, result.GetValue(frames), outputs, script);
         });
     }
 
@@ -113,8 +133,11 @@ public static class PlayCommand
         }
     }
 
-    /// <summary>Why the picture's folder cannot be made, when a part of its path is a file; null when it can be tried.</summary>
-    private static string? ScreenshotFolderProblem(string file)
+    /// <summary>The files a capture writes after its last frame; either may be missing.</summary>
+    private sealed record Outputs(string? Screenshot, string? Layout);
+
+    /// <summary>Why the folder of <paramref name="option"/>'s file cannot be made, when a part of its path is a file; null when it can be tried.</summary>
+    private static string? FolderProblem(string option, string file)
     {
         string? folder;
         try
@@ -123,29 +146,32 @@ public static class PlayCommand
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            return $"--screenshot '{file}' is not a path: {e.Message}";
+            return $"{option} '{file}' is not a path: {e.Message}";
         }
         for (var part = folder; !string.IsNullOrEmpty(part); part = Path.GetDirectoryName(part))
         {
             if (File.Exists(part))
             {
-                return $"--screenshot '{file}': '{part}' is a file, not a folder";
+                return $"{option} '{file}': '{part}' is a file, not a folder";
             }
         }
         return null;
     }
 
-    private static int Play(GameWindowOptions options, int? frames, string? screenshot, Script script)
+    private static int Play(GameWindowOptions options, int? frames, Outputs outputs, Script script)
     {
-        if (screenshot != null)
+        foreach (var (option, path) in new[] { ("--screenshot", outputs.Screenshot), ("--layout", outputs.Layout) })
         {
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(screenshot)!);
+                if (path != null)
+                {
+                    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                throw new BadOptionValueException($"--screenshot '{screenshot}': its folder cannot be made ({e.Message})");
+                throw new BadOptionValueException($"{option} '{path}': its folder cannot be made ({e.Message})");
             }
         }
         try
@@ -159,11 +185,15 @@ public static class PlayCommand
             }
             try
             {
-                window.Run(frames, screenshot, script.Any ? frame => script.BeforeFrame(window, frame) : null);
+                window.Run(frames, outputs.Screenshot, script.Any ? frame => script.BeforeFrame(window, frame) : null);
             }
             catch (ScriptedInputException e)
             {
                 return OptionValues.Refuse([e.Message]);
+            }
+            if (outputs.Layout != null)
+            {
+                PersistentFile.WriteAllText(outputs.Layout, Json.Serialize(window.Layout()));
             }
             var errors = window.World.Log.ErrorCount;
             if (frames != null && errors > 0)

@@ -1,13 +1,14 @@
 using System.Globalization;
+using Brindlemoor.Desktop.Window;
 
 namespace Brindlemoor.Desktop.Commands;
 
 /// <summary>A window size in pixels, written WIDTHxHEIGHT on the command line.</summary>
 public readonly record struct WindowSize(int Width, int Height)
 {
-    public const int Min = 90;
     public const int Max = 16384;
 
+    /// <summary>The size of a capture, and of a window whose monitor is not known.</summary>
     public static WindowSize Default { get; } = new(540, 960);
 
     /// <summary>Reads "540x960"; on failure <paramref name="error"/> says what is wrong with the text.</summary>
@@ -22,9 +23,9 @@ public readonly record struct WindowSize(int Width, int Height)
             error = $"--size must be WIDTHxHEIGHT in pixels, e.g. 540x960, not '{text}'";
             return false;
         }
-        if (width < Min || height < Min || width > Max || height > Max)
+        if (width < GameWindow.MinWidth || height < GameWindow.MinHeight || width > Max || height > Max)
         {
-            error = $"--size {text}: width and height must each be from {Min} to {Max} pixels";
+            error = $"--size {text}: the window is from {GameWindow.MinWidth}x{GameWindow.MinHeight} to {Max}x{Max} pixels";
             return false;
         }
         size = new WindowSize(width, height);

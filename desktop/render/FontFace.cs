@@ -2,6 +2,7 @@ using System.IO.Hashing;
 using System.Runtime.InteropServices;
 using System.Text;
 using Brindlemoor.Desktop.Art;
+using Brindlemoor.Desktop.Native;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 

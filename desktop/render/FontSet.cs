@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Brindlemoor.Desktop.Art;
+using Brindlemoor.Desktop.Native;
 
 namespace Brindlemoor.Desktop.Render;
 
@@ -31,8 +31,8 @@ public sealed class FontSet : IDisposable
     public static Rasters Rasterise(ArtCache cache)
     {
         var codepoints = Codepoints();
-        var regular = FirstReadable(Candidates(bold: false), codepoints, cache);
-        return new Rasters(regular, regular == null ? null : FirstReadable(Candidates(bold: true), codepoints, cache));
+        var regular = FirstReadable(SystemFonts.Candidates(bold: false), codepoints, cache);
+        return new Rasters(regular, regular == null ? null : FirstReadable(SystemFonts.Candidates(bold: true), codepoints, cache));
     }
 
     /// <summary>Uploads rasterised faces; needs the window's graphics context.</summary>
@@ -59,65 +59,6 @@ public sealed class FontSet : IDisposable
             }
         }
         return null;
-    }
-
-    private static IEnumerable<string> Candidates(bool bold)
-    {
-        if (OperatingSystem.IsWindows())
-        {
-            var fonts = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
-            yield return Path.Combine(fonts, bold ? "segoeuib.ttf" : "segoeui.ttf");
-            yield return Path.Combine(fonts, bold ? "arialbd.ttf" : "arial.ttf");
-            yield break;
-        }
-        if (OperatingSystem.IsMacOS())
-        {
-            yield return bold ? "/System/Library/Fonts/Supplemental/Arial Bold.ttf" : "/System/Library/Fonts/Supplemental/Arial.ttf";
-            yield return bold ? "/Library/Fonts/Arial Bold.ttf" : "/Library/Fonts/Arial.ttf";
-            yield break;
-        }
-        if (FontConfigMatch(bold ? "DejaVu Sans:style=Bold" : "DejaVu Sans") is { } matched)
-        {
-            yield return matched;
-        }
-        var name = bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf";
-        yield return "/usr/share/fonts/truetype/dejavu/" + name;
-        yield return "/usr/share/fonts/TTF/" + name;
-        yield return "/usr/share/fonts/dejavu/" + name;
-        yield return "/usr/share/fonts/dejavu-sans-fonts/" + name;
-    }
-
-    /// <summary>Asks fontconfig for a font file; the pattern is one argument, no shell is involved.</summary>
-    private static string? FontConfigMatch(string pattern)
-    {
-        var start = new ProcessStartInfo("fc-match")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.ArgumentList.Add("-f");
-        start.ArgumentList.Add("%{file}");
-        start.ArgumentList.Add(pattern);
-        try
-        {
-            using var process = Process.Start(start);
-            if (process == null)
-            {
-                return null;
-            }
-            var output = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(2000) || process.ExitCode != 0)
-            {
-                return null;
-            }
-            var path = output.Trim();
-            return path.Length == 0 ? null : path;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return null; // fontconfig is not installed
-        }
     }
 
     /// <summary>Printable ASCII, Latin-1 and the few symbols the game's texts use.</summary>

@@ -24,10 +24,16 @@ namespace Brindlemoor.Desktop.Render;
 public sealed class Renderer : IDisposable
 {
     private static readonly Color BarColor = Color.FromHex(0x17151F);
-    private static readonly Color FocusRingColor = Color.FromHex(0xFFE45C);
+    /// <summary>
+    /// The focus ring: a dark outer band that stands out on the light panels, a bright inner one that stands
+    /// out on the dark backdrop and the buttons' faces.
+    /// </summary>
+    public static readonly Color FocusRingOuter = Color.FromHex(0x2A2340);
+    public static readonly Color FocusRingInner = Color.FromHex(0xFFE45C);
 
-    /// <summary>How far the focus ring stands out of its element, in canvas units.</summary>
-    private const float FocusRingWidth = 12f;
+    /// <summary>How far the focus ring's bands stand out of its element, in canvas units.</summary>
+    private const float FocusRingWidth = 16f;
+    private const float FocusRingInnerWidth = 8f;
 
     /// <summary>How bright the background theme shows in the side bars.</summary>
     private const float BarShade = 0.42f;
@@ -334,14 +340,17 @@ public sealed class Renderer : IDisposable
         DrawElements(go, alpha, overChildren: true);
     }
 
-    /// <summary>The keyboard's focus ring: a bright rounded band just outside the element, under its face.</summary>
+    /// <summary>The keyboard's focus ring: a dark band and a bright one inside it, rounded, just outside the element, under its face.</summary>
     private void DrawFocusRing(Selectable element, float alpha)
     {
         var (centre, size, rotation) = _context.ToView(element.GetCanvasRect());
-        var grow = FocusRingWidth * _context.CanvasScale;
-        float w = MathF.Abs(size.X) + grow * 2f, h = MathF.Abs(size.Y) + grow * 2f;
         _context.PushLocal(centre, rotation);
-        _context.DrawRoundedRect(new Rectangle(-w / 2, -h / 2, w, h), MathF.Min(w, h) * 0.3f, DrawContext.Tint(FocusRingColor, alpha));
+        foreach (var (width, colour) in new[] { (FocusRingWidth, FocusRingOuter), (FocusRingInnerWidth, FocusRingInner) })
+        {
+            var grow = width * _context.CanvasScale;
+            float w = MathF.Abs(size.X) + grow * 2f, h = MathF.Abs(size.Y) + grow * 2f;
+            _context.DrawRoundedRect(new Rectangle(-w / 2, -h / 2, w, h), MathF.Min(w, h) * 0.3f, DrawContext.Tint(colour, alpha));
+        }
         _context.PopLocal();
     }
 

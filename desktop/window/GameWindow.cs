@@ -26,6 +26,16 @@ public sealed class GameWindow : IBenchWindow
     /// <summary>The longest step a frame may take; a longer frame is a stall, not game time.</summary>
     public const double MaxStep = 0.25;
 
+    /// <summary>
+    /// The smallest window: a tall one keeps a view at least 360 × 640, a wide one is at least 640 tall, so
+    /// the HUD's text is never drawn smaller than a third of its canvas size.
+    /// </summary>
+    public const int MinWidth = 540;
+    public const int MinHeight = 640;
+
+    /// <summary>The pause between frames of a paused window: it still repaints, ten times a second, and the machine rests.</summary>
+    public const double PausedFrameGap = 0.1;
+
     private const string NoDisplay = "No display to open the window on (DISPLAY is not set); on a machine without one, run through 'xvfb-run -a'";
 
     private readonly WindowInput _input;
@@ -54,7 +64,8 @@ public sealed class GameWindow : IBenchWindow
         _audio = game.Audio;
         World = game.World;
         Screen = game.Screen;
-        _input = new WindowInput(World.Log.Warning);
+        _input = new WindowInput(World.Log);
+        World.Log.Info($"Textures are uploaded through {GlTextureUpload.InUse}; the C heap keeps {MallocArenas.InUse}");
         _rumble = game.Rumble;
         _pad = new GamepadInput(_rumble);
         _windowed = CurrentPlacement(false);
@@ -116,6 +127,10 @@ public sealed class GameWindow : IBenchWindow
             {
                 Restore(saved with { Width = width, Height = height });
             }
+            else if (options.RememberPlacement && !options.SizeGiven)
+            {
+                FitToMonitor();
+            }
         }
         catch
         {
@@ -176,7 +191,7 @@ public sealed class GameWindow : IBenchWindow
         {
             throw new InvalidOperationException("The window could not be opened (no usable display or OpenGL)");
         }
-        Raylib.SetWindowMinSize(90, 160);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(capFrameRate ? 60 : 0);
     }
@@ -243,6 +258,12 @@ public sealed class GameWindow : IBenchWindow
             {
                 return;
             }
+            if (frames == null && World.IsPaused)
+            {
+                // The game stands still while paused; the first step back is a short one.
+                _resumeFromGap = true;
+                Raylib.WaitTime(PausedFrameGap);
+            }
         }
     }
 
@@ -308,6 +329,21 @@ public sealed class GameWindow : IBenchWindow
         {
             Raylib.SetWindowPosition(fit.X, fit.Y);
         }
+    }
+
+    /// <summary>A first launch: the window takes the size its monitor suits (<see cref="WindowPlacement.FirstSize"/>), centred on it.</summary>
+    private static void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (mw <= 0 || mh <= 0)
+        {
+            return;
+        }
+        var (width, height) = WindowPlacement.FirstSize(mw, mh);
+        var at = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition((int)at.X + (mw - width) / 2, (int)at.Y + (mh - height) / 2);
     }
 
     /// <summary>The window's icon, painted by the game's own art code (on another thread while the window opened).</summary>
@@ -405,20 +441,45 @@ public sealed class GameWindow : IBenchWindow
         }
     }
 
+    /// <summary>What the last frame laid out where, in window pixels.</summary>
+    public WindowLayout Layout() => WindowLayout.Of(Screen, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _view);
+
     /// <summary>Saves the window as drawn so far (call before the frame is shown) as a PNG.</summary>
+    /// <remarks>
+    /// The library encodes and this program writes the file: the library's own file opening takes the
+    /// path in the system's narrow code page on Windows, where a name with other letters cannot be opened.
+    /// </remarks>
     /// <exception cref="IOException">The file could not be written.</exception>
-    public static void SaveScreenshot(string path)
+    public static unsafe void SaveScreenshot(string path)
     {
         var image = Raylib.LoadImageFromScreen();
+        byte* png = null;
         try
         {
-            if (!Raylib.ExportImage(image, path))
+            var size = 0;
+            fixed (byte* type = ".png\0"u8)
             {
-                throw new IOException($"The screenshot could not be written to '{path}'");
+                png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            }
+            if (png == null || size <= 0)
+            {
+                throw new IOException($"The screenshot could not be encoded for '{path}'");
+            }
+            try
+            {
+                File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size));
+            }
+            catch (UnauthorizedAccessException e)
+            {
+                throw new IOException($"The screenshot could not be written to '{path}': {e.Message}", e);
             }
         }
         finally
         {
+            if (png != null)
+            {
+                Raylib.MemFree(png);
+            }
             Raylib.UnloadImage(image);
         }
     }

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Brindlemoor.Desktop.Window;
 
 /// <summary>
-/// The game's 9:16 view inside the window: as large as fits, centred, with bars on the spare sides.
-/// Positions are window pixels; the view's own pixels start at its top left.
+/// The game's view inside the window: in a tall window the 9:16 view, as large as fits, centred, with bars
+/// on the spare sides; a wide window is the view whole, laid out for its width. Positions are window
+/// pixels; the view's own pixels start at its top left.
 /// </summary>
 public readonly record struct Letterbox(int X, int Y, int Width, int Height)
 {
@@ -14,6 +15,10 @@ public readonly record struct Letterbox(int X, int Y, int Width, int Height)
     {
         windowWidth = Math.Max(1, windowWidth);
         windowHeight = Math.Max(1, windowHeight);
+        if (windowWidth > windowHeight)
+        {
+            return new Letterbox(0, 0, windowWidth, windowHeight);
+        }
         int width, height;
         if (windowWidth <= windowHeight * Aspect)
         {

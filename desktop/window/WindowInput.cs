@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Brindlemoor.Desktop.Native;
 using Brindlemoor.Engine;
 using Raylib_cs;
 
@@ -22,12 +23,17 @@ public sealed class WindowInput
     private Letterbox _view;
 
     /// <summary>Starts listening to the window's button presses; without that, quick clicks in one frame are not seen.</summary>
-    public WindowInput(Action<string> warn)
+    public WindowInput(Logger log)
     {
         _send = Send;
-        if (ButtonPresses.Listen() is { } problem)
+        var (path, problem) = ButtonPresses.Listen();
+        if (problem != null)
         {
-            warn($"Clicks that press and release within one frame cannot be heard ({problem})");
+            log.Warning($"Clicks that press and release within one frame cannot be heard ({problem})");
+        }
+        else
+        {
+            log.Info($"Clicks are heard through {path}");
         }
     }
 

@@ -15,6 +15,23 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     /// <summary>The least of the window that must lie on a monitor (its top strip, where it is dragged) for the place to be kept.</summary>
     public const int Grip = 48;
 
+    /// <summary>What is kept free of a monitor around a first window: its edges, and the title bar and task bar.</summary>
+    public const int SideMargin = 80;
+    public const int TopBottomMargin = 120;
+
+    /// <summary>
+    /// The size of a first window on a monitor of that size: 16:9 on a landscape monitor, 9:16 on a portrait
+    /// one, as large as fits inside the monitor less its margins, never smaller than the window's least size
+    /// (unless the monitor itself is) nor larger than the monitor.
+    /// </summary>
+    public static (int Width, int Height) FirstSize(int monitorWidth, int monitorHeight)
+    {
+        var aspect = monitorWidth >= monitorHeight ? 16f / 9f : 9f / 16f;
+        var height = Math.Min(monitorHeight - TopBottomMargin, (int)((monitorWidth - SideMargin) / aspect));
+        var width = (int)(height * aspect);
+        return (Math.Min(monitorWidth, Math.Max(width, GameWindow.MinWidth)), Math.Min(monitorHeight, Math.Max(height, GameWindow.MinHeight)));
+    }
+
     public static WindowPlacement? Load(string dataDirectory, Action<string> warn)
     {
         var path = Path.Combine(dataDirectory, FileName);
@@ -53,7 +70,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
 
     /// <summary>
     /// This place made to fit the monitors there are now (each a rectangle of screen pixels): the size no
-    /// larger than the monitor the window's top strip lies on; a window whose top strip lies on no monitor
+    /// larger than the monitor the window's top strip lies on, and no smaller than the window's least size; a window whose top strip lies on no monitor
     /// (the monitor it was on is gone) keeps its size but loses its place, which is then null.
     /// </summary>
     public WindowPlacement FitTo(IReadOnlyList<(int X, int Y, int Width, int Height)> monitors, out bool placeKept)
@@ -65,11 +82,17 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
             if (gripX >= m.X && gripX < m.X + m.Width && gripY >= m.Y && gripY < m.Y + m.Height)
             {
                 placeKept = true;
-                return this with { Width = Math.Min(Width, m.Width), Height = Math.Min(Height, m.Height) };
+                return Sized(m.Width, m.Height);
             }
         }
         placeKept = false;
         var first = monitors.Count > 0 ? monitors[0] : (0, 0, Width, Height);
-        return this with { Width = Math.Min(Width, first.Item3), Height = Math.Min(Height, first.Item4) };
+        return Sized(first.Item3, first.Item4);
     }
+
+    private WindowPlacement Sized(int monitorWidth, int monitorHeight) => this with
+    {
+        Width = Math.Min(Math.Max(Width, GameWindow.MinWidth), monitorWidth),
+        Height = Math.Min(Math.Max(Height, GameWindow.MinHeight), monitorHeight),
+    };
 }

@@ -9,14 +9,15 @@ namespace Brindlemoor.Engine.Ads;
 /// </summary>
 /// <example>
 /// <code>{ "appKey": "b7c4e1d9", "fill": 0.5, "videoSeconds": 5, "loadSeconds": 1, "showFailures": 0,
-///   "rateUrl": "https://play.google.com/store/apps/details?id=" }</code>
+///   "rateUrl": "https://brindlemoor.com/rate?id=" }</code>
 /// "fill" also takes "always" (1) or "never" (0).
 /// </example>
 public sealed record AdNetworkSettings
 {
     public const string FileName = "ads-settings.json";
     public const string DefaultAppKey = "b7c4e1d9";
-    public const string DefaultRateUrl = "https://play.google.com/store/apps/details?id=";
+    /// <summary>The game's own page: a desktop game has no phone store page to send a player to.</summary>
+    public const string DefaultRateUrl = "https://brindlemoor.com/rate?id=";
 
     /// <summary>The ad network application key: 8 hexadecimal characters.</summary>
     public string AppKey { get; init; } = DefaultAppKey;
@@ -33,7 +34,7 @@ public sealed record AdNetworkSettings
     /// <summary>The share of showings that fail to play, 0 to 1.</summary>
     public double ShowFailures { get; init; }
 
-    /// <summary>The store page address prefix; the application's package identifier is appended to it.</summary>
+    /// <summary>The store page address prefix; the application's package identifier is appended to it. Empty: there is no page to rate on.</summary>
     public string RateUrl { get; init; } = DefaultRateUrl;
 
     /// <summary>
@@ -69,7 +70,7 @@ public sealed record AdNetworkSettings
             VideoSeconds = file.GetNumber("videoSeconds", defaults.VideoSeconds, 0.1, 600),
             LoadSeconds = file.GetNumber("loadSeconds", defaults.LoadSeconds, 0, 600),
             ShowFailures = file.GetNumber("showFailures", defaults.ShowFailures, 0, 1),
-            RateUrl = file.GetString("rateUrl", DefaultRateUrl, IsWebAddress, "an http or https address"),
+            RateUrl = file.GetString("rateUrl", DefaultRateUrl, text => text.Length == 0 || IsWebAddress(text), "an http or https address, or empty text for none"),
         };
         file.ReportUnknownKeys("appKey", "fill", "videoSeconds", "loadSeconds", "showFailures", "rateUrl");
         return settings;

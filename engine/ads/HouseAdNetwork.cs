@@ -63,7 +63,7 @@ public sealed class HouseAdNetwork : IWorldSystem
         VideoSeconds = settings.VideoSeconds;
         LoadSeconds = settings.LoadSeconds;
         ShowFailures = settings.ShowFailures;
-        _landingUrl = settings.RateUrl + world.ApplicationId;
+        _landingUrl = settings.RateUrl.Length == 0 ? "" : settings.RateUrl + world.ApplicationId;
     }
 
     public event Action? RewardedVideoOpened;
@@ -468,7 +468,8 @@ public sealed class HouseAdNetwork : IWorldSystem
 
     private void Visit()
     {
-        if (_world.AppServices.OpenUrl(_landingUrl))
+        // Without a store page (an empty address) the landing closes without opening anything.
+        if (_landingUrl.Length > 0 && _world.AppServices.OpenUrl(_landingUrl))
         {
             Raise(() => BannerLeftApplication?.Invoke());
         }

@@ -91,6 +91,9 @@ public sealed class NotificationService : IWorldSystem
         Save();
     }
 
+    // Reminders follow the date, which goes on while the app is paused: that is when the player is away.
+    bool IWorldSystem.TicksWhilePaused => true;
+
     void IWorldSystem.Tick(World world)
     {
         if (_pending.Count == 0)

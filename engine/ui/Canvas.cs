@@ -1,7 +1,8 @@
 namespace Brindlemoor.Engine.UI;
 
 /// <summary>
-/// The root of screen UI: a 1080 × 1920 reference canvas scaled uniformly to the view. Canvas units run
+/// The root of screen UI: a 1080 × 1920 reference canvas scaled uniformly to the view (1080 wide in a tall
+/// view, 1920 tall in a wide one), following the view's size as the window is resized. Canvas units run
 /// from the top left, y downwards. Canvases draw after the world, in order of <see cref="SortOrder"/>.
 /// </summary>
 public sealed class Canvas : UIElement
@@ -16,7 +17,9 @@ public sealed class Canvas : UIElement
         AnchorMin = System.Numerics.Vector2.Zero;
         AnchorMax = System.Numerics.Vector2.Zero;
         Pivot = System.Numerics.Vector2.Zero;
-        Size = new System.Numerics.Vector2(ReferenceWidth, World.Screen.Height / World.Screen.CanvasScale);
+        Size = World.Screen.CanvasSize;
         RaycastTarget = false;
     }
+
+    protected internal override void Update() => Size = World.Screen.CanvasSize;
 }

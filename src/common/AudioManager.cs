@@ -50,7 +50,15 @@ public sealed class AudioManager : Behaviour
         audios = new List<AudioSource>();
     }
 
-    protected override void Start() => isMuteSound = !Profile.IsOnSound;
+    /// <summary>
+    /// Sound switched off in an earlier run silences the music too, as switching it off does now: with sound
+    /// off no music plays, whatever the menu's music switch asks.
+    /// </summary>
+    protected override void Start()
+    {
+        isMuteSound = !Profile.IsOnSound;
+        isMuteMusic = isMuteSound;
+    }
 
     protected override void OnDestroy()
     {

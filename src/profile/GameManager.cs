@@ -106,29 +106,47 @@ public sealed class GameManager : PersistentSingleton<GameManager>
     /// </summary>
     public int Level
     {
-        get => _gameMode == GameMode.Challenge ? challengeLevel : level;
-        set
+        get => LevelOf(_gameMode);
+        set => SetLevel(_gameMode, value);
+    }
+
+    /// <summary>The 0-based level index of <paramref name="mode"/>, current or not.</summary>
+    public int LevelOf(GameMode mode) => mode == GameMode.Challenge ? challengeLevel : level;
+
+    /// <summary>
+    /// Stores the level index of <paramref name="mode"/> and tells the analytics; for the current mode, 30
+    /// or more raises <see cref="LevelState"/> to random levels (it never lowers it).
+    /// </summary>
+    public void SetLevel(GameMode mode, int value)
+    {
+        if (mode == GameMode.Challenge)
         {
-            if (_gameMode == GameMode.Challenge)
-            {
-                challengeLevel = value;
-                Store.SetInt(Fixed.CHALLENGE_LEVEL, challengeLevel);
-                if (challengeLevel >= LevelRows.FirstLevelCount)
-                {
-                    LevelState = LevelState.RandomLevels;
-                }
-                BaseTracking.Instance?.analytics?.SetProperty_LevelChallenge(challengeLevel + 1);
-            }
-            else
-            {
-                level = value;
-                Store.SetInt(Fixed.LEVEL, level);
-                if (level >= LevelRows.FirstLevelCount)
-                {
-                    LevelState = LevelState.RandomLevels;
-                }
-                BaseTracking.Instance?.analytics?.SetProperty_Level(level + 1);
-            }
+            challengeLevel = value;
+            Store.SetInt(Fixed.CHALLENGE_LEVEL, challengeLevel);
+        }
+        else
+        {
+            level = value;
+            Store.SetInt(Fixed.LEVEL, level);
+        }
+        if (mode == _gameMode && value >= LevelRows.FirstLevelCount)
+        {
+            LevelState = LevelState.RandomLevels;
+        }
+        SendLevelProperty(mode);
+    }
+
+    /// <summary>The user property of <paramref name="mode"/>'s level ("level" or "level_challenge"), as its 1-based number.</summary>
+    public void SendLevelProperty(GameMode mode)
+    {
+        var analytics = BaseTracking.Instance?.analytics;
+        if (mode == GameMode.Challenge)
+        {
+            analytics?.SetProperty_LevelChallenge(challengeLevel + 1);
+        }
+        else
+        {
+            analytics?.SetProperty_Level(level + 1);
         }
     }
 
@@ -170,6 +188,9 @@ public sealed class GameManager : PersistentSingleton<GameManager>
             Store.SetInt(Fixed.GOLD, gold);
         }
     }
+
+    /// <summary>The 0-based level index of the normal mode, whichever mode is played.</summary>
+    public int NormalLevel => level;
 
     public int ChallengeLevel
     {
@@ -447,7 +468,7 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         var store = Store;
         if (store.HasKey(Fixed.IS_FIRST_PLAY))
         {
-            SettleWonLevel(store);
+            LoadWonLevel(store);
             isRate = store.GetInt(Fixed.IS_RATE) == 1;
             Level = store.GetInt(Fixed.LEVEL);
             IsOnSound = store.GetInt(Fixed.IS_ON_SOUND) == 1;
@@ -531,22 +552,26 @@ public sealed class GameManager : PersistentSingleton<GameManager>
     /// </summary>
     public void StoreWin() => WriteWin(new WonLevel(_gameMode, Level, false));
 
-    /// <summary>Not stored: what this start paid for a level won in the last run, for the player to read; null when nothing.</summary>
-    public string? SettledWinNote { get; set; }
-
-    /// <summary>Whether the coins of the stored win of the current level are already paid.</summary>
-    public bool IsWinPaid => CurrentWin is { Paid: true };
+    /// <summary>
+    /// The stored win of the level its mode is on: at start-up, a level won in the last run that ended before
+    /// the next level started (the play screen settles it); null when there is none.
+    /// </summary>
+    public WonLevel? StoredWin => CurrentWin;
 
     /// <summary>
-    /// Marks the stored win's coins as paid; the caller adds them right after, so an interruption between
-    /// the two can lose that payment but never make it twice. Without a win of the current level, nothing.
+    /// Pays <paramref name="coins"/> for the stored win unless they are paid already, marking it paid
+    /// first, so an interruption between the two can lose that payment but never make it twice. False
+    /// when nothing was paid (already paid, or no win of the current level).
     /// </summary>
-    public void MarkWinPaid()
+    public bool PayWin(int coins)
     {
-        if (CurrentWin is { } won)
+        if (CurrentWin is not { Paid: false } won)
         {
-            WriteWin(won with { Paid = true });
+            return false;
         }
+        WriteWin(won with { Paid = true });
+        Gold += coins;
+        return true;
     }
 
     /// <summary>Forgets the stored win once its next level has started; the level is stored before this.</summary>
@@ -759,8 +784,8 @@ public sealed class GameManager : PersistentSingleton<GameManager>
 
     private void StoreFlag(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
 
-    /// <summary>The stored win when it is of the current mode and level; a popup shown without a win has none.</summary>
-    private WonLevel? CurrentWin => levelWon is { } won && won.Mode == _gameMode && won.Level == Level ? won : null;
+    /// <summary>The stored win while its mode is still on its level; a popup shown without a win has none.</summary>
+    private WonLevel? CurrentWin => levelWon is { } won && won.Level == LevelOf(won.Mode) ? won : null;
 
     private void WriteWin(WonLevel won)
     {
@@ -769,12 +794,10 @@ public sealed class GameManager : PersistentSingleton<GameManager>
     }
 
     /// <summary>
-    /// A level won in an earlier run that ended before the next level started: the level stays won. Its
-    /// coins, unless already paid, and a floating gift caught in it are paid as their plain amounts, each
-    /// marked before it is added so that no sequence of interruptions pays it twice; then that mode's level
-    /// moves on. Runs on the stored keys before the profile reads them.
+    /// Reads the win stored in an earlier run. It stands while its mode's stored level is still the won
+    /// one; a different level means the next level had started and only the clearing was cut short.
     /// </summary>
-    private void SettleWonLevel(IPreferenceStore store)
+    private void LoadWonLevel(IPreferenceStore store)
     {
         if (!store.HasKey(Fixed.LEVEL_WON))
         {
@@ -788,30 +811,14 @@ public sealed class GameManager : PersistentSingleton<GameManager>
             return;
         }
         var levelKey = won.Mode == GameMode.Challenge ? Fixed.CHALLENGE_LEVEL : Fixed.LEVEL;
-        // A different level means the next level had started and only the clearing was cut short.
         if (store.GetInt(levelKey) == won.Level)
         {
-            var paid = 0;
-            if (!won.Paid)
-            {
-                var coins = Configs.CoinRewardDatas.GetCoinReward(won.Level + 1);
-                store.SetString(Fixed.LEVEL_WON, (won with { Paid = true }).ToText());
-                store.SetInt(Fixed.GOLD, store.GetInt(Fixed.GOLD) + coins);
-                paid += coins;
-            }
-            if (store.GetInt(Fixed.IS_GIFT_REWARDED) == 1)
-            {
-                store.SetInt(Fixed.IS_GIFT_REWARDED, 0);
-                store.SetInt(Fixed.GOLD, store.GetInt(Fixed.GOLD) + Configs.valueGift);
-                paid += Configs.valueGift;
-            }
-            store.SetInt(levelKey, won.Level + 1);
-            if (paid > 0)
-            {
-                SettledWinNote = $"Level {won.Level + 1} complete: +{paid} coins";
-            }
+            levelWon = won;
         }
-        store.DeleteKey(Fixed.LEVEL_WON);
+        else
+        {
+            store.DeleteKey(Fixed.LEVEL_WON);
+        }
     }
 
     /// <summary>

@@ -55,7 +55,10 @@ public sealed class Box : Behaviour
     public SpriteRenderer lidSr = null!;
 
     /// <summary>How far a selected tube rises, in world units.</summary>
-    public float liftUp = 2f;
+    /// <summary>How far a selected tube rises, in world units, unless a template says otherwise.</summary>
+    public const float StandardLift = 2f;
+
+    public float liftUp = StandardLift;
 
     /// <summary>The body that rises and falls; at rest its local position is zero.</summary>
     public Transform wood = null!;
@@ -284,6 +287,32 @@ public sealed class Box : Behaviour
                 piece.Transform.Position = new Vector3(x, p.Y, p.Z);
             }
             piece.Toptarget = topBox.Position;
+        }
+    }
+
+    /// <summary>
+    /// Moves the tube to <paramref name="position"/> and scales it and its pieces by <paramref name="ratio"/>
+    /// (the view changed while the tube neither rises nor drops): a raised tube stays raised by its lift,
+    /// resting pieces sit in their slots, pieces in flight keep flying to them, and all know the new mouth.
+    /// </summary>
+    public void Rearrange(Vector3 position, float ratio)
+    {
+        Transform.Position = position;
+        Transform.LocalScale *= ratio;
+        if (wood.LocalPosition.LengthSquared() > 1e-10f)
+        {
+            wood.LocalPosition = new Vector3(0f, liftUp / Transform.LossyScale.Y, 0f);
+        }
+        var i = 0;
+        foreach (var piece in imposters)
+        {
+            piece.Transform.LocalScale *= ratio;
+            if (!piece.IsFlying)
+            {
+                piece.Transform.Position = SlotOf(i).Position;
+            }
+            piece.Toptarget = topBox.Position;
+            i++;
         }
     }
 

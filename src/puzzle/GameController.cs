@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Brindlemoor.Common;
 using Brindlemoor.Data;
@@ -23,6 +24,9 @@ public sealed class GameController : Behaviour
     public Action? StopAllSequence;
 
     public Vector3 SCALE_SIZE_SCREEN;
+
+    // The 3 s wait after a win; a board rebuilt meanwhile (a developer jump) ends it, popups unshown.
+    private TimedTask? winFlow;
 
     /// <summary>The safe area's aspect relative to a 9:16 portrait screen.</summary>
     public float ratio;
@@ -51,18 +55,54 @@ public sealed class GameController : Behaviour
         AdsManager.Instance?.Init(TarvessaEventName.AdLocSceneLoadData);
         AdvertisementManager.Instance?.LoadAds();
         NotificationManager.Instance?.CancelAllNotifications();
-        LoadLevel();
         var profile = GameManager.Instance!;
+        if (profile.StoredWin is { } won)
+        {
+            SettleWin(won);
+        }
+        else
+        {
+            LoadLevel();
+        }
         if (profile.IsOnSound)
         {
             AudioManager.Ins!.PlayMusic(MusicType.BG1);
         }
-        // A level won just before the last run ended was paid at this start: the player is told why the coins rose.
-        if (profile.SettledWinNote is { } note)
+    }
+
+    /// <summary>
+    /// A level won in the last run, which ended before the next level started, is closed as the popups
+    /// would have closed it: its coins unless already paid and a floating gift caught in it, at their plain
+    /// amounts, then the next level of its mode with the same events. The player is told what was paid.
+    /// </summary>
+    private void SettleWin(WonLevel won)
+    {
+        var profile = GameManager.Instance!;
+        var gold = profile.Gold;
+        profile.PayWin(profile.Configs.CoinRewardDatas.GetCoinReward(won.Level + 1));
+        if (profile.IsGiftRewarded)
         {
-            profile.SettledWinNote = null;
-            UI.Ins.Notification.OnShow(note);
+            // The gift leaves the profile before its coins come in, as the gift popup pays it.
+            profile.IsGiftRewarded = false;
+            profile.Gold += profile.Configs.valueGift;
         }
+        MoveOn(won.Mode);
+        if (profile.Gold > gold)
+        {
+            UI.Ins.Notification.OnShow($"Level {won.Level + 1} complete: +{profile.Gold - gold} coins");
+        }
+        // A user property set before the analytics is ready is lost; the moved-on level's is sent once it
+        // is, as a win played through would have sent it.
+        if (BaseTracking.Instance is { IsReady: false } tracking)
+        {
+            StartTask(SendLevelPropertyOnceReady(tracking, won.Mode));
+        }
+    }
+
+    private static IEnumerator SendLevelPropertyOnceReady(BaseTracking tracking, GameMode mode)
+    {
+        yield return new WaitUntil(() => tracking.IsReady);
+        GameManager.Instance!.SendLevelProperty(mode);
     }
 
     /// <summary>Pausing and resuming alike clear the reminders and schedule them afresh.</summary>
@@ -83,6 +123,8 @@ public sealed class GameController : Behaviour
     /// <summary>Builds the level the profile names as current, from scratch.</summary>
     public void LoadLevel()
     {
+        StopTask(winFlow);
+        winFlow = null;
         StopAllSequence?.Invoke();
         GameStates.Ins.gameState = GameState.Playing;
         gamePlayController.LoadLevel();
@@ -96,25 +138,28 @@ public sealed class GameController : Behaviour
     /// is done with, the board is rebuilt, the popups are closed and the stage start is logged. Reaching the
     /// level that opens challenge mode opens it, with its marks. The popups that end a level call it.
     /// </summary>
-    public void PlayNextLevel()
+    public void PlayNextLevel() => MoveOn(GameManager.Instance!.GameMode);
+
+    /// <summary><see cref="PlayNextLevel"/> for the level of <paramref name="mode"/>; the board built is the current mode's.</summary>
+    private void MoveOn(GameMode mode)
     {
         var profile = GameManager.Instance!;
-        profile.Level += 1;
+        profile.SetLevel(mode, profile.LevelOf(mode) + 1);
         profile.ClearWin();
-        if (profile.GameMode == GameMode.Normal && profile.UnlockChallengeIfReached())
+        if (mode == GameMode.Normal && profile.UnlockChallengeIfReached())
         {
             UI.Ins.OnNotification(TypeNotification.ChallengeModeUnclocked, true);
         }
         LoadLevel();
         UI.Ins.Popup.OnHide();
         var analytics = BaseTracking.Instance?.analytics;
-        if (profile.GameMode == GameMode.Challenge)
+        if (mode == GameMode.Challenge)
         {
-            analytics?.EventStageStartChallenge(profile.Level + 1);
+            analytics?.EventStageStartChallenge(profile.LevelOf(mode) + 1);
         }
         else
         {
-            analytics?.EventStageStart(profile.Level + 1);
+            analytics?.EventStageStart(profile.LevelOf(mode) + 1);
         }
     }
 
@@ -130,8 +175,9 @@ public sealed class GameController : Behaviour
         GameManager.Instance!.StoreWin();
         AudioManager.Ins!.PlaySound(SoundType.Win);
         GameStates.Ins.GameState = GameState.Win;
-        this.StartDelayMethod(3f, () =>
+        winFlow = this.StartDelayMethod(3f, () =>
         {
+            winFlow = null;
             var popups = UI.Ins.Popup;
             var profile = GameManager.Instance!;
             if (CheckRate())

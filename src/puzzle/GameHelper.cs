@@ -4,7 +4,7 @@ using Brindlemoor.Engine;
 namespace Brindlemoor.Puzzle;
 
 /// <summary>
-/// World corners of the main camera's view, measured once per launch at first use. <see cref="bottomLeft"/>
+/// World corners of the main camera's view, measured at first use and again after the view changes. <see cref="bottomLeft"/>
 /// is taken 90 px above the bottom edge; the board layout only reads its x, the screen's left edge.
 /// </summary>
 public static class GameHelper
@@ -32,6 +32,9 @@ public static class GameHelper
             return _topRight;
         }
     }
+
+    /// <summary>The view was resized: the corners are measured again at their next use.</summary>
+    public static void ViewChanged() => measured = false;
 
     private static void Measure()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Brindlemoor.Common;
 using Brindlemoor.Engine;
@@ -44,7 +45,7 @@ public sealed class Gift : Behaviour
 
     protected override void Awake() => _hit = GameObject.GetComponent<HitShape>();
 
-    /// <summary>With <paramref name="check"/> set, starts a new drift from the left edge at a random height; otherwise nothing.</summary>
+    /// <summary>With <paramref name="check"/> set, starts a new drift from the view's left edge at a random height; otherwise nothing.</summary>
     public void OnShow(bool check)
     {
         if (!check)
@@ -52,7 +53,8 @@ public sealed class Gift : Behaviour
             return;
         }
         this.Show();
-        Transform.Position = new Vector3(-4.5f, World.Random.Range(-2f, 2f), 0f);
+        // The view's left edge: x −4.5 in a tall view; a wide one reaches further out.
+        Transform.Position = new Vector3(GameHelper.bottomLeft.X, World.Random.Range(-2f, 2f), 0f);
         Transform.LocalScale = Vector3.One;
         startPos = Transform.Position;
         isTaken = false;
@@ -95,7 +97,11 @@ public sealed class Gift : Behaviour
             _hit.Enabled = false;
         }
         var target = UI.Ins.giftTarget.GameObject.GetRequiredComponent<UIElement>().WorldCentre;
-        GameManager.Instance!.IsGiftRewarded = true;
+        var profile = GameManager.Instance!;
+        profile.IsGiftRewarded = true;
+        // The catch says what it gives: the coins come with the level's own reward.
+        UI.Ins.Notification.OnShow(string.Create(CultureInfo.InvariantCulture,
+            $"Gift caught: {profile.Configs.valueGift} coins when you finish the level"));
         Tweens.Sequence()
             .Append(Transform.MoveTo(new Vector3(target.X, target.Y, 0f), 0.5f).SetEase(_ease))
             .Join(Transform.ScaleTo(0.15f, 0.5f).SetEase(_ease));

@@ -8,8 +8,9 @@ using Brindlemoor.Screens;
 namespace Brindlemoor.Puzzle;
 
 /// <summary>
-/// Places the level's tubes across the full visible width: one row below 6 tubes, else two rows with
-/// the odd tube in the upper row. Hands each tube its column, moves the first level's hint hand, adds
+/// Places the level's tubes across the full visible width: in a tall view one row below 6 tubes, else two
+/// rows with the odd tube in the upper row; a wide view has rows of its own. Follows the view as the window
+/// is resized. Hands each tube its column, moves the first level's hint hand, adds
 /// the one extra tube of a level run and refreshes the lids when the tube theme changes.
 /// </summary>
 public sealed class GraphicController : Behaviour
@@ -23,39 +24,30 @@ public sealed class GraphicController : Behaviour
 
     public bool tubeAdded;
 
+    /// <summary>The view changed since the tubes were placed: they move at the first frame in which none rises or drops.</summary>
+    private bool _arrangeDue;
+
     protected override void Awake()
     {
-        var camera = World.MainCamera ?? throw new InvalidOperationException("The board layout needs a main camera");
-        width = 2f * camera.OrthographicSize * World.Screen.Width / World.Screen.Height;
+        Measure();
     }
 
-    /// <summary>Lays out <c>maxCols</c> empty tubes, indexed left to right along the upper row, then the lower.</summary>
+    /// <summary>
+    /// Lays out <c>maxCols</c> empty tubes, indexed left to right along the upper row, then the lower. A wide
+    /// view sets the board's size factor to what its rows allow.
+    /// </summary>
     public void SpawnBoxes()
     {
         var n = GameController.Ins.gamePlayController.maxCols;
-        var rows = UI.Ins.BackGroundController;
-        var x0 = GameHelper.bottomLeft.X;
+        // The window may have been given another size than the launch asked for before the first level.
+        Measure();
         tubeAdded = false;
         Boxes = new List<Box>();
         colPerRow = n / 2;
-        if (n < 6)
+        _arrangeDue = false;
+        foreach (var place in Places(n, false))
         {
-            for (var i = 1; i <= n; i++)
-            {
-                Spawn(new Vector3(x0 + width / (n + 1) * i, rows.ySingle, 0));
-            }
-            return;
-        }
-        var upper = colPerRow + n % 2;
-        var c = width / upper;
-        for (var i = 0; i < upper; i++)
-        {
-            Spawn(new Vector3(x0 + c * i + c * 0.5f, rows.yDoubleUp, 0));
-        }
-        var d = width / colPerRow;
-        for (var i = 0; i < colPerRow; i++)
-        {
-            Spawn(new Vector3(x0 + d * i + d * 0.5f, rows.yDoubleDown, 0));
+            Spawn(place);
         }
     }
 
@@ -96,34 +88,63 @@ public sealed class GraphicController : Behaviour
             return;
         }
         tubeAdded = true;
-        var n = GameController.Ins.gamePlayController.maxCols;
-        var rows = UI.Ins.BackGroundController;
-        var x0 = GameHelper.bottomLeft.X;
-        if (n < 6)
+        var places = Places(GameController.Ins.gamePlayController.maxCols, true);
+        for (var i = 0; i < Boxes.Count; i++)
         {
-            // A one-row board (the authored tables have some after level index 3): the row makes room
-            // for the new tube at its end, instead of moving tubes of a lower row it does not have onto others.
-            var f = width / (n + 2);
-            for (var i = 0; i < n; i++)
-            {
-                var p = Boxes[i].Transform.Position;
-                Boxes[i].Transform.Position = new Vector3(x0 + f * (i + 1), p.Y, p.Z);
-                Boxes[i].ResetPosImposters();
-            }
-            Spawn(new Vector3(x0 + f * (n + 1), rows.ySingle, 0)).SetUp(new Stack<int>());
+            var p = Boxes[i].Transform.Position;
+            Boxes[i].Transform.Position = new Vector3(places[i].X, p.Y, p.Z);
+            Boxes[i].ResetPosImposters();
+        }
+        Spawn(places[^1]).SetUp(new Stack<int>());
+    }
+
+    /// <summary>
+    /// The view was resized or turned: the tubes take the places and size of the new view, keeping what
+    /// they hold and whether they are raised. Tubes rising or dropping finish first; pieces in flight end in
+    /// their slots wherever these then are.
+    /// </summary>
+    public void ViewChanged()
+    {
+        Measure();
+        _arrangeDue = Boxes.Count > 0;
+    }
+
+    protected override void Update()
+    {
+        if (!_arrangeDue)
+        {
             return;
         }
-        var y = GameManager.Instance!.Level > 3 ? rows.yDoubleDown : rows.ySingle;
-        var e = width / (colPerRow + 1);
-        for (var i = 0; i < colPerRow; i++)
+        foreach (var box in Boxes)
         {
-            var box = Boxes[colPerRow + n % 2 + i];
-            var p = box.Transform.Position;
-            box.Transform.Position = new Vector3(x0 + e * i + e * 0.5f, p.Y, p.Z);
-            box.ResetPosImposters();
+            if (box.IsMoving)
+            {
+                return;
+            }
         }
-        var added = Spawn(new Vector3(x0 + e * 0.5f + e * colPerRow, y, 0));
-        added.SetUp(new Stack<int>());
+        _arrangeDue = false;
+        var rules = GameController.Ins.gamePlayController;
+        var before = rules.scaleValue;
+        var places = Places(rules.maxCols, tubeAdded);
+        for (var i = 0; i < Boxes.Count; i++)
+        {
+            Boxes[i].Rearrange(places[i], rules.scaleValue / before);
+        }
+    }
+
+    /// <summary>
+    /// The rectangle tube <paramref name="index"/> takes taps in, in view pixels from the top left: where the
+    /// player sees it, for whatever moves a focus over the board or reports the layout.
+    /// </summary>
+    public (Vector2 TopLeft, Vector2 Size) ScreenRectOf(int index)
+    {
+        var hit = Boxes[index].GameObject.GetRequiredComponent<HitShape>();
+        var scale = hit.Transform.LossyScale;
+        var half = new Vector3(MathF.Abs(hit.Size.X * scale.X), MathF.Abs(hit.Size.Y * scale.Y), 0f) / 2f;
+        var camera = World.MainCamera!;
+        var topLeft = camera.WorldToScreen(hit.Centre + new Vector3(-half.X, half.Y, 0f));
+        var bottomRight = camera.WorldToScreen(hit.Centre + new Vector3(half.X, -half.Y, 0f));
+        return (topLeft, bottomRight - topLeft);
     }
 
     /// <summary>Puts the selected tube theme's lid on every tube of the board.</summary>
@@ -139,6 +160,61 @@ public sealed class GraphicController : Behaviour
     {
         var profile = GameManager.Instance!;
         return profile.Level == 0 && profile.GameMode == GameMode.Normal;
+    }
+
+    private void Measure()
+    {
+        var camera = World.MainCamera ?? throw new InvalidOperationException("The board layout needs a main camera");
+        width = 2f * camera.OrthographicSize * World.Screen.Width / World.Screen.Height;
+        GameHelper.ViewChanged();
+    }
+
+    /// <summary>
+    /// Where the <paramref name="n"/> tubes of the level (and the extra one when <paramref name="added"/>)
+    /// stand in the current view. A tall view spreads them over its width, one row below 6 tubes, else two
+    /// with the odd tube in the upper row; the extra tube ends the lower row, which makes room for it (a
+    /// one-row board makes room in its row instead of moving tubes of a lower row it does not have onto
+    /// others). A wide view has its own rows (<see cref="LandscapeBoard"/>) and sets the size factor.
+    /// </summary>
+    private Vector3[] Places(int n, bool added)
+    {
+        if (World.Screen.IsLandscape)
+        {
+            var (places, scale) = LandscapeBoard.Arrange(n, added, width, Box.StandardLift);
+            GameController.Ins.gamePlayController.scaleValue = scale;
+            return places;
+        }
+        GameController.Ins.gamePlayController.scaleValue = GamePlayController.ScaleFor(n);
+        var rows = UI.Ins.BackGroundController;
+        var x0 = GameHelper.bottomLeft.X;
+        var all = new Vector3[added ? n + 1 : n];
+        if (n < 6)
+        {
+            var f = width / (added ? n + 2 : n + 1);
+            for (var i = 0; i < all.Length; i++)
+            {
+                all[i] = new Vector3(x0 + f * (i + 1), rows.ySingle, 0);
+            }
+            return all;
+        }
+        var per = n / 2;
+        var upper = per + n % 2;
+        var c = width / upper;
+        for (var i = 0; i < upper; i++)
+        {
+            all[i] = new Vector3(x0 + c * i + c * 0.5f, rows.yDoubleUp, 0);
+        }
+        var lower = added ? per + 1 : per;
+        var d = width / lower;
+        for (var i = 0; i < lower; i++)
+        {
+            all[upper + i] = new Vector3(x0 + d * i + d * 0.5f, rows.yDoubleDown, 0);
+        }
+        if (added)
+        {
+            all[^1] = all[^1] with { Y = GameManager.Instance!.Level > 3 ? rows.yDoubleDown : rows.ySingle };
+        }
+        return all;
     }
 
     private Box Spawn(Vector3 position)

@@ -150,7 +150,8 @@ public static class BoardTemplates
         player.Add(new Clip(Box.TubeCheer, CheerSeconds, false, static (o, t) =>
         {
             // Once the last pieces have landed, two happy swells about the tube's foot, left to right along the board.
-            var delay = CheerStart + Math.Clamp((o.Transform.Position.X + 4.5f) / 9f, 0f, 1f) * CheerWave;
+            var across = (o.Transform.Position.X - GameHelper.bottomLeft.X) / GameController.Ins.gamePlayController.GraphicController.width;
+            var delay = CheerStart + Math.Clamp(across, 0f, 1f) * CheerWave;
             var u = Math.Clamp((t - delay) / CheerPulse, 0f, 1f);
             var swell = 0.07f * MathF.Sin(u * 2f * MathF.PI) * MathF.Sin(u * 2f * MathF.PI) * (1f - 0.4f * u);
             o.Transform.LocalScale = new Vector3(1f + swell, 1f + swell, 1f);

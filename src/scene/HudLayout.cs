@@ -41,7 +41,7 @@ public static class HudLayout
 
         hud.menuBtn = UiKit.RoundButton(world, root.Transform, "Menu", MenuPicture, Vector2.Zero, new Vector2(110f, TopRow), 150f);
         hud.notification = UiKit.Badge(world, hud.menuBtn.Transform, "Notification");
-        hud.restartBtn = UiKit.RoundButton(world, root.Transform, "Restart", RestartPicture, Vector2.Zero, new Vector2(270f, TopRow), 150f);
+        hud.restartBtn = UiKit.RoundButton(world, root.Transform, "Restart", RestartPicture, Vector2.Zero, new Vector2(290f, TopRow), 150f);
         hud.shopBtn = UiKit.RoundButton(world, root.Transform, "Shop", ShopPicture, new Vector2(1f, 0f), new Vector2(-110f, TopRow), 150f);
         hud.shopNotification = UiKit.Badge(world, hud.shopBtn.Transform, "ShopNotification");
 

@@ -8,7 +8,7 @@ using Color = Brindlemoor.Engine.Color;
 namespace Brindlemoor.Scene;
 
 /// <summary>
-/// The keyboard's and the gamepad's layer of the screen root: a small prompt under each tube and on the
+/// The keyboard's and the gamepad's layer of the screen root: a small prompt over each tube and on the
 /// undo, hint and add-tube buttons, hidden until the keys are shown, and the components that play the game
 /// from the keyboard and from a gamepad.
 /// </summary>

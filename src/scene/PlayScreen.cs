@@ -193,6 +193,10 @@ public sealed class PlayScreen
 
         screen.GameController = world.CreateObject("GameController").AddComponent<GameController>();
         screen.GameController.gamePlayController = screen.GamePlay;
+
+        var follower = canvasObject.AddComponent<ViewFollower>();
+        follower.hud = screen.UI.GamePlay;
+        follower.graphic = screen.Graphic;
     }
 
     /// <summary>

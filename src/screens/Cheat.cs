@@ -8,7 +8,7 @@ namespace Brindlemoor.Screens;
 
 /// <summary>
 /// The developer level jump: the entered level index becomes the current mode's level and is played at
-/// once. An entry that is not a whole decimal number of 0 or more changes nothing and leaves the panel open.
+/// once, also from the wait after a win, which it ends. An entry that is not a whole decimal number of 0 or more changes nothing and leaves the panel open.
 /// </summary>
 public sealed class Cheat : IPopup
 {
@@ -26,6 +26,13 @@ public sealed class Cheat : IPopup
         input.AddSubmitListener(_ => goBtn.Invoke());
     }
 
+    /// <summary>The field takes typing as the panel opens: it is the panel's only use.</summary>
+    public override void OnShow()
+    {
+        base.OnShow();
+        input.Focus();
+    }
+
     public void GoToLevel()
     {
         // A negative index has no level row, so it is refused like any other bad entry.
@@ -33,7 +40,11 @@ public sealed class Cheat : IPopup
         {
             return;
         }
-        GameManager.Instance!.Level = n;
+        // A jump in the wait after a win leaves that win behind: its flow ends and its record goes, so
+        // nothing more is paid for it, now or at the next start.
+        var profile = GameManager.Instance!;
+        profile.Level = n;
+        profile.ClearWin();
         GameController.Ins.LoadLevel();
         UI.Ins.Popup.OnHide();
     }

@@ -13,17 +13,23 @@ namespace Brindlemoor.Screens;
 /// A add tube, S the shop and Esc the menu, each through its HUD button and that button's rules. With a
 /// popup up: Esc presses its back control, Space its main button, Tab and the arrows move a focus ring
 /// over its buttons and Enter presses the ringed one (the main button while no ring is shown).
-/// Key labels show under the tubes, and on the undo, hint and add-tube buttons, while Tab or a modifier is
-/// held, and always on the first levels; while a hint is on show, the label of the tube its hand points at.
-/// After a gamepad button they show the pad's: A under the focused tube and the face buttons on the HUD's.
+/// Key labels show over the tubes (riding up with a raised one), and on the undo, hint and add-tube buttons,
+/// while Tab or a modifier is held, and always on the first levels; while a hint is on show, the label of
+/// the tube its hand points at. After a gamepad button they show the pad's: A over the focused tube and the
+/// face buttons on the HUD's.
 /// </summary>
 public sealed class KeyboardControls : Behaviour
 {
     /// <summary>Normal levels below this index show the tube keys without asking.</summary>
     public const int LabelledLevels = 3;
 
-    /// <summary>How far below a tube's bottom its label's middle sits, in world units.</summary>
-    public const float LabelDrop = 0.32f;
+    /// <summary>
+    /// A label's middle sits over the top of its tube's lid: that height above the body's foot at size 1,
+    /// plus a gap in world units for the label's own half height. Under a tube it would meet the HUD's
+    /// bottom buttons and the first level's hand.
+    /// </summary>
+    public const float LabelLift = 4.22f;
+    public const float LabelGap = 0.32f;
 
     /// <summary>One label per tube key, under the screen root; each has a <see cref="Text"/> child.</summary>
     public List<Image> labels = new();
@@ -230,8 +236,8 @@ public sealed class KeyboardControls : Behaviour
                 continue;
             }
             ButtonPrompt.Show(label, device, TubeKeys.ForTube(i), PadButton.A);
-            var foot = boxes[i].Transform.Position - new Vector3(0f, LabelDrop * boxes[i].Transform.LossyScale.Y, 0f);
-            var point = World.Screen.ScreenToCanvas(camera!.WorldToScreen(foot));
+            var top = boxes[i].wood.Position + new Vector3(0f, LabelLift * boxes[i].Transform.LossyScale.Y + LabelGap, 0f);
+            var point = World.Screen.ScreenToCanvas(camera!.WorldToScreen(top));
             label.Transform.LocalPosition = new Vector3(point, 0f);
         }
         PlaceHudLabels(device, all);

@@ -115,6 +115,8 @@ public sealed class LevelComplete : IPopup
         ButtonCallBack.AddListener(nextBtn, RewardGold);
         ButtonCallBack.AddListener(rewardBtn, RewardBonus);
         ButtonCallBack.AddListener(levelGiftCoinBtn, () => GetReward(BuyType.Coin));
+        levelGiftCoinBtn.Refused = () => UI.Ins.Notification.OnShow(string.Create(CultureInfo.InvariantCulture,
+            $"Not enough coins: this theme costs {valueCoinLevelGift}, you have {GameManager.Instance!.Gold}"));
         ButtonCallBack.AddListener(levelGiftVideoBtn, () => GetReward(BuyType.Video));
     }
 
@@ -223,13 +225,10 @@ public sealed class LevelComplete : IPopup
     /// </summary>
     private void Pay(int valueReward)
     {
-        var profile = GameManager.Instance!;
-        if (profile.IsWinPaid)
+        if (!GameManager.Instance!.PayWin(valueReward))
         {
             return;
         }
-        profile.MarkWinPaid();
-        profile.Gold += valueReward;
         EffectTween.Ins!.SpawnCoinReward(false, EffectTween.CanvasPoint(goldTxt.GameObject), currentGoldTxt.GameObject, 10,
             () => _countUp = StartTask(IUpdateCurrentGold(valueReward)));
     }

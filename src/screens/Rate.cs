@@ -18,6 +18,8 @@ public sealed class Rate : IPopup
     {
         ButtonCallBack.AddListener(rateBtn, RateApp);
         ButtonCallBack.AddListener(noBtn, Close);
+        // An empty store address is no page to rate on: "Rate now" would open nothing.
+        rateBtn.GameObject.SetActive(AdsManager.Instance is not { URL_RATE.Length: 0 });
     }
 
     public void RateApp()

@@ -98,6 +98,7 @@ public sealed class Shop : IPopup
     /// <summary>
     /// Card <paramref name="id"/> of the visible tab is bought for <paramref name="coins"/>. The item is
     /// stored first and paid after, so an interruption between the two can never take coins for nothing.
+    /// It then arrives as a won theme does, in the reward overlay.
     /// </summary>
     public void BuyItem(int id, int coins)
     {
@@ -109,7 +110,7 @@ public sealed class Shop : IPopup
         }
         backgroundList.LoadItems();
         tubeList.LoadItems();
-        UpdateGoldText();
+        OnShowReward(id);
     }
 
     /// <summary>A random locked item of <paramref name="type"/> given free and put in use; −1 when all are owned.</summary>

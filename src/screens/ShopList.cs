@@ -29,12 +29,29 @@ public sealed class ShopList : Behaviour
         var states = IsBackground ? profile.BackgroundStates : profile.TubeStates;
         var videos = IsBackground ? profile.VideoCountTheme : profile.VideoCountTube;
         var backgrounds = profile.BackgroundStates.Count;
+        var reached = false;
         for (var id = 0; id < states.Count; id++)
         {
             var card = _shopItems[id];
+            var data = profile.Configs.ThemeDatas.GetData(id, _itemType, backgrounds);
+            if (states[id] == ItemState.Locked && data.levelUnlock > 0 && data.levelUnlock < profile.NormalLevel)
+            {
+                // Its level was passed in this run of the game (a launch marks the ones passed before): the
+                // card offers it for coins or videos rather than naming a level already behind the player.
+                states[id] = ItemState.PassCondition;
+                reached = true;
+            }
             card.ItemState = states[id];
-            card.UpdateData(profile.Configs.ThemeDatas.GetData(id, _itemType, backgrounds));
+            card.UpdateData(data);
             card.VideoCount = videos[id];
+        }
+        if (reached && IsBackground)
+        {
+            profile.BackgroundStates = states;
+        }
+        else if (reached)
+        {
+            profile.TubeStates = states;
         }
     }
 

@@ -127,10 +127,33 @@ public sealed class AdsManager : PersistentSingleton<AdsManager>
 
     public void RequestInterstitial(string location) => AdvertisementManager.Instance?.RequestInterstitial();
 
+    // Hooks for a network that wants to hear of these; the house network does not, so they do nothing.
+
+    /// <summary>A rewarded video is wanted at <paramref name="location"/>; the network loads its videos by itself.</summary>
+    public void RequestVideo(string location)
+    {
+    }
+
+    /// <summary>A count of every ad shown; not kept.</summary>
+    public void TrackingTotalAds()
+    {
+    }
+
+    /// <summary>A click on a rewarded ad; not reported.</summary>
+    public void RewardAdsClick()
+    {
+    }
+
     public void RateApp() => NormalRate();
 
-    /// <summary>Opens the game's store page through the platform's opener.</summary>
-    public void NormalRate() => World.AppServices.OpenUrl(URL_RATE + World.ApplicationId);
+    /// <summary>Opens the game's store page through the platform's opener; without an address (empty), nothing.</summary>
+    public void NormalRate()
+    {
+        if (URL_RATE.Length > 0)
+        {
+            World.AppServices.OpenUrl(URL_RATE + World.ApplicationId);
+        }
+    }
 
     public void AdCallBackSuccessHandle() => RespondNextFrame(() => finishAds);
 

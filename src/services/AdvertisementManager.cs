@@ -36,6 +36,11 @@ public abstract class AdvertisementManager : PersistentSingleton<AdvertisementMa
     {
     }
 
+    /// <summary>A rewarded video loads by itself on this network: nothing to ask for.</summary>
+    public virtual void RequestVideo()
+    {
+    }
+
     /// <summary>Shows a loaded interstitial on a later frame.</summary>
     public virtual void ShowInterstitial()
     {

@@ -117,6 +117,11 @@ public sealed class AdvertisementService : AdvertisementManager
 
     private void InterstitialAdClosedEvent() => RequestInterstitial();
 
+    // The game offers no rewarded interstitials, so this handler is left unregistered.
+    private void InterstitialAdRewardedEvent()
+    {
+    }
+
     // Cleared before it runs, so each outcome runs at most once even if it asks for another video.
     private static void Run(ref Action? callback)
     {

@@ -69,6 +69,27 @@ public sealed class AudioBackendTests : IDisposable
         Assert.Equal("resume 0", _device.Calls[^1]);
     }
 
+    /// <summary>The app's pause silences what plays, and nothing streams meanwhile; its resume brings back that and not what the game paused.</summary>
+    [Fact]
+    public void TheAppsPauseHoldsWhatPlaysAndItsResumeBringsBackOnlyThat()
+    {
+        var music = Source();
+        music.Clip = _music;
+        music.Loop = true;
+        music.Play();
+        var countdown = Source();
+        countdown.PlayOneShot(_pop);
+        countdown.Pause();
+        var start = _device.Calls.Count;
+
+        _world.Pause();
+        _world.Step(1);
+        Assert.Equal(["pause loop 0"], _device.Calls[start..]);
+        _world.Resume();
+        Assert.Equal(["pause loop 0", "resume loop 0"], _device.Calls[start..]);
+        Assert.True(countdown.IsPaused);
+    }
+
     [Fact]
     public void ALoopStreamsWhilePlayingAndAPlayRestartsIt()
     {

@@ -1,4 +1,5 @@
 using Brindlemoor.Desktop.Art;
+using Brindlemoor.Desktop.Native;
 using Brindlemoor.Desktop.Window;
 using Raylib_cs;
 using Xunit;

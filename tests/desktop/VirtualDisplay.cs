@@ -8,7 +8,7 @@ namespace Brindlemoor.Tests.Desktop;
 /// test run (it picks a free display number itself) and stopped at the end. It is also set in this
 /// process's native environment, so a window opened in-process finds it.
 /// </summary>
-public sealed class VirtualDisplay : IDisposable
+public sealed partial class VirtualDisplay : IDisposable
 {
     private readonly Process? _server;
 
@@ -73,6 +73,6 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     // .NET keeps its own copy of the environment; the windowing library reads the C one.
-    [DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetNative([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetNative(string name, string value, int overwrite);
 }

@@ -12,7 +12,10 @@ public sealed class WindowStateTests
     [InlineData(540, 1200, 0, 120, 540, 960)]
     [InlineData(1081, 1920, 0, 0, 1080, 1920)]
     [InlineData(1, 1, 0, 0, 1, 1)]
-    public void TheViewIsTheLargestCentred9By16(int windowW, int windowH, int x, int y, int w, int h)
+    // A wide window is the view whole: the game lays itself out for the width.
+    [InlineData(1280, 720, 0, 0, 1280, 720)]
+    [InlineData(641, 640, 0, 0, 641, 640)]
+    public void ATallWindowsViewIsTheLargestCentred9By16(int windowW, int windowH, int x, int y, int w, int h)
     {
         var view = Letterbox.Fit(windowW, windowH);
         Assert.Equal(new Letterbox(x, y, w, h), view);

@@ -28,6 +28,7 @@ public sealed class AdNetworkSettingsTests
         Assert.Equal(new AdNetworkSettings { AppKey = "0A1b2C3d", Fill = 0, VideoSeconds = 3.5, LoadSeconds = 0, ShowFailures = 0.25, RateUrl = "https://store.example/details?id=" }, settings);
         Assert.Empty(log);
         Assert.Equal(0.4, Read("""{ "fill": 0.4 }""").Settings.Fill);
+        Assert.Equal("", Read("""{ "rateUrl": "" }""").Settings.RateUrl);
         Assert.Equal(new AdNetworkSettings(), Read(null).Settings);
     }
 

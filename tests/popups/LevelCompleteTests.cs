@@ -215,6 +215,10 @@ public sealed class LevelCompleteTests
         Assert.True(complete.levelGiftOffer.ActiveSelf);
         Assert.Equal((gift.price.ToString(), "0/" + gift.numberVideo), (complete.valueCoinLevelGiftTxt.Value, complete.valueVideoLevelGiftTxt.Value));
         Assert.False(complete.levelGiftCoinBtn.Interactable);
+        // A press without the coins says why it buys nothing.
+        host.Click(complete.levelGiftCoinBtn);
+        Assert.Equal((gift.price - 1, $"Not enough coins: this theme costs {gift.price}, you have {gift.price - 1}"),
+            (profile.Gold, Brindlemoor.Screens.UI.Ins.Notification.message.Value));
 
         if (type == BuyType.Coin)
         {

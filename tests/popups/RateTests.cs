@@ -52,4 +52,18 @@ public sealed class RateTests
         WinAndWait(host);
         Assert.Equal(rate ? PopupHost.LevelComplete : PopupHost.Rate, PopupHost.currentPopup);
     }
+
+    [Fact]
+    public void WithoutAStoreAddressTheRequestOffersNoRateNow()
+    {
+        using var host = PopupFlow.Launch();
+        AdsManager.Instance!.URL_RATE = "";
+        Board(2);
+        WinAndWait(host);
+
+        Assert.Equal(PopupHost.Rate, PopupHost.currentPopup);
+        Assert.False(PopupHost.Rate.rateBtn.GameObject.ActiveSelf);
+        AdsManager.Instance.RateApp();
+        Assert.Empty(host.AppServices.Opened);
+    }
 }

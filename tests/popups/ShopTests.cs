@@ -206,6 +206,20 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void ACardWhoseLevelIsPassedWhilePlayingIsOfferedInsteadOfNamingThatLevel()
+    {
+        using var host = Launch();
+        SetStates(ItemType.Theme, ItemState.Selected, ItemState.Locked, ItemState.Locked);
+        // Dusk unlocks at level 8, Lagoon at 20: the player is on displayed level 10.
+        Profile.Level = 9;
+        Open(host);
+        var (dusk, lagoon) = (Shop.backgroundList._shopItems[1], Shop.backgroundList._shopItems[2]);
+        Assert.Equal((ItemState.PassCondition, true, false), (dusk.ItemState, dusk.unlockCoinBtn.GameObject.ActiveSelf, dusk.conditionUnlockTxt.GameObject.ActiveSelf));
+        Assert.Equal((ItemState.Locked, true), (lagoon.ItemState, lagoon.conditionUnlockTxt.GameObject.ActiveSelf));
+        Assert.Equal(ItemState.PassCondition, Profile.BackgroundStates[1]);
+    }
+
+    [Fact]
     public void ACardNeedingThreeVideosCountsThemAcrossARestartAndIsBoughtOnTheThird()
     {
         var dir = ProfileFixtureDir();
@@ -214,7 +228,7 @@ public sealed class ShopTests
         {
             SetStates(ItemType.Theme, ItemState.Selected, ItemState.Locked, ItemState.PassCondition);
             Open(host);
-            Assert.Equal(("0/3", "unlock at lv 20", "2500"), (Lagoon().videoCountTxt.Value, Lagoon().conditionUnlockTxt.Value, Lagoon().priceTxt.Value));
+            Assert.Equal(("0/3", "unlock at\nlv 20", "2500"), (Lagoon().videoCountTxt.Value, Lagoon().conditionUnlockTxt.Value, Lagoon().priceTxt.Value));
 
             AskVideo(host, Lagoon().unlockVideoBtn);
             WatchVideo(host);
@@ -240,6 +254,9 @@ public sealed class ShopTests
             Assert.Equal((ItemState.Selected, 2, 0), (Profile.BackgroundStates[2], Profile.BackgroundSelected, Profile.Gold));
             Assert.Equal(ItemState.Selected, Lagoon().ItemState);
             Assert.Equal([0, 0, 3], Profile.VideoCountTheme.Take(3));
+            // It arrives as a won theme does: shown in the reward overlay, with its sound.
+            Assert.True(Shop._shopItemReward.GameObject.ActiveSelf);
+            Assert.Equal("bg_lagoon_icon", Shop._shopItemReward.rewardImg.Picture);
         }
     }
 

@@ -4,6 +4,7 @@ using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
 using Brindlemoor.Scene;
 using Brindlemoor.Screens;
+using Brindlemoor.Services;
 using Brindlemoor.Tests.Profile;
 using Xunit;
 using static Brindlemoor.Tests.Popups.PopupFlow;
@@ -57,14 +58,8 @@ public sealed class WonLevelTests
         int expected, goldAtClose;
         using (var first = GameHost.Start(new GameHostOptions { DataDirectory = dir }))
         {
-            first.Step(1.5);
+            OnTheBoardToWin(first, mode);
             var profile = GameManager.Instance!;
-            profile.Gold = StartGold;
-            if (mode == GameMode.Challenge)
-            {
-                profile.GameMode = GameMode.Challenge;
-            }
-            Board(WonIndex);
             var reward = profile.Configs.CoinRewardDatas.GetCoinReward(WonIndex + 1);
             var giftValue = profile.Configs.valueGift;
             PlayUntil(first, moment, gift);
@@ -76,6 +71,18 @@ public sealed class WonLevelTests
             }
         }
         Relaunch(dir, expected, goldAtClose, mode);
+    }
+
+    /// <summary>A launch settled in, with <see cref="StartGold"/> coins, on the won level's board in <paramref name="mode"/>.</summary>
+    private static void OnTheBoardToWin(GameHost host, GameMode mode)
+    {
+        host.Step(1.5);
+        GameManager.Instance!.Gold = StartGold;
+        if (mode == GameMode.Challenge)
+        {
+            GameManager.Instance.GameMode = GameMode.Challenge;
+        }
+        Board(WonIndex);
     }
 
     /// <summary>
@@ -113,6 +120,53 @@ public sealed class WonLevelTests
                 Assert.Equal($"Level {WonIndex + 1} complete: +{expected - goldAtClose} coins", toast.message.Value);
             }
         }
+    }
+
+    /// <summary>
+    /// A win settled at the next start logs the next level's stage start and sets the mode's level property
+    /// as a win played through to the next level does, and pays its coins once.
+    /// </summary>
+    [Theory]
+    [InlineData(GameMode.Normal)]
+    [InlineData(GameMode.Challenge)]
+    public void AWinSettledAtTheNextStartLogsWhatAWinPlayedThroughLogs(GameMode mode)
+    {
+        var property = mode == GameMode.Challenge ? "level_challenge" : "level";
+        // The stage starts, and the level property, once the analytics has taken them.
+        (string StageStarts, string? Level, int Gold) Logged(GameHost host)
+        {
+            Assert.True(host.StepUntil(() => BaseTracking.Instance!.IsReady, 2));
+            host.Step(0.1);
+            var starts = string.Join("; ", host.Analytics.Events.Where(e => e.Name.StartsWith("stage_start", StringComparison.Ordinal))
+                .Select(e => $"{e.Name} {string.Join(" ", e.Parameters)}"));
+            return (starts, host.Analytics.UserProperties.GetValueOrDefault(property), GameManager.Instance!.Gold);
+        }
+        string WinLevel(GameHost host)
+        {
+            OnTheBoardToWin(host, mode);
+            Win(host);
+            return host.Options.DataDirectory!;
+        }
+
+        (string, string?, int) played;
+        using (var host = GameHost.Start(new GameHostOptions { DataDirectory = ProfileFixture.NewDataDirectory() }))
+        {
+            WinLevel(host);
+            PlayUntil(host, Moment.OnTheNextLevel, gift: false);
+            played = Logged(host);
+        }
+        string dir;
+        using (var first = GameHost.Start(new GameHostOptions { DataDirectory = ProfileFixture.NewDataDirectory() }))
+        {
+            dir = WinLevel(first);
+            first.Step(1);
+        }
+        using var next = GameHost.Start(new GameHostOptions { DataDirectory = dir });
+        var settled = Logged(next);
+
+        var stageStart = mode == GameMode.Challenge ? "stage_start_challenge" : "stage_start";
+        Assert.Equal(($"{stageStart} stage={WonIndex + 2}", $"{WonIndex + 2}"), (played.Item1, played.Item2));
+        Assert.Equal(played, settled);
     }
 
     [Fact]

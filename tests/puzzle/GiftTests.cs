@@ -64,6 +64,7 @@ public sealed class GiftTests
         host.Tap(gift);
         Assert.True(GameManager.Instance!.IsGiftRewarded);
         Assert.Equal(1, host.World.Preferences!.GetInt(GameManager.Fixed.IS_GIFT_REWARDED));
+        Assert.Equal($"Gift caught: {GameManager.Instance.Configs.valueGift} coins when you finish the level", UI.Ins.Notification.message.Value);
         host.Step(0.6);
         var target = UI.Ins.giftTarget.GameObject.GetRequiredComponent<UIElement>().WorldCentre;
         Assert.Equal((target.X, target.Y, 0.15f), (gift.Transform.Position.X, gift.Transform.Position.Y, gift.Transform.LocalScale.X));

@@ -1,7 +1,9 @@
 using Brindlemoor.Data;
+using Brindlemoor.Engine;
 using Brindlemoor.Profile;
 using Brindlemoor.Puzzle;
 using Brindlemoor.Screens;
+using Brindlemoor.Tests.Popups;
 using Brindlemoor.Tests.Puzzle;
 using Xunit;
 using static Brindlemoor.Tests.Screens.ScreensFixture;
@@ -98,6 +100,34 @@ public sealed class CheatTests
         }
     }
 
+    /// <summary>
+    /// A jump in the wait after a win leaves that win behind: no popup follows it, nothing more is paid for
+    /// it, in this run or at the next start, and the chosen level is the one played.
+    /// </summary>
+    [Fact]
+    public void AJumpInTheWaitAfterAWinEndsTheWinFlowAndPlaysTheChosenLevel()
+    {
+        string dir;
+        int gold;
+        using (var host = Launch())
+        {
+            dir = host.Options.DataDirectory!;
+            PopupFlow.Board(5);
+            PopupFlow.Win(host);
+            Assert.Equal(GameState.Win, GameStates.Ins.gameState);
+            host.Step(1);
+            gold = GameManager.Instance!.Gold;
+            Jump(host, "12");
+            host.Step(5);
+
+            Assert.False(PopupHost.GameObject.ActiveSelf);
+            Assert.Equal((GameState.Playing, 12, "Level 13", gold), (GameStates.Ins.gameState, GameManager.Instance.Level, Hud.level.Value, GameManager.Instance.Gold));
+        }
+        using var again = Brindlemoor.Scene.GameHost.Start(new Brindlemoor.Scene.GameHostOptions { DataDirectory = dir, Tables = Brindlemoor.Tests.Profile.ProfileFixture.Tables() });
+        again.Step();
+        Assert.Equal((12, gold), (GameManager.Instance!.Level, GameManager.Instance.Gold));
+    }
+
     private static void Jump(Brindlemoor.Scene.GameHost host, string entry)
     {
         if (!Shows(PopupHost.Cheat))
@@ -111,5 +141,19 @@ public sealed class CheatTests
         PopupHost.Cheat.input.SetText(entry);
         host.Click(PopupHost.Cheat.goBtn);
         host.Step();
+    }
+
+    [Fact]
+    public void TheOpenedPanelTakesTypingAtOnceAndEnterJumps()
+    {
+        using var host = Launch();
+        for (var i = 0; i < 5; i++)
+        {
+            host.Click(Opener.cheatBtn);
+        }
+        host.Step(Settle);
+        host.World.Input.TypeText("7");
+        host.Key(Key.Enter);
+        Assert.Equal((7, false), (GameManager.Instance!.Level, Shows(PopupHost.Cheat)));
     }
 }

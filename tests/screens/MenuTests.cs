@@ -66,6 +66,32 @@ public sealed class MenuTests
         Assert.Equal(1, host.Audio.Count(GameSounds.Music));
     }
 
+    /// <summary>
+    /// With sound off no music plays, whether sound was stored off by an earlier run or switched off now,
+    /// and whatever the music switch says; "sound" and "music" are presses of the two switches.
+    /// </summary>
+    [Theory]
+    [InlineData(1, "", true)]
+    [InlineData(1, "music,music", false)]
+    [InlineData(1, "sound,music", false)]
+    [InlineData(0, "", false)]
+    [InlineData(0, "music", false)]
+    [InlineData(0, "music,music", false)]
+    [InlineData(0, "sound", true)]
+    [InlineData(0, "sound,music", true)]
+    public void WithSoundOffNoMusicPlaysWhateverTheMusicSwitchSays(int storedSound, string presses, bool playing)
+    {
+        using var host = Launch(s => s.SetInt(GameManager.Fixed.IS_ON_SOUND, storedSound));
+        var menu = host.OpenMenu();
+        foreach (var press in presses.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            host.Click(press == "sound" ? menu.soundBtn : menu.giftCodeBtn);
+        }
+        host.Step();
+        Assert.Equal(playing, host.Screen.Audio.musicAudio.IsPlaying);
+        Assert.Equal(playing ? MenuView.MusicPicture : MenuView.MusicOffPicture, menu.musicImg.Picture);
+    }
+
     [Fact]
     public void TheMenuStopsTheChallengeClockAndItsSoundAndClosingResumesBoth()
     {

@@ -81,6 +81,7 @@ public sealed class AutoplayTests
     [InlineData("autoplay --input pad --chaos", "")]
     [InlineData("autoplay --input joystick", "--input 'joystick' is not pointer or pad")]
     [InlineData("bench --quick --data-dir x", "")]
+    [InlineData("bench --game no/such/program", "--game 'no/such/program' is not a file")]
     public void TheOptionsAreCheckedWithAClearMessage(string line, string expected)
     {
         var errors = string.Join("\n", Program.CommandLine().Parse(line.Split(' ')).Errors.Select(e => e.Message));

@@ -29,8 +29,8 @@ public sealed class StartupBench : IBenchmark
             var folder = Path.Combine(options.DataDirectory, "startup-" + (i + 1).ToString(CultureInfo.InvariantCulture));
             var shot = Path.Combine(options.DataDirectory, "startup-shot.png");
             var b = Checked(ChildRun.Start(windows.BareWindowArguments(shot)), "the bare window");
-            var f = Checked(ChildRun.Start(ChildRun.Game, Capture(folder, shot)), "the first launch");
-            var s = Checked(ChildRun.Start(ChildRun.Game, Capture(folder, shot)), "the second launch");
+            var f = Checked(ChildRun.Start(options.Game ?? ChildRun.Game, Capture(folder, shot)), "the first launch");
+            var s = Checked(ChildRun.Start(options.Game ?? ChildRun.Game, Capture(folder, shot)), "the second launch");
             // The first round only brings the program's files into the system's cache.
             if (i >= 0)
             {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Brindlemoor.Data;
 using Brindlemoor.Engine;
@@ -53,6 +54,8 @@ public sealed record AutoplayReport(int LevelsWon, int Taps, int Clicks, int Und
     public int HintsAfterMenu { get; init; }
     public int HintsHolding { get; init; }
 
+    /// <summary>Times the window was resized between a tall and a wide view during play (chaos only).</summary>
+    public int Turns { get; init; }
     /// <summary>Gamepad buttons pressed (the pad input only).</summary>
     public int PadPresses { get; init; }
 }
@@ -61,7 +64,7 @@ public sealed record AutoplayReport(int LevelsWon, int Taps, int Clicks, int Und
 /// A headless player: it plays levels through real taps on the tubes and clicks on the HUD and the popups,
 /// following the solver's moves, and moves on through the level-complete flow (the rating request, the
 /// bonus gift of gift levels, the coins, the floating gift's reward, the interstitials' close controls).
-/// With chaos it also makes refused moves, undoes, restarts, opens the menu, adds a tube, watches videos,
+/// With chaos it also makes refused moves, undoes, restarts, pauses the game, opens the menu, adds a tube, watches videos,
 /// visits the shop (switching tabs, buying, unlocking and choosing themes, taking the online reward),
 /// catches floating gifts, and in challenge mode lets the clock run out, then answers the continue offer
 /// (a video, or no) and the replay popup (replay, or leave through the menu), makes moves of its own choosing
@@ -80,6 +83,10 @@ public sealed class Autoplay
 
     /// <summary>Moves and disturbances in one level before the run fails: far more than any level needs.</summary>
     private const int MaxActionsPerLevel = 3000;
+
+    /// <summary>With chaos, every so many tube taps the window is resized, through these view sizes in turn.</summary>
+    public const int TurnEvery = 37;
+    private static readonly (int Width, int Height)[] TurnSizes = [(1280, 720), (540, 960), (1920, 1080), (800, 600), (405, 720), (540, 960)];
 
     /// <summary>The coins a chaos run's fresh profile starts with.</summary>
     public const int ChaosCoins = 20000;
@@ -111,6 +118,7 @@ public sealed class Autoplay
     private int _hints;
     private int _hintsAfterMenu;
     private int _hintsHolding;
+    private int _turns;
     private int _padPresses;
     private readonly List<Button> _focusable = new();
 
@@ -173,6 +181,7 @@ public sealed class Autoplay
             Hints = _hints,
             HintsAfterMenu = _hintsAfterMenu,
             HintsHolding = _hintsHolding,
+            Turns = _turns,
             PadPresses = _padPresses,
             DeadEnds = GameController.Ins?.gamePlayController.Advisor.noticesShown ?? 0,
         };
@@ -592,6 +601,11 @@ public sealed class Autoplay
             _lastAction = "a visit to the shop";
             return VisitShop();
         }
+        if (roll < 93)
+        {
+            _lastAction = "a pause";
+            return PauseAWhile();
+        }
         if (roll < 95 || GameManager.Instance!.GameMode != GameMode.Challenge)
         {
             // Dawdling lets a level run's floating gift come by.
@@ -601,6 +615,22 @@ public sealed class Autoplay
         }
         _lastAction = "letting the clock run out";
         return LetTimeRunOut();
+    }
+
+    /// <summary>
+    /// Switches away for up to half a minute, often with pieces still in flight: nothing of the game may move
+    /// meanwhile (the clock, the pieces, the online countdown, the state), then play goes on.
+    /// </summary>
+    private string? PauseAWhile()
+    {
+        static string Standing() => string.Create(CultureInfo.InvariantCulture,
+            $"clock {Hud.restTime}, online {GameManager.Instance!.TimeWaitOnline}, state {GameStates.Ins.gameState}, board {Snapshot()}, pieces at {string.Join(" ", Tubes.SelectMany(t => t.imposters).Select(p => p.Transform.Position))}");
+        var before = Standing();
+        _host.Pause();
+        _host.Step(_random.Range(1f, 30f));
+        var after = Standing();
+        _host.Resume();
+        return after == before ? Check() : $"a pause moved the game on: {before} became {after}";
     }
 
     /// <summary>Taps the drifting gift: the profile must hold it at once.</summary>
@@ -1272,6 +1302,16 @@ public sealed class Autoplay
     /// tap (between the two taps of a move, say), and the player closes it before tapping on; the floating
     /// gift may drift over the tube and take the tap, and the player, having caught it, taps again.
     /// </summary>
+    /// <summary>
+    /// Resizes the window to the next of <see cref="TurnSizes"/>, between a tall and a wide view, right after
+    /// a tap: pieces may be in flight and a tube raised, and the drawn board must still come out true.
+    /// </summary>
+    private void Turn()
+    {
+        var (width, height) = TurnSizes[_turns++ % TurnSizes.Length];
+        _host.World.Screen.Resize(width, height);
+    }
+
     private string? TapTube(int index)
     {
         var failure = CloseAds();
@@ -1300,6 +1340,10 @@ public sealed class Autoplay
         var drifting = gift.GameObject.ActiveSelf && !gift.isTaken;
         _host.TapAt(OpenPoint(Tubes[index]));
         _taps++;
+        if (_options.Chaos && _taps % TurnEvery == 0)
+        {
+            Turn();
+        }
         if (drifting && gift.isTaken)
         {
             _gifts++;

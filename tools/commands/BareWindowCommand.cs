@@ -21,13 +21,8 @@ public static class BareWindowCommand
         command.Hidden = true;
         command.SetAction(result =>
         {
-            try
+            if (!TryOpen(capFrameRate: false))
             {
-                GameWindow.OpenBareWindow(WindowSize.Default.Width, WindowSize.Default.Height, capFrameRate: false);
-            }
-            catch (InvalidOperationException e)
-            {
-                Console.Error.WriteLine(e.Message);
                 return 1;
             }
             try
@@ -52,5 +47,20 @@ public static class BareWindowCommand
             }
         });
         return command;
+    }
+
+    /// <summary>Opens the game-sized window with nothing in it; false, said on standard error, when none can be opened.</summary>
+    public static bool TryOpen(bool capFrameRate)
+    {
+        try
+        {
+            GameWindow.OpenBareWindow(WindowSize.Default.Width, WindowSize.Default.Height, capFrameRate);
+            return true;
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return false;
+        }
     }
 }

@@ -16,12 +16,24 @@ public static class BenchCommand
     {
         var quick = new Option<bool>("--quick") { Description = "Fewer repetitions: rougher figures, sooner" };
         var only = new Option<string?>("--only") { Description = "Run only the benchmarks whose group contains this text (any case)" };
-        var command = new Command("bench", "Measure frame times and allocations; one row per figure") { quick, only };
-        command.SetAction(result => Run(result.GetValue(quick), result.GetValue(only)));
+        var game = new Option<string?>("--game")
+        {
+            Description = "The game's program the start-up rows launch, e.g. a published build's (default: the one built beside the tools)",
+            HelpName = "FILE",
+        };
+        game.Validators.Add(result =>
+        {
+            if (OptionValues.TokenOf(result) is { Length: > 0 } file && !File.Exists(file))
+            {
+                result.AddError($"--game '{file}' is not a file");
+            }
+        });
+        var command = new Command("bench", "Measure frame times and allocations; one row per figure") { quick, only, game };
+        command.SetAction(result => Run(result.GetValue(quick), result.GetValue(only), result.GetValue(game) is { } file ? Path.GetFullPath(file) : null));
         return command;
     }
 
-    private static int Run(bool quick, string? only)
+    private static int Run(bool quick, string? only, string? game)
     {
         var chosen = BenchSuite.All.Where(b => only is null || b.Group.Contains(only, StringComparison.OrdinalIgnoreCase)).ToList();
         if (chosen.Count == 0)
@@ -36,7 +48,7 @@ public static class BenchCommand
             foreach (var benchmark in chosen)
             {
                 var dir = Directory.CreateDirectory(Path.Combine(scratch.FullName, rows.Count.ToString(CultureInfo.InvariantCulture))).FullName;
-                foreach (var row in benchmark.Run(new BenchOptions(dir, quick, new BenchWindows())))
+                foreach (var row in benchmark.Run(new BenchOptions(dir, quick, new BenchWindows(), game)))
                 {
                     rows.Add([benchmark.Group, row.Figure, Format(row.Value), row.Unit, row.Reference, row.Goal, row.Met ? "yes" : "no"]);
                     Print(rows[^1], rows);

@@ -43,7 +43,7 @@ public static class CheatView
     /// </summary>
     public static CheatButton Opener(World world, Transform hud)
     {
-        var button = UiKit.Place(world.CreateObject("CheatButton", hud).AddComponent<Button>(), new Vector2(1f, 0f), new Vector2(-60f, 26f), new Vector2(120f, 52f));
+        var button = UiKit.Place(world.CreateObject("CheatButton", hud).AddComponent<Button>(), new Vector2(1f, 0f), new Vector2(-60f, 18f), new Vector2(120f, 36f));
         return button.GameObject.AddComponent<CheatButton>();
     }
 }

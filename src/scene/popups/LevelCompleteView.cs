@@ -120,10 +120,12 @@ public static class LevelCompleteView
         return bar;
     }
 
-    /// <summary>The two ways to have the theme now: its coin price, or its videos (watched / needed).</summary>
+    /// <summary>The two ways to have the theme now, under a caption saying so: its coin price, or its videos (watched / needed).</summary>
     private static GameObject Offer(World world, Transform panel, LevelComplete popup)
     {
-        var row = UiKit.Place(world.CreateObject("LevelGiftOffer", panel).AddComponent<UIElement>(), UiKit.Top, new Vector2(0f, 680f), new Vector2(840f, 130f));
+        var row = UiKit.Place(world.CreateObject("LevelGiftOffer", panel).AddComponent<UIElement>(), UiKit.Top, new Vector2(0f, 702f), new Vector2(840f, 130f));
+        // The two prices alone do not say what they buy.
+        UiKit.Label(world, row.Transform, "OfferCaption", "Have this theme now:", UiKit.Top, new Vector2(0f, -30f), new Vector2(840f, 50f), 38f, UiKit.Ink);
         popup.levelGiftCoinBtn = UiKit.Button(world, row.Transform, "BuyWithCoins", "0", UiKit.Second, UiKit.Centre, new Vector2(-200f, 0f), new Vector2(380f, 120f), UiKit.CoinIcon);
         popup.valueCoinLevelGiftTxt = UiKit.LabelOf(popup.levelGiftCoinBtn);
         popup.levelGiftVideoBtn = UiKit.Button(world, row.Transform, "EarnWithVideos", "0/0", UiKit.Video, UiKit.Centre, new Vector2(200f, 0f), new Vector2(380f, 120f), UiKit.VideoIcon);

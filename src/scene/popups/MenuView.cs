@@ -62,6 +62,12 @@ public static class MenuView
         return button;
     }
 
+    /// <summary>The plate under a mode card's white line: dark enough for 4.5:1 over any card colour.</summary>
+    public static readonly Color SubtitlePlate = Color.FromHex(0x2A2340, 0.8f);
+
+    /// <summary>The locked challenge card's note on the light panel: the accent, deepened to read at 4.5:1.</summary>
+    public static readonly Color UnlockNote = Color.FromHex(0xB8325A);
+
     /// <summary>
     /// The selector over the whole menu: its own backdrop (the menu's controls stay out of reach), a panel
     /// with the classic and challenge cards, the challenge card's mark, and while the mode is locked, a
@@ -86,7 +92,7 @@ public static class MenuView
         var note = UiKit.Screen(world, select.challengeBtn.Transform, "UnlockNote");
         UiKit.Picture(world, note.Transform, "Lock", LockIcon, new Vector2(0f, 0.5f), new Vector2(215f, 60f), new Vector2(96f, 96f));
         var text = UiKit.Label(world, note.Transform, "Text", $"Reach level {unlockLevel} to unlock", UiKit.Bottom, new Vector2(0f, 70f),
-            new Vector2(760f, 70f), 46f, UiKit.Accent);
+            new Vector2(760f, 70f), 46f, UnlockNote);
         text.Bold = true;
         select.unlockChallengeTxt = note;
         return select;
@@ -106,9 +112,12 @@ public static class MenuView
         heading.Bold = true;
         heading.Outline = 4f;
         heading.OutlineColor = Color.Black.WithAlpha(0.28f);
-        var about = UiKit.Label(world, button.Transform, "About", line, UiKit.Centre, new Vector2(110f, 45f), new Vector2(480f, 70f), 42f, Color.White);
-        about.Outline = 3f;
-        about.OutlineColor = Color.Black.WithAlpha(0.25f);
+        // White on the card's light colours reads poorly: the line sits on a dark plate of its own.
+        var plate = UiKit.Place(world.CreateObject("AboutPlate", button.Transform).AddComponent<Image>(), UiKit.Centre, new Vector2(110f, 45f), new Vector2(480f, 66f));
+        plate.Color = SubtitlePlate;
+        plate.CornerRadius = 33f;
+        plate.RaycastTarget = false;
+        UiKit.Label(world, plate.Transform, "About", line, UiKit.Centre, new Vector2(0f, -2f), new Vector2(450f, 60f), 40f, Color.White);
         return button;
     }
 }

@@ -155,7 +155,7 @@ public static class ShopView
 
         item.nameTxt = UiKit.Label(world, button.Transform, "Name", "", UiKit.Top, new Vector2(0f, 370f), new Vector2(214f, 48f), 38f, UiKit.Ink);
         item.nameTxt.Bold = true;
-        item.conditionUnlockTxt = UiKit.Label(world, button.Transform, "Condition", "", UiKit.Top, new Vector2(0f, 445f), new Vector2(214f, 60f), 32f,
+        item.conditionUnlockTxt = UiKit.Label(world, button.Transform, "Condition", "", UiKit.Top, new Vector2(0f, 452f), new Vector2(214f, 96f), 38f,
             UiKit.Ink.WithAlpha(0.75f));
 
         item.unlockCoinBtn = CardButton(world, button.Transform, "UnlockCoin", UiKit.Second, 428f, UiKit.CoinIcon);
@@ -177,7 +177,7 @@ public static class ShopView
     private static Button CardButton(World world, Transform card, string name, Color colour, float y, string icon)
     {
         var button = UiKit.Button(world, card, name, "", colour, UiKit.Top, new Vector2(0f, y), new Vector2(214f, 64f), icon);
-        UiKit.LabelOf(button).FontSize = 34f;
+        UiKit.LabelOf(button).FontSize = 38f;
         return button;
     }
 

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace Brindlemoor.Desktop.Art;
+namespace Brindlemoor.Desktop.Native;
 
 /// <summary>
 /// Uploads a mip chain through the system's OpenGL library itself, so the texture is told it is
@@ -36,7 +36,11 @@ public static unsafe class GlTextureUpload
     private const int Red = 0x1903;
     private const int Green = 0x1904;
 
-    private static readonly Functions? Gl = Load();
+    private static readonly Functions? Gl = Load(out InUseText);
+    private static readonly string InUseText;
+
+    /// <summary>Which upload textures take, and why, for the log.</summary>
+    public static string InUse => InUseText;
 
     /// <summary>
     /// Uploads <paramref name="chain"/> (levels of halved size, down to 1 × 1) as a trilinear, clamped
@@ -85,11 +89,12 @@ public static unsafe class GlTextureUpload
         return true;
     }
 
-    private static Functions? Load()
+    private static Functions? Load(out string inUse)
     {
         var name = OperatingSystem.IsWindows() ? "opengl32.dll"
             : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
             : "libGL.so.1";
+        inUse = $"the window library's own upload ({name} could not be loaded)";
         if (!NativeLibrary.TryLoad(name, out var library))
         {
             return null;
@@ -102,8 +107,10 @@ public static unsafe class GlTextureUpload
         var image = Export("glTexImage2D");
         if (gen == 0 || bind == 0 || parameter == 0 || store == 0 || image == 0)
         {
+            inUse = $"the window library's own upload ({name} lacks an OpenGL 1.1 function)";
             return null;
         }
+        inUse = $"the system's OpenGL library directly ({name})";
         return new Functions(
             (delegate* unmanaged<int, uint*, void>)gen,
             (delegate* unmanaged<int, uint, void>)bind,

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Brindlemoor.Desktop.Window;
+namespace Brindlemoor.Desktop.Native;
 
 /// <summary>
 /// Caps the C heap's arenas on Linux. The C library gives each thread that allocates its own arena, and
@@ -14,20 +14,24 @@ public static partial class MallocArenas
     /// <summary>Two arenas: the window's thread rarely waits on the other threads' allocations.</summary>
     private const int Arenas = 2;
 
+    /// <summary>What <see cref="Cap"/> did, for the log.</summary>
+    public static string InUse { get; private set; } = "the C library's own arenas (not capped yet)";
+
     /// <summary>Call first thing, before other threads allocate; elsewhere than on Linux with glibc it does nothing.</summary>
     public static void Cap()
     {
         if (!OperatingSystem.IsLinux())
         {
+            InUse = "the C library's own arenas (capped on Linux only)";
             return;
         }
         try
         {
-            mallopt(ArenaMax, Arenas);
+            InUse = mallopt(ArenaMax, Arenas) == 1 ? $"{Arenas} arenas (capped)" : "the C library's own arenas (it refused the cap)";
         }
         catch (EntryPointNotFoundException)
         {
-            // Another C library (musl) without the setting.
+            InUse = "the C library's own arenas (it has no such setting)";
         }
     }
 

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Brindlemoor.Desktop.Audio;
+namespace Brindlemoor.Desktop.Native;
 
 /// <summary>
 /// Points the process's standard error at the null device for a while, on Linux and macOS, so what native

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Brindlemoor.Desktop.Art;
+namespace Brindlemoor.Desktop.Native;
 
 /// <summary>
 /// Bytes of pixels outside the managed heap, given back to the system when disposed. The large buffers

@@ -1,41 +1,27 @@
 using System.Buffers.Binary;
 using System.Globalization;
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace Brindlemoor.Desktop.Window;
+namespace Brindlemoor.Desktop.Native;
 
 /// <summary>
-/// Hears every press of the left mouse button as it happens. The library's polled state compares the
-/// button at the end of one frame with the end of the last, so a press and release that arrive between
-/// two frames (a quick click; a touchpad's tap-to-click sends both at once) leave no trace in it. The
-/// library does not publish its windowing layer's button events, so on Linux this finds that layer's
+/// Linux: the library does not publish its windowing layer's button events, so this finds that layer's
 /// setter by name in the library file's symbol table and puts a listener in front of the library's own,
-/// which it still calls. Where the setter cannot be found, nothing is heard and the polled state serves.
+/// which it still calls. The library's file ships with its symbol table; a stripped one names no setter.
 /// </summary>
-internal static unsafe class ButtonPresses
+internal sealed unsafe class LinuxButtonListener : IButtonListener
 {
     private const string Setter = "glfwSetMouseButtonCallback";
     private const string Anchor = "IsMouseButtonPressed";
-    private const int MaxHeard = 8;
 
-    private static readonly Vector2[] Heard = new Vector2[MaxHeard];
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _library;
-    private static int _count;
 
-    /// <summary>True once the listener is in place for the current window.</summary>
-    public static bool Listening { get; private set; }
+    public string Path => $"the windowing layer's button events ({Setter}, found in the library's symbol table)";
 
-    /// <summary>Puts the listener in front of the current window's; returns why it could not, or null.</summary>
-    public static string? Listen()
+    public string? Listen(nint window)
     {
-        var window = (nint)Raylib.GetWindowHandle();
-        if (window == 0)
-        {
-            return "no window";
-        }
         var setter = FindSetter(out var problem);
         if (setter == null)
         {
@@ -48,17 +34,7 @@ internal static unsafe class ButtonPresses
         {
             _library = previous;
         }
-        _count = 0;
-        Listening = true;
         return null;
-    }
-
-    /// <summary>The window positions of the presses heard since the last call, oldest first.</summary>
-    public static ReadOnlySpan<Vector2> Take()
-    {
-        var count = Math.Min(_count, MaxHeard);
-        _count = 0;
-        return Heard.AsSpan(0, count);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -71,20 +47,16 @@ internal static unsafe class ButtonPresses
         // The library has just taken the event: its pointer position is where the press fell.
         if (button == (int)MouseButton.Left && action == 1)
         {
-            if (_count < MaxHeard)
-            {
-                Heard[_count] = Raylib.GetMousePosition();
-            }
-            _count++;
+            ButtonPresses.Heard();
         }
     }
 
     private static delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>> FindSetter(out string? problem)
     {
         problem = null;
-        if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess)
+        if (!Environment.Is64BitProcess)
         {
-            problem = "only looked for on 64-bit Linux";
+            problem = "only looked for in a 64-bit process";
             return null;
         }
         try
