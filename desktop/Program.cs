@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Brindlemoor.Desktop.Commands;
+using Brindlemoor.Engine;
 
 namespace Brindlemoor.Desktop;
 
@@ -11,21 +12,34 @@ public static class Program
     /// <summary>Runs the command <paramref name="args"/> name on <paramref name="commandLine"/>; a bad value is one line and exit 2.</summary>
     public static int Run(RootCommand commandLine, string[] args)
     {
+        Native.StandardStreams.FillClosed();
         Native.MallocArenas.Cap();
+        // A console that cannot be written never stops a command: lost results are reported at the end.
+        var output = new CheckedOutput(Console.Out);
+        Console.SetOut(output);
+        Console.SetError(new CheckedOutput(Console.Error));
         var parsed = commandLine.Parse(args);
         if (parsed.Errors.Count > 0)
         {
             return OptionValues.Refuse(parsed.Errors.Select(e => e.Message).Distinct());
         }
+        int code;
         try
         {
             // A bad value found while starting comes here as one line, not the handler's stack trace.
-            return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+            code = parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
         }
         catch (BadOptionValueException e)
         {
             return OptionValues.Refuse([e.Message]);
         }
+        output.Flush();
+        if (output.Failure != null)
+        {
+            StandardError.WriteLine($"Standard output cannot be written: {output.Failure}");
+            return code == 0 ? 1 : code;
+        }
+        return code;
     }
 
     public static RootCommand CommandLine()

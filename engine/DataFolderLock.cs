@@ -11,22 +11,42 @@ public sealed class DataFolderLock : IDisposable
 
     private readonly FileStream? _file;
 
-    private DataFolderLock(FileStream? file) => _file = file;
+    private DataFolderLock(FileStream? file, string? reason, string? detail)
+    {
+        _file = file;
+        Reason = reason;
+        Detail = detail;
+    }
 
     /// <summary>
-    /// Takes the folder's lock. A folder where the lock file can be neither made nor opened cannot be written
-    /// either, so no game there can change the profile; it is played without a lock.
+    /// Why the lock is not held, in the player's words (a folder or a link where the lock file goes, a folder
+    /// that refuses it); null when it is. A game without the lock must not save: another could be playing.
+    /// </summary>
+    public string? Reason { get; }
+
+    /// <summary>What the system said, for the log; null when the lock is held.</summary>
+    public string? Detail { get; }
+
+    /// <summary>
+    /// Takes the folder's lock, or finds why it cannot be held (<see cref="Reason"/>). A read-only folder
+    /// still locks the lock file an earlier game left there.
     /// </summary>
     /// <exception cref="DataFolderInUseException">Another game holds the folder.</exception>
-    public static DataFolderLock Acquire(string folder, Logger? log)
+    public static DataFolderLock Acquire(string folder)
     {
         var path = Path.Combine(folder, FileName);
+        if (new FileInfo(path).LinkTarget != null)
+        {
+            // A link locks what it points at (the null device, another folder's file): no hold on this folder.
+            return new DataFolderLock(null, $"{path} is a link, not a lock file", "the lock file is a symbolic link");
+        }
+        Exception? refusal = null;
         foreach (var access in new[] { FileAccess.ReadWrite, FileAccess.Read })
         {
             try
             {
                 // Sharing nothing is an exclusive advisory lock on Unix; the file itself stays empty.
-                return new DataFolderLock(new FileStream(path, access == FileAccess.Read ? FileMode.Open : FileMode.OpenOrCreate, access, FileShare.None));
+                return new DataFolderLock(new FileStream(path, access == FileAccess.Read ? FileMode.Open : FileMode.OpenOrCreate, access, FileShare.None), null, null);
             }
             catch (IOException e) when (IsHeld(e, path))
             {
@@ -34,11 +54,11 @@ public sealed class DataFolderLock : IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // A folder that cannot be written: try to lock a lock file an earlier game left, else go without.
+                // A folder that cannot be written: try to lock a lock file an earlier game left.
+                refusal ??= e;
             }
         }
-        log?.Info($"The data folder '{folder}' cannot hold a lock file; playing without one");
-        return new DataFolderLock(null);
+        return new DataFolderLock(null, SaveStatus.Reason(folder, path, refusal!), $"lock file '{path}': {refusal!.Message}");
     }
 
     public void Dispose() => _file?.Dispose();

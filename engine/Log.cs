@@ -15,10 +15,7 @@ public static class Log
         }
         else
         {
-            
-#pragma warning disable RS0030 // the log is the one writer to standard error
-                System.Console.Error.WriteLine($"[{level.ToString().ToLowerInvariant()}] {message}");
-#pragma warning restore RS0030
+            StandardError.WriteLine($"[{level.ToString().ToLowerInvariant()}] {message}");
         }
     }
 }

@@ -35,11 +35,7 @@ public sealed class Logger : IDisposable
                 AutoFlush = true,
             };
         }
-        catch (IOException e)
-        {
-            Write(LogLevel.Warning, $"Log file '{filePath}' cannot be opened: {e.Message}");
-        }
-        catch (UnauthorizedAccessException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Write(LogLevel.Warning, $"Log file '{filePath}' cannot be opened: {e.Message}");
         }
@@ -85,9 +81,7 @@ public sealed class Logger : IDisposable
             }
             if (_echo && level != LogLevel.Info)
             {
-#pragma warning disable RS0030 // the log is the one writer to standard error
-                System.Console.Error.WriteLine(line);
-#pragma warning restore RS0030
+                StandardError.WriteLine(line);
             }
             WriteToFile(line);
         }
@@ -105,18 +99,11 @@ public sealed class Logger : IDisposable
         {
             _file.WriteLine(line);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var file = _file;
+            // A refused write (EACCES comes as UnauthorizedAccessException) closes the file as a full disk does.
+            PersistentFile.Abandon(_file);
             _file = null;
-            try
-            {
-                file.Dispose();
-            }
-            catch (IOException)
-            {
-                // What it still held is lost with the file.
-            }
             Write(LogLevel.Warning, $"The log file cannot be written any more ({e.Message}); the log goes on to standard error only");
         }
     }

@@ -26,7 +26,7 @@ public static partial class PersistentFile
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(content);
-                stream.Flush(flushToDisk: true);
+                FlushToDisk(stream, temp);
             }
             File.Move(temp, full, overwrite: true);
         }
@@ -36,6 +36,33 @@ public static partial class PersistentFile
             throw;
         }
         SyncDirectory(Path.GetDirectoryName(full)!);
+    }
+
+    /// <summary>
+    /// Flushes the file to the disk, and fails when the disk did not take it. On Unix the sync is made here:
+    /// the runtime's own flush lets a failed one pass, and the unsynced file would then replace the good one.
+    /// </summary>
+    private static void FlushToDisk(FileStream stream, string path)
+    {
+        if (!IsUnix)
+        {
+            stream.Flush(flushToDisk: true);
+            return;
+        }
+        stream.Flush();
+        if (fsync(stream.SafeFileHandle) != 0)
+        {
+            throw SyncFailed(path);
+        }
+    }
+
+    private static bool IsUnix => OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD();
+
+    /// <summary>The failed sync as the IOException a failed write is (its HResult the error number, as the runtime sets it).</summary>
+    private static IOException SyncFailed(string path)
+    {
+        var errno = Marshal.GetLastPInvokeError();
+        return new IOException($"'{path}' could not be synced to the disk: {Marshal.GetPInvokeErrorMessage(errno)}", errno);
     }
 
     /// <summary>
@@ -83,16 +110,33 @@ public static partial class PersistentFile
         }
     }
 
+    /// <summary>
+    /// Closes a file that failed a write (a full disk): what it still buffered is lost with it, as closing
+    /// would only fail the same way again.
+    /// </summary>
+    public static void Abandon(IDisposable file)
+    {
+        try
+        {
+            file.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The write that failed was reported already.
+        }
+    }
+
     /// <summary>Reads the whole file as UTF-8 text.</summary>
     public static string ReadAllText(string path) => File.ReadAllText(path, Utf8);
 
     /// <summary>
     /// Makes the rename itself durable: on Unix a rename lives in the folder's entry, which needs its own
-    /// sync. Where the folder cannot be opened for it (other systems), the rename is still atomic.
+    /// sync; a failed one fails the write, as the new file may not outlast a power loss. Where the folder
+    /// cannot be opened for it (other systems), the rename is still atomic.
     /// </summary>
     private static void SyncDirectory(string directory)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD())
+        if (!IsUnix)
         {
             return;
         }
@@ -101,15 +145,22 @@ public static partial class PersistentFile
         {
             return;
         }
-        fsync(fd);
+        var failure = fsync(fd) == 0 ? null : SyncFailed(directory);
         close(fd);
+        if (failure != null)
+        {
+            throw failure;
+        }
     }
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int open(string path, int flags);
 
-    [LibraryImport("libc", EntryPoint = "fsync")]
+    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
     private static partial int fsync(int fd);
+
+    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static partial int fsync(SafeHandle file);
 
     [LibraryImport("libc", EntryPoint = "close")]
     private static partial int close(int fd);

@@ -39,9 +39,10 @@ public sealed class SaveStatus(Logger log)
     /// <summary>The player's words for why <paramref name="path"/> (a file of <paramref name="folder"/>) cannot be written.</summary>
     public static string Reason(string folder, string path, Exception e) => e switch
     {
+        // Opening a folder as a file is refused as an access, like a read-only folder.
+        _ when Directory.Exists(path) => $"{path} is a folder",
         UnauthorizedAccessException => $"{folder} is read-only",
         IOException io when (io.HResult & 0xFFFF) is 30 or 19 => $"{folder} is read-only",
-        IOException when Directory.Exists(path) => $"{path} is a folder",
         IOException io when IsDiskFull(io) => $"the disk of {folder} is full",
         _ => $"{path} cannot be written",
     };

@@ -17,6 +17,13 @@ namespace Brindlemoor.Engine;
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
+    /// <summary>
+    /// The longest full path, in UTF-8 bytes, of a database SQLite opens: its names for the journal and the
+    /// log ("-journal", "-wal" added) must fit in 512 bytes. A relative path does not help: it is made whole
+    /// from the working folder first.
+    /// </summary>
+    public const int MaxPathBytes = 512 - 8;
+
     private readonly Dictionary<string, Entry> _cache = new(StringComparer.Ordinal);
     private readonly Logger _log;
     private readonly SaveStatus _saving;
@@ -57,6 +64,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     public string Path { get; }
+
+    /// <summary>How many UTF-8 bytes the full path of <paramref name="path"/> is over <see cref="MaxPathBytes"/>; 0 when it can be opened.</summary>
+    public static int PathExcess(string path) => Math.Max(0, System.Text.Encoding.UTF8.GetByteCount(System.IO.Path.GetFullPath(path)) - MaxPathBytes);
 
     /// <summary>True while changes reach the file; false once they are kept in memory only.</summary>
     public bool IsWriting => _connection != null;

@@ -21,6 +21,7 @@ public sealed class World : IDisposable
     private readonly List<IWorldSystem> _systems = new();
     private readonly Dictionary<Type, object> _services = new();
     private readonly ConcurrentQueue<Action> _posted = new();
+    private readonly List<Task> _background = new();
     private List<Behaviour>? _constructing;
     private GameSettings? _settings;
     private int _constructDepth;
@@ -107,6 +108,23 @@ public sealed class World : IDisposable
         return new ConstructScope(this);
     }
 
+    private void SettleBackground()
+    {
+        if (_background.Count == 0)
+        {
+            return;
+        }
+        try
+        {
+            Task.WaitAll(_background);
+        }
+        catch (AggregateException)
+        {
+            // Tracked work reports its own failure in the answer it posts.
+        }
+        _background.Clear();
+    }
+
     /// <summary>Registers a system ticked after timed tasks each frame, in order of registration.</summary>
     public T AddSystem<T>(T system) where T : IWorldSystem
     {
@@ -121,6 +139,19 @@ public sealed class World : IDisposable
 
     public T RequireService<T>() where T : class =>
         GetService<T>() ?? throw new InvalidOperationException($"The world has no {typeof(T).Name}");
+
+    /// <summary>
+    /// Registers work on another thread that posts its answer (<see cref="Post"/>) before it ends; with
+    /// <see cref="WorldOptions.SettleBackground"/> the next frame waits for it. Main loop only.
+    /// </summary>
+    public Task Track(Task work)
+    {
+        if (Options.SettleBackground)
+        {
+            _background.Add(work);
+        }
+        return work;
+    }
 
     /// <summary>Queues an action to run on the main loop at the start of the next frame; safe from any thread.</summary>
     public void Post(Action action) => _posted.Enqueue(action);
@@ -150,6 +181,7 @@ public sealed class World : IDisposable
         Time.DeltaTime = (float)(realSeconds * Time.TimeScale);
         Time.TimeSinceStart += realSeconds * Time.TimeScale;
 
+        SettleBackground();
         while (_posted.TryDequeue(out var action))
         {
             Guard(action, "A main-loop callback");

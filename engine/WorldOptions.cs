@@ -17,6 +17,13 @@ public sealed class WorldOptions
     /// <summary>Also write log lines to standard error.</summary>
     public bool EchoLog { get; init; } = true;
 
+    /// <summary>
+    /// Each frame first waits for the background work (<see cref="World.Track"/>) started before it, so its
+    /// answers land in the same frame whatever the machine's load and a seeded run repeats exactly. The
+    /// headless host sets it; the window does not, as a frame there never waits for a search.
+    /// </summary>
+    public bool SettleBackground { get; init; }
+
     /// <summary>The folder of the game's authored tables; null means the one shipped next to the program.</summary>
     public string? TablesDirectory { get; init; }
 }

@@ -16,24 +16,14 @@ public sealed unsafe class RaylibSoundDevice : ISoundDevice
     private int _nextLoop;
 
     /// <summary>
-    /// Opens the device with the sound system's own chatter kept off the terminal (a machine without sound
-    /// makes the library and ALSA print a screenful at every start); whether it opened is the answer.
+    /// Opens the device with ALSA's own chatter kept off the terminal (a machine without sound makes it print
+    /// a screenful at every start); whether it opened is the answer.
     /// </summary>
     public bool Open()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        try
-        {
-            using (StandardErrorMute.Begin())
-            {
-                Raylib.InitAudioDevice();
-            }
-            return Raylib.IsAudioDeviceReady();
-        }
-        finally
-        {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        }
+        AlsaMessages.Silence();
+        Raylib.InitAudioDevice();
+        return Raylib.IsAudioDeviceReady();
     }
 
     public int LoadClip(float[] samples, int sampleRate)

@@ -1,5 +1,7 @@
 using System.CommandLine;
 using Brindlemoor.Desktop.Native;
+using Brindlemoor.Engine;
+using Brindlemoor.Scene;
 
 namespace Brindlemoor.Desktop.Commands;
 
@@ -49,11 +51,17 @@ public sealed class GameOptions
         {
             throw new BadOptionValueException("This system has no per-user data folder: give one with --data-dir");
         }
+        string full;
         try
         {
-            var full = Path.GetFullPath(path);
+            full = Path.GetFullPath(path);
+            var excess = SqlitePreferenceStore.PathExcess(Path.Combine(full, PlayScreen.PreferencesFile));
+            if (excess > 0)
+            {
+                // Refused before anything is made or read: the profile there cannot be opened at all.
+                throw new BadOptionValueException($"--data-dir '{path}' is too long by {excess} bytes: the profile's database needs a path of at most {SqlitePreferenceStore.MaxPathBytes} bytes");
+            }
             Directory.CreateDirectory(full);
-            return full;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -61,5 +69,6 @@ public sealed class GameOptions
                 ? $"--data-dir '{path}' cannot be used: {e.Message}"
                 : $"The per-user data folder '{path}' cannot be made ({e.Message}): give another with --data-dir");
         }
+        return full;
     }
 }

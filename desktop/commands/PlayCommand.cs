@@ -61,6 +61,8 @@ public static class PlayCommand
         root.Add(clicks);
         root.Add(keys);
         root.Add(pad);
+        var daily = OptionValues.Date("--daily", "Open the daily puzzle of this date at start, instead of the current level (for captures)");
+        root.Add(daily);
         root.Validators.Add(result =>
         {
             // Whether --frames was given, not its value: a value it refused cannot be read here.
@@ -111,6 +113,7 @@ public static class PlayCommand
                 Seed = result.GetValue(shared.Seed) ?? Random.Shared.Next(1, int.MaxValue),
                 CapFrameRate = result.GetValue(frames) == null,
                 SoundSamples = Sounds.Synthesize,
+                Daily = result.GetValue(daily),
             };
             var script = new Script(result.GetValue(taps), result.GetValue(clicks), result.GetValue(keys), result.GetValue(pad));
             var layoutFile = result.GetValue(layout);
@@ -158,26 +161,52 @@ public static class PlayCommand
         return null;
     }
 
+    /// <summary>
+    /// Opens the picture's file for writing before the game starts, so a place that takes no file (a
+    /// read-only folder, /proc) is told as a bad value rather than after the frames; a file made only for
+    /// the probe is removed again.
+    /// </summary>
+    private static void ProbeWritable(string option, string file)
+    {
+        var existed = File.Exists(file);
+        try
+        {
+            using (new FileStream(file, FileMode.OpenOrCreate, FileAccess.Write))
+            {
+            }
+            if (!existed)
+            {
+                File.Delete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new BadOptionValueException($"{option} '{file}' cannot be written ({e.Message})");
+        }
+    }
+
     private static int Play(GameWindowOptions options, int? frames, Outputs outputs, Script script)
     {
         foreach (var (option, path) in new[] { ("--screenshot", outputs.Screenshot), ("--layout", outputs.Layout) })
         {
+            if (path == null)
+            {
+                continue;
+            }
             try
             {
-                if (path != null)
-                {
-                    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                }
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 throw new BadOptionValueException($"{option} '{path}': its folder cannot be made ({e.Message})");
             }
+            ProbeWritable(option, path);
         }
         try
         {
             // A folder in use says so before a window opens; the game takes the lock for itself once running.
-            DataFolderLock.Acquire(options.DataDirectory, null).Dispose();
+            DataFolderLock.Acquire(options.DataDirectory).Dispose();
             using var window = GameWindow.Open(options);
             if (script.Clicks?.Unknown(window).FirstOrDefault() is { } unknown)
             {

@@ -54,6 +54,10 @@ public sealed class ScriptedTaps : ScriptedInput<int>
             throw new ScriptedInputException($"--taps: frame {frame} names tube {name}, but the board has {boxes.Count} tubes");
         }
         var target = tube == Gift ? window.Screen.GamePlay._gift.GameObject : boxes[tube].GameObject;
+        if (tube == Gift && !target.ActiveInHierarchy)
+        {
+            throw new ScriptedInputException($"--taps: frame {frame} taps the gift, but no gift floats at that frame");
+        }
         var shape = target.GetComponent<HitShape>();
         var pixel = camera.WorldToScreen(shape?.Centre ?? target.Transform.Position);
         window.World.Input.PointerDown(pixel);

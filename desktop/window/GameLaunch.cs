@@ -45,7 +45,7 @@ public sealed class GameLaunch : IDisposable
             ScreenHeight = view.Height,
             LaunchLocalTime = DateTime.Now,
             AudioBackend = audio,
-            AppServices = new SystemAppServices(vibrate: () => rumble?.Vibrate()),
+            AppServices = new SystemAppServices(vibrate: () => rumble?.Vibrate(), clipboard: Raylib_cs.Raylib.SetClipboardText),
             EchoLog = true,
         });
         try
@@ -55,7 +55,9 @@ public sealed class GameLaunch : IDisposable
             preparation.Cache.Attach(world.Log);
             world.SetService(preparation.Tables.GetAwaiter().GetResult());
             rumble = new PadRumble(world.Log);
-            return new GameLaunch(audio, world, PlayScreen.Build(world), rumble);
+            var screen = PlayScreen.Build(world);
+            screen.GamePlay.Daily.openAtStart = options.Daily;
+            return new GameLaunch(audio, world, screen, rumble);
         }
         catch
         {

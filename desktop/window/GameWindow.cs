@@ -118,6 +118,9 @@ public sealed class GameWindow : IBenchWindow
         // launched on a start-up thread and handed over whole before its first frame; from then on only
         // this thread runs it.
         var preparation = LaunchPreparation.Begin(options.DataDirectory);
+        // Set once, before the start-up thread that opens the sound device exists: the library's level is
+        // one setting of the whole process, read by every thread that calls it.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var launch = Task.Run(() => GameLaunch.Start(options with { Width = width, Height = height }, preparation));
         try
         {
@@ -177,13 +180,13 @@ public sealed class GameWindow : IBenchWindow
     /// <see cref="Open"/> launches the game in it, the start-up benchmark's reference draws one cleared frame.
     /// </summary>
     /// <exception cref="InvalidOperationException">No window could be opened.</exception>
+    /// <remarks>The caller sets the library's log level first, before any other thread calls the library.</remarks>
     public static void OpenBareWindow(int width, int height, bool capFrameRate)
     {
         if (!DisplayAvailable)
         {
             throw new InvalidOperationException(NoDisplay);
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Always run: the loop itself notices a minimised window and waits (the library would block unseen).
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(width, height, Title);

@@ -193,6 +193,11 @@ public sealed partial class AnalyticsEventStore : IWorldSystem, IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _fileFailed = true;
+            if (_eventsFile != null)
+            {
+                PersistentFile.Abandon(_eventsFile);
+                _eventsFile = null;
+            }
             _world.Log.Warning($"Analytics: {_eventsPath} cannot be written ({ex.Message}); events are kept in memory only");
         }
     }

@@ -130,7 +130,7 @@ public sealed class RemoteConfigService : IDisposable
         _status = FetchStatus.Pending;
         _reason = FetchFailureReason.None;
         var source = _source;
-        Task.Run(() => _fetcher.FetchAsync(source, _stop.Token), _stop.Token).ContinueWith(
+        _world.Track(Task.Run(() => _fetcher.FetchAsync(source, _stop.Token), _stop.Token).ContinueWith(
             read =>
             {
                 if (read.IsCanceled || _stop.IsCancellationRequested)
@@ -143,7 +143,7 @@ public sealed class RemoteConfigService : IDisposable
                     : read.Result;
                 _world.Post(() => Finish(done, outcome, fromCache: false));
             },
-            TaskScheduler.Default);
+            TaskScheduler.Default));
         _inFlight = done.Task;
         return done.Task;
     }

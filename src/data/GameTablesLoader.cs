@@ -114,27 +114,48 @@ public static class GameTablesLoader
     private static T ReadIdValue<T>(string directory, string file, out TableSource source)
     {
         var rows = Parse(directory, file);
+        var missing = new List<string>();
+        T record;
         try
         {
             source = new TableSource(file, []);
-            return CsvReader.DeserializeIdValue<T>(rows);
+            record = CsvReader.DeserializeIdValue<T>(rows, missing);
         }
         catch (CsvException e)
         {
             throw Failure(directory, file, e);
         }
+        if (missing.Count > 0)
+        {
+            // The reader's own "Miss " lines first, then why the game does not start on defaults.
+            var misses = string.Concat(missing.Select(name => $"Miss {name}\n"));
+            throw new TableLoadException($"{misses}Table {file}: no row names {string.Join(", ", missing)} [tables folder {directory}]");
+        }
+        return record;
     }
 
     private static List<string[]> Parse(string directory, string file)
     {
+        string text;
         try
         {
-            return CsvReader.ParseCsv(File.ReadAllText(Path.Combine(directory, file)));
+            text = File.ReadAllText(Path.Combine(directory, file));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new TableLoadException($"Table {file} cannot be read: {e.Message} [tables folder {directory}]", e);
         }
+        var rows = CsvReader.ParseCsv(text);
+        if (rows.Count == 0)
+        {
+            throw new TableLoadException($"Table {file} is empty [tables folder {directory}]");
+        }
+        if (!text.EndsWith('\n'))
+        {
+            // Every row ends with a line break: a file without one at its end was cut short (a copy or a disk failed).
+            throw new TableLoadException($"Table {file}, row {rows.Count - 1}: the file ends inside this row, so it is cut short [tables folder {directory}]");
+        }
+        return rows;
     }
 
     private static TableLoadException Failure(string directory, string file, CsvException e)

@@ -55,6 +55,12 @@ public sealed class BoardAdvisor : Behaviour
     /// <summary>The fewest moves that win the level being played, from its start; -1 while unknown.</summary>
     public int bestMoves = -1;
 
+    /// <summary>A shortest line of the level being played, from its start, in board indices; empty while unknown.</summary>
+    public IReadOnlyList<SolverMove> bestLine = [];
+
+    /// <summary>Hints shown since launch.</summary>
+    public int hintsShown;
+
     /// <summary>What is known of the board as it stands.</summary>
     public BoardVerdict verdict;
 
@@ -86,6 +92,7 @@ public sealed class BoardAdvisor : Behaviour
     private bool _hintWanted;
     private Board? _start;
     private string? _bestKey;
+    private string? _lineKey;
     private bool _wasPeeking;
     private Box? _wasBox;
 
@@ -216,12 +223,15 @@ public sealed class BoardAdvisor : Behaviour
             // A restart deals the same board again: its best is already known.
             if (board.Key != _bestKey)
             {
+                _lineKey = board.Key;
+                bestLine = [];
                 FindBest(board);
             }
         }
         else if (tubeAdded && _start != null)
         {
-            // The best shown is the best of the board the player had: the extra tube, empty, from the start.
+            // The best shown is the best of the board the player had: the extra tube, empty, from the start. The best
+            // line stays the dealt board's, which is the board its replay shows.
             var start = _start;
             FindBest(start with { Tubes = start.Tubes.Append([]).ToArray(), Key = start.Key + "+tube" });
         }
@@ -313,9 +323,18 @@ public sealed class BoardAdvisor : Behaviour
 
     private void OnBestAnswer(Answer answer)
     {
-        if (answer.Board.Key == _bestKey && answer.Result.Outcome == SolveOutcome.Solvable && answer.Result.IsShortest)
+        if (answer.Result.Outcome != SolveOutcome.Solvable || !answer.Result.IsShortest)
+        {
+            return;
+        }
+        if (answer.Board.Key == _bestKey)
         {
             bestMoves = answer.Result.Moves.Count;
+        }
+        if (answer.Board.Key == _lineKey)
+        {
+            var index = answer.Board.Index;
+            bestLine = answer.Result.Moves.Select(m => m with { From = index[m.From], To = index[m.To] }).ToList();
         }
     }
 
@@ -360,6 +379,7 @@ public sealed class BoardAdvisor : Behaviour
     private void ShowHint(int from, int to)
     {
         ClearHint();
+        hintsShown++;
         var play = Play;
         var boxes = play.GraphicController.Boxes;
         hintFrom = boxes[from];
@@ -508,7 +528,7 @@ public sealed class BoardAdvisor : Behaviour
             return;
         }
         var world = World;
-        lane.Running = Task.Run(() =>
+        lane.Running = world.Track(Task.Run(() =>
         {
             Answer? answer = null;
             Exception? error = null;
@@ -522,7 +542,7 @@ public sealed class BoardAdvisor : Behaviour
             }
             // Posted before the task ends, so whoever waited for the task finds the answer queued.
             world.Post(() => Finish(lane, answer, error, answered));
-        });
+        }));
     }
 
     private void Finish(Lane lane, Answer? answer, Exception? error, Action<Answer> answered)

@@ -9,15 +9,13 @@ using Brindlemoor.Engine.UI;
 namespace Brindlemoor.Scene;
 
 /// <summary>
-/// The headless host: launches the play screen in a fresh world and drives it at a fixed 1/60 s step, each frame
-/// once the board solver's running searches have answered.
+/// The headless host: launches the play screen in a fresh world and drives it at a fixed 1/60 s step.
 /// Used by tests, benchmarks and tools. An error logged by the game fails the next host call unless
 /// the options allow errors or the caller takes them with <see cref="TakeErrors"/>.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
     public const double FrameSeconds = 1.0 / 60.0;
-    private static readonly TimeSpan SearchTimeout = TimeSpan.FromSeconds(60);
     private int _errorsSeen;
 
     private GameHost(World world, GameHostOptions options, RecordingAudioBackend audio, RecordingAppServices services, INotificationDisplay notificationDisplay)
@@ -66,6 +64,7 @@ public sealed class GameHost : IDisposable
             AppServices = services,
             EchoLog = options.EchoLog,
             TablesDirectory = options.TablesDirectory,
+            SettleBackground = options.SettleBackground,
         });
         var notificationDisplay = options.NotificationDisplay ?? new RecordingNotificationDisplay();
         var host = new GameHost(world, options, audio, services, notificationDisplay);
@@ -104,12 +103,6 @@ public sealed class GameHost : IDisposable
         var frames = Math.Max(1, (int)Math.Round(seconds / FrameSeconds));
         for (var i = 0; i < frames; i++)
         {
-            // The board solver's searches answer in the frame after they were asked, however loaded the machine is,
-            // so a seeded run plays out the same every time.
-            if (!Screen.GamePlay.Advisor.WaitForSearches(SearchTimeout))
-            {
-                throw new GameHostException($"The board solver did not answer within {SearchTimeout.TotalSeconds:0} s");
-            }
             World.Step(FrameSeconds);
             CheckErrors();
             Stepped?.Invoke();

@@ -19,6 +19,12 @@ public sealed class GameHostOptions
     /// <summary>When false (the default) an error logged in the frame loop fails the next call on the host.</summary>
     public bool AllowErrors { get; init; }
 
+    /// <summary>
+    /// Each frame waits for the background work started before it (the default), so a seed repeats exactly
+    /// under any load; a bench of frames beside running searches turns it off.
+    /// </summary>
+    public bool SettleBackground { get; init; } = true;
+
     /// <summary>Tables to play with instead of the authored ones (small fixtures of a test).</summary>
     public GameTables? Tables { get; init; }
 

@@ -88,7 +88,12 @@ public sealed class PlayScreen
         var tables = screen.Tables;
         var dataDirectory = world.DataDirectory ?? throw new InvalidOperationException("The play screen needs a data folder");
         // One game per data folder, taken before anything of the profile is read.
-        world.SetService(DataFolderLock.Acquire(dataDirectory, world.Log));
+        var folderLock = DataFolderLock.Acquire(dataDirectory);
+        world.SetService(folderLock);
+        if (folderLock.Reason != null)
+        {
+            world.Saving.Stop(folderLock.Reason, folderLock.Detail!);
+        }
         PersistentFile.RemoveLeftovers(dataDirectory);
         world.Preferences ??= new SqlitePreferenceStore(Path.Combine(dataDirectory, PreferencesFile), world.Log, world.Saving);
         using (world.Construct())
@@ -167,6 +172,7 @@ public sealed class PlayScreen
         screen.Keyboard = KeyLabelsView.Build(world, canvasObject.Transform);
         screen.UI.Popup = PopupHostView.Build(world, canvasObject.Transform);
         screen.UI.Notification = NotificationView.Build(world, canvasObject.Transform);
+        var replay = ReplayView.Build(world, canvasObject.Transform);
         screen.SaveNotice = SaveNotice.Build(world, canvasObject.Transform);
 
         screen.GameStates = world.CreateObject("GameStates").AddComponent<GameStates>();
@@ -190,6 +196,8 @@ public sealed class PlayScreen
         screen.GamePlay.GiftSchedule.fromLevel = GiftFromLevel;
         screen.GamePlay.GiftSchedule.delay = GiftDelay;
         screen.GamePlay.GiftSchedule.chance = GiftChance;
+        screen.GamePlay.Daily = rules.AddComponent<DailyPlay>();
+        screen.GamePlay.Replay = replay;
 
         screen.GameController = world.CreateObject("GameController").AddComponent<GameController>();
         screen.GameController.gamePlayController = screen.GamePlay;

@@ -55,6 +55,9 @@ public sealed class GameTablesLoaderTests
         { "challenge_random_levels.csv", 2, "1,8,9,8,150", "challenge_random_levels.csv, row 2: 1 empty tubes" },
         { "shop_tubes.csv", 8, null, "themes.csv: 16 rows, the shop has 8 backgrounds and 7 tubes" },
         { "coin_rewards.csv", 1, "2,25", "coin_rewards.csv: the first band must start at displayed level 1 or below" },
+        // A key the file no longer names: the reader's own line, then the refusal instead of a default.
+        { "characters.csv", 2, "fooTs,foot_0~foot_1", "Miss foots\nTable characters.csv: no row names foots" },
+        { "configs.csv", 2, "goldShopRewarf,500", "Miss goldShopReward\nTable configs.csv: no row names goldShopReward" },
     };
 
     [Theory]
@@ -72,6 +75,22 @@ public sealed class GameTablesLoaderTests
         Assert.Contains(message, error.Message);
         Assert.Contains(tables.Path, error.Message);
         Assert.Null(Brindlemoor.Engine.World.Current); // nothing half-started is left running
+    }
+
+    /// <summary>A file cut at half its bytes, or emptied: one line, with nothing of the reader before it.</summary>
+    [Theory]
+    [InlineData("coin_rewards.csv", 0.5, "Table coin_rewards.csv, row 2: the file ends inside this row, so it is cut short")]
+    [InlineData("configs.csv", 0, "Table configs.csv is empty")]
+    public void ACutOrEmptiedTableStopsWithOneLine(string file, double kept, string message)
+    {
+        var tables = new TableFolder();
+        var path = Path.Combine(tables.Path, file);
+        var bytes = File.ReadAllBytes(path);
+        File.WriteAllBytes(path, bytes[..(int)(bytes.Length * kept)]);
+
+        var error = Assert.Throws<TableLoadException>(() => GameTablesLoader.Load(tables.Path));
+
+        Assert.Equal($"{message} [tables folder {tables.Path}]", error.Message);
     }
 
     [Fact]

@@ -76,47 +76,61 @@ public sealed class CommandLineTests
         return (process.ExitCode, error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
     }
 
+    /// <summary>Rows name their folders as {dir} (empty), {file} (a file) and {played} (holding a profile), made by the test.</summary>
     public static TheoryData<string, string[], string> BadValues()
     {
-        var dir = Directory.CreateTempSubdirectory("bm-").FullName;
-        var file = Path.Combine(dir, "a-file");
-        File.WriteAllText(file, "");
-        var played = Directory.CreateTempSubdirectory("bm-").FullName;
-        File.WriteAllText(Path.Combine(played, "preferences.db"), "");
         const string game = "Brindlemoor.Desktop", tools = "Brindlemoor.Tools";
-        return new TheoryData<string, string[], string>
+        var rows = new TheoryData<string, string[], string>
         {
-            { game, ["--data-dir", dir, "--frames", "abc"], "--frames must be a whole number of at least 1, not 'abc'" },
-            { game, ["--data-dir", dir, "--seed", "abc"], "--seed must be a whole number, not 'abc'" },
-            { game, ["--data-dir", dir, "--size", "720"], "--size must be WIDTHxHEIGHT in pixels, e.g. 540x960, not '720'" },
+            { game, ["--data-dir", "{dir}", "--frames", "abc"], "--frames must be a whole number of at least 1, not 'abc'" },
+            { game, ["--data-dir", "{dir}", "--seed", "abc"], "--seed must be a whole number, not 'abc'" },
+            { game, ["--data-dir", "{dir}", "--size", "720"], "--size must be WIDTHxHEIGHT in pixels, e.g. 540x960, not '720'" },
             { game, ["--data-dir", ""], "--data-dir must name a folder, not empty text" },
-            { game, ["--data-dir", Path.Combine(file, "inside")], $"--data-dir '{Path.Combine(file, "inside")}' cannot be used" },
-            { game, ["--data-dir", dir, "--frames", "5", "--screenshot", Path.Combine(file, "shot.png")], $"'{file}' is a file, not a folder" },
-            { tools, ["autoplay", "--data-dir", dir, "--levels", "many"], "--levels must be a whole number of at least 1, not 'many'" },
-            { tools, ["autoplay", "--data-dir", played], "already holds a profile" },
+            { game, ["--data-dir", "{dir}/" + string.Join('/', Enumerable.Repeat(new string('a', 200), 3)), "--frames", "5"], "is too long by" },
+            { game, ["--data-dir", "{file}/inside"], "--data-dir '{file}/inside' cannot be used" },
+            { game, ["--data-dir", "{dir}", "--frames", "5", "--screenshot", "{file}/shot.png"], "'{file}' is a file, not a folder" },
+            { tools, ["autoplay", "--data-dir", "{dir}", "--levels", "many"], "--levels must be a whole number of at least 1, not 'many'" },
+            { tools, ["autoplay", "--data-dir", "{played}"], "already holds a profile" },
             { tools, ["check-levels", "--deals", "-3"], "--deals must be a whole number of at least 0, not '-3'" },
-            { game, ["--data-dir", dir, "--sise"], "Unrecognized command or argument '--sise'" },
-            { game, ["--data-dir", dir, "--frames", "9", "--keys", "3:Banana"], "--keys: '3:Banana' is not FRAME:KEY with a key name: 'Banana' is not a key name" },
-            { game, ["--data-dir", dir, "--frames", "9", "--pad", "3:Jump"], "--pad: '3:Jump' is not FRAME:BUTTON with a gamepad button's name: 'Jump' is not a gamepad button name" },
+            { tools, ["check-levels", "--tables", ""], "--tables needs a folder" },
+            { tools, ["check-levels", "--plot", "{dir}/curve.txt"], "--plot '{dir}/curve.txt' must be a .png file" },
+            { tools, ["bench", "--only", ""], "--only needs a group name" },
+            { game, ["--data-dir", "{dir}", "--sise"], "Unrecognized command or argument '--sise'" },
+            { game, ["--data-dir", "{dir}", "--frames", "9", "--keys", "3:Banana"], "--keys: '3:Banana' is not FRAME:KEY with a key name: 'Banana' is not a key name" },
+            { game, ["--data-dir", "{dir}", "--frames", "9", "--pad", "3:Jump"], "--pad: '3:Jump' is not FRAME:BUTTON with a gamepad button's name: 'Jump' is not a gamepad button name" },
         };
+        if (OperatingSystem.IsLinux())
+        {
+            // A folder that takes no file, whoever runs the test.
+            rows.Add(game, ["--data-dir", "{dir}", "--frames", "5", "--screenshot", "/proc/shot.png"], "--screenshot '/proc/shot.png' cannot be written");
+        }
+        return rows;
     }
 
     [Theory]
     [MemberData(nameof(BadValues))]
     public void ABadValueIsOneLineNamingTheOptionAndExitTwo(string program, string[] args, string expected)
     {
-        var (exit, lines) = RunProgram(program, args);
+        var scratch = Directory.CreateTempSubdirectory("bm-").FullName;
+        var dir = Directory.CreateDirectory(Path.Combine(scratch, "dir")).FullName;
+        var file = Path.Combine(scratch, "a-file");
+        File.WriteAllText(file, "");
+        var played = Directory.CreateDirectory(Path.Combine(scratch, "played")).FullName;
+        File.WriteAllText(Path.Combine(played, "preferences.db"), "");
+        string Fill(string text) => text.Replace("{dir}", dir).Replace("{file}", file).Replace("{played}", played);
+
+        var (exit, lines) = RunProgram(program, args.Select(Fill).ToArray());
 
         Assert.Equal(2, exit);
         var line = Assert.Single(lines);
-        Assert.Contains(expected, line);
+        Assert.Contains(Fill(expected), line);
     }
 
     [Fact]
     public void ASecondLaunchOnAFolderInUseSaysWhichAndExitsOne()
     {
         var dir = Directory.CreateTempSubdirectory("bm-").FullName;
-        using (DataFolderLock.Acquire(dir, null))
+        using (DataFolderLock.Acquire(dir))
         {
             var (exit, lines) = RunProgram("Brindlemoor.Desktop", "--data-dir", dir, "--frames", "5");
 

@@ -95,6 +95,11 @@ public sealed class StartupEnvironmentTests
             new("a folder in place of the database", dir => FolderInstead(Path.Combine(dir, PlayScreen.PreferencesFile)),
                 "{dir}/preferences.db is a folder, not a database", Stored.Untouched, ProfileReadable: false),
             new("a damaged index page", DamageIndexPage, null, Stored.Salvaged),
+            // Without the folder's lock another game could be saving to the same profile.
+            new("a folder in place of the lock file", dir => FolderInstead(Path.Combine(dir, DataFolderLock.FileName)),
+                "{dir}/brindlemoor.lock is a folder", Stored.Untouched),
+            new("a link to the null device in place of the lock file", dir => LinkInstead(Path.Combine(dir, DataFolderLock.FileName), "/dev/null"),
+                "{dir}/brindlemoor.lock is a link, not a lock file", Stored.Untouched),
         };
         if (ImmutableWorks.Value)
         {
@@ -234,7 +239,7 @@ public sealed class StartupEnvironmentTests
         Play(dir);
         var before = Snapshot(dir);
         // The other launch is another process; here its hold on the folder stands in for it.
-        using (DataFolderLock.Acquire(dir, null))
+        using (DataFolderLock.Acquire(dir))
         {
             var refusal = Assert.Throws<DataFolderInUseException>(() => ProfileFixture.Launch(dir));
             Assert.Contains(dir, refusal.Message);
@@ -271,11 +276,19 @@ public sealed class StartupEnvironmentTests
         return () => Directory.Delete(path);
     }
 
-    private static Action FolderInstead(string file)
+    private static Action FolderInstead(string file) => Instead(file, () => Folder(file));
+
+    private static Action LinkInstead(string file, string target) => Instead(file, () =>
+    {
+        File.CreateSymbolicLink(file, target);
+        return () => File.Delete(file);
+    });
+
+    private static Action Instead(string file, Func<Action> make)
     {
         var kept = File.ReadAllBytes(file);
         File.Delete(file);
-        var undo = Folder(file);
+        var undo = make();
         return () =>
         {
             undo();

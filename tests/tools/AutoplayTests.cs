@@ -37,6 +37,8 @@ public sealed class AutoplayTests
         Assert.True(report.Passed, report.Failure);
         Assert.Equal(levels, report.LevelsWon);
         Assert.True(report.Coins > 0);
+        // Challenge mode offers the daily at once, the normal levels from level index 4 on.
+        Assert.StartsWith("Brindlemoor daily 2026-06-01: ", report.Daily);
         // The drawn board was held against the game's once at rest, at least once a level.
         Assert.True(report.DrawnChecks >= levels, $"{report.DrawnChecks} checks of the drawn board");
         if (input == AutoplayInput.Pad)
@@ -55,6 +57,49 @@ public sealed class AutoplayTests
             // The clock was let run out on purpose and the popups it opened were answered.
             Assert.True(report.TimeOuts > 0);
         }
+    }
+
+    /// <summary>
+    /// A seed plays the same run, frame for frame, with every core of the machine busy: the board solver's
+    /// answers come from other threads, and how long they take must not decide the frame they land in.
+    /// </summary>
+    [Fact]
+    public void ASeedRepeatsExactlyWhileOtherWorkCompetes()
+    {
+        static AutoplayReport Play() => Autoplay.Run(new AutoplayOptions
+        {
+            DataDirectory = Directory.CreateTempSubdirectory("bm-").FullName,
+            Levels = 8,
+            Chaos = true,
+            Seed = 7,
+        });
+        var quiet = Play();
+        using var stop = new CancellationTokenSource();
+        var competing = Enumerable.Range(0, Environment.ProcessorCount).Select(_ => new Thread(() => Spin(stop.Token))).ToArray();
+        Array.ForEach(competing, thread => thread.Start());
+        AutoplayReport busy;
+        try
+        {
+            busy = Play();
+        }
+        finally
+        {
+            stop.Cancel();
+            Array.ForEach(competing, thread => thread.Join());
+        }
+
+        Assert.True(quiet.Passed, quiet.Failure);
+        Assert.Equal(quiet, busy);
+    }
+
+    private static void Spin(CancellationToken stop)
+    {
+        var x = 0UL;
+        while (!stop.IsCancellationRequested)
+        {
+            x = x * 6364136223846793005UL + 1;
+        }
+        GC.KeepAlive(x);
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public sealed class AdvisorBench : IBenchmark
     {
         var blocks = options.Quick ? 2 : 4;
         var cycles = options.Quick ? 10 : 30;
-        using var host = GameHost.Start(new GameHostOptions { DataDirectory = Path.Combine(options.DataDirectory, "advisor"), Seed = 5 });
+        using var host = GameHost.Start(new GameHostOptions { DataDirectory = Path.Combine(options.DataDirectory, "advisor"), Seed = 5, SettleBackground = false });
         host.Step();
         var (from, to) = LoadBoard(host);
         host.Step(1.5);

@@ -12,11 +12,12 @@ internal static class BenchHost
     /// <summary>
     /// A launch in <paramref name="folder"/> of the bench's folder. <paramref name="silent"/> switches the
     /// sound off after the first frame: the headless host records every sound it plays (an object each),
-    /// and without them a figure is the frame's own.
+    /// and without them a figure is the frame's own. Its frames never wait for the searches beside them, as
+    /// the window's do not.
     /// </summary>
     public static GameHost Launch(BenchOptions options, string folder, bool silent = false)
     {
-        var host = GameHost.Start(new GameHostOptions { DataDirectory = Path.Combine(options.DataDirectory, folder), EchoLog = false });
+        var host = GameHost.Start(new GameHostOptions { DataDirectory = Path.Combine(options.DataDirectory, folder), EchoLog = false, SettleBackground = false });
         if (silent)
         {
             host.Step();

@@ -54,6 +54,7 @@ public static class BareWindowCommand
     {
         try
         {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             GameWindow.OpenBareWindow(WindowSize.Default.Width, WindowSize.Default.Height, capFrameRate);
             return true;
         }

@@ -35,10 +35,16 @@ public static class BenchCommand
 
     private static int Run(bool quick, string? only, string? game)
     {
+        var groups = string.Join(", ", BenchSuite.All.Select(b => b.Group));
+        if (only == "")
+        {
+            // Empty text is in every name: it would run them all, which is not what naming one asks.
+            return OptionValues.Refuse([$"--only needs a group name; the groups are: {groups}."]);
+        }
         var chosen = BenchSuite.All.Where(b => only is null || b.Group.Contains(only, StringComparison.OrdinalIgnoreCase)).ToList();
         if (chosen.Count == 0)
         {
-            Console.Error.WriteLine($"No benchmark group contains \"{only}\"; the groups are: {string.Join(", ", BenchSuite.All.Select(b => b.Group))}.");
+            Console.Error.WriteLine($"No benchmark group contains \"{only}\"; the groups are: {groups}.");
             return 2;
         }
         var scratch = Directory.CreateTempSubdirectory("brindlemoor-bench-");

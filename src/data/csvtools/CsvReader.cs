@@ -35,6 +35,10 @@ public static class CsvReader
     public static T DeserializeIdValue<T>(List<string[]> rows, int id_col = 0, int value_col = 1) =>
         (T)CreateIdValue(typeof(T), rows, id_col, value_col);
 
+    /// <summary>As <see cref="DeserializeIdValue{T}(List{string[]}, int, int)"/>, with the names of the fields no row names added to <paramref name="missing"/> instead of logged.</summary>
+    public static T DeserializeIdValue<T>(List<string[]> rows, ICollection<string> missing) =>
+        (T)CreateIdValue(typeof(T), rows, 0, 1, missing);
+
     /// <summary>
     /// Splits text into rows of cells. Outside quotes a line break ends the row (blank lines give no row,
     /// and an empty last cell is dropped); a double quote starts a quoted cell, in which line breaks and
@@ -189,7 +193,9 @@ public static class CsvReader
     /// (trailing spaces removed) names a field whose value is in column <paramref name="valCol"/>; a simple
     /// field that no row names keeps its default and "Miss " with its name is logged.
     /// </summary>
-    public static object CreateIdValue(Type type, List<string[]> rows, int idCol, int valCol)
+    public static object CreateIdValue(Type type, List<string[]> rows, int idCol, int valCol) => CreateIdValue(type, rows, idCol, valCol, null);
+
+    private static object CreateIdValue(Type type, List<string[]> rows, int idCol, int valCol, ICollection<string>? missing)
     {
         var keys = new Dictionary<string, int>();
         for (var r = 1; r < rows.Count; r++)
@@ -212,7 +218,14 @@ public static class CsvReader
             }
             if (!keys.TryGetValue(field.Name, out var row))
             {
-                Log.Warning("Miss " + field.Name);
+                if (missing != null)
+                {
+                    missing.Add(field.Name);
+                }
+                else
+                {
+                    Log.Warning("Miss " + field.Name);
+                }
                 continue;
             }
             if (valCol < rows[row].Length)
