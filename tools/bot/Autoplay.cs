@@ -69,6 +69,12 @@ public sealed record AutoplayReport(
     public int DeadEnds { get; init; }
 
     /// <summary>
+    /// Of the hints, those taken in the state a closed menu leaves and those asked while a run was held.
+    /// </summary>
+    public int HintsAfterMenu { get; init; }
+    public int HintsHolding { get; init; }
+
+    /// <summary>
     /// The daily puzzle's result line once the bot won it; null when the menu did not offer it in the run.
     /// </summary>
     public string? Daily { get; init; }
@@ -142,6 +148,8 @@ public sealed class Autoplay
     private int _won;
     private int _drawnChecks;
     private int _hints;
+    private int _hintsAfterMenu;
+    private int _hintsHolding;
     private bool _dailyPlayed;
     private bool _lineWatched;
     private string? _daily;
@@ -224,6 +232,8 @@ public sealed class Autoplay
         )
         {
             Hints = _hints,
+            HintsAfterMenu = _hintsAfterMenu,
+            HintsHolding = _hintsHolding,
             Turns = _turns,
             PadPresses = _padPresses,
             DeadEnds = GameController.Ins?.gamePlayController.Advisor.noticesShown ?? 0,
@@ -565,10 +575,23 @@ public sealed class Autoplay
     /// Asks for a hint by its button or the H key (watching the video once the day's free hints are taken) and
     /// follows it: the hinted move must be legal, the hand must go from the tube to tap to its target and away,
     /// and the board must stay winnable. A hint that points at undo must be about a board the bot cannot win.
+    /// Asked at times while a run is held: the hint puts it down unless it is the hinted one, and the hand's taps
+    /// must still make the hinted move.
     /// </summary>
     private string? TakeHint()
     {
         var advisor = Rules.Advisor;
+        var afterMenu = GameStates.Ins.gameState == GameState.UI;
+        var pickable = Tubes.Where(t => MoveRule.CanPick(t.BoxState == BoxState.Locked, t.imposters.Count)).ToList();
+        if (pickable.Count > 0 && _random.Value < 0.3f)
+        {
+            var picked = TapTube(Tubes.IndexOf(pickable[_random.Range(0, pickable.Count)]));
+            if (picked != null || !Rules.IsPeeking)
+            {
+                return picked ?? Check();
+            }
+        }
+        var holding = Rules.IsPeeking;
         if (_random.Value < 0.5f)
         {
             _host.Key(BoardAdvisor.HintKey);
@@ -594,9 +617,22 @@ public sealed class Autoplay
         {
             return failure;
         }
-        if (GameStates.Ins.gameState != GameState.Playing || Popups.GameObject.ActiveSelf || _host.Ads.Current != null)
+        if (
+            GameStates.Ins.gameState is not (GameState.Playing or GameState.UI)
+            || Popups.GameObject.ActiveSelf
+            || _host.Ads.Current != null
+        )
         {
             return null; // the clock ran out or an interstitial opened meanwhile: the play loop answers it
+        }
+        if (advisor.hintUndo || advisor.hintFrom != null)
+        {
+            _hintsAfterMenu += afterMenu ? 1 : 0;
+            _hintsHolding += holding ? 1 : 0;
+            if (Rules.IsPeeking && Rules.currentBox != advisor.hintFrom)
+            {
+                return $"a hint left tube {Tubes.IndexOf(Rules.currentBox!)} held, which is not its tube to tap";
+            }
         }
         if (advisor.hintUndo)
         {
@@ -607,7 +643,9 @@ public sealed class Autoplay
         }
         if (advisor.hintFrom is not { } fromTube || advisor.hintTo is not { } toTube)
         {
-            return null; // no video to be had, or no move found within the budget: nothing is shown
+            // No video to be had, or no move found within the budget: nothing is shown, and a run still held is put
+            // back.
+            return Rules.IsPeeking ? TapTube(Tubes.IndexOf(Rules.currentBox!)) : null;
         }
         _hints++;
         var from = Tubes.IndexOf(fromTube);
@@ -1400,7 +1438,7 @@ public sealed class Autoplay
         Click(other.button);
         var profile = GameManager.Instance!;
         var price = shop.typeSelected == ItemType.Theme ? profile.PriceBackground : profile.PriceTube;
-        return shop.priceTxt.Value == price.ToString(CultureInfo.InvariantCulture)
+        return shop.priceTxt.Value == price.ToString(System.Globalization.CultureInfo.InvariantCulture)
             ? null
             : $"the {shop.typeSelected} tab shows the price {shop.priceTxt.Value}, not {price}";
     }
@@ -1870,7 +1908,7 @@ public sealed class Autoplay
             locked++;
             if (
                 tube.imposters.Count != Rules.maxValueCols
-                || !MoveRule.Locks(tube.imposters.Reverse().Select(p => p.id).ToArray(), Rules.maxValueCols)
+                || !MoveRule.Locks<int>(tube.imposters.Reverse().Select(p => p.id).ToArray(), Rules.maxValueCols)
             )
             {
                 return $"locked tube {i} holds {Snapshot().Split('|')[i]}, not {Rules.maxValueCols} of one colour";
