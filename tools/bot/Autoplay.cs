@@ -124,8 +124,8 @@ public sealed class Autoplay
     private string? _drawnFailure;
 
     /// <summary>
-    /// Tubes an undo left raised, as the rules do to a tube selected at the time, until its next selection
-    /// ends or the level is loaded again, in the level run whose history is <see cref="_raisedRun"/>.
+    /// Tubes an undo left raised: an undo drops the selection but does not lower the tube that was selected,
+    /// which stays up until its next selection ends or the level is loaded again, in the level run whose history is <see cref="_raisedRun"/>.
     /// </summary>
     private readonly HashSet<Box> _leftRaised = new();
     private Stack<ReWindStep>? _raisedRun;
@@ -515,7 +515,7 @@ public sealed class Autoplay
         return TapTube(from) ?? TapTube(to) ?? Check();
     }
 
-    /// <summary>Selects a tube, then presses undo at once: the selection is dropped and the tube stays raised, as the rules say.</summary>
+    /// <summary>Selects a tube, then presses undo at once: the undo drops the selection without lowering the tube.</summary>
     private string? SelectThenUndo()
     {
         var tubes = Tubes;
