@@ -10,4 +10,7 @@ public interface IAppServices
 
     /// <summary>A short vibration where the device can give one (on the desktop, a connected gamepad's rumble).</summary>
     void Vibrate();
+
+    /// <summary>Puts <paramref name="text"/> on the system clipboard.</summary>
+    void SetClipboardText(string text);
 }

@@ -1,11 +1,14 @@
 namespace Brindlemoor.Engine;
 
-/// <summary>The headless host's services: records opened addresses and vibrations; reachability is settable.</summary>
+/// <summary>The headless host's services: records opened addresses, vibrations and clipboard texts; reachability is settable.</summary>
 public sealed class RecordingAppServices : IAppServices
 {
     private readonly List<string> _opened = new();
 
     public IReadOnlyList<string> Opened => _opened;
+
+    /// <summary>The text last put on the clipboard; null before any.</summary>
+    public string? Clipboard { get; private set; }
     public int Vibrations { get; private set; }
     public bool IsNetworkReachable { get; set; } = true;
 
@@ -16,4 +19,6 @@ public sealed class RecordingAppServices : IAppServices
     }
 
     public void Vibrate() => Vibrations++;
+
+    public void SetClipboardText(string text) => Clipboard = text;
 }

@@ -34,6 +34,26 @@ public static class OptionValues
         return option;
     }
 
+    /// <summary>An option of a calendar date written <c>yyyy-MM-dd</c>; null when not given.</summary>
+    public static Option<DateOnly?> Date(string name, string description)
+    {
+        var option = new Option<DateOnly?>(name)
+        {
+            Description = description,
+            HelpName = "yyyy-mm-dd",
+            CustomParser = result => TryReadDate(TokenOf(result), out var date) ? date : null,
+        };
+        option.Validators.Add(result =>
+        {
+            var text = TokenOf(result);
+            if (!TryReadDate(text, out _))
+            {
+                result.AddError($"{name} must be a date written yyyy-mm-dd, not '{text}'");
+            }
+        });
+        return option;
+    }
+
     /// <summary>The first token given to an option, or empty text.</summary>
     public static string TokenOf(SymbolResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
 
@@ -53,6 +73,9 @@ public static class OptionValues
 
     private static bool TryRead(string text, int min, int max, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+
+    private static bool TryReadDate(string text, out DateOnly date) =>
+        DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out date);
 
     private static string Range(int min, int max) => (min, max) switch
     {

@@ -61,6 +61,8 @@ public static class PlayCommand
         root.Add(clicks);
         root.Add(keys);
         root.Add(pad);
+        var daily = OptionValues.Date("--daily", "Open the daily puzzle of this date at start, instead of the current level (for captures)");
+        root.Add(daily);
         root.Validators.Add(result =>
         {
             // Whether --frames was given, not its value: a value it refused cannot be read here.
@@ -111,6 +113,7 @@ public static class PlayCommand
                 Seed = result.GetValue(shared.Seed) ?? Random.Shared.Next(1, int.MaxValue),
                 CapFrameRate = result.GetValue(frames) == null,
                 SoundSamples = Sounds.Synthesize,
+                Daily = result.GetValue(daily),
             };
             var script = new Script(result.GetValue(taps), result.GetValue(clicks), result.GetValue(keys), result.GetValue(pad));
             var layoutFile = result.GetValue(layout);

@@ -45,7 +45,7 @@ public sealed class GameLaunch : IDisposable
             LaunchLocalTime = DateTime.Now,
             EchoLog = true,
         };
-        var services = new SystemAppServices(vibrate: () => rumble?.Vibrate());
+        var services = new SystemAppServices(vibrate: () => rumble?.Vibrate(), clipboard: Raylib_cs.Raylib.SetClipboardText);
         try
         {
             return PlayLaunch.Start(launch, audio, services, world =>
@@ -55,7 +55,11 @@ public sealed class GameLaunch : IDisposable
                 preparation.Cache.Attach(world.Log);
                 world.SetService(preparation.Tables.GetAwaiter().GetResult());
                 rumble = new PadRumble(world.Log);
-            }, screen => new GameLaunch(audio, screen, rumble!));
+            }, screen =>
+            {
+                screen.GamePlay.Daily.openAtStart = options.Daily;
+                return new GameLaunch(audio, screen, rumble!);
+            });
         }
         catch
         {

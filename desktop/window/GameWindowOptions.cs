@@ -20,6 +20,9 @@ public sealed record GameWindowOptions
     /// <summary>False keeps the sound device closed.</summary>
     public bool OpenAudio { get; init; } = true;
 
+    /// <summary>The daily puzzle of this date is opened at start (--daily); null plays the current level.</summary>
+    public DateOnly? Daily { get; init; }
+
     /// <summary>Hold the frame rate at 60; false runs frames as fast as they come (captures, benchmarks).</summary>
     public bool CapFrameRate { get; init; } = true;
 }

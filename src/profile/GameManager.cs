@@ -57,6 +57,10 @@ public sealed class GameManager : PersistentSingleton<GameManager>
     private TimedTask? onlineCt;
     private bool _isOnline;
     private WonLevel? levelWon;
+    private DailyRecord daily = new();
+
+    /// <summary>Coins a daily puzzle pays, once per day, the first time that day is solved.</summary>
+    public const int DAILY_REWARD = 50;
 
     /// <summary>Seconds between two online rewards.</summary>
     public const int ONLINE_REWARD_WAIT = 300;
@@ -95,6 +99,9 @@ public sealed class GameManager : PersistentSingleton<GameManager>
 
         /// <summary>Free hints taken on the day stored under <see cref="HINT_DAY"/>.</summary>
         public const string HINTS_USED = "Hints Used";
+
+        /// <summary>The daily puzzles solved and the streak (<see cref="DailyRecord"/>).</summary>
+        public const string DAILY_RECORD = "Daily Record";
     }
 
     private IPreferenceStore Store =>
@@ -552,6 +559,41 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         videoCountTheme = LoadThemeList(Fixed.VIDEO_COUNT_THEME, InitVideoCount(ShopData.BackgroundDatas.Count));
         hintDay = store.GetInt(Fixed.HINT_DAY, -1);
         hintsUsed = store.GetInt(Fixed.HINTS_USED);
+        daily = LoadDaily(store);
+    }
+
+    /// <summary>The daily puzzles solved so far; change it only through <see cref="SolveDaily"/>.</summary>
+    public DailyRecord Daily => daily;
+
+    /// <summary>
+    /// Counts a won daily puzzle: the record is stored first, then its coins are added when the day pays,
+    /// so an interruption between the two can lose the coins but never pay them twice. True when it paid.
+    /// </summary>
+    public bool SolveDaily(DateOnly day, bool atPar)
+    {
+        var pays = daily.Solve(day, atPar);
+        Store.SetString(Fixed.DAILY_RECORD, daily.ToText());
+        if (pays)
+        {
+            Gold += DAILY_REWARD;
+        }
+        return pays;
+    }
+
+    private static DailyRecord LoadDaily(IPreferenceStore store)
+    {
+        if (!store.HasKey(Fixed.DAILY_RECORD))
+        {
+            return new DailyRecord();
+        }
+        var text = store.GetString(Fixed.DAILY_RECORD);
+        if (DailyRecord.Parse(text) is { } record)
+        {
+            return record;
+        }
+        Log.Warning($"Preference '{Fixed.DAILY_RECORD}' holds '{text}', not a daily record: the daily puzzles start afresh");
+        store.DeleteKey(Fixed.DAILY_RECORD);
+        return new DailyRecord();
     }
 
     /// <summary>

@@ -58,6 +58,12 @@ public sealed class BoardAdvisor : Behaviour
     /// <summary>The fewest moves that win the level being played, from its start; -1 while unknown.</summary>
     public int bestMoves = -1;
 
+    /// <summary>A shortest line of the level being played, from its start, in board indices; empty while unknown.</summary>
+    public IReadOnlyList<SolverMove> bestLine = [];
+
+    /// <summary>Hints shown since launch.</summary>
+    public int hintsShown;
+
     /// <summary>What is known of the board as it stands.</summary>
     public BoardVerdict verdict;
 
@@ -189,6 +195,7 @@ public sealed class BoardAdvisor : Behaviour
             {
                 _bestKey = board.Key;
                 bestMoves = -1;
+                bestLine = [];
                 Run(_best, solver => Answer.Of(board, solver.Solve(board.Tubes, board.Locks, findShortest: true)), OnBestAnswer);
             }
         }
@@ -249,6 +256,8 @@ public sealed class BoardAdvisor : Behaviour
         if (answer.Board.Key == _bestKey && answer.Result.Outcome == SolveOutcome.Solvable && answer.Result.IsShortest)
         {
             bestMoves = answer.Result.Moves.Count;
+            var index = answer.Board.Index;
+            bestLine = answer.Result.Moves.Select(m => m with { From = index[m.From], To = index[m.To] }).ToList();
         }
     }
 
@@ -293,6 +302,7 @@ public sealed class BoardAdvisor : Behaviour
     private void ShowHint(int from, int to)
     {
         ClearHint();
+        hintsShown++;
         var play = Play;
         var boxes = play.GraphicController.Boxes;
         hintFrom = boxes[from];

@@ -38,7 +38,11 @@ public sealed class DataController : Behaviour
         listCols = new List<Stack<int>>();
         var profile = GameManager.Instance!;
         var play = GameController.Ins.gamePlayController;
-        if (profile.PlaysRandomLevels)
+        if (play.Daily.Puzzle is { } daily)
+        {
+            listCols = daily.Columns();
+        }
+        else if (profile.PlaysRandomLevels)
         {
             randomList = _dealt!.RandomList;
             listCols = _dealt.Columns;

@@ -172,6 +172,11 @@ public sealed class GameController : Behaviour
     /// </summary>
     public void LoadNewLevel()
     {
+        if (gamePlayController.Daily.IsPlaying)
+        {
+            gamePlayController.Daily.OnWon();
+            return;
+        }
         GameManager.Instance!.StoreWin();
         AudioManager.Ins!.PlaySound(SoundType.Win);
         GameStates.Ins.GameState = GameState.Win;

@@ -37,6 +37,18 @@ public sealed class GamePlayController : Behaviour
     /// <summary>Decides at each level load whether and when the gift comes in this run.</summary>
     public GiftSchedule GiftSchedule = null!;
 
+    /// <summary>The daily puzzle, played instead of the mode's level while it is open.</summary>
+    public DailyPlay Daily = null!;
+
+    /// <summary>The replay of the best line after a win.</summary>
+    public BestLineReplay Replay = null!;
+
+    /// <summary>The board of this level run as it was dealt: each tube's ids from the bottom piece up.</summary>
+    public int[][] dealtBoard = [];
+
+    /// <summary>The locked-tube count the run started with.</summary>
+    public int startMatch;
+
     public bool isPeeking;
     public int numberMatch;
 
@@ -64,7 +76,8 @@ public sealed class GamePlayController : Behaviour
         set
         {
             numberMatch = value;
-            if (value == numberCols)
+            // A replay of the best line wins the board again, which is not a second win.
+            if (value == numberCols && !Replay.IsRunning)
             {
                 GameController.Ins.LoadNewLevel();
             }
@@ -84,22 +97,41 @@ public sealed class GamePlayController : Behaviour
     /// <summary>Starts a level run from scratch: empty board, counters and history reset, tubes laid out and filled.</summary>
     public void LoadLevel()
     {
-        ObjectPool.For(World).ReturnAll();
         isPeeking = false;
         var profile = GameManager.Instance!;
         profile.IsGiftRewarded = false;
         // The start count goes into the field: the win test of the property would compare it with the last
         // level's tube count (0 at launch), and a level that has not started cannot be won.
-        numberMatch = profile.Level == 0 && profile.GameMode == GameMode.Normal ? 1 : 0;
+        numberMatch = profile.Level == 0 && profile.GameMode == GameMode.Normal && !Daily.IsPlaying ? 1 : 0;
+        startMatch = numberMatch;
         RestStepRewind = 5;
         UI.Ins.GamePlay.IsShowRewinPlus = false;
         ReWindSteps = new Stack<ReWindStep>();
         GetDataBox();
         scaleValue = ScaleFor(maxCols);
-        GraphicController.SpawnBoxes();
         var columns = DataController.LoadLevel();
-        GraphicController.SetUp(columns);
+        dealtBoard = LevelDeal.BottomUp(columns);
+        SetUpBoard(columns);
         GiftSchedule.OnLevelLoaded();
+    }
+
+    /// <summary>The board of this run as it was dealt, with no move made (the best-line replay starts here).</summary>
+    public void ShowDealtBoard()
+    {
+        isPeeking = false;
+        numberMatch = startMatch;
+        // The same history, emptied: a new one would tell the advisor that a new level run began.
+        ReWindSteps.Clear();
+        var columns = LevelDeal.Columns(dealtBoard);
+        DataController.listCols = columns;
+        SetUpBoard(columns);
+    }
+
+    private void SetUpBoard(List<Stack<int>> columns)
+    {
+        ObjectPool.For(World).ReturnAll();
+        GraphicController.SpawnBoxes();
+        GraphicController.SetUp(columns);
     }
 
     /// <summary>Takes the floating gift off the board (the level-complete popup does, as it opens).</summary>
@@ -133,7 +165,12 @@ public sealed class GamePlayController : Behaviour
     private void GetDataBox()
     {
         var profile = GameManager.Instance!;
-        if (profile.PlaysRandomLevels)
+        if (Daily.Puzzle is { } daily)
+        {
+            numberCols = daily.FilledTubes;
+            maxCols = daily.Tubes;
+        }
+        else if (profile.PlaysRandomLevels)
         {
             // A dealt level's shape is the deal's own, drawn within its row's band.
             (numberCols, maxCols) = DataController.DealLevel();

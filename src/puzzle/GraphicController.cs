@@ -159,7 +159,9 @@ public sealed class GraphicController : Behaviour
     private static bool IsFirstLevel()
     {
         var profile = GameManager.Instance!;
-        return profile.Level == 0 && profile.GameMode == GameMode.Normal;
+        var play = GameController.Ins.gamePlayController;
+        // The lesson's hand belongs to the player's own first play, not to the daily or a replay of the best line.
+        return profile.Level == 0 && profile.GameMode == GameMode.Normal && !play.Daily.IsPlaying && !play.Replay.IsRunning;
     }
 
     private void Measure()

@@ -118,6 +118,9 @@ public static class LevelDeal
     /// <summary>Each column's ids from the bottom piece up, as the solver reads a board.</summary>
     public static int[][] BottomUp(List<Stack<int>> columns) => columns.Select(c => c.ToArray()).ToArray();
 
+    /// <summary>The columns of a board read by <see cref="BottomUp"/>, as new stacks.</summary>
+    public static List<Stack<int>> Columns(int[][] board) => board.Select(tube => new Stack<int>(Enumerable.Reverse(tube))).ToList();
+
     /// <summary>
     /// Deals as <see cref="SetUpRandomList"/> does and deals again until the solver proves the board
     /// winnable: a deal proved unwinnable and one it cannot settle within its budget are both thrown away.

@@ -246,6 +246,10 @@ public sealed class UIGamePlay : Behaviour
     {
         var profile = GameManager.Instance!;
         Level = profile.Level + 1;
+        if (GameController.Ins.gamePlayController.Daily.Puzzle is { } daily)
+        {
+            level.Value = $"Daily · par {daily.Par}";
+        }
         IsWarning = false;
         isContinueShowed = false;
         _animation.Play(ANIM_SUGGEST_IDLE);

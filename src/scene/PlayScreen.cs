@@ -172,6 +172,7 @@ public sealed class PlayScreen
         screen.Keyboard = KeyLabelsView.Build(world, canvasObject.Transform);
         screen.UI.Popup = PopupHostView.Build(world, canvasObject.Transform);
         screen.UI.Notification = NotificationView.Build(world, canvasObject.Transform);
+        var replay = ReplayView.Build(world, canvasObject.Transform);
         screen.SaveNotice = SaveNotice.Build(world, canvasObject.Transform);
 
         screen.GameStates = world.CreateObject("GameStates").AddComponent<GameStates>();
@@ -195,6 +196,8 @@ public sealed class PlayScreen
         screen.GamePlay.GiftSchedule.fromLevel = GiftFromLevel;
         screen.GamePlay.GiftSchedule.delay = GiftDelay;
         screen.GamePlay.GiftSchedule.chance = GiftChance;
+        screen.GamePlay.Daily = rules.AddComponent<DailyPlay>();
+        screen.GamePlay.Replay = replay;
 
         screen.GameController = world.CreateObject("GameController").AddComponent<GameController>();
         screen.GameController.gamePlayController = screen.GamePlay;

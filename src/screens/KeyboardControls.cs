@@ -76,6 +76,16 @@ public sealed class KeyboardControls : Behaviour
     /// <summary>Acts on a key press as the keyboard's listener does (the gamepad's buttons come here too).</summary>
     public void Act(KeyPress press)
     {
+        var replay = GameController.Ins.gamePlayController.Replay;
+        if (replay.IsRunning)
+        {
+            // The tubes play themselves: Esc, Enter and Space skip, other keys do nothing.
+            if (press.Plain && press.Key is Key.Escape or Key.Enter or Key.Space)
+            {
+                Press(replay.skipBtn);
+            }
+            return;
+        }
         if (TopPopup() is { } popup)
         {
             OnPopupKey(popup, press);

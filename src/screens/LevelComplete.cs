@@ -24,6 +24,9 @@ public sealed class LevelComplete : IPopup
     private static readonly WaitForSeconds CountUpStep = new(0.1);
 
     public Button nextBtn = null!;
+
+    /// <summary>Replays the level's shortest line; shown once the line is known.</summary>
+    public Button watchBtn = null!;
     public Button rewardBtn = null!;
     public Button levelGiftCoinBtn = null!;
     public Button levelGiftVideoBtn = null!;
@@ -118,6 +121,7 @@ public sealed class LevelComplete : IPopup
         levelGiftCoinBtn.Refused = () => UI.Ins.Notification.OnShow(string.Create(CultureInfo.InvariantCulture,
             $"Not enough coins: this theme costs {valueCoinLevelGift}, you have {GameManager.Instance!.Gold}"));
         ButtonCallBack.AddListener(levelGiftVideoBtn, () => GetReward(BuyType.Video));
+        ButtonCallBack.AddListener(watchBtn, WatchBestLine);
     }
 
     /// <summary>Every showing starts unpaid: the labels, the offer and the bar are set afresh from the profile.</summary>
@@ -134,6 +138,7 @@ public sealed class LevelComplete : IPopup
         GoldValueBonus = 3 * reward;
         var play = GameController.Ins.gamePlayController;
         movesTxt.Value = BoardAdvisor.MovesLine(play.ReWindSteps.Count, play.Advisor.bestMoves);
+        watchBtn.GameObject.SetActive(play.Advisor.bestLine.Count > 0);
         // The offer is read before the bar, which may move the profile on to the next theme reward.
         SetUpLevelGiftOffer(profile);
         var percent = profile.GetPercentLevelGift();
@@ -171,6 +176,16 @@ public sealed class LevelComplete : IPopup
             Pay(GoldValueBonus);
             this.StartDelayMethod(1.5f, () => NextStep(false));
         }, null, null);
+    }
+
+    /// <summary>The shortest line played on the level as dealt; this popup comes back after it, its reward as it was.</summary>
+    public void WatchBestLine()
+    {
+        var play = GameController.Ins.gamePlayController;
+        if (play.Advisor.bestLine.Count > 0 && !isRewarded)
+        {
+            play.Replay.Watch(play.Advisor.bestLine, this);
+        }
     }
 
     public void NextLevel() => this.StartDelayMethod(1.5f, () => NextStep(true));

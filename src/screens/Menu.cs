@@ -22,6 +22,10 @@ public sealed class Menu : IPopup
     public Button giftCodeBtn = null!;
 
     public Button playBtn = null!;
+
+    /// <summary>Today's daily puzzle, and its label.</summary>
+    public Button dailyBtn = null!;
+    public Text dailyTxt = null!;
     public Image soundImg = null!;
     public Image vibrateImg = null!;
 
@@ -88,6 +92,7 @@ public sealed class Menu : IPopup
         ButtonCallBack.AddListener(soundBtn, ChangeSound);
         ButtonCallBack.AddListener(vibrateBtn, ChangeVibrate);
         ButtonCallBack.AddListener(playBtn, OpenMode);
+        ButtonCallBack.AddListener(dailyBtn, OpenDaily);
         ButtonCallBack.AddListener(giftCodeBtn, () => IsMuteMusic = !IsMuteMusic);
         var profile = GameManager.Instance!;
         IsOnSound = profile.IsOnSound;
@@ -102,6 +107,36 @@ public sealed class Menu : IPopup
         GameStates.Ins.GameState = GameState.UI;
         AudioManager.Ins!.PlayCountDown(1);
         ShowMusic();
+        var open = IsDailyOpen;
+        dailyBtn.Interactable = open;
+        dailyTxt.Value = open ? DailyText : DailyLockedText;
+    }
+
+    public const string DailyText = "Daily puzzle";
+    public static readonly string DailyLockedText = $"Daily: from level {DailyPlay.FromLevel + 1}";
+
+    /// <summary>
+    /// The daily opens once the first levels are behind the player: they teach the game, and the extra tube
+    /// comes from there on. Challenge mode opens later still, so a player in it always has the daily.
+    /// </summary>
+    public static bool IsDailyOpen
+    {
+        get
+        {
+            var profile = GameManager.Instance!;
+            return profile.GameMode == Data.GameMode.Challenge || profile.Level >= DailyPlay.FromLevel;
+        }
+    }
+
+    /// <summary>Today's puzzle, by the player's local date.</summary>
+    public void OpenDaily()
+    {
+        if (!IsDailyOpen)
+        {
+            return;
+        }
+        var daily = GameController.Ins.gamePlayController.Daily;
+        daily.Open(daily.Today);
     }
 
     /// <summary>Uncovers the board; in challenge mode the clock goes on, or the level restarts when its time ran out.</summary>

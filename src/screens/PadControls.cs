@@ -51,6 +51,15 @@ public sealed class PadControls : Behaviour
 
     private void OnPad(PadButton button)
     {
+        if (GameController.Ins.gamePlayController.Replay.IsRunning)
+        {
+            // The best line plays the tubes itself: A, B and Start skip it, as Enter and Esc do.
+            if (button is PadButton.A or PadButton.B or PadButton.Start)
+            {
+                keyboard.Act(new KeyPress(Key.Escape));
+            }
+            return;
+        }
         if (KeyboardControls.TopPopup() != null)
         {
             var key = button switch

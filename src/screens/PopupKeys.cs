@@ -24,6 +24,7 @@ public static class PopupKeys
         Rewarded rewarded => (rewarded.nothanksBtn, rewarded.claimBtn),
         Cheat cheat => (cheat.closeBtn, cheat.goBtn),
         GiftReward gift => (gift.nothankBtn, gift.nothankBtn),
+        DailyComplete daily => (daily.continueBtn, daily.continueBtn),
         _ => (null, null),
     };
 

@@ -46,6 +46,7 @@ public sealed class SelectMode : Behaviour
 
     public void NormalMode()
     {
+        Puzzle.GameController.Ins.gamePlayController.Daily.Stop();
         GameManager.Instance!.GameMode = GameMode.Normal;
         this.Hide();
         UI.Ins.Popup.OnHide();
@@ -58,6 +59,7 @@ public sealed class SelectMode : Behaviour
         {
             return;
         }
+        Puzzle.GameController.Ins.gamePlayController.Daily.Stop();
         profile.GameMode = GameMode.Challenge;
         this.Hide();
         UI.Ins.Popup.OnHide();

@@ -21,6 +21,7 @@ public sealed class UIPopup : Behaviour
     public Rewarded Rewarded = null!;
     public Cheat Cheat = null!;
     public GiftReward GiftReward = null!;
+    public DailyComplete DailyComplete = null!;
 
     /// <summary>The popup shown last; it keeps its value when the host hides.</summary>
     public IPopup? currentPopup;

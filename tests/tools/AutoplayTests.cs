@@ -37,6 +37,8 @@ public sealed class AutoplayTests
         Assert.True(report.Passed, report.Failure);
         Assert.Equal(levels, report.LevelsWon);
         Assert.True(report.Coins > 0);
+        // Challenge mode offers the daily at once, the normal levels from level index 4 on.
+        Assert.StartsWith("Brindlemoor daily 2026-06-01: ", report.Daily);
         // The drawn board was held against the game's once at rest, at least once a level.
         Assert.True(report.DrawnChecks >= levels, $"{report.DrawnChecks} checks of the drawn board");
         if (input == AutoplayInput.Pad)

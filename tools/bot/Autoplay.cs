@@ -50,6 +50,8 @@ public sealed record AutoplayReport(int LevelsWon, int Taps, int Clicks, int Und
     public int Hints { get; init; }
     public int DeadEnds { get; init; }
 
+    /// <summary>The daily puzzle's result line once the bot won it; null when the menu did not offer it in the run.</summary>
+    public string? Daily { get; init; }
     /// <summary>Times the window was resized between a tall and a wide view during play (chaos only).</summary>
     public int Turns { get; init; }
     /// <summary>Gamepad buttons pressed (the pad input only).</summary>
@@ -112,6 +114,9 @@ public sealed class Autoplay
     private int _won;
     private int _drawnChecks;
     private int _hints;
+    private bool _dailyPlayed;
+    private bool _lineWatched;
+    private string? _daily;
     private int _turns;
     private int _padPresses;
     private readonly List<Button> _focusable = new();
@@ -176,6 +181,7 @@ public sealed class Autoplay
             Turns = _turns,
             PadPresses = _padPresses,
             DeadEnds = GameController.Ins?.gamePlayController.Advisor.noticesShown ?? 0,
+            Daily = _daily,
         };
 
     private string? Play()
@@ -201,7 +207,7 @@ public sealed class Autoplay
         _host.Step(1.5);
         while (_won < _options.Levels)
         {
-            var failure = PlayLevel();
+            var failure = !_dailyPlayed && Menu.IsDailyOpen ? PlayDaily() : PlayLevel();
             if (failure != null)
             {
                 return failure;
@@ -212,8 +218,118 @@ public sealed class Autoplay
 
     private string? PlayLevel()
     {
+        var level = GameManager.Instance!.Level;
+        return PlayBoard($"level index {level}") ?? FinishLevel(level);
+    }
+
+    /// <summary>
+    /// Today's daily puzzle, once a run, as soon as the menu offers it: opened from the menu and played as a
+    /// level, then its popup is held to the win (moves against par, the day counted and paid once, the
+    /// copied line), the best line is watched (to its won end, or skipped half way with chaos), and Continue
+    /// must bring back the mode and level the daily was opened from, with nothing of them changed.
+    /// </summary>
+    private string? PlayDaily()
+    {
+        _dailyPlayed = true;
+        var failure = ClearCover();
+        if (failure != null)
+        {
+            return $"the daily: {failure}";
+        }
         var profile = GameManager.Instance!;
-        var level = profile.Level;
+        var (mode, level, gold) = (profile.GameMode, profile.Level, profile.Gold);
+        var daily = Rules.Daily;
+        var today = daily.Today;
+        Click(Hud.menuBtn);
+        Click(Popups.Menu.dailyBtn);
+        daily.WaitForDeal(TimeSpan.FromSeconds(StepTimeout));
+        if (!_host.StepUntil(() => daily.IsPlaying && !Popups.GameObject.ActiveSelf, StepTimeout))
+        {
+            return "the daily: its board did not come from the menu";
+        }
+        var puzzle = daily.Puzzle!;
+        if (puzzle.Date != today || Tubes.Count != puzzle.Tubes || Hud.level.Value != $"Daily · par {puzzle.Par}")
+        {
+            return $"the daily: the board of {puzzle.DateText} with {Tubes.Count} tubes and the label '{Hud.level.Value}' came for {today:yyyy-MM-dd}";
+        }
+        failure = PlayBoard("the daily") ?? Check();
+        if (failure != null)
+        {
+            return failure;
+        }
+        var moves = Rules.ReWindSteps.Count;
+        if (moves < puzzle.Par && !Rules.GraphicController.tubeAdded)
+        {
+            return $"the daily: won in {moves} moves, fewer than its proved par of {puzzle.Par}";
+        }
+        if (!_host.StepUntil(() => Popups.GameObject.ActiveSelf, StepTimeout) || Popups.currentPopup != Popups.DailyComplete)
+        {
+            return $"the daily: the popup after the win is {Popups.currentPopup?.Name ?? "none"}, not the daily's";
+        }
+        _host.Step();
+        var popup = Popups.DailyComplete;
+        // The first win of the day pays; with chaos the shop may have taken coins during play, so the popup is what is held to it.
+        if (!popup.movesTxt.Value.StartsWith($"{moves} moves · par {puzzle.Par}", StringComparison.Ordinal)
+            || !profile.Daily.IsSolved(today) || !daily.Paid || popup.rewardTxt.Value != $"+{GameManager.DAILY_REWARD} coins"
+            || !_options.Chaos && profile.Gold != gold + GameManager.DAILY_REWARD)
+        {
+            return $"the daily: after {moves} moves the popup says '{popup.movesTxt.Value}' and '{popup.rewardTxt.Value}', the day is {(profile.Daily.IsSolved(today) ? "" : "not ")}counted and the coins went from {gold} to {profile.Gold}";
+        }
+        gold = profile.Gold;
+        Click(popup.copyBtn);
+        _daily = _host.AppServices.Clipboard;
+        if (_host.AppServices.Clipboard != daily.ResultLine() || !daily.ResultLine().StartsWith($"Brindlemoor daily {puzzle.DateText}: {moves} moves, par {puzzle.Par}, ", StringComparison.Ordinal))
+        {
+            return $"the daily: the clipboard holds '{_host.AppServices.Clipboard}' for the result '{daily.ResultLine()}'";
+        }
+        failure = WatchBestLine(popup.watchBtn, popup, puzzle.FilledTubes);
+        if (failure != null)
+        {
+            return $"the daily: {failure}";
+        }
+        Click(popup.continueBtn);
+        if (!_host.StepUntil(() => !Popups.GameObject.ActiveSelf && GameStates.Ins.gameState == GameState.Playing, StepTimeout))
+        {
+            return "the daily: Continue did not go back to the levels";
+        }
+        if (daily.IsPlaying || profile.GameMode != mode || profile.Level != level || profile.Gold != gold)
+        {
+            return $"the daily: it left {profile.GameMode} level index {profile.Level} with {profile.Gold} coins, from {mode} level index {level} with {gold} at its popup";
+        }
+        _host.Step();
+        return null;
+    }
+
+    /// <summary>The best line from <paramref name="watch"/>: to its end, where the board must be won, or with chaos skipped half way; <paramref name="popup"/> must come back.</summary>
+    private string? WatchBestLine(UIElement watch, IPopup popup, int locksToWin)
+    {
+        var replay = Rules.Replay;
+        var steps = Rules.ReWindSteps;
+        var moves = steps.Count;
+        Click(watch);
+        if (!replay.IsRunning)
+        {
+            return "the best line did not start";
+        }
+        if (_options.Chaos && _random.Value < 0.5f)
+        {
+            _host.StepUntil(() => replay.Shown >= 3, StepTimeout);
+            Click(replay.skipBtn);
+        }
+        else if (!_host.StepUntil(() => Tubes.Count(t => t.BoxState == BoxState.Locked) == locksToWin, 120))
+        {
+            return $"the best line ended on an unwon board {Snapshot()}";
+        }
+        if (!_host.StepUntil(() => !replay.IsRunning && Popups.currentPopup == popup && Popups.GameObject.ActiveSelf, StepTimeout))
+        {
+            return "the popup did not come back after the best line";
+        }
+        return Rules.ReWindSteps == steps && steps.Count == moves ? null : "the best line replaced the player's moves";
+    }
+
+    /// <summary>Plays the board on show until it is won; the failure, named after <paramref name="where"/>, or null.</summary>
+    private string? PlayBoard(string where)
+    {
         var failure = StartRun();
         var misses = 0;
         var actions = 0;
@@ -221,7 +337,7 @@ public sealed class Autoplay
         {
             if (++actions > MaxActionsPerLevel)
             {
-                return $"level index {level}: not won after {MaxActionsPerLevel} actions; the board is {Snapshot()}";
+                return $"{where}: not won after {MaxActionsPerLevel} actions; the board is {Snapshot()}";
             }
             _drawnDue = true;
             if (Rules.IsPeeking && _host.Ads.Current == null && GameStates.Ins.gameState != GameState.Lose)
@@ -279,7 +395,7 @@ public sealed class Autoplay
                 // A board the solver cannot settle in its budget: start the level again.
                 if (++misses > 5)
                 {
-                    return $"level index {level}: the solver found no way through the board, even after restarts; the board is {Snapshot()} with {Rules.numberCols - Rules.NumberMatch} tubes to lock";
+                    return $"{where}: the solver found no way through the board, even after restarts; the board is {Snapshot()} with {Rules.numberCols - Rules.NumberMatch} tubes to lock";
                 }
                 _lastAction = "a restart the solver asked for";
                 failure = Restart();
@@ -291,11 +407,7 @@ public sealed class Autoplay
                 failure = FollowUp(move.Value.To);
             }
         }
-        if (failure != null)
-        {
-            return $"level index {level}: {failure}";
-        }
-        return FinishLevel(level);
+        return failure == null ? null : $"{where}: {failure}";
     }
 
     /// <summary>Begins a level run: nothing covers the board and the colour counts are taken.</summary>
@@ -306,8 +418,7 @@ public sealed class Autoplay
         {
             return failure;
         }
-        var profile = GameManager.Instance!;
-        _startMatches = profile.Level == 0 && profile.GameMode == GameMode.Normal ? 1 : 0;
+        _startMatches = Rules.startMatch;
         Array.Clear(_colourCounts);
         foreach (var tube in Tubes)
         {
@@ -906,8 +1017,18 @@ public sealed class Autoplay
         {
             return $"level index {level}: the popup after the win is {Popups.currentPopup?.Name ?? "none"}, not the level complete";
         }
-        var gold = profile.Gold;
         var complete = Popups.LevelComplete;
+        if (!_lineWatched && complete.watchBtn.GameObject.ActiveInHierarchy)
+        {
+            // Once a run: the level's best line, before the popup is answered.
+            _lineWatched = true;
+            failure = WatchBestLine(complete.watchBtn, complete, Rules.numberCols - Rules.startMatch);
+            if (failure != null)
+            {
+                return $"level index {level}: {failure}";
+            }
+        }
+        var gold = profile.Gold;
         if (complete.movesTxt.Value != BoardAdvisor.MovesLine(moves, best))
         {
             return $"level index {level}: the level complete says '{complete.movesTxt.Value}' after {moves} moves, best {best}";

@@ -44,6 +44,7 @@ public static class AutoplayRun
         output.WriteLine(string.Create(c, $"hints        {report.Hints}"));
         output.WriteLine(string.Create(c, $"dead ends    {report.DeadEnds} told"));
         output.WriteLine(string.Create(c, $"window turns {report.Turns}"));
+        output.WriteLine($"daily        {report.Daily ?? "not offered"}");
         if (options.Mode == GameMode.Challenge)
         {
             output.WriteLine(string.Create(c, $"time-outs    {report.TimeOuts} ({report.Continues} continued for a video)"));

@@ -9,6 +9,7 @@ namespace Brindlemoor.Tools.Commands;
 /// <c>check-levels</c>: the level designers' tool. Checks the tables' invariants, solves every hand-made
 /// level and deals every random row <c>--deals</c> times; exits 1 when anything cannot be won or is broken.
 /// With <c>--curve</c> or <c>--plot</c> it also writes the difficulty curve of levels 0 to <c>--levels-to</c>.
+/// With <c>--daily</c> it lists the daily puzzles of <c>--days</c> dates instead.
 /// </summary>
 public static class CheckLevelsCommand
 {
@@ -32,8 +33,12 @@ public static class CheckLevelsCommand
             HelpName = "file",
         };
         var levelsTo = OptionValues.WholeNumber("--levels-to", "The last level index of the curve (default 200)", "N", min: 0);
+        var daily = OptionValues.Date("--daily", "List the daily puzzles from this date instead: board, par and proof time of each day");
+        var days = OptionValues.WholeNumber("--days", "With --daily: how many days (default 1)", "N", min: 1);
         var command = new Command("check-levels", "Check the level tables: invariants, every hand-made level winnable, every random row dealt and proved")
         {
+            daily,
+            days,
             deals,
             tables,
             curve,
@@ -42,6 +47,10 @@ public static class CheckLevelsCommand
         };
         command.SetAction(result =>
         {
+            if (result.GetValue(daily) is { } from)
+            {
+                return DailyCheck.Run(from, result.GetValue(days) ?? 1, Console.Out);
+            }
             var csv = result.GetValue(curve);
             var png = result.GetValue(plot);
             var folder = result.GetValue(tables)!;

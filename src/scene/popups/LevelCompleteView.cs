@@ -50,7 +50,9 @@ public static class LevelCompleteView
         popup.goldTxt.Bold = true;
         popup.goldTxt.Align = TextAlign.Left;
 
-        popup.movesTxt = UiKit.Label(world, panel.Transform, "Moves", "0 moves", UiKit.Top, new Vector2(0f, 326f), new Vector2(800f, 56f), 40f, UiKit.Ink);
+        popup.movesTxt = UiKit.Label(world, panel.Transform, "Moves", "0 moves", UiKit.Top, new Vector2(-110f, 326f), new Vector2(580f, 56f), 40f, UiKit.Ink);
+        popup.watchBtn = UiKit.Button(world, panel.Transform, "Watch", "Best line", UiKit.Second, UiKit.Top, new Vector2(280f, 326f), new Vector2(330f, 112f),
+            MenuView.PlayIcon);
 
         popup.ProcessGift = GiftBar(world, panel.Transform);
         popup.levelGiftOffer = Offer(world, panel.Transform, popup);

@@ -9,7 +9,7 @@ namespace Brindlemoor.Scene.Popups;
 
 /// <summary>
 /// The menu: three round switches (sound, music, vibration) with their names, the big play button to
-/// the mode selector and the shop button, each of those two with its mark; the mode selector lies over
+/// the mode selector, the daily puzzle and the shop button, play and shop each with its mark; the mode selector lies over
 /// the menu's panel, hidden until play is pressed.
 /// </summary>
 public static class MenuView
@@ -28,10 +28,11 @@ public static class MenuView
     public const string TubesIcon = "icon_tubes";
     public const string ClockIcon = "icon_clock";
     public const string LockIcon = "icon_lock";
+    public const string DailyIcon = "icon_star";
 
     public static Menu Build(World world, Transform host)
     {
-        var (popup, panel) = UiKit.Popup<Menu>(world, host, new Vector2(900f, 1080f), "Menu");
+        var (popup, panel) = UiKit.Popup<Menu>(world, host, new Vector2(900f, 1230f), "Menu");
         popup.closeBtn = UiKit.CloseButton(world, panel);
 
         popup.soundBtn = Switch(world, panel.Transform, "Sound", SoundOnPicture, -260f);
@@ -46,7 +47,9 @@ public static class MenuView
 
         popup.playBtn = UiKit.Button(world, panel.Transform, "Play", "Play", UiKit.Go, UiKit.Top, new Vector2(0f, 610f), new Vector2(640f, 180f), PlayIcon);
         popup.playNotification = UiKit.Badge(world, popup.playBtn.Transform, "PlayNotification");
-        popup.shopBtn = UiKit.Button(world, panel.Transform, "MenuShop", "Shop", UiKit.Second, UiKit.Top, new Vector2(0f, 830f), new Vector2(560f, 150f), ShopIcon);
+        popup.dailyBtn = UiKit.Button(world, panel.Transform, "Daily", Menu.DailyText, UiKit.Video, UiKit.Top, new Vector2(0f, 810f), new Vector2(560f, 150f), DailyIcon);
+        popup.dailyTxt = UiKit.LabelOf(popup.dailyBtn);
+        popup.shopBtn = UiKit.Button(world, panel.Transform, "MenuShop", "Shop", UiKit.Second, UiKit.Top, new Vector2(0f, 990f), new Vector2(560f, 150f), ShopIcon);
         popup.shopNotification = UiKit.Badge(world, popup.shopBtn.Transform, "ShopNotification");
 
         var configs = world.RequireService<GameTables>().Configs;

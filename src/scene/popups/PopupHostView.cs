@@ -33,6 +33,7 @@ public static class PopupHostView
         host.Rewarded = RewardedView.Build(world, parent, tables.RewardDatas);
         host.Cheat = CheatView.Build(world, parent);
         host.GiftReward = GiftRewardView.Build(world, parent);
+        host.DailyComplete = DailyCompleteView.Build(world, parent);
         return host;
     }
 }
