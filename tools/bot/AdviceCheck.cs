@@ -21,10 +21,23 @@ internal sealed class AdviceCheck(BotSession session) : BotPart(session)
     /// Asks for a hint by its button or the H key (watching the video once the day's free hints are taken) and
     /// follows it: the hinted move must be legal, the hand must go from the tube to tap to its target and away,
     /// and the board must stay winnable. A hint that points at undo must be about a board the bot cannot win.
+    /// Asked at times while a run is held: the hint puts it down unless it is the hinted one, and the hand's taps
+    /// must still make the hinted move.
     /// </summary>
     public string? TakeHint()
     {
         var advisor = Rules.Advisor;
+        var afterMenu = GameStates.Ins.gameState == GameState.UI;
+        var pickable = Tubes.Where(BoardRules.Playable).ToList();
+        if (pickable.Count > 0 && Random.Value < 0.3f)
+        {
+            var picked = Hands.TapTube(Tubes.IndexOf(pickable[Random.Range(0, pickable.Count)]));
+            if (picked != null || !Rules.IsPeeking)
+            {
+                return picked ?? Check();
+            }
+        }
+        var holding = Rules.IsPeeking;
         if (Random.Value < 0.5f)
         {
             Host.Key(BoardAdvisor.HintKey);
@@ -48,9 +61,18 @@ internal sealed class AdviceCheck(BotSession session) : BotPart(session)
         {
             return failure;
         }
-        if (GameStates.Ins.gameState != GameState.Playing || Popups.GameObject.ActiveSelf || Host.Ads.Current != null)
+        if (GameStates.Ins.gameState is not (GameState.Playing or GameState.UI) || Popups.GameObject.ActiveSelf || Host.Ads.Current != null)
         {
             return null; // the clock ran out or an interstitial opened meanwhile: the play loop answers it
+        }
+        if (advisor.hintUndo || advisor.hintFrom != null)
+        {
+            Tally.HintsAfterMenu += afterMenu ? 1 : 0;
+            Tally.HintsHolding += holding ? 1 : 0;
+            if (Rules.IsPeeking && Rules.currentBox != advisor.hintFrom)
+            {
+                return $"a hint left tube {Tubes.IndexOf(Rules.currentBox!)} held, which is not its tube to tap";
+            }
         }
         if (advisor.hintUndo)
         {
@@ -59,7 +81,8 @@ internal sealed class AdviceCheck(BotSession session) : BotPart(session)
         }
         if (advisor.hintFrom is not { } fromTube || advisor.hintTo is not { } toTube)
         {
-            return null; // no video to be had, or no move found within the budget: nothing is shown
+            // No video to be had, or no move found within the budget: nothing is shown, and a run still held is put back.
+            return Rules.IsPeeking ? Hands.TapTube(Tubes.IndexOf(Rules.currentBox!)) : null;
         }
         Tally.Hints++;
         var from = Tubes.IndexOf(fromTube);

@@ -85,6 +85,8 @@ public sealed class Autoplay
             Frames = Host.World.Time.FrameCount,
             DrawnChecks = tally.DrawnChecks,
             Hints = tally.Hints,
+            HintsAfterMenu = tally.HintsAfterMenu,
+            HintsHolding = tally.HintsHolding,
             DeadEnds = GameController.Ins?.gamePlayController.Advisor.noticesShown ?? 0,
             Daily = tally.Daily,
             Turns = tally.Turns,

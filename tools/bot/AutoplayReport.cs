@@ -32,6 +32,10 @@ public sealed record AutoplayReport
     public int Hints { get; init; }
     public int DeadEnds { get; init; }
 
+    /// <summary>Of the hints, those taken in the state a closed menu leaves and those asked while a run was held.</summary>
+    public int HintsAfterMenu { get; init; }
+    public int HintsHolding { get; init; }
+
     /// <summary>The daily puzzle's result line once the bot won it; null when the menu did not offer it in the run.</summary>
     public string? Daily { get; init; }
 

@@ -18,6 +18,8 @@ internal sealed class AutoplayTally
     public int Continues { get; set; }
     public int DrawnChecks { get; set; }
     public int Hints { get; set; }
+    public int HintsAfterMenu { get; set; }
+    public int HintsHolding { get; set; }
     public string? Daily { get; set; }
     public int Turns { get; set; }
     public int PadPresses { get; set; }
