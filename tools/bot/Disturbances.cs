@@ -12,41 +12,20 @@ namespace Brindlemoor.Tools.Bot;
 internal sealed class Disturbances(BotSession session) : BotPart(session)
 {
     /// <summary>One disturbance of the play, done as a player would through the screen.</summary>
-    public string? Do(Mischief what)
+    public string? Do(Mischief what) => what switch
     {
-        switch (what)
-        {
-            case Mischief.RefusedMove:
-                return RefusedMove();
-            case Mischief.Wander:
-                return Wander();
-            case Mischief.Undo:
-                return Actions.Undo();
-            case Mischief.Restart:
-                Session.LastAction = "a restart";
-                return Actions.Restart();
-            case Mischief.Menu:
-                Session.LastAction = "a visit to the menu";
-                return Actions.OpenMenu();
-            case Mischief.AddTube:
-                Session.LastAction = "an added tube";
-                return Actions.AddTube();
-            case Mischief.Shop:
-                Session.LastAction = "a visit to the shop";
-                return Shop.VisitShop();
-            case Mischief.Pause:
-                Session.LastAction = "a pause";
-                return PauseAWhile();
-            case Mischief.Wait:
-                // Dawdling lets a level run's floating gift come by.
-                Session.LastAction = "a wait";
-                Host.Step(Random.Range(1f, 6f));
-                return Check();
-            default:
-                Session.LastAction = "letting the clock run out";
-                return LetTimeRunOut();
-        }
-    }
+        Mischief.RefusedMove => RefusedMove(),
+        Mischief.Wander => Wander(),
+        Mischief.Undo => Actions.Undo(),
+        Mischief.Restart => Named("a restart", Actions.Restart),
+        Mischief.Menu => Named("a visit to the menu", Actions.OpenMenu),
+        Mischief.AddTube => Named("an added tube", Actions.AddTube),
+        Mischief.Shop => Named("a visit to the shop", Shop.VisitShop),
+        Mischief.Pause => Named("a pause", PauseAWhile),
+        // Dawdling lets a level run's floating gift come by.
+        Mischief.Wait => Named("a wait", Wait),
+        _ => Named("letting the clock run out", LetTimeRunOut),
+    };
 
     /// <summary>
     /// What a quick player does right after a move, while its pieces still fly: an undo, a move of the
@@ -58,6 +37,19 @@ internal sealed class Disturbances(BotSession session) : BotPart(session)
         FollowUp.MoveOnAgain => MoveOnAgain(to),
         _ => SelectThenUndo(),
     };
+
+    /// <summary>Does <paramref name="action"/>, named <paramref name="what"/> for the checks that follow it.</summary>
+    private string? Named(string what, Func<string?> action)
+    {
+        Session.LastAction = what;
+        return action();
+    }
+
+    private string? Wait()
+    {
+        Host.Step(Random.Range(1f, 6f));
+        return Check();
+    }
 
     /// <summary>Picks a run and drops it where it does not fit: nothing changes but the refusal.</summary>
     private string? RefusedMove()
