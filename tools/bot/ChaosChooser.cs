@@ -38,9 +38,9 @@ internal enum ShopDoing
 }
 
 /// <summary>
-/// Chooses the bot's chaos from its random stream: whether to disturb the play and how, the quick player's
-/// follow-ups, the doings in the shop. The draws come in the order the play asks for them, so a seed
-/// repeats its run; without chaos the play draws nothing here.
+/// Chooses the bot's chaos from its random stream: whether to disturb the play and how, the doings in the
+/// shop, and (at the fast pace, chaos or not) the quick player's follow-ups. The draws come in the order
+/// the play asks for them, so a seed repeats its run; without chaos only the follow-ups draw here.
 /// </summary>
 internal sealed class ChaosChooser(bool chaos, GameRandom random)
 {
