@@ -19,25 +19,25 @@ public sealed class GameHost : IDisposable
     private int _errorsSeen;
 
     private GameHost(
-        World world,
+        PlayScreen screen,
         GameHostOptions options,
         RecordingAudioBackend audio,
         RecordingAppServices services,
         INotificationDisplay notificationDisplay
     )
     {
-        World = world;
+        Screen = screen;
         Options = options;
         Audio = audio;
         AppServices = services;
         NotificationDisplay = notificationDisplay;
     }
 
-    public World World { get; }
+    public World World => Screen.World;
     public GameHostOptions Options { get; }
     public RecordingAudioBackend Audio { get; }
     public RecordingAppServices AppServices { get; }
-    public PlayScreen Screen { get; private set; } = null!;
+    public PlayScreen Screen { get; }
 
     /// <summary>
     /// Where due notifications went: a <see cref="RecordingNotificationDisplay"/> unless the options gave one.
@@ -61,47 +61,34 @@ public sealed class GameHost : IDisposable
         Directory.CreateDirectory(options.DataDirectory);
         var audio = new RecordingAudioBackend();
         var services = new RecordingAppServices();
-        var world = new World(
-            new WorldOptions
+        var notificationDisplay = options.NotificationDisplay ?? new RecordingNotificationDisplay();
+        return PlayLaunch.Start(
+            options,
+            audio,
+            services,
+            world =>
             {
-                DataDirectory = options.DataDirectory,
-                Seed = options.Seed,
-                ScreenWidth = options.ScreenWidth,
-                ScreenHeight = options.ScreenHeight,
-                LaunchLocalTime = options.LaunchLocalTime,
-                AudioBackend = audio,
-                AppServices = services,
-                EchoLog = options.EchoLog,
-                TablesDirectory = options.TablesDirectory,
-                SettleBackground = options.SettleBackground,
+                if (options.Tables != null)
+                {
+                    world.SetService(options.Tables);
+                }
+                world.SetService(notificationDisplay);
+                if (options.AdSettings != null)
+                {
+                    world.SetService(options.AdSettings);
+                }
+                if (options.RemoteConfig != null)
+                {
+                    world.SetService(options.RemoteConfig);
+                }
+            },
+            screen =>
+            {
+                var host = new GameHost(screen, options, audio, services, notificationDisplay);
+                host.CheckErrors();
+                return host;
             }
         );
-        var notificationDisplay = options.NotificationDisplay ?? new RecordingNotificationDisplay();
-        var host = new GameHost(world, options, audio, services, notificationDisplay);
-        try
-        {
-            if (options.Tables != null)
-            {
-                world.SetService(options.Tables);
-            }
-            world.SetService(notificationDisplay);
-            if (options.AdSettings != null)
-            {
-                world.SetService(options.AdSettings);
-            }
-            if (options.RemoteConfig != null)
-            {
-                world.SetService(options.RemoteConfig);
-            }
-            host.Screen = PlayScreen.Build(world);
-            host.CheckErrors();
-        }
-        catch
-        {
-            world.Dispose();
-            throw;
-        }
-        return host;
     }
 
     /// <summary>Raised after every frame the host steps, so a tool can watch the game between its own calls.</summary>
