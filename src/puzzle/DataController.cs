@@ -9,7 +9,8 @@ namespace Brindlemoor.Puzzle;
 /// 0 to 29 are copied from their hand-made table; from 30 on the board is dealt: of several deals, each of
 /// a shape within the row's band and each a full set of pieces per colour shuffled until no tube starts
 /// complete, the level keeps the one the simulated player passes nearest the rate its index aims at,
-/// provided it is proved winnable. The deal is made as the level's counts are read, since it sets them.
+/// provided it is proved winnable. The deal is taken as the level's counts are read, since it sets them;
+/// the levels the player may reach next are dealt ahead on a worker meanwhile (<see cref="LevelDealer"/>).
 /// </summary>
 public sealed class DataController : Behaviour
 {
@@ -19,9 +20,11 @@ public sealed class DataController : Behaviour
     /// <summary>The dealt colour ids of a random level, read in blocks of <c>maxValueCols</c>.</summary>
     public List<int> randomList = new();
 
-    private LevelSolver? _dealChecker;
-    private PlayerModel? _player;
+    private readonly LevelDealer _dealer = new();
     private MendedDeal? _dealt;
+
+    /// <summary>The dealer of this play screen's dealt levels, and of those dealt ahead.</summary>
+    public LevelDealer Dealer => _dealer;
 
     /// <summary>The clock of the dealt challenge level last dealt, in seconds.</summary>
     public int ChallengeSeconds { get; private set; }
@@ -79,32 +82,19 @@ public sealed class DataController : Behaviour
     }
 
     /// <summary>
-    /// Deals the current dealt level, from the game's shared random stream, and gives its shape: the
-    /// tubes that start filled and the tubes on the board. <see cref="LoadLevel"/> then hands out its columns.
+    /// Deals the current dealt level (or takes the board dealt ahead for it) and gives its shape: the tubes
+    /// that start filled and the tubes on the board. <see cref="LoadLevel"/> then hands out its columns.
     /// </summary>
     public (int numberCols, int maxCols) DealLevel()
     {
         var profile = GameManager.Instance!;
-        var play = GameController.Ins.gamePlayController;
         var row = LevelRows.RandomRow(profile.Level);
         var challenge = profile.GameMode == GameMode.Challenge;
-        int numberColors, free, timeValid;
-        if (challenge)
-        {
-            var record = profile.ChallengeRandomLevels.randomlevelsDatas[row];
-            (numberColors, free, timeValid) = (record.numberColors, record.totalBox - record.fillBox, record.timeValid);
-        }
-        else
-        {
-            var record = profile.randomLevelsData.randomlevelsDatas[row];
-            (numberColors, free, timeValid) = (record.numberColors, record.totalBox - record.fillBox, 0);
-        }
-        _dealChecker ??= new LevelSolver(LevelDeal.DealCheckBudget);
-        _player ??= new PlayerModel();
-        var deal = LevelDeal.DealForLevel(numberColors, free, play.maxValueCols, play.maxColor,
-            LevelDifficulty.TargetPassRate(profile.Level), World.Random, _dealChecker, _player);
+        var deal = _dealer.Deal(Request(profile.GameMode, profile.Level)!.Value, World.Options.Seed);
         _dealt = deal;
-        ChallengeSeconds = challenge ? LevelDifficulty.ChallengeSeconds(profile.Level, deal, timeValid) : 0;
+        ChallengeSeconds = challenge
+            ? LevelDifficulty.ChallengeSeconds(profile.Level, deal, profile.ChallengeRandomLevels.randomlevelsDatas[row].timeValid)
+            : 0;
         if (deal.Check.Outcome != SolveOutcome.Solvable)
         {
             World.Log.Warning($"Level {profile.Level + 1}: no deal of random row {row} could be proved winnable; the tables need checking (check-levels)");
@@ -114,5 +104,44 @@ public sealed class DataController : Behaviour
             World.Log.Info($"Level {profile.Level + 1}: {deal.Redeals} candidate deals passed over for want of a proof they can be won");
         }
         return (deal.FilledTubes, deal.Columns.Count);
+    }
+
+    /// <summary>
+    /// Deals ahead, on a worker, the dealt levels a load may ask for next: the current mode's next level
+    /// (none from the daily, which goes back to its mode's level), and a new run of either mode's current
+    /// level (a retry, a mode switch, the way back from the daily). Called as a level run starts.
+    /// </summary>
+    public void DealAhead()
+    {
+        var profile = GameManager.Instance!;
+        var next = GameController.Ins.gamePlayController.Daily.IsPlaying ? null : Request(profile.GameMode, profile.Level + 1);
+        var requests = new[] { next, Request(profile.GameMode, profile.Level), Request(Other(profile.GameMode), profile.LevelOf(Other(profile.GameMode))) };
+        _dealer.DealAhead(World, requests.OfType<DealRequest>());
+    }
+
+    private static GameMode Other(GameMode mode) => mode == GameMode.Challenge ? GameMode.Normal : GameMode.Challenge;
+
+    /// <summary>The next deal of <paramref name="level"/> in <paramref name="mode"/>, from its random row; null for a hand-made level.</summary>
+    private DealRequest? Request(GameMode mode, int level)
+    {
+        if (level < LevelRows.FirstLevelCount)
+        {
+            return null;
+        }
+        var profile = GameManager.Instance!;
+        var play = GameController.Ins.gamePlayController;
+        var row = LevelRows.RandomRow(level);
+        int numberColors, free;
+        if (mode == GameMode.Challenge)
+        {
+            var record = profile.ChallengeRandomLevels.randomlevelsDatas[row];
+            (numberColors, free) = (record.numberColors, record.totalBox - record.fillBox);
+        }
+        else
+        {
+            var record = profile.randomLevelsData.randomlevelsDatas[row];
+            (numberColors, free) = (record.numberColors, record.totalBox - record.fillBox);
+        }
+        return _dealer.Next(mode, level, numberColors, free, play.maxValueCols, play.maxColor);
     }
 }
