@@ -52,13 +52,9 @@ public sealed class DataController : Behaviour
         }
         else
         {
-            var level = profile.Level;
-            var normal = profile.GameMode == GameMode.Normal;
-            var boxes = normal
-                ? profile.FirstLevelsData.firstLevelsDatas[level].boxes
-                : profile.ChallengeFirstLevels.firstLevelsDatas[level].boxes;
+            var fillsAll = profile.Level == 0 && profile.GameMode == GameMode.Normal;
             // The very first normal level gives every tube its content, not only the filled ones.
-            listCols = LevelDeal.HandMadeColumns(boxes, play.maxCols, i => i < play.numberCols || (normal && level == 0));
+            listCols = LevelDeal.HandMadeColumns(profile.HandMadeLevel().Boxes, play.maxCols, i => i < play.numberCols || fillsAll);
         }
         return listCols;
     }
@@ -89,12 +85,10 @@ public sealed class DataController : Behaviour
     {
         var profile = GameManager.Instance!;
         var row = LevelRows.RandomRow(profile.Level);
-        var challenge = profile.GameMode == GameMode.Challenge;
+        var record = profile.RandomLevel(profile.GameMode, row);
         var deal = _dealer.Deal(Request(profile.GameMode, profile.Level)!.Value, World.Options.Seed);
         _dealt = deal;
-        ChallengeSeconds = challenge
-            ? LevelDifficulty.ChallengeSeconds(profile.Level, deal, profile.ChallengeRandomLevels.randomlevelsDatas[row].timeValid)
-            : 0;
+        ChallengeSeconds = profile.GameMode == GameMode.Challenge ? LevelDifficulty.ChallengeSeconds(profile.Level, deal, record.TimeValid) : 0;
         if (deal.Check.Outcome != SolveOutcome.Solvable)
         {
             World.Log.Warning($"Level {profile.Level + 1}: no deal of random row {row} could be proved winnable; the tables need checking (check-levels)");
@@ -128,20 +122,8 @@ public sealed class DataController : Behaviour
         {
             return null;
         }
-        var profile = GameManager.Instance!;
+        var record = GameManager.Instance!.RandomLevel(mode, LevelRows.RandomRow(level));
         var play = GameController.Ins.gamePlayController;
-        var row = LevelRows.RandomRow(level);
-        int numberColors, free;
-        if (mode == GameMode.Challenge)
-        {
-            var record = profile.ChallengeRandomLevels.randomlevelsDatas[row];
-            (numberColors, free) = (record.numberColors, record.totalBox - record.fillBox);
-        }
-        else
-        {
-            var record = profile.randomLevelsData.randomlevelsDatas[row];
-            (numberColors, free) = (record.numberColors, record.totalBox - record.fillBox);
-        }
-        return _dealer.Next(mode, level, numberColors, free, play.maxValueCols, play.maxColor);
+        return _dealer.Next(mode, level, record.NumberColors, record.TotalBox - record.FillBox, play.maxValueCols, play.maxColor);
     }
 }
