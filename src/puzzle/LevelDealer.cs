@@ -26,6 +26,9 @@ public sealed class LevelDealer
     /// <summary>Boards of this launch that a level load took from the worker, ready or waited for.</summary>
     public int TakenAhead { get; private set; }
 
+    /// <summary>Of <see cref="TakenAhead"/>, the boards the level load had to wait for.</summary>
+    public int WaitedFor { get; private set; }
+
     /// <summary>The request of the next deal of <paramref name="level"/> in <paramref name="mode"/>: a retry in a row deals a new board.</summary>
     public DealRequest Next(GameMode mode, int level, int numberColors, int freeTubes, int maxValueCols, int maxColor)
     {
@@ -42,9 +45,15 @@ public sealed class LevelDealer
         _runs[request.Mode] = (request.Level, request.Run + 1);
         foreach (var (ahead, deal) in _ahead)
         {
-            if (ahead == request && deal.GetAwaiter().GetResult() is { } ready)
+            if (ahead != request)
+            {
+                continue;
+            }
+            var waited = !deal.IsCompleted;
+            if (deal.GetAwaiter().GetResult() is { } ready)
             {
                 TakenAhead++;
+                WaitedFor += waited ? 1 : 0;
                 return ready;
             }
         }

@@ -32,9 +32,9 @@ public sealed class LevelChangeBench : IBenchmark
         // The first changes only warm the code up.
         Changes(host, changes / 4, GameController.Ins.PlayNextLevel);
         Changes(host, changes / 4, Jump);
-        var takenBefore = dealer.TakenAhead;
+        var (takenBefore, waitedBefore) = (dealer.TakenAhead, dealer.WaitedFor);
         var playedOn = Changes(host, changes, GameController.Ins.PlayNextLevel);
-        var takenAhead = dealer.TakenAhead - takenBefore;
+        var (takenAhead, waitedFor) = (dealer.TakenAhead - takenBefore, dealer.WaitedFor - waitedBefore);
         var jumped = Changes(host, changes, Jump);
         if (host.World.Log.ErrorCount > 0)
         {
@@ -44,8 +44,8 @@ public sealed class LevelChangeBench : IBenchmark
         var reference = $"{clock}; a jump to a level not dealt ahead: worst {jumped.Cpu.Max():0.0} ms, median {Median(jumped.Cpu):0.0} ms";
         var wall = $"wall time: worst {playedOn.Wall.Max():0.0} ms, median {Median(playedOn.Wall):0.0} ms; jumps {jumped.Wall.Max():0.0} and {Median(jumped.Wall):0.0} ms";
         yield return new BenchRow($"worst frame of a level change played on to, worst of {changes}", playedOn.Cpu.Max(), "ms",
-            $"{reference}; {takenAhead} of {changes} boards taken from the worker", $"≤ {FrameBudgetMs:0.0} ms (a 60 Hz frame)",
-            playedOn.Cpu.Max() <= FrameBudgetMs && takenAhead == changes);
+            $"{reference}; {takenAhead} of {changes} boards taken from the worker, {waitedFor} of them waited for",
+            $"≤ {FrameBudgetMs:0.0} ms (a 60 Hz frame), every board ready", playedOn.Cpu.Max() <= FrameBudgetMs && takenAhead == changes && waitedFor == 0);
         yield return new BenchRow($"worst frame of a level change played on to, median of {changes}", Median(playedOn.Cpu), "ms", wall, "shown for spread", true);
     }
 
