@@ -148,6 +148,30 @@ public sealed class RendererTests(VirtualDisplay display)
         Assert.Equal(shrink, spill == 0);
     }
 
+    /// <summary>
+    /// Three words too wide for one line: wrapped, they stand on lines down the whole rectangle and none
+    /// spills past its sides; unwrapped and unshrunk, the one line does, in the rectangle's middle band only.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TextWrapsAtSpacesWhenAsked(bool wrap)
+    {
+        var frame = Render(screen =>
+        {
+            var text = Box<Text>(screen.World, screen.ScreenRoot.Transform, 340, 400, 400, 400);
+            text.Value = "WWW WWW WWW";
+            text.FontSize = 80;
+            text.Color = Ink;
+            text.ShrinkToFit = false;
+            text.WordWrap = wrap;
+        });
+        // The rectangle spans pixels 170..370 across and 200..400 down; one line is 40 px tall in its middle.
+        var spill = frame.CountInk(0, 200, 165, 400) + frame.CountInk(375, 200, 540, 400);
+        var outerBands = frame.CountInk(170, 200, 370, 270) + frame.CountInk(170, 330, 370, 400);
+        Assert.Equal((wrap, wrap), (spill == 0, outerBands > 200));
+    }
+
     [Fact]
     public void SteadyDrawingIsKeptAsAPictureThatLooksTheSameAndAChangeShowsAtOnce()
     {

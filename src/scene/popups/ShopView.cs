@@ -157,6 +157,8 @@ public static class ShopView
         item.nameTxt.Bold = true;
         item.conditionUnlockTxt = UiKit.Label(world, button.Transform, "Condition", "", UiKit.Top, new Vector2(0f, 452f), new Vector2(214f, 96f), 38f,
             UiKit.Ink.WithAlpha(0.75f));
+        // Broken over two lines, so the card's narrow label keeps a readable size.
+        item.conditionUnlockTxt.WordWrap = true;
 
         item.unlockCoinBtn = CardButton(world, button.Transform, "UnlockCoin", UiKit.Second, 428f, UiKit.CoinIcon);
         item.priceTxt = UiKit.LabelOf(item.unlockCoinBtn);
