@@ -155,9 +155,10 @@ public static class ShopView
 
         item.nameTxt = UiKit.Label(world, button.Transform, "Name", "", UiKit.Top, new Vector2(0f, 370f), new Vector2(214f, 48f), 38f, UiKit.Ink);
         item.nameTxt.Bold = true;
-        item.conditionUnlockTxt = UiKit.Label(world, button.Transform, "Condition", "", UiKit.Top, new Vector2(0f, 452f), new Vector2(214f, 96f), 38f,
+        item.conditionUnlockTxt = UiKit.Label(world, button.Transform, "Condition", "", UiKit.Top, new Vector2(0f, 452f), new Vector2(170f, 96f), 38f,
             UiKit.Ink.WithAlpha(0.75f));
-        // Broken over two lines, so the card's narrow label keeps a readable size.
+        // Broken over two lines, so the card's narrow label keeps a readable size; narrower than the card, so
+        // the level goes with its number onto the second line.
         item.conditionUnlockTxt.WordWrap = true;
 
         item.unlockCoinBtn = CardButton(world, button.Transform, "UnlockCoin", UiKit.Second, 428f, UiKit.CoinIcon);
