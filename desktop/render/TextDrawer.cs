@@ -15,9 +15,10 @@ public sealed class TextDrawer : IUiDrawer
         {
             return;
         }
-        var (centre, size, rotation) = context.ToView(text.GetCanvasRect());
+        var rect = text.GetCanvasRect();
+        var (centre, size, rotation) = context.ToView(rect);
         var face = text.Bold ? context.Fonts.Bold : context.Fonts.Regular;
-        var scale = context.CanvasScale;
+        var scale = context.ScaleOf(text, rect);
         var box = new Vector2(MathF.Abs(size.X), MathF.Abs(size.Y));
         var block = TextBlock.Layout(face, text.Value, text.FontSize * scale, text.Align, box, text.ShrinkToFit, text.WordWrap);
         context.PushLocal(centre, rotation);

@@ -6,43 +6,72 @@ namespace Brindlemoor.Scene;
 
 /// <summary>
 /// Sizes a popup for the view. A tall view shows it as built; a wide one has the whole height of a tall
-/// view and room to spare across, so the popup's root grows about the screen's middle until its content
-/// fills the height (at most <see cref="MaxScale"/>), its rectangle still covering exactly the screen so
-/// edge anchors and the backdrop stay true. Pinned elements (a coin counter over the HUD's level plate)
-/// keep the place and size they have unscaled.
+/// view and room to spare across, so the popup's root grows until its content fills the height between
+/// a margin at the top and the bottom banner's strip (at most <see cref="MaxScale"/>, and no wider than
+/// the view leaves room for), moved to the middle of that room. Pinned elements (a coin counter over the HUD's level
+/// plate) keep the place and size they have unscaled, and the grown content stays clear below them.
 /// </summary>
 public sealed class PopupFit : Behaviour
 {
     public const float MaxScale = 1.5f;
 
-    /// <summary>The canvas height a popup may fill in a wide view: the 1920 less room for the bottom banner and a margin.</summary>
-    public const float Room = 1740f;
+    /// <summary>Canvas rows (from the top of the 1920-tall canvas) between which a grown popup stands.</summary>
+    public const float RoomTop = 90f;
+    public const float RoomBottom = 1830f;
 
     /// <summary>How far a panel's title ribbon and close control reach above its top edge.</summary>
     public const float Overhang = 75f;
 
+    /// <summary>The least canvas distance kept between a grown panel and the view's sides.</summary>
+    public const float Margin = 80f;
+
     private readonly List<(Transform Element, Vector3 Position)> _pinned = [];
-    private float _reach;
-    private float _scale = 1f;
-    private Vector2 _canvas;
+    private UIElement _panel = null!;
+    private float _above;
+    private float _top = RoomTop;
+    private (float Scale, float Shift, Vector2 Canvas) _applied = (1f, 0f, default);
 
     /// <summary>
-    /// Fits <paramref name="root"/>, whose farthest content from the screen's middle is <paramref name="panel"/>
-    /// with its ribbon, or <paramref name="reach"/> canvas units when that is farther.
+    /// Fits <paramref name="root"/>, whose content is <paramref name="panel"/> with its ribbon (at the size the
+    /// panel has at the time), reaching <paramref name="above"/> canvas units above the screen's middle when
+    /// that is higher.
     /// </summary>
-    public static PopupFit On(GameObject root, UIElement panel, float reach = 0f)
+    public static PopupFit On(GameObject root, UIElement panel, float above = 0f)
     {
         var fit = root.AddComponent<PopupFit>();
-        var offset = MathF.Abs(panel.Transform.LocalPosition.Y);
-        fit._reach = MathF.Max(reach, offset + panel.Size.Y / 2f + Overhang);
+        fit._panel = panel;
+        fit._above = above;
         return fit;
     }
 
     /// <summary>Keeps <paramref name="element"/>, a child of the root anchored to its top middle, where it is unscaled.</summary>
-    public void Pin(UIElement element) => _pinned.Add((element.Transform, element.Transform.LocalPosition));
+    public void Pin(UIElement element)
+    {
+        _pinned.Add((element.Transform, element.Transform.LocalPosition));
+        _top = MathF.Max(_top, element.Transform.LocalPosition.Y + element.Size.Y / 2f);
+    }
 
-    /// <summary>The scale the popup takes in the current view.</summary>
-    public float Scale => World.Screen.IsLandscape ? Math.Clamp(Room / (2f * _reach), 1f, MaxScale) : 1f;
+    /// <summary>
+    /// The scale the popup takes in the current view, as large as its height and width leave room for, and
+    /// how far down it moves to stand in the middle of that room.
+    /// </summary>
+    public (float Scale, float Shift) Fit
+    {
+        get
+        {
+            if (!World.Screen.IsLandscape)
+            {
+                return (1f, 0f);
+            }
+            var middle = Canvas.ReferenceHeight / 2f;
+            var panelY = _panel.Transform.LocalPosition.Y;
+            var up = MathF.Max(_above, _panel.Size.Y / 2f - panelY + Overhang);
+            var down = _panel.Size.Y / 2f + panelY;
+            var across = (World.Screen.CanvasSize.X - 2f * Margin) / _panel.Size.X;
+            var scale = Math.Clamp(MathF.Min((RoomBottom - _top) / (up + down), across), 1f, MaxScale);
+            return (scale, (_top + RoomBottom) / 2f - middle - (down - up) * scale / 2f);
+        }
+    }
 
     protected override void OnEnable() => Apply();
 
@@ -50,20 +79,24 @@ public sealed class PopupFit : Behaviour
 
     private void Apply()
     {
-        var scale = Scale;
+        var (scale, shift) = Fit;
         var canvas = World.Screen.CanvasSize;
-        if (scale == _scale && canvas == _canvas)
+        if ((scale, shift, canvas) == _applied)
         {
             return;
         }
-        (_scale, _canvas) = (scale, canvas);
+        _applied = (scale, shift, canvas);
+        // The root's middle moves down by the shift, and its rectangle, scaled, reaches past both edges of the
+        // canvas by as much, so its edge anchors and a backdrop on it still cover the screen.
+        var half = canvas.Y / 2f + MathF.Abs(shift);
+        var top = canvas.Y / 2f + shift - half;
         Transform.LocalScale = new Vector3(scale, scale, 1f);
-        // The root's own rectangle shrinks as it is scaled, so scaled it still spans the canvas.
-        GetComponent<UIElement>()!.Size = canvas * (1f / scale - 1f);
+        Transform.LocalPosition = new Vector3(0f, shift, 0f);
+        GetComponent<UIElement>()!.Size = new Vector2(canvas.X / scale, 2f * half / scale) - canvas;
         foreach (var (element, position) in _pinned)
         {
             element.LocalScale = new Vector3(1f / scale, 1f / scale, 1f);
-            element.LocalPosition = position / scale;
+            element.LocalPosition = new Vector3(position.X / scale, (position.Y - top) / scale, position.Z);
         }
     }
 }

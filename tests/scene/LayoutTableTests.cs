@@ -68,7 +68,9 @@ public sealed class LayoutTableTests
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
     [InlineData(405, 720)]
+    [InlineData(800, 600)]
     [InlineData(GameWindow.MinWidth, GameWindow.MinHeight)]
+    [InlineData(GameWindow.MinHeight + 1, GameWindow.MinHeight)]
     [InlineData(3440, 1440)]
     public void EveryPopupFitsTheWindow(int width, int height)
     {

@@ -46,7 +46,7 @@ public static class LevelCompleteView
         var panel = UiKit.Panel(world, root.Transform, PanelSize, new Vector2(0f, 60f));
         UiKit.Title(world, panel, "Level complete!");
         var starsTop = stars[1].Transform.LocalPosition.Y - stars[1].Size.Y / 2f;
-        PopupFit.On(root, panel, reach: -starsTop).Pin(popup.currentGoldTxt.ParentElement!);
+        PopupFit.On(root, panel, above: -starsTop).Pin(popup.currentGoldTxt.ParentElement!);
 
         UiKit.Picture(world, panel.Transform, "RewardCoin", UiKit.CoinIcon, UiKit.Top, new Vector2(-120f, 230f), new Vector2(140f, 140f));
         popup.goldTxt = UiKit.Label(world, panel.Transform, "Reward", "+0", UiKit.Top, new Vector2(70f, 226f), new Vector2(260f, 130f), 104f, UiKit.Ink);

@@ -12,8 +12,8 @@ namespace Brindlemoor.Scene.Popups;
 /// <summary>
 /// The theme shop: the coins at the top, the two tabs, a grid of four by two cards per tab (backgrounds
 /// as portrait previews of their small picture, tube themes as a tall tube under their lid), and under
-/// the grid the random unlock with its price and the online reward with its wait. A won item shows over
-/// the grid on rays.
+/// the grid the random unlock with its price and the online reward with its wait (in a wide view the two
+/// rows stand side by side). A won item shows over the grid on rays.
 /// </summary>
 public static class ShopView
 {
@@ -60,17 +60,19 @@ public static class ShopView
         popup.tubeList.GameObject.SetActive(false);
 
         var bottom = GridTop + 2 * CardSize.Y + CardGap;
-        Caption(world, panel.Transform, "Random theme", new Vector2(-235f, bottom + 38f));
+        var randomCaption = Caption(world, panel.Transform, "Random theme", new Vector2(-235f, bottom + 38f));
         popup.unlockRandomBtn = UiKit.Button(world, panel.Transform, "UnlockRandom", "0", UiKit.Go, UiKit.Top, new Vector2(-235f, bottom + 130f),
             new Vector2(440f, 150f), DicePicture);
         popup.priceTxt = UiKit.LabelOf(popup.unlockRandomBtn);
         popup.priceTxt.FontSize = 62f;
 
-        Caption(world, panel.Transform, "Free coins", new Vector2(235f, bottom + 38f));
+        var freeCaption = Caption(world, panel.Transform, "Free coins", new Vector2(235f, bottom + 38f));
         popup._shopOnlineRewardButton = OnlineReward(world, panel.Transform, new Vector2(235f, bottom + 130f));
         popup.rewardGoldBtn = popup._shopOnlineRewardButton._button;
 
         popup._shopItemReward = WonItem(world, panel.Transform);
+        ShopArrangement.On(popup.GameObject, panel, [popup.backgroundList.GetComponent<UIElement>()!, popup.tubeList.GetComponent<UIElement>()!],
+            [randomCaption, popup.unlockRandomBtn, freeCaption, popup._shopOnlineRewardButton.GetComponent<UIElement>()!], CardGap);
         return popup;
     }
 
@@ -184,8 +186,12 @@ public static class ShopView
         return button;
     }
 
-    private static void Caption(World world, Transform panel, string text, Vector2 offset) =>
-        UiKit.Label(world, panel, text, text, UiKit.Top, offset, new Vector2(440f, 56f), 42f, UiKit.Ink).Bold = true;
+    private static Text Caption(World world, Transform panel, string text, Vector2 offset)
+    {
+        var caption = UiKit.Label(world, panel, text, text, UiKit.Top, offset, new Vector2(440f, 56f), 42f, UiKit.Ink);
+        caption.Bold = true;
+        return caption;
+    }
 
     /// <summary>The online reward: a video button showing the wait, or the amount (set by the shop as it opens) with a coin once ready, and its mark.</summary>
     private static ShopOnlineRewardButton OnlineReward(World world, Transform panel, Vector2 offset)
