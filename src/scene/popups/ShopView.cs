@@ -71,8 +71,25 @@ public static class ShopView
         popup.rewardGoldBtn = popup._shopOnlineRewardButton._button;
 
         popup._shopItemReward = WonItem(world, panel.Transform);
-        ShopArrangement.On(popup.GameObject, panel, [popup.backgroundList.GetComponent<UIElement>()!, popup.tubeList.GetComponent<UIElement>()!],
-            [randomCaption, popup.unlockRandomBtn, freeCaption, popup._shopOnlineRewardButton.GetComponent<UIElement>()!], CardGap);
+        // A wide view takes the two rows side by side, one line of eight cards, with what stands under the grid risen by a row.
+        var rowWidth = Columns * CardSize.X + (Columns - 1) * CardGap;
+        var rise = new Vector2(0f, -(CardSize.Y + CardGap));
+        var wide = WideLayout.On(popup.GameObject, panel, PanelSize + new Vector2(rowWidth + CardGap, rise.Y));
+        foreach (var page in new[] { popup.backgroundList, popup.tubeList })
+        {
+            var element = page.GetComponent<UIElement>()!;
+            wide.Set(element, element.Transform.LocalPosition + new Vector3(rise / 2f, 0f), new Vector2(2f * rowWidth + CardGap, CardSize.Y));
+            var rows = page.Transform.Children[0].Children;
+            for (var i = 0; i < rows.Count; i++)
+            {
+                var row = rows[i].GameObject.GetComponent<UIElement>()!;
+                wide.Set(row, new Vector3((i - 0.5f) * (rowWidth + CardGap), CardSize.Y / 2f, 0f), row.Size);
+            }
+        }
+        foreach (var under in new UIElement[] { randomCaption, popup.unlockRandomBtn, freeCaption, popup._shopOnlineRewardButton.GetComponent<UIElement>()! })
+        {
+            wide.Move(under, rise);
+        }
         return popup;
     }
 
