@@ -24,6 +24,7 @@ public static class GiftRewardView
 
         var panel = UiKit.Panel(world, root.Transform, new Vector2(900f, 1040f), new Vector2(0f, 60f));
         UiKit.Title(world, panel, "You caught a gift!");
+        PopupFit.On(root, panel).Pin(popup.goldValueTxt.ParentElement!);
         UiKit.Picture(
             world,
             panel.Transform,
@@ -64,7 +65,7 @@ public static class GiftRewardView
             UiKit.Ink
         );
         popup.valueClaimTxt.Bold = true;
-        popup.valueClaimTxt.Align = TextAlign.Left;
+        popup.valueClaimTxt.Align = Engine.UI.TextAlign.Left;
 
         popup.claimBtn = UiKit.Button(
             world,
