@@ -14,8 +14,13 @@ namespace Brindlemoor.Desktop.Render;
 /// </summary>
 public sealed class LayerCache : IDisposable
 {
-    /// <summary>Frames a stretch must come out the same before it is kept.</summary>
-    public const int SteadyFrames = 2;
+    /// <summary>
+    /// Frames a stretch must come out the same before it is kept. Keeping one costs a copy of the view
+    /// through the driver (about a millisecond in the software one), so a stretch that changes in quick
+    /// steps (the seams of tubes as a move's pieces land one after another) is kept once it has settled,
+    /// not at every step.
+    /// </summary>
+    public const int SteadyFrames = 10;
 
     /// <summary>
     /// Stretches of fewer quads are cheaper to draw as they are than through a picture, unless they change
