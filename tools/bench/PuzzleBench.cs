@@ -15,7 +15,7 @@ namespace Brindlemoor.Tools.Bench;
 public sealed class PuzzleBench : IBenchmark
 {
     private const double HeadlessBudgetMicros = 50;
-    private const double WindowBudgetRatio = 2.5;
+    private const double WindowBudgetRatio = 2.0;
     private const double BlockAllocationBudget = 256;
 
     public string Group => "Puzzle board";
