@@ -14,7 +14,7 @@ namespace Brindlemoor.Engine;
 public sealed class InputRouter
 {
     private readonly World _world;
-    private readonly Queue<PointerEvent> _queue = new();
+    private readonly Queue<InputEvent> _queue = new();
     private readonly List<UIElement> _uiScratch = new();
     private readonly List<HitShape> _shapeScratch = new();
     private readonly List<Action<KeyPress>> _keyListeners = new();
@@ -65,8 +65,8 @@ public sealed class InputRouter
     /// <summary>The world hit shape under the pointer when no UI element is, found each frame; null while blocked.</summary>
     public HitShape? HoveredShape { get; private set; }
 
-    public void PointerDown(Vector2 pixel) => _queue.Enqueue(new PointerEvent(PointerKind.Down, pixel, null));
-    public void PointerUp(Vector2 pixel) => _queue.Enqueue(new PointerEvent(PointerKind.Up, pixel, null));
+    public void PointerDown(Vector2 pixel) => _queue.Enqueue(new InputEvent(InputKind.PointerDown, pixel, null));
+    public void PointerUp(Vector2 pixel) => _queue.Enqueue(new InputEvent(InputKind.PointerUp, pixel, null));
     public void PointerMove(Vector2 pixel)
     {
         PointerPosition = pixel;
@@ -74,13 +74,13 @@ public sealed class InputRouter
     }
 
     /// <summary>Typed characters for the focused input field.</summary>
-    public void TypeText(string text) => _queue.Enqueue(new PointerEvent(PointerKind.Text, default, text));
+    public void TypeText(string text) => _queue.Enqueue(new InputEvent(InputKind.Text, default, text));
 
     /// <summary>A key press, handled at the start of the next frame.</summary>
-    public void KeyDown(KeyPress press) => _queue.Enqueue(new PointerEvent(PointerKind.Key, default, null, press));
+    public void KeyDown(KeyPress press) => _queue.Enqueue(new InputEvent(InputKind.Key, default, null, press));
 
     /// <summary>A gamepad button press, handled at the start of the next frame.</summary>
-    public void PadDown(PadButton button) => _queue.Enqueue(new PointerEvent(PointerKind.Pad, default, null, Button: button));
+    public void PadDown(PadButton button) => _queue.Enqueue(new InputEvent(InputKind.Pad, default, null, Button: button));
 
     /// <summary>Tells which keys are held now (the host calls it when a key goes down or up).</summary>
     public void SetHeld(Key key, bool held) => _held[(int)key] = held;
@@ -110,7 +110,7 @@ public sealed class InputRouter
         {
             switch (e.Kind)
             {
-                case PointerKind.Down:
+                case InputKind.PointerDown:
                     PointerPosition = e.Pixel;
                     _pointerSeen = true;
                     PointerHeld = true;
@@ -120,19 +120,19 @@ public sealed class InputRouter
                         Press(e.Pixel);
                     }
                     break;
-                case PointerKind.Up:
+                case InputKind.PointerUp:
                     PointerPosition = e.Pixel;
                     PointerHeld = false;
                     Release(e.Pixel);
                     break;
-                case PointerKind.Text:
+                case InputKind.Text:
                     Focused?.Type(e.Text!);
                     break;
-                case PointerKind.Key:
+                case InputKind.Key:
                     LastDevice = InputDevice.Keyboard;
                     Key(e.Press);
                     break;
-                case PointerKind.Pad:
+                case InputKind.Pad:
                     LastDevice = InputDevice.Pad;
                     Pad(e.Button);
                     break;
@@ -292,14 +292,18 @@ public sealed class InputRouter
         _world.Guard(() => pressed.PointerUp(inside), $"Release on '{pressed.Name}'");
     }
 
-    private enum PointerKind
+    private enum InputKind
     {
-        Down,
-        Up,
+        PointerDown,
+        PointerUp,
         Text,
         Key,
         Pad,
     }
 
-    private readonly record struct PointerEvent(PointerKind Kind, Vector2 Pixel, string? Text, KeyPress Press = default, PadButton Button = PadButton.None);
+    /// <summary>
+    /// One queued event of any device: pointer presses and releases, typed text, keys and pad buttons share
+    /// the queue so a frame handles them in the order they came. Only the members of its kind are set.
+    /// </summary>
+    private readonly record struct InputEvent(InputKind Kind, Vector2 Pixel, string? Text, KeyPress Press = default, PadButton Button = PadButton.None);
 }

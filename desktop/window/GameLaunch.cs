@@ -11,16 +11,15 @@ namespace Brindlemoor.Desktop.Window;
 /// </summary>
 public sealed class GameLaunch : IDisposable
 {
-    private GameLaunch(DesktopAudioBackend audio, World world, PlayScreen screen, PadRumble rumble)
+    private GameLaunch(DesktopAudioBackend audio, PlayScreen screen, PadRumble rumble)
     {
         Audio = audio;
-        Rumble = rumble;
-        World = world;
         Screen = screen;
+        Rumble = rumble;
     }
 
     public DesktopAudioBackend Audio { get; }
-    public World World { get; }
+    public World World => Screen.World;
     public PlayScreen Screen { get; }
 
     /// <summary>Where the game's vibrations go: the connected gamepad's rumble.</summary>
@@ -37,31 +36,33 @@ public sealed class GameLaunch : IDisposable
         // The music takes a while to synthesise: every clip is made on other threads from now on.
         audio.Prepare(GameSounds.Clips.Select(c => c.Name));
         PadRumble? rumble = null;
-        var world = new World(new WorldOptions
+        var launch = new PlayLaunchOptions
         {
             DataDirectory = options.DataDirectory,
             Seed = options.Seed,
             ScreenWidth = view.Width,
             ScreenHeight = view.Height,
             LaunchLocalTime = DateTime.Now,
-            AudioBackend = audio,
-            AppServices = new SystemAppServices(vibrate: () => rumble?.Vibrate(), clipboard: Raylib_cs.Raylib.SetClipboardText),
             EchoLog = true,
-        });
+        };
+        var services = new SystemAppServices(vibrate: () => rumble?.Vibrate(), clipboard: Raylib_cs.Raylib.SetClipboardText);
         try
         {
-            world.Log.Info($"Launched with seed {options.Seed}, data folder '{options.DataDirectory}'");
-            early.ForEach(world.Log.Warning);
-            preparation.Cache.Attach(world.Log);
-            world.SetService(preparation.Tables.GetAwaiter().GetResult());
-            rumble = new PadRumble(world.Log);
-            var screen = PlayScreen.Build(world);
-            screen.GamePlay.Daily.openAtStart = options.Daily;
-            return new GameLaunch(audio, world, screen, rumble);
+            return PlayLaunch.Start(launch, audio, services, world =>
+            {
+                world.Log.Info($"Launched with seed {options.Seed}, data folder '{options.DataDirectory}'");
+                early.ForEach(world.Log.Warning);
+                preparation.Cache.Attach(world.Log);
+                world.SetService(preparation.Tables.GetAwaiter().GetResult());
+                rumble = new PadRumble(world.Log);
+            }, screen =>
+            {
+                screen.GamePlay.Daily.openAtStart = options.Daily;
+                return new GameLaunch(audio, screen, rumble!);
+            });
         }
         catch
         {
-            world.Dispose();
             audio.Dispose();
             throw;
         }

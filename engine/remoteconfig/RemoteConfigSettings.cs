@@ -8,9 +8,16 @@ namespace Brindlemoor.Engine.RemoteConfig;
 public sealed class RemoteConfigSettings
 {
     public const string FileName = "remote-config-settings.json";
+
+    /// <summary>The timeouts that may be set, in seconds: above 0 (a thousandth at the least), at most 5 minutes.</summary>
+    public const double MinTimeoutSeconds = 0.001;
     public const double MaxTimeoutSeconds = 300;
 
-    /// <summary>The largest document cap that may be set: far above any configuration, small enough to hold in memory.</summary>
+    /// <summary>
+    /// The document caps that may be set: the smallest JSON object (<c>{}</c>) up to far above any
+    /// configuration, small enough to hold in memory.
+    /// </summary>
+    public const int MinDocumentLimit = 2;
     public const int MaxDocumentLimit = 16 * 1024 * 1024;
 
     public const double DefaultTimeoutSeconds = 10;
@@ -40,8 +47,8 @@ public sealed class RemoteConfigSettings
         {
             Source = file.GetString(nameof(Source), "", text => RemoteConfigSource.TryParse(text, dataDirectory, out _, out _),
                 "a file path, a file: address or an http or https address"),
-            TimeoutSeconds = file.GetNumber(nameof(TimeoutSeconds), DefaultTimeoutSeconds, 0.001, MaxTimeoutSeconds),
-            MaxDocumentBytes = file.GetInt(nameof(MaxDocumentBytes), DefaultMaxDocumentBytes, 2, MaxDocumentLimit),
+            TimeoutSeconds = file.GetNumber(nameof(TimeoutSeconds), DefaultTimeoutSeconds, MinTimeoutSeconds, MaxTimeoutSeconds),
+            MaxDocumentBytes = file.GetInt(nameof(MaxDocumentBytes), DefaultMaxDocumentBytes, MinDocumentLimit, MaxDocumentLimit),
         };
         file.ReportUnknownKeys(nameof(Source), nameof(TimeoutSeconds), nameof(MaxDocumentBytes));
         return settings;
@@ -51,13 +58,13 @@ public sealed class RemoteConfigSettings
     /// <exception cref="InvalidDataException">A value is out of range or the source unsupported.</exception>
     public RemoteConfigSource Resolve(string? baseDirectory)
     {
-        if (!(TimeoutSeconds > 0 && TimeoutSeconds <= MaxTimeoutSeconds))
+        if (!(TimeoutSeconds >= MinTimeoutSeconds && TimeoutSeconds <= MaxTimeoutSeconds))
         {
-            throw new InvalidDataException($"Remote config setting TimeoutSeconds = {TimeoutSeconds}: it must be above 0 and at most {MaxTimeoutSeconds}");
+            throw new InvalidDataException($"Remote config setting TimeoutSeconds = {TimeoutSeconds}: it must be from {MinTimeoutSeconds} to {MaxTimeoutSeconds}");
         }
-        if (MaxDocumentBytes is < 2 or > MaxDocumentLimit)
+        if (MaxDocumentBytes is < MinDocumentLimit or > MaxDocumentLimit)
         {
-            throw new InvalidDataException($"Remote config setting MaxDocumentBytes = {MaxDocumentBytes}: it must be from 2 to {MaxDocumentLimit}");
+            throw new InvalidDataException($"Remote config setting MaxDocumentBytes = {MaxDocumentBytes}: it must be from {MinDocumentLimit} to {MaxDocumentLimit}");
         }
         if (!RemoteConfigSource.TryParse(Source, baseDirectory, out var source, out var error))
         {

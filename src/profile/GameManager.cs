@@ -420,6 +420,30 @@ public sealed class GameManager : PersistentSingleton<GameManager>
     /// <summary>The hand-made normal level set being played.</summary>
     public FirstLevels FirstLevelsData => firstLevelsData[IdFirstLevel];
 
+    /// <summary>The current level's row in the hand-made table of the current mode (the normal one of <see cref="IdFirstLevel"/>).</summary>
+    public LevelShape HandMadeLevel()
+    {
+        if (_gameMode == GameMode.Challenge)
+        {
+            var challenge = ChallengeFirstLevels.firstLevelsDatas[Level];
+            return new LevelShape(challenge.fillBox, challenge.totalBox, 0, challenge.timeValid, challenge.boxes);
+        }
+        var normal = FirstLevelsData.firstLevelsDatas[Level];
+        return new LevelShape(normal.fillBox, normal.totalBox, 0, 0, normal.boxes);
+    }
+
+    /// <summary>Row <paramref name="row"/> of the current mode's random table.</summary>
+    public LevelShape RandomLevel(int row)
+    {
+        if (_gameMode == GameMode.Challenge)
+        {
+            var challenge = ChallengeRandomLevels.randomlevelsDatas[row];
+            return new LevelShape(challenge.fillBox, challenge.totalBox, challenge.numberColors, challenge.timeValid, []);
+        }
+        var normal = randomLevelsData.randomlevelsDatas[row];
+        return new LevelShape(normal.fillBox, normal.totalBox, normal.numberColors, 0, []);
+    }
+
     /// <summary>The theme being earned by the level-complete bar; none once every reward has been given.</summary>
     public ThemeDatas.Data? LevelGift =>
         idThemeReward >= 0 && idThemeReward < themeDatas.Count ? themeDatas[idThemeReward] : null;

@@ -29,8 +29,8 @@ public enum BoardVerdict
 /// <summary>
 /// The level solver at the player's side. After every move it decides whether the board can still be won
 /// and, once the pieces rest, tells the player once per board when it cannot (the toast and the suggestion
-/// pulse on undo and add-tube); on request it shows the next move of a shortest solution with the tubes'
-/// hint hand, or points at undo on a board proved lost; at each level start it finds the fewest moves the
+/// pulse on undo and add-tube); on request it shows the next move of a shortest solution, found by that same check,
+/// with the tubes' hint hand, or points at undo on a board proved lost; at each level start it finds the fewest moves the
 /// level can be won in. The searches run on worker threads within fixed budgets, one per kind of question,
 /// and come back through the world's main-loop dispatcher, so a frame never waits for them; an answer about a
 /// board that has changed meanwhile is dropped. It watches the history of moves rather than the tubes'
@@ -38,10 +38,7 @@ public enum BoardVerdict
 /// </summary>
 public sealed class BoardAdvisor : Behaviour
 {
-    /// <summary>Boards the after-move check may store: a few milliseconds of search at most.</summary>
-    public const int DeadEndBudget = 20_000;
-
-    /// <summary>Boards a hint or the level's best count may store.</summary>
+    /// <summary>Boards a search of the advisor may store: the after-move check, a hint and the level's best count.</summary>
     public const int ShortestBudget = 200_000;
 
     /// <summary>Hints a day that cost nothing; after them a hint costs a watched video, as undos and the extra tube do.</summary>
@@ -79,8 +76,8 @@ public sealed class BoardAdvisor : Behaviour
     public bool hintOnTarget;
     public bool hintUndo;
 
-    private readonly Lane _deadEnd = new(DeadEndBudget);
-    private readonly Lane _hint = new(ShortestBudget);
+    // A lost board is proved by the quick search alone; a winnable one gets its shortest line, which a hint then shows.
+    private readonly Lane _deadEnd = new(ShortestBudget);
     private readonly Lane _best = new(ShortestBudget);
     private readonly HashSet<string> _told = new();
     private Stack<ReWindStep>? _steps;
@@ -90,14 +87,19 @@ public sealed class BoardAdvisor : Behaviour
     private ReWindStep _top;
     private int _generation;
     private string? _dueNotice;
+    private bool _duePulse;
+    private Answer? _line;
+    private bool _hintWanted;
+    private Board? _start;
     private string? _bestKey;
+    private string? _lineKey;
     private bool _wasPeeking;
     private Box? _wasBox;
 
     private static GamePlayController Play => GameController.Ins.gamePlayController;
 
     /// <summary>No search is running or waiting to be answered, and no change of the board waits for the next frame to be taken in.</summary>
-    public bool IsIdle => _deadEnd.Running == null && _hint.Running == null && _best.Running == null && !BoardChanged(Play);
+    public bool IsIdle => _deadEnd.Running == null && _best.Running == null && !BoardChanged(Play);
 
     protected override void Update()
     {
@@ -107,31 +109,33 @@ public sealed class BoardAdvisor : Behaviour
             OnBoardChanged(play);
         }
         FollowHint(play);
-        if (_dueNotice != null && AtRest(play))
+        if ((_dueNotice != null || _duePulse) && AtRest(play))
         {
             ShowNotice(_dueNotice);
             _dueNotice = null;
+            _duePulse = false;
         }
     }
 
     /// <summary>The bytes the advisor's solvers keep between searches (<see cref="LevelSolver.TableBytes"/>).</summary>
-    public long SolverTableBytes => _deadEnd.Solver.TableBytes + _hint.Solver.TableBytes + _best.Solver.TableBytes;
+    public long SolverTableBytes => _deadEnd.Solver.TableBytes + _best.Solver.TableBytes;
 
     /// <summary>Blocks the calling thread until the searches running now have posted their answers (tests and tools).</summary>
     public bool WaitForSearches(TimeSpan timeout)
     {
-        var running = new[] { _deadEnd.Running, _hint.Running, _best.Running }.OfType<Task>().ToArray();
+        var running = new[] { _deadEnd.Running, _best.Running }.OfType<Task>().ToArray();
         return running.Length == 0 || Task.WaitAll(running, timeout);
     }
 
     /// <summary>
-    /// The hint button and key: while playing, with no popup up and no hint on its way. On a board proved lost
-    /// it points at undo; otherwise it asks for the next move of a shortest solution, which is shown for one of
-    /// the day's free hints or, once those are taken, after a watched video.
+    /// The hint button and key: while the board takes taps, with no popup up and no hint on its way. On a board proved lost
+    /// it points at undo; otherwise it takes the next move of the shortest line the after-move check found (at once when
+    /// that check has answered, else when it does), which is shown for one of the day's free hints or, once those are
+    /// taken, after a watched video.
     /// </summary>
     public void RequestHint()
     {
-        if (GameStates.Ins.gameState != GameState.Playing || UI.Ins.Popup.GameObject.ActiveSelf || _hint.Running != null)
+        if (!InPlay || UI.Ins.Popup.GameObject.ActiveSelf || _hintWanted)
         {
             return;
         }
@@ -146,8 +150,17 @@ public sealed class BoardAdvisor : Behaviour
             PointAtUndo(NoticeText(verdict));
             return;
         }
-        var board = Snapshot(play);
-        Run(_hint, solver => Answer.Of(board, solver.Solve(board.Tubes, board.Locks, findShortest: true)), OnHintAnswer);
+        if (_line != null)
+        {
+            OnHintAnswer(_line);
+            return;
+        }
+        _hintWanted = true;
+        // A board that changed while play was off (a won level's last move) was not looked at yet.
+        if (_deadEnd.Running == null)
+        {
+            Check(Snapshot(play));
+        }
     }
 
     /// <summary>The level-complete line: "24 moves · best 21", or the moves alone while the best is unknown.</summary>
@@ -156,6 +169,12 @@ public sealed class BoardAdvisor : Behaviour
         var line = moves.ToString(CultureInfo.InvariantCulture) + (moves == 1 ? " move" : " moves");
         return best < 0 ? line : line + " · best " + best.ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>
+    /// The board takes taps: play goes on, or a closed menu left the state at <see cref="GameState.UI"/>, which normal
+    /// play keeps until the next level load.
+    /// </summary>
+    private static bool InPlay => GameStates.Ins.gameState is GameState.Playing or GameState.UI;
 
     /// <summary>Whether the verdict says the board as it stands cannot be won.</summary>
     public static bool IsProvedLost(BoardVerdict v) => v is BoardVerdict.Lost or BoardVerdict.LostUnlessTube or BoardVerdict.WinnableWithTube;
@@ -174,6 +193,9 @@ public sealed class BoardAdvisor : Behaviour
     private void OnBoardChanged(GamePlayController play)
     {
         var newRun = play.ReWindSteps != _steps;
+        var tubeAdded = !newRun && play.GraphicController.Boxes.Count > _tubes;
+        // A move from a board proved lost cannot win either; only the extra tube can still be in question.
+        var movedOn = !newRun && !tubeAdded && play.ReWindSteps.Count == _count + 1 && IsProvedLost(verdict);
         _steps = play.ReWindSteps;
         _boxes = play.GraphicController.Boxes;
         _count = _steps.Count;
@@ -181,34 +203,70 @@ public sealed class BoardAdvisor : Behaviour
         _top = _count > 0 ? _steps.Peek() : default;
         _generation++;
         ClearHint();
-        verdict = BoardVerdict.Unknown;
+        _line = null;
+        _hintWanted = false;
         _dueNotice = null;
+        _duePulse = false;
         var hud = UI.Ins.GamePlay;
         hud.NumberMoves = _count;
         var board = Snapshot(play);
+        verdict = movedOn ? (board.TubeAvailable ? BoardVerdict.LostUnlessTube : BoardVerdict.Lost) : BoardVerdict.Unknown;
+        if (movedOn)
+        {
+            Tell(board.Key);
+        }
         if (newRun)
         {
             _told.Clear();
+            _start = board;
             hud.HintsLeft = GameManager.Instance!.FreeHintsLeft(FreeHintsPerDay);
             // A restart deals the same board again: its best is already known.
             if (board.Key != _bestKey)
             {
-                _bestKey = board.Key;
-                bestMoves = -1;
+                _lineKey = board.Key;
                 bestLine = [];
-                Run(_best, solver => Answer.Of(board, solver.Solve(board.Tubes, board.Locks, findShortest: true)), OnBestAnswer);
+                FindBest(board);
             }
         }
-        if (GameStates.Ins.gameState == GameState.Playing)
+        else if (tubeAdded && _start != null)
         {
-            Run(_deadEnd, solver => DeadEnd(solver, board), OnDeadEndAnswer);
+            // The best shown is the best of the board the player had: the extra tube, empty, from the start. The best
+            // line stays the dealt board's, which is the board its replay shows.
+            var start = _start;
+            FindBest(start with { Tubes = start.Tubes.Append([]).ToArray(), Key = start.Key + "+tube" });
+        }
+        if (InPlay)
+        {
+            Check(board);
         }
     }
 
-    /// <summary>Whether the board can be won; when it cannot and the extra tube is still to be had, whether it could with it.</summary>
+    private void Check(Board board) => Run(_deadEnd, solver => DeadEnd(solver, board), OnDeadEndAnswer);
+
+    private void FindBest(Board board)
+    {
+        _bestKey = board.Key;
+        bestMoves = -1;
+        Run(_best, solver => Answer.Of(board, solver.Solve(board.Tubes, board.Locks, findShortest: true)), OnBestAnswer);
+    }
+
+    /// <summary>A board proved lost pulses undo and add-tube once it rests, with the notice the first time it is met.</summary>
+    private void Tell(string key)
+    {
+        _duePulse = true;
+        if (_told.Add(key))
+        {
+            _dueNotice = NoticeText(verdict);
+        }
+    }
+
+    /// <summary>
+    /// Whether the board can be won, by a shortest line when it can; when it cannot and the extra tube is still to be had,
+    /// whether it could with it.
+    /// </summary>
     private static Answer DeadEnd(LevelSolver solver, Board board)
     {
-        var result = solver.Solve(board.Tubes, board.Locks);
+        var result = solver.Solve(board.Tubes, board.Locks, findShortest: true);
         var answer = Answer.Of(board, result);
         if (result.Outcome != SolveOutcome.Unsolvable || !board.TubeAvailable)
         {
@@ -224,10 +282,22 @@ public sealed class BoardAdvisor : Behaviour
         {
             return;
         }
+        var was = verdict;
         verdict = Judge(answer);
-        if (IsProvedLost(verdict) && _told.Add(answer.Board.Key))
+        // A board already known lost keeps that when the extra tube's question ran out of budget.
+        if (verdict == BoardVerdict.Unknown && IsProvedLost(was))
         {
-            _dueNotice = NoticeText(verdict);
+            verdict = was;
+        }
+        if (IsProvedLost(verdict) && !IsProvedLost(was))
+        {
+            Tell(answer.Board.Key);
+        }
+        _line = answer;
+        if (_hintWanted)
+        {
+            _hintWanted = false;
+            OnHintAnswer(answer);
         }
     }
 
@@ -253,9 +323,16 @@ public sealed class BoardAdvisor : Behaviour
 
     private void OnBestAnswer(Answer answer)
     {
-        if (answer.Board.Key == _bestKey && answer.Result.Outcome == SolveOutcome.Solvable && answer.Result.IsShortest)
+        if (answer.Result.Outcome != SolveOutcome.Solvable || !answer.Result.IsShortest)
+        {
+            return;
+        }
+        if (answer.Board.Key == _bestKey)
         {
             bestMoves = answer.Result.Moves.Count;
+        }
+        if (answer.Board.Key == _lineKey)
+        {
             var index = answer.Board.Index;
             bestLine = answer.Result.Moves.Select(m => m with { From = index[m.From], To = index[m.To] }).ToList();
         }
@@ -263,14 +340,14 @@ public sealed class BoardAdvisor : Behaviour
 
     private void OnHintAnswer(Answer answer)
     {
-        if (answer.Board.Generation != _generation || GameStates.Ins.gameState != GameState.Playing)
+        if (answer.Board.Generation != _generation || !InPlay)
         {
             return;
         }
         var result = answer.Result;
         if (result.Outcome == SolveOutcome.Unsolvable)
         {
-            PointAtUndo(answer.Board.TubeAvailable ? LostUnlessTubeText : LostText);
+            PointAtUndo(NoticeText(Judge(answer)));
             return;
         }
         if (result.Outcome != SolveOutcome.Solvable || result.Moves.Count == 0)
@@ -307,6 +384,7 @@ public sealed class BoardAdvisor : Behaviour
         var boxes = play.GraphicController.Boxes;
         hintFrom = boxes[from];
         hintTo = boxes[to];
+        PutDownHeld(play, hintFrom);
         // A run already held on the hinted tube only needs its target.
         hintOnTarget = play.isPeeking && play.currentBox == hintFrom;
         (hintOnTarget ? hintTo : hintFrom).IsSuggesting = true;
@@ -317,11 +395,21 @@ public sealed class BoardAdvisor : Behaviour
     private void PointAtUndo(string text)
     {
         ClearHint();
+        PutDownHeld(Play, null);
         hintUndo = true;
         UI.Ins.GamePlay.undoHand.SetActive(true);
         UI.Ins.Notification.OnShow(text);
         Follow(Play);
         LogHint();
+    }
+
+    /// <summary>A run held on a tube other than <paramref name="keep"/> is put down, so the tap the hand asks for does what it shows.</summary>
+    private static void PutDownHeld(GamePlayController play, Box? keep)
+    {
+        if (play.isPeeking && play.currentBox != keep)
+        {
+            play.currentBox!.PutDown(play);
+        }
     }
 
     private static void LogHint() =>
@@ -372,17 +460,21 @@ public sealed class BoardAdvisor : Behaviour
         hintUndo = false;
     }
 
-    private void ShowNotice(string text)
+    /// <summary>The pulse on undo and add-tube, and the notice when there is one.</summary>
+    private void ShowNotice(string? text)
     {
-        UI.Ins.Notification.OnShow(text);
         UI.Ins.OnNotification(TypeNotification.SuggestNotification, true);
-        noticesShown++;
+        if (text != null)
+        {
+            UI.Ins.Notification.OnShow(text);
+            noticesShown++;
+        }
     }
 
     /// <summary>Play goes on, nothing covers the board, no run is held and every piece has landed.</summary>
     private static bool AtRest(GamePlayController play)
     {
-        if (GameStates.Ins.gameState != GameState.Playing || UI.Ins.Popup.GameObject.ActiveSelf || play.isPeeking)
+        if (!InPlay || UI.Ins.Popup.GameObject.ActiveSelf || play.isPeeking)
         {
             return false;
         }

@@ -380,13 +380,25 @@ public sealed class Box : Behaviour
         play.GraphicController.ChangeSuggestingBox();
     }
 
+    /// <summary>Lowers this raised tube with its held run and no move: nothing is held any more.</summary>
+    public void PutDown(GamePlayController play)
+    {
+        Release(play);
+        UnSelect(false);
+    }
+
+    private void Release(GamePlayController play)
+    {
+        play.isPeeking = false;
+        isSelected = false;
+        play.currentImposter.Peek().HeadState = HeadState.Idle;
+    }
+
     private void DecideMove(GamePlayController play)
     {
         var source = play.currentBox!;
-        play.isPeeking = false;
-        source.isSelected = false;
+        source.Release(play);
         var held = play.currentImposter.Peek();
-        held.HeadState = HeadState.Idle;
         var top = imposters.Count > 0 ? imposters.Peek().id : -1;
         if (MoveRule.Refuses(held.id, imposters.Count, top, source == this, _boxState == BoxState.Locked))
         {

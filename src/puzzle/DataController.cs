@@ -49,13 +49,9 @@ public sealed class DataController : Behaviour
         }
         else
         {
-            var level = profile.Level;
-            var normal = profile.GameMode == GameMode.Normal;
-            var boxes = normal
-                ? profile.FirstLevelsData.firstLevelsDatas[level].boxes
-                : profile.ChallengeFirstLevels.firstLevelsDatas[level].boxes;
+            var fillsAll = profile.Level == 0 && profile.GameMode == GameMode.Normal;
             // The very first normal level gives every tube its content, not only the filled ones.
-            listCols = LevelDeal.HandMadeColumns(boxes, play.maxCols, i => i < play.numberCols || (normal && level == 0));
+            listCols = LevelDeal.HandMadeColumns(profile.HandMadeLevel().Boxes, play.maxCols, i => i < play.numberCols || fillsAll);
         }
         return listCols;
     }
@@ -87,24 +83,13 @@ public sealed class DataController : Behaviour
         var profile = GameManager.Instance!;
         var play = GameController.Ins.gamePlayController;
         var row = LevelRows.RandomRow(profile.Level);
-        var challenge = profile.GameMode == GameMode.Challenge;
-        int numberColors, free, timeValid;
-        if (challenge)
-        {
-            var record = profile.ChallengeRandomLevels.randomlevelsDatas[row];
-            (numberColors, free, timeValid) = (record.numberColors, record.totalBox - record.fillBox, record.timeValid);
-        }
-        else
-        {
-            var record = profile.randomLevelsData.randomlevelsDatas[row];
-            (numberColors, free, timeValid) = (record.numberColors, record.totalBox - record.fillBox, 0);
-        }
+        var record = profile.RandomLevel(row);
         _dealChecker ??= new LevelSolver(LevelDeal.DealCheckBudget);
         _player ??= new PlayerModel();
-        var deal = LevelDeal.DealForLevel(numberColors, free, play.maxValueCols, play.maxColor,
+        var deal = LevelDeal.DealForLevel(record.NumberColors, record.TotalBox - record.FillBox, play.maxValueCols, play.maxColor,
             LevelDifficulty.TargetPassRate(profile.Level), World.Random, _dealChecker, _player);
         _dealt = deal;
-        ChallengeSeconds = challenge ? LevelDifficulty.ChallengeSeconds(profile.Level, deal, timeValid) : 0;
+        ChallengeSeconds = profile.GameMode == GameMode.Challenge ? LevelDifficulty.ChallengeSeconds(profile.Level, deal, record.TimeValid) : 0;
         if (deal.Check.Outcome != SolveOutcome.Solvable)
         {
             World.Log.Warning($"Level {profile.Level + 1}: no deal of random row {row} could be proved winnable; the tables need checking (check-levels)");

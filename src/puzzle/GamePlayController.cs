@@ -165,8 +165,6 @@ public sealed class GamePlayController : Behaviour
     private void GetDataBox()
     {
         var profile = GameManager.Instance!;
-        var level = profile.Level;
-        var challenge = profile.GameMode == GameMode.Challenge;
         if (Daily.Puzzle is { } daily)
         {
             numberCols = daily.FilledTubes;
@@ -177,17 +175,11 @@ public sealed class GamePlayController : Behaviour
             // A dealt level's shape is the deal's own, drawn within its row's band.
             (numberCols, maxCols) = DataController.DealLevel();
         }
-        else if (challenge)
-        {
-            var record = profile.ChallengeFirstLevels.firstLevelsDatas[level];
-            numberCols = record.fillBox;
-            maxCols = record.totalBox;
-        }
         else
         {
-            var record = profile.FirstLevelsData.firstLevelsDatas[level];
-            numberCols = record.fillBox;
-            maxCols = record.totalBox;
+            var record = profile.HandMadeLevel();
+            numberCols = record.FillBox;
+            maxCols = record.TotalBox;
         }
     }
 }

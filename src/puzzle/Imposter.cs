@@ -4,7 +4,6 @@ using Brindlemoor.Engine;
 using Brindlemoor.Engine.Pool;
 using Brindlemoor.Engine.Skeleton;
 using Brindlemoor.Engine.Tweening;
-using Brindlemoor.Scene.Creature;
 
 namespace Brindlemoor.Puzzle;
 
@@ -55,6 +54,12 @@ public sealed class Imposter : Behaviour
     /// <summary>The visible character: its skin shows the colour, its track 0 the pose.</summary>
     public SkeletonAnimation _fluffet = null!;
 
+    /// <summary>
+    /// The character's variant for each shape state, by the state's number: what a head or a belly looks
+    /// like is the rig's content, which the scene gives. All 0 (the rig's first variant) until it does.
+    /// </summary>
+    public int[] ShapeVariants { get; set; } = new int[Enum.GetValues<ShapeState>().Length];
+
     private ShapeState _shapeState;
     private HeadState _headState;
     private Vector3 toptarget;
@@ -71,13 +76,7 @@ public sealed class Imposter : Behaviour
         set
         {
             _shapeState = value;
-            _fluffet.Segment = value switch
-            {
-                ShapeState.Head => CreatureSegment.Head,
-                ShapeState.Belly => CreatureSegment.Belly,
-                ShapeState.Foot => CreatureSegment.Foot,
-                _ => CreatureSegment.Whole,
-            };
+            _fluffet.Variant = ShapeVariants[(int)value];
             var animation = value switch
             {
                 ShapeState.Eat => FLUFFET_FALL,

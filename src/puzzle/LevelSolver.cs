@@ -39,6 +39,8 @@ public sealed class LevelSolver
     private readonly long[] _baseOrder = new long[MaxTubes];
 
     private readonly byte[] _rename = new byte[16];
+    private readonly int[] _sets = new int[16];
+    private readonly int[] _bottoms = new int[16];
     private ulong[] _keys = new ulong[4 * 1024];
     private int[] _parent = new int[1024];
     private ushort[] _depth = new ushort[1024];
@@ -115,20 +117,24 @@ public sealed class LevelSolver
         {
             return new SolveResult(SolveOutcome.Solvable, moves, nodes);
         }
-        var exact = Search(tubes, _exactEstimate ? 1 : 0, exact: true, out var exactGoal);
+        // Only a line shorter than the quick one is looked for: no such line proves the quick one shortest.
+        var exact = Search(tubes, _exactEstimate ? 1 : 0, exact: true, out var exactGoal, moves.Count);
         nodes += _nodes;
-        if (exact == SolveOutcome.Solvable)
+        return exact switch
         {
-            return new SolveResult(SolveOutcome.Solvable, Replay(tubes, exactGoal), nodes) { IsShortest = true };
-        }
-        return new SolveResult(SolveOutcome.Solvable, moves, nodes);
+            SolveOutcome.Solvable => new SolveResult(SolveOutcome.Solvable, Replay(tubes, exactGoal), nodes) { IsShortest = true },
+            SolveOutcome.Unsolvable => new SolveResult(SolveOutcome.Solvable, moves, nodes) { IsShortest = true },
+            _ => new SolveResult(SolveOutcome.Solvable, moves, nodes),
+        };
     }
 
     /// <summary>
     /// One search from the start board. The quick search tests for the goal when a board is made; the exact
     /// one when it is taken from the queue, so with a lower-bound estimate its first goal is a shortest one.
+    /// A board whose depth plus weighted estimate reaches <paramref name="bound"/> is not stored, so a search
+    /// that finds nothing below the bound answers Unsolvable.
     /// </summary>
-    private SolveOutcome Search(IReadOnlyList<IReadOnlyList<int>> tubes, int weight, bool exact, out int goal)
+    private SolveOutcome Search(IReadOnlyList<IReadOnlyList<int>> tubes, int weight, bool exact, out int goal, int bound = int.MaxValue)
     {
         Load(tubes);
         Reset();
@@ -154,7 +160,8 @@ public sealed class LevelSolver
                 return SolveOutcome.Solvable;
             }
             var depth = _depth[node] + 1;
-            var parentEstimate = weight == 0 ? 0 : Estimate();
+            var parentMissing = weight == 0 ? 0 : MissingBottoms();
+            var parentEstimate = weight == 0 ? 0 : RunsOverSets() + parentMissing;
             var firstEmpty = -1;
             for (var t = 0; t < _activeTubes; t++)
             {
@@ -191,8 +198,11 @@ public sealed class LevelSolver
                     var locksMove = MoveRule.Locks(targetCount + n, run[d] + n);
                     ChildKey(s, d, n, colour, locksMove, key);
                     var childLocks = locks + (locksMove ? 1 : 0);
-                    // Moving a whole run merges or parks it; only a run moved into an empty tube keeps its count.
-                    var estimate = weight == 0 ? 0 : parentEstimate - (n == run[s] ? 1 : 0) + (targetCount == 0 ? 1 : 0);
+                    var estimate = weight == 0 ? 0 : ChildEstimate(parentEstimate, parentMissing, s, n, run[s], targetCount, locksMove);
+                    if (depth + weight * estimate >= bound)
+                    {
+                        continue;
+                    }
                     var known = Find(key);
                     if (known >= 0)
                     {
@@ -262,8 +272,59 @@ public sealed class LevelSolver
 
     private static long Entry(int code, int tube) => (long)Pattern(code) << 24 | (uint)(code << 8 | tube);
 
-    /// <summary>Colour runs on the board less the sets still to lock: each move merges at most one run.</summary>
-    private int Estimate()
+    /// <summary>
+    /// The estimate of the board after a move from the decoded one. Moving a whole run merges or parks it; only a
+    /// run moved into an empty tube keeps the run count. Only the moved colour's bottoms change: the source's when
+    /// the move empties it, the target's when it was empty, and a lock takes a set and its bottom away together.
+    /// </summary>
+    private int ChildEstimate(int parentEstimate, int parentMissing, int s, int n, int run, int targetCount, bool locksMove)
+    {
+        var colour = _pieces[s * Capacity + _count[s] - 1];
+        var before = Math.Max(0, _sets[colour] - _bottoms[colour]);
+        var lockDrop = locksMove ? 1 : 0;
+        var bottoms = _bottoms[colour] - (n == _count[s] ? 1 : 0) + (targetCount == 0 ? 1 : 0) - lockDrop;
+        var after = Math.Max(0, _sets[colour] - lockDrop - bottoms);
+        var runs = parentEstimate - parentMissing - (n == run ? 1 : 0) + (targetCount == 0 ? 1 : 0);
+        return runs + parentMissing - before + after;
+    }
+
+    /// <summary>
+    /// Sets of a colour that no tube holds at its bottom yet. A locked set sits on a bottom of its colour, and a
+    /// tube's bottom only changes by a move into it while empty, which merges no run: one move each beyond the merges.
+    /// Fills <see cref="_sets"/> and <see cref="_bottoms"/> for the decoded board.
+    /// </summary>
+    private int MissingBottoms()
+    {
+        Array.Clear(_sets);
+        Array.Clear(_bottoms);
+        for (var t = 0; t < _activeTubes; t++)
+        {
+            if (_locked[t] || _count[t] == 0)
+            {
+                continue;
+            }
+            _bottoms[_pieces[t * Capacity]]++;
+            for (var k = 0; k < _count[t]; k++)
+            {
+                _sets[_pieces[t * Capacity + k]]++;
+            }
+        }
+        var missing = 0;
+        for (var c = 1; c < _sets.Length; c++)
+        {
+            _sets[c] /= Capacity;
+            missing += Math.Max(0, _sets[c] - _bottoms[c]);
+        }
+        return missing;
+    }
+
+    /// <summary>
+    /// Colour runs on the board less the sets still to lock (each move merges at most one run), plus the sets that
+    /// still need a bottom of their colour. Leaves <see cref="_sets"/> and <see cref="_bottoms"/> for the decoded board.
+    /// </summary>
+    private int Estimate() => RunsOverSets() + MissingBottoms();
+
+    private int RunsOverSets()
     {
         var runs = 0;
         var pieces = 0;

@@ -261,7 +261,7 @@ public sealed class UIGamePlay : Behaviour
         timeTxt.Show();
         restTime = profile.PlaysRandomLevels
             ? GameController.Ins.gamePlayController.DataController.ChallengeSeconds
-            : profile.ChallengeFirstLevels.firstLevelsDatas[profile.Level].timeValid;
+            : profile.HandMadeLevel().TimeValid;
     }
 
     /// <summary>After a watched continue video: the bonus time, and play goes on.</summary>

@@ -200,9 +200,19 @@ public static class BoardTemplates
         piece._fluffet = rig;
         // One rig draws the head, belly, foot, whole body and flight poses, so it serves every state's slot.
         piece._skeletonAnimation = [rig, rig, rig, rig, rig, rig];
+        piece.ShapeVariants = [.. Enum.GetValues<ShapeState>().Select(static state => (int)SegmentOf(state))];
         piece.bonusTime = 0.25f;
         piece.mathchFx = landing;
     });
+
+    /// <summary>A head, a belly and a foot are slices of one tall creature; a lone piece and every pose of a flight show the whole one.</summary>
+    private static CreatureSegment SegmentOf(ShapeState state) => state switch
+    {
+        ShapeState.Head => CreatureSegment.Head,
+        ShapeState.Belly => CreatureSegment.Belly,
+        ShapeState.Foot => CreatureSegment.Foot,
+        _ => CreatureSegment.Whole,
+    };
 
     /// <summary>Sparks bursting from the lid of a completed tube, falling a little as they fade.</summary>
     public static ObjectTemplate FireWork() => new("FireWorkFX", go =>

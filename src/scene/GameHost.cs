@@ -18,20 +18,20 @@ public sealed class GameHost : IDisposable
     public const double FrameSeconds = 1.0 / 60.0;
     private int _errorsSeen;
 
-    private GameHost(World world, GameHostOptions options, RecordingAudioBackend audio, RecordingAppServices services, INotificationDisplay notificationDisplay)
+    private GameHost(PlayScreen screen, GameHostOptions options, RecordingAudioBackend audio, RecordingAppServices services, INotificationDisplay notificationDisplay)
     {
-        World = world;
+        Screen = screen;
         Options = options;
         Audio = audio;
         AppServices = services;
         NotificationDisplay = notificationDisplay;
     }
 
-    public World World { get; }
+    public World World => Screen.World;
     public GameHostOptions Options { get; }
     public RecordingAudioBackend Audio { get; }
     public RecordingAppServices AppServices { get; }
-    public PlayScreen Screen { get; private set; } = null!;
+    public PlayScreen Screen { get; }
 
     /// <summary>Where due notifications went: a <see cref="RecordingNotificationDisplay"/> unless the options gave one.</summary>
     public INotificationDisplay NotificationDisplay { get; }
@@ -53,22 +53,8 @@ public sealed class GameHost : IDisposable
         Directory.CreateDirectory(options.DataDirectory);
         var audio = new RecordingAudioBackend();
         var services = new RecordingAppServices();
-        var world = new World(new WorldOptions
-        {
-            DataDirectory = options.DataDirectory,
-            Seed = options.Seed,
-            ScreenWidth = options.ScreenWidth,
-            ScreenHeight = options.ScreenHeight,
-            LaunchLocalTime = options.LaunchLocalTime,
-            AudioBackend = audio,
-            AppServices = services,
-            EchoLog = options.EchoLog,
-            TablesDirectory = options.TablesDirectory,
-            SettleBackground = options.SettleBackground,
-        });
         var notificationDisplay = options.NotificationDisplay ?? new RecordingNotificationDisplay();
-        var host = new GameHost(world, options, audio, services, notificationDisplay);
-        try
+        return PlayLaunch.Start(options, audio, services, world =>
         {
             if (options.Tables != null)
             {
@@ -83,15 +69,12 @@ public sealed class GameHost : IDisposable
             {
                 world.SetService(options.RemoteConfig);
             }
-            host.Screen = PlayScreen.Build(world);
-            host.CheckErrors();
-        }
-        catch
+        }, screen =>
         {
-            world.Dispose();
-            throw;
-        }
-        return host;
+            var host = new GameHost(screen, options, audio, services, notificationDisplay);
+            host.CheckErrors();
+            return host;
+        });
     }
 
     /// <summary>Raised after every frame the host steps, so a tool can watch the game between its own calls.</summary>

@@ -229,8 +229,10 @@ public sealed class KeyboardControls : Behaviour
         var advisor = play.Advisor;
         // While a hint is on show, the prompt of the tube its hand points at shows too (the pad's under its focus).
         var hinted = advisor.hintFrom == null ? null : advisor.hintOnTarget ? advisor.hintTo : advisor.hintFrom;
-        var all = camera != null && TopPopup() == null && (firstLevels || asked);
-        LabelsShown = all || camera != null && TopPopup() == null && hinted != null;
+        // A replay of the best line plays itself: no key or pad acts on the board then, so no prompt shows.
+        var board = camera != null && TopPopup() == null && !play.Replay.IsRunning;
+        var all = board && (firstLevels || asked);
+        LabelsShown = all || board && hinted != null;
         var device = World.Input.LastDevice;
         for (var i = 0; i < labels.Count; i++)
         {

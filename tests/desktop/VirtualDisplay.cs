@@ -27,7 +27,9 @@ public sealed partial class VirtualDisplay : IDisposable
             RedirectStandardError = true,
         };
         // -displayfd 1: Xvfb chooses a free display and writes its number to stdout once it accepts clients.
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        // -noreset: the server would otherwise reset whenever its last client leaves, and a window opened
+        // during that reset fails to connect.
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" })
         {
             start.ArgumentList.Add(arg);
         }

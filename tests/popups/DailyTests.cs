@@ -136,6 +136,11 @@ public sealed class DailyTests
         Assert.True(play.Replay.IsRunning);
         Assert.Equal(2, play.Replay.Shown);
         Assert.Equal(board, BoardFixture.Columns());
+        // Keys act on nothing but the skip while it plays, so Tab shows no prompt over the tubes or the skip.
+        host.World.Input.SetHeld(Key.Tab, true);
+        host.Step();
+        Assert.False(host.Screen.Keyboard.LabelsShown);
+        host.World.Input.SetHeld(Key.Tab, false);
         switch (how)
         {
             case "click":

@@ -5,6 +5,7 @@ using Brindlemoor.Scene;
 using Brindlemoor.Screens;
 using Brindlemoor.Services;
 using Xunit;
+using Brindlemoor.Tests.Screens;
 using static Brindlemoor.Tests.Popups.PopupFlow;
 
 namespace Brindlemoor.Tests.Puzzle;
@@ -137,14 +138,111 @@ public sealed class BoardAdvisorTests
         host.Click(Hud.rewindBtn);
         Assert.Equal("Moves 1", Hud.movesTxt.Value);
         BoardFixture.Tap(host, 1, 2, 0, 1);
+        Assert.Equal("3 moves · best 3", LevelCompleteLine(host));
+    }
+
+    [Fact]
+    public void AfterTheMenuWasOpenedAndClosedTheHintAndTheDeadEndNoticeStillWork()
+    {
+        using var host = Launch();
+        Load(8, 4, Trap);
+        Settle(host);
+        host.Click(host.OpenMenu().closeBtn);
+        Settle(host);
+        Assert.Equal(GameState.UI, GameStates.Ins.gameState);
+
+        host.Key(Key.H);
+        Settle(host);
+        Assert.NotNull(Advisor.hintFrom);
+        BoardFixture.Tap(host, 0, 5, 1, 4);
+        Settle(host);
+        Assert.Equal(1, Advisor.noticesShown);
+    }
+
+    [Fact]
+    public void AHintAskedWhileAnotherRunIsHeldPutsItDownAndTheHandMakesTheHintedMove()
+    {
+        using var host = Launch();
+        Load(8, 4, Trap);
+        Settle(host);
+        var shortest = Shortest();
+        var hinted = new LevelSolver().Solve(OpenTubes(), 4, findShortest: true).Moves[0].From;
+        var held = BoardFixture.Tubes.FindIndex(t => t.imposters.Count > 0 && BoardFixture.Tubes.IndexOf(t) != hinted);
+        BoardFixture.Tap(host, held);
+        Assert.True(GameController.Ins.gamePlayController.IsPeeking);
+
+        host.Key(Key.H);
+        // The host waits for the search, so the hand shows in the next frame.
+        host.Step();
+        Assert.Same(BoardFixture.Tubes[hinted], Advisor.hintFrom);
+        Assert.False(GameController.Ins.gamePlayController.IsPeeking);
+        host.Step(1);
+        host.Tap(Advisor.hintFrom!);
+        host.Tap(Advisor.hintTo!);
+        Settle(host);
+        Assert.Equal(shortest - 1, Shortest());
+    }
+
+    [Fact]
+    public void TheBestShownCountsTheExtraTubeThePlayerHad()
+    {
+        using var host = Launch();
+        // Eleven moves at best as dealt, ten with one more empty tube.
+        Load(5, 3, "abbc", "bcac", "abac", "");
+        Settle(host);
+        Assert.Equal(11, Advisor.bestMoves);
+
+        GameController.Ins.gamePlayController.GraphicController.AddBox();
+        Settle(host);
+        Assert.Equal(10, Advisor.bestMoves);
+        var open = OpenTubes();
+        foreach (var move in new LevelSolver().Solve(open, 3, findShortest: true).Moves)
+        {
+            BoardFixture.Tap(host, move.From, move.To);
+        }
+        Assert.Equal("10 moves · best 10", LevelCompleteLine(host));
+    }
+
+    /// <summary>The moves line of the level-complete popup of the level just won.</summary>
+    private static string LevelCompleteLine(GameHost host)
+    {
         Assert.Equal(GameState.Win, GameStates.Ins.gameState);
         Assert.True(host.StepUntil(() => PopupHost.GameObject.ActiveSelf, 3.1));
         if (PopupHost.currentPopup == PopupHost.Rewarded)
         {
             host.Click(PopupHost.Rewarded.nothanksBtn);
         }
-        Assert.Equal("3 moves · best 3", PopupHost.LevelComplete.movesTxt.Value);
+        return PopupHost.LevelComplete.movesTxt.Value;
     }
+
+    [Fact]
+    public void TheDeadEndNoticeStaysWhileTheBoardIsLostAndComesWithTheMoveThatLosesIt()
+    {
+        using var host = Launch();
+        Load(8, 4, Trap);
+        BoardFixture.Tap(host, 0, 5, 1, 4);
+        Settle(host);
+        Assert.Equal(UIGamePlay.ANIM_SUGGEST, Hud._animation.CurrentName);
+
+        // A move on from a lost board is lost in the frame it is made, before any search answers.
+        var tubes = BoardFixture.Tubes;
+        var (s, d) = (from a in Enumerable.Range(0, tubes.Count)
+                      from b in Enumerable.Range(0, tubes.Count)
+                      where a != b && tubes[a].imposters.Count > 0 && tubes[b].imposters.Count < 4
+                            && (tubes[b].imposters.Count == 0 || tubes[b].imposters.Peek().id == tubes[a].imposters.Peek().id)
+                      select (a, b)).First();
+        BoardFixture.Tap(host, s, d);
+        Assert.True(BoardAdvisor.IsProvedLost(Advisor.verdict));
+
+        // An undo that does not save the board leaves the pulse on once the pieces are back.
+        host.Click(Hud.rewindBtn);
+        Settle(host);
+        Assert.True(BoardAdvisor.IsProvedLost(Advisor.verdict));
+        Assert.Equal(UIGamePlay.ANIM_SUGGEST, Hud._animation.CurrentName);
+    }
+
+    private static List<IReadOnlyList<int>> OpenTubes() => BoardFixture.Tubes.Where(b => b.BoxState != BoxState.Locked)
+        .Select(b => (IReadOnlyList<int>)b.imposters.Reverse().Select(p => p.id).ToArray()).ToList();
 
     private static void Load(int level, int fill, params string[] columns)
     {
@@ -176,9 +274,7 @@ public sealed class BoardAdvisorTests
     private static int Shortest()
     {
         var play = GameController.Ins.gamePlayController;
-        var open = BoardFixture.Tubes.Where(b => b.BoxState != BoxState.Locked)
-            .Select(b => (IReadOnlyList<int>)b.imposters.Reverse().Select(p => p.id).ToArray()).ToList();
-        var result = new LevelSolver().Solve(open, play.numberCols - play.NumberMatch, findShortest: true);
+        var result = new LevelSolver().Solve(OpenTubes(), play.numberCols - play.NumberMatch, findShortest: true);
         Assert.True(result.IsShortest);
         return result.Moves.Count;
     }

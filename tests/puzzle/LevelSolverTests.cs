@@ -66,6 +66,28 @@ public sealed class LevelSolverTests
         Assert.Contains(SolveOutcome.Unsolvable, outcomes);
     }
 
+    [Theory]
+    // Sets sharing a colour need a bottom each; more tubes and pieces than the plain random table above.
+    [InlineData(4, 2, 6, 23)]
+    [InlineData(4, 3, 5, 29)]
+    [InlineData(5, 5, 7, 31)]
+    public void ShortestLinesMatchTheBreadthFirstModelWhenSetsShareColours(int sets, int colours, int tubes, int seed)
+    {
+        var random = new GameRandom(seed);
+        var solver = new LevelSolver();
+        for (var i = 0; i < 25; i++)
+        {
+            var board = RandomBoard(random, sets, tubes, s => s % colours);
+
+            var expected = ReferenceRules.ShortestWin(board, sets);
+            var result = solver.Solve(board, sets, findShortest: true);
+
+            var shown = string.Join(" ", board.Select(t => "[" + string.Join(",", t) + "]"));
+            Assert.True(expected == null ? result.Outcome == SolveOutcome.Unsolvable : result.IsShortest && result.Moves.Count == expected,
+                $"{shown}: expected {expected?.ToString() ?? "unwinnable"}, solver {result.Outcome} in {result.Moves.Count} moves");
+        }
+    }
+
     [Fact]
     public void QuickSolutionsOfLargeDealsReplayToAWin()
     {
@@ -109,15 +131,15 @@ public sealed class LevelSolverTests
         Assert.Equal(first.Nodes, second.Nodes);
     }
 
-    private static int[][] RandomBoard(GameRandom random, int colours, int tubes)
+    private static int[][] RandomBoard(GameRandom random, int sets, int tubes, Func<int, int>? colourOf = null)
     {
         var board = Enumerable.Range(0, tubes).Select(_ => new List<int>()).ToArray();
-        for (var c = 0; c < colours; c++)
+        for (var c = 0; c < sets; c++)
         {
             for (var k = 0; k < 4; k++)
             {
                 var open = board.Where(t => t.Count < 4).ToArray();
-                open[random.Range(0, open.Length)].Add(c);
+                open[random.Range(0, open.Length)].Add(colourOf?.Invoke(c) ?? c);
             }
         }
         return board.Select(t => t.ToArray()).ToArray();

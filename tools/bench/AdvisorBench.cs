@@ -39,9 +39,10 @@ public sealed class AdvisorBench : IBenchmark
         host.Step(1.5);
         var with = new Frames();
         var without = new Frames();
-        // The first pair warms the code and the pools; it is not counted.
-        Measure(host, from, to, true, options.Quick ? 3 : 6, new Frames());
-        Measure(host, from, to, false, options.Quick ? 3 : 6, new Frames());
+        // The first pair warms the code and the pools; it is not counted. The searches answer dozens of times in it, so
+        // the runtime's one-time work on their paths on the main loop (a few kilobytes, once) is done before the count.
+        Measure(host, from, to, true, options.Quick ? 3 : 20, new Frames());
+        Measure(host, from, to, false, options.Quick ? 3 : 20, new Frames());
         for (var b = 0; b < blocks; b++)
         {
             Measure(host, from, to, true, cycles, with);

@@ -13,6 +13,7 @@ public static class BenchSuite
         new EffectsBench(),
         new PopupBench(),
         new PuzzleBench(),
+        new SolverBench(),
         new AdvisorBench(),
         new SessionBench(),
     ];

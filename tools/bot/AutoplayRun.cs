@@ -41,7 +41,7 @@ public static class AutoplayRun
         output.WriteLine(string.Create(c, $"purchases    {report.Purchases}"));
         output.WriteLine(string.Create(c, $"selections   {report.Selections}"));
         output.WriteLine(string.Create(c, $"gifts caught {report.GiftsCaught}"));
-        output.WriteLine(string.Create(c, $"hints        {report.Hints}"));
+        output.WriteLine(string.Create(c, $"hints        {report.Hints} ({report.HintsAfterMenu} after the menu, {report.HintsHolding} with a run held)"));
         output.WriteLine(string.Create(c, $"dead ends    {report.DeadEnds} told"));
         output.WriteLine(string.Create(c, $"window turns {report.Turns}"));
         output.WriteLine($"daily        {report.Daily ?? "not offered"}");
