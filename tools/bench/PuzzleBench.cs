@@ -46,6 +46,7 @@ public sealed class PuzzleBench : IBenchmark
             rows.Add(new BenchRow($"headless frame, {FlightBurst.Tubes} tubes and {FlightBurst.Pieces} pieces all in flight, median", flying.Median, "µs", reference, $"< {HeadlessBudgetMicros} µs", flying.Median < HeadlessBudgetMicros));
             rows.Add(new BenchRow("headless frame, same board, p99 (the frames that start a burst)", flying.P99, "µs", $"mean {flying.Mean:0.0} µs; first level at rest p99 {rest.P99:0.0} µs", "shown for spread", true));
             rows.Add(new BenchRow("headless allocation per frame, same board", flying.BytesPerFrame, "B", $"{FlightBurst.Pieces} flights started every {FlightBurst.BurstFrames} frames", "0 B once warm", flying.BytesPerFrame == 0));
+            rows.Add(new BenchRow("headless allocation per frame, first level at rest", rest.BytesPerFrame, "B", "its tubes' and buttons' key caps showing", "0 B once warm", rest.BytesPerFrame == 0));
         }
         if (options.Display is { } windows)
         {
