@@ -141,8 +141,9 @@ public sealed class World : IDisposable
         GetService<T>() ?? throw new InvalidOperationException($"The world has no {typeof(T).Name}");
 
     /// <summary>
-    /// Registers work on another thread that posts its answer (<see cref="Post"/>) before it ends; with
-    /// <see cref="WorldOptions.SettleBackground"/> the next frame waits for it. Main loop only.
+    /// Registers work on another thread that posts its answer (<see cref="Post"/>), if it has one for the
+    /// loop, before it ends; with <see cref="WorldOptions.SettleBackground"/> the next frame waits for it.
+    /// Main loop only.
     /// </summary>
     public Task Track(Task work)
     {

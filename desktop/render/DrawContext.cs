@@ -92,6 +92,16 @@ public sealed class DrawContext
 
     public Vector2 WorldToView(Vector3 world) => Camera?.WorldToScreen(world) ?? Vector2.Zero;
 
+    /// <summary>
+    /// View pixels per canvas unit of an element's own measures (a font, an outline): the canvas's scale
+    /// times the scale the element is drawn at, so text grows and shrinks with a scaled popup.
+    /// </summary>
+    public float ScaleOf(UIElement element, CanvasRect rect)
+    {
+        var height = element.RectSize.Y;
+        return CanvasScale * (height == 0 ? 1f : MathF.Abs(rect.Size.Y / height));
+    }
+
     /// <summary>A canvas rectangle in view pixels: its centre, its size (negative when mirrored) and its angle.</summary>
     public (Vector2 Centre, Vector2 Size, float Rotation) ToView(CanvasRect rect)
     {

@@ -34,8 +34,9 @@ public sealed class InputFieldDrawer : IUiDrawer
         }
 
         UIElement box = label != null && label.IsActiveAndEnabled ? label : field;
-        var (centre, size, rotation) = context.ToView(box.GetCanvasRect());
-        var scale = context.CanvasScale;
+        var rect = box.GetCanvasRect();
+        var (centre, size, rotation) = context.ToView(rect);
+        var scale = context.ScaleOf(box, rect);
         var fontSize = (label?.FontSize ?? 48f) * scale;
         var align = label?.Align ?? TextAlign.Center;
         var color = label?.Color ?? OwnTextColor;

@@ -5,8 +5,9 @@ using RlColor = Raylib_cs.Color;
 namespace Brindlemoor.Desktop.Render;
 
 /// <summary>
-/// A label laid out in a rectangle centred on the origin: lines split at '\n', each aligned on its own,
-/// the block centred vertically, the size shrunk to fit when asked.
+/// A label laid out in a rectangle centred on the origin: lines split at '\n' and, when asked, at the
+/// spaces that keep them within the width, each aligned on its own, the block centred vertically, the
+/// size shrunk to fit when asked. Lines are found again as they are drawn, so nothing is allocated.
 /// </summary>
 public readonly struct TextBlock
 {
@@ -17,13 +18,17 @@ public readonly struct TextBlock
     private readonly TextAlign _align;
     private readonly float _halfWidth;
 
-    private TextBlock(FontFace face, string text, float size, TextAlign align, float halfWidth, float top)
+    /// <summary>The width lines are broken at, in pixels of the final size; 0 for no breaking.</summary>
+    private readonly float _wrap;
+
+    private TextBlock(FontFace face, string text, float size, TextAlign align, float halfWidth, float wrap, float top)
     {
         _face = face;
         _text = text;
         Size = size;
         _align = align;
         _halfWidth = halfWidth;
+        _wrap = wrap;
         Top = top;
     }
 
@@ -33,22 +38,17 @@ public readonly struct TextBlock
     /// <summary>The y of the first line's top.</summary>
     public float Top { get; }
 
-    public static TextBlock Layout(FontFace face, string text, float size, TextAlign align, Vector2 box, bool shrinkToFit)
+    public static TextBlock Layout(FontFace face, string text, float size, TextAlign align, Vector2 box, bool shrinkToFit, bool wordWrap = false)
     {
-        var lines = 1;
+        var wrap = wordWrap ? box.X : 0f;
+        var lines = 0;
         var widest = 0f;
         var rest = text.AsSpan();
-        while (true)
+        var more = true;
+        while (more)
         {
-            var cut = rest.IndexOf('\n');
-            var line = cut < 0 ? rest : rest[..cut];
-            widest = MathF.Max(widest, face.Measure(line, size));
-            if (cut < 0)
-            {
-                break;
-            }
+            widest = MathF.Max(widest, face.Measure(NextLine(face, size, wrap, ref rest, out more), size));
             lines++;
-            rest = rest[(cut + 1)..];
         }
         var height = size * (1 + (lines - 1) * LineSpacing);
         if (shrinkToFit && size > 0)
@@ -64,8 +64,43 @@ public readonly struct TextBlock
             }
             size *= MathF.Max(0f, fit);
             height *= MathF.Max(0f, fit);
+            // The lines break where they did before shrinking.
+            wrap *= MathF.Max(0f, fit);
         }
-        return new TextBlock(face, text, size, align, box.X / 2f, -height / 2f);
+        return new TextBlock(face, text, size, align, box.X / 2f, wrap, -height / 2f);
+    }
+
+    /// <summary>
+    /// Takes the next line off <paramref name="rest"/>: up to its next '\n', and with a <paramref name="wrap"/>
+    /// width, up to the last space that keeps it within that (or the first space, for a word wider than it).
+    /// </summary>
+    private static ReadOnlySpan<char> NextLine(FontFace face, float size, float wrap, scoped ref ReadOnlySpan<char> rest, out bool more)
+    {
+        var cut = rest.IndexOf('\n');
+        var line = cut < 0 ? rest : rest[..cut];
+        if (wrap > 0 && face.Measure(line, size) > wrap)
+        {
+            var fit = line.IndexOf(' ');
+            for (var at = fit; at >= 0 && face.Measure(line[..at], size) <= wrap; at = NextSpace(line, at))
+            {
+                fit = at;
+            }
+            if (fit >= 0)
+            {
+                more = true;
+                rest = rest[(fit + 1)..];
+                return line[..fit];
+            }
+        }
+        more = cut >= 0;
+        rest = more ? rest[(cut + 1)..] : [];
+        return line;
+    }
+
+    private static int NextSpace(ReadOnlySpan<char> line, int after)
+    {
+        var next = line[(after + 1)..].IndexOf(' ');
+        return next < 0 ? -1 : after + 1 + next;
     }
 
     /// <summary>Draws the block; the outline, when given, is drawn behind it in eight directions.</summary>
@@ -88,14 +123,15 @@ public readonly struct TextBlock
         get
         {
             var rest = _text.AsSpan();
-            var y = Top;
-            var cut = rest.LastIndexOf('\n');
-            if (cut >= 0)
+            var y = Top - Size * LineSpacing;
+            var line = rest;
+            var more = true;
+            while (more)
             {
-                y += rest[..cut].Count('\n') * Size * LineSpacing + Size * LineSpacing;
-                rest = rest[(cut + 1)..];
+                line = NextLine(_face, Size, _wrap, ref rest, out more);
+                y += Size * LineSpacing;
             }
-            var width = _face.Measure(rest, Size);
+            var width = _face.Measure(line, Size);
             return new Vector2(LineStart(width) + width, y);
         }
     }
@@ -104,17 +140,12 @@ public readonly struct TextBlock
     {
         var rest = _text.AsSpan();
         var y = Top;
-        while (true)
+        var more = true;
+        while (more)
         {
-            var cut = rest.IndexOf('\n');
-            var line = cut < 0 ? rest : rest[..cut];
+            var line = NextLine(_face, Size, _wrap, ref rest, out more);
             _face.DrawLine(context, line, LineStart(_face.Measure(line, Size)) + dx, y + dy, Size, tint);
-            if (cut < 0)
-            {
-                return;
-            }
             y += Size * LineSpacing;
-            rest = rest[(cut + 1)..];
         }
     }
 

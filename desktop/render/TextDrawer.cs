@@ -3,7 +3,7 @@ using Brindlemoor.Engine.UI;
 
 namespace Brindlemoor.Desktop.Render;
 
-/// <summary>Draws <see cref="Text"/> labels: alignment, shrink to fit, outline, bold.</summary>
+/// <summary>Draws <see cref="Text"/> labels: alignment, word wrap, shrink to fit, outline, bold.</summary>
 public sealed class TextDrawer : IUiDrawer
 {
     public Type ComponentType => typeof(Text);
@@ -15,11 +15,12 @@ public sealed class TextDrawer : IUiDrawer
         {
             return;
         }
-        var (centre, size, rotation) = context.ToView(text.GetCanvasRect());
+        var rect = text.GetCanvasRect();
+        var (centre, size, rotation) = context.ToView(rect);
         var face = text.Bold ? context.Fonts.Bold : context.Fonts.Regular;
-        var scale = context.CanvasScale;
+        var scale = context.ScaleOf(text, rect);
         var box = new Vector2(MathF.Abs(size.X), MathF.Abs(size.Y));
-        var block = TextBlock.Layout(face, text.Value, text.FontSize * scale, text.Align, box, text.ShrinkToFit);
+        var block = TextBlock.Layout(face, text.Value, text.FontSize * scale, text.Align, box, text.ShrinkToFit, text.WordWrap);
         context.PushLocal(centre, rotation);
         block.Draw(context, DrawContext.Tint(text.Color, alpha), text.Outline * scale, DrawContext.Tint(text.OutlineColor, alpha));
         context.PopLocal();

@@ -12,6 +12,9 @@ public sealed class Text : UIElement
     /// <summary>Shrinks the font so the text fits the width.</summary>
     public bool ShrinkToFit { get; set; } = true;
 
+    /// <summary>Breaks a line at its spaces where it is wider than the rectangle (a word wider than it stays whole).</summary>
+    public bool WordWrap { get; set; }
+
     /// <summary>Width of an outline in canvas units; 0 for none.</summary>
     public float Outline { get; set; }
 

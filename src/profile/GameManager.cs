@@ -432,10 +432,10 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         return new LevelShape(normal.fillBox, normal.totalBox, 0, 0, normal.boxes);
     }
 
-    /// <summary>Row <paramref name="row"/> of the current mode's random table.</summary>
-    public LevelShape RandomLevel(int row)
+    /// <summary>Row <paramref name="row"/> of <paramref name="mode"/>'s random table.</summary>
+    public LevelShape RandomLevel(GameMode mode, int row)
     {
-        if (_gameMode == GameMode.Challenge)
+        if (mode == GameMode.Challenge)
         {
             var challenge = ChallengeRandomLevels.randomlevelsDatas[row];
             return new LevelShape(challenge.fillBox, challenge.totalBox, challenge.numberColors, challenge.timeValid, []);

@@ -9,7 +9,8 @@ namespace Brindlemoor.Puzzle;
 /// 0 to 29 are copied from their hand-made table; from 30 on the board is dealt: of several deals, each of
 /// a shape within the row's band and each a full set of pieces per colour shuffled until no tube starts
 /// complete, the level keeps the one the simulated player passes nearest the rate its index aims at,
-/// provided it is proved winnable. The deal is made as the level's counts are read, since it sets them.
+/// provided it is proved winnable. The deal is taken as the level's counts are read, since it sets them;
+/// the levels the player may reach next are dealt ahead on a worker meanwhile (<see cref="LevelDealer"/>).
 /// </summary>
 public sealed class DataController : Behaviour
 {
@@ -19,9 +20,11 @@ public sealed class DataController : Behaviour
     /// <summary>The dealt colour ids of a random level, read in blocks of <c>maxValueCols</c>.</summary>
     public List<int> randomList = new();
 
-    private LevelSolver? _dealChecker;
-    private PlayerModel? _player;
+    private readonly LevelDealer _dealer = new();
     private MendedDeal? _dealt;
+
+    /// <summary>The dealer of this play screen's dealt levels, and of those dealt ahead.</summary>
+    public LevelDealer Dealer => _dealer;
 
     /// <summary>The clock of the dealt challenge level last dealt, in seconds.</summary>
     public int ChallengeSeconds { get; private set; }
@@ -75,19 +78,15 @@ public sealed class DataController : Behaviour
     }
 
     /// <summary>
-    /// Deals the current dealt level, from the game's shared random stream, and gives its shape: the
-    /// tubes that start filled and the tubes on the board. <see cref="LoadLevel"/> then hands out its columns.
+    /// Deals the current dealt level (or takes the board dealt ahead for it) and gives its shape: the tubes
+    /// that start filled and the tubes on the board. <see cref="LoadLevel"/> then hands out its columns.
     /// </summary>
     public (int numberCols, int maxCols) DealLevel()
     {
         var profile = GameManager.Instance!;
-        var play = GameController.Ins.gamePlayController;
         var row = LevelRows.RandomRow(profile.Level);
-        var record = profile.RandomLevel(row);
-        _dealChecker ??= new LevelSolver(LevelDeal.DealCheckBudget);
-        _player ??= new PlayerModel();
-        var deal = LevelDeal.DealForLevel(record.NumberColors, record.TotalBox - record.FillBox, play.maxValueCols, play.maxColor,
-            LevelDifficulty.TargetPassRate(profile.Level), World.Random, _dealChecker, _player);
+        var record = profile.RandomLevel(profile.GameMode, row);
+        var deal = _dealer.Deal(Request(profile.GameMode, profile.Level)!.Value, World.Options.Seed);
         _dealt = deal;
         ChallengeSeconds = profile.GameMode == GameMode.Challenge ? LevelDifficulty.ChallengeSeconds(profile.Level, deal, record.TimeValid) : 0;
         if (deal.Check.Outcome != SolveOutcome.Solvable)
@@ -99,5 +98,32 @@ public sealed class DataController : Behaviour
             World.Log.Info($"Level {profile.Level + 1}: {deal.Redeals} candidate deals passed over for want of a proof they can be won");
         }
         return (deal.FilledTubes, deal.Columns.Count);
+    }
+
+    /// <summary>
+    /// Deals ahead, on a worker, the dealt levels a load may ask for next: the current mode's next level
+    /// (none from the daily, which goes back to its mode's level), and a new run of either mode's current
+    /// level (a retry, a mode switch, the way back from the daily). Called as a level run starts.
+    /// </summary>
+    public void DealAhead()
+    {
+        var profile = GameManager.Instance!;
+        var next = GameController.Ins.gamePlayController.Daily.IsPlaying ? null : Request(profile.GameMode, profile.Level + 1);
+        var requests = new[] { next, Request(profile.GameMode, profile.Level), Request(Other(profile.GameMode), profile.LevelOf(Other(profile.GameMode))) };
+        _dealer.DealAhead(World, requests.OfType<DealRequest>());
+    }
+
+    private static GameMode Other(GameMode mode) => mode == GameMode.Challenge ? GameMode.Normal : GameMode.Challenge;
+
+    /// <summary>The next deal of <paramref name="level"/> in <paramref name="mode"/>, from its random row; null for a hand-made level.</summary>
+    private DealRequest? Request(GameMode mode, int level)
+    {
+        if (level < LevelRows.FirstLevelCount)
+        {
+            return null;
+        }
+        var record = GameManager.Instance!.RandomLevel(mode, LevelRows.RandomRow(level));
+        var play = GameController.Ins.gamePlayController;
+        return _dealer.Next(mode, level, record.NumberColors, record.TotalBox - record.FillBox, play.maxValueCols, play.maxColor);
     }
 }

@@ -113,6 +113,7 @@ public sealed class GamePlayController : Behaviour
         dealtBoard = LevelDeal.BottomUp(columns);
         SetUpBoard(columns);
         GiftSchedule.OnLevelLoaded();
+        DataController.DealAhead();
     }
 
     /// <summary>The board of this run as it was dealt, with no move made (the best-line replay starts here).</summary>

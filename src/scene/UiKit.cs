@@ -58,6 +58,7 @@ public static class UiKit
         root.SetActive(false);
         var panel = Panel(world, root.Transform, panelSize, offset);
         Title(world, panel, title);
+        PopupFit.On(root, panel);
         return (popup, panel);
     }
 

@@ -84,8 +84,7 @@ public sealed class ShopItem : Behaviour
         _data = data;
         nameTxt.Value = data.name;
         priceTxt.Value = data.price.ToString(CultureInfo.InvariantCulture);
-        // On two lines, so the card's narrow label keeps a readable size.
-        conditionUnlockTxt.Value = "unlock at\nlv " + data.levelUnlock.ToString(CultureInfo.InvariantCulture);
+        conditionUnlockTxt.Value = "unlock at lv " + data.levelUnlock.ToString(CultureInfo.InvariantCulture);
         unlockCoinBtn.Interactable = GameManager.Instance!.Gold >= data.price;
     }
 

@@ -129,23 +129,30 @@ public sealed class RendererTests(VirtualDisplay display)
         Assert.True(behind.R > behind.G + 40 && behind.R > behind.B + 40, $"the sprite in front shows {behind}, not red");
     }
 
+    /// <summary>
+    /// Text too wide for its rectangle: shrunk, it stays one line inside; wrapped at its spaces, it stands on
+    /// lines down the whole rectangle and inside it; neither, the one line spills past the sides.
+    /// </summary>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void LongTextShrinksToItsRectangleWhenAsked(bool shrink)
+    [InlineData("WWWWWWWWWWWW", true, false, false, false)]
+    [InlineData("WWWWWWWWWWWW", false, false, true, false)]
+    [InlineData("WWW WWW WWW", false, true, false, true)]
+    public void LongTextShrinksOrWrapsToItsRectangleWhenAsked(string value, bool shrink, bool wrap, bool spills, bool onLines)
     {
         var frame = Render(screen =>
         {
-            var text = Box<Text>(screen.World, screen.ScreenRoot.Transform, 340, 400, 400, 200);
-            text.Value = "WWWWWWWWWWWW";
+            var text = Box<Text>(screen.World, screen.ScreenRoot.Transform, 340, 400, 400, 400);
+            text.Value = value;
             text.FontSize = 100;
             text.Color = Ink;
             text.ShrinkToFit = shrink;
+            text.WordWrap = wrap;
         });
-        // The rectangle spans pixels 170..370 across and 200..300 down.
-        Assert.True(frame.CountInk(170, 200, 370, 300) > 200, "no text inside its rectangle");
-        var spill = frame.CountInk(0, 200, 165, 300) + frame.CountInk(375, 200, 540, 300);
-        Assert.Equal(shrink, spill == 0);
+        // The rectangle spans pixels 170..370 across and 200..400 down; one line stands in its middle fifth.
+        Assert.True(frame.CountInk(170, 280, 370, 320) > 200, "no text in the middle of its rectangle");
+        var spill = frame.CountInk(0, 200, 165, 400) + frame.CountInk(375, 200, 540, 400);
+        var outerBands = frame.CountInk(170, 200, 370, 270) + frame.CountInk(170, 330, 370, 400);
+        Assert.Equal((spills, onLines), (spill > 0, outerBands > 200));
     }
 
     [Fact]

@@ -228,7 +228,7 @@ public sealed class ShopTests
         {
             SetStates(ItemType.Theme, ItemState.Selected, ItemState.Locked, ItemState.PassCondition);
             Open(host);
-            Assert.Equal(("0/3", "unlock at\nlv 20", "2500"), (Lagoon().videoCountTxt.Value, Lagoon().conditionUnlockTxt.Value, Lagoon().priceTxt.Value));
+            Assert.Equal(("0/3", "unlock at lv 20", "2500"), (Lagoon().videoCountTxt.Value, Lagoon().conditionUnlockTxt.Value, Lagoon().priceTxt.Value));
 
             AskVideo(host, Lagoon().unlockVideoBtn);
             WatchVideo(host);

@@ -38,6 +38,59 @@ public sealed class LevelBuilderTests
     }
 
     [Theory]
+    [InlineData("played on from the level before", false, 1)]
+    [InlineData("played on after its row was edited", true, 0)]
+    [InlineData("switched to from the other mode", false, 1)]
+    public void ADealtLevelIsTheSameBoardOfTheSeedHoweverItIsReachedAndIsDealtAheadWhenItCan(string how, bool edited, int takenAhead)
+    {
+        const int level = 40;
+        string[] jumpedTo;
+        using (BoardFixture.Launch())
+        {
+            // The reference: a jump straight to the level, dealt on the spot.
+            EditRow(edited);
+            GameManager.Instance!.Level = level;
+            GameController.Ins.LoadLevel();
+            jumpedTo = BoardFixture.Columns();
+        }
+
+        using var host = BoardFixture.Launch();
+        var profile = GameManager.Instance!;
+        if (how == "switched to from the other mode")
+        {
+            profile.Level = level;
+            profile.GameMode = GameMode.Challenge;
+            host.Step();
+            profile.GameMode = GameMode.Normal;
+        }
+        else
+        {
+            profile.Level = level - 1;
+            GameController.Ins.LoadLevel();
+            // The frame loop's own draws in between must not move the deal.
+            for (var i = 0; i < 500; i++)
+            {
+                host.World.Random.Range(0, 100);
+            }
+            host.Step();
+            EditRow(edited);
+            GameController.Ins.PlayNextLevel();
+        }
+
+        Assert.Equal(jumpedTo, BoardFixture.Columns());
+        Assert.Equal(takenAhead, GameController.Ins.gamePlayController.DataController.Dealer.TakenAhead);
+    }
+
+    /// <summary>Gives level 40's random row a small shape of its own.</summary>
+    private static void EditRow(bool edited)
+    {
+        if (edited)
+        {
+            GameManager.Instance!.randomLevelsData.randomlevelsDatas[LevelRows.RandomRow(40)] = new RandomLevelsData { fillBox = 4, totalBox = 6, numberColors = 4 };
+        }
+    }
+
+    [Theory]
     [InlineData(GameMode.Normal, 5, new[] { "baa", "abbb", "", "" })]
     [InlineData(GameMode.Normal, 0, new[] { "baa", "abbb", "a", "b" })]
     [InlineData(GameMode.Challenge, 0, new[] { "baa", "abbb", "", "" })]

@@ -60,14 +60,17 @@ public sealed class LayoutTableTests
     }
 
     /// <summary>
-    /// The level-complete popup, the shop (both tabs) and the menu: inside the window, their buttons apart,
-    /// their text readable at 720 px.
+    /// The bonus gift, the level-complete popup, the shop (both tabs) and the menu: inside the window, their
+    /// buttons apart, their text readable at 720 px; in a wide window the popups that leave room in its
+    /// height drawn larger than built.
     /// </summary>
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
     [InlineData(405, 720)]
+    [InlineData(800, 600)]
     [InlineData(GameWindow.MinWidth, GameWindow.MinHeight)]
+    [InlineData(GameWindow.MinHeight + 1, GameWindow.MinHeight)]
     [InlineData(3440, 1440)]
     public void EveryPopupFitsTheWindow(int width, int height)
     {
@@ -79,19 +82,32 @@ public sealed class LayoutTableTests
             host.Step(1.5);
             var faults = new List<string>();
             var popups = UI.Ins.Popup;
-            void Check(string what)
+            void Check(string what, Behaviour? grows = null)
             {
                 host.Step(1.5);
+                if (grows?.Transform.Find("Panel")?.GameObject.GetComponent<global::Brindlemoor.Engine.UI.Image>() is { } panel)
+                {
+                    var growth = panel.GetCanvasRect().Size.Y / panel.Size.Y;
+                    if (width > height ? growth < 1.1f : MathF.Abs(growth - 1f) > 0.001f)
+                    {
+                        faults.Add($"{what}: its panel is drawn at {growth:0.00} times its size");
+                    }
+                }
                 var layout = WindowLayout.Of(host.Screen, width, height, view);
                 var shown = layout with { Items = layout.Items.Where(i => i.Name.StartsWith("Popups/", StringComparison.Ordinal)).ToList() };
                 faults.AddRange(Faults(shown, board: false).Select(f => $"{what}: {f}"));
             }
-            // Level index 1 completes the first theme reward: the offer shows.
+            // Level index 1 brings the bonus gift before the level complete, and completes the first theme
+            // reward: the level complete's offer shows.
             Popups.PopupFlow.Board(1);
             Popups.PopupFlow.Win(host);
             host.Step(3.5);
-            Assert.True(popups.LevelComplete.levelGiftOffer.ActiveSelf);
-            Check("level complete");
+            Assert.Same(popups.Rewarded, popups.currentPopup);
+            Check("bonus gift", popups.Rewarded);
+            popups.OnShow(popups.LevelComplete);
+            host.Step();
+            Assert.True(popups.LevelComplete.levelGiftOffer.ActiveInHierarchy);
+            Check("level complete", popups.LevelComplete);
             popups.OnHide();
             popups.OnShow(popups.Shop);
             Check("shop, backgrounds");
@@ -99,7 +115,7 @@ public sealed class LayoutTableTests
             Check("shop, tubes");
             popups.OnHide();
             popups.OnShow(popups.Menu);
-            Check("menu");
+            Check("menu", popups.Menu);
             Assert.True(faults.Count == 0, $"at {width}x{height}:\n" + string.Join("\n", faults));
         }
         finally

@@ -9,6 +9,7 @@ public static class BenchSuite
         new EngineBench(),
         new WindowBench(),
         new LevelBench(),
+        new LevelChangeBench(),
         new ProfileBench(),
         new EffectsBench(),
         new PopupBench(),

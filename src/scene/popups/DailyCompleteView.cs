@@ -9,7 +9,7 @@ namespace Brindlemoor.Scene.Popups;
 /// <summary>
 /// The daily popup: the date, the moves against par, the time, the streak and the coins, the month's
 /// calendar (a green disc for a day solved, a gold one with a star for a day at par, a pale one for today),
-/// and the copy, watch and continue buttons.
+/// and the copy, watch and continue buttons; in a wide view the calendar stands beside the rest.
 /// </summary>
 public static class DailyCompleteView
 {
@@ -17,6 +17,11 @@ public static class DailyCompleteView
 
     private const float Cell = 104f;
     private const float GridTop = 640f;
+    private static readonly Vector2 WidePanel = new(1840f, 960f);
+
+    /// <summary>How far each column of the wide arrangement stands from the panel's middle.</summary>
+    private const float WideColumn = 440f;
+
     private static readonly string[] WeekDays = ["Mo", "Tu", "We", "Th", "Fr", "Sa", "Su"];
 
     public static DailyComplete Build(World world, Transform host)
@@ -29,19 +34,21 @@ public static class DailyCompleteView
         popup.timeTxt = UiKit.Label(world, p, "Time", "", UiKit.Top, new Vector2(-210f, 295f), new Vector2(400f, 60f), 48f, UiKit.Ink);
         popup.streakTxt = UiKit.Label(world, p, "Streak", "", UiKit.Top, new Vector2(210f, 295f), new Vector2(400f, 60f), 48f, UiKit.Accent);
         popup.streakTxt.Bold = true;
-        UiKit.Picture(world, p, "RewardCoin", UiKit.CoinIcon, UiKit.Top, new Vector2(-170f, 380f), new Vector2(80f, 80f));
+        var coin = UiKit.Picture(world, p, "RewardCoin", UiKit.CoinIcon, UiKit.Top, new Vector2(-170f, 380f), new Vector2(80f, 80f));
         popup.rewardTxt = UiKit.Label(world, p, "Reward", "", UiKit.Top, new Vector2(40f, 380f), new Vector2(360f, 64f), 48f, UiKit.Ink);
         popup.rewardTxt.Bold = true;
         popup.monthTxt = UiKit.Label(world, p, "Month", "", UiKit.Top, new Vector2(0f, 475f), new Vector2(600f, 60f), 46f, UiKit.Ink);
         popup.monthTxt.Bold = true;
+        var calendar = new List<UIElement> { popup.monthTxt };
 
         popup.solvedColour = UiKit.Go;
         popup.parColour = Color.FromHex(0xFFC23D);
         popup.todayColour = UiKit.Second.WithAlpha(0.35f);
         for (var d = 0; d < WeekDays.Length; d++)
         {
-            UiKit.Label(world, p, "Weekday", WeekDays[d], UiKit.Top, new Vector2(Column(d), GridTop - 85f), new Vector2(Cell, 50f), 34f, UiKit.Leave)
-                .Bold = true;
+            var weekday = UiKit.Label(world, p, "Weekday", WeekDays[d], UiKit.Top, new Vector2(Column(d), GridTop - 85f), new Vector2(Cell, 50f), 34f, UiKit.Leave);
+            weekday.Bold = true;
+            calendar.Add(weekday);
         }
         var cells = 42;
         popup.dayTxts = new Text[cells];
@@ -57,6 +64,7 @@ public static class DailyCompleteView
                 new Vector2(44f, 44f)).GameObject;
             popup.dayTxts[i] = UiKit.Label(world, cell.Transform, "Number", "", UiKit.Centre, new Vector2(0f, -2f), new Vector2(Cell, 60f), 40f, UiKit.Ink);
             popup.dayCells[i] = cell.GameObject;
+            calendar.Add(cell);
         }
 
         popup.copyBtn = UiKit.Button(world, p, "Copy", "Copy result", UiKit.Second, UiKit.Bottom, new Vector2(-225f, -260f), new Vector2(420f, 130f));
@@ -64,6 +72,18 @@ public static class DailyCompleteView
         popup.watchBtn = UiKit.Button(world, p, "Watch", "Best line", UiKit.Video, UiKit.Bottom, new Vector2(225f, -260f), new Vector2(420f, 130f),
             MenuView.PlayIcon);
         popup.continueBtn = UiKit.Button(world, p, "Continue", "Continue", UiKit.Go, UiKit.Bottom, new Vector2(0f, -100f), new Vector2(440f, 130f));
+
+        // A wide view sets the calendar beside the result, risen to the top of the panel.
+        var wide = WideLayout.On(popup.GameObject, panel, WidePanel);
+        UIElement[] result = [popup.dateTxt, popup.movesTxt, popup.timeTxt, popup.streakTxt, coin, popup.rewardTxt, popup.copyBtn, popup.watchBtn, popup.continueBtn];
+        foreach (var element in result)
+        {
+            wide.Move(element, new Vector2(-WideColumn, 0f));
+        }
+        foreach (var element in calendar)
+        {
+            wide.Move(element, new Vector2(WideColumn, popup.dateTxt.Transform.LocalPosition.Y - popup.monthTxt.Transform.LocalPosition.Y));
+        }
         return popup;
     }
 

@@ -24,6 +24,7 @@ public static class GiftRewardView
 
         var panel = UiKit.Panel(world, root.Transform, new Vector2(900f, 1040f), new Vector2(0f, 60f));
         UiKit.Title(world, panel, "You caught a gift!");
+        PopupFit.On(root, panel).Pin(popup.goldValueTxt.ParentElement!);
         UiKit.Picture(world, panel.Transform, "Rays", ShopView.RaysPicture, UiKit.Top, new Vector2(0f, 330f), new Vector2(520f, 520f));
         UiKit.Picture(world, panel.Transform, "Gift", GiftPicture, UiKit.Top, new Vector2(0f, 300f), new Vector2(300f, 300f));
 

@@ -34,16 +34,19 @@ public static class LevelCompleteView
         popup.currentGoldTxt = GiftRewardView.Counter(world, root.Transform);
 
         var stars = new Image[3];
-        var panelTop = 960f + 60f - PanelSize.Y / 2f;
+        // Placed from the screen's middle, as the panel is, so they keep above it when a wide view scales the popup.
+        var panelTop = 60f - PanelSize.Y / 2f;
         for (var i = 0; i < 3; i++)
         {
             var lift = i == 1 ? -40f : 0f;
-            stars[i] = UiKit.Picture(world, root.Transform, "Star", StarPicture, UiKit.Top,
+            stars[i] = UiKit.Picture(world, root.Transform, "Star", StarPicture, UiKit.Centre,
                 new Vector2((i - 1) * 170f, panelTop - 120f + lift), new Vector2(i == 1 ? 190f : 150f, i == 1 ? 190f : 150f));
         }
 
         var panel = UiKit.Panel(world, root.Transform, PanelSize, new Vector2(0f, 60f));
         UiKit.Title(world, panel, "Level complete!");
+        var starsTop = stars[1].Transform.LocalPosition.Y - stars[1].Size.Y / 2f;
+        PopupFit.On(root, panel, above: -starsTop).Pin(popup.currentGoldTxt.ParentElement!);
 
         UiKit.Picture(world, panel.Transform, "RewardCoin", UiKit.CoinIcon, UiKit.Top, new Vector2(-120f, 230f), new Vector2(140f, 140f));
         popup.goldTxt = UiKit.Label(world, panel.Transform, "Reward", "+0", UiKit.Top, new Vector2(70f, 226f), new Vector2(260f, 130f), 104f, UiKit.Ink);

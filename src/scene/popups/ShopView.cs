@@ -12,8 +12,8 @@ namespace Brindlemoor.Scene.Popups;
 /// <summary>
 /// The theme shop: the coins at the top, the two tabs, a grid of four by two cards per tab (backgrounds
 /// as portrait previews of their small picture, tube themes as a tall tube under their lid), and under
-/// the grid the random unlock with its price and the online reward with its wait. A won item shows over
-/// the grid on rays.
+/// the grid the random unlock with its price and the online reward with its wait (in a wide view the two
+/// rows stand side by side). A won item shows over the grid on rays.
 /// </summary>
 public static class ShopView
 {
@@ -60,17 +60,36 @@ public static class ShopView
         popup.tubeList.GameObject.SetActive(false);
 
         var bottom = GridTop + 2 * CardSize.Y + CardGap;
-        Caption(world, panel.Transform, "Random theme", new Vector2(-235f, bottom + 38f));
+        var randomCaption = Caption(world, panel.Transform, "Random theme", new Vector2(-235f, bottom + 38f));
         popup.unlockRandomBtn = UiKit.Button(world, panel.Transform, "UnlockRandom", "0", UiKit.Go, UiKit.Top, new Vector2(-235f, bottom + 130f),
             new Vector2(440f, 150f), DicePicture);
         popup.priceTxt = UiKit.LabelOf(popup.unlockRandomBtn);
         popup.priceTxt.FontSize = 62f;
 
-        Caption(world, panel.Transform, "Free coins", new Vector2(235f, bottom + 38f));
+        var freeCaption = Caption(world, panel.Transform, "Free coins", new Vector2(235f, bottom + 38f));
         popup._shopOnlineRewardButton = OnlineReward(world, panel.Transform, new Vector2(235f, bottom + 130f));
         popup.rewardGoldBtn = popup._shopOnlineRewardButton._button;
 
         popup._shopItemReward = WonItem(world, panel.Transform);
+        // A wide view takes the two rows side by side, one line of eight cards, with what stands under the grid risen by a row.
+        var rowWidth = Columns * CardSize.X + (Columns - 1) * CardGap;
+        var rise = new Vector2(0f, -(CardSize.Y + CardGap));
+        var wide = WideLayout.On(popup.GameObject, panel, PanelSize + new Vector2(rowWidth + CardGap, rise.Y));
+        foreach (var page in new[] { popup.backgroundList, popup.tubeList })
+        {
+            var element = page.GetComponent<UIElement>()!;
+            wide.Set(element, element.Transform.LocalPosition + new Vector3(rise / 2f, 0f), new Vector2(2f * rowWidth + CardGap, CardSize.Y));
+            var rows = page.Transform.Children[0].Children;
+            for (var i = 0; i < rows.Count; i++)
+            {
+                var row = rows[i].GameObject.GetComponent<UIElement>()!;
+                wide.Set(row, new Vector3((i - 0.5f) * (rowWidth + CardGap), CardSize.Y / 2f, 0f), row.Size);
+            }
+        }
+        foreach (var under in new UIElement[] { randomCaption, popup.unlockRandomBtn, freeCaption, popup._shopOnlineRewardButton.GetComponent<UIElement>()! })
+        {
+            wide.Move(under, rise);
+        }
         return popup;
     }
 
@@ -155,8 +174,11 @@ public static class ShopView
 
         item.nameTxt = UiKit.Label(world, button.Transform, "Name", "", UiKit.Top, new Vector2(0f, 370f), new Vector2(214f, 48f), 38f, UiKit.Ink);
         item.nameTxt.Bold = true;
-        item.conditionUnlockTxt = UiKit.Label(world, button.Transform, "Condition", "", UiKit.Top, new Vector2(0f, 452f), new Vector2(214f, 96f), 38f,
+        item.conditionUnlockTxt = UiKit.Label(world, button.Transform, "Condition", "", UiKit.Top, new Vector2(0f, 452f), new Vector2(170f, 96f), 38f,
             UiKit.Ink.WithAlpha(0.75f));
+        // Broken over two lines, so the card's narrow label keeps a readable size; narrower than the card, so
+        // the level goes with its number onto the second line.
+        item.conditionUnlockTxt.WordWrap = true;
 
         item.unlockCoinBtn = CardButton(world, button.Transform, "UnlockCoin", UiKit.Second, 428f, UiKit.CoinIcon);
         item.priceTxt = UiKit.LabelOf(item.unlockCoinBtn);
@@ -181,8 +203,12 @@ public static class ShopView
         return button;
     }
 
-    private static void Caption(World world, Transform panel, string text, Vector2 offset) =>
-        UiKit.Label(world, panel, text, text, UiKit.Top, offset, new Vector2(440f, 56f), 42f, UiKit.Ink).Bold = true;
+    private static Text Caption(World world, Transform panel, string text, Vector2 offset)
+    {
+        var caption = UiKit.Label(world, panel, text, text, UiKit.Top, offset, new Vector2(440f, 56f), 42f, UiKit.Ink);
+        caption.Bold = true;
+        return caption;
+    }
 
     /// <summary>The online reward: a video button showing the wait, or the amount (set by the shop as it opens) with a coin once ready, and its mark.</summary>
     private static ShopOnlineRewardButton OnlineReward(World world, Transform panel, Vector2 offset)
