@@ -10,6 +10,11 @@ public sealed class ClipPlayer : Behaviour
     public string? CurrentName => Current?.Name;
 
     /// <summary>
+    /// A clip is changing the object: a looping one, or a one-time one up to the frame that gives its last pose.
+    /// </summary>
+    public bool IsPlaying => Current is { } clip && (clip.Loop || ClipTime <= clip.Duration);
+
+    /// <summary>
     /// A clip started from its beginning each time the object becomes active, as an effect plays its burst when
     /// spawned.
     /// </summary>

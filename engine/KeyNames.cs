@@ -7,14 +7,23 @@ namespace Brindlemoor.Engine;
 /// </summary>
 public static class KeyNames
 {
+    // Made once: the key caps ask for their labels every frame, and a label made each time is garbage each time.
+    private static readonly string[] Digits = Enumerable
+        .Range(0, 10)
+        .Select(d => ((char)('0' + d)).ToString())
+        .ToArray();
+    private static readonly string[] Letters = Enumerable
+        .Range(0, 26)
+        .Select(l => ((char)('A' + l)).ToString())
+        .ToArray();
     private static readonly Dictionary<string, Key> ByName = Build();
 
     /// <summary>The short label of a key as a key cap shows it ("1", "A", "-", "Esc").</summary>
     public static string Label(Key key) =>
         key switch
         {
-            >= Key.D0 and <= Key.D9 => ((char)('0' + (key - Key.D0))).ToString(),
-            >= Key.A and <= Key.Z => ((char)('A' + (key - Key.A))).ToString(),
+            >= Key.D0 and <= Key.D9 => Digits[key - Key.D0],
+            >= Key.A and <= Key.Z => Letters[key - Key.A],
             Key.Minus => "-",
             Key.Equal => "=",
             Key.LeftBracket => "[",

@@ -31,7 +31,7 @@ public sealed class CreatureDrawer : IWorldDrawer, IDisposable
 
     public Type ComponentType => typeof(SkeletonAnimation);
 
-    public bool ChangesEveryFrame => true;
+    public bool ChangesEveryFrame(Behaviour component) => true;
 
     public void BeginFrame()
     {

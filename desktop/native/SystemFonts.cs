@@ -4,8 +4,9 @@ namespace Brindlemoor.Desktop.Native;
 
 /// <summary>
 /// Where each system keeps a TrueType font for the game's text: Segoe UI or Arial on Windows, Arial on
-/// macOS, DejaVu Sans on Linux (asked of fontconfig, then its usual folders). None readable, the caller
-/// falls back to the library's built-in font and says so in the log.
+/// macOS, DejaVu Sans on Linux (from its usual folders, else asked of fontconfig: starting fontconfig's
+/// program twice costs a launch more than the font itself). None readable, the caller falls back to the
+/// library's built-in font and says so in the log.
 /// </summary>
 public static class SystemFonts
 {
@@ -27,15 +28,16 @@ public static class SystemFonts
             yield return bold ? "/Library/Fonts/Arial Bold.ttf" : "/Library/Fonts/Arial.ttf";
             yield break;
         }
-        if (FontConfigMatch(bold ? "DejaVu Sans:style=Bold" : "DejaVu Sans") is { } matched)
-        {
-            yield return matched;
-        }
         var name = bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf";
         yield return "/usr/share/fonts/truetype/dejavu/" + name;
         yield return "/usr/share/fonts/TTF/" + name;
         yield return "/usr/share/fonts/dejavu/" + name;
         yield return "/usr/share/fonts/dejavu-sans-fonts/" + name;
+        // Asked only once the usual folders have failed: the candidates are read one by one.
+        if (FontConfigMatch(bold ? "DejaVu Sans:style=Bold" : "DejaVu Sans") is { } matched)
+        {
+            yield return matched;
+        }
     }
 
     /// <summary>Asks fontconfig for a font file; the pattern is one argument, no shell is involved.</summary>

@@ -16,10 +16,10 @@ public interface IWorldDrawer
     bool TryGetSortKey(Behaviour component, out int sortingLayer, out int sortingOrder);
 
     /// <summary>
-    /// True when what the component draws changes nearly every frame (an animated creature): it is
-    /// never kept as part of a steady stretch (<see cref="LayerCache"/>).
+    /// True when what the component draws changes nearly every frame (an animated creature, an effect
+    /// playing its clip): it is never kept as part of a steady stretch (<see cref="LayerCache"/>).
     /// </summary>
-    bool ChangesEveryFrame => false;
+    bool ChangesEveryFrame(Behaviour component) => false;
 
     /// <summary>Called once per frame before any <see cref="Draw"/>, outside the window's drawing.</summary>
     void BeginFrame() { }

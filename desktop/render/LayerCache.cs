@@ -6,7 +6,7 @@ namespace Brindlemoor.Desktop.Render;
 /// <summary>
 /// Keeps stretches of a frame's drawing that come out the same frame after frame (the background and
 /// the tubes, the screen's buttons) as pictures of their own, so a steady stretch costs one quad instead
-/// of all of its quads. The renderer marks each stretch with <see cref="Begin"/> and <see cref="End"/>
+/// of all of its quads. The renderer marks each stretch with <see cref="Begin"/> and <see cref="End()"/>
 /// while it records; a stretch recorded exactly as in the last <see cref="SteadyFrames"/> frames is drawn
 /// once into its picture and replaced in the recording by that picture. Anything that changes, even one
 /// vertex, is drawn as recorded that frame, so a kept picture can never show something stale. Pictures
@@ -14,10 +14,18 @@ namespace Brindlemoor.Desktop.Render;
 /// </summary>
 public sealed class LayerCache : IDisposable
 {
-    /// <summary>Frames a stretch must come out the same before it is kept.</summary>
-    public const int SteadyFrames = 2;
+    /// <summary>
+    /// Frames a stretch must come out the same before it is kept. Keeping one costs a copy of the view
+    /// through the driver (about a millisecond in the software one), so a stretch that changes in quick
+    /// steps (the seams of tubes as a move's pieces land one after another) is kept once it has settled,
+    /// not at every step.
+    /// </summary>
+    public const int SteadyFrames = 10;
 
-    /// <summary>Stretches of fewer quads are cheaper to draw as they are than through a picture.</summary>
+    /// <summary>
+    /// Stretches of fewer quads are cheaper to draw as they are than through a picture, unless they change
+    /// texture on the way: each change is a draw call of its own, the dearest part of a quad in the driver.
+    /// </summary>
     public const int MinQuads = 4;
 
     /// <summary>Stretches kept at most (each keeps a picture the size of the view).</summary>
@@ -82,7 +90,14 @@ public sealed class LayerCache : IDisposable
     /// <summary>
     /// Ends the open stretch, if any: compares it with the last frames' and draws it from its picture when steady.
     /// </summary>
-    public void End()
+    public void End() => End(Vector2.Zero, 1f);
+
+    /// <summary>
+    /// Ends the open stretch, recorded at rest size, and shows it grown by <paramref name="scale"/> about
+    /// <paramref name="pivot"/> (view pixels): a part that only pulses stays one kept picture, drawn larger
+    /// or smaller. Clips within the stretch are left as recorded.
+    /// </summary>
+    public void End(Vector2 pivot, float scale)
     {
         if (_startQuad < 0)
         {
@@ -93,18 +108,21 @@ public sealed class LayerCache : IDisposable
             fromRun = _startRun,
             toRun = _quads.RunCount;
         _startQuad = -1;
-        if (_next == MaxLayers || to - from < MinQuads)
+        if (_next == MaxLayers || (to - from < MinQuads && toRun - fromRun < 2))
         {
+            _quads.ScaleAbout(from, to, pivot, scale);
             return;
         }
         var layer = _layers[_next++];
         if (!layer.Matches(_quads, from, to, fromRun, toRun))
         {
             layer.Store(_quads, from, to, fromRun, toRun);
+            _quads.ScaleAbout(from, to, pivot, scale);
             return;
         }
         if (++layer.SteadyFor < SteadyFrames)
         {
+            _quads.ScaleAbout(from, to, pivot, scale);
             return;
         }
         if (!layer.Drawn)
@@ -126,17 +144,19 @@ public sealed class LayerCache : IDisposable
             v1 = 1f - (float)(y + h) / _height;
         _quads.Add(
             layer.TextureId,
-            new Vector2(x, y),
-            new Vector2(x, y + h),
-            new Vector2(x + w, y + h),
-            new Vector2(x + w, y),
+            Scaled(x, y),
+            Scaled(x, y + h),
+            Scaled(x + w, y + h),
+            Scaled(x + w, y),
             u0,
             v0,
             u1,
             v1,
-            Color.White
+            Raylib_cs.Color.White
         );
         _kept++;
+
+        Vector2 Scaled(float cornerX, float cornerY) => pivot + (new Vector2(cornerX, cornerY) - pivot) * scale;
     }
 
     public void Dispose() => Forget();

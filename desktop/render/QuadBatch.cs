@@ -220,6 +220,22 @@ public sealed unsafe class QuadBatch : IDisposable
     }
 
     /// <summary>
+    /// Grows quads [<paramref name="from"/>, <paramref name="to"/>) by <paramref name="scale"/> about
+    /// <paramref name="pivot"/> (view pixels).
+    /// </summary>
+    internal void ScaleAbout(int from, int to, Vector2 pivot, float scale)
+    {
+        if (scale == 1f)
+        {
+            return;
+        }
+        foreach (ref var v in _vertices.AsSpan(from * 4, (to - from) * 4))
+        {
+            v = v with { Position = pivot + (v.Position - pivot) * scale };
+        }
+    }
+
+    /// <summary>
     /// The corners of the smallest upright rectangle holding quads [<paramref name="from"/>, <paramref name="to"/>).
     /// </summary>
     internal (Vector2 Min, Vector2 Max) Extent(int from, int to)

@@ -60,6 +60,9 @@ public sealed class Renderer : IDisposable
     private Picture? _barPicture;
     private int _gatheredVersion;
 
+    /// <summary>The UI walk is inside a part drawn at its rest size and shown scaled.</summary>
+    private bool _inPulse;
+
     /// <summary>Needs the window's graphics context.</summary>
     public Renderer(PictureRegistry pictures, FontSet fonts)
     {
@@ -137,7 +140,7 @@ public sealed class Renderer : IDisposable
             foreach (var item in _items)
             {
                 // What moves nearly every frame is drawn as it is and splits the steady stretches around it.
-                if (item.Drawer.ChangesEveryFrame)
+                if (item.Drawer.ChangesEveryFrame(item.Component))
                 {
                     _layers.End();
                 }
@@ -337,6 +340,20 @@ public sealed class Renderer : IDisposable
         {
             return;
         }
+        // A part that only grows and shrinks (a pulsing button) is recorded at its rest size in a stretch of
+        // its own and shown scaled: it stays one kept picture, and the steady parts around it stay kept too.
+        var transform = go.Transform;
+        var scale = transform.LocalScale;
+        var pulsing = scale != Vector3.One && scale.X == scale.Y && !_inPulse ? go.GetComponent<UIElement>() : null;
+        var pivot = Vector2.Zero;
+        if (pulsing != null)
+        {
+            var rect = pulsing.GetCanvasRect();
+            pivot = (rect.Position + rect.Size * pulsing.Pivot) * _context.CanvasScale;
+            transform.LocalScale = Vector3.One;
+            _inPulse = true;
+            _layers.Begin();
+        }
         if (go.GetComponent<Selectable>() is { HasKeyFocus: true, IsActiveAndEnabled: true } focused)
         {
             DrawFocusRing(focused, alpha);
@@ -348,6 +365,13 @@ public sealed class Renderer : IDisposable
             DrawUi(children[i].GameObject, alpha);
         }
         DrawElements(go, alpha, overChildren: true);
+        if (pulsing != null)
+        {
+            _inPulse = false;
+            transform.LocalScale = scale;
+            _layers.End(pivot, scale.X);
+            _layers.Begin();
+        }
     }
 
     /// <summary>

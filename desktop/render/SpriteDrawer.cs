@@ -18,6 +18,10 @@ public sealed class SpriteDrawer : IWorldDrawer
         return sprite.Picture != null && sprite.Color.A > 0.002f;
     }
 
+    /// <summary>A sprite its clip is playing on (a landing puff, a spark) grows, fades or moves each frame.</summary>
+    public bool ChangesEveryFrame(Behaviour component) =>
+        component.GameObject.GetComponent<ClipPlayer>() is { IsPlaying: true };
+
     public void Draw(Behaviour component, DrawContext context)
     {
         var sprite = (SpriteRenderer)component;

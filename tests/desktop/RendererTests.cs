@@ -241,6 +241,57 @@ public sealed class RendererTests(VirtualDisplay display)
     }
 
     [Fact]
+    public void APulsingPartIsShownScaledFromItsKeptPictureAndLeavesTheRestOfItsCanvasKept()
+    {
+        var dir = Directory.CreateTempSubdirectory("bm-").FullName;
+        using var window = GameWindow.Open(
+            new GameWindowOptions
+            {
+                DataDirectory = dir,
+                OpenAudio = false,
+                CapFrameRate = false,
+            }
+        );
+        var root = window.Screen.ScreenRoot.Transform;
+        // A still row of boxes and, after it in the same canvas, a box of four quarters at pixels 300..400
+        // across and 750..850 down, grown from its top left corner.
+        for (var i = 0; i < 4; i++)
+        {
+            Box<Image>(window.World, root, 40 + i * 120, 1200, 100, 100).Color = Ink;
+        }
+        var pulse = Box<Image>(window.World, root, 600, 1500, 200, 200);
+        pulse.Color = Ink;
+        foreach (var (x, y) in new[] { (0, 0), (100, 0), (0, 100), (100, 100) })
+        {
+            Box<Image>(window.World, pulse.Transform, x, y, 100, 100).Color = Ink;
+        }
+
+        Frame Shot(float scale)
+        {
+            pulse.Transform.LocalScale = new Vector3(scale);
+            var path = Path.Combine(dir, $"frame{Guid.NewGuid():N}.png");
+            window.Run(1, path);
+            return new Frame(path);
+        }
+        for (var i = 0; i < LayerCache.SteadyFrames + 2; i++)
+        {
+            Shot(1.5f);
+        }
+        var keptWhenStill = window.KeptLayers;
+        var frame = Shot(1.5f);
+        for (var i = 0; i < LayerCache.SteadyFrames + 2; i++)
+        {
+            frame = Shot(i % 2 == 0 ? 1.4f : 1.5f);
+        }
+        Assert.Equal(keptWhenStill, window.KeptLayers);
+        // Grown by half: 300..450 across and 750..900 down.
+        Assert.True(IsInk(frame.At(445, 895)), $"the grown box does not reach its corner: {frame.At(445, 895)}");
+        Assert.False(IsInk(frame.At(455, 905)), "the grown box spills past its corner");
+        Assert.True(IsInk(frame.At(60, 620)), "the still row is not drawn");
+        Assert.Equal(0, window.World.Log.ErrorCount);
+    }
+
+    [Fact]
     public void CreaturesInASharedPoseAreDrawnFromItsPictureAndLookAsDrawnPartByPart()
     {
         var dir = Directory.CreateTempSubdirectory("bm-").FullName;

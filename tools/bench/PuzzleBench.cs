@@ -15,7 +15,7 @@ namespace Brindlemoor.Tools.Bench;
 public sealed class PuzzleBench : IBenchmark
 {
     private const double HeadlessBudgetMicros = 50;
-    private const double WindowBudgetRatio = 2.5;
+    private const double WindowBudgetRatio = 2.0;
     private const double BlockAllocationBudget = 256;
 
     public string Group => "Puzzle board";
@@ -83,6 +83,16 @@ public sealed class PuzzleBench : IBenchmark
                     $"{FlightBurst.Pieces} flights started every {FlightBurst.BurstFrames} frames",
                     "0 B once warm",
                     flying.BytesPerFrame == 0
+                )
+            );
+            rows.Add(
+                new BenchRow(
+                    "headless allocation per frame, first level at rest",
+                    rest.BytesPerFrame,
+                    "B",
+                    "its tubes' and buttons' key caps showing",
+                    "0 B once warm",
+                    rest.BytesPerFrame == 0
                 )
             );
         }

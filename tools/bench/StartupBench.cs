@@ -12,6 +12,10 @@ namespace Brindlemoor.Tools.Bench;
 /// </summary>
 public sealed class StartupBench : IBenchmark
 {
+    private const double FirstLaunchRatio = 1.5;
+    private const double SecondLaunchRatio = 1.3;
+    private const double MemoryRatio = 1.4;
+
     public string Group => "startup";
 
     public IEnumerable<BenchRow> Run(BenchOptions options)
@@ -52,16 +56,16 @@ public sealed class StartupBench : IBenchmark
                 firstMs,
                 "ms",
                 $"bare window {bareMs:0} ms ({Spread(bare, r => r.WallMs)}); this {Spread(first, r => r.WallMs)}",
-                $"≤ 2 × bare = {2 * bareMs:0} ms",
-                firstMs <= 2 * bareMs
+                $"≤ {FirstLaunchRatio} × bare = {FirstLaunchRatio * bareMs:0} ms",
+                firstMs <= FirstLaunchRatio * bareMs
             ),
             new(
                 $"second launch on that folder, start to first frame, median of {runs}",
                 secondMs,
                 "ms",
                 $"first launch {firstMs:0} ms; this {Spread(second, r => r.WallMs)}",
-                $"≤ first launch and ≤ 2 × bare = {2 * bareMs:0} ms",
-                secondMs <= firstMs && secondMs <= 2 * bareMs
+                $"≤ first launch and ≤ {SecondLaunchRatio} × bare = {SecondLaunchRatio * bareMs:0} ms",
+                secondMs <= firstMs && secondMs <= SecondLaunchRatio * bareMs
             ),
         };
         if (ChildRun.MeasuresMemory)
@@ -76,8 +80,8 @@ public sealed class StartupBench : IBenchmark
                     "MiB",
                     $"bare window {bareMiB:0} MiB ({Spread(bare, r => r.PeakMiB)}); this "
                         + $"{Spread(first, r => r.PeakMiB)}",
-                    $"≤ 1.5 × bare = {1.5 * bareMiB:0} MiB",
-                    firstMiB <= 1.5 * bareMiB
+                    $"≤ {MemoryRatio} × bare = {MemoryRatio * bareMiB:0} MiB",
+                    firstMiB <= MemoryRatio * bareMiB
                 )
             );
             rows.Add(
@@ -86,8 +90,8 @@ public sealed class StartupBench : IBenchmark
                     secondMiB,
                     "MiB",
                     $"first launch {firstMiB:0} MiB; this {Spread(second, r => r.PeakMiB)}",
-                    $"≤ first launch (within 1 MiB) and ≤ 1.5 × bare = {1.5 * bareMiB:0} MiB",
-                    secondMiB <= firstMiB + 1 && secondMiB <= 1.5 * bareMiB
+                    $"≤ first launch (within 1 MiB) and ≤ {MemoryRatio} × bare = {MemoryRatio * bareMiB:0} MiB",
+                    secondMiB <= firstMiB + 1 && secondMiB <= MemoryRatio * bareMiB
                 )
             );
         }
