@@ -222,7 +222,7 @@ public static class PlayCommand
             }
             if (outputs.Layout != null)
             {
-                PersistentFile.WriteAllText(outputs.Layout, Json.Serialize(window.Layout()));
+                PersistentFile.WriteAllText(outputs.Layout, Json.Serialize(window.Layout(), WindowJson.Default.WindowLayout));
             }
             var errors = window.World.Log.ErrorCount;
             if (frames != null && errors > 0)

@@ -11,14 +11,14 @@ namespace Brindlemoor.Profile;
 /// </summary>
 public readonly record struct WonLevel(GameMode Mode, int Level, bool Paid)
 {
-    public string ToText() => Json.Serialize(new Stored { mode = (int)Mode, level = Level, paid = Paid });
+    public string ToText() => Json.Serialize(new Stored { mode = (int)Mode, level = Level, paid = Paid }, ProfileJson.Default.WonLevel);
 
     /// <summary>The record of <paramref name="text"/>; null when the text is not one (the caller reports it).</summary>
     public static WonLevel? Parse(string text)
     {
         try
         {
-            return Json.Deserialize<Stored>(text) is { level: >= 0, mode: 0 or 1 } s ? new WonLevel((GameMode)s.mode, s.level, s.paid) : null;
+            return Json.Deserialize(text, ProfileJson.Default.WonLevel) is { level: >= 0, mode: 0 or 1 } s ? new WonLevel((GameMode)s.mode, s.level, s.paid) : null;
         }
         catch (JsonException)
         {
@@ -26,7 +26,7 @@ public readonly record struct WonLevel(GameMode Mode, int Level, bool Paid)
         }
     }
 
-    private sealed class Stored
+    internal sealed class Stored
     {
         public int mode;
         public int level = -1;
