@@ -265,7 +265,10 @@ public static class PlayCommand
             }
             if (outputs.Layout != null)
             {
-                PersistentFile.WriteAllText(outputs.Layout, Json.Serialize(window.Layout()));
+                PersistentFile.WriteAllText(
+                    outputs.Layout,
+                    Json.Serialize(window.Layout(), WindowJson.Default.WindowLayout)
+                );
             }
             var errors = window.World.Log.ErrorCount;
             if (frames != null && errors > 0)

@@ -49,7 +49,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         }
         try
         {
-            var placement = Json.Deserialize<WindowPlacement>(PersistentFile.ReadAllText(path));
+            var placement = Json.Deserialize(PersistentFile.ReadAllText(path), WindowJson.Default.WindowPlacement);
             if (placement is { Width: > 0, Height: > 0 })
             {
                 return placement;
@@ -69,7 +69,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         var path = Path.Combine(dataDirectory, FileName);
         try
         {
-            PersistentFile.WriteAllText(path, Json.Serialize(this));
+            PersistentFile.WriteAllText(path, Json.Serialize(this, WindowJson.Default.WindowPlacement));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -265,7 +265,7 @@ public sealed partial class AnalyticsEventStore : IWorldSystem, IDisposable
         {
             PersistentFile.WriteAllText(
                 _userPath,
-                JsonSerializer.Serialize(new { userId = UserId, properties = _properties })
+                Json.Serialize(new StoredUser(UserId, _properties), StoredJson.Default.AnalyticsUser)
             );
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -282,4 +282,7 @@ public sealed partial class AnalyticsEventStore : IWorldSystem, IDisposable
         public double Remaining { get; set; } = remaining;
         public Action<DependencyStatus> Completed { get; } = completed;
     }
+
+    /// <summary>What the user file holds.</summary>
+    internal sealed record StoredUser(string? userId, Dictionary<string, string> properties);
 }

@@ -160,7 +160,7 @@ public sealed class NotificationService : IWorldSystem
         Stored? stored;
         try
         {
-            stored = Json.Deserialize<Stored>(File.ReadAllText(_filePath));
+            stored = Json.Deserialize(File.ReadAllText(_filePath), StoredJson.Default.Notifications);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -201,7 +201,10 @@ public sealed class NotificationService : IWorldSystem
         {
             PersistentFile.WriteAllText(
                 _filePath,
-                Json.Serialize(new Stored(_nextId, _channels.ToList(), _pending.ToList()))
+                Json.Serialize(
+                    new Stored(_nextId, _channels.ToList(), _pending.ToList()),
+                    StoredJson.Default.Notifications
+                )
             );
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -211,5 +214,5 @@ public sealed class NotificationService : IWorldSystem
     }
 
     /// <summary>What the file holds.</summary>
-    private sealed record Stored(int NextId, List<NotificationChannel>? Channels, List<PendingNotification>? Pending);
+    internal sealed record Stored(int NextId, List<NotificationChannel>? Channels, List<PendingNotification>? Pending);
 }

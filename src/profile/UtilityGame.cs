@@ -24,7 +24,10 @@ public static class UtilityGame
 
     /// <summary>Stores the record's JSON; an absent record stores empty text. The caller flushes.</summary>
     public static void SaveUserData(DataCreatePlayer? userData) =>
-        Store.SetString(DataCreatePlayerObscured, userData == null ? "" : Json.Serialize(userData));
+        Store.SetString(
+            DataCreatePlayerObscured,
+            userData == null ? "" : Json.Serialize(userData, ProfileJson.Default.DataCreatePlayer)
+        );
 
     /// <summary>The stored record; a new one when none is stored or the stored text is not a record.</summary>
     public static DataCreatePlayer LoadDataCreatePlayer()
@@ -36,7 +39,7 @@ public static class UtilityGame
         }
         try
         {
-            return Json.Deserialize<DataCreatePlayer>(text) ?? new DataCreatePlayer();
+            return Json.Deserialize(text, ProfileJson.Default.DataCreatePlayer) ?? new DataCreatePlayer();
         }
         catch (JsonException e)
         {

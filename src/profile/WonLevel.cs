@@ -18,7 +18,8 @@ public readonly record struct WonLevel(GameMode Mode, int Level, bool Paid)
                 mode = (int)Mode,
                 level = Level,
                 paid = Paid,
-            }
+            },
+            ProfileJson.Default.WonLevel
         );
 
     /// <summary>The record of <paramref name="text"/>; null when the text is not one (the caller reports it).</summary>
@@ -26,7 +27,7 @@ public readonly record struct WonLevel(GameMode Mode, int Level, bool Paid)
     {
         try
         {
-            return Json.Deserialize<Stored>(text) is { level: >= 0, mode: 0 or 1 } s
+            return Json.Deserialize(text, ProfileJson.Default.WonLevel) is { level: >= 0, mode: 0 or 1 } s
                 ? new WonLevel((GameMode)s.mode, s.level, s.paid)
                 : null;
         }
@@ -36,7 +37,7 @@ public readonly record struct WonLevel(GameMode Mode, int Level, bool Paid)
         }
     }
 
-    private sealed class Stored
+    internal sealed class Stored
     {
         public int mode;
         public int level = -1;

@@ -57,6 +57,10 @@ public sealed class WindowPlacementTests
         Assert.Null(WindowPlacement.Load(dir, warnings.Add));
         var placement = new WindowPlacement(40, 60, 720, 1280, true);
         placement.Save(dir, warnings.Add);
+        Assert.Equal(
+            ReflectionJson.Serialize(placement),
+            File.ReadAllText(Path.Combine(dir, WindowPlacement.FileName))
+        );
         Assert.Equal(placement, WindowPlacement.Load(dir, warnings.Add));
         Assert.Empty(warnings);
 

@@ -41,9 +41,15 @@ public sealed class AnalyticsEventStoreTests
             lines[1].GetProperty("params").EnumerateObject().Select(p => (p.Name, p.Value.GetString()))
         );
 
-        var user = JsonDocument
-            .Parse(File.ReadAllText(Path.Combine(dir, AnalyticsEventStore.UserFileName)))
-            .RootElement;
+        var userText = File.ReadAllText(Path.Combine(dir, AnalyticsEventStore.UserFileName));
+        var user = JsonDocument.Parse(userText).RootElement;
         Assert.Equal("7", user.GetProperty("properties").GetProperty("number_ads").GetString());
+        var properties = user.GetProperty("properties")
+            .EnumerateObject()
+            .ToDictionary(p => p.Name, p => p.Value.GetString()!);
+        Assert.Equal(
+            ReflectionJson.Serialize(new { userId = user.GetProperty("userId").GetString(), properties }),
+            userText
+        );
     }
 }

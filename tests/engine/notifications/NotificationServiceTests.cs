@@ -41,6 +41,15 @@ public sealed class NotificationServiceTests
             Assert.Equal(-1, service.SendNotification(At(Launch.AddHours(3)), "no such channel"));
             Assert.NotEqual(first, second);
             Assert.True(host.World.Log.Contains("no channel 'no such channel'", LogLevel.Warning));
+            var former = ReflectionJson.Serialize(
+                new
+                {
+                    NextId = second + 1,
+                    Channels = service.Channels.ToList(),
+                    Pending = service.Pending.ToList(),
+                }
+            );
+            Assert.Equal(former, File.ReadAllText(Path.Combine(dir, NotificationService.FileName)));
         }
         using (var host = Start(dir))
         {
