@@ -63,9 +63,13 @@ public sealed class PublishedFolderTests
                     || name.Contains("ScottPlot", StringComparison.OrdinalIgnoreCase)
                     || name.Contains("Skia", StringComparison.OrdinalIgnoreCase)
                     || name.Contains("HarfBuzz", StringComparison.OrdinalIgnoreCase)
+                    || name.EndsWith(".xml", StringComparison.OrdinalIgnoreCase)
                 )
                 .ToList();
-            Assert.True(tools.Count == 0, $"the {profile} build carries tools: {string.Join(", ", tools)}");
+            Assert.True(
+                tools.Count == 0,
+                $"the {profile} build carries tools or their docs: {string.Join(", ", tools)}"
+            );
             if (profile.StartsWith("win", StringComparison.Ordinal))
             {
                 var exe = await File.ReadAllBytesAsync(Path.Combine(into, program));
