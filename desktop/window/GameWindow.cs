@@ -60,10 +60,12 @@ public sealed class GameWindow : IBenchWindow
     private WindowPlacement _windowed;
     private bool _fullScreen;
     private MouseCursor _cursor = MouseCursor.Default;
+    private Action? _firstFrameShown;
 
     private GameWindow(GameWindowOptions options, LaunchPreparation preparation, GameLaunch game)
     {
         _options = options;
+        _firstFrameShown = options.FirstFrameShown;
         _audio = game.Audio;
         World = game.World;
         Screen = game.Screen;
@@ -257,13 +259,16 @@ public sealed class GameWindow : IBenchWindow
             Raylib.BeginDrawing();
             _renderer.Draw();
             var last = frames != null && ++count >= frames;
-            if (last && screenshot != null)
-            {
-                SaveScreenshot(screenshot);
-            }
+            using var capture = last && screenshot != null ? ScreenCapture.Take() : null;
             Raylib.EndDrawing();
+            if (_firstFrameShown is { } shown)
+            {
+                _firstFrameShown = null;
+                shown();
+            }
             if (last)
             {
+                capture?.Save(screenshot!);
                 return;
             }
             if (frames == null && World.IsPaused)
@@ -465,46 +470,6 @@ public sealed class GameWindow : IBenchWindow
 
     /// <summary>What the last frame laid out where, in window pixels.</summary>
     public WindowLayout Layout() => WindowLayout.Of(Screen, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _view);
-
-    /// <summary>Saves the window as drawn so far (call before the frame is shown) as a PNG.</summary>
-    /// <remarks>
-    /// The library encodes and this program writes the file: the library's own file opening takes the
-    /// path in the system's narrow code page on Windows, where a name with other letters cannot be opened.
-    /// </remarks>
-    /// <exception cref="IOException">The file could not be written.</exception>
-    public static unsafe void SaveScreenshot(string path)
-    {
-        var image = Raylib.LoadImageFromScreen();
-        byte* png = null;
-        try
-        {
-            var size = 0;
-            fixed (byte* type = ".png\0"u8)
-            {
-                png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
-            }
-            if (png == null || size <= 0)
-            {
-                throw new IOException($"The screenshot could not be encoded for '{path}'");
-            }
-            try
-            {
-                File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size));
-            }
-            catch (UnauthorizedAccessException e)
-            {
-                throw new IOException($"The screenshot could not be written to '{path}': {e.Message}", e);
-            }
-        }
-        finally
-        {
-            if (png != null)
-            {
-                Raylib.MemFree(png);
-            }
-            Raylib.UnloadImage(image);
-        }
-    }
 
     public void Dispose()
     {
