@@ -18,15 +18,31 @@ internal sealed unsafe class LinuxButtonListener : IButtonListener
 
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _library;
 
+    /// <summary>
+    /// The setter's address (0 when not found) and why not; looked for once, by the first thread to ask.
+    /// </summary>
+    private static readonly Lazy<(nint Setter, string? Problem)> Found = new(() =>
+    {
+        var setter = FindSetter(out var problem);
+        return ((nint)setter, problem);
+    });
+
     public string Path => $"the windowing layer's button events ({Setter}, found in the library's symbol table)";
+
+    /// <summary>Looks for the setter now (reading the library's file takes a few milliseconds), if not yet.</summary>
+    public static void FindAhead() => _ = Found.Value;
 
     public string? Listen(nint window)
     {
-        var setter = FindSetter(out var problem);
-        if (setter == null)
+        var (found, problem) = Found.Value;
+        if (found == 0)
         {
             return problem;
         }
+        var setter = (delegate* unmanaged[Cdecl]<
+            nint,
+            delegate* unmanaged[Cdecl]<nint, int, int, int, void>,
+            delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)found;
         delegate* unmanaged[Cdecl]<nint, int, int, int, void> listener = &OnButton;
         var previous = setter(window, listener);
         // Listening twice to one window hands back this listener: the library's stays the one to call.

@@ -69,6 +69,7 @@ public sealed class GameWindow : IBenchWindow
         _audio = game.Audio;
         World = game.World;
         Screen = game.Screen;
+        preparation.ClickListener.GetAwaiter().GetResult();
         _input = new WindowInput(World.Log);
         World.Log.Info($"Textures are uploaded through {GlTextureUpload.InUse}; the C heap keeps {MallocArenas.InUse}");
         _rumble = game.Rumble;
