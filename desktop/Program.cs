@@ -7,12 +7,7 @@ namespace Brindlemoor.Desktop;
 /// <summary>The game: it plays, in a window (the tools are a program of their own).</summary>
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        // The window opens first thing once the command line is read: what it loads is loaded meanwhile.
-        Native.WindowLibraries.LoadAhead();
-        return Run(CommandLine(), args);
-    }
+    public static int Main(string[] args) => Run(CommandLine(), args);
 
     /// <summary>
     /// Runs the command <paramref name="args"/> name on <paramref name="commandLine"/>; a bad value is one line and

@@ -11,7 +11,7 @@ namespace Brindlemoor.Desktop.Art;
 /// instead of being painted. An unknown name gets the neutral fallback picture and one warning, however
 /// often it is asked. <see cref="PaintAhead"/> paints, side by side on every core, the pictures a frame
 /// is about to ask for one after another (so drawing methods must be pure, as they are: they may run on
-/// several threads at once).
+/// several threads at once). <see cref="ReadAhead"/> reads cached pictures before there is a window to upload to.
 /// </summary>
 public sealed class PictureRegistry : IDisposable
 {
@@ -24,6 +24,7 @@ public sealed class PictureRegistry : IDisposable
     private readonly List<Texture2D> _owned = new();
     private readonly List<PictureRecipe> _ahead = new();
     private readonly List<GameObject> _walk = new();
+    private readonly Dictionary<string, MipImage> _readAhead = new(StringComparer.Ordinal);
     private Picture? _fallback;
 
     public PictureRegistry(
@@ -51,6 +52,62 @@ public sealed class PictureRegistry : IDisposable
     /// every shown picture is loaded already.
     /// </summary>
     public void PaintAhead(World world)
+    {
+        Gather(world);
+        if (_readAhead.Count > 0)
+        {
+            UploadReadAhead();
+        }
+        if (_ahead.Count > 0)
+        {
+            LoadAhead();
+        }
+    }
+
+    /// <summary>
+    /// Reads from the cache, side by side, the pixels of the pictures <paramref name="world"/> shows now, for the
+    /// first <see cref="PaintAhead"/> to upload. It needs no graphics context, so a launch reads them while its window
+    /// opens; what the cache lacks is left to be painted then, as ever.
+    /// </summary>
+    public void ReadAhead(World world)
+    {
+        Gather(world);
+        var images = new MipImage?[_ahead.Count];
+        Parallel.For(0, images.Length, i => images[i] = Cached(_ahead[i]));
+        for (var i = 0; i < images.Length; i++)
+        {
+            if (images[i] is { } image)
+            {
+                _readAhead.Add(_ahead[i].Name, image);
+            }
+            else
+            {
+                MissedAhead++;
+            }
+        }
+        _ahead.Clear();
+    }
+
+    /// <summary>
+    /// The pictures <see cref="ReadAhead"/> looked for in the cache and did not find there (a miss that paints
+    /// nothing: one of them may be gone from view before it is drawn).
+    /// </summary>
+    public int MissedAhead { get; private set; }
+
+    /// <summary>Frees what was read ahead and not asked for (pictures gone from view before the first frame).</summary>
+    public void ForgetReadAhead()
+    {
+        foreach (var image in _readAhead.Values)
+        {
+            image.Dispose();
+        }
+        _readAhead.Clear();
+    }
+
+    /// <summary>
+    /// Puts in <see cref="_ahead"/> the recipes of the pictures <paramref name="world"/> shows and lacks.
+    /// </summary>
+    private void Gather(World world)
     {
         _ahead.Clear();
         _walk.Clear();
@@ -92,9 +149,22 @@ public sealed class PictureRegistry : IDisposable
                 _walk.Add(children[i].GameObject);
             }
         }
-        if (_ahead.Count > 0)
+    }
+
+    /// <summary>Uploads the gathered pictures that were read ahead, and leaves the rest gathered.</summary>
+    private void UploadReadAhead()
+    {
+        for (var i = _ahead.Count - 1; i >= 0; i--)
         {
-            LoadAhead();
+            var recipe = _ahead[i];
+            if (_readAhead.Remove(recipe.Name, out var image))
+            {
+                using (image)
+                {
+                    _loaded[recipe.Name] = new Picture(recipe.Name, Upload(image), recipe.Slice);
+                }
+                _ahead.RemoveAt(i);
+            }
         }
     }
 
@@ -152,17 +222,24 @@ public sealed class PictureRegistry : IDisposable
     /// <summary>The recipe's pixels from the cache, or painted (and then cached).</summary>
     private MipImage Pixels(PictureRecipe recipe)
     {
-        var entry = $"{recipe.Name}.{recipe.Width}x{recipe.Height}";
-        if (_cache.Read(entry, TextureUpload.ChainLength(recipe.Width, recipe.Height)) is { } cached)
+        if (Cached(recipe) is { } cached)
         {
-            return new MipImage(recipe.Name, recipe.Width, recipe.Height, cached);
+            return cached;
         }
         var chain = new PixelBuffer(TextureUpload.ChainLength(recipe.Width, recipe.Height));
         recipe.RenderPremultiplied(chain.Span);
         TextureUpload.CompleteMipChain(chain.Span, recipe.Width, recipe.Height);
-        _cache.Write(entry, chain.Span);
+        _cache.Write(EntryOf(recipe), chain.Span);
         return new MipImage(recipe.Name, recipe.Width, recipe.Height, chain);
     }
+
+    /// <summary>The recipe's pixels from the cache; null when it has none.</summary>
+    private MipImage? Cached(PictureRecipe recipe) =>
+        _cache.Read(EntryOf(recipe), TextureUpload.ChainLength(recipe.Width, recipe.Height)) is { } cached
+            ? new MipImage(recipe.Name, recipe.Width, recipe.Height, cached)
+            : null;
+
+    private static string EntryOf(PictureRecipe recipe) => $"{recipe.Name}.{recipe.Width}x{recipe.Height}";
 
     private static MipImage Chain(PictureCanvas canvas) =>
         new(
@@ -186,6 +263,7 @@ public sealed class PictureRegistry : IDisposable
             _unload(texture);
         }
         _owned.Clear();
+        ForgetReadAhead();
         _loaded.Clear();
         _fallback = null;
     }

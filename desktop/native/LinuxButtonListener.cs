@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Globalization;
+using System.IO.MemoryMappedFiles;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -88,7 +89,7 @@ internal sealed unsafe class LinuxButtonListener : IButtonListener
                 problem = "the library's file was not found";
                 return null;
             }
-            var symbols = FunctionValues(File.ReadAllBytes(file), Setter, Anchor);
+            var symbols = FunctionValues(file, Setter, Anchor);
             if (!symbols.TryGetValue(Setter, out var setter) || !symbols.TryGetValue(Anchor, out var anchorValue))
             {
                 problem = $"'{file}' does not name {Setter}";
@@ -136,11 +137,29 @@ internal sealed unsafe class LinuxButtonListener : IButtonListener
         return null;
     }
 
-    /// <summary>The values of the named functions in a 64-bit little-endian ELF file's symbol table.</summary>
-    private static Dictionary<string, ulong> FunctionValues(byte[] elf, params string[] names)
+    /// <summary>
+    /// The values of the named functions in a 64-bit little-endian ELF file's symbol table. The file is mapped, not
+    /// read: only the pages of its tables are touched, and they are the loaded library's own.
+    /// </summary>
+    private static Dictionary<string, ulong> FunctionValues(string file, params string[] names)
+    {
+        using var map = MemoryMappedFile.CreateFromFile(file, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        using var view = map.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
+        byte* at = null;
+        view.SafeMemoryMappedViewHandle.AcquirePointer(ref at);
+        try
+        {
+            return FunctionValues(new ReadOnlySpan<byte>(at, (int)new FileInfo(file).Length), names);
+        }
+        finally
+        {
+            view.SafeMemoryMappedViewHandle.ReleasePointer();
+        }
+    }
+
+    private static Dictionary<string, ulong> FunctionValues(ReadOnlySpan<byte> span, string[] names)
     {
         var found = new Dictionary<string, ulong>();
-        var span = elf.AsSpan();
         ReadOnlySpan<byte> magic = [0x7F, (byte)'E', (byte)'L', (byte)'F'];
         // 64-bit (class 2), little-endian (data 1).
         if (span.Length < 64 || !span[..4].SequenceEqual(magic) || span[4] != 2 || span[5] != 1)
@@ -172,11 +191,15 @@ internal sealed unsafe class LinuxButtonListener : IButtonListener
                     continue;
                 }
                 var nameAt = stringsAt + (int)BinaryPrimitives.ReadUInt32LittleEndian(span[s..]);
-                var length = span[nameAt..].IndexOf((byte)0);
-                var name = System.Text.Encoding.ASCII.GetString(span.Slice(nameAt, length));
-                if (Array.IndexOf(names, name) >= 0)
+                var name = span[nameAt..];
+                name = name[..name.IndexOf((byte)0)];
+                foreach (var wanted in names)
                 {
-                    found[name] = BinaryPrimitives.ReadUInt64LittleEndian(span[(s + 8)..]);
+                    // Names are ASCII: compared as bytes, no string is made per symbol.
+                    if (System.Text.Ascii.Equals(name, wanted))
+                    {
+                        found[wanted] = BinaryPrimitives.ReadUInt64LittleEndian(span[(s + 8)..]);
+                    }
                 }
             }
         }

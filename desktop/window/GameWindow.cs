@@ -83,7 +83,7 @@ public sealed class GameWindow : IBenchWindow
         }
         _fonts = FontSet.Upload(preparation.Fonts.GetAwaiter().GetResult(), World.Log.Warning);
         _cache = preparation.Cache;
-        _pictures = PictureRegistry.ForWindow(PictureBook.Desktop, preparation.Cache, World.Log.Warning);
+        _pictures = game.Pictures;
         _renderer = new Renderer(_pictures, _fonts);
         _creatures = new CreatureDrawer(preparation.Sheet.GetAwaiter().GetResult());
         _renderer.Add(_creatures);
@@ -250,7 +250,8 @@ public sealed class GameWindow : IBenchWindow
             if (!_launchSettled)
             {
                 _launchSettled = true;
-                if (_cache.Misses > 0)
+                _pictures.ForgetReadAhead();
+                if (_cache.Misses > _pictures.MissedAhead)
                 {
                     // This launch painted what the cache lacked (the first frame's pictures last): that work's
                     // garbage is most of the heap, and a compacting collection gives its memory back at once.
