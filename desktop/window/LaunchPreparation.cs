@@ -22,12 +22,12 @@ public sealed class LaunchPreparation
         // Opening the cache hashes the painting code's build: the window's thread goes on to open the window.
         _cache = Task.Run(() => ArtCache.For(dataDirectory));
         Tables = Task.Run(() => GameTablesLoader.Load(GameTablesLoader.DefaultDirectory));
-        Fonts = Task.Run(async () => FontSet.Rasterise(await _cache));
-        Sheet = Task.Run(async () =>
+        // These wait for the cache on their threads (a plain wait: an awaiting lambda's code is not precompiled).
+        Fonts = Task.Run(() => FontSet.Rasterise(Cache));
+        Sheet = Task.Run(() =>
         {
-            var cache = await _cache;
-            var sheet = CreatureAtlas.Prepare(CreatureRig.Data, cache);
-            cache.RemoveStale();
+            var sheet = CreatureAtlas.Prepare(CreatureRig.Data, Cache);
+            Cache.RemoveStale();
             return sheet;
         });
         Icon = Task.Run(() =>
