@@ -367,27 +367,30 @@ public sealed class GameWindow : IBenchWindow
     }
 
     /// <summary>
-    /// The window's icon, painted by the game's own art code (on another thread while the window opened).
+    /// The window's icon, painted by the game's own art code (read or painted on another thread while the window
+    /// opened).
     /// </summary>
-    private static unsafe void SetIcon(PictureCanvas? canvas)
+    private static unsafe void SetIcon(WindowIcon? icon)
     {
-        if (canvas == null)
+        if (icon == null)
         {
             return;
         }
-        var pixels = canvas.ToStraightRgba();
-        fixed (byte* data = pixels)
+        using (icon)
         {
-            Raylib.SetWindowIcon(
-                new Raylib_cs.Image
-                {
-                    Data = data,
-                    Width = canvas.Width,
-                    Height = canvas.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                }
-            );
+            fixed (byte* data = icon.Rgba.Span)
+            {
+                Raylib.SetWindowIcon(
+                    new Raylib_cs.Image
+                    {
+                        Data = data,
+                        Width = icon.Width,
+                        Height = icon.Height,
+                        Mipmaps = 1,
+                        Format = PixelFormat.UncompressedR8G8B8A8,
+                    }
+                );
+            }
         }
     }
 

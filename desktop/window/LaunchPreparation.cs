@@ -8,8 +8,8 @@ namespace Brindlemoor.Desktop.Window;
 
 /// <summary>
 /// What a launch makes on other threads while the window opens, none of it touching the game or the graphics context:
-/// the picture cache opened, the fonts rasterised, the creature sheet read from the picture cache or painted, the
-/// tables read and checked, the window's icon painted and the click listener's hook found. The window's thread takes
+/// the picture cache opened, the fonts rasterised, the creature sheet and the window's icon read from the picture cache
+/// or painted, the tables read and checked and the click listener's hook found. The window's thread takes
 /// each result when it needs it (a failure, such as a broken table, is thrown there as it would have been) and does
 /// the uploads itself.
 /// </summary>
@@ -30,9 +30,7 @@ public sealed class LaunchPreparation
             Cache.RemoveStale();
             return sheet;
         });
-        Icon = Task.Run(() =>
-            PictureBook.Desktop.TryGet(GameWindow.IconPicture, out var recipe) ? recipe.Render() : null
-        );
+        Icon = Task.Run(() => WindowIcon.Prepare(PictureBook.Desktop, Cache));
         ClickListener = Task.Run(ButtonPresses.Prepare);
     }
 
@@ -43,8 +41,8 @@ public sealed class LaunchPreparation
     public Task<CreatureSheet> Sheet { get; }
     public Task<GameTables> Tables { get; }
 
-    /// <summary>The window's icon, painted; null when the book has none.</summary>
-    public Task<PictureCanvas?> Icon { get; }
+    /// <summary>The window's icon; null when the book has none.</summary>
+    public Task<WindowIcon?> Icon { get; }
 
     /// <summary>The click listener's search for what it hooks into (<see cref="ButtonPresses.Prepare"/>).</summary>
     public Task ClickListener { get; }
