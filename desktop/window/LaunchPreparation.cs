@@ -22,15 +22,15 @@ public sealed class LaunchPreparation
         // Opening the cache hashes the painting code's build: the window's thread goes on to open the window.
         _cache = Task.Run(() => ArtCache.For(dataDirectory));
         Tables = Task.Run(() => GameTablesLoader.Load(GameTablesLoader.DefaultDirectory));
-        // These wait for the cache on their threads (a plain wait: an awaiting lambda's code is not precompiled).
-        Fonts = Task.Run(() => FontSet.Rasterise(Cache));
-        Sheet = Task.Run(() =>
+        Fonts = Task.Run(async () => FontSet.Rasterise(await _cache));
+        Sheet = Task.Run(async () =>
         {
-            var sheet = CreatureAtlas.Prepare(CreatureRig.Data, Cache);
-            Cache.RemoveStale();
+            var cache = await _cache;
+            var sheet = CreatureAtlas.Prepare(CreatureRig.Data, cache);
+            cache.RemoveStale();
             return sheet;
         });
-        Icon = Task.Run(() => WindowIcon.Prepare(PictureBook.Desktop, Cache));
+        Icon = Task.Run(async () => WindowIcon.Prepare(PictureBook.Desktop, await _cache));
         ClickListener = Task.Run(ButtonPresses.Prepare);
     }
 
