@@ -22,6 +22,8 @@ public sealed class LaunchPreparation
         // Opening the cache hashes the painting code's build: the window's thread goes on to open the window.
         _cache = Task.Run(() => ArtCache.For(dataDirectory));
         Tables = Task.Run(() => GameTablesLoader.Load(GameTablesLoader.DefaultDirectory));
+        // Awaited, not waited for: pool threads blocked on it make the pool start more threads, and a first
+        // launch's painting then runs wider at once, with a few MiB more at its peak.
         Fonts = Task.Run(async () => FontSet.Rasterise(await _cache));
         Sheet = Task.Run(async () =>
         {
