@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Brindlemoor.Engine;
 
 namespace Brindlemoor.Desktop.Art;
@@ -86,8 +85,6 @@ public sealed class PictureCanvas
         }
     }
 
-    // Hot at start-up, when the tiered compiler would keep its first, slow code for a long while.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FillRow(Shape shape, Paint paint, float edge, float opacity, int y, int x0, int x1)
     {
         var py = y + 0.5f;
@@ -145,7 +142,6 @@ public sealed class PictureCanvas
     }
 
     /// <summary>The pixels as premultiplied RGBA bytes, row by row from the top.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public byte[] ToPremultipliedRgba()
     {
         var bytes = new byte[Width * _rows * 4];
@@ -157,7 +153,6 @@ public sealed class PictureCanvas
     /// Writes the canvas's rows as premultiplied RGBA bytes into their place in a whole picture's
     /// <paramref name="picture"/>.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void CopyPremultipliedRgba(Span<byte> picture)
     {
         var into = picture.Slice(_top * Width * 4, Width * _rows * 4);
