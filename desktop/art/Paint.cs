@@ -7,6 +7,13 @@ public abstract class Paint
 {
     public abstract Color At(float x, float y);
 
+    /// <summary>True, with the colour, for a paint that is one colour everywhere.</summary>
+    internal virtual bool IsSolid(out Color colour)
+    {
+        colour = default;
+        return false;
+    }
+
     public static implicit operator Paint(Color color) => new SolidPaint(color);
 
     /// <summary>A gradient along the line from (x0, y0) to (x1, y1); beyond its ends the end colours hold.</summary>
@@ -55,6 +62,12 @@ public abstract class Paint
     private sealed class SolidPaint(Color color) : Paint
     {
         public override Color At(float x, float y) => color;
+
+        internal override bool IsSolid(out Color colour)
+        {
+            colour = color;
+            return true;
+        }
     }
 
     private sealed class LinearPaint(float x0, float y0, float x1, float y1, (float At, Color Color)[] stops) : Paint

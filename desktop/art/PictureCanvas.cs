@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Brindlemoor.Engine;
 
 namespace Brindlemoor.Desktop.Art;
@@ -88,6 +90,13 @@ public sealed class PictureCanvas
     private void FillRow(Shape shape, Paint paint, float edge, float opacity, int y, int x0, int x1)
     {
         var py = y + 0.5f;
+        // A pixel's four channels are blended at once: (r, g, b, 1) × a + pixel × (1 - a), channel by channel as
+        // written out one at a time, so the sums are exactly those.
+        var solid = paint.IsSolid(out var only);
+        var onlyAlpha = Math.Clamp(only.A, 0f, 1f);
+        var onlyColour = Straight(only);
+        ref var row = ref MemoryMarshal.GetArrayDataReference(_rgba);
+        var rowStart = (nuint)((y - _top) * Width) * 4;
         for (var x = x0; x < x1; x++)
         {
             var px = x + 0.5f;
@@ -97,20 +106,31 @@ public sealed class PictureCanvas
                 continue;
             }
             var coverage = t * t * (3f - 2f * t) * opacity;
-            var c = paint.At(px, py);
-            var a = Math.Clamp(c.A, 0f, 1f) * coverage;
+            Vector128<float> colour;
+            float a;
+            if (solid)
+            {
+                colour = onlyColour;
+                a = onlyAlpha * coverage;
+            }
+            else
+            {
+                var c = paint.At(px, py);
+                colour = Straight(c);
+                a = Math.Clamp(c.A, 0f, 1f) * coverage;
+            }
             if (a <= 0f)
             {
                 continue;
             }
-            var i = ((y - _top) * Width + x) * 4;
-            var keep = 1f - a;
-            _rgba[i] = Math.Clamp(c.R, 0f, 1f) * a + _rgba[i] * keep;
-            _rgba[i + 1] = Math.Clamp(c.G, 0f, 1f) * a + _rgba[i + 1] * keep;
-            _rgba[i + 2] = Math.Clamp(c.B, 0f, 1f) * a + _rgba[i + 2] * keep;
-            _rgba[i + 3] = a + _rgba[i + 3] * keep;
+            var at = rowStart + (nuint)x * 4;
+            (colour * a + Vector128.LoadUnsafe(ref row, at) * (1f - a)).StoreUnsafe(ref row, at);
         }
     }
+
+    /// <summary>A colour's channels clamped, with 1 for alpha: what its coverage is multiplied by.</summary>
+    private static Vector128<float> Straight(Color c) =>
+        Vector128.Create(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), 1f);
 
     /// <summary>Fills the whole picture.</summary>
     public void FillAll(Paint paint) => Fill(Shape.Rect(-2, -2, Width + 4, Height + 4), paint);
