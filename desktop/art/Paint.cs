@@ -7,12 +7,11 @@ public abstract class Paint
 {
     public abstract Color At(float x, float y);
 
-    /// <summary>True, with the colour, for a paint that is one colour everywhere.</summary>
-    internal virtual bool IsSolid(out Color colour)
-    {
-        colour = default;
-        return false;
-    }
+    /// <summary>
+    /// True for a paint that gives the same colour all along a row of pixels, to the bit, so a row need read it
+    /// only once.
+    /// </summary>
+    internal virtual bool SteadyAlongRows => false;
 
     public static implicit operator Paint(Color color) => new SolidPaint(color);
 
@@ -63,11 +62,7 @@ public abstract class Paint
     {
         public override Color At(float x, float y) => color;
 
-        internal override bool IsSolid(out Color colour)
-        {
-            colour = color;
-            return true;
-        }
+        internal override bool SteadyAlongRows => true;
     }
 
     private sealed class LinearPaint(float x0, float y0, float x1, float y1, (float At, Color Color)[] stops) : Paint
@@ -78,6 +73,10 @@ public abstract class Paint
 
         public override Color At(float x, float y) =>
             Sample(stops, _len2 == 0 ? 0 : ((x - x0) * _dx + (y - y0) * _dy) / _len2);
+
+        // Along a vertical gradient x only adds a zero, which at most turns a zero's sign: Sample gives the same
+        // colour for both.
+        internal override bool SteadyAlongRows => _dx == 0;
     }
 
     private sealed class RadialPaint(float cx, float cy, float radius, (float At, Color Color)[] stops) : Paint
