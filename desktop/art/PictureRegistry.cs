@@ -11,7 +11,9 @@ namespace Brindlemoor.Desktop.Art;
 /// instead of being painted. An unknown name gets the neutral fallback picture and one warning, however
 /// often it is asked. <see cref="PaintAhead"/> paints, side by side on every core, the pictures a frame
 /// is about to ask for one after another (so drawing methods must be pure, as they are: they may run on
-/// several threads at once). <see cref="ReadAhead"/> reads cached pictures before there is a window to upload to.
+/// several threads at once). A painted picture is written to the cache on another thread once uploaded, so
+/// the frame that asked for it never waits for the disk; <see cref="Dispose"/> waits for those writes.
+/// <see cref="ReadAhead"/> reads cached pictures before there is a window to upload to.
 /// </summary>
 public sealed class PictureRegistry : IDisposable
 {
@@ -24,6 +26,7 @@ public sealed class PictureRegistry : IDisposable
     private readonly List<Texture2D> _owned = new();
     private readonly List<PictureRecipe> _ahead = new();
     private readonly List<GameObject> _walk = new();
+    private readonly List<Task> _writes = new();
     private readonly Dictionary<string, MipImage> _readAhead = new(StringComparer.Ordinal);
     private Picture? _fallback;
 
@@ -174,12 +177,15 @@ public sealed class PictureRegistry : IDisposable
     /// </summary>
     private void LoadAhead()
     {
-        var images = new MipImage[_ahead.Count];
+        // The largest first: it takes longest, and the others fit in beside it.
+        _ahead.Sort(static (a, b) => (b.Width * b.Height).CompareTo(a.Width * a.Height));
+        var images = new (MipImage Pixels, bool Painted)[_ahead.Count];
         Parallel.For(0, images.Length, i => images[i] = Pixels(_ahead[i]));
         for (var i = 0; i < images.Length; i++)
         {
-            using var image = images[i];
-            _loaded[_ahead[i].Name] = new Picture(_ahead[i].Name, Upload(image), _ahead[i].Slice);
+            var recipe = _ahead[i];
+            _loaded[recipe.Name] = new Picture(recipe.Name, Upload(images[i].Pixels), recipe.Slice);
+            Release(recipe, images[i]);
         }
         _ahead.Clear();
     }
@@ -192,8 +198,9 @@ public sealed class PictureRegistry : IDisposable
         }
         if (_book.TryGet(name, out var recipe))
         {
-            using var pixels = Pixels(recipe);
-            picture = new Picture(name, Upload(pixels), recipe.Slice);
+            var pixels = Pixels(recipe);
+            picture = new Picture(name, Upload(pixels.Pixels), recipe.Slice);
+            Release(recipe, pixels);
         }
         else
         {
@@ -219,18 +226,17 @@ public sealed class PictureRegistry : IDisposable
         }
     }
 
-    /// <summary>The recipe's pixels from the cache, or painted (and then cached).</summary>
-    private MipImage Pixels(PictureRecipe recipe)
+    /// <summary>The recipe's pixels from the cache, or painted (and then to be kept in the cache).</summary>
+    private (MipImage Pixels, bool Painted) Pixels(PictureRecipe recipe)
     {
         if (Cached(recipe) is { } cached)
         {
-            return cached;
+            return (cached, false);
         }
         var chain = new PixelBuffer(TextureUpload.ChainLength(recipe.Width, recipe.Height));
         recipe.RenderPremultiplied(chain.Span);
         TextureUpload.CompleteMipChain(chain.Span, recipe.Width, recipe.Height);
-        _cache.Write(EntryOf(recipe), chain.Span);
-        return new MipImage(recipe.Name, recipe.Width, recipe.Height, chain);
+        return (new MipImage(recipe.Name, recipe.Width, recipe.Height, chain), true);
     }
 
     /// <summary>The recipe's pixels from the cache; null when it has none.</summary>
@@ -238,6 +244,24 @@ public sealed class PictureRegistry : IDisposable
         _cache.Read(EntryOf(recipe), TextureUpload.ChainLength(recipe.Width, recipe.Height)) is { } cached
             ? new MipImage(recipe.Name, recipe.Width, recipe.Height, cached)
             : null;
+
+    /// <summary>Frees uploaded pixels; painted ones are written to the cache first, on another thread.</summary>
+    private void Release(PictureRecipe recipe, (MipImage Pixels, bool Painted) image)
+    {
+        if (!image.Painted)
+        {
+            image.Pixels.Dispose();
+            return;
+        }
+        _writes.RemoveAll(static write => write.IsCompleted);
+        _writes.Add(
+            Task.Run(() =>
+            {
+                using var pixels = image.Pixels;
+                _cache.Write(EntryOf(recipe), pixels.Chain.Span);
+            })
+        );
+    }
 
     private static string EntryOf(PictureRecipe recipe) => $"{recipe.Name}.{recipe.Width}x{recipe.Height}";
 
@@ -258,6 +282,8 @@ public sealed class PictureRegistry : IDisposable
 
     public void Dispose()
     {
+        Task.WaitAll(_writes);
+        _writes.Clear();
         foreach (var texture in _owned)
         {
             _unload(texture);

@@ -161,4 +161,49 @@ public sealed class PictureTests
         Assert.InRange(mixed.R, 0.49f, 0.51f);
         Assert.InRange(mixed.B, 0.49f, 0.51f);
     }
+
+    public static TheoryData<string> Paints() => ["solid", "down", "up", "stops outside", "no length", "radial"];
+
+    /// <summary>
+    /// The painting loop reads a paint that holds along a row once a row, and a fill of the whole picture takes every
+    /// pixel as covered: both must give the bytes a paint read at every pixel of an explicit rectangle gives.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Paints))]
+    public void ShortCutsGiveTheBytesOfPixelByPixelPainting(string kind)
+    {
+        var (c0, c1) = (Brindlemoor.Engine.Color.FromHex(0x336699, 0.8f), Brindlemoor.Engine.Color.FromHex(0xFFCC00));
+        var paint = kind switch
+        {
+            "solid" => (Paint)c0,
+            "down" => Paint.Linear(0, 0, 0, 40, (0f, c0), (0.5f, c1), (1f, c0)),
+            "up" => Paint.Linear(3, 40, 3, 0, c0, c1),
+            "stops outside" => Paint.Linear(0, 10, 0, 30, (-0.5f, c1), (0f, c0), (1.5f, c1)),
+            "no length" => Paint.Linear(5, 5, 5, 5, c0, c1),
+            _ => Paint.Radial(20, 10, 25, c0, c1),
+        };
+        byte[] Painted(Paint p, bool whole)
+        {
+            var canvas = new PictureCanvas("t", 33, 41);
+            canvas.Fill(Shape.Circle(12, 15, 9), new Brindlemoor.Engine.Color(0, 0.5f, 1, 0.6f), softness: 3);
+            if (whole)
+            {
+                canvas.FillAll(p);
+            }
+            else
+            {
+                canvas.Fill(Shape.Rect(-2, -2, canvas.Width + 4, canvas.Height + 4), p);
+            }
+            canvas.Fill(Shape.Ring(16, 20, 10, 4), p, softness: 2, opacity: 0.7f);
+            return canvas.ToPremultipliedRgba();
+        }
+
+        Assert.Equal(Painted(new EveryPixel(paint), whole: false), Painted(paint, whole: true));
+    }
+
+    /// <summary>A paint read at every pixel, whatever it is.</summary>
+    private sealed class EveryPixel(Paint inner) : Paint
+    {
+        public override Brindlemoor.Engine.Color At(float x, float y) => inner.At(x, y);
+    }
 }
