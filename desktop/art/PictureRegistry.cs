@@ -13,6 +13,7 @@ namespace Brindlemoor.Desktop.Art;
 /// is about to ask for one after another (so drawing methods must be pure, as they are: they may run on
 /// several threads at once). A painted picture is written to the cache on another thread once uploaded, so
 /// the frame that asked for it never waits for the disk; <see cref="Dispose"/> waits for those writes.
+/// <see cref="ReadAhead"/> reads cached pictures before there is a window to upload to.
 /// </summary>
 public sealed class PictureRegistry : IDisposable
 {
@@ -26,6 +27,7 @@ public sealed class PictureRegistry : IDisposable
     private readonly List<PictureRecipe> _ahead = new();
     private readonly List<GameObject> _walk = new();
     private readonly List<Task> _writes = new();
+    private readonly Dictionary<string, MipImage> _readAhead = new(StringComparer.Ordinal);
     private Picture? _fallback;
 
     public PictureRegistry(
@@ -53,6 +55,62 @@ public sealed class PictureRegistry : IDisposable
     /// every shown picture is loaded already.
     /// </summary>
     public void PaintAhead(World world)
+    {
+        Gather(world);
+        if (_readAhead.Count > 0)
+        {
+            UploadReadAhead();
+        }
+        if (_ahead.Count > 0)
+        {
+            LoadAhead();
+        }
+    }
+
+    /// <summary>
+    /// Reads from the cache, side by side, the pixels of the pictures <paramref name="world"/> shows now, for the
+    /// first <see cref="PaintAhead"/> to upload. It needs no graphics context, so a launch reads them while its window
+    /// opens; what the cache lacks is left to be painted then, as ever.
+    /// </summary>
+    public void ReadAhead(World world)
+    {
+        Gather(world);
+        var images = new MipImage?[_ahead.Count];
+        Parallel.For(0, images.Length, i => images[i] = Cached(_ahead[i]));
+        for (var i = 0; i < images.Length; i++)
+        {
+            if (images[i] is { } image)
+            {
+                _readAhead.Add(_ahead[i].Name, image);
+            }
+            else
+            {
+                MissedAhead++;
+            }
+        }
+        _ahead.Clear();
+    }
+
+    /// <summary>
+    /// The pictures <see cref="ReadAhead"/> looked for in the cache and did not find there (a miss that paints
+    /// nothing: one of them may be gone from view before it is drawn).
+    /// </summary>
+    public int MissedAhead { get; private set; }
+
+    /// <summary>Frees what was read ahead and not asked for (pictures gone from view before the first frame).</summary>
+    public void ForgetReadAhead()
+    {
+        foreach (var image in _readAhead.Values)
+        {
+            image.Dispose();
+        }
+        _readAhead.Clear();
+    }
+
+    /// <summary>
+    /// Puts in <see cref="_ahead"/> the recipes of the pictures <paramref name="world"/> shows and lacks.
+    /// </summary>
+    private void Gather(World world)
     {
         _ahead.Clear();
         _walk.Clear();
@@ -94,9 +152,22 @@ public sealed class PictureRegistry : IDisposable
                 _walk.Add(children[i].GameObject);
             }
         }
-        if (_ahead.Count > 0)
+    }
+
+    /// <summary>Uploads the gathered pictures that were read ahead, and leaves the rest gathered.</summary>
+    private void UploadReadAhead()
+    {
+        for (var i = _ahead.Count - 1; i >= 0; i--)
         {
-            LoadAhead();
+            var recipe = _ahead[i];
+            if (_readAhead.Remove(recipe.Name, out var image))
+            {
+                using (image)
+                {
+                    _loaded[recipe.Name] = new Picture(recipe.Name, Upload(image), recipe.Slice);
+                }
+                _ahead.RemoveAt(i);
+            }
         }
     }
 
@@ -158,15 +229,21 @@ public sealed class PictureRegistry : IDisposable
     /// <summary>The recipe's pixels from the cache, or painted (and then to be kept in the cache).</summary>
     private (MipImage Pixels, bool Painted) Pixels(PictureRecipe recipe)
     {
-        if (_cache.Read(EntryOf(recipe), TextureUpload.ChainLength(recipe.Width, recipe.Height)) is { } cached)
+        if (Cached(recipe) is { } cached)
         {
-            return (new MipImage(recipe.Name, recipe.Width, recipe.Height, cached), false);
+            return (cached, false);
         }
         var chain = new PixelBuffer(TextureUpload.ChainLength(recipe.Width, recipe.Height));
         recipe.RenderPremultiplied(chain.Span);
         TextureUpload.CompleteMipChain(chain.Span, recipe.Width, recipe.Height);
         return (new MipImage(recipe.Name, recipe.Width, recipe.Height, chain), true);
     }
+
+    /// <summary>The recipe's pixels from the cache; null when it has none.</summary>
+    private MipImage? Cached(PictureRecipe recipe) =>
+        _cache.Read(EntryOf(recipe), TextureUpload.ChainLength(recipe.Width, recipe.Height)) is { } cached
+            ? new MipImage(recipe.Name, recipe.Width, recipe.Height, cached)
+            : null;
 
     /// <summary>Frees uploaded pixels; painted ones are written to the cache first, on another thread.</summary>
     private void Release(PictureRecipe recipe, (MipImage Pixels, bool Painted) image)
@@ -212,6 +289,7 @@ public sealed class PictureRegistry : IDisposable
             _unload(texture);
         }
         _owned.Clear();
+        ForgetReadAhead();
         _loaded.Clear();
         _fallback = null;
     }

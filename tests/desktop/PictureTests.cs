@@ -53,22 +53,7 @@ public sealed class PictureTests
     {
         var uploads = new List<string>();
         var warnings = new List<string>();
-        var registry = new PictureRegistry(
-            PictureBook.Desktop,
-            ArtCache.None,
-            image =>
-            {
-                uploads.Add(image.Name);
-                return new Texture2D
-                {
-                    Id = (uint)uploads.Count,
-                    Width = image.Width,
-                    Height = image.Height,
-                };
-            },
-            _ => { },
-            warnings.Add
-        );
+        var registry = Recording(ArtCache.None, uploads, warnings.Add);
 
         var first = registry.Get("no_such_picture");
         var again = registry.Get("no_such_picture");
@@ -95,22 +80,7 @@ public sealed class PictureTests
         hidden.AddComponent<Brindlemoor.Engine.UI.Image>().Picture = "panel";
         hidden.SetActive(false);
         var uploads = new List<string>();
-        var registry = new PictureRegistry(
-            PictureBook.Desktop,
-            ArtCache.None,
-            image =>
-            {
-                uploads.Add(image.Name);
-                return new Texture2D
-                {
-                    Id = (uint)uploads.Count,
-                    Width = image.Width,
-                    Height = image.Height,
-                };
-            },
-            _ => { },
-            _ => { }
-        );
+        var registry = Recording(ArtCache.None, uploads);
 
         registry.PaintAhead(world);
         Assert.Equal(["button", "coin"], uploads.Order());
@@ -123,6 +93,59 @@ public sealed class PictureTests
         Assert.Equal("panel", uploads[^1]);
         Assert.Equal(3, uploads.Count);
     }
+
+    [Fact]
+    public void PicturesReadAheadAreUploadedByThePaintingAheadAndTheirMissesPaintNothing()
+    {
+        var dir = Directory.CreateTempSubdirectory("bm-").FullName;
+        using (var primer = Recording(ArtCache.For(dir), []))
+        {
+            primer.Get("coin");
+            primer.Get("panel");
+        }
+        using var world = new Brindlemoor.Engine.World(new Brindlemoor.Engine.WorldOptions { EchoLog = false });
+        world.CreateObject("coin").AddComponent<Brindlemoor.Engine.SpriteRenderer>().Picture = "coin";
+        world.CreateObject("button").AddComponent<Brindlemoor.Engine.UI.Image>().Picture = "button";
+        var panel = world.CreateObject("panel");
+        panel.AddComponent<Brindlemoor.Engine.UI.Image>().Picture = "panel";
+        var cache = ArtCache.For(dir);
+        var uploads = new List<string>();
+        using var registry = Recording(cache, uploads);
+
+        registry.ReadAhead(world);
+        Assert.Empty(uploads); // no window yet
+        Assert.Equal(1, registry.MissedAhead); // the button was never cached
+        // What was read ahead is not read again: the cache may be gone by then.
+        Directory.Delete(Path.Combine(dir, ArtCache.FolderName), recursive: true);
+        panel.SetActive(false);
+        registry.PaintAhead(world);
+        registry.ForgetReadAhead();
+
+        Assert.Equal(["button", "coin"], uploads.Order());
+        Assert.Equal(1, cache.Misses - registry.MissedAhead); // only the button was painted
+        panel.SetActive(true);
+        registry.PaintAhead(world);
+        Assert.Equal("panel", uploads[^1]);
+    }
+
+    /// <summary>A registry on <paramref name="cache"/> that records the names it uploads.</summary>
+    private static PictureRegistry Recording(ArtCache cache, List<string> uploads, Action<string>? warn = null) =>
+        new(
+            PictureBook.Desktop,
+            cache,
+            image =>
+            {
+                uploads.Add(image.Name);
+                return new Texture2D
+                {
+                    Id = (uint)uploads.Count,
+                    Width = image.Width,
+                    Height = image.Height,
+                };
+            },
+            _ => { },
+            warn ?? (_ => { })
+        );
 
     [Fact]
     public void ShapesAreAntiAliasedAndCompositeInOrder()
