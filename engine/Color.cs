@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brindlemoor.Engine;
 
 /// <summary>A colour with components from 0 to 1.</summary>
@@ -12,6 +14,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color FromHex(uint rgb, float a = 1f) =>
         new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, a);
 
+    // Inlined: painting takes one for every pixel of a gradient.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Color Lerp(Color a, Color b, float t) =>
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 

@@ -32,11 +32,11 @@ internal static class CreatureArt
                 or CreaturePart.Emblem;
 
     /// <summary>
-    /// Paints one drawing of a part; <paramref name="skin"/> is needed for <see cref="IsSkinned"/> parts.
+    /// Paints one drawing of a part on <paramref name="canvas"/>, made for its box
+    /// (<see cref="CreatureRig.Box"/>); <paramref name="skin"/> is needed for <see cref="IsSkinned"/> parts.
     /// </summary>
-    public static PartCanvas Paint(CreaturePart part, int frame, CreatureSkin? skin, float pixelsPerUnit, int padding)
+    public static void Paint(PartCanvas canvas, CreaturePart part, int frame, CreatureSkin? skin)
     {
-        var canvas = new PartCanvas(CreatureRig.Box(part, frame).Size, pixelsPerUnit, padding);
         if (IsSkinned(part) && skin == null)
         {
             throw new ArgumentException($"{part} is painted in a skin's colours", nameof(skin));
@@ -71,7 +71,6 @@ internal static class CreatureArt
                 PaintMouth(canvas, (MouthShape)frame);
                 break;
         }
-        return canvas;
     }
 
     public static Vector4 ToVector(EngineColor c) => new(c.R, c.G, c.B, c.A);

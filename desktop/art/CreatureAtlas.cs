@@ -110,10 +110,15 @@ public sealed class CreatureAtlas : IDisposable
         return (width, height, regions);
     }
 
-    /// <summary>Paints every drawing and packs them into one RGBA sheet (no graphics context needed).</summary>
+    /// <summary>
+    /// Paints every drawing and packs them into one RGBA sheet (no graphics context needed). The drawings are
+    /// laid out first (a canvas's size is its box's), then painted side by side, each by one thread on working
+    /// pixels of that thread's and written straight into its place. The working pixels are given back to the
+    /// system at the end, so nothing of the painting stays in memory but the sheet.
+    /// </summary>
     public static CreatureSheet Paint(SkeletonData data)
     {
-        var items = new List<(int Skin, CreaturePart Part, int Frame, PartCanvas Canvas)>();
+        var items = new List<(CreatureSkin? Skin, CreaturePart Part, int Frame, int Width, int Height)>();
         foreach (var part in Enum.GetValues<CreaturePart>())
         {
             if (part != DrawingOf(part))
@@ -122,65 +127,69 @@ public sealed class CreatureAtlas : IDisposable
             }
             for (var frame = 0; frame < CreatureRig.FrameCount(part); frame++)
             {
+                var (width, height) = PartCanvas.SizeOf(CreatureRig.Box(part, frame).Size, PixelsPerUnit, Padding);
                 if (CreatureArt.IsSkinned(part))
                 {
                     foreach (var skin in CreatureRig.Skins)
                     {
-                        items.Add(
-                            (
-                                skin.Index,
-                                part,
-                                frame,
-                                Packed(CreatureArt.Paint(part, frame, skin, PixelsPerUnit, Padding))
-                            )
-                        );
+                        items.Add((skin, part, frame, width, height));
                     }
                 }
                 else
                 {
-                    items.Add((-1, part, frame, Packed(CreatureArt.Paint(part, frame, null, PixelsPerUnit, Padding))));
+                    items.Add((null, part, frame, width, height));
                 }
             }
         }
 
         // Shelf packing, tallest first.
-        items.Sort((a, b) => b.Canvas.Height.CompareTo(a.Canvas.Height));
+        items.Sort((a, b) => b.Height.CompareTo(a.Height));
         var places = new (int X, int Y)[items.Count];
         int x = 0,
             y = 0,
             shelf = 0;
         for (var i = 0; i < items.Count; i++)
         {
-            var c = items[i].Canvas;
-            if (x + c.Width > SheetWidth)
+            var (_, _, _, width, height) = items[i];
+            if (x + width > SheetWidth)
             {
                 x = 0;
                 y += shelf;
                 shelf = 0;
             }
             places[i] = (x, y);
-            x += c.Width;
-            shelf = Math.Max(shelf, c.Height);
+            x += width;
+            shelf = Math.Max(shelf, height);
         }
-        var height = y + shelf;
+        var sheetHeight = y + shelf;
 
-        var chain = new PixelBuffer(TextureUpload.ChainLength(SheetWidth, height));
-        var pixels = chain.Span[..(SheetWidth * height * 4)];
-        pixels.Clear();
+        var chain = new PixelBuffer(TextureUpload.ChainLength(SheetWidth, sheetHeight));
+        chain.Span[..(SheetWidth * sheetHeight * 4)].Clear();
+        var largest = items.Max(item => item.Width * item.Height);
+        Parallel.For(
+            0,
+            items.Count,
+            () => new PixelBuffer(largest * PartCanvas.BytesPerPixel),
+            (i, _, scratch) =>
+            {
+                var (skin, part, frame, _, _) = items[i];
+                var canvas = new PartCanvas(CreatureRig.Box(part, frame).Size, PixelsPerUnit, Padding, scratch);
+                CreatureArt.Paint(canvas, part, frame, skin);
+                canvas.CopyTo(chain.Span, SheetWidth, places[i].X, places[i].Y);
+                return scratch;
+            },
+            static scratch => scratch.Dispose()
+        );
+
         var maxFrames = Enum.GetValues<CreaturePart>().Max(CreatureRig.FrameCount);
         var regions = new Rectangle[data.Skins.Count + 1, CreatureRig.PartCount, maxFrames];
         for (var i = 0; i < items.Count; i++)
         {
-            var (skin, part, frame, canvas) = items[i];
+            var (skin, part, frame, _, _) = items[i];
             var (px, py) = places[i];
-            canvas.CopyTo(pixels, SheetWidth, px, py);
-            var region = new Rectangle(
-                px + canvas.Padding,
-                py + canvas.Padding,
-                canvas.BoxPixels.X,
-                canvas.BoxPixels.Y
-            );
-            var skins = skin < 0 ? Enumerable.Range(0, data.Skins.Count) : [skin];
+            var box = CreatureRig.Box(part, frame).Size * PixelsPerUnit;
+            var region = new Rectangle(px + Padding, py + Padding, box.X, box.Y);
+            var skins = skin == null ? Enumerable.Range(0, data.Skins.Count) : [skin.Index];
             foreach (var s in skins)
             {
                 foreach (var user in Enum.GetValues<CreaturePart>())
@@ -192,14 +201,8 @@ public sealed class CreatureAtlas : IDisposable
                 }
             }
         }
-        TextureUpload.CompleteMipChain(chain.Span, SheetWidth, height);
-        return new CreatureSheet(SheetWidth, height, chain, regions);
-    }
-
-    private static PartCanvas Packed(PartCanvas canvas)
-    {
-        canvas.Pack();
-        return canvas;
+        TextureUpload.CompleteMipChain(chain.Span, SheetWidth, sheetHeight);
+        return new CreatureSheet(SheetWidth, sheetHeight, chain, regions);
     }
 
     /// <summary>The texture with where each drawing lies in it, in pixels (the part's box, without padding).</summary>

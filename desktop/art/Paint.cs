@@ -7,6 +7,12 @@ public abstract class Paint
 {
     public abstract Color At(float x, float y);
 
+    /// <summary>
+    /// True for a paint that gives the same colour all along a row of pixels, to the bit, so a row need read it
+    /// only once.
+    /// </summary>
+    internal virtual bool SteadyAlongRows => false;
+
     public static implicit operator Paint(Color color) => new SolidPaint(color);
 
     /// <summary>A gradient along the line from (x0, y0) to (x1, y1); beyond its ends the end colours hold.</summary>
@@ -55,6 +61,8 @@ public abstract class Paint
     private sealed class SolidPaint(Color color) : Paint
     {
         public override Color At(float x, float y) => color;
+
+        internal override bool SteadyAlongRows => true;
     }
 
     private sealed class LinearPaint(float x0, float y0, float x1, float y1, (float At, Color Color)[] stops) : Paint
@@ -65,6 +73,10 @@ public abstract class Paint
 
         public override Color At(float x, float y) =>
             Sample(stops, _len2 == 0 ? 0 : ((x - x0) * _dx + (y - y0) * _dy) / _len2);
+
+        // Along a vertical gradient x only adds a zero, which at most turns a zero's sign: Sample gives the same
+        // colour for both.
+        internal override bool SteadyAlongRows => _dx == 0;
     }
 
     private sealed class RadialPaint(float cx, float cy, float radius, (float At, Color Color)[] stops) : Paint

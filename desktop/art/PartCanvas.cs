@@ -1,27 +1,36 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using Brindlemoor.Desktop.Native;
 
 namespace Brindlemoor.Desktop.Art;
 
 /// <summary>
 /// A small picture painted with signed-distance shapes, in the coordinates of a rig part's box: rig units,
 /// origin at the box's bottom left, y up. The padding around the box is painted too, so shapes that run
-/// past an edge on purpose (the open ends of stacked slices) carry on into it.
+/// past an edge on purpose (the open ends of stacked slices) carry on into it. A canvas is painted by one
+/// thread, on working pixels it borrows: a sheet of many is painted a canvas to a core.
 /// </summary>
 internal sealed class PartCanvas
 {
-    private Vector4[] _pixels;
-    private byte[]? _packed;
-    private readonly float _pixelsPerUnit;
-    private readonly int _padding;
+    /// <summary>Bytes of working pixels a canvas of that many pixels borrows.</summary>
+    public const int BytesPerPixel = 16;
 
-    public PartCanvas(Vector2 boxSize, float pixelsPerUnit, int padding)
+    private readonly PixelBuffer _scratch;
+    private readonly float _pixelsPerUnit;
+
+    /// <summary>
+    /// A canvas for a box of <paramref name="boxSize"/> rig units, kept in <paramref name="scratch"/> (cleared
+    /// first; at least <see cref="BytesPerPixel"/> for each pixel of <see cref="SizeOf"/>), which it does not own.
+    /// </summary>
+    public PartCanvas(Vector2 boxSize, float pixelsPerUnit, int padding, PixelBuffer scratch)
     {
         _pixelsPerUnit = pixelsPerUnit;
-        _padding = padding;
+        Padding = padding;
         BoxPixels = boxSize * pixelsPerUnit;
-        Width = (int)MathF.Ceiling(BoxPixels.X) + 2 * padding;
-        Height = (int)MathF.Ceiling(BoxPixels.Y) + 2 * padding;
-        _pixels = new Vector4[Width * Height];
+        (Width, Height) = SizeOf(boxSize, pixelsPerUnit, padding);
+        ArgumentOutOfRangeException.ThrowIfLessThan(scratch.Length, Width * Height * BytesPerPixel);
+        _scratch = scratch;
+        Pixels.Clear();
     }
 
     public int Width { get; }
@@ -30,7 +39,17 @@ internal sealed class PartCanvas
     /// <summary>The box's exact size in pixels; the box's top left is at (padding, padding).</summary>
     public Vector2 BoxPixels { get; }
 
-    public int Padding => _padding;
+    public int Padding { get; }
+
+    /// <summary>The premultiplied colours, row by row from the top.</summary>
+    private Span<Vector4> Pixels => MemoryMarshal.Cast<byte, Vector4>(_scratch.Span)[..(Width * Height)];
+
+    /// <summary>The size in pixels of the canvas of a box, padding included, known before it is painted.</summary>
+    public static (int Width, int Height) SizeOf(Vector2 boxSize, float pixelsPerUnit, int padding)
+    {
+        var box = boxSize * pixelsPerUnit;
+        return ((int)MathF.Ceiling(box.X) + 2 * padding, (int)MathF.Ceiling(box.Y) + 2 * padding);
+    }
 
     /// <summary>
     /// Paints a shape over what is there. <paramref name="paint"/> gives the straight colour at a point and
@@ -39,28 +58,26 @@ internal sealed class PartCanvas
     public void Fill(Func<Vector2, float> shape, Func<Vector2, float, Vector4> paint, float soft = 0f)
     {
         var edge = MathF.Max(1f / _pixelsPerUnit, soft);
-        Parallel.For(
-            0,
-            Height,
-            row =>
+        var pixels = Pixels;
+        for (var row = 0; row < Height; row++)
+        {
+            var y = (BoxPixels.Y + Padding - row - 0.5f) / _pixelsPerUnit;
+            var line = pixels.Slice(row * Width, Width);
+            for (var col = 0; col < line.Length; col++)
             {
-                var y = (BoxPixels.Y + _padding - row - 0.5f) / _pixelsPerUnit;
-                for (var col = 0; col < Width; col++)
+                var p = new Vector2((col - Padding + 0.5f) / _pixelsPerUnit, y);
+                var d = shape(p);
+                var coverage = Math.Clamp(0.5f - d / edge, 0f, 1f);
+                if (coverage <= 0f)
                 {
-                    var p = new Vector2((col - _padding + 0.5f) / _pixelsPerUnit, y);
-                    var d = shape(p);
-                    var coverage = Math.Clamp(0.5f - d / edge, 0f, 1f);
-                    if (coverage <= 0f)
-                    {
-                        continue;
-                    }
-                    var c = paint(p, d);
-                    var a = c.W * coverage;
-                    ref var dst = ref _pixels[row * Width + col];
-                    dst = new Vector4(c.X * a, c.Y * a, c.Z * a, a) + dst * (1f - a);
+                    continue;
                 }
+                var c = paint(p, d);
+                var a = c.W * coverage;
+                ref var dst = ref line[col];
+                dst = new Vector4(c.X * a, c.Y * a, c.Z * a, a) + dst * (1f - a);
             }
-        );
+        }
     }
 
     public void Fill(Func<Vector2, float> shape, Vector4 colour, float soft = 0f) =>
@@ -73,42 +90,20 @@ internal sealed class PartCanvas
     /// </summary>
     public void CopyTo(Span<byte> target, int stride, int x, int y)
     {
-        if (_packed != null)
-        {
-            for (var row = 0; row < Height; row++)
-            {
-                _packed.AsSpan(row * Width * 4, Width * 4).CopyTo(target.Slice(((y + row) * stride + x) * 4));
-            }
-            return;
-        }
+        var pixels = Pixels;
         for (var row = 0; row < Height; row++)
         {
-            for (var col = 0; col < Width; col++)
+            var from = pixels.Slice(row * Width, Width);
+            var into = target.Slice(((y + row) * stride + x) * 4, Width * 4);
+            for (var col = 0; col < from.Length; col++)
             {
-                var p = _pixels[row * Width + col];
-                var o = ((y + row) * stride + x + col) * 4;
-                target[o] = ToByte(p.X);
-                target[o + 1] = ToByte(p.Y);
-                target[o + 2] = ToByte(p.Z);
-                target[o + 3] = ToByte(p.W);
+                var p = from[col];
+                into[col * 4] = ToByte(p.X);
+                into[col * 4 + 1] = ToByte(p.Y);
+                into[col * 4 + 2] = ToByte(p.Z);
+                into[col * 4 + 3] = ToByte(p.W);
             }
         }
-    }
-
-    /// <summary>
-    /// Keeps only the finished pixels, as the bytes <see cref="CopyTo"/> writes (4 bytes a pixel instead of
-    /// 16): for a canvas that waits, painted, while the others are.
-    /// </summary>
-    public void Pack()
-    {
-        if (_packed != null)
-        {
-            return;
-        }
-        var packed = new byte[Width * Height * 4];
-        CopyTo(packed, Width, 0, 0);
-        _packed = packed;
-        _pixels = [];
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);

@@ -1,4 +1,5 @@
-using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Brindlemoor.Engine;
 
 namespace Brindlemoor.Desktop.Art;
@@ -62,10 +63,20 @@ public sealed class PictureCanvas
     /// Composites the shape over what is drawn. <paramref name="softness"/> widens the edge to that many
     /// pixels (shadows, glows); 0 gives a crisp anti-aliased edge.
     /// </summary>
-    public void Fill(Shape shape, Paint paint, float softness = 0f, float opacity = 1f)
+    public void Fill(Shape shape, Paint paint, float softness = 0f, float opacity = 1f) =>
+        Fill(shape, shape.Bounds, paint, softness, opacity);
+
+    /// <summary>Fills the whole picture.</summary>
+    /// <remarks>
+    /// Every pixel's centre lies more than two pixels inside the shape it stands for, a rectangle two pixels larger
+    /// all round, so each is covered exactly fully and the distance is not worked out.
+    /// </remarks>
+    public void FillAll(Paint paint) => Fill(null, new ShapeBounds(-2, -2, Width + 2, Height + 2), paint, 0f, 1f);
+
+    /// <summary>A fill of the shape within its bounds; no shape covers every pixel fully.</summary>
+    private void Fill(Shape? shape, ShapeBounds b, Paint paint, float softness, float opacity)
     {
         var edge = MathF.Max(1f, softness);
-        var b = shape.Bounds;
         var x0 = Math.Max(0, (int)MathF.Floor(b.MinX - edge));
         var y0 = Math.Max(_top, (int)MathF.Floor(b.MinY - edge));
         var x1 = Math.Min(Width, (int)MathF.Ceiling(b.MaxX + edge));
@@ -86,37 +97,51 @@ public sealed class PictureCanvas
         }
     }
 
-    // Hot at start-up, when the tiered compiler would keep its first, slow code for a long while.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void FillRow(Shape shape, Paint paint, float edge, float opacity, int y, int x0, int x1)
+    private void FillRow(Shape? shape, Paint paint, float edge, float opacity, int y, int x0, int x1)
     {
         var py = y + 0.5f;
+        // A pixel's four channels are blended at once: (r, g, b, 1) × a + pixel × (1 - a), channel by channel as
+        // written out one at a time, so the sums are exactly those. A paint that holds along the row is read once.
+        var steady = paint.SteadyAlongRows;
+        var rowPaint = steady ? paint.At(x0 + 0.5f, py) : default;
+        var rowAlpha = Math.Clamp(rowPaint.A, 0f, 1f);
+        var rowColour = Straight(rowPaint);
+        ref var row = ref MemoryMarshal.GetArrayDataReference(_rgba);
+        var rowStart = (nuint)((y - _top) * Width) * 4;
         for (var x = x0; x < x1; x++)
         {
             var px = x + 0.5f;
-            var t = Math.Clamp(0.5f - shape.Distance(px, py) / edge, 0f, 1f);
+            var t = shape == null ? 1f : Math.Clamp(0.5f - shape.Distance(px, py) / edge, 0f, 1f);
             if (t <= 0f)
             {
                 continue;
             }
             var coverage = t * t * (3f - 2f * t) * opacity;
-            var c = paint.At(px, py);
-            var a = Math.Clamp(c.A, 0f, 1f) * coverage;
+            Vector128<float> colour;
+            float a;
+            if (steady)
+            {
+                colour = rowColour;
+                a = rowAlpha * coverage;
+            }
+            else
+            {
+                var c = paint.At(px, py);
+                colour = Straight(c);
+                a = Math.Clamp(c.A, 0f, 1f) * coverage;
+            }
             if (a <= 0f)
             {
                 continue;
             }
-            var i = ((y - _top) * Width + x) * 4;
-            var keep = 1f - a;
-            _rgba[i] = Math.Clamp(c.R, 0f, 1f) * a + _rgba[i] * keep;
-            _rgba[i + 1] = Math.Clamp(c.G, 0f, 1f) * a + _rgba[i + 1] * keep;
-            _rgba[i + 2] = Math.Clamp(c.B, 0f, 1f) * a + _rgba[i + 2] * keep;
-            _rgba[i + 3] = a + _rgba[i + 3] * keep;
+            var at = rowStart + (nuint)x * 4;
+            (colour * a + Vector128.LoadUnsafe(ref row, at) * (1f - a)).StoreUnsafe(ref row, at);
         }
     }
 
-    /// <summary>Fills the whole picture.</summary>
-    public void FillAll(Paint paint) => Fill(Shape.Rect(-2, -2, Width + 4, Height + 4), paint);
+    /// <summary>A colour's channels clamped, with 1 for alpha: what its coverage is multiplied by.</summary>
+    private static Vector128<float> Straight(Color c) =>
+        Vector128.Create(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), 1f);
 
     /// <summary>The colour at a pixel, straight (not premultiplied).</summary>
     public Color GetPixel(int x, int y)
@@ -145,7 +170,6 @@ public sealed class PictureCanvas
     }
 
     /// <summary>The pixels as premultiplied RGBA bytes, row by row from the top.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public byte[] ToPremultipliedRgba()
     {
         var bytes = new byte[Width * _rows * 4];
@@ -157,7 +181,6 @@ public sealed class PictureCanvas
     /// Writes the canvas's rows as premultiplied RGBA bytes into their place in a whole picture's
     /// <paramref name="picture"/>.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void CopyPremultipliedRgba(Span<byte> picture)
     {
         var into = picture.Slice(_top * Width * 4, Width * _rows * 4);

@@ -11,7 +11,9 @@ namespace Brindlemoor.Desktop.Art;
 /// instead of being painted. An unknown name gets the neutral fallback picture and one warning, however
 /// often it is asked. <see cref="PaintAhead"/> paints, side by side on every core, the pictures a frame
 /// is about to ask for one after another (so drawing methods must be pure, as they are: they may run on
-/// several threads at once).
+/// several threads at once). A painted picture is written to the cache on another thread once uploaded, so
+/// the frame that asked for it never waits for the disk; <see cref="Dispose"/> waits for those writes.
+/// <see cref="ReadAhead"/> reads cached pictures before there is a window to upload to.
 /// </summary>
 public sealed class PictureRegistry : IDisposable
 {
@@ -24,6 +26,8 @@ public sealed class PictureRegistry : IDisposable
     private readonly List<Texture2D> _owned = new();
     private readonly List<PictureRecipe> _ahead = new();
     private readonly List<GameObject> _walk = new();
+    private readonly List<Task> _writes = new();
+    private readonly Dictionary<string, MipImage> _readAhead = new(StringComparer.Ordinal);
     private Picture? _fallback;
 
     public PictureRegistry(
@@ -51,6 +55,62 @@ public sealed class PictureRegistry : IDisposable
     /// every shown picture is loaded already.
     /// </summary>
     public void PaintAhead(World world)
+    {
+        Gather(world);
+        if (_readAhead.Count > 0)
+        {
+            UploadReadAhead();
+        }
+        if (_ahead.Count > 0)
+        {
+            LoadAhead();
+        }
+    }
+
+    /// <summary>
+    /// Reads from the cache, side by side, the pixels of the pictures <paramref name="world"/> shows now, for the
+    /// first <see cref="PaintAhead"/> to upload. It needs no graphics context, so a launch reads them while its window
+    /// opens; what the cache lacks is left to be painted then, as ever.
+    /// </summary>
+    public void ReadAhead(World world)
+    {
+        Gather(world);
+        var images = new MipImage?[_ahead.Count];
+        Parallel.For(0, images.Length, i => images[i] = Cached(_ahead[i]));
+        for (var i = 0; i < images.Length; i++)
+        {
+            if (images[i] is { } image)
+            {
+                _readAhead.Add(_ahead[i].Name, image);
+            }
+            else
+            {
+                MissedAhead++;
+            }
+        }
+        _ahead.Clear();
+    }
+
+    /// <summary>
+    /// The pictures <see cref="ReadAhead"/> looked for in the cache and did not find there (a miss that paints
+    /// nothing: one of them may be gone from view before it is drawn).
+    /// </summary>
+    public int MissedAhead { get; private set; }
+
+    /// <summary>Frees what was read ahead and not asked for (pictures gone from view before the first frame).</summary>
+    public void ForgetReadAhead()
+    {
+        foreach (var image in _readAhead.Values)
+        {
+            image.Dispose();
+        }
+        _readAhead.Clear();
+    }
+
+    /// <summary>
+    /// Puts in <see cref="_ahead"/> the recipes of the pictures <paramref name="world"/> shows and lacks.
+    /// </summary>
+    private void Gather(World world)
     {
         _ahead.Clear();
         _walk.Clear();
@@ -92,9 +152,22 @@ public sealed class PictureRegistry : IDisposable
                 _walk.Add(children[i].GameObject);
             }
         }
-        if (_ahead.Count > 0)
+    }
+
+    /// <summary>Uploads the gathered pictures that were read ahead, and leaves the rest gathered.</summary>
+    private void UploadReadAhead()
+    {
+        for (var i = _ahead.Count - 1; i >= 0; i--)
         {
-            LoadAhead();
+            var recipe = _ahead[i];
+            if (_readAhead.Remove(recipe.Name, out var image))
+            {
+                using (image)
+                {
+                    _loaded[recipe.Name] = new Picture(recipe.Name, Upload(image), recipe.Slice);
+                }
+                _ahead.RemoveAt(i);
+            }
         }
     }
 
@@ -104,12 +177,15 @@ public sealed class PictureRegistry : IDisposable
     /// </summary>
     private void LoadAhead()
     {
-        var images = new MipImage[_ahead.Count];
+        // The largest first: it takes longest, and the others fit in beside it.
+        _ahead.Sort(static (a, b) => (b.Width * b.Height).CompareTo(a.Width * a.Height));
+        var images = new (MipImage Pixels, bool Painted)[_ahead.Count];
         Parallel.For(0, images.Length, i => images[i] = Pixels(_ahead[i]));
         for (var i = 0; i < images.Length; i++)
         {
-            using var image = images[i];
-            _loaded[_ahead[i].Name] = new Picture(_ahead[i].Name, Upload(image), _ahead[i].Slice);
+            var recipe = _ahead[i];
+            _loaded[recipe.Name] = new Picture(recipe.Name, Upload(images[i].Pixels), recipe.Slice);
+            Release(recipe, images[i]);
         }
         _ahead.Clear();
     }
@@ -122,8 +198,9 @@ public sealed class PictureRegistry : IDisposable
         }
         if (_book.TryGet(name, out var recipe))
         {
-            using var pixels = Pixels(recipe);
-            picture = new Picture(name, Upload(pixels), recipe.Slice);
+            var pixels = Pixels(recipe);
+            picture = new Picture(name, Upload(pixels.Pixels), recipe.Slice);
+            Release(recipe, pixels);
         }
         else
         {
@@ -149,20 +226,44 @@ public sealed class PictureRegistry : IDisposable
         }
     }
 
-    /// <summary>The recipe's pixels from the cache, or painted (and then cached).</summary>
-    private MipImage Pixels(PictureRecipe recipe)
+    /// <summary>The recipe's pixels from the cache, or painted (and then to be kept in the cache).</summary>
+    private (MipImage Pixels, bool Painted) Pixels(PictureRecipe recipe)
     {
-        var entry = $"{recipe.Name}.{recipe.Width}x{recipe.Height}";
-        if (_cache.Read(entry, TextureUpload.ChainLength(recipe.Width, recipe.Height)) is { } cached)
+        if (Cached(recipe) is { } cached)
         {
-            return new MipImage(recipe.Name, recipe.Width, recipe.Height, cached);
+            return (cached, false);
         }
         var chain = new PixelBuffer(TextureUpload.ChainLength(recipe.Width, recipe.Height));
         recipe.RenderPremultiplied(chain.Span);
         TextureUpload.CompleteMipChain(chain.Span, recipe.Width, recipe.Height);
-        _cache.Write(entry, chain.Span);
-        return new MipImage(recipe.Name, recipe.Width, recipe.Height, chain);
+        return (new MipImage(recipe.Name, recipe.Width, recipe.Height, chain), true);
     }
+
+    /// <summary>The recipe's pixels from the cache; null when it has none.</summary>
+    private MipImage? Cached(PictureRecipe recipe) =>
+        _cache.Read(EntryOf(recipe), TextureUpload.ChainLength(recipe.Width, recipe.Height)) is { } cached
+            ? new MipImage(recipe.Name, recipe.Width, recipe.Height, cached)
+            : null;
+
+    /// <summary>Frees uploaded pixels; painted ones are written to the cache first, on another thread.</summary>
+    private void Release(PictureRecipe recipe, (MipImage Pixels, bool Painted) image)
+    {
+        if (!image.Painted)
+        {
+            image.Pixels.Dispose();
+            return;
+        }
+        _writes.RemoveAll(static write => write.IsCompleted);
+        _writes.Add(
+            Task.Run(() =>
+            {
+                using var pixels = image.Pixels;
+                _cache.Write(EntryOf(recipe), pixels.Chain.Span);
+            })
+        );
+    }
+
+    private static string EntryOf(PictureRecipe recipe) => $"{recipe.Name}.{recipe.Width}x{recipe.Height}";
 
     private static MipImage Chain(PictureCanvas canvas) =>
         new(
@@ -181,11 +282,14 @@ public sealed class PictureRegistry : IDisposable
 
     public void Dispose()
     {
+        Task.WaitAll(_writes);
+        _writes.Clear();
         foreach (var texture in _owned)
         {
             _unload(texture);
         }
         _owned.Clear();
+        ForgetReadAhead();
         _loaded.Clear();
         _fallback = null;
     }

@@ -179,9 +179,6 @@ public static class TextureUpload
     public static void CompleteMipChain(Span<byte> chain, int width, int height, int channels = 4) =>
         MipChain(chain[..(width * height * channels)], width, height, width, height, channels, chain);
 
-    [System.Runtime.CompilerServices.MethodImpl(
-        System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization
-    )]
     private static void MipChain(
         ReadOnlySpan<byte> content,
         int contentWidth,

@@ -84,6 +84,8 @@ public static class PlayCommand
             "Open the daily puzzle of this date at start, instead of the current level (for captures)"
         );
         root.Add(daily);
+        var markFirstFrame = FirstFrameMark.CreateOption();
+        root.Add(markFirstFrame);
         root.Validators.Add(result =>
         {
             // Whether --frames was given, not its value: a value it refused cannot be read here.
@@ -148,6 +150,7 @@ public static class PlayCommand
                 CapFrameRate = result.GetValue(frames) == null,
                 SoundSamples = Sounds.Synthesize,
                 Daily = result.GetValue(daily),
+                FirstFrameShown = result.GetValue(markFirstFrame) ? FirstFrameMark.Write : null,
             };
             var script = new Script(
                 result.GetValue(taps),

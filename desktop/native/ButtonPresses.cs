@@ -28,6 +28,18 @@ public static unsafe class ButtonPresses
         : null;
 
     /// <summary>
+    /// Does ahead, on any thread and before a window exists, what makes <see cref="Listen"/> slow: on Linux, finding
+    /// the windowing layer's setter in the library's file.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            LinuxButtonListener.FindAhead();
+        }
+    }
+
+    /// <summary>
     /// Puts this system's listener on the current window; returns what it listens through, or why it could not.
     /// </summary>
     public static (string? Path, string? Problem) Listen()

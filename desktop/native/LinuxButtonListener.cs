@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Globalization;
+using System.IO.MemoryMappedFiles;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -18,15 +19,31 @@ internal sealed unsafe class LinuxButtonListener : IButtonListener
 
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _library;
 
+    /// <summary>
+    /// The setter's address (0 when not found) and why not; looked for once, by the first thread to ask.
+    /// </summary>
+    private static readonly Lazy<(nint Setter, string? Problem)> Found = new(() =>
+    {
+        var setter = FindSetter(out var problem);
+        return ((nint)setter, problem);
+    });
+
     public string Path => $"the windowing layer's button events ({Setter}, found in the library's symbol table)";
+
+    /// <summary>Looks for the setter now (reading the library's file takes a few milliseconds), if not yet.</summary>
+    public static void FindAhead() => _ = Found.Value;
 
     public string? Listen(nint window)
     {
-        var setter = FindSetter(out var problem);
-        if (setter == null)
+        var (found, problem) = Found.Value;
+        if (found == 0)
         {
             return problem;
         }
+        var setter = (delegate* unmanaged[Cdecl]<
+            nint,
+            delegate* unmanaged[Cdecl]<nint, int, int, int, void>,
+            delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)found;
         delegate* unmanaged[Cdecl]<nint, int, int, int, void> listener = &OnButton;
         var previous = setter(window, listener);
         // Listening twice to one window hands back this listener: the library's stays the one to call.
@@ -72,7 +89,7 @@ internal sealed unsafe class LinuxButtonListener : IButtonListener
                 problem = "the library's file was not found";
                 return null;
             }
-            var symbols = FunctionValues(File.ReadAllBytes(file), Setter, Anchor);
+            var symbols = FunctionValues(file, Setter, Anchor);
             if (!symbols.TryGetValue(Setter, out var setter) || !symbols.TryGetValue(Anchor, out var anchorValue))
             {
                 problem = $"'{file}' does not name {Setter}";
@@ -120,11 +137,29 @@ internal sealed unsafe class LinuxButtonListener : IButtonListener
         return null;
     }
 
-    /// <summary>The values of the named functions in a 64-bit little-endian ELF file's symbol table.</summary>
-    private static Dictionary<string, ulong> FunctionValues(byte[] elf, params string[] names)
+    /// <summary>
+    /// The values of the named functions in a 64-bit little-endian ELF file's symbol table. The file is mapped, not
+    /// read: only the pages of its tables are touched, and they are the loaded library's own.
+    /// </summary>
+    private static Dictionary<string, ulong> FunctionValues(string file, params string[] names)
+    {
+        using var map = MemoryMappedFile.CreateFromFile(file, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        using var view = map.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
+        byte* at = null;
+        view.SafeMemoryMappedViewHandle.AcquirePointer(ref at);
+        try
+        {
+            return FunctionValues(new ReadOnlySpan<byte>(at, (int)new FileInfo(file).Length), names);
+        }
+        finally
+        {
+            view.SafeMemoryMappedViewHandle.ReleasePointer();
+        }
+    }
+
+    private static Dictionary<string, ulong> FunctionValues(ReadOnlySpan<byte> span, string[] names)
     {
         var found = new Dictionary<string, ulong>();
-        var span = elf.AsSpan();
         ReadOnlySpan<byte> magic = [0x7F, (byte)'E', (byte)'L', (byte)'F'];
         // 64-bit (class 2), little-endian (data 1).
         if (span.Length < 64 || !span[..4].SequenceEqual(magic) || span[4] != 2 || span[5] != 1)
@@ -156,11 +191,15 @@ internal sealed unsafe class LinuxButtonListener : IButtonListener
                     continue;
                 }
                 var nameAt = stringsAt + (int)BinaryPrimitives.ReadUInt32LittleEndian(span[s..]);
-                var length = span[nameAt..].IndexOf((byte)0);
-                var name = System.Text.Encoding.ASCII.GetString(span.Slice(nameAt, length));
-                if (Array.IndexOf(names, name) >= 0)
+                var name = span[nameAt..];
+                name = name[..name.IndexOf((byte)0)];
+                foreach (var wanted in names)
                 {
-                    found[name] = BinaryPrimitives.ReadUInt64LittleEndian(span[(s + 8)..]);
+                    // Names are ASCII: compared as bytes, no string is made per symbol.
+                    if (System.Text.Ascii.Equals(name, wanted))
+                    {
+                        found[wanted] = BinaryPrimitives.ReadUInt64LittleEndian(span[(s + 8)..]);
+                    }
                 }
             }
         }

@@ -1,3 +1,4 @@
+using Brindlemoor.Desktop.Art;
 using Brindlemoor.Desktop.Audio;
 using Brindlemoor.Desktop.Native;
 using Brindlemoor.Engine;
@@ -6,16 +7,17 @@ using Brindlemoor.Scene;
 namespace Brindlemoor.Desktop.Window;
 
 /// <summary>
-/// The game launched for a window: its sound device, its world and the play screen built in it. Made
-/// without the graphics context, so it can be made while the window opens.
+/// The game launched for a window: its sound device, its world, the play screen built in it and the cached pictures
+/// that screen shows, read. Made without the graphics context, so it can be made while the window opens.
 /// </summary>
 public sealed class GameLaunch : IDisposable
 {
-    private GameLaunch(DesktopAudioBackend audio, PlayScreen screen, PadRumble rumble)
+    private GameLaunch(DesktopAudioBackend audio, PlayScreen screen, PadRumble rumble, PictureRegistry pictures)
     {
         Audio = audio;
         Screen = screen;
         Rumble = rumble;
+        Pictures = pictures;
     }
 
     public DesktopAudioBackend Audio { get; }
@@ -24,6 +26,9 @@ public sealed class GameLaunch : IDisposable
 
     /// <summary>Where the game's vibrations go: the connected gamepad's rumble.</summary>
     public PadRumble Rumble { get; }
+
+    /// <summary>The window's pictures, with those the built screen shows read ahead from the cache.</summary>
+    public PictureRegistry Pictures { get; }
 
     /// <summary>
     /// Opens the sound device, creates the world at the window's asked size and builds the play screen.
@@ -71,7 +76,21 @@ public sealed class GameLaunch : IDisposable
                 screen =>
                 {
                     screen.GamePlay.Daily.openAtStart = options.Daily;
-                    return new GameLaunch(audio, screen, rumble!);
+                    var pictures = PictureRegistry.ForWindow(
+                        PictureBook.Desktop,
+                        preparation.Cache,
+                        screen.World.Log.Warning
+                    );
+                    try
+                    {
+                        pictures.ReadAhead(screen.World);
+                    }
+                    catch
+                    {
+                        pictures.Dispose();
+                        throw;
+                    }
+                    return new GameLaunch(audio, screen, rumble!, pictures);
                 }
             );
         }
@@ -87,5 +106,6 @@ public sealed class GameLaunch : IDisposable
         World.Dispose();
         Audio.Dispose();
         Rumble.Dispose();
+        Pictures.Dispose();
     }
 }

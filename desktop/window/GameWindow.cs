@@ -60,13 +60,16 @@ public sealed class GameWindow : IBenchWindow
     private WindowPlacement _windowed;
     private bool _fullScreen;
     private MouseCursor _cursor = MouseCursor.Default;
+    private Action? _firstFrameShown;
 
     private GameWindow(GameWindowOptions options, LaunchPreparation preparation, GameLaunch game)
     {
         _options = options;
+        _firstFrameShown = options.FirstFrameShown;
         _audio = game.Audio;
         World = game.World;
         Screen = game.Screen;
+        preparation.ClickListener.GetAwaiter().GetResult();
         _input = new WindowInput(World.Log);
         World.Log.Info($"Textures are uploaded through {GlTextureUpload.InUse}; the C heap keeps {MallocArenas.InUse}");
         _rumble = game.Rumble;
@@ -80,7 +83,7 @@ public sealed class GameWindow : IBenchWindow
         }
         _fonts = FontSet.Upload(preparation.Fonts.GetAwaiter().GetResult(), World.Log.Warning);
         _cache = preparation.Cache;
-        _pictures = PictureRegistry.ForWindow(PictureBook.Desktop, preparation.Cache, World.Log.Warning);
+        _pictures = game.Pictures;
         _renderer = new Renderer(_pictures, _fonts);
         _creatures = new CreatureDrawer(preparation.Sheet.GetAwaiter().GetResult());
         _renderer.Add(_creatures);
@@ -247,7 +250,8 @@ public sealed class GameWindow : IBenchWindow
             if (!_launchSettled)
             {
                 _launchSettled = true;
-                if (_cache.Misses > 0)
+                _pictures.ForgetReadAhead();
+                if (_cache.Misses > _pictures.MissedAhead)
                 {
                     // This launch painted what the cache lacked (the first frame's pictures last): that work's
                     // garbage is most of the heap, and a compacting collection gives its memory back at once.
@@ -257,13 +261,16 @@ public sealed class GameWindow : IBenchWindow
             Raylib.BeginDrawing();
             _renderer.Draw();
             var last = frames != null && ++count >= frames;
-            if (last && screenshot != null)
-            {
-                SaveScreenshot(screenshot);
-            }
+            using var capture = last && screenshot != null ? ScreenCapture.Take() : null;
             Raylib.EndDrawing();
+            if (_firstFrameShown is { } shown)
+            {
+                _firstFrameShown = null;
+                shown();
+            }
             if (last)
             {
+                capture?.Save(screenshot!);
                 return;
             }
             if (frames == null && World.IsPaused)
@@ -360,27 +367,30 @@ public sealed class GameWindow : IBenchWindow
     }
 
     /// <summary>
-    /// The window's icon, painted by the game's own art code (on another thread while the window opened).
+    /// The window's icon, painted by the game's own art code (read or painted on another thread while the window
+    /// opened).
     /// </summary>
-    private static unsafe void SetIcon(PictureCanvas? canvas)
+    private static unsafe void SetIcon(WindowIcon? icon)
     {
-        if (canvas == null)
+        if (icon == null)
         {
             return;
         }
-        var pixels = canvas.ToStraightRgba();
-        fixed (byte* data = pixels)
+        using (icon)
         {
-            Raylib.SetWindowIcon(
-                new Raylib_cs.Image
-                {
-                    Data = data,
-                    Width = canvas.Width,
-                    Height = canvas.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                }
-            );
+            fixed (byte* data = icon.Rgba.Span)
+            {
+                Raylib.SetWindowIcon(
+                    new Raylib_cs.Image
+                    {
+                        Data = data,
+                        Width = icon.Width,
+                        Height = icon.Height,
+                        Mipmaps = 1,
+                        Format = PixelFormat.UncompressedR8G8B8A8,
+                    }
+                );
+            }
         }
     }
 
@@ -465,46 +475,6 @@ public sealed class GameWindow : IBenchWindow
 
     /// <summary>What the last frame laid out where, in window pixels.</summary>
     public WindowLayout Layout() => WindowLayout.Of(Screen, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _view);
-
-    /// <summary>Saves the window as drawn so far (call before the frame is shown) as a PNG.</summary>
-    /// <remarks>
-    /// The library encodes and this program writes the file: the library's own file opening takes the
-    /// path in the system's narrow code page on Windows, where a name with other letters cannot be opened.
-    /// </remarks>
-    /// <exception cref="IOException">The file could not be written.</exception>
-    public static unsafe void SaveScreenshot(string path)
-    {
-        var image = Raylib.LoadImageFromScreen();
-        byte* png = null;
-        try
-        {
-            var size = 0;
-            fixed (byte* type = ".png\0"u8)
-            {
-                png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
-            }
-            if (png == null || size <= 0)
-            {
-                throw new IOException($"The screenshot could not be encoded for '{path}'");
-            }
-            try
-            {
-                File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size));
-            }
-            catch (UnauthorizedAccessException e)
-            {
-                throw new IOException($"The screenshot could not be written to '{path}': {e.Message}", e);
-            }
-        }
-        finally
-        {
-            if (png != null)
-            {
-                Raylib.MemFree(png);
-            }
-            Raylib.UnloadImage(image);
-        }
-    }
 
     public void Dispose()
     {

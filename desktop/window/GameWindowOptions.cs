@@ -27,4 +27,7 @@ public sealed record GameWindowOptions
 
     /// <summary>Hold the frame rate at 60; false runs frames as fast as they come (captures, benchmarks).</summary>
     public bool CapFrameRate { get; init; } = true;
+
+    /// <summary>Told once, right after the first frame has been presented; null tells nobody.</summary>
+    public Action? FirstFrameShown { get; init; }
 }

@@ -19,6 +19,11 @@ public sealed class NotificationService : IWorldSystem
     private readonly List<PendingNotification> _pending = new();
     private int _nextId = 1;
 
+    /// <summary>
+    /// The file holds what this service holds (or there is none and nothing to keep): no write is due.
+    /// </summary>
+    private bool _fileCurrent;
+
     /// <param name="world">Whose clock decides what is due and whose log hears about problems.</param>
     /// <param name="display">Shows due notifications.</param>
     /// <param name="filePath">Where channels and pending notifications are kept; null keeps them in memory
@@ -95,6 +100,11 @@ public sealed class NotificationService : IWorldSystem
     /// <summary>Removes every pending notification of the app (shown ones belong to the desktop by then).</summary>
     public void CancelAllNotifications()
     {
+        // Every start and every pause cancels first: with nothing pending, the file stays as it is, unwritten.
+        if (_pending.Count == 0 && _fileCurrent)
+        {
+            return;
+        }
         _pending.Clear();
         Save();
     }
@@ -155,6 +165,7 @@ public sealed class NotificationService : IWorldSystem
     {
         if (_filePath == null || !File.Exists(_filePath))
         {
+            _fileCurrent = true;
             return;
         }
         Stored? stored;
@@ -189,6 +200,10 @@ public sealed class NotificationService : IWorldSystem
             _pending.Add(pending);
         }
         _nextId = Math.Max(stored.NextId, _pending.Count == 0 ? 1 : _pending.Max(p => p.Id) + 1);
+        _fileCurrent =
+            _nextId == stored.NextId
+            && _channels.Count == (stored.Channels?.Count ?? 0)
+            && _pending.Count == (stored.Pending?.Count ?? 0);
     }
 
     private void Save()
@@ -197,6 +212,7 @@ public sealed class NotificationService : IWorldSystem
         {
             return;
         }
+        _fileCurrent = false;
         try
         {
             PersistentFile.WriteAllText(
@@ -206,6 +222,7 @@ public sealed class NotificationService : IWorldSystem
                     StoredJson.Default.Notifications
                 )
             );
+            _fileCurrent = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

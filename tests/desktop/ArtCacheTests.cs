@@ -150,21 +150,29 @@ public sealed class ArtCacheTests
                 _ => { },
                 _ => { }
             );
+        // A registry writes what it painted to the cache on another thread; it has written it once disposed.
+        void Get(ArtCache c, string name)
+        {
+            using var registry = Registry(c);
+            registry.Get(name);
+        }
 
-        Registry(cache).Get("coin");
+        Get(cache, "coin");
         Assert.Equal(planted, uploads["coin"]);
 
         // Painted once, the panel is then read; damaged, it is painted again, exactly as before.
-        Registry(cache).Get("panel");
+        Get(cache, "panel");
         var painted = uploads["panel"];
-        Registry(ArtCache.For(data)).Get("panel");
+        var later = ArtCache.For(data);
+        Get(later, "panel");
+        Assert.Equal(0, later.Misses);
         Assert.Equal(painted, uploads["panel"]);
         var file = Path.Combine(cache.Folder!, $"panel.{panel.Width}x{panel.Height}.px");
         var bytes = File.ReadAllBytes(file);
         bytes[^1] ^= 0xFF;
         File.WriteAllBytes(file, bytes);
         uploads.Clear();
-        Registry(ArtCache.For(data)).Get("panel");
+        Get(ArtCache.For(data), "panel");
         Assert.Equal(painted, uploads["panel"]);
     }
 

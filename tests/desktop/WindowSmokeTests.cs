@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brindlemoor.Desktop.Commands;
 using Raylib_cs;
 using Xunit;
 
@@ -33,6 +34,7 @@ public sealed class WindowSmokeTests(VirtualDisplay display)
                 Path.Combine(dir, "data"),
                 "--seed",
                 "3",
+                FirstFrameMark.Name,
             }
         )
         {
@@ -56,6 +58,8 @@ public sealed class WindowSmokeTests(VirtualDisplay display)
             }
         }
         Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\n{await stdout}\n{await stderr}");
+        // The start-up benchmark times this line: once, after the first frame (the library logs on the output too).
+        Assert.Single((await stdout).Split('\n'), line => line == FirstFrameMark.Line);
 
         var image = Raylib.LoadImage(shot);
         try

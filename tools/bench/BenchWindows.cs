@@ -1,3 +1,4 @@
+using Brindlemoor.Desktop.Commands;
 using Brindlemoor.Desktop.Window;
 using Brindlemoor.Tools.Commands;
 
@@ -21,5 +22,5 @@ public sealed class BenchWindows : IBenchWindows
     public long BareFrame() => GameWindow.BareFrame();
 
     public IReadOnlyList<string> BareWindowArguments(string screenshot) =>
-        [BareWindowCommand.Name, "--screenshot", screenshot];
+        [BareWindowCommand.Name, "--screenshot", screenshot, FirstFrameMark.Name];
 }

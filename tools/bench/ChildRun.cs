@@ -1,14 +1,17 @@
 using System.Diagnostics;
 using System.Globalization;
+using Brindlemoor.Desktop.Commands;
 
 namespace Brindlemoor.Tools.Bench;
 
 /// <summary>
-/// One run of a program as a fresh process: its wall time from start to exit and, on Linux, its peak
-/// resident memory (the kernel's high-water mark, read from /proc while it runs; the mark only grows, so
-/// the last reading before the exit holds the peak of everything up to the first frame and after).
+/// One run of a program as a fresh process, timed on this process's clock from just before the start: when its
+/// standard output brought the first-frame mark (<see cref="FirstFrameMark"/>; null when none came), when it
+/// exited and, on Linux, its peak resident memory (the kernel's high-water mark, read from /proc while it runs; the
+/// mark only grows, so the last reading before the exit holds the peak of everything up to the first frame and
+/// after).
 /// </summary>
-public readonly record struct ChildRun(double WallMs, double PeakMiB, int ExitCode, string Errors)
+public readonly record struct ChildRun(double? FirstFrameMs, double WallMs, double PeakMiB, int ExitCode, string Errors)
 {
     /// <summary>True when <see cref="PeakMiB"/> is measured (Linux).</summary>
     public static bool MeasuresMemory => OperatingSystem.IsLinux();
@@ -46,7 +49,21 @@ public readonly record struct ChildRun(double WallMs, double PeakMiB, int ExitCo
         using var process =
             Process.Start(start) ?? throw new InvalidOperationException("The program could not be started again");
         var errors = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEndAsync();
+        double? firstFrame = null;
+        // Read line by line on a thread of its own, so the mark is timed as it arrives, not when polled.
+        var output = Task.Factory.StartNew(
+            () =>
+            {
+                while (process.StandardOutput.ReadLine() is { } line)
+                {
+                    if (firstFrame == null && line == FirstFrameMark.Line)
+                    {
+                        firstFrame = clock.Elapsed.TotalMilliseconds;
+                    }
+                }
+            },
+            TaskCreationOptions.LongRunning
+        );
         var statusFile = $"/proc/{process.Id}/status";
         var peakKb = 0L;
         while (!process.WaitForExit(1))
@@ -60,6 +77,7 @@ public readonly record struct ChildRun(double WallMs, double PeakMiB, int ExitCo
                 process.Kill(entireProcessTree: true);
                 process.WaitForExit();
                 return new ChildRun(
+                    null,
                     clock.Elapsed.TotalMilliseconds,
                     peakKb / 1024.0,
                     -1,
@@ -70,7 +88,8 @@ public readonly record struct ChildRun(double WallMs, double PeakMiB, int ExitCo
         var wall = clock.Elapsed.TotalMilliseconds;
         output.Wait();
         var code = process.ExitCode;
-        return new ChildRun(wall, peakKb / 1024.0, code, code == 0 ? "" : errors.Result.Trim());
+        // The reader has finished, so its timing is seen here.
+        return new ChildRun(firstFrame, wall, peakKb / 1024.0, code, code == 0 ? "" : errors.Result.Trim());
     }
 
     /// <summary>VmHWM of a process's status file in kB; 0 once the process is gone.</summary>

@@ -23,7 +23,8 @@ public interface IBenchWindows
 
     /// <summary>
     /// The program's arguments that open the bare window (the game's window with nothing in it), draw one
-    /// frame, save it to <paramref name="screenshot"/> and exit: the start-up reference.
+    /// frame, show it and mark it as the game does (<c>--mark-first-frame</c>), save it to
+    /// <paramref name="screenshot"/> and exit: the start-up reference.
     /// </summary>
     IReadOnlyList<string> BareWindowArguments(string screenshot);
 }

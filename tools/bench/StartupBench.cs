@@ -1,14 +1,16 @@
 using System.Globalization;
+using Brindlemoor.Desktop.Commands;
 
 namespace Brindlemoor.Tools.Bench;
 
 /// <summary>
-/// Start-up as a player meets it, in fresh processes of the game: a one-frame capture of level 1
-/// (open the window, launch the game, draw the first frame, save it, exit) on a new data folder, then
-/// again on that folder (what a launch after the first costs, with the cache of painted pictures made),
-/// against the bare window (the same window with one cleared frame, saved the same way). The three run in
-/// turn, so a busy spell of the machine falls on all of them; figures are medians, with the spread.
-/// Needs a display; none, no rows.
+/// Start-up as a player meets it, in fresh processes of the game: a one-frame capture of level 1 (open the window,
+/// launch the game, draw the first frame, show it, save it, exit) on a new data folder, then again on that folder
+/// (what a launch after the first costs, with the cache of painted pictures made), against the bare window (the
+/// same window with one cleared frame, saved the same way). A launch is timed from just before its process starts
+/// to its first frame shown (the program's first-frame mark, written before the picture is encoded), and to its
+/// exit beside that. The three run in turn, so a busy spell of the machine falls on all of them; figures are
+/// medians, with the spread. Needs a display; none, no rows.
 /// </summary>
 public sealed class StartupBench : IBenchmark
 {
@@ -46,16 +48,17 @@ public sealed class StartupBench : IBenchmark
                 second.Add(s);
             }
         }
-        var bareMs = Median(bare, r => r.WallMs);
-        var firstMs = Median(first, r => r.WallMs);
-        var secondMs = Median(second, r => r.WallMs);
+        var bareMs = Median(bare, FirstFrame);
+        var firstMs = Median(first, FirstFrame);
+        var secondMs = Median(second, FirstFrame);
         var rows = new List<BenchRow>
         {
             new(
                 $"first launch on a new data folder, start to first frame, median of {runs}",
                 firstMs,
                 "ms",
-                $"bare window {bareMs:0} ms ({Spread(bare, r => r.WallMs)}); this {Spread(first, r => r.WallMs)}",
+                $"bare window {bareMs:0} ms ({Spread(bare, FirstFrame)}); this {Spread(first, FirstFrame)}; "
+                    + ToExit(first, bare),
                 $"≤ {FirstLaunchRatio} × bare = {FirstLaunchRatio * bareMs:0} ms",
                 firstMs <= FirstLaunchRatio * bareMs
             ),
@@ -63,7 +66,7 @@ public sealed class StartupBench : IBenchmark
                 $"second launch on that folder, start to first frame, median of {runs}",
                 secondMs,
                 "ms",
-                $"first launch {firstMs:0} ms; this {Spread(second, r => r.WallMs)}",
+                $"first launch {firstMs:0} ms; this {Spread(second, FirstFrame)}; " + ToExit(second, bare),
                 $"≤ first launch and ≤ {SecondLaunchRatio} × bare = {SecondLaunchRatio * bareMs:0} ms",
                 secondMs <= firstMs && secondMs <= SecondLaunchRatio * bareMs
             ),
@@ -98,15 +101,27 @@ public sealed class StartupBench : IBenchmark
         return rows;
     }
 
+    /// <summary>The game's one-frame capture, its first frame marked as the bare window's is.</summary>
     private static string[] Capture(string folder, string shot) =>
-        ["--frames", "1", "--screenshot", shot, "--data-dir", folder, "--seed", "1"];
+        ["--frames", "1", "--screenshot", shot, FirstFrameMark.Name, "--data-dir", folder, "--seed", "1"];
 
     private static ChildRun Checked(ChildRun run, string what) =>
-        run.ExitCode == 0
-            ? run
-            : throw new InvalidOperationException(
+        run switch
+        {
+            { ExitCode: not 0 } => throw new InvalidOperationException(
                 $"The start-up benchmark's {what} failed (exit {run.ExitCode}): {run.Errors}"
-            );
+            ),
+            { FirstFrameMs: null } => throw new InvalidOperationException(
+                $"The start-up benchmark's {what} never wrote '{FirstFrameMark.Line}' on standard output"
+            ),
+            _ => run,
+        };
+
+    private static double FirstFrame(ChildRun run) => run.FirstFrameMs!.Value;
+
+    /// <summary>The start-to-exit medians (saving the capture and shutting down included), for the reference.</summary>
+    private static string ToExit(List<ChildRun> runs, List<ChildRun> bare) =>
+        $"start to exit {Median(runs, r => r.WallMs):0} ms, bare {Median(bare, r => r.WallMs):0} ms";
 
     private static double Median(List<ChildRun> runs, Func<ChildRun, double> figure) =>
         BenchStats.Median(runs.Select(figure));

@@ -8,7 +8,8 @@ namespace Brindlemoor.Tools.Commands;
 /// <summary>
 /// <c>bare-window</c> (hidden): the start-up benchmark's reference. Opens the game's window (same size,
 /// 4× MSAA and flags) with nothing in it, draws one cleared frame, saves it as the capture would, and
-/// exits: what any program with such a window pays before its first frame.
+/// exits: what any program with such a window pays before its first frame. <c>--mark-first-frame</c> tells when
+/// the frame is shown, as the game does.
 /// </summary>
 public static class BareWindowCommand
 {
@@ -21,9 +22,11 @@ public static class BareWindowCommand
             Description = "Save the frame as this PNG file",
             HelpName = "FILE",
         };
+        var markFirstFrame = FirstFrameMark.CreateOption();
         var command = new Command(Name, "Open an empty game-sized window, draw one frame and exit (start-up reference)")
         {
             screenshot,
+            markFirstFrame,
         };
         command.Hidden = true;
         command.SetAction(result =>
@@ -36,11 +39,14 @@ public static class BareWindowCommand
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
-                if (result.GetValue(screenshot) is { } file)
-                {
-                    GameWindow.SaveScreenshot(Path.GetFullPath(file));
-                }
+                var file = result.GetValue(screenshot);
+                using var capture = file == null ? null : ScreenCapture.Take();
                 Raylib.EndDrawing();
+                if (result.GetValue(markFirstFrame))
+                {
+                    FirstFrameMark.Write();
+                }
+                capture?.Save(Path.GetFullPath(file!));
                 return 0;
             }
             catch (IOException e)

@@ -70,6 +70,50 @@ public sealed class NotificationServiceTests
         }
     }
 
+    [Fact]
+    public void AStartRewritesTheFileOnlyWhenItHoldsMoreThanTheStartKeeps()
+    {
+        var dir = Directory.CreateTempSubdirectory("bm-").FullName;
+        var file = Path.Combine(dir, NotificationService.FileName);
+        using (var host = Start(dir))
+        {
+            host.Step(); // the play screen's start cancels the reminders: with none, no file is made for nothing
+            Assert.False(File.Exists(file));
+            host.Notifications.RegisterChannel(Channel);
+        }
+        var untouched = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(file, untouched);
+        using (var host = Start(dir))
+        {
+            host.Step();
+        }
+        Assert.Equal(untouched, File.GetLastWriteTimeUtc(file));
+
+        // An entry dropped as the file was read goes from the file at that start, not at every start.
+        var orphan = new PendingNotification(4, "gone", At(Launch.AddHours(2)), Launch.AddHours(2));
+        File.WriteAllText(
+            file,
+            ReflectionJson.Serialize(
+                new
+                {
+                    NextId = 5,
+                    Channels = new[] { Channel },
+                    Pending = new[] { orphan },
+                }
+            )
+        );
+        using (var host = Start(dir))
+        {
+            host.Step();
+            Assert.True(host.World.Log.Contains("dropped an entry", LogLevel.Warning));
+        }
+        using (var host = Start(dir))
+        {
+            host.Step();
+            Assert.False(host.World.Log.Contains("dropped an entry", LogLevel.Warning));
+        }
+    }
+
     public static TheoryData<bool, double, DateTime?> DueCases =>
         new()
         {
