@@ -27,17 +27,24 @@ internal sealed class KeptPage : IDisposable
     public uint TextureId => _texture.Id;
 
     /// <summary>
-    /// Makes the page for a view of this size, if there is none yet; false when the driver refused it.
+    /// Makes the page for a view of this size, if there is none yet; false when the driver refused it. It starts
+    /// unfilled: only written places, borders included, are ever drawn from.
     /// </summary>
-    public bool Ensure(int viewWidth, int viewHeight)
+    public unsafe bool Ensure(int viewWidth, int viewHeight)
     {
         if (!_hasTexture)
         {
             Width = viewWidth * ViewsAcross;
             Height = viewHeight * ViewsDown;
-            var blank = Raylib.GenImageColor(Width, Height, new Color(0, 0, 0, 0));
-            _texture = Raylib.LoadTextureFromImage(blank);
-            Raylib.UnloadImage(blank);
+            const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
+            _texture = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(null, Width, Height, format, 1),
+                Width = Width,
+                Height = Height,
+                Mipmaps = 1,
+                Format = format,
+            };
             _hasTexture = true;
         }
         return _texture.Id != 0;
