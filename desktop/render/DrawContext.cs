@@ -25,8 +25,6 @@ public sealed class DrawContext
     private readonly Matrix3x2[] _stack = new Matrix3x2[MaxDepth];
     private int _depth;
     private Matrix3x2 _local = Matrix3x2.Identity;
-    private Texture2D _shapes;
-    private Vector4 _shapesUv;
     private Picture? _disc;
 
     internal DrawContext(PictureRegistry pictures, FontSet fonts, QuadBatch quads)
@@ -64,19 +62,6 @@ public sealed class DrawContext
         _looks.Clear();
         _depth = 0;
         _local = Matrix3x2.Identity;
-    }
-
-    /// <summary>Finds the library's white texture for plain shapes (the window must be open).</summary>
-    internal void FindShapesTexture()
-    {
-        _shapes = Raylib.GetShapesTexture();
-        var r = Raylib.GetShapesTextureRectangle();
-        _shapesUv = new Vector4(
-            r.X / _shapes.Width,
-            r.Y / _shapes.Height,
-            (r.X + r.Width) / _shapes.Width,
-            (r.Y + r.Height) / _shapes.Height
-        );
     }
 
     internal void SetLook(Image image, ButtonLook look) => _looks[image] = look;
@@ -190,9 +175,14 @@ public sealed class DrawContext
         Quads.Add(texture, Place(x, y), Place(x, y + h), Place(x + w, y + h), Place(x + w, y), u0, v0, u1, v1, tint);
     }
 
-    /// <summary>A plain rectangle of the current space.</summary>
+    /// <summary>
+    /// A plain rectangle of the current space, coloured by the opaque white middle of the disc picture: from the
+    /// texture of the rounded shapes, so plain and rounded shapes in a row draw together.
+    /// </summary>
     public void DrawRect(Rectangle rect, RlColor tint) =>
-        DrawTexture(_shapes.Id, rect, _shapesUv.X, _shapesUv.Y, _shapesUv.Z, _shapesUv.W, tint);
+        DrawTexture(Disc.Texture.Id, rect, 0.5f, 0.5f, 0.5f, 0.5f, tint);
+
+    private Picture Disc => _disc ??= Pictures.Get(ShapePictures.Disc);
 
     /// <summary>A point of the current space in view pixels.</summary>
     public Vector2 Place(float x, float y) =>
@@ -252,8 +242,7 @@ public sealed class DrawContext
             DrawRect(rect, tint);
             return;
         }
-        _disc ??= Pictures.Get(ShapePictures.Disc);
-        var id = _disc.Texture.Id;
+        var id = Disc.Texture.Id;
         var r = MathF.Min(radius, shorter / 2);
         if (rect.Width == rect.Height && r * 2 >= rect.Width)
         {

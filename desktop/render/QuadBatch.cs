@@ -313,6 +313,11 @@ public sealed unsafe class QuadBatch : IDisposable
         {
             var run = _runs[r];
             var q = Math.Max(run.FirstQuad, fromQuad);
+            // Runs kept apart only to mark where a stretch starts draw as one when they share texture and clip.
+            while (r + 1 < toRun && _runs[r + 1].Texture == run.Texture && _runs[r + 1].Clip == run.Clip)
+            {
+                r++;
+            }
             var end = Math.Min(r + 1 < _runCount ? _runs[r + 1].FirstQuad : _quads, toQuad);
             if (q >= end)
             {

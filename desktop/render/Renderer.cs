@@ -63,6 +63,9 @@ public sealed class Renderer : IDisposable
     /// <summary>The UI walk is inside a part drawn at its rest size and shown scaled.</summary>
     private bool _inPulse;
 
+    /// <summary>The canvas the UI walk is in: the owner of its stretches.</summary>
+    private Canvas? _canvas;
+
     /// <summary>Needs the window's graphics context.</summary>
     public Renderer(PictureRegistry pictures, FontSet fonts)
     {
@@ -96,7 +99,6 @@ public sealed class Renderer : IDisposable
         _view = view;
         _context.BeginFrame(world, view);
         _quads.Clear();
-        _context.FindShapesTexture();
         _layers.BeginFrame(view.Width, view.Height);
         foreach (var drawer in _worldDrawers.Values)
         {
@@ -128,7 +130,8 @@ public sealed class Renderer : IDisposable
             view.X > 0 || view.Y > 0 || view.Width < Raylib.GetScreenWidth() || view.Height < Raylib.GetScreenHeight();
         _clear = _bars ? BarColor : clear;
         _barPicture = _bars && BarPicture != null ? _context.Pictures.Get(BarPicture) : null;
-        _layers.Begin();
+        // The view's fill, then the world: stretches of the renderer's own, one group per sorting layer.
+        _layers.Begin(this, int.MinValue);
         if (_bars)
         {
             _context.DrawRect(new Rectangle(0, 0, view.Width, view.Height), DrawContext.Tint(clear));
@@ -139,14 +142,16 @@ public sealed class Renderer : IDisposable
             SortWorld();
             foreach (var item in _items)
             {
-                // What moves nearly every frame is drawn as it is and splits the steady stretches around it.
+                // What moves nearly every frame is drawn as it is and splits the steady stretches around it. A
+                // stretch is known by the sorting layer it starts in, so the tubes' glass with the seams over the
+                // pieces and without them (all in flight) are two stretches, each kept.
                 if (item.Drawer.ChangesEveryFrame(item.Component))
                 {
                     _layers.End();
                 }
                 else
                 {
-                    _layers.Extend();
+                    _layers.Extend(this, item.Layer);
                 }
                 item.Drawer.Draw(item.Component, _context);
             }
@@ -165,7 +170,8 @@ public sealed class Renderer : IDisposable
         // Each canvas is a stretch of its own: a popup that animates leaves the screen under it kept.
         foreach (var canvas in _canvases)
         {
-            _layers.Begin();
+            _canvas = canvas;
+            _layers.Begin(canvas);
             DrawUi(canvas.GameObject, 1f);
             _layers.End();
         }
@@ -266,7 +272,7 @@ public sealed class Renderer : IDisposable
         {
             if (_keys[i].Shown)
             {
-                _items.Add(new WorldDrawItem(_candidates[i].Drawer, _candidates[i].Component));
+                _items.Add(new WorldDrawItem(_candidates[i].Drawer, _candidates[i].Component, _keys[i].Layer));
             }
         }
     }
@@ -352,7 +358,7 @@ public sealed class Renderer : IDisposable
             pivot = (rect.Position + rect.Size * pulsing.Pivot) * _context.CanvasScale;
             transform.LocalScale = Vector3.One;
             _inPulse = true;
-            _layers.Begin();
+            _layers.Begin(_canvas!);
         }
         if (go.GetComponent<Selectable>() is { HasKeyFocus: true, IsActiveAndEnabled: true } focused)
         {
@@ -370,7 +376,7 @@ public sealed class Renderer : IDisposable
             _inPulse = false;
             transform.LocalScale = scale;
             _layers.End(pivot, scale.X);
-            _layers.Begin();
+            _layers.Begin(_canvas!);
         }
     }
 

@@ -27,7 +27,12 @@ public sealed class TubeLook : Behaviour
     /// <summary>The gamepad's focus is on the tube and shows.</summary>
     public bool focused;
 
-    private readonly List<Imposter> _pieces = new();
+    /// <summary>
+    /// The tube's pieces, bottom first, and where each stands this frame (found once, for both its seams).
+    /// </summary>
+    private Imposter[] _pieces = new Imposter[4];
+
+    private Vector3[] _places = new Vector3[4];
 
     public bool Hovered => glow.ActiveSelf;
 
@@ -43,20 +48,33 @@ public sealed class TubeLook : Behaviour
 
     private void PlaceSeams()
     {
-        _pieces.Clear();
+        var count = box.imposters.Count;
+        if (count > _pieces.Length)
+        {
+            _pieces = new Imposter[count];
+            _places = new Vector3[count];
+        }
+        var i = count;
         foreach (var piece in box.imposters)
         {
-            _pieces.Add(piece);
+            _pieces[--i] = piece;
         }
-        _pieces.Reverse();
-        var scale = box.Transform.LossyScale.Y;
-        var x = box.Transform.Position.X;
+        var tube = box.Transform;
+        var scale = tube.LossyScale.Y;
+        var x = tube.Position.X;
+        // A piece's place is looked up only where it meets a piece of another colour.
+        var placed = -1;
         for (var k = 0; k < seams.Count; k++)
         {
-            var shown =
-                k + 1 < _pieces.Count
-                && _pieces[k].id != _pieces[k + 1].id
-                && Resting(_pieces[k], _pieces[k + 1], x, scale);
+            var shown = k + 1 < count && _pieces[k].id != _pieces[k + 1].id;
+            if (shown)
+            {
+                for (; placed < k + 1; placed++)
+                {
+                    _places[placed + 1] = _pieces[placed + 1].Transform.Position;
+                }
+                shown = Resting(_places[k], _places[k + 1], x, scale);
+            }
             var seam = seams[k].GameObject;
             if (seam.ActiveSelf != shown)
             {
@@ -64,19 +82,13 @@ public sealed class TubeLook : Behaviour
             }
             if (shown)
             {
-                var lower = _pieces[k].Transform.Position;
-                var upper = _pieces[k + 1].Transform.Position;
-                seam.Transform.Position = new Vector3(x, (lower.Y + upper.Y) / 2f + seamLift * scale, 0f);
+                seam.Transform.Position = new Vector3(x, (_places[k].Y + _places[k + 1].Y) / 2f + seamLift * scale, 0f);
             }
         }
     }
 
-    private bool Resting(Imposter lower, Imposter upper, float x, float scale)
-    {
-        var a = lower.Transform.Position;
-        var b = upper.Transform.Position;
-        return MathF.Abs(a.X - x) < 0.01f
-            && MathF.Abs(b.X - x) < 0.01f
-            && MathF.Abs(b.Y - a.Y - slotPitch * scale) < 0.02f;
-    }
+    private bool Resting(Vector3 lower, Vector3 upper, float x, float scale) =>
+        MathF.Abs(lower.X - x) < 0.01f
+        && MathF.Abs(upper.X - x) < 0.01f
+        && MathF.Abs(upper.Y - lower.Y - slotPitch * scale) < 0.02f;
 }

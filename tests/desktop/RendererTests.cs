@@ -292,6 +292,46 @@ public sealed class RendererTests(VirtualDisplay display)
     }
 
     [Fact]
+    public void AStretchThatComesAndGoesLeavesTheStretchesAfterItKept()
+    {
+        var dir = Directory.CreateTempSubdirectory("bm-").FullName;
+        try
+        {
+            using var window = GameWindow.Open(
+                new GameWindowOptions
+                {
+                    DataDirectory = dir,
+                    OpenAudio = false,
+                    CapFrameRate = false,
+                }
+            );
+            // A canvas of its own, drawn before the screen's, that is put away and brought back.
+            var first = window.World.CreateObject("First").AddComponent<Canvas>();
+            first.SortOrder = -1000;
+            for (var i = 0; i < 4; i++)
+            {
+                Box<Image>(window.World, first.Transform, 100 + i * 250, 100, 200, 200).Color = Ink;
+            }
+            window.Run(LayerCache.SteadyFrames + 2);
+            var kept = window.KeptLayers;
+            Assert.True(kept > 1, $"{kept} stretches kept");
+
+            // The count is the last frame's: each change is checked one frame on.
+            first.GameObject.SetActive(false);
+            window.Run(2);
+            Assert.Equal(kept - 1, window.KeptLayers);
+            first.GameObject.SetActive(true);
+            window.Run(2);
+            Assert.Equal(kept, window.KeptLayers);
+            Assert.Equal(0, window.World.Log.ErrorCount);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void CreaturesInASharedPoseAreDrawnFromItsPictureAndLookAsDrawnPartByPart()
     {
         var dir = Directory.CreateTempSubdirectory("bm-").FullName;
