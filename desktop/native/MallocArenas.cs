@@ -5,18 +5,11 @@ namespace Brindlemoor.Desktop.Native;
 /// <summary>
 /// Caps the C heap's arenas on Linux. The C library gives each thread that allocates its own arena, and
 /// memory freed in one stays the process's: the start-up threads that read tables, fonts and pictures
-/// (and the graphics driver's) left some 7 MiB behind that way on a first launch. Large blocks stay mappings of
-/// their own, given back when freed.
+/// (and the graphics driver's) left some 7 MiB behind that way on a first launch.
 /// </summary>
 public static partial class MallocArenas
 {
     private const int ArenaMax = -8;
-    private const int MmapThreshold = -3;
-
-    /// <summary>
-    /// The C library's own starting threshold: blocks this large or larger are mappings of their own.
-    /// </summary>
-    private const int LargeBlock = 128 * 1024;
 
     /// <summary>Two arenas: the window's thread rarely waits on the other threads' allocations.</summary>
     private const int Arenas = 2;
@@ -40,9 +33,6 @@ public static partial class MallocArenas
                 mallopt(ArenaMax, Arenas) == 1
                     ? $"{Arenas} arenas (capped)"
                     : "the C library's own arenas (it refused the cap)";
-            // Left to itself the library raises that threshold each time such a block is freed, and later large
-            // blocks then grow the heap, which keeps them: some 5 MiB more at the peak on one first launch in two.
-            _ = mallopt(MmapThreshold, LargeBlock);
         }
         catch (EntryPointNotFoundException)
         {
