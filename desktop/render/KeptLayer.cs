@@ -141,10 +141,7 @@ internal sealed class KeptLayer
     public void Reassign(object owner, int group, int ordinal, int frame)
     {
         (Owner, Group, Ordinal, LastUsed) = (owner, group, ordinal, frame);
-        _runCount = -1;
-        _vertexBytes = 0;
-        SteadyFor = 0;
-        Drawn = false;
+        ForgetRecording();
     }
 
     /// <summary>Forgets whose it is, the recording and the picture's place.</summary>
@@ -152,8 +149,14 @@ internal sealed class KeptLayer
     {
         LosePlace();
         (Owner, LastUsed) = (null, -1);
+        ForgetRecording();
+    }
+
+    private void ForgetRecording()
+    {
         _runCount = -1;
         _vertexBytes = 0;
         SteadyFor = 0;
+        Drawn = false;
     }
 }
